@@ -1,0 +1,11 @@
+namespace Zembra3D.Engine;
+
+/// <summary>Draws nothing; counts frames so tests can see the loop ran.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public long FramesRendered { get; private set; }
+
+    public void Render(EngineHost host) => FramesRendered++;
+
+    public bool SaveScreenshot(string path) => false;
+}

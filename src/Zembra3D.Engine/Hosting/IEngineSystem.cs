@@ -1,0 +1,15 @@
+namespace Zembra3D.Engine;
+
+/// <summary>
+/// A service the host drives every frame beside the components (tweens, physics, UI events, layout).
+/// Frame order: input, fixed steps (components then systems), <see cref="EarlyUpdate"/>, component
+/// Update, routines, <see cref="Update"/>, component LateUpdate, <see cref="LateUpdate"/>, drawing,
+/// end-of-frame routines, deferred destruction and scene loads.
+/// </summary>
+public interface IEngineSystem
+{
+    void FixedStep() { }
+    void EarlyUpdate() { }
+    void Update() { }
+    void LateUpdate() { }
+}

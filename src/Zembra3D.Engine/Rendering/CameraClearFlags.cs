@@ -1,0 +1,8 @@
+namespace Zembra3D.Engine.Rendering;
+
+public enum CameraClearFlags
+{
+    SolidColor,
+    DepthOnly,
+    Nothing,
+}

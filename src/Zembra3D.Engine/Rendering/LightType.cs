@@ -1,0 +1,7 @@
+namespace Zembra3D.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}

@@ -1,0 +1,9 @@
+using Zembra3D.Engine.Rendering;
+
+namespace Zembra3D.Engine;
+
+/// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? Mesh { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace Zembra3D.Engine;
+
+/// <summary>Resumes at the end of this frame, after drawing and before deferred destruction.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

@@ -1,0 +1,7 @@
+namespace Zembra3D.Engine;
+
+/// <summary>Resumes right after the next fixed (physics) step.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}

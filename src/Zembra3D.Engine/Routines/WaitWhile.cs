@@ -1,0 +1,7 @@
+namespace Zembra3D.Engine;
+
+/// <summary>Resumes on the first frame the condition is false.</summary>
+public sealed class WaitWhile(Func<bool> condition) : CustomYieldInstruction
+{
+    public override bool KeepWaiting => condition();
+}
