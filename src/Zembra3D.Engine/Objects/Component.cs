@@ -48,7 +48,8 @@ public abstract class Component : EngineObject
     internal bool IsAwake { get; set; }
     internal bool IsStarted { get; set; }
     internal bool IsEnabledCalled { get; set; }
-    internal EngineHost Host { get; private set; } = null!;
+    /// <summary>The host this component runs in.</summary>
+    public EngineHost Host { get; private set; } = null!;
 
     internal void Attach(GameObject owner, EngineHost host)
     {

@@ -53,7 +53,7 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    internal EngineHost Host { get; }
+    public EngineHost Host { get; }
 
     public bool CompareTag(string tag) => _tag == tag;
 

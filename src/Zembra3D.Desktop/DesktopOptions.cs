@@ -1,0 +1,59 @@
+namespace Zembra3D.Desktop;
+
+/// <summary>Command-line options of the desktop program.</summary>
+public sealed record DesktopOptions
+{
+    public bool Headless { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public long? Frames { get; init; }
+    public string? Scene { get; init; }
+    public int Width { get; init; } = 450;
+    public int Height { get; init; } = 800;
+    public bool Mute { get; init; }
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Zembra3D: a 3D triple-match puzzle game.
+
+        Options:
+          --screenshot FILE   render the normal start, write the last frame to FILE (PNG) and exit
+          --frames N          run N frames and exit (default 30 with --screenshot or --headless)
+          --headless          run without a window (fixed 1/30 s clock, no drawing, no sound)
+          --scene NAME        open the registered scene NAME directly
+          --size WxH          window size in pixels (default 450x800)
+          --mute              do not open the audio device
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            switch (args[i])
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--mute": o = o with { Mute = true }; break;
+                case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--screenshot": o = o with { ScreenshotPath = Next() }; break;
+                case "--scene": o = o with { Scene = Next() }; break;
+                case "--frames":
+                    var f = Next();
+                    o = o with { Frames = long.TryParse(f, out var n) && n > 0 ? n : throw new ArgumentException($"--frames takes a positive whole number, not '{f}'.") };
+                    break;
+                case "--size":
+                    var s = Next();
+                    var parts = s.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 64 || h < 64)
+                        throw new ArgumentException($"--size takes WIDTHxHEIGHT, e.g. 450x800, not '{s}'.");
+                    o = o with { Width = w, Height = h };
+                    break;
+                default: throw new ArgumentException($"Unknown option '{args[i]}'. Try --help.");
+            }
+        }
+        if ((o.ScreenshotPath is not null || o.Headless) && o.Frames is null) o = o with { Frames = 30 };
+        return o;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Zembra3D.Engine.Raylib;
+
+/// <summary>
+/// The fonts text is drawn with: a Latin font (regular and bold) and, when the machine has one, a
+/// font for Chinese. Each glyph goes to the font that has it. Raylib bakes only the code points it is
+/// given, so the set grows when text shows a character not baked yet and the fonts are rebuilt before
+/// the next frame.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    private const int BakeSize = 48;
+    private readonly HashSet<int> _latin = [];
+    private readonly HashSet<int> _wide = [];
+    private readonly string? _latinPath;
+    private readonly string? _boldPath;
+    private readonly string? _widePath;
+    private Font _regular;
+    private Font _bold;
+    private Font _wideFont;
+    private bool _loaded;
+    private bool _dirty = true;
+
+    public FontSet(IEnumerable<string> corpus)
+    {
+        _latinPath = FontLocator.Find("DejaVu Sans") ?? FontLocator.Find("sans-serif");
+        _boldPath = FontLocator.Find("DejaVu Sans:bold") ?? _latinPath;
+        _widePath = FontLocator.Find(":lang=zh-cn");
+        for (var c = 32; c < 127; c++) _latin.Add(c);
+        for (var c = 160; c < 384; c++) _latin.Add(c);
+        foreach (var extra in "•…–—‘’“”×÷←→↑↓★☆♥✓✔✕€£¥©®™°±") _latin.Add(extra);
+        foreach (var text in corpus) AddText(text);
+    }
+
+    public bool HasWideFont => _widePath is not null;
+
+    public void AddText(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value < 32) continue;
+            var set = IsWide(rune.Value) && _widePath is not null ? _wide : _latin;
+            if (set.Add(rune.Value)) _dirty = true;
+        }
+    }
+
+    /// <summary>Rebuilds the fonts if new characters were seen; call between frames.</summary>
+    public void Refresh()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        Unload();
+        _regular = Load(_latinPath, _latin);
+        _bold = _boldPath == _latinPath ? _regular : Load(_boldPath, _latin);
+        _wideFont = _widePath is null || _wide.Count == 0 ? _regular : Load(_widePath, _wide);
+        _loaded = true;
+    }
+
+    public Vector2 Measure(string text, float fontSize, bool bold)
+    {
+        Refresh();
+        float width = 0;
+        foreach (var (run, font) in Runs(text, bold))
+            width += Raylib_cs.Raylib.MeasureTextEx(font, run, fontSize, Spacing(fontSize)).X + Spacing(fontSize);
+        if (width > 0) width -= Spacing(fontSize);
+        return new Vector2(width, fontSize * 1.2f);
+    }
+
+    public void Draw(string text, Vector2 topLeft, float fontSize, float rotation, RlColor color, bool bold)
+    {
+        AddText(text);
+        var pos = topLeft;
+        var dir = new Vector2(MathF.Cos(rotation * MathUtil.Deg2Rad), MathF.Sin(rotation * MathUtil.Deg2Rad));
+        // Lines are 1.2 em tall; the glyphs sit 0.1 em down so the box is centred on the text.
+        var down = new Vector2(-dir.Y, dir.X) * (fontSize * 0.1f);
+        foreach (var (run, font) in Runs(text, bold))
+        {
+            Raylib_cs.Raylib.DrawTextPro(font, run, pos + down, Vector2.Zero, rotation, fontSize, Spacing(fontSize), color);
+            var w = Raylib_cs.Raylib.MeasureTextEx(font, run, fontSize, Spacing(fontSize)).X + Spacing(fontSize);
+            pos += dir * w;
+        }
+    }
+
+    private IEnumerable<(string Run, Font Font)> Runs(string text, bool bold)
+    {
+        var latin = bold ? _bold : _regular;
+        var sb = new StringBuilder();
+        bool? wideRun = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var wide = IsWide(rune.Value) && _widePath is not null;
+            if (wideRun is not null && wide != wideRun)
+            {
+                yield return (sb.ToString(), wideRun.Value ? _wideFont : latin);
+                sb.Clear();
+            }
+            wideRun = wide;
+            sb.Append(rune.ToString());
+        }
+        if (sb.Length > 0) yield return (sb.ToString(), wideRun == true ? _wideFont : latin);
+    }
+
+    private static float Spacing(float fontSize) => fontSize / 48f;
+
+    private static bool IsWide(int codepoint) => codepoint >= 0x2E80;
+
+    private static Font Load(string? path, HashSet<int> codepoints)
+    {
+        if (path is null) return Raylib_cs.Raylib.GetFontDefault();
+        var points = codepoints.OrderBy(c => c).ToArray();
+        var font = Raylib_cs.Raylib.LoadFontEx(path, BakeSize, points, points.Length);
+        if (!Raylib_cs.Raylib.IsFontValid(font)) return Raylib_cs.Raylib.GetFontDefault();
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private void Unload()
+    {
+        if (!_loaded) return;
+        var defaultId = Raylib_cs.Raylib.GetFontDefault().Texture.Id;
+        var seen = new HashSet<uint>();
+        foreach (var f in new[] { _regular, _bold, _wideFont })
+            if (f.Texture.Id != defaultId && seen.Add(f.Texture.Id)) Raylib_cs.Raylib.UnloadFont(f);
+        _loaded = false;
+    }
+
+    public void Dispose() => Unload();
+}

@@ -1,0 +1,44 @@
+namespace Zembra3D.Engine.Raylib;
+
+/// <summary>
+/// Opens the desktop window and wires raylib behind the engine's platform interfaces. Dispose closes
+/// everything in the right order (GPU resources before the window).
+/// </summary>
+public sealed class RaylibBackend : IDisposable
+{
+    private readonly RaylibWindow _window;
+    private readonly RaylibRenderer _renderer;
+    private readonly FontSet _fonts;
+    private readonly RaylibAudioDevice? _audio;
+
+    /// <param name="textCorpus">Texts the game will show (language files), so their glyphs are baked up front.</param>
+    public RaylibBackend(int width, int height, string title, float referenceAspect, IEnumerable<string> textCorpus, bool enableAudio = true)
+    {
+        _window = new RaylibWindow(width, height, title, referenceAspect);
+        _fonts = new FontSet(textCorpus);
+        _renderer = new RaylibRenderer(_window, _fonts);
+        _audio = enableAudio ? RaylibAudioDevice.TryOpen() : null;
+        var clock = new SystemClock();
+        Platform = new PlatformBackend
+        {
+            Window = _window,
+            Input = new RaylibInput(_window),
+            Renderer = _renderer,
+            Audio = (IAudioDevice?)_audio ?? new HeadlessAudioDevice(clock),
+            Clock = clock,
+            Text = new RaylibTextMeasurer(_fonts),
+        };
+    }
+
+    public PlatformBackend Platform { get; }
+
+    public bool HasChineseFont => _fonts.HasWideFont;
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _renderer.Dispose();
+        _fonts.Dispose();
+        _window.Dispose();
+    }
+}

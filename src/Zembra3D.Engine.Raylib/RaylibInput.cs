@@ -1,0 +1,46 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Zembra3D.Engine.Raylib;
+
+/// <summary>Mouse and keyboard of the window, with the pointer in game-view pixels (origin bottom-left).</summary>
+internal sealed class RaylibInput(RaylibWindow window) : IInputSource
+{
+    private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    private bool _wasFocused = true;
+
+    public void Poll(InputSnapshot into)
+    {
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        var v = window.Viewport;
+        into.PointerPosition = new Vector2(mouse.X - v.X, v.Height - (mouse.Y - v.Y));
+        into.PrimaryButtonHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        into.SecondaryButtonHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
+        into.WheelDelta = Raylib_cs.Raylib.GetMouseWheelMove();
+        foreach (var (key, rl) in Keys)
+            if (Raylib_cs.Raylib.IsKeyDown(rl)) into.KeysHeld.Add(key);
+        var typed = new System.Text.StringBuilder();
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())
+            typed.Append(char.ConvertFromUtf32(c));
+        into.TypedText = typed.ToString();
+        var focused = window.IsFocused;
+        into.FocusLost = _wasFocused && !focused;
+        _wasFocused = focused;
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.LeftControl, KeyboardKey.LeftControl),
+        };
+        for (var i = 0; i < 26; i++) map.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++) map.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (var i = 0; i < 12; i++) map.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return map.ToArray();
+    }
+}

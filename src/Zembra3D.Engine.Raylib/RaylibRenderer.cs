@@ -1,0 +1,267 @@
+using System.Numerics;
+using Raylib_cs;
+using Zembra3D.Engine.Rendering;
+using EngineColor = Zembra3D.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Zembra3D.Engine.Raylib;
+
+/// <summary>
+/// Draws a frame into the off-screen game view: each camera's meshes with the lit shader (outlines
+/// as enlarged back faces), then the 2D overlays in sort order; then shows the view letterboxed.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int GlTriangles = 0x0004;
+    private const int GlCullFront = 0;
+    private const int GlCullBack = 1;
+
+    private readonly RaylibWindow _window;
+    private readonly FontSet _fonts;
+    private readonly GpuResources _gpu = new();
+    private readonly DrawList2D _drawList = new();
+    private readonly Stack<(int X, int Y, int W, int H)> _clips = new();
+    private readonly Shader _shader;
+    private readonly Raylib_cs.Material _material;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locUnlit;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+
+    public RaylibRenderer(RaylibWindow window, FontSet fonts)
+    {
+        _window = window;
+        _fonts = fonts;
+        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _locLightDir = Raylib_cs.Raylib.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = Raylib_cs.Raylib.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = Raylib_cs.Raylib.GetShaderLocation(_shader, "ambient");
+        _locEmission = Raylib_cs.Raylib.GetShaderLocation(_shader, "emission");
+        _locUnlit = Raylib_cs.Raylib.GetShaderLocation(_shader, "unlit");
+        _material = Raylib_cs.Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    public void Render(EngineHost host)
+    {
+        _window.UpdateViewport();
+        EnsureTarget();
+        _fonts.Refresh();
+        Raylib_cs.Raylib.BeginTextureMode(_target);
+        Raylib_cs.Raylib.ClearBackground(new RlColor(24, 28, 44, 255));
+        var registry = RenderRegistry.For(host);
+        foreach (var camera in EngineObject.FindObjectsOfType<Camera>().OrderBy(c => c.Depth))
+            DrawCamera(camera, registry);
+        DrawOverlays(registry);
+        Raylib_cs.Raylib.EndTextureMode();
+        Present();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        if (!_hasTarget) return false;
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var ok = Raylib_cs.Raylib.ExportImage(image, full);
+        Raylib_cs.Raylib.UnloadImage(image);
+        return ok && File.Exists(full);
+    }
+
+    private void EnsureTarget()
+    {
+        var (_, _, w, h) = _window.Viewport;
+        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_hasTarget) Raylib_cs.Raylib.UnloadRenderTexture(_target);
+        _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        Raylib_cs.Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _hasTarget = true;
+    }
+
+    private void Present()
+    {
+        var (x, y, w, h) = _window.Viewport;
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        Raylib_cs.Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0, new RlColor(255, 255, 255, 255));
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    private void DrawCamera(Camera camera, RenderRegistry registry)
+    {
+        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            Raylib_cs.Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+        var t = camera.Transform;
+        var cam3 = new Camera3D
+        {
+            Position = RaylibSpace.ToGl(t.Position),
+            Target = RaylibSpace.ToGl(t.Position + t.Forward),
+            Up = RaylibSpace.ToGl(t.Up),
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        SetLighting(registry);
+        Raylib_cs.Raylib.BeginMode3D(cam3);
+        foreach (var renderer in registry.MeshRenderers)
+        {
+            if (!renderer.IsActiveAndEnabled || !camera.DrawsLayer(renderer.GameObject.Layer)) continue;
+            var mesh = renderer.Filter?.Mesh;
+            if (mesh is null || !_gpu.TryGetMesh(mesh, out var gpu)) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            var m = renderer.Material;
+            if (m.OutlineEnabled) DrawOutline(gpu, mesh, world, m);
+            DrawMesh(gpu, world, m.Color, m.Texture, m.Emission, m.Unlit);
+        }
+        Raylib_cs.Raylib.EndMode3D();
+    }
+
+    private void DrawOutline(Raylib_cs.Mesh gpu, Zembra3D.Engine.Rendering.Mesh mesh, Matrix4x4 world, Zembra3D.Engine.Rendering.Material m)
+    {
+        var b = mesh.Bounds;
+        var size = MathF.Max(1e-3f, MathF.Max(b.Size.X, MathF.Max(b.Size.Y, b.Size.Z)));
+        var grow = 1f + 2f * m.OutlineWidth / size;
+        var shell = Matrix4x4.CreateTranslation(-b.Center) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(b.Center) * world;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(GlCullFront);
+        DrawMesh(gpu, shell, m.OutlineColor, null, 0f, unlit: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(GlCullBack);
+    }
+
+    private void DrawMesh(Raylib_cs.Mesh gpu, Matrix4x4 world, EngineColor color, Zembra3D.Engine.Rendering.Texture2D? texture, float emission, bool unlit)
+    {
+        var material = _material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null
+            ? new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
+            : _gpu.GetTexture(texture);
+        Raylib_cs.Raylib.SetShaderValue(_shader, _locEmission, emission, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(_shader, _locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.DrawMesh(gpu, material, RaylibSpace.ToGlMatrix(world));
+    }
+
+    private void SetLighting(RenderRegistry registry)
+    {
+        var sun = registry.Lights.FirstOrDefault(l => l.IsActiveAndEnabled && l.Type == LightType.Directional);
+        var dir = sun is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f)) : sun.Transform.Forward;
+        var colour = sun is null ? new Vector3(0.85f, 0.83f, 0.78f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        var a = registry.AmbientColor;
+        Raylib_cs.Raylib.SetShaderValue(_shader, _locLightDir, RaylibSpace.ToGl(dir), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(_shader, _locLightColor, colour, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(_shader, _locAmbient, new Vector3(a.R, a.G, a.B), ShaderUniformDataType.Vec3);
+    }
+
+    private void DrawOverlays(RenderRegistry registry)
+    {
+        // GL state applies when the batch is flushed, so flush around every state change.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        foreach (var overlay in registry.SortedOverlays().ToArray())
+        {
+            _drawList.Clear();
+            try
+            {
+                overlay.Draw(_drawList);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex);
+                continue;
+            }
+            Execute(_drawList);
+        }
+        while (_clips.Count > 0) PopClip();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Execute(DrawList2D list)
+    {
+        var vertices = list.Vertices;
+        foreach (var cmd in list.Commands)
+        {
+            switch (cmd.Kind)
+            {
+                case DrawCommandKind.Triangles:
+                    DrawTriangles(vertices, cmd);
+                    break;
+                case DrawCommandKind.Text:
+                    _fonts.Draw(cmd.Text!, cmd.Position, cmd.FontSize, cmd.Rotation, ToRl(cmd.Color), cmd.Bold);
+                    break;
+                case DrawCommandKind.PushClip:
+                    PushClip(cmd.ClipRect);
+                    break;
+                case DrawCommandKind.PopClip:
+                    PopClip();
+                    break;
+            }
+        }
+    }
+
+    private void DrawTriangles(IReadOnlyList<Vertex2D> vertices, DrawCommand2D cmd)
+    {
+        var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(cmd.Texture).Id;
+        const int chunk = 3 * 1000;
+        for (var start = 0; start < cmd.VertexCount; start += chunk)
+        {
+            var count = Math.Min(chunk, cmd.VertexCount - start);
+            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(GlTriangles);
+            for (var i = 0; i < count; i++)
+            {
+                var v = vertices[cmd.VertexStart + start + i];
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private void PushClip(Vector4 rect)
+    {
+        var r = ((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Z), (int)MathF.Ceiling(rect.W));
+        if (_clips.Count > 0)
+        {
+            var p = _clips.Peek();
+            var x0 = Math.Max(p.X, r.Item1);
+            var y0 = Math.Max(p.Y, r.Item2);
+            var x1 = Math.Min(p.X + p.W, r.Item1 + r.Item3);
+            var y1 = Math.Min(p.Y + p.H, r.Item2 + r.Item4);
+            r = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        _clips.Push(r);
+        Raylib_cs.Raylib.EndScissorMode();
+        Raylib_cs.Raylib.BeginScissorMode(r.Item1, r.Item2, r.Item3, r.Item4);
+    }
+
+    private void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        Raylib_cs.Raylib.EndScissorMode();
+        if (_clips.Count > 0)
+        {
+            var p = _clips.Peek();
+            Raylib_cs.Raylib.BeginScissorMode(p.X, p.Y, p.W, p.H);
+        }
+    }
+
+    private static RlColor ToRl(EngineColor c)
+    {
+        var c32 = c.ToColor32();
+        return new RlColor(c32.R, c32.G, c32.B, c32.A);
+    }
+
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        if (_hasTarget) Raylib_cs.Raylib.UnloadRenderTexture(_target);
+        Raylib_cs.Raylib.UnloadShader(_shader);
+    }
+}

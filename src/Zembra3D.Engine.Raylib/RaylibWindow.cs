@@ -1,0 +1,47 @@
+using Raylib_cs;
+
+namespace Zembra3D.Engine.Raylib;
+
+/// <summary>
+/// The desktop window. The game draws into an off-screen target the size of the letterboxed portrait
+/// view; that view is what the game calls the screen.
+/// </summary>
+public sealed class RaylibWindow : IWindow, IDisposable
+{
+    private int _targetFrameRate = 30;
+
+    public RaylibWindow(int width, int height, string title, float referenceAspect)
+    {
+        ReferenceAspect = referenceAspect;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(width, height, title);
+        Raylib_cs.Raylib.SetTargetFPS(_targetFrameRate);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
+        UpdateViewport();
+    }
+
+    public float ReferenceAspect { get; }
+    public (int X, int Y, int Width, int Height) Viewport { get; private set; }
+    public int Width => Viewport.Width;
+    public int Height => Viewport.Height;
+    public float Dpi => 96f * Raylib_cs.Raylib.GetWindowScaleDPI().X;
+    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+    public bool IsFocused => Raylib_cs.Raylib.IsWindowFocused();
+
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, value));
+        }
+    }
+
+    /// <summary>Re-fits the view after a resize; called at the start of each frame.</summary>
+    public void UpdateViewport() =>
+        Viewport = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), ReferenceAspect);
+
+    public void Dispose() => Raylib_cs.Raylib.CloseWindow();
+}

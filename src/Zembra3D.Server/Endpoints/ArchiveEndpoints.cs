@@ -1,0 +1,100 @@
+using System.Text;
+using System.Text.Json;
+using Zembra3D.Server.Archives;
+using Zembra3D.Server.Http;
+using Zembra3D.Server.Storage;
+using Zembra3D.Server.Wire;
+
+namespace Zembra3D.Server.Endpoints;
+
+/// <summary>
+/// Cloud archives over two channels: the form channel carries the upload map as Base64 inside a JSON body and answers
+/// in the envelope; the compressed channel carries it gzip-compressed and answers downloads as a gzip of
+/// {archivesVersion, archivesContent} without an envelope.
+/// </summary>
+internal static class ArchiveEndpoints
+{
+    private const int MaxGameVersionLength = 32;
+
+    public static void Map(IEndpointRouteBuilder app)
+    {
+        app.MapPost("/mini/archives/saveArchives", SaveFormAsync);
+        app.MapPost("/mini/archives/mongoSaveArchives", SaveCompressedAsync);
+        app.MapGet("/mini/archives/getArchivesCategory", GetFormAsync);
+        app.MapGet("/mini/archives/mongoGetArchives", GetCompressedAsync);
+    }
+
+    private static async Task<IResult> SaveFormAsync(
+        HttpRequest request, IdentityResolver identities, IServerStore store, ServerOptions options, CancellationToken ct)
+    {
+        using var body = await RequestBody.ReadJsonAsync(request, options.MaxRequestBytes);
+        if (body.Error is not null)
+            return body.Error;
+        if (!JsonFields.TryInt(body.Root, "archivesVersion", 0, int.MaxValue, out var version))
+            return ApiResults.Fail(ApiCodes.BadRequest, "archivesVersion must be a whole number of 0 or more");
+        if (!JsonFields.TryShortText(body.Root, "gameVersion", MaxGameVersionLength, out var gameVersion))
+            return ApiResults.Fail(ApiCodes.BadRequest, "gameVersion is too long");
+        var content = JsonFields.Text(body.Root, "archivesContent");
+        var bytes = new byte[(content?.Length ?? 0) * 3 / 4 + 3];
+        if (content is null || !Convert.TryFromBase64String(content, bytes, out var length))
+            return ApiResults.Fail(ApiCodes.BadRequest, "archivesContent must be Base64 text");
+        var user = await identities.ResolveAsync(request, ct);
+        if (user is null)
+            return ApiResults.NoIdentity();
+        return await SaveAsync(store, user, version, gameVersion, bytes.AsSpan(0, length).ToArray(), ct);
+    }
+
+    private static async Task<IResult> SaveCompressedAsync(
+        HttpRequest request, IdentityResolver identities, IServerStore store, ServerOptions options, CancellationToken ct)
+    {
+        if (!RequestText.TryNumber(RequestText.Header(request, "archivesVersion"), out var version))
+            return ApiResults.Fail(ApiCodes.BadRequest, "the archivesVersion header must be a whole number of 0 or more");
+        var gameVersion = RequestText.Header(request, "gameVersion") ?? "";
+        if (gameVersion.Length > MaxGameVersionLength)
+            return ApiResults.Fail(ApiCodes.BadRequest, "gameVersion is too long");
+        var packed = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes);
+        if (packed is null)
+            return ApiResults.Fail(ApiCodes.TooLarge, $"request body larger than {options.MaxRequestBytes} bytes");
+        if (!Gzip.TryDecompress(packed, options.MaxArchiveBytes, out var bytes))
+            return ApiResults.Fail(ApiCodes.BadRequest, $"body must be gzip data of at most {options.MaxArchiveBytes} bytes unpacked");
+        var user = await identities.ResolveAsync(request, ct);
+        if (user is null)
+            return ApiResults.NoIdentity();
+        return await SaveAsync(store, user, version, gameVersion, bytes, ct);
+    }
+
+    private static async Task<IResult> SaveAsync(
+        IServerStore store, UserIdentity user, int version, string gameVersion, byte[] mapJson, CancellationToken ct)
+    {
+        if (!ArchiveMap.TryParse(mapJson, out var entries, out var error))
+            return ApiResults.Fail(ApiCodes.BadRequest, error);
+        await store.SaveArchiveAsync(user.UserId, version, gameVersion, entries, ct);
+        return ApiResults.Ok();
+    }
+
+    private static async Task<IResult> GetFormAsync(
+        HttpRequest request, IdentityResolver identities, IServerStore store, CancellationToken ct)
+    {
+        var user = await identities.ResolveAsync(request, ct);
+        if (user is null)
+            return ApiResults.NoIdentity();
+        var archive = await store.GetArchiveAsync(user.UserId, ct);
+        var content = Convert.ToBase64String(Encoding.UTF8.GetBytes(ArchiveMap.Build(archive.Entries)));
+        return ApiResults.Ok(new ArchivesData(archive.Version, content));
+    }
+
+    private static async Task<IResult> GetCompressedAsync(
+        HttpRequest request, IdentityResolver identities, IServerStore store, CancellationToken ct)
+    {
+        var user = await identities.ResolveAsync(request, ct);
+        if (user is null)
+        {
+            // This answer has no envelope on success, so a refusal must be a transport failure to the client.
+            return Results.Json(new ApiEnvelope<object>(ApiCodes.NoIdentity, "missing device identity", null),
+                WireJson.Options, statusCode: StatusCodes.Status401Unauthorized);
+        }
+        var archive = await store.GetArchiveAsync(user.UserId, ct);
+        var json = JsonSerializer.SerializeToUtf8Bytes(new ArchivesData(archive.Version, ArchiveMap.Build(archive.Entries)), WireJson.Options);
+        return Results.Bytes(Gzip.Compress(json), "application/octet-stream");
+    }
+}

@@ -1,0 +1,18 @@
+using Zembra3D.Server.Wire;
+
+namespace Zembra3D.Server.Http;
+
+/// <summary>
+/// Envelope answers. Refusals travel as HTTP 200 with their code in the envelope, as the clients expect:
+/// they read the envelope's code and pass a refusal's text on, while a transport failure means "no answer".
+/// </summary>
+internal static class ApiResults
+{
+    public static IResult Ok<T>(T data) => Results.Json(new ApiEnvelope<T>(ApiCodes.Success, "success", data), WireJson.Options);
+
+    public static IResult Ok() => Results.Json(new ApiEnvelope<object>(ApiCodes.Success, "success", null), WireJson.Options);
+
+    public static IResult Fail(int code, string msg) => Results.Json(new ApiEnvelope<object>(code, msg, null), WireJson.Options);
+
+    public static IResult NoIdentity() => Fail(ApiCodes.NoIdentity, "missing device identity: send the uuid or openid header");
+}

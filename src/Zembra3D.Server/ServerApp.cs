@@ -1,0 +1,88 @@
+using Zembra3D.Server.Endpoints;
+using Zembra3D.Server.Http;
+using Zembra3D.Server.Storage;
+using Zembra3D.Server.Tables;
+using Zembra3D.Server.Wire;
+
+namespace Zembra3D.Server;
+
+/// <summary>Builds the web application: services, the error envelope, every endpoint and the fallback.</summary>
+public static class ServerApp
+{
+    /// <summary>
+    /// Builds (does not start) the server. Without <paramref name="store"/> it opens the SQLite file of
+    /// <see cref="ServerOptions.DatabasePath"/> and closes it when the application is disposed; a given store stays the caller's.
+    /// </summary>
+    public static async Task<WebApplication> BuildAsync(ServerOptions options, IServerStore? store = null, CancellationToken ct = default)
+    {
+        options.Validate();
+        // The empty builder reads no configuration files or environment, so an embedding game's own settings never leak in.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.MaxRequestBodySize = options.MaxRequestBytes;
+            kestrel.AddServerHeader = false;
+        });
+        builder.Services.AddRoutingCore();
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true)
+            .SetMinimumLevel(options.LogLevel)
+            .AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+
+        if (store is null)
+        {
+            var owned = await SqliteServerStore.OpenAsync(options.DatabasePath, ct: ct);
+            builder.Services.AddSingleton<IServerStore>(_ => owned);
+            store = owned;
+        }
+        else
+        {
+            builder.Services.AddSingleton(store);
+        }
+        foreach (var code in options.RedeemCodes)
+            await store.SaveRedeemCodeAsync(code.ToRecord(), ct);
+
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<IdentityResolver>();
+        builder.Services.AddSingleton(new TableFolders(options.DataFolder));
+        builder.Services.AddSingleton<GoodsCatalog>();
+
+        var app = builder.Build();
+        app.Urls.Add(options.Listen);
+        app.Use(ErrorEnvelopeAsync);
+        TimeEndpoints.Map(app);
+        LoginEndpoints.Map(app);
+        ArchiveEndpoints.Map(app);
+        OrderEndpoints.Map(app);
+        EventEndpoints.Map(app);
+        ComplianceEndpoints.Map(app);
+        RankEndpoints.Map(app);
+        RedeemEndpoints.Map(app);
+        DataServerEndpoints.Map(app);
+        app.MapFallback(() => Results.Json(new ApiEnvelope<object>(ApiCodes.NotFound, "unknown path", null),
+            WireJson.Options, statusCode: StatusCodes.Status404NotFound));
+        return app;
+    }
+
+    /// <summary>A failing handler answers an error envelope; the log names the path only, never the query or body.</summary>
+    private static async Task ErrorEnvelopeAsync(HttpContext context, RequestDelegate next)
+    {
+        try
+        {
+            await next(context);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException && !context.Response.HasStarted)
+        {
+            var status = exception is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError;
+            if (status >= StatusCodes.Status500InternalServerError)
+            {
+                context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ServerApp))
+                    .LogError(exception, "Request to {Path} failed", context.Request.Path);
+            }
+            context.Response.Clear();
+            context.Response.StatusCode = status;
+            await context.Response.WriteAsJsonAsync(
+                new ApiEnvelope<object>(status, status >= 500 ? "server error" : "bad request", null), WireJson.Options);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Microsoft.Extensions.Logging;
+using Zembra3D.Server.Wire;
+
+namespace Zembra3D.Server;
+
+/// <summary>
+/// Settings of the server. The standalone program fills them from the "Server" section of
+/// appsettings.json, environment variables ("ZEMBRA3D_Server__Listen") and the command line ("--listen", "--db", "--data").
+/// </summary>
+public sealed class ServerOptions
+{
+    /// <summary>Listen address of the standalone program.</summary>
+    public const string DefaultListen = "http://127.0.0.1:5080";
+
+    /// <summary>Listen address; a port of 0 picks a free port (see <see cref="EmbeddedServer.BaseAddress"/>).</summary>
+    public string Listen { get; set; } = DefaultListen;
+
+    /// <summary>SQLite file; created with its folder when missing.</summary>
+    public string DatabasePath { get; set; } = DefaultDatabasePath();
+
+    /// <summary>Folder of the CSV tables served to the game; null means the game's built-in copies ("Resources/Configs").</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>Largest request body accepted, in bytes.</summary>
+    public int MaxRequestBytes { get; set; } = 8 * 1024 * 1024;
+
+    /// <summary>Largest archive once unpacked, in bytes; guards against compressed bodies that expand without bound.</summary>
+    public int MaxArchiveBytes { get; set; } = 32 * 1024 * 1024;
+
+    /// <summary>Lines answered for a leaderboard.</summary>
+    public int RankListSize { get; set; } = 100;
+
+    /// <summary>Location answered by the address lookup: "[" country "," province "," city "]".</summary>
+    public string Location { get; set; } = "[Local,Local,Local]";
+
+    /// <summary>Lowest log level written; request logging of the web stack stays at warnings so no query text is logged.</summary>
+    public LogLevel LogLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>Switches handed to every player in the login answer.</summary>
+    public GameConfig GameConfig { get; set; } = new();
+
+    /// <summary>Redeem codes added to (or updated in) the store at start.</summary>
+    public List<RedeemCodeSeed> RedeemCodes { get; set; } = [];
+
+    /// <summary>"server.db" in the user's local data folder under "Zembra3D".</summary>
+    public static string DefaultDatabasePath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+            "Zembra3D", "server.db");
+
+    /// <summary>Throws on settings the server cannot start with.</summary>
+    public void Validate()
+    {
+        if (!Uri.TryCreate(Listen, UriKind.Absolute, out var listen) || listen.Scheme != Uri.UriSchemeHttp)
+            throw new ArgumentException($"Listen must be an absolute http address, not \"{Listen}\".");
+        if (string.IsNullOrWhiteSpace(DatabasePath))
+            throw new ArgumentException("DatabasePath must be set.");
+        if (MaxRequestBytes <= 0 || MaxArchiveBytes <= 0 || RankListSize <= 0)
+            throw new ArgumentException("MaxRequestBytes, MaxArchiveBytes and RankListSize must be positive.");
+        foreach (var code in RedeemCodes)
+            code.Validate();
+    }
+}

@@ -1,0 +1,59 @@
+namespace Zembra3D.Server.Storage;
+
+/// <summary>
+/// Everything the server keeps. The SQLite store serves one machine; another implementation (a shared database)
+/// lets several server instances answer the same players.
+/// </summary>
+public interface IServerStore
+{
+    /// <summary>The player of a device key ("uuid:..." or "openid:..."), created with a fresh tag on first sight.</summary>
+    Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, CancellationToken ct);
+
+    /// <summary>The player whose tag this is, or null.</summary>
+    Task<UserIdentity?> FindIdentityByTagAsync(string userTag, CancellationToken ct);
+
+    /// <summary>Records that the player passed the real-name check.</summary>
+    Task MarkVerifiedAsync(long userId, CancellationToken ct);
+
+    /// <summary>The player's archive version, 0 before the first upload.</summary>
+    Task<int> GetArchiveVersionAsync(long userId, CancellationToken ct);
+
+    /// <summary>The player's whole archive.</summary>
+    Task<ArchiveSnapshot> GetArchiveAsync(long userId, CancellationToken ct);
+
+    /// <summary>Merges the entries key by key into the archive and raises its version to at least <paramref name="version"/>; answers the new version.</summary>
+    Task<int> SaveArchiveAsync(long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, CancellationToken ct);
+
+    /// <summary>Stores a new order in status ready.</summary>
+    Task<OrderRecord> CreateOrderAsync(string orderSn, NewOrder order, CancellationToken ct);
+
+    /// <summary>The order, or null.</summary>
+    Task<OrderRecord?> FindOrderAsync(string orderSn, CancellationToken ct);
+
+    /// <summary>
+    /// Moves an order forward: a ready order to any later status, a bought order to give, cancel or fail.
+    /// Delivered, cancelled and failed orders are final, so each transition happens at most once.
+    /// </summary>
+    Task<OrderStatusChange> ChangeOrderStatusAsync(string orderSn, OrderStatus status, CancellationToken ct);
+
+    /// <summary>Appends a reported event.</summary>
+    Task AddEventAsync(ServerEvent serverEvent, CancellationToken ct);
+
+    /// <summary>How many events of a kind were received.</summary>
+    Task<int> CountEventsAsync(string kind, CancellationToken ct);
+
+    /// <summary>Stores (replaces) the player's score on a leaderboard.</summary>
+    Task SaveRankAsync(RankUpload upload, CancellationToken ct);
+
+    /// <summary>The best lines of a leaderboard, highest score first, earlier scores first on a tie.</summary>
+    Task<IReadOnlyList<RankEntry>> GetTopRanksAsync(int paramId, int limit, CancellationToken ct);
+
+    /// <summary>The line and place of the player with this open id, or null when not listed.</summary>
+    Task<RankStanding?> FindRankAsync(int paramId, string openId, CancellationToken ct);
+
+    /// <summary>Adds a redeem code or replaces its goods and limits (its redemptions stay).</summary>
+    Task SaveRedeemCodeAsync(RedeemCode code, CancellationToken ct);
+
+    /// <summary>Redeems a code for a player, at most once per player and within the code's cap and end date.</summary>
+    Task<RedeemOutcome> RedeemAsync(string code, long userId, DateTimeOffset now, CancellationToken ct);
+}

@@ -1,0 +1,48 @@
+using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
+
+namespace Zembra3D.Server.Storage;
+
+/// <summary>Players by device key and by tag.</summary>
+internal sealed class SqliteIdentities(SqliteDatabase db)
+{
+    private const string ByDeviceKey = "SELECT user_id, user_tag, verified FROM identities WHERE device_key = @value;";
+    private const string ByTag = "SELECT user_id, user_tag, verified FROM identities WHERE user_tag = @value;";
+
+    public async Task<UserIdentity> GetOrCreateAsync(string deviceKey, CancellationToken ct)
+    {
+        await using var connection = await db.OpenAsync(ct);
+        // Insert-or-ignore then read: two first requests of one device race to the same row.
+        await using (var insert = SqliteDatabase.Command(connection,
+            "INSERT INTO identities (device_key, user_tag, created_ms) VALUES (@key, @tag, @now) ON CONFLICT (device_key) DO NOTHING;",
+            null, ("@key", deviceKey), ("@tag", RandomNumberGenerator.GetHexString(32, lowercase: true)), ("@now", db.NowMs)))
+        {
+            await insert.ExecuteNonQueryAsync(ct);
+        }
+        var found = await ReadAsync(connection, ByDeviceKey, deviceKey, ct);
+        return found ?? throw new InvalidOperationException("identity row missing after insert");
+    }
+
+    public async Task<UserIdentity?> FindByTagAsync(string userTag, CancellationToken ct)
+    {
+        await using var connection = await db.OpenAsync(ct);
+        return await ReadAsync(connection, ByTag, userTag, ct);
+    }
+
+    public async Task MarkVerifiedAsync(long userId, CancellationToken ct)
+    {
+        await using var connection = await db.OpenAsync(ct);
+        await using var command = SqliteDatabase.Command(connection,
+            "UPDATE identities SET verified = 1 WHERE user_id = @user;", null, ("@user", userId));
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    private static async Task<UserIdentity?> ReadAsync(SqliteConnection connection, string sql, string value, CancellationToken ct)
+    {
+        await using var command = SqliteDatabase.Command(connection, sql, null, ("@value", value));
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        if (!await reader.ReadAsync(ct))
+            return null;
+        return new UserIdentity(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0);
+    }
+}

@@ -1,0 +1,84 @@
+using Microsoft.Data.Sqlite;
+
+namespace Zembra3D.Server.Storage;
+
+/// <summary>Creates the tables on first use; every statement is idempotent so an existing file is kept as it is.</summary>
+internal static class SqliteSchema
+{
+    private const string Ddl = """
+        PRAGMA journal_mode = WAL;
+        CREATE TABLE IF NOT EXISTS identities (
+            user_id     INTEGER PRIMARY KEY AUTOINCREMENT,
+            device_key  TEXT NOT NULL UNIQUE,
+            user_tag    TEXT NOT NULL UNIQUE,
+            verified    INTEGER NOT NULL DEFAULT 0,
+            created_ms  INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS archives (
+            user_id      INTEGER PRIMARY KEY,
+            version      INTEGER NOT NULL,
+            game_version TEXT NOT NULL,
+            updated_ms   INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS archive_entries (
+            user_id    INTEGER NOT NULL,
+            entry_key  TEXT NOT NULL,
+            entry_json TEXT NOT NULL,
+            updated_ms INTEGER NOT NULL,
+            PRIMARY KEY (user_id, entry_key));
+        CREATE TABLE IF NOT EXISTS orders (
+            order_sn   TEXT PRIMARY KEY,
+            user_id    INTEGER NOT NULL,
+            action_id  INTEGER NOT NULL,
+            price      REAL NOT NULL,
+            name       TEXT NOT NULL,
+            currency   TEXT NOT NULL,
+            count      INTEGER NOT NULL,
+            app_id     TEXT NOT NULL,
+            user_info  TEXT NOT NULL,
+            status     INTEGER NOT NULL,
+            created_ms INTEGER NOT NULL,
+            updated_ms INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS events (
+            id         INTEGER PRIMARY KEY AUTOINCREMENT,
+            user_id    INTEGER,
+            kind       TEXT NOT NULL,
+            device     TEXT NOT NULL,
+            body       TEXT NOT NULL,
+            created_ms INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS events_kind ON events (kind);
+        CREATE TABLE IF NOT EXISTS ranks (
+            param_id     INTEGER NOT NULL,
+            user_id      INTEGER NOT NULL,
+            open_id      TEXT NOT NULL,
+            value        INTEGER NOT NULL,
+            user_name    TEXT NOT NULL,
+            avatar       TEXT NOT NULL,
+            extend_field TEXT NOT NULL,
+            city         TEXT NOT NULL,
+            province     TEXT NOT NULL,
+            updated_ms   INTEGER NOT NULL,
+            PRIMARY KEY (param_id, user_id));
+        CREATE INDEX IF NOT EXISTS ranks_order ON ranks (param_id, value DESC, updated_ms);
+        CREATE TABLE IF NOT EXISTS redeem_codes (
+            unique_id   INTEGER PRIMARY KEY AUTOINCREMENT,
+            code        TEXT NOT NULL UNIQUE,
+            type        INTEGER NOT NULL,
+            game_name   TEXT NOT NULL,
+            action_id   INTEGER NOT NULL,
+            action_name TEXT NOT NULL,
+            p_num       INTEGER NOT NULL,
+            expire_end  TEXT NOT NULL,
+            goods_name  TEXT NOT NULL,
+            goods_num   INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS redemptions (
+            code        TEXT NOT NULL,
+            user_id     INTEGER NOT NULL,
+            redeemed_ms INTEGER NOT NULL,
+            PRIMARY KEY (code, user_id));
+        """;
+
+    public static async Task CreateAsync(SqliteConnection connection, CancellationToken ct)
+    {
+        await using var command = SqliteDatabase.Command(connection, Ddl);
+        await command.ExecuteNonQueryAsync(ct);
+    }
+}

@@ -1,0 +1,74 @@
+using Microsoft.Data.Sqlite;
+
+namespace Zembra3D.Server.Storage;
+
+/// <summary>The default store: one SQLite file, opened per request from the connection pool.</summary>
+public sealed class SqliteServerStore : IServerStore, IDisposable
+{
+    private readonly SqliteDatabase _db;
+    private readonly SqliteIdentities _identities;
+    private readonly SqliteArchives _archives;
+    private readonly SqliteOrders _orders;
+    private readonly SqliteEvents _events;
+    private readonly SqliteRanks _ranks;
+    private readonly SqliteRedeemCodes _redeemCodes;
+
+    private SqliteServerStore(SqliteDatabase db)
+    {
+        _db = db;
+        _identities = new SqliteIdentities(db);
+        _archives = new SqliteArchives(db);
+        _orders = new SqliteOrders(db);
+        _events = new SqliteEvents(db);
+        _ranks = new SqliteRanks(db);
+        _redeemCodes = new SqliteRedeemCodes(db);
+    }
+
+    /// <summary>Opens (and on first use creates) the database file and its tables.</summary>
+    public static async Task<SqliteServerStore> OpenAsync(string databasePath, TimeProvider? clock = null, CancellationToken ct = default)
+    {
+        var fullPath = Path.GetFullPath(databasePath);
+        var folder = Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = fullPath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+        var db = new SqliteDatabase(connectionString, clock ?? TimeProvider.System);
+        await using (var connection = await db.OpenAsync(ct))
+        {
+            await SqliteSchema.CreateAsync(connection, ct);
+        }
+        return new SqliteServerStore(db);
+    }
+
+    public Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, CancellationToken ct) => _identities.GetOrCreateAsync(deviceKey, ct);
+    public Task<UserIdentity?> FindIdentityByTagAsync(string userTag, CancellationToken ct) => _identities.FindByTagAsync(userTag, ct);
+    public Task MarkVerifiedAsync(long userId, CancellationToken ct) => _identities.MarkVerifiedAsync(userId, ct);
+
+    public Task<int> GetArchiveVersionAsync(long userId, CancellationToken ct) => _archives.GetVersionAsync(userId, ct);
+    public Task<ArchiveSnapshot> GetArchiveAsync(long userId, CancellationToken ct) => _archives.GetAsync(userId, ct);
+    public Task<int> SaveArchiveAsync(long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, CancellationToken ct) =>
+        _archives.SaveAsync(userId, version, gameVersion, entries, ct);
+
+    public Task<OrderRecord> CreateOrderAsync(string orderSn, NewOrder order, CancellationToken ct) => _orders.CreateAsync(orderSn, order, ct);
+    public Task<OrderRecord?> FindOrderAsync(string orderSn, CancellationToken ct) => _orders.FindAsync(orderSn, ct);
+    public Task<OrderStatusChange> ChangeOrderStatusAsync(string orderSn, OrderStatus status, CancellationToken ct) => _orders.ChangeStatusAsync(orderSn, status, ct);
+
+    public Task AddEventAsync(ServerEvent serverEvent, CancellationToken ct) => _events.AddAsync(serverEvent, ct);
+    public Task<int> CountEventsAsync(string kind, CancellationToken ct) => _events.CountAsync(kind, ct);
+
+    public Task SaveRankAsync(RankUpload upload, CancellationToken ct) => _ranks.SaveAsync(upload, ct);
+    public Task<IReadOnlyList<RankEntry>> GetTopRanksAsync(int paramId, int limit, CancellationToken ct) => _ranks.GetTopAsync(paramId, limit, ct);
+    public Task<RankStanding?> FindRankAsync(int paramId, string openId, CancellationToken ct) => _ranks.FindAsync(paramId, openId, ct);
+
+    public Task SaveRedeemCodeAsync(RedeemCode code, CancellationToken ct) => _redeemCodes.SaveAsync(code, ct);
+    public Task<RedeemOutcome> RedeemAsync(string code, long userId, DateTimeOffset now, CancellationToken ct) => _redeemCodes.RedeemAsync(code, userId, now, ct);
+
+    /// <summary>Releases the pooled connections, so the file is closed once the server stops.</summary>
+    public void Dispose() => _db.ClearPool();
+}

@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace Zembra3D.Server.Wire;
+
+/// <summary>The answer to a new order.</summary>
+public sealed record CreateOrderData(
+    [property: JsonPropertyName("price")] float Price,
+    [property: JsonPropertyName("actionId")] int ActionId,
+    [property: JsonPropertyName("orderId")] string OrderId);

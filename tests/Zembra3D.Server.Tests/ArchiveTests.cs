@@ -1,0 +1,123 @@
+using System.IO.Compression;
+using System.Text;
+using System.Text.Json;
+
+namespace Zembra3D.Server.Tests;
+
+[Collection(ServerCollection.Name)]
+public sealed class ArchiveTests(ServerFixture fixture)
+{
+    private const string LoginPath = "mini/login/login?dataVersion=0&gameVersion=16&newArchiveVersion=1";
+
+    [Fact]
+    public async Task Form_uploads_merge_key_by_key_and_the_version_never_goes_down()
+    {
+        var device = ServerClient.NewDevice();
+        await UploadFormAsync(device, 1, Entry("gold", 1, "120"), Entry("name", 0, "\"Ann\""));
+        await UploadFormAsync(device, 2, Entry("name", 0, "\"Bea\""), Entry("volume", 2, "0.5"));
+        // A second device of the same player still carrying the old version.
+        await UploadFormAsync(device, 1, Entry("stars", 1, "7"));
+
+        var login = (await fixture.Client.GetAsync(LoginPath, device)).AssertSuccess();
+        Assert.Equal(2, login.GetProperty("archivesVersion").GetInt32());
+
+        var data = (await fixture.Client.GetAsync("mini/archives/getArchivesCategory?gameVersion=16", device)).AssertSuccess();
+        Assert.Equal(2, data.GetProperty("archivesVersion").GetInt32());
+        var map = ReadMap(Encoding.UTF8.GetString(Convert.FromBase64String(data.GetProperty("archivesContent").GetString()!)));
+        Assert.Equal(["gold", "name", "stars", "volume"], map.Keys.Order());
+        Assert.Equal(120, map["gold"].GetProperty("v").GetInt32());
+        Assert.Equal("Bea", map["name"].GetProperty("v").GetString());
+        Assert.Equal(0.5, map["volume"].GetProperty("v").GetDouble());
+    }
+
+    [Fact]
+    public async Task Compressed_channel_round_trips_through_gzip()
+    {
+        var device = ServerClient.NewDevice();
+        var body = Gzip(UploadMap(Entry("current_user", 0, "\"{\\\"level\\\":12}\""), Entry("lives", 1, "5")));
+        using var upload = ServerClient.Request(HttpMethod.Post, "mini/archives/mongoSaveArchives", device);
+        upload.Headers.Add("archivesVersion", "3");
+        upload.Headers.Add("gameVersion", "16");
+        upload.Content = new ByteArrayContent(body);
+        (await fixture.Client.SendAsync(upload)).AssertSuccess();
+
+        using var download = ServerClient.Request(HttpMethod.Get, "mini/archives/mongoGetArchives?gameVersion=16", device);
+        using var response = await fixture.Client.Http.SendAsync(download);
+        var packed = await response.Content.ReadAsByteArrayAsync();
+        using var archive = JsonDocument.Parse(Gunzip(packed));
+
+        Assert.Equal(3, archive.RootElement.GetProperty("archivesVersion").GetInt32());
+        var map = ReadMap(archive.RootElement.GetProperty("archivesContent").GetString()!);
+        Assert.Equal("{\"level\":12}", map["current_user"].GetProperty("v").GetString());
+        Assert.Equal(5, map["lives"].GetProperty("v").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("{\"gold\":\"{\\\"t\\\":1,\\\"k\\\":\\\"coins\\\",\\\"v\\\":1}\"}")]  // entry names another key
+    [InlineData("{\"gold\":\"{\\\"t\\\":1,\\\"k\\\":\\\"gold\\\",\\\"v\\\":\\\"x\\\"}\"}")] // int entry holding text
+    [InlineData("{\"gold\":\"{\\\"t\\\":7,\\\"k\\\":\\\"gold\\\",\\\"v\\\":1}\"}")]  // unknown type
+    [InlineData("{\"gold\":\"not json\"}")]
+    [InlineData("[1,2]")]
+    public async Task Malformed_archives_are_refused_and_nothing_is_stored(string map)
+    {
+        var device = ServerClient.NewDevice();
+        var answer = await fixture.Client.PostJsonAsync("mini/archives/saveArchives", new
+        {
+            archivesVersion = "1",
+            gameVersion = "16",
+            archivesContent = Convert.ToBase64String(Encoding.UTF8.GetBytes(map)),
+        }, device);
+
+        Assert.Equal(400, answer.Code());
+        var login = (await fixture.Client.GetAsync(LoginPath, device)).AssertSuccess();
+        Assert.Equal(0, login.GetProperty("archivesVersion").GetInt32());
+    }
+
+    [Fact]
+    public async Task Compressed_upload_that_is_not_gzip_is_refused()
+    {
+        using var upload = ServerClient.Request(HttpMethod.Post, "mini/archives/mongoSaveArchives", ServerClient.NewDevice());
+        upload.Headers.Add("archivesVersion", "1");
+        upload.Content = new ByteArrayContent(Encoding.UTF8.GetBytes("{}"));
+
+        Assert.Equal(400, (await fixture.Client.SendAsync(upload)).Code());
+    }
+
+    private async Task UploadFormAsync(string device, int version, params (string Key, string Json)[] entries)
+    {
+        var answer = await fixture.Client.PostJsonAsync("mini/archives/saveArchives", new
+        {
+            archivesVersion = version.ToString(),
+            gameVersion = "16",
+            archivesContent = Convert.ToBase64String(UploadMap(entries)),
+        }, device);
+        answer.AssertSuccess();
+    }
+
+    private static (string Key, string Json) Entry(string key, int type, string valueJson) =>
+        (key, $"{{\"t\":{type},\"k\":\"{key}\",\"v\":{valueJson}}}");
+
+    /// <summary>The upload map as the game builds it: each entry serialised on its own and carried as a JSON string.</summary>
+    private static byte[] UploadMap(params (string Key, string Json)[] entries) =>
+        JsonSerializer.SerializeToUtf8Bytes(entries.ToDictionary(e => e.Key, e => e.Json));
+
+    private static Dictionary<string, JsonElement> ReadMap(string mapJson) =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(mapJson)!
+            .ToDictionary(pair => pair.Key, pair => JsonDocument.Parse(pair.Value).RootElement.Clone());
+
+    private static byte[] Gzip(byte[] data)
+    {
+        using var output = new MemoryStream();
+        using (var gzip = new GZipStream(output, CompressionMode.Compress))
+            gzip.Write(data);
+        return output.ToArray();
+    }
+
+    private static byte[] Gunzip(byte[] data)
+    {
+        using var gzip = new GZipStream(new MemoryStream(data), CompressionMode.Decompress);
+        using var output = new MemoryStream();
+        gzip.CopyTo(output);
+        return output.ToArray();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Text;
+
+namespace Zembra3D.Server.Tests;
+
+[Collection(ServerCollection.Name)]
+public sealed class RankRedeemComplianceTests(ServerFixture fixture)
+{
+    [Fact]
+    public async Task Leaderboard_orders_scores_and_places_the_asking_player()
+    {
+        var board = Random.Shared.Next(1000, 1_000_000);
+        var (low, high) = (ServerClient.NewDevice(), ServerClient.NewDevice());
+        await SaveScoreAsync(low, board, 50, "Low");
+        await SaveScoreAsync(high, board, 70, "High");
+        await SaveScoreAsync(low, board, 40, "Low"); // the latest score replaces the earlier one
+
+        var data = (await fixture.Client.GetAsync($"mini/archives/getRankArchive?openId={low}&paramId={board}", low)).AssertSuccess();
+
+        var lines = data.GetProperty("rankList").EnumerateArray().ToList();
+        Assert.Equal(["70", "40"], lines.Select(line => line.GetProperty("value").GetString()));
+        Assert.Equal([1, 2], lines.Select(line => line.GetProperty("rank").GetInt32()));
+        Assert.Equal(2, data.GetProperty("userInfo").GetProperty("rank").GetInt32());
+        Assert.Equal(low, data.GetProperty("userInfo").GetProperty("openId").GetString());
+    }
+
+    [Fact]
+    public async Task A_redeem_code_counts_once_per_player_and_within_its_cap()
+    {
+        var (first, second) = (ServerClient.NewDevice(), ServerClient.NewDevice());
+        var limited = $"qv/redeem/updateStatus?code={ServerFixture.LimitedCode}&uuid=";
+
+        var redeemed = (await fixture.Client.GetAsync(limited + first, first)).AssertSuccess();
+        Assert.Equal(0, redeemed.GetProperty("redeemStatus").GetInt32());
+        Assert.Equal(100, redeemed.GetProperty("goodsNum").GetInt32());
+        var repeated = (await fixture.Client.GetAsync(limited + first, first)).AssertSuccess();
+        Assert.Equal(1, repeated.GetProperty("redeemStatus").GetInt32());
+        Assert.Equal(409, (await fixture.Client.GetAsync(limited + second, second)).Code());
+
+        var open = (await fixture.Client.GetAsync($"qv/redeem/updateStatus?code={ServerFixture.OpenCode}", second)).AssertSuccess();
+        Assert.Equal(0, open.GetProperty("redeemStatus").GetInt32());
+        Assert.Equal(404, (await fixture.Client.GetAsync("qv/redeem/updateStatus?code=NOSUCHCODE", second)).Code());
+        Assert.Equal(400, (await fixture.Client.GetAsync("qv/redeem/updateStatus?code=SHORT", second)).Code());
+    }
+
+    [Theory]
+    [InlineData("11010519491231002X", 200, 1)]
+    [InlineData("110105201801010012", 200, 0)]
+    [InlineData("110105491231002", 200, 1)]
+    [InlineData("1101051949123100", 400, 0)]
+    [InlineData("11010519491231002Y", 400, 0)]
+    public async Task Real_name_check_accepts_well_formed_numbers(string id, int code, int adult)
+    {
+        var answer = await fixture.Client.PostJsonAsync("app/antiAddiction/authenticationCheck",
+            new { idNum = id, realName = "Test Name", uuid = "x" }, ServerClient.NewDevice());
+
+        Assert.Equal(code, answer.Code());
+        if (code == 200)
+            Assert.Equal(adult, answer.Data().GetProperty("isAdult").GetInt32());
+    }
+
+    private async Task SaveScoreAsync(string device, int board, int score, string name)
+    {
+        var content = Convert.ToBase64String(Encoding.UTF8.GetBytes($"{{\"{board}\":{score}}}"));
+        using var request = ServerClient.Request(HttpMethod.Post, "mini/archives/saveRankArchive", device);
+        request.Headers.Add("openid", device);
+        request.Content = new StringContent($"{{\"rankContents\":\"{content}\",\"userName\":\"{name}\",\"avatar\":\"\"}}", Encoding.UTF8, "application/json");
+        (await fixture.Client.SendAsync(request)).AssertSuccess();
+    }
+}

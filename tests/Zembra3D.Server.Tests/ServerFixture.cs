@@ -1,0 +1,57 @@
+using Zembra3D.Server.Storage;
+
+namespace Zembra3D.Server.Tests;
+
+/// <summary>
+/// One embedded server on a free loopback port over a temporary SQLite file and data folder, shared by all tests.
+/// Tests keep apart by using their own device ids.
+/// </summary>
+public sealed class ServerFixture : IAsyncLifetime
+{
+    public const string SecretMarker = "SECRET-OUTSIDE-DATA-FOLDER";
+    public const string LimitedCode = "ONEONLY1";
+    public const string OpenCode = "WELCOME2025";
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "z3server-" + Guid.NewGuid().ToString("N"));
+    private EmbeddedServer? _server;
+    private SqliteServerStore? _store;
+
+    public ServerClient Client { get; private set; } = null!;
+
+    public IServerStore Store => _store!;
+
+    public async Task InitializeAsync()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_root, "configs")).FullName;
+        File.WriteAllText(Path.Combine(data, "levelA.csv"), "level_id,levelTime\nint,int\nid,time\n1,120\n");
+        File.WriteAllText(Path.Combine(data, "payConfigs.csv"),
+            "action_id,payGameName,productName,bundleType,price,originalPrice,price_us,originalPrice_us,offers\n" +
+            "int,string,string,int,float,float,float,float,float\nx,x,x,x,x,x,x,x,x\n" +
+            "1001,zembra3d.gold100,Gold100,0,6,12,0.99,1.99,0\n");
+        File.WriteAllText(Path.Combine(_root, "secret.csv"), SecretMarker);
+
+        _store = await SqliteServerStore.OpenAsync(Path.Combine(_root, "server.db"));
+        var options = new ServerOptions
+        {
+            Listen = "http://127.0.0.1:0",
+            DatabasePath = Path.Combine(_root, "unused.db"),
+            DataFolder = data,
+            RedeemCodes =
+            [
+                new RedeemCodeSeed { Code = LimitedCode, PNum = 1, ActionId = 1001, GoodsName = "gold", GoodsNum = 100 },
+                new RedeemCodeSeed { Code = OpenCode, GoodsName = "prop_tip", GoodsNum = 2 },
+            ],
+        };
+        _server = await EmbeddedServer.StartAsync(options, _store);
+        Client = new ServerClient(new HttpClient { BaseAddress = _server.BaseAddress });
+    }
+
+    public async Task DisposeAsync()
+    {
+        Client.Dispose();
+        if (_server is not null)
+            await _server.DisposeAsync();
+        _store?.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
+}
