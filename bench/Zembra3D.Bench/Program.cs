@@ -1,0 +1,7 @@
+using Zembra3D.Bench;
+
+// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, ui.
+var wanted = args.Length == 0 ? null : new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
+bool Want(string name) => wanted is null || wanted.Contains(name);
+
+if (Want("frame")) EngineFrameBench.Run();

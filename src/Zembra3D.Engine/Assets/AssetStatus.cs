@@ -1,0 +1,8 @@
+namespace Zembra3D.Engine.Assets;
+
+public enum AssetStatus
+{
+    None,
+    Succeeded,
+    Failed,
+}
