@@ -1,9 +1,18 @@
 #!/usr/bin/env bash
-# Runs every test project. Window tests need a display, so without one the run goes under Xvfb.
-set -euo pipefail
+# Runs every test project and ends with one summary line. Window tests need a display, so
+# without one the run goes under Xvfb.
+set -uo pipefail
 cd "$(dirname "$0")/.."
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1 && [ -z "${ZEMBRA3D_UNDER_XVFB:-}" ]; then
   export ZEMBRA3D_UNDER_XVFB=1
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
 fi
-dotnet test Zembra3D.slnx "$@"
+log="$(mktemp)"
+dotnet test Zembra3D.slnx "$@" 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+skipped=$(grep -oE 'Skipped: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+rm -f "$log"
+echo "Tests: ${passed} passed, ${failed} failed, ${skipped} skipped"
+exit "$status"
