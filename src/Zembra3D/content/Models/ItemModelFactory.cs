@@ -1,0 +1,73 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Zembra3D.Engine.Rendering;
+
+namespace Zembra3D.Content.Models;
+
+/// <summary>
+/// Makes the 3D model of an item kind, once: later calls for the same kind return the same
+/// <see cref="ItemModel"/> (mesh and material shared by all items of the kind). Models are built from
+/// the kind number alone, so they are the same on every run.
+/// </summary>
+public static class ItemModelFactory
+{
+    /// <summary>Vertex budget of one item; up to 150 items share the board.</summary>
+    public const int MaxVertices = 1500;
+
+    private static readonly ConcurrentDictionary<int, Lazy<ItemModel>> Cache = new();
+
+    /// <summary>The model of <paramref name="itemKind"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The number is not an item kind (0, negative, above 238).</exception>
+    public static ItemModel Create(int itemKind)
+    {
+        if (!ItemKindCatalog.IsKnown(itemKind)) throw ItemKindCatalog.UnknownKind(itemKind);
+        return Cache.GetOrAdd(itemKind, kind => new Lazy<ItemModel>(() => Build(kind))).Value;
+    }
+
+    /// <summary>
+    /// The model of <paramref name="itemKind"/>, or false for a number that is no item kind; for numbers
+    /// that come from level tables, where a wrong number means "no item" rather than a fault.
+    /// </summary>
+    public static bool TryCreate(int itemKind, out ItemModel model)
+    {
+        if (!ItemKindCatalog.IsKnown(itemKind))
+        {
+            model = null!;
+            return false;
+        }
+        model = Create(itemKind);
+        return true;
+    }
+
+    private static ItemModel Build(int kind)
+    {
+        ItemKindCatalog.TryGetFamily(kind, out var family);
+        var ordinal = ItemKindCatalog.OrdinalInFamily(kind);
+        var builder = family switch
+        {
+            ItemModelFamily.Flower => FlowerModelBuilder.Build(FlowerRecipes.For(ordinal)),
+            ItemModelFamily.Butterfly => ButterflyModelBuilder.Build(ButterflyRecipes.For(ordinal)),
+            ItemModelFamily.Mushroom => MushroomModelBuilder.Build(MushroomRecipes.For(ordinal)),
+            ItemModelFamily.Bird => BirdModelBuilder.Build(BirdRecipes.For(ordinal)),
+            ItemModelFamily.Clock => ClockModelBuilder.Build(),
+            _ => MagnetModelBuilder.Build(),
+        };
+        NormalizeToUnitSize(builder);
+        var name = ItemKindCatalog.NameOf(kind);
+        var mesh = builder.ToMesh(name);
+        var material = new Material("item:" + name, Color.White)
+        {
+            OutlineColor = Color.FromHex(0xFFF4A0),
+        };
+        return new ItemModel(kind, name, family, mesh, material, mesh.Bounds.Size, HullPointPicker.Pick(mesh.Vertices));
+    }
+
+    /// <summary>Centres the part on its bounding box and scales it uniformly so its largest side is 1.</summary>
+    internal static void NormalizeToUnitSize(MeshBuilder builder)
+    {
+        var bounds = builder.ComputeBounds();
+        var largest = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z));
+        if (largest <= 1e-6f) return;
+        builder.Transform(Matrix4x4.CreateTranslation(-bounds.Center) * Matrix4x4.CreateScale(1f / largest));
+    }
+}
