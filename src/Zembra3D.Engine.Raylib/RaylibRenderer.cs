@@ -12,7 +12,7 @@ namespace Zembra3D.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    private const int GlTriangles = 0x0004;
+    private const int GlQuads = 0x0007;
     private const int GlCullFront = 0;
     private const int GlCullBack = 1;
 
@@ -204,23 +204,34 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawTriangles(IReadOnlyList<Vertex2D> vertices, DrawCommand2D cmd)
     {
         var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(cmd.Texture).Id;
-        const int chunk = 3 * 1000;
-        for (var start = 0; start < cmd.VertexCount; start += chunk)
+        // rlgl keeps a texture only across draws of one mode, and raylib's own batches are quads, so
+        // each triangle goes up as a quad whose last corner repeats.
+        const int trianglesPerChunk = 1000;
+        var triangles = cmd.VertexCount / 3;
+        for (var first = 0; first < triangles; first += trianglesPerChunk)
         {
-            var count = Math.Min(chunk, cmd.VertexCount - start);
-            Rlgl.CheckRenderBatchLimit(count);
+            var count = Math.Min(trianglesPerChunk, triangles - first);
+            Rlgl.CheckRenderBatchLimit(count * 4);
             Rlgl.SetTexture(textureId);
-            Rlgl.Begin(GlTriangles);
-            for (var i = 0; i < count; i++)
+            Rlgl.Begin(GlQuads);
+            for (var t = 0; t < count; t++)
             {
-                var v = vertices[cmd.VertexStart + start + i];
-                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                var at = cmd.VertexStart + (first + t) * 3;
+                Emit(vertices[at]);
+                Emit(vertices[at + 1]);
+                Emit(vertices[at + 2]);
+                Emit(vertices[at + 2]);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private static void Emit(Vertex2D v)
+    {
+        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     private void PushClip(Vector4 rect)

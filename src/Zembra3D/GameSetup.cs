@@ -1,3 +1,4 @@
+using Zembra3D.DevTools;
 using Zembra3D.Engine;
 using Zembra3D.Shell;
 
@@ -15,6 +16,7 @@ public static class GameSetup
     public static void Register(EngineHost host)
     {
         host.Scenes.Register(-1, PlaceholderScene.Name, PlaceholderScene.Build);
+        host.Scenes.Register(-1, ContentShowcaseScene.Name, ContentShowcaseScene.Build);
     }
 
     /// <summary>Every text the game may show, so the window can bake those glyphs before the first frame.</summary>
