@@ -26,6 +26,8 @@ public sealed class EngineHost : IDisposable
         Routines = new RoutineScheduler(this);
         Prefabs = new PrefabRegistry();
         MainThread = new MainThreadQueue();
+        // Web answers complete on this host's frame thread.
+        Web.WebRequest.DefaultQueue = MainThread;
         Current = this;
         Scenes = new SceneDirector(this);
         Application.TargetFrameRate = 30;

@@ -1,0 +1,42 @@
+namespace Zembra3D.Engine.Storage;
+
+/// <summary>
+/// The device's persistent key-value store for small typed values (settings, the player record).
+/// Every value keeps the type it was stored with: reading a key as another type gives the caller's
+/// default, the same as a missing key. No member throws for a storage fault; faults are logged.
+/// </summary>
+public interface IPreferences
+{
+    /// <summary>Stores a text under <paramref name="key"/>, replacing any value of any type.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>The text stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    /// <summary>Stores an integer under <paramref name="key"/>, replacing any value of any type.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing any value of any type.</summary>
+    void SetFloat(string key, float value);
+
+    /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
+    float GetFloat(string key, float defaultValue = 0f);
+
+    /// <summary>True when a value of any type is stored under <paramref name="key"/>.</summary>
+    bool HasKey(string key);
+
+    /// <summary>Removes the value under <paramref name="key"/>; a missing key is not an error.</summary>
+    void DeleteKey(string key);
+
+    /// <summary>Removes every stored value.</summary>
+    void DeleteAll();
+
+    /// <summary>
+    /// Makes everything written so far safe against power loss as well. Each set is already safe
+    /// against the process being killed when it returns; callers use this at save points.
+    /// </summary>
+    void Flush();
+}

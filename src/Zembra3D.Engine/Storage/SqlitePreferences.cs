@@ -1,0 +1,341 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Zembra3D.Engine.Storage;
+
+/// <summary>
+/// <see cref="IPreferences"/> kept in a SQLite file in the persistent data folder. All values are
+/// read into memory when the store opens, so reads never touch the disk; each set is written through
+/// as its own committed transaction in write-ahead-log mode, so once a set returns the value survives
+/// the process being killed. <see cref="Flush"/> checkpoints the log so that everything so far
+/// survives power loss too.
+/// <para>
+/// A file that is not a readable database is renamed to "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (kept for
+/// inspection) and a fresh store is started in its place; when that happens mid-run, every value
+/// known to this run is written into the fresh file. A file held locked by another process is left
+/// alone and this run keeps its values in memory only (<see cref="IsVolatile"/>). Each fault is
+/// logged with <see cref="EngineLog.Error"/>; nothing throws. Values are never logged, only key names.
+/// </para>
+/// Not meant to be shared by two live processes: one game instance owns its preferences file.
+/// </summary>
+public sealed class SqlitePreferences : IPreferences, IDisposable
+{
+    /// <summary>The file name the game uses inside its persistent data folder.</summary>
+    public const string DefaultFileName = "prefs.db";
+
+    // SQLite result codes that mean the file itself is unusable rather than the call being wrong.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
+    private const string UpsertSql = "INSERT OR REPLACE INTO preferences (key, kind, value) VALUES ($key, $kind, $value)";
+
+    private readonly object _gate = new();
+    private readonly MemoryPreferences _values = new();
+    private readonly int _lockWaitSeconds;
+    private SqliteConnection? _connection;
+    private bool _disposed;
+
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="folder"/>/<paramref name="fileName"/>, creating
+    /// the folder when needed. <paramref name="lockWaitSeconds"/> (at least 1) is how long opening
+    /// or writing waits for a lock held by another process before the store gives up on the file.
+    /// </summary>
+    public SqlitePreferences(string folder, string fileName = DefaultFileName, int lockWaitSeconds = 2)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        FilePath = Path.GetFullPath(Path.Combine(folder, fileName));
+        _lockWaitSeconds = Math.Max(1, lockWaitSeconds);
+        lock (_gate) Open();
+    }
+
+    /// <summary>Full path of the database file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>
+    /// True when the file could not be used (locked by another process, folder not writable, bad
+    /// file that could not be moved): values set in this run are then kept in memory only.
+    /// </summary>
+    public bool IsVolatile
+    {
+        get
+        {
+            lock (_gate) return !_disposed && _connection is null;
+        }
+    }
+
+    /// <summary>Where the last unreadable file was moved to, or null when none was found.</summary>
+    public string? SetAsideFilePath { get; private set; }
+
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        Write(key, PreferenceKind.String, value, () => _values.SetString(key, value));
+    }
+
+    public string GetString(string key, string defaultValue = "") => Values.GetString(key, defaultValue);
+
+    public void SetInt(string key, int value) => Write(key, PreferenceKind.Int, value, () => _values.SetInt(key, value));
+
+    public int GetInt(string key, int defaultValue = 0) => Values.GetInt(key, defaultValue);
+
+    public void SetFloat(string key, float value) => Write(key, PreferenceKind.Float, value, () => _values.SetFloat(key, value));
+
+    public float GetFloat(string key, float defaultValue = 0f) => Values.GetFloat(key, defaultValue);
+
+    public bool HasKey(string key) => Values.HasKey(key);
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Persist($"delete '{key}'", () => _values.DeleteKey(key), c =>
+        {
+            using var command = Command(c, "DELETE FROM preferences WHERE key = $key");
+            command.Parameters.AddWithValue("$key", key);
+            command.ExecuteNonQuery();
+        });
+    }
+
+    public void DeleteAll() =>
+        Persist("delete all keys", _values.DeleteAll, c =>
+        {
+            using var command = Command(c, "DELETE FROM preferences");
+            command.ExecuteNonQuery();
+        });
+
+    public void Flush() =>
+        Persist("flush", () => { }, c =>
+        {
+            using var command = Command(c, "PRAGMA wal_checkpoint(TRUNCATE)");
+            command.ExecuteNonQuery();
+        });
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            CloseConnection();
+        }
+    }
+
+    private MemoryPreferences Values
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return _values;
+        }
+    }
+
+    private void Write(string key, PreferenceKind kind, object value, Action updateMemory)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Persist($"store '{key}'", updateMemory, c => Upsert(c, key, kind, value));
+    }
+
+    /// <summary>
+    /// Applies a change to memory, then to disk. When the disk says the file went bad mid-run, the
+    /// file is set aside and the fresh one receives every value held in memory, this change included.
+    /// Any other disk failure is logged and the value stays in memory for the rest of the run.
+    /// </summary>
+    private void Persist(string what, Action updateMemory, Action<SqliteConnection> updateDisk)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            updateMemory();
+            if (_connection is null) return;
+            try
+            {
+                // A single statement outside an explicit transaction commits on its own: one write, one commit.
+                updateDisk(_connection);
+            }
+            catch (SqliteException ex) when (IsUnreadableFile(ex))
+            {
+                EngineLog.Error($"Preferences: could not {what}: {ex.Message}");
+                CloseConnection();
+                SetAsideAndOpenFresh(ex.Message);
+                RewriteAll();
+            }
+            catch (SqliteException ex)
+            {
+                EngineLog.Error($"Preferences: could not {what} in '{FilePath}' ({ex.Message}); the value is kept for this run only.");
+            }
+        }
+    }
+
+    private void Open()
+    {
+        try
+        {
+            OpenConnection();
+            LoadAll();
+        }
+        catch (SqliteException ex) when (IsUnreadableFile(ex))
+        {
+            CloseConnection();
+            _values.DeleteAll();
+            SetAsideAndOpenFresh(ex.Message);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteBusy or SqliteLocked)
+        {
+            // Another live process holds the file. Moving it aside would split the player's data
+            // between two files, so it stays as it is and this run does without persistence.
+            CloseConnection();
+            UseMemoryOnly($"'{FilePath}' is locked by another process ({ex.Message})");
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            CloseConnection();
+            UseMemoryOnly($"'{FilePath}' cannot be opened ({ex.Message})");
+        }
+    }
+
+    private void OpenConnection()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Without pooling, closing really releases the file, so it can be renamed or reopened.
+            Pooling = false,
+            DefaultTimeout = _lockWaitSeconds,
+        }.ToString();
+        _connection = new SqliteConnection(connectionString);
+        _connection.Open();
+
+        var journalMode = Scalar("PRAGMA journal_mode = WAL");
+        if (!string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase))
+            EngineLog.Warning($"Preferences: '{FilePath}' runs in journal mode '{journalMode}' instead of WAL.");
+        // In WAL mode NORMAL makes a commit durable against a killed process: the log is in the OS
+        // before the commit returns. Only power loss can drop commits made since the last checkpoint
+        // (Flush). FULL would add an fsync to every set, which on a slow disk costs a frame or more.
+        Scalar("PRAGMA synchronous = NORMAL");
+        Scalar("CREATE TABLE IF NOT EXISTS preferences (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+
+        var check = Scalar("PRAGMA quick_check");
+        if (check != "ok") throw new SqliteException($"integrity check failed: {check}", SqliteCorrupt);
+    }
+
+    private void LoadAll()
+    {
+        using var command = Command(_connection!, "SELECT key, kind, value FROM preferences");
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var value = reader.GetValue(2);
+            switch ((PreferenceKind)reader.GetInt64(1), value)
+            {
+                case (PreferenceKind.String, string text):
+                    _values.Load(key, PreferenceKind.String, text);
+                    break;
+                case (PreferenceKind.Int, long number) when number is >= int.MinValue and <= int.MaxValue:
+                    _values.Load(key, PreferenceKind.Int, (int)number);
+                    break;
+                case (PreferenceKind.Float, double number):
+                    _values.Load(key, PreferenceKind.Float, (float)number);
+                    break;
+                case (PreferenceKind.Float, DBNull):
+                    _values.Load(key, PreferenceKind.Float, float.NaN);
+                    break;
+                default:
+                    EngineLog.Warning($"Preferences: ignoring '{key}' in '{FilePath}': its stored type is not one this store writes.");
+                    break;
+            }
+        }
+    }
+
+    private void RewriteAll()
+    {
+        if (_connection is null) return;
+        try
+        {
+            using var transaction = _connection.BeginTransaction();
+            foreach (var (key, kind, value) in _values.Snapshot()) Upsert(_connection, key, kind, value);
+            transaction.Commit();
+        }
+        catch (SqliteException ex)
+        {
+            EngineLog.Error($"Preferences: could not write the values of this run into the fresh '{FilePath}' ({ex.Message}); they are kept for this run only.");
+        }
+    }
+
+    private void SetAsideAndOpenFresh(string reason)
+    {
+        string keptAs;
+        try
+        {
+            keptAs = SetAsideBadFile();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            UseMemoryOnly($"'{FilePath}' is unreadable ({reason}) and could not be moved aside ({ex.Message})");
+            return;
+        }
+        SetAsideFilePath = keptAs;
+        EngineLog.Error($"Preferences: '{FilePath}' is unreadable ({reason}); kept it as '{keptAs}' and started a fresh store.");
+        try
+        {
+            OpenConnection();
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            CloseConnection();
+            UseMemoryOnly($"a fresh '{FilePath}' cannot be created ({ex.Message})");
+        }
+    }
+
+    /// <summary>Moves the database and its log files aside together: a stale log must never be replayed into the fresh file.</summary>
+    private string SetAsideBadFile()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{FilePath}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp}-{n}";
+        if (File.Exists(FilePath)) File.Move(FilePath, target);
+        foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
+        {
+            if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix);
+        }
+        return target;
+    }
+
+    private void UseMemoryOnly(string reason) =>
+        EngineLog.Error($"Preferences: {reason}; values set in this run will not be saved.");
+
+    private void CloseConnection()
+    {
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private string? Scalar(string sql)
+    {
+        using var command = Command(_connection!, sql);
+        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private static void Upsert(SqliteConnection connection, string key, PreferenceKind kind, object value)
+    {
+        using var command = Command(connection, UpsertSql);
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$kind", (int)kind);
+        // The driver refuses NaN; NULL in a float row stands for it.
+        command.Parameters.AddWithValue("$value", value is float f ? (float.IsNaN(f) ? DBNull.Value : (double)f) : value);
+        command.ExecuteNonQuery();
+    }
+
+    private static bool IsUnreadableFile(SqliteException ex) => ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+}
