@@ -5,3 +5,4 @@ var wanted = args.Length == 0 ? null : new HashSet<string>(args, StringComparer.
 bool Want(string name) => wanted is null || wanted.Contains(name);
 
 if (Want("frame")) EngineFrameBench.Run();
+if (Want("physics")) PhysicsBench.Run();

@@ -50,7 +50,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib_cs.Raylib.ClearBackground(new RlColor(24, 28, 44, 255));
         var registry = RenderRegistry.For(host);
         foreach (var camera in EngineObject.FindObjectsOfType<Camera>().OrderBy(c => c.Depth))
-            DrawCamera(camera, registry);
+            DrawCamera(camera, registry, host);
         DrawOverlays(registry);
         Raylib_cs.Raylib.EndTextureMode();
         Present();
@@ -88,7 +88,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib_cs.Raylib.EndDrawing();
     }
 
-    private void DrawCamera(Camera camera, RenderRegistry registry)
+    private void DrawCamera(Camera camera, RenderRegistry registry, EngineHost host)
     {
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
             Raylib_cs.Raylib.ClearBackground(ToRl(camera.BackgroundColor));
@@ -113,7 +113,52 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (m.OutlineEnabled) DrawOutline(gpu, mesh, world, m);
             DrawMesh(gpu, world, m.Color, m.Texture, m.Emission, m.Unlit);
         }
+        DrawWorldParticles(camera, host);
         Raylib_cs.Raylib.EndMode3D();
+    }
+
+    /// <summary>World-space particles as camera-facing quads, after the opaque meshes, without writing depth.</summary>
+    private void DrawWorldParticles(Camera camera, EngineHost host)
+    {
+        var systems = Zembra3D.Engine.Particles.ParticleRegistry.For(host).Systems;
+        if (systems.Count == 0) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var system in systems)
+        {
+            if (!system.IsActiveAndEnabled || system.RenderSpace != Zembra3D.Engine.Particles.ParticleRenderSpace.World) continue;
+            if (!camera.DrawsLayer(system.GameObject.Layer)) continue;
+            var textureId = system.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(system.Texture).Id;
+            foreach (var p in system.Particles)
+            {
+                Zembra3D.Engine.Particles.ParticleGeometry.Billboard(system.GetWorldPosition(p), p.Size, p.Rotation, right, up, corners);
+                var c = p.Color.ToColor32();
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(textureId);
+                Rlgl.Begin(GlQuads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex3(corners[0], 0, 0);
+                Vertex3(corners[3], 0, 1);
+                Vertex3(corners[2], 1, 1);
+                Vertex3(corners[1], 1, 0);
+                Rlgl.End();
+            }
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Vertex3(Vector3 engine, float u, float v)
+    {
+        var p = RaylibSpace.ToGl(engine);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void DrawOutline(Raylib_cs.Mesh gpu, Zembra3D.Engine.Rendering.Mesh mesh, Matrix4x4 world, Zembra3D.Engine.Rendering.Material m)

@@ -96,12 +96,12 @@ public sealed class EngineHost : IDisposable
         var steps = Time.TakeFixedSteps();
         for (var i = 0; i < steps; i++) RunFixedStep();
 
-        foreach (var s in _systems) Guard(s.EarlyUpdate);
+        RunSystems(SystemPhase.EarlyUpdate);
         Components.RunUpdate();
         Routines.StepFrame();
-        foreach (var s in _systems) Guard(s.Update);
+        RunSystems(SystemPhase.Update);
         Components.RunLateUpdate();
-        foreach (var s in _systems) Guard(s.LateUpdate);
+        RunSystems(SystemPhase.LateUpdate);
 
         Backend.Audio.Update();
         Guard(() => Backend.Renderer.Render(this));
@@ -189,7 +189,7 @@ public sealed class EngineHost : IDisposable
     {
         Time.InFixedTimeStep = true;
         Components.RunFixedUpdate();
-        foreach (var s in _systems) Guard(s.FixedStep);
+        RunSystems(SystemPhase.FixedStep);
         Time.InFixedTimeStep = false;
         Time.CompleteFixedStep();
         Routines.StepAfterFixed();
@@ -245,6 +245,37 @@ public sealed class EngineHost : IDisposable
         c.IsDestroyed = true;
         c.IsPendingDestroy = false;
         Components.Unregister(c);
+    }
+
+    private enum SystemPhase
+    {
+        FixedStep,
+        EarlyUpdate,
+        Update,
+        LateUpdate,
+    }
+
+    // A switch rather than method-group delegates, so a frame allocates nothing here.
+    private void RunSystems(SystemPhase phase)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.FixedStep: s.FixedStep(); break;
+                    case SystemPhase.EarlyUpdate: s.EarlyUpdate(); break;
+                    case SystemPhase.Update: s.Update(); break;
+                    case SystemPhase.LateUpdate: s.LateUpdate(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex);
+            }
+        }
     }
 
     private static void Guard(Action action)

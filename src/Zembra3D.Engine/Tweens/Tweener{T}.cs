@@ -1,0 +1,122 @@
+namespace Zembra3D.Engine.Tweens;
+
+/// <summary>
+/// Tweens a value read by a getter and written by a setter from its value when the tween starts (after
+/// any delay) to an end value. <see cref="From(bool)"/> turns it round: the value jumps to the given
+/// value at once and tweens back to where it was.
+/// </summary>
+public sealed class Tweener<T> : Tweener
+{
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private readonly TweenMath<T> _math;
+    private readonly T _endArgument;
+    private bool _valuesFixed;
+
+    internal Tweener(TweenSystem system, Func<T> getter, Action<T> setter, T endValue, float duration, TweenMath<T> math)
+        : base(system, duration)
+    {
+        _getter = getter;
+        _setter = setter;
+        _math = math;
+        _endArgument = endValue;
+        StartValue = endValue;
+        EndValue = endValue;
+    }
+
+    /// <summary>The value at the start; known once the tween has started.</summary>
+    public T StartValue { get; private set; }
+
+    /// <summary>The value at the end; known once the tween has started (relative ends are resolved then).</summary>
+    public T EndValue { get; private set; }
+
+    /// <summary>
+    /// Plays from the end value given at creation (or the current value plus it when relative) back to the
+    /// current value; the target takes the from value at once.
+    /// </summary>
+    public Tweener<T> From(bool isRelative = false)
+    {
+        if (HasStarted || IsTargetGone()) return this;
+        if (!TryGet(out var current)) return this;
+        var from = isRelative ? _math.Add(current, _endArgument) : _endArgument;
+        FixValues(from, current);
+        return this;
+    }
+
+    /// <summary>Plays from <paramref name="fromValue"/> to the end value given at creation; the target takes it at once.</summary>
+    public Tweener<T> From(T fromValue)
+    {
+        if (HasStarted || IsTargetGone()) return this;
+        if (!TryGet(out var current)) return this;
+        FixValues(fromValue, IsRelative ? _math.Add(current, _endArgument) : _endArgument);
+        return this;
+    }
+
+    /// <summary>Changes the end value (before or while playing); with <paramref name="snapStartValue"/> the start becomes the current value.</summary>
+    public Tweener<T> ChangeEndValue(T endValue, bool snapStartValue = false)
+    {
+        if (snapStartValue && TryGet(out var current)) StartValue = current;
+        EndValue = endValue;
+        _valuesFixed = true;
+        return this;
+    }
+
+    private protected override void Startup()
+    {
+        if (_valuesFixed || IsTargetGone()) return;
+        if (!TryGet(out var current)) return;
+        StartValue = current;
+        EndValue = IsRelative ? _math.Add(current, _endArgument) : _endArgument;
+    }
+
+    private protected override void RenderEased(float eased, int loop, bool fire)
+    {
+        if (IsTargetGone()) return;
+        var a = StartValue;
+        var b = EndValue;
+        if (LoopType == LoopType.Incremental && loop > 0)
+        {
+            var offset = _math.Scale(_math.Subtract(EndValue, StartValue), loop);
+            a = _math.Add(a, offset);
+            b = _math.Add(b, offset);
+        }
+        try
+        {
+            _setter(_math.Lerp(a, b, eased));
+        }
+        catch (Exception ex)
+        {
+            Fail(ex);
+        }
+    }
+
+    private void FixValues(T from, T to)
+    {
+        StartValue = from;
+        EndValue = to;
+        _valuesFixed = true;
+        try
+        {
+            _setter(from);
+        }
+        catch (Exception ex)
+        {
+            Fail(ex);
+        }
+    }
+
+    private bool TryGet(out T value)
+    {
+        try
+        {
+            value = _getter();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            value = _endArgument;
+            Fail(ex);
+            return false;
+        }
+    }
+}

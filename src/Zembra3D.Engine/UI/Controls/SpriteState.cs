@@ -1,0 +1,16 @@
+using Zembra3D.Engine.Rendering;
+
+namespace Zembra3D.Engine.UI;
+
+/// <summary>The sprites of a selectable per state (null keeps the image's own sprite).</summary>
+public readonly record struct SpriteState(Sprite? HighlightedSprite, Sprite? PressedSprite, Sprite? SelectedSprite, Sprite? DisabledSprite)
+{
+    public Sprite? For(SelectionState state) => state switch
+    {
+        SelectionState.Highlighted => HighlightedSprite,
+        SelectionState.Pressed => PressedSprite,
+        SelectionState.Selected => SelectedSprite,
+        SelectionState.Disabled => DisabledSprite,
+        _ => null,
+    };
+}

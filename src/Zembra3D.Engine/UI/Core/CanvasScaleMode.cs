@@ -1,0 +1,9 @@
+namespace Zembra3D.Engine.UI;
+
+public enum CanvasScaleMode
+{
+    /// <summary>One canvas unit is <see cref="CanvasScaler.ScaleFactor"/> screen pixels.</summary>
+    ConstantPixelSize,
+    /// <summary>The canvas is scaled from the reference resolution to the screen.</summary>
+    ScaleWithScreenSize,
+}

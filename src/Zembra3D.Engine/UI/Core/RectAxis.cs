@@ -1,0 +1,7 @@
+namespace Zembra3D.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

@@ -1,0 +1,9 @@
+namespace Zembra3D.Engine.UI;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}

@@ -1,0 +1,7 @@
+namespace Zembra3D.Engine.UI;
+
+/// <summary>This object stopped being the selected object.</summary>
+public interface IDeselectHandler : IEventSystemHandler
+{
+    void OnDeselect(BaseEventData eventData);
+}

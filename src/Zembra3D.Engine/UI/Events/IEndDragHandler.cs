@@ -1,0 +1,7 @@
+namespace Zembra3D.Engine.UI;
+
+/// <summary>The pointer came up at the end of a drag of this object.</summary>
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Zembra3D.Engine.UI;
+
+/// <summary>Marks a component as a receiver of UI events; events go to the nearest object up the hierarchy that has a handler.</summary>
+public interface IEventSystemHandler
+{
+}

@@ -1,0 +1,7 @@
+namespace Zembra3D.Engine.UI;
+
+/// <summary>The pointer moved onto this object or one of its children.</summary>
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

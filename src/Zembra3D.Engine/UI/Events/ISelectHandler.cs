@@ -1,0 +1,7 @@
+namespace Zembra3D.Engine.UI;
+
+/// <summary>This object became the selected object.</summary>
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect(BaseEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace Zembra3D.Engine.UI;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

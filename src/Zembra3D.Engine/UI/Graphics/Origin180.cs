@@ -1,0 +1,10 @@
+namespace Zembra3D.Engine.UI;
+
+/// <summary>The edge a half radial fill turns about (at its middle).</summary>
+public enum Origin180
+{
+    Bottom,
+    Left,
+    Top,
+    Right,
+}

@@ -1,0 +1,10 @@
+namespace Zembra3D.Engine.UI;
+
+/// <summary>The direction from the centre where a full radial fill starts.</summary>
+public enum Origin360
+{
+    Bottom,
+    Right,
+    Top,
+    Left,
+}

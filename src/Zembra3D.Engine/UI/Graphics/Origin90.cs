@@ -1,0 +1,10 @@
+namespace Zembra3D.Engine.UI;
+
+/// <summary>The corner a quarter radial fill turns about.</summary>
+public enum Origin90
+{
+    BottomLeft,
+    TopLeft,
+    TopRight,
+    BottomRight,
+}

@@ -1,0 +1,8 @@
+namespace Zembra3D.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,6 @@
+namespace Zembra3D.Engine.UI;
+
+/// <summary>A layout controller that places its children.</summary>
+public interface ILayoutGroup : ILayoutController
+{
+}
