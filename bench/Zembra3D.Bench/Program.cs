@@ -6,3 +6,4 @@ bool Want(string name) => wanted is null || wanted.Contains(name);
 
 if (Want("frame")) EngineFrameBench.Run();
 if (Want("physics")) PhysicsBench.Run();
+if (Want("ui")) UiDrawBench.Run();

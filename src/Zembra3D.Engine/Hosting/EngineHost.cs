@@ -104,7 +104,14 @@ public sealed class EngineHost : IDisposable
         RunSystems(SystemPhase.LateUpdate);
 
         Backend.Audio.Update();
-        Guard(() => Backend.Renderer.Render(this));
+        try
+        {
+            Backend.Renderer.Render(this);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex);
+        }
         Routines.StepEndOfFrame();
 
         ProcessDestroys();
@@ -276,11 +283,5 @@ public sealed class EngineHost : IDisposable
                 EngineLog.Exception(ex);
             }
         }
-    }
-
-    private static void Guard(Action action)
-    {
-        try { action(); }
-        catch (Exception ex) { EngineLog.Exception(ex); }
     }
 }

@@ -24,7 +24,7 @@ public sealed class InputState
     internal void Update(IInputSource source)
     {
         _previousKeys.Clear();
-        _previousKeys.UnionWith(_current.KeysHeld);
+        foreach (var key in _current.KeysHeld) _previousKeys.Add(key); // no boxed enumerator per frame
         _previousPrimary = _current.PrimaryButtonHeld;
         _previousSecondary = _current.SecondaryButtonHeld;
         _previousPointer = _current.PointerPosition;

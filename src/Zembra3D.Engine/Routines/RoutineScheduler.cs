@@ -46,21 +46,36 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Resumes routines waiting on frames, times and conditions (after Update).</summary>
-    internal void StepFrame() => StepWhere(r => r.CurrentWait is not WaitForFixedUpdate and not WaitForEndOfFrame);
+    internal void StepFrame() => StepWhere(Phase.Frame);
 
-    internal void StepAfterFixed() => StepWhere(r => r.CurrentWait is WaitForFixedUpdate && _host.Time.FixedStepCount > r.WaitFixedStep);
+    internal void StepAfterFixed() => StepWhere(Phase.AfterFixed);
 
-    internal void StepEndOfFrame() => StepWhere(r => r.CurrentWait is WaitForEndOfFrame);
+    internal void StepEndOfFrame() => StepWhere(Phase.EndOfFrame);
 
-    private void StepWhere(Func<Routine, bool> eligible)
+    private enum Phase
     {
+        Frame,
+        AfterFixed,
+        EndOfFrame,
+    }
+
+    private bool Eligible(Routine r, Phase phase) => phase switch
+    {
+        Phase.Frame => r.CurrentWait is not WaitForFixedUpdate and not WaitForEndOfFrame,
+        Phase.AfterFixed => r.CurrentWait is WaitForFixedUpdate && _host.Time.FixedStepCount > r.WaitFixedStep,
+        _ => r.CurrentWait is WaitForEndOfFrame,
+    };
+
+    private void StepWhere(Phase phase)
+    {
+        if (_running.Count == 0) return;
         _scratch.Clear();
         _scratch.AddRange(_running);
         foreach (var r in _scratch)
         {
             if (!r.IsRunning) continue;
             if (r.HostComponent is { } h && (h.IsDestroyed || !h.GameObject.ActiveInHierarchy)) { r.End(); continue; }
-            if (eligible(r) && IsReady(r)) Advance(r);
+            if (Eligible(r, phase) && IsReady(r)) Advance(r);
         }
         _scratch.Clear();
         _running.RemoveAll(static r => !r.IsRunning);

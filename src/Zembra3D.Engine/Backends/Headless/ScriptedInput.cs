@@ -24,8 +24,8 @@ public sealed class ScriptedInput : IInputSource
     {
         into.PointerPosition = _pointer;
         into.PrimaryButtonHeld = _held;
-        into.KeysHeld.UnionWith(_keys);
-        into.KeysHeld.UnionWith(_tapKeys);
+        foreach (var key in _keys) into.KeysHeld.Add(key);
+        foreach (var key in _tapKeys) into.KeysHeld.Add(key);
         _tapKeys.Clear();
         into.FocusLost = _loseFocus;
         _loseFocus = false;
