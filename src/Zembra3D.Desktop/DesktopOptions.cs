@@ -10,6 +10,7 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 450;
     public int Height { get; init; } = 800;
     public bool Mute { get; init; }
+    public bool Developer { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -22,6 +23,7 @@ public sealed record DesktopOptions
           --scene NAME        open the registered scene NAME directly
           --size WxH          window size in pixels (default 450x800)
           --mute              do not open the audio device
+          --developer         turn on developer mode (hotkeys and test switches)
           --help              show this text
         """;
 
@@ -36,6 +38,7 @@ public sealed record DesktopOptions
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--developer": o = o with { Developer = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Next() }; break;
                 case "--scene": o = o with { Scene = Next() }; break;

@@ -16,12 +16,29 @@ public static class FontLocator
         return null;
     }
 
-    private static IEnumerable<string> Candidates(string pattern)
+    /// <summary>
+    /// A font of exactly this family, or null. Unlike <see cref="Find"/>, which takes fontconfig's best
+    /// substitute, this never answers with another family.
+    /// </summary>
+    public static string? FindFamily(string family)
+    {
+        foreach (var file in Run("fc-list", [family, "file"]))
+        {
+            var path = file.TrimEnd(':', ' ');
+            if (File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+                return path;
+        }
+        return null;
+    }
+
+    private static IEnumerable<string> Candidates(string pattern) => Run("fc-match", ["-s", "-f", "%{file}\n", pattern]);
+
+    private static IEnumerable<string> Run(string tool, string[] arguments)
     {
         string output;
         try
         {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-s", "-f", "%{file}\n", pattern])
+            using var process = Process.Start(new ProcessStartInfo(tool, arguments)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

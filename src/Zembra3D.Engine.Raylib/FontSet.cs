@@ -29,7 +29,12 @@ internal sealed class FontSet : IDisposable
     {
         _latinPath = FontLocator.Find("DejaVu Sans") ?? FontLocator.Find("sans-serif");
         _boldPath = FontLocator.Find("DejaVu Sans:bold") ?? _latinPath;
-        _widePath = FontLocator.Find(":lang=zh-cn");
+        // Fontconfig gives Droid Sans Fallback no language coverage, so ":lang=zh-cn" can answer with a
+        // Latin font; ask for the known CJK families by name first.
+        _widePath = FontLocator.FindFamily("Droid Sans Fallback")
+            ?? FontLocator.FindFamily("Noto Sans SC")
+            ?? FontLocator.FindFamily("AR PL UMing CN")
+            ?? CjkCandidate();
         for (var c = 32; c < 127; c++) _latin.Add(c);
         for (var c = 160; c < 384; c++) _latin.Add(c);
         foreach (var extra in "•…–—‘’“”×÷←→↑↓★☆♥✓✔✕€£¥©®™°±") _latin.Add(extra);
@@ -37,6 +42,12 @@ internal sealed class FontSet : IDisposable
     }
 
     public bool HasWideFont => _widePath is not null;
+
+    private string? CjkCandidate()
+    {
+        var path = FontLocator.Find(":lang=zh-cn");
+        return path is null || path == _latinPath || path.Contains("DejaVu", StringComparison.OrdinalIgnoreCase) ? null : path;
+    }
 
     public void AddText(string text)
     {

@@ -13,6 +13,16 @@ public interface IPreferences
     /// <summary>The text stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
     string GetString(string key, string defaultValue = "");
 
+    /// <summary>
+    /// Stores several texts as one change: a value and the check written beside it are either both
+    /// on disk after a crash or neither is. A store that cannot do that writes them one after another.
+    /// </summary>
+    void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        foreach (var (key, value) in entries) SetString(key, value);
+    }
+
     /// <summary>Stores an integer under <paramref name="key"/>, replacing any value of any type.</summary>
     void SetInt(string key, int value);
 

@@ -14,6 +14,17 @@ public sealed class MemoryPreferences : IPreferences
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, PreferenceKind.String, out var value) ? (string)value : defaultValue;
 
+    /// <summary>Stores every entry under one lock, so no reader sees only some of them.</summary>
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        foreach (var entry in entries) ArgumentNullException.ThrowIfNull(entry.Key);
+        lock (_gate)
+        {
+            foreach (var (key, value) in entries) _values[key] = (PreferenceKind.String, value ?? "");
+        }
+    }
+
     public void SetInt(string key, int value) => Set(key, PreferenceKind.Int, value);
 
     public int GetInt(string key, int defaultValue = 0) =>

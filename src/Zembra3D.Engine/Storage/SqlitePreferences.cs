@@ -77,6 +77,21 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public string GetString(string key, string defaultValue = "") => Values.GetString(key, defaultValue);
 
+    /// <summary>Writes every entry in one committed transaction: after a kill either all are on disk or none.</summary>
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        foreach (var entry in entries) ArgumentNullException.ThrowIfNull(entry.Key);
+        if (entries.Count == 0) return;
+        var values = entries.Select(e => new KeyValuePair<string, string>(e.Key, e.Value ?? "")).ToList();
+        Persist($"store {values.Count} keys from '{values[0].Key}'", () => _values.SetStrings(values), c =>
+        {
+            using var transaction = c.BeginTransaction();
+            foreach (var (key, value) in values) Upsert(c, key, PreferenceKind.String, value);
+            transaction.Commit();
+        });
+    }
+
     public void SetInt(string key, int value) => Write(key, PreferenceKind.Int, value, () => _values.SetInt(key, value));
 
     public int GetInt(string key, int defaultValue = 0) => Values.GetInt(key, defaultValue);

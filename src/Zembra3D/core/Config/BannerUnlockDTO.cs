@@ -1,0 +1,9 @@
+namespace Zembra3D.Core;
+
+/// <summary>Level from which the banner shows, per placement.</summary>
+public sealed class BannerUnlockDTO
+{
+    public int home;
+    public int level;
+    public int endLevel;
+}

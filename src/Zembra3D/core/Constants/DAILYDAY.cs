@@ -1,0 +1,9 @@
+namespace Zembra3D.Core;
+
+/// <summary>Which day's daily challenge is being played.</summary>
+public enum DAILYDAY
+{
+    NONE = 0,
+    YESTDAY = 1,
+    TODAY = 2,
+}

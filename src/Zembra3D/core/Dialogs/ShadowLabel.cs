@@ -1,0 +1,53 @@
+using System.Numerics;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI;
+
+namespace Zembra3D.Core;
+
+/// <summary>
+/// A label drawn twice: first a darker copy a few units lower, then the text itself, so white
+/// captions stay readable on glossy buttons and ribbons.
+/// </summary>
+public sealed class ShadowLabel : Label
+{
+    public Color ShadowColor { get; set; } = DialogLook.CaptionShadow;
+
+    /// <summary>Offset of the shadow in canvas units (y up).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0, -3);
+
+    protected override void Populate(UiDrawContext context)
+    {
+        if (Text.Length == 0) return;
+        var color = context.Final(this, Color);
+        if (color.A <= 0f) return;
+        var shadow = context.Final(this, ShadowColor with { A = ShadowColor.A * Color.A });
+        DrawLines(context, ShadowOffset, shadow, forceColor: true);
+        DrawLines(context, Vector2.Zero, color, forceColor: false);
+    }
+
+    private void DrawLines(UiDrawContext context, Vector2 offset, Color color, bool forceColor)
+    {
+        var rect = RectTransform.Rect;
+        var layout = CurrentLayout();
+        var column = (int)Alignment % 3 * 0.5f;
+        var row = (int)Alignment / 3;
+        var top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.Center.Y + layout.Height * 0.5f,
+            _ => rect.YMin + layout.Height,
+        };
+        foreach (var line in layout.Lines)
+        {
+            var lineTop = top - line.Top + offset.Y;
+            var x0 = rect.XMin + (rect.Width - line.Width) * column + offset.X;
+            foreach (var run in line.Runs)
+            {
+                if (string.IsNullOrWhiteSpace(run.Text)) continue;
+                var runColor = !forceColor && run.Style.Color is { } rich ? context.Final(this, rich with { A = rich.A * Color.A }) : color;
+                var runTop = lineTop - (line.NaturalHeight - run.Height);
+                context.Text(run.Text, new Vector2(x0 + run.X, runTop), run.Style.Size, runColor, run.Style.Bold);
+            }
+        }
+    }
+}

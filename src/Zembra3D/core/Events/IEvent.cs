@@ -1,0 +1,6 @@
+namespace Zembra3D.Core;
+
+/// <summary>Marks a class as a message of the typed bus (<see cref="EventSystemController"/>).</summary>
+public interface IEvent
+{
+}

@@ -1,0 +1,6 @@
+namespace Zembra3D.Core;
+
+/// <summary>Sent by the live-event scheduler when an event ends.</summary>
+public sealed class CyclicEventEndedEvent : IEvent
+{
+}

@@ -1,0 +1,6 @@
+namespace Zembra3D.Core;
+
+/// <summary>The item-collect event's progress changed (an item collected or a milestone claimed).</summary>
+public sealed class ItemCollectEventUpdatedEvent : IEvent
+{
+}

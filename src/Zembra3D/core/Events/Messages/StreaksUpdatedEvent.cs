@@ -1,0 +1,6 @@
+namespace Zembra3D.Core;
+
+/// <summary>The streak event's progress changed (a milestone claimed).</summary>
+public sealed class StreaksUpdatedEvent : IEvent
+{
+}

@@ -1,0 +1,12 @@
+namespace Zembra3D.Core;
+
+public sealed partial class HttpManager
+{
+    /// <summary>The common shape of a web API answer: {code, msg, data}.</summary>
+    public sealed class RootData
+    {
+        public int code { get; set; }
+        public string msg { get; set; } = "";
+        public string data { get; set; } = "";
+    }
+}

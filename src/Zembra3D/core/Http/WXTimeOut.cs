@@ -1,0 +1,15 @@
+using Zembra3D.Engine;
+
+namespace Zembra3D.Core;
+
+/// <summary>Request time-outs by routine. Every request carries its own time-out, so these calls do nothing.</summary>
+public static class WXTimeOut
+{
+    public static void TimeOut(float time, Routine routine, Action? callback)
+    {
+    }
+
+    public static void CancelTimeOut(Routine routine)
+    {
+    }
+}

@@ -1,0 +1,15 @@
+namespace Zembra3D.Core;
+
+/// <summary>Host-app extras (pause, mail, share sheet) that this platform does not offer; every call is inert.</summary>
+public static class VantAppExtension
+{
+    public static void PauseApp() { }
+
+    public static void ResumeApp() { }
+
+    public static void SendMailWithAttachment(string email, string subject, string body, string attachmentURL) { }
+
+    public static bool CanSendMail() => false;
+
+    public static void ShareText(string shareSubject, string shareMessage) { }
+}

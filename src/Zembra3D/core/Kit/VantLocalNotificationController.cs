@@ -1,0 +1,27 @@
+namespace Zembra3D.Core;
+
+/// <summary>Local notifications: this platform has none, so scheduling is accepted and does nothing.</summary>
+public sealed class VantLocalNotificationController : VantSingleton<VantLocalNotificationController>
+{
+    private readonly VantLogController _logController = new(VantLogLevels.Log, nameof(VantLocalNotificationController));
+    private readonly string _androidChannelId = "channel_id";
+    private bool _isInitialized;
+
+    public bool IsInitialized => _isInitialized;
+
+    public void Initialize(bool cancelPendingNotifications)
+    {
+        _isInitialized = true;
+        _logController.Log($"Initialized (channel {_androidChannelId}, cancel pending {cancelPendingNotifications})");
+    }
+
+    public void RegisterForLocalNotifications() { }
+
+    /// <summary>Schedules nothing on this platform; there is no identifier to hand back.</summary>
+    public string? ScheduleNotification(string title, string text, string subtitle, TimeSpan timeDelayFromNow,
+        string smallIconId, string largeIconId, string customData) => null;
+
+    public void CancelNotification(string notificationId) { }
+
+    public void CancelAllNotifications() { }
+}

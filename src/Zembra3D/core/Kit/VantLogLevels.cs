@@ -1,0 +1,11 @@
+namespace Zembra3D.Core;
+
+/// <summary>Thresholds of the tagged logger, compared by value.</summary>
+public enum VantLogLevels : byte
+{
+    Log = 10,
+    Warning = 20,
+    Error = 30,
+    Exception = 40,
+    None = 100,
+}

@@ -1,0 +1,13 @@
+using Zembra3D.Engine;
+
+namespace Zembra3D.Core;
+
+/// <summary>A wait over a task without result: a routine resumes once the task has completed, failed or been cancelled.</summary>
+public sealed class YieldTask : CustomYieldInstruction
+{
+    public YieldTask(Task task) => Task = task;
+
+    public Task Task { get; }
+
+    public override bool KeepWaiting => !Task.IsCanceled && !Task.IsFaulted && !Task.IsCompleted;
+}

@@ -1,0 +1,13 @@
+using Zembra3D.Engine;
+
+namespace Zembra3D.Core;
+
+/// <summary>A wait over a task with a result: a routine resumes once the task has completed, failed or been cancelled.</summary>
+public sealed class YieldTaskWithOneParameter<T> : CustomYieldInstruction
+{
+    public YieldTaskWithOneParameter(Task<T> task) => Task = task;
+
+    public Task<T> Task { get; }
+
+    public override bool KeepWaiting => !Task.IsCanceled && !Task.IsFaulted && !Task.IsCompleted;
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Zembra3D.Sdk;
+
+/// <summary>
+/// The JSON form of the pending archive pool kept on the device: an object whose member names are the
+/// storage keys and whose values are the entries {"t": kind, "k": key, "v": value}.
+/// </summary>
+internal static class ArchivesCache
+{
+    public static string Write(IEnumerable<Category> entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var entry in entries)
+            {
+                writer.WritePropertyName(entry.k);
+                WriteEntry(writer, entry);
+            }
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    /// <summary>
+    /// Reads a cache text into entries by key. False when the text is not a JSON object at all; entries
+    /// that do not have the entry shape are left out and counted in <paramref name="skipped"/>.
+    /// </summary>
+    public static bool TryRead(string json, out Dictionary<string, Category> entries, out int skipped)
+    {
+        entries = new Dictionary<string, Category>(StringComparer.Ordinal);
+        skipped = 0;
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                if (TryReadEntry(member.Value, out var entry)) entries[entry.k] = entry;
+                else skipped++;
+            }
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static void WriteEntry(Utf8JsonWriter writer, Category entry)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("t", (int)entry.t);
+        writer.WriteString("k", entry.k);
+        writer.WritePropertyName("v");
+        switch (entry.v)
+        {
+            case int number:
+                writer.WriteNumberValue(number);
+                break;
+            case float number when float.IsFinite(number):
+                writer.WriteNumberValue(number);
+                break;
+            case float number:
+                // JSON has no NaN or infinity; they are kept as their invariant names.
+                writer.WriteStringValue(number.ToString(CultureInfo.InvariantCulture));
+                break;
+            default:
+                writer.WriteStringValue(entry.v as string ?? "");
+                break;
+        }
+        writer.WriteEndObject();
+    }
+
+    private static bool TryReadEntry(JsonElement element, out Category entry)
+    {
+        entry = null!;
+        if (element.ValueKind != JsonValueKind.Object
+            || !element.TryGetProperty("t", out var t) || !t.TryGetInt32(out var kind)
+            || !element.TryGetProperty("k", out var k) || k.ValueKind != JsonValueKind.String
+            || !element.TryGetProperty("v", out var v))
+            return false;
+
+        object? value = (KeyType)kind switch
+        {
+            KeyType.String when v.ValueKind == JsonValueKind.String => v.GetString(),
+            KeyType.Int when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) => i,
+            KeyType.Float when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) => f,
+            KeyType.Float when v.ValueKind == JsonValueKind.String
+                && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => f,
+            _ => null,
+        };
+        if (value is null) return false;
+        entry = new Category((KeyType)kind, k.GetString()!, value);
+        return true;
+    }
+}

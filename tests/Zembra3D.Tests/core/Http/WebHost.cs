@@ -1,0 +1,70 @@
+using Zembra3D.Engine;
+
+namespace Zembra3D.Tests.Core;
+
+/// <summary>
+/// A headless engine with its own temporary data folder, for tests that wait on real loopback
+/// answers: frames are stepped with a short sleep until the condition holds, within a bound.
+/// </summary>
+internal sealed class WebHost : IDisposable
+{
+    private readonly bool _wasEnabled = EngineLog.Enabled;
+
+    public WebHost()
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "zembra3d-core-" + Guid.NewGuid().ToString("N"));
+        Host = new EngineHost(HeadlessBackend.Create(), new EngineHostOptions { PersistentDataPath = DataFolder });
+        EngineLog.Enabled = false;
+        EngineLog.MessageLogged += Record;
+    }
+
+    public EngineHost Host { get; }
+
+    public string DataFolder { get; }
+
+    public List<(LogKind Kind, string Message)> Log { get; } = [];
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails the test after about 20 s.</summary>
+    public void StepUntil(Func<bool> done, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
+            Host.Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Steps a few frames more, for checks that nothing else arrives.</summary>
+    public void Settle(int frames = 20)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    public void Dispose()
+    {
+        EngineLog.MessageLogged -= Record;
+        EngineLog.Enabled = _wasEnabled;
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private void Record(LogKind kind, string message, string stack)
+    {
+        lock (Log) Log.Add((kind, message));
+    }
+}
