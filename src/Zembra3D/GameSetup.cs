@@ -17,7 +17,10 @@ public static class GameSetup
     {
         host.Scenes.Register(-1, PlaceholderScene.Name, PlaceholderScene.Build);
         host.Scenes.Register(-1, ContentShowcaseScene.Name, ContentShowcaseScene.Build);
+        host.Scenes.Register(-1, BoardCheckScene.Name, BoardCheckScene.Build);
         host.Scenes.Register(-1, UiCheckScene.Name, UiCheckScene.Build);
+        host.Scenes.Register(-1, ProfileCheckScene.Name, ProfileCheckScene.Build);
+        host.Scenes.Register(-1, CoreCheckScene.Name, CoreCheckScene.Build);
     }
 
     /// <summary>Every text the game may show, so the window can bake those glyphs before the first frame.</summary>

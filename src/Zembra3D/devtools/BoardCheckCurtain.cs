@@ -1,0 +1,14 @@
+using Zembra3D.Core;
+using Zembra3D.Engine;
+
+namespace Zembra3D.DevTools;
+
+/// <summary>Stands in for the scene curtain: "open the curtain" runs its callback at once.</summary>
+public sealed class BoardCheckCurtain : Component
+{
+    protected override void Awake() => EventConfig.EndToNewScene.Add(Open);
+
+    protected override void OnDestroy() => EventConfig.EndToNewScene.Remove(Open);
+
+    private static void Open(Action? opened) => opened?.Invoke();
+}

@@ -1,0 +1,35 @@
+using Zembra3D.Engine;
+using Zembra3D.Level;
+
+namespace Zembra3D.DevTools;
+
+/// <summary>The running level as far as the board check needs one: it runs the saucer and keeps the triple count; there is no countdown.</summary>
+public sealed class BoardCheckSession : ILevelSession
+{
+    public DivorUdezUfoController? Ufo { get; set; }
+
+    public int TotalPairItem { get; set; }
+
+    public bool IsGamePaused { get; set; }
+
+    public bool UseingTimeProp => false;
+
+    public void UFODOing(Action<GameObject, Action>? arrival, bool mode)
+    {
+        if (Ufo is null) return;
+        Ufo.PrepareDivorUdezUfo();
+        Ufo.StartUseDivorUdezUfo(arrival, mode);
+    }
+
+    public void PrepareCountdown()
+    {
+    }
+
+    public void StopCountdown()
+    {
+    }
+
+    public void StartCountdown()
+    {
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Storage;
+using Zembra3D.Engine.UI;
+using Zembra3D.Profile;
+using Zembra3D.Shell;
+
+namespace Zembra3D.DevTools;
+
+/// <summary>
+/// A check screen for the lives and rewards screens over a menu background, with a player record
+/// kept in memory (the real save is not touched). Open it with --scene ProfileCheck; the environment
+/// variable ZEMBRA3D_CHECK picks what it shows: "reward" (the reward dialog with several cells, the
+/// default), "lives" (the lives bar counting down), "lifefly" (granted lives flying into the bar),
+/// "outoflives" (the out-of-lives popup) or "daily" (the daily reward popup). ZEMBRA3D_CHECK_LANGUAGE
+/// "ChineseSimplified" shows the Chinese texts.
+/// </summary>
+public static class ProfileCheckScene
+{
+    public const string Name = "ProfileCheck";
+    public const string ModeVariable = "ZEMBRA3D_CHECK";
+    public const string LanguageVariable = "ZEMBRA3D_CHECK_LANGUAGE";
+
+    public static void Build(Scene scene)
+    {
+        var host = EngineHost.Require();
+        if (host.GetService<IPreferences>() is null) GamePreferences.Use(new MemoryPreferences());
+        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } language) LanguageManager.Instance.SetLanguage(language);
+        ProfileTemplates.Register(host);
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromHex(0x2B3A67);
+
+        var registry = ControllerManager.Instance ?? ControllerManager.Create();
+        var config = registry.GameObject.GetOrAddComponent<ConfigController>();
+        config.SetDefaultValues();
+        var users = registry.GameObject.GetOrAddComponent<UserController>();
+        registry.GameObject.GetOrAddComponent<SyncController>();
+        var lives = registry.GameObject.GetOrAddComponent<LifeController>();
+        var rewards = registry.GameObject.GetOrAddComponent<RewardController>();
+        registry.GameObject.GetOrAddComponent<DailyRewardController>();
+        users.InitUser(null);
+        users.SetGold(480);
+
+        var canvas = UiFactory.CreateCanvas("Menu", sortingOrder: 0);
+        var background = UiFactory.CreateImage("Background", canvas.Transform, sprite: UiPictures.Get("bg_menu"));
+        background.RectTransform.StretchToParent();
+        var lifeBar = LifeBarTemplate.Create(canvas.Transform);
+        lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(190, -80), LifeBarTemplate.BarSize);
+        var goldBar = CheckGoldBar.Create(canvas.Transform);
+        goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), new Vector2(230, 72));
+
+        var now = ProfileControllers.Require<TimeController>(lives).GetServerUTCTimestamp();
+        var unit = lives.TimestampUnitFill;
+        switch (Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant())
+        {
+            case "lives":
+                // Two lives left, 10:05 to the next one.
+                users.SetFullLifeTimestamp(now + 2 * unit + 605);
+                break;
+            case "lifefly":
+                users.SetFullLifeTimestamp(now + 3 * unit + 605);
+                registry.InvokeAfter(1.1f, () => rewards.SetReward(new ItemRewards { LifeRewardAmount = 2 }, true));
+                break;
+            case "outoflives":
+                users.SetFullLifeTimestamp(now + 5 * unit - 100);
+                registry.InvokeAfter(0.05f, () => LifePopup.Show(new LifePopupArgs(ShowLifePopupLocations.MainMenu)));
+                break;
+            case "daily":
+                registry.InvokeAfter(0.05f, () => ProfileControllers.Require<DailyRewardController>(lives).ShowDailyRewardPopup());
+                break;
+            default:
+                users.SetFullLifeTimestamp(now + unit + 905);
+                registry.InvokeAfter(0.05f, () => EventRewardPanel.Show(SampleBundle()));
+                break;
+        }
+    }
+
+    /// <summary>Five cells: gold, an hour of unlimited lives, two hints, a magnet and three freezes.</summary>
+    public static ItemRewards SampleBundle()
+    {
+        var bundle = new ItemRewards { GoldRewardAmount = 250, InfiniteLifeRewardMinutes = 60 };
+        bundle.PowerUpRewardList!.Add(new PowerUpDTO(PowerUpTypes.prop_tip, 2));
+        bundle.PowerUpRewardList.Add(new PowerUpDTO(PowerUpTypes.prop_magnet, 1));
+        bundle.PowerUpRewardList.Add(new PowerUpDTO(PowerUpTypes.prop_freeze, 3));
+        return bundle;
+    }
+}

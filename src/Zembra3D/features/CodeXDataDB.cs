@@ -1,0 +1,183 @@
+using System.Globalization;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+
+namespace Zembra3D.Features;
+
+/// <summary>
+/// The collection book's store: the table "handBook", the stored progress of every entry under
+/// "CodeXStorageDataName", and a buffer of merges made in levels. Every merge on the board is
+/// buffered here; the menu applies the buffer to the stored progress. Progress is never written
+/// before the stored value has been read, so an early menu start cannot wipe it.
+/// </summary>
+public sealed class CodeXDataDB : Component
+{
+    private static CodeXDataDB? _instance;
+
+    private readonly string _dataPath = "handBook";
+    private readonly string _codeXStorageDataName = "CodeXStorageDataName";
+    private List<Dictionary<string, string>> _codeXDataForJson = [];
+    private readonly List<CodeXData> _codeXDataForList = [];
+    private List<CodeXStorageData> _codeXStorageData = [];
+
+    /// <summary>Item kind to merges not yet applied, in the order the kinds were first merged; never stored.</summary>
+    private readonly List<KeyValuePair<int, int>> _gameItemCodeXDic = [];
+
+    private bool _isStorageLoaded;
+
+    /// <summary>The store of the running engine; made (object "CodeXDataController", kept across scene loads) on first use.</summary>
+    public static CodeXDataDB Instance
+    {
+        get
+        {
+            if (EngineObject.IsAlive(_instance) && _instance!.Host == EngineHost.Current) return _instance;
+            _instance = null;
+            var go = new GameObject("CodeXDataController");
+            DontDestroyOnLoad(go);
+            return go.AddComponent<CodeXDataDB>();
+        }
+    }
+
+    /// <summary>The stored progress has been read (until then merges are not counted).</summary>
+    public bool IsStorageLoaded => _isStorageLoaded;
+
+    public IReadOnlyList<CodeXData> Entries => _codeXDataForList;
+
+    protected override void Awake()
+    {
+        if (!EngineObject.IsAlive(_instance) || _instance!.Host != Host) _instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    public void Init() => LoadOnlineData(LoadLocalData);
+
+    public void LoadOnlineData(Action? callback)
+    {
+        AssetLoder.Instance.LoadWebConfig(_dataPath, text =>
+        {
+            Utility.Debug.Log("dataString: " + text);
+            _codeXDataForJson = ConfigReader.Instance.ParseToList(TableText.StripBom(text), _dataPath);
+            InitData();
+            callback.SafeInvoke();
+        });
+    }
+
+    public void GetInfo(Action? callback)
+    {
+        if (_codeXDataForJson.Count == 0) LoadOnlineData(callback);
+        else callback.SafeInvoke();
+    }
+
+    /// <summary>Builds the entries from the parsed table. A row whose numbers do not read is skipped, so one bad row cannot break the book.</summary>
+    public void InitData()
+    {
+        _codeXDataForList.Clear();
+        foreach (var row in _codeXDataForJson)
+        {
+            if (TryReadRow(row, out var entry)) _codeXDataForList.Add(entry);
+            else Utility.Debug.LogWarning($"handBook: row {row.GetValueOrDefault("id")} skipped, its numbers do not read");
+        }
+    }
+
+    /// <summary>Reads the stored progress, gives every table row without one a new entry, and saves.</summary>
+    public void LoadLocalData()
+    {
+        _codeXStorageData = [];
+        var text = StoragerManager.Instance.GetString(_codeXStorageDataName, "");
+        if (text.Length == 0)
+        {
+            NewCodeXStorageData();
+        }
+        else if (!RecordJson.TryDeserialize<List<CodeXStorageData>>(text, out var stored))
+        {
+            Utility.Debug.LogError("CodeXDataDB.LoadLocalData().storageData.Error:" + text);
+            NewCodeXStorageData();
+        }
+        else if (stored.Count == 0)
+        {
+            NewCodeXStorageData();
+        }
+        else
+        {
+            _codeXStorageData = stored.Where(static s => s is not null).ToList();
+            foreach (var entry in _codeXDataForList)
+                if (GetCodeXStorageData(entry.id) is null) _codeXStorageData.Add(new CodeXStorageData { id = entry.id });
+        }
+        _isStorageLoaded = true;
+        SaveCodeXStorageData();
+    }
+
+    public void NewCodeXStorageData()
+    {
+        foreach (var entry in _codeXDataForList) _codeXStorageData.Add(new CodeXStorageData { id = entry.id });
+    }
+
+    public void SaveCodeXStorageData()
+    {
+        if (!_isStorageLoaded) return;
+        StoragerManager.Instance.SetString(_codeXStorageDataName, RecordJson.Serialize(_codeXStorageData));
+    }
+
+    /// <summary>Buffers <paramref name="num"/> merges of item kind <paramref name="id"/>, unless its entry does not count (none, unlocked or claimed).</summary>
+    public void SetCodeXItemNum(int id, int num)
+    {
+        if (GetCodeXStorageData(id) is null || IsNotNeedAddCodeXItem(id)) return;
+        var at = _gameItemCodeXDic.FindIndex(p => p.Key == id);
+        if (at < 0) _gameItemCodeXDic.Add(new KeyValuePair<int, int>(id, num));
+        else _gameItemCodeXDic[at] = new KeyValuePair<int, int>(id, _gameItemCodeXDic[at].Value + num);
+    }
+
+    /// <summary>Merges buffered for <paramref name="id"/> and not yet applied.</summary>
+    public int GetBufferedCodeXItemNum(int id) => _gameItemCodeXDic.FirstOrDefault(p => p.Key == id).Value;
+
+    /// <summary>Applies the buffer to the stored progress, saves and raises the book's refresh. Before the stored progress is read the buffer waits.</summary>
+    public void AddCodeXItems()
+    {
+        if (!_isStorageLoaded) return;
+        foreach (var (id, count) in _gameItemCodeXDic)
+            if (GetCodeXStorageData(id) is { } stored) stored.num += count;
+        _gameItemCodeXDic.Clear();
+        SaveCodeXStorageData();
+        EventConfig.RefreshCodeX.Invoke();
+    }
+
+    public bool IsUnlockCodeXItem(int id) =>
+        GetCodeXSheetData(id) is { } row && GetCodeXStorageData(id) is { } stored && stored.num >= row.unlockNum;
+
+    public bool IsNotNeedAddCodeXItem(int id)
+    {
+        var stored = GetCodeXStorageData(id);
+        var row = GetCodeXSheetData(id);
+        return stored is null || stored.state == 1 || row is null || stored.num >= row.unlockNum;
+    }
+
+    public CodeXStorageData? GetCodeXStorageData(int id) => _codeXStorageData.FirstOrDefault(s => s.id == id);
+
+    public CodeXData? GetCodeXSheetData(int id) => _codeXDataForList.FirstOrDefault(d => d.id == id);
+
+    private static bool TryReadRow(Dictionary<string, string> row, out CodeXData entry)
+    {
+        entry = new CodeXData();
+        if (!Int(row, "id", out entry.id) || !Int(row, "unlockNum", out entry.unlockNum)) return false;
+        entry.family = Int(row, "family", out var family) ? (ItemFamily)family : default;
+        entry.quality = Int(row, "quality", out var quality) ? (ItemQuality)quality : default;
+        entry.flowerLan = Int(row, "flowerLan", out var lan) ? lan : 0;
+        entry.reward = IntList(row.GetValueOrDefault("reward"));
+        entry.rewardNum = IntList(row.GetValueOrDefault("rewardNum"));
+        return true;
+    }
+
+    private static bool Int(Dictionary<string, string> row, string column, out int value) =>
+        int.TryParse(row.GetValueOrDefault(column)?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    private static int[] IntList(string? cell) =>
+        string.IsNullOrWhiteSpace(cell)
+            ? []
+            : cell.Split('#').Select(static p => int.TryParse(p.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? (int?)v : null)
+                .Where(static v => v is not null).Select(static v => v!.Value).ToArray();
+}

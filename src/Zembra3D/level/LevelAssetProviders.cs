@@ -1,0 +1,59 @@
+using System.Globalization;
+using Zembra3D.Content.Pictures;
+using Zembra3D.Content.Sounds;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Assets;
+using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Rendering;
+
+namespace Zembra3D.Level;
+
+/// <summary>
+/// Puts the game's own content behind the asset addresses: item templates from the item models,
+/// kind pictures drawn from them, sounds and music from the sound libraries, theme images from the
+/// picture library. Registered once per running game, by the asset loader when it is first used.
+/// </summary>
+public static class LevelAssetProviders
+{
+    public const string Root = "Assets/AARes/";
+    public const string KindPicturePrefix = Root + "ShowFlower/";
+    public const string AudioPrefix = Root + "Audio/";
+    public const string ThemeImagePrefix = Root + "Theme/Image/";
+
+    /// <summary>Registers the providers with the host's addressable assets, unless they are there already.</summary>
+    public static void Register(EngineHost host)
+    {
+        var assets = AddressableAssets.For(host);
+        if (assets.Exists(ItemTemplateFactory.AddressOf(PairMatchItemTypes.flower1))) return;
+
+        assets.RegisterPrefix(ItemTemplateFactory.ItemAddressPrefix, ItemTemplateFactory.TryCreate);
+        assets.RegisterPrefix(KindPicturePrefix, address => KindPicture(host, address));
+        assets.RegisterPrefix(AudioPrefix, Sound);
+        var pictures = new Lazy<PictureLibrary>(() => new PictureLibrary());
+        assets.RegisterPrefix(ThemeImagePrefix, address => Picture(pictures.Value, address[ThemeImagePrefix.Length..]));
+    }
+
+    /// <summary>"Assets/AARes/ShowFlower/17.png": the picture of kind 17.</summary>
+    private static Sprite? KindPicture(EngineHost host, string address)
+    {
+        var name = WithoutExtension(address[KindPicturePrefix.Length..], ".png");
+        return int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var kind) && ItemPictures.For(host).TryGet(kind, out var sprite)
+            ? sprite
+            : null;
+    }
+
+    /// <summary>"Assets/AARes/Audio/button.wav" or ".mp3": the clip of the key "Audio/button".</summary>
+    private static AudioClip? Sound(string address)
+    {
+        var key = address[Root.Length..];
+        key = WithoutExtension(WithoutExtension(key, ".wav"), ".mp3");
+        if (SoundLibrary.TryCreate(key, out var clip)) return clip;
+        return MusicLibrary.TryCreate(key, out clip) ? clip : null;
+    }
+
+    private static Sprite? Picture(PictureLibrary pictures, string name) =>
+        pictures.TryGet(WithoutExtension(name, ".png"), out var sprite) ? sprite : null;
+
+    private static string WithoutExtension(string name, string extension) =>
+        name.EndsWith(extension, StringComparison.Ordinal) ? name[..^extension.Length] : name;
+}

@@ -1,0 +1,7 @@
+namespace Zembra3D.Profile;
+
+/// <summary>The interstitial placements.</summary>
+public sealed class InterstitialConfigDTO
+{
+    public List<InterstitialPlacementConfig>? placements;
+}

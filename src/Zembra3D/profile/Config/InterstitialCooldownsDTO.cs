@@ -1,0 +1,9 @@
+namespace Zembra3D.Profile;
+
+/// <summary>The global interstitial cool-downs, in seconds.</summary>
+public sealed class InterstitialCooldownsDTO
+{
+    public int firstCooldown = 60;
+    public int secondCooldown = 60;
+    public int remainingCooldown = 60;
+}

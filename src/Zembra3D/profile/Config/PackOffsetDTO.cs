@@ -1,0 +1,8 @@
+namespace Zembra3D.Profile;
+
+/// <summary>Level offsets between item packs.</summary>
+public sealed class PackOffsetDTO
+{
+    public List<int> offsets = [];
+    public int defaultOffset = 25;
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI;
+
+namespace Zembra3D.Profile;
+
+/// <summary>
+/// Builds the daily reward popup: a cream panel under the "Daily Reward" ribbon, a hint to pick a
+/// chest, three chests in a row, the reward card that rises from below when a chest opens, the
+/// congratulations line and the claim button.
+/// </summary>
+public static class DailyRewardPopupTemplate
+{
+    public static readonly Vector2 PanelSize = new(640, 800);
+
+    /// <summary>Height at which the reward card settles.</summary>
+    public const float CardFinalY = -140f;
+
+    public static GameObject Create(Transform? parent)
+    {
+        var root = UiFactory.CreateObject("DailyRewardPopup", parent);
+        root.SizeDelta = PanelSize;
+        var popup = root.GameObject.AddComponent<DailyRewardPopup>();
+        root.GameObject.AddComponent<DialogShowHideScaleAnim>();
+
+        var panel = DialogLook.Panel("Background", root, PanelSize).RectTransform;
+        DialogLook.Ribbon("Title", panel, "Daily_Reward", 460);
+        popup._closeButton = DialogLook.CloseButton(panel);
+        popup._tutorialText = DialogLook.Text("TutorialText", panel, "Daily_Reward_Pick", 34, new Vector2(540, 60), new Vector2(0, 230), DialogLook.TextBrown);
+
+        var buttons = new Button[3];
+        var rects = new RectTransform[3];
+        var images = new Image[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var button = UiFactory.CreateButton("Chest" + (i + 1), panel, size: new Vector2(170, 170), sprite: UiPictures.Get("chest"));
+            button.Transition = Transition.None;
+            var rect = button.GetRectTransform();
+            rect.AnchoredPosition = new Vector2((i - 1) * 190, 60);
+            buttons[i] = button;
+            rects[i] = rect;
+            images[i] = button.GetComponent<Image>()!;
+        }
+        popup._chestButtons = buttons;
+        popup._chestRects = rects;
+        popup._chestImages = images;
+        popup._chestOpened = UiPictures.Get("gift");
+
+        var card = DialogLook.Well("RewardCard", panel, new Vector2(300, 280), new Vector2(0, CardFinalY - 400f));
+        card.RectTransform.LocalScale = new Vector3(0.6f);
+        popup._rewardCardRectTransform = card.RectTransform;
+        popup._rewardCardCanvasGroup = card.GameObject.AddComponent<CanvasGroup>();
+        popup._rewardImage = UiFactory.CreateImage("RewardImage", card.Transform, Color.White, UiPictures.Get("gold"), new Vector2(150, 150));
+        popup._rewardImage.RaycastTarget = false;
+        popup._rewardImage.RectTransform.AnchoredPosition = new Vector2(0, 30);
+        popup._rewardText = DialogLook.Text("RewardText", card.Transform, null, 52, new Vector2(260, 70), new Vector2(0, -85), DialogLook.TextBrown);
+        popup._rewardText.FontStyle = FontStyle.Bold;
+        card.GameObject.SetActive(false);
+
+        popup._congratulationsText = DialogLook.Caption("CongratulationsText", panel, "Congratulations", 48, new Vector2(540, 70), new Vector2(0, 150));
+        popup._congratulationsText.GameObject.SetActive(false);
+
+        popup._claimRewardButton = DialogLook.ColouredButton("ClaimButton", panel, "button_green", "Claim", new Vector2(210, 76), new Vector2(0, -335));
+
+        var preloader = UiFactory.CreateImage("Preloader", panel, Color.White, UiPictures.Get("replay"), new Vector2(72, 72));
+        preloader.RaycastTarget = false;
+        preloader.GameObject.AddComponent<LoadingSpinner>();
+        popup._preloader = preloader.GameObject;
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Zembra3D.Profile;
+
+/// <summary>Serves a daily reward claim and answers with a code, the claim record and the reward.</summary>
+public interface IDailyRewardClaimService
+{
+    void Claim(Action<ReturnCodes, ClaimDailyRewardResponseDTO?, DailyReward?> answer);
+}

@@ -1,0 +1,8 @@
+namespace Zembra3D.Profile;
+
+/// <summary>One configuration of the item-collect event.</summary>
+public sealed class ItemCollectEventModelConfig
+{
+    public string? eventConfigID;
+    public List<ItemCollectEventMilestone>? milestones;
+}

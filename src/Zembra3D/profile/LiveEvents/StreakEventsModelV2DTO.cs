@@ -1,0 +1,8 @@
+namespace Zembra3D.Profile;
+
+/// <summary>The streak-event configurations for the base cycle and for the future cycle.</summary>
+public sealed class StreakEventsModelV2DTO
+{
+    public List<StreakEventModelConfig>? configs;
+    public List<StreakEventModelConfig>? futureConfigs;
+}

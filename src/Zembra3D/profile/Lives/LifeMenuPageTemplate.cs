@@ -1,0 +1,80 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI;
+
+namespace Zembra3D.Profile;
+
+/// <summary>
+/// Builds the received-lives page of the menu: a header, the empty state (a heart and gold over the
+/// invitation to join a team) and the scrolling list of received lives, each a row with the sender,
+/// what was sent and a green use button.
+/// </summary>
+public static class LifeMenuPageTemplate
+{
+    private static readonly Vector2 RowSize = new(580, 116);
+
+    public static LifeMenuPage Create(Transform parent)
+    {
+        var root = DialogLook.Stretch("LifeMenuPage", parent);
+        var page = root.GameObject.AddComponent<LifeMenuPage>();
+        page._canvasGroup = root.GameObject.AddComponent<CanvasGroup>();
+
+        page._headerText = DialogLook.Caption("HeaderText", root, null, 52, new Vector2(600, 80), Vector2.Zero);
+        page._headerText.RectTransform.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -190), new Vector2(600, 80));
+
+        var empty = DialogLook.Panel("EmptyLifeState", root, new Vector2(600, 420));
+        page._emptyLifeStateParent = empty.GameObject;
+        var withGold = DialogLook.Stretch("NotJoinedWithGoldState", empty.RectTransform);
+        page._notJoinedWithGoldStateParent = withGold.GameObject;
+        Icon(withGold, "life", new Vector2(-70, 80), 130);
+        Icon(withGold, "gold", new Vector2(70, 80), 130);
+        page._notJoinedWithoutGoldStateParent = DialogLook.Stretch("NotJoinedWithoutGoldState", empty.RectTransform).GameObject;
+        Icon(page._notJoinedWithoutGoldStateParent.GetRectTransform(), "life", new Vector2(0, 80), 130);
+        page._notJoinedStateDescriptionText = DialogLook.Text("NotJoinedText", empty.Transform, null, 34, new Vector2(520, 150), new Vector2(0, -80), DialogLook.TextBrown);
+        page._notJoinedStateDescriptionText.SupportRichText = true;
+
+        var enough = DialogLook.Stretch("EnoughLifeState", root);
+        page._enoughLifeStateParent = enough.GameObject;
+        var countParent = UiFactory.CreateObject("SelectLifeCount", root);
+        countParent.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -250), new Vector2(200, 50));
+        page._selectLifeCountParent = countParent.GameObject;
+        page._selectLifeCountText = DialogLook.Caption("Count", countParent, null, 36, new Vector2(200, 50), Vector2.Zero);
+
+        var list = UiFactory.CreateScrollView("LifeInventory", enough, new Vector2(600, 760));
+        list.GameObject.GetRectTransform().AnchoredPosition = new Vector2(0, -60);
+        var column = list.Content!.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 12;
+        column.ChildForceExpandHeight = false;
+        column.ChildControlHeight = false;
+        list.Content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        page._lifeInventoryScrollView = list;
+        page._lifeInventoryContainer = list.Content;
+        page._lifeInventoryItemPrefab = new Prefab("LifeInventoryItem", BuildItem);
+        return page;
+    }
+
+    private static GameObject BuildItem(Transform? parent)
+    {
+        var row = DialogLook.Well("LifeInventoryItem", parent!, RowSize, Vector2.Zero);
+        var item = row.GameObject.AddComponent<LifeInventoryItem>();
+        item._lifeParent = Icon(row.RectTransform, "life", new Vector2(-225, 0), 84).GameObject;
+        var energy = Icon(row.RectTransform, "life", new Vector2(-225, 0), 84);
+        energy.Color = Color.FromHex(0xFFC83D);
+        item._energyParent = energy.GameObject;
+        item._senderNameText = DialogLook.Text("SenderName", row.Transform, null, 32, new Vector2(260, 44), new Vector2(-40, 20), DialogLook.TextBrown);
+        item._senderNameText.FontStyle = FontStyle.Bold;
+        item._senderDescText = DialogLook.Text("SenderDesc", row.Transform, null, 26, new Vector2(260, 36), new Vector2(-40, -22), DialogLook.TextBrown);
+        item._useButton = DialogLook.ColouredButton("UseButton", row.Transform, "button_green", "Use", new Vector2(150, 76), new Vector2(195, 0));
+        return row.GameObject;
+    }
+
+    private static Image Icon(RectTransform parent, string picture, Vector2 at, float size)
+    {
+        var image = UiFactory.CreateImage(picture, parent, Color.White, UiPictures.Get(picture), new Vector2(size, size));
+        image.RaycastTarget = false;
+        image.RectTransform.AnchoredPosition = at;
+        return image;
+    }
+}

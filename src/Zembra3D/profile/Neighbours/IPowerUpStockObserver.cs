@@ -1,0 +1,9 @@
+using Zembra3D.Core;
+
+namespace Zembra3D.Profile;
+
+/// <summary>Told after a power-up stock was raised by a reward, so the power-up buttons redraw it.</summary>
+public interface IPowerUpStockObserver
+{
+    void RefreshPowerUp(PowerUpTypes powerUpTypes);
+}

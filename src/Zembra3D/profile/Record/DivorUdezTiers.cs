@@ -1,0 +1,12 @@
+namespace Zembra3D.Profile;
+
+/// <summary>
+/// Tier of the crown rush.
+/// </summary>
+public enum DivorUdezTiers
+{
+    None = 0,
+    Tier1 = 1,
+    Tier2 = 2,
+    Tier3 = 3,
+}

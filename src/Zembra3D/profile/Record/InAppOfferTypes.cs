@@ -1,0 +1,11 @@
+namespace Zembra3D.Profile;
+
+/// <summary>
+/// An in-app offer.
+/// </summary>
+public enum InAppOfferTypes
+{
+    None = 0,
+    RemoveAdsOffer = 1,
+    StarterOffer = 2,
+}

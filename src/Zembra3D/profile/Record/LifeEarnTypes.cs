@@ -1,0 +1,11 @@
+namespace Zembra3D.Profile;
+
+/// <summary>
+/// How a life in the life inventory was earned.
+/// </summary>
+public enum LifeEarnTypes
+{
+    LevelChest = 10,
+    StarChest = 20,
+    GuildHelpRequest = 30,
+}

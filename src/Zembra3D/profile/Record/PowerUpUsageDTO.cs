@@ -1,0 +1,20 @@
+using Zembra3D.Core;
+
+namespace Zembra3D.Profile;
+
+/// <summary>How often the player has used one power-up kind.</summary>
+public sealed class PowerUpUsageDTO
+{
+    public PowerUpTypes powerUpType;
+    public int powerUpUsageAmount;
+
+    public PowerUpUsageDTO()
+    {
+    }
+
+    public PowerUpUsageDTO(PowerUpTypes powerUpType, int powerUpUsageAmount)
+    {
+        this.powerUpType = powerUpType;
+        this.powerUpUsageAmount = powerUpUsageAmount;
+    }
+}

@@ -1,0 +1,22 @@
+using Zembra3D.Core;
+
+namespace Zembra3D.Profile;
+
+/// <summary>The reward of a team star chest.</summary>
+public sealed class GuildStarChestReward
+{
+    public int LifeRewardAmount;
+    public int GoldRewardAmount;
+    public List<PowerUpDTO>? PowerUpRewardList;
+
+    public GuildStarChestReward()
+    {
+    }
+
+    public GuildStarChestReward(int lifeRewardAmount, int goldRewardAmount, List<PowerUpDTO>? powerUpRewardList)
+    {
+        LifeRewardAmount = lifeRewardAmount;
+        GoldRewardAmount = goldRewardAmount;
+        PowerUpRewardList = powerUpRewardList;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Zembra3D.Profile;
+
+/// <summary>The reward of a team tournament.</summary>
+public sealed class GuildTournamentReward
+{
+    public int GoldRewardAmount;
+
+    public GuildTournamentReward()
+    {
+    }
+
+    public GuildTournamentReward(int goldRewardAmount)
+    {
+        GoldRewardAmount = goldRewardAmount;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Zembra3D.Profile;
+
+/// <summary>An answer of the account server protocol.</summary>
+public sealed class ClaimFreeGoldResponseDTO : BaseResponseDTO
+{
+    public int freeGoldNextClaimTimestamp;
+    public int freeGoldRemainingClaimTimestamp;
+}

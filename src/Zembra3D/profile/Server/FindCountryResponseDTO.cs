@@ -1,0 +1,9 @@
+namespace Zembra3D.Profile;
+
+/// <summary>The answer of a country lookup.</summary>
+public sealed class FindCountryResponseDTO
+{
+    public string? status;
+    public string? country;
+    public string? countryCode;
+}

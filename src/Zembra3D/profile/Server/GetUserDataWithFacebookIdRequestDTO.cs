@@ -1,0 +1,8 @@
+namespace Zembra3D.Profile;
+
+/// <summary>A request of the account server protocol.</summary>
+public sealed class GetUserDataWithFacebookIdRequestDTO : BaseRequestDTO
+{
+    public string? facebookId;
+    public string? facebookAccessToken;
+}

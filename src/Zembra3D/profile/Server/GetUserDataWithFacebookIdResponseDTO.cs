@@ -1,0 +1,9 @@
+namespace Zembra3D.Profile;
+
+/// <summary>An answer of the account server protocol.</summary>
+public sealed class GetUserDataWithFacebookIdResponseDTO : BaseResponseDTO
+{
+    public bool isUserExist;
+    public bool isSameUser;
+    public UserDataServerResponseDTO? userData;
+}

@@ -1,0 +1,7 @@
+namespace Zembra3D.Profile;
+
+/// <summary>An answer of the account server protocol.</summary>
+public sealed class GetWaitingHelpsResponseDTO : BaseResponseDTO
+{
+    public List<WaitingHelpDTO>? waitingHelps;
+}

@@ -1,0 +1,8 @@
+namespace Zembra3D.Profile;
+
+/// <summary>An answer of the account server protocol.</summary>
+public sealed class GuildInfoDTO : BaseResponseDTO
+{
+    public string? guildId;
+    public GuildDTO? guild;
+}

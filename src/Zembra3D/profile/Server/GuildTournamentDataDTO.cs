@@ -1,0 +1,20 @@
+namespace Zembra3D.Profile;
+
+/// <summary>A guild tournament membership; the player record keeps none.</summary>
+public sealed class GuildTournamentDataDTO
+{
+    public string? tournamentBaseId;
+    public string? tournamentGroupId;
+    public int endTimestamp;
+
+    public GuildTournamentDataDTO()
+    {
+    }
+
+    public GuildTournamentDataDTO(string? tournamentId, string? tournamentGroupId, int endTimestamp)
+    {
+        tournamentBaseId = tournamentId;
+        this.tournamentGroupId = tournamentGroupId;
+        this.endTimestamp = endTimestamp;
+    }
+}

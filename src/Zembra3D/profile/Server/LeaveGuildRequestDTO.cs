@@ -1,0 +1,8 @@
+namespace Zembra3D.Profile;
+
+/// <summary>A request of the account server protocol.</summary>
+public sealed class LeaveGuildRequestDTO : BaseRequestDTO
+{
+    public string? guildId;
+    public string? countryCode;
+}

@@ -1,0 +1,8 @@
+namespace Zembra3D.Profile;
+
+/// <summary>A request of the account server protocol.</summary>
+public sealed class MintStickerRequestDTO : BaseRequestDTO
+{
+    public string? stickerId;
+    public string? walletId;
+}

@@ -1,0 +1,7 @@
+namespace Zembra3D.Profile;
+
+/// <summary>The profile stickers, an editor-made list.</summary>
+public sealed class ProfileStickersConfig
+{
+    public List<StickerEntry> stickers = [];
+}

@@ -1,0 +1,13 @@
+namespace Zembra3D.Profile;
+
+/// <summary>A request of the account server protocol.</summary>
+public sealed class PurchaseRequestDTO : BaseRequestDTO
+{
+    public string? productType;
+    public string? productId;
+    public string? currencyCode;
+    public string? paymentAmount;
+    public string? receiptData;
+    public string? extraData;
+    public bool isTestPurchase;
+}

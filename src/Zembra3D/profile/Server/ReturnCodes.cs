@@ -1,0 +1,8 @@
+namespace Zembra3D.Profile;
+
+/// <summary>Return codes of the account server that the game acts on.</summary>
+public enum ReturnCodes
+{
+    OK = 0,
+    AlreadyClaimed = 5,
+}

@@ -1,0 +1,7 @@
+namespace Zembra3D.Profile;
+
+/// <summary>A request of the account server protocol.</summary>
+public sealed class SendSupportLogRequestDTO : BaseRequestDTO
+{
+    public string? supportLogData;
+}

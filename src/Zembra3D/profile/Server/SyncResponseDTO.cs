@@ -1,0 +1,10 @@
+namespace Zembra3D.Profile;
+
+/// <summary>The answer of a data sync.</summary>
+public sealed class SyncResponseDTO
+{
+    public string? data;
+    public string? hash;
+    public string? salt;
+    public bool success;
+}

@@ -1,0 +1,9 @@
+namespace Zembra3D.Profile;
+
+/// <summary>A sticker waiting to be minted.</summary>
+public sealed class UnmintedStickersDTO
+{
+    public string? tid;
+    public string? fqTn;
+    public int amount;
+}

@@ -1,0 +1,12 @@
+namespace Zembra3D.Profile;
+
+/// <summary>A help request waiting for the player.</summary>
+public sealed class WaitingHelpDTO
+{
+    public LifeEarnTypes helpEarnType;
+    public string? helpId;
+    public string? senderId;
+    public string? senderName;
+    public int helpCount;
+    public int remainingHelpCount;
+}

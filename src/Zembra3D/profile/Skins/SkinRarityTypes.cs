@@ -1,0 +1,11 @@
+namespace Zembra3D.Profile;
+
+/// <summary>
+/// Rarity of a skin.
+/// </summary>
+public enum SkinRarityTypes : byte
+{
+    Common = 1,
+    Rare = 2,
+    Legendary = 3,
+}

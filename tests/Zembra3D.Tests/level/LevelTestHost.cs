@@ -1,0 +1,57 @@
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Storage;
+using Zembra3D.Level;
+
+namespace Zembra3D.Tests.Level;
+
+/// <summary>
+/// A headless engine with an empty scene, an in-memory preferences store and a fresh level model;
+/// records the engine log and puts the normal-mode switch and the template hook back when it ends.
+/// </summary>
+internal sealed class LevelTestHost : IDisposable
+{
+    private readonly bool _logWasEnabled = EngineLog.Enabled;
+    private readonly bool _wasNormal = Global.IsNormal;
+    private readonly bool _gameLogWasOn = Utility.Debug.IsLogGame;
+
+    public LevelTestHost()
+    {
+        OrvelLevelModel.ResetInstance();
+        Host = new EngineHost(HeadlessBackend.Create());
+        GamePreferences.Use(Preferences);
+        Host.Scenes.Register(0, "Test", _ => { });
+        Host.OpenFirstScene("Test");
+        EngineLog.Enabled = false;
+        Utility.Debug.IsLogGame = true;
+        EngineLog.MessageLogged += Record;
+    }
+
+    public EngineHost Host { get; }
+    public MemoryPreferences Preferences { get; } = new();
+    public List<(LogKind Kind, string Message)> Log { get; } = [];
+
+    public IEnumerable<string> Warnings => Log.Where(l => l.Kind == LogKind.Warning).Select(l => l.Message);
+
+    public void Step(int frames = 1) => Host.Run(frames);
+
+    /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> done, int maxFrames = 300)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++) Host.Step();
+        Assert.True(done(), $"condition not met within {maxFrames} frames");
+    }
+
+    public void Dispose()
+    {
+        EngineLog.MessageLogged -= Record;
+        EngineLog.Enabled = _logWasEnabled;
+        Utility.Debug.IsLogGame = _gameLogWasOn;
+        Global.IsNormal = _wasNormal;
+        ItemTemplateFactory.Configure = null;
+        OrvelLevelModel.ResetInstance();
+        Host.Dispose();
+    }
+
+    private void Record(LogKind kind, string message, string stack) => Log.Add((kind, message));
+}

@@ -1,0 +1,8 @@
+using Zembra3D.Engine;
+
+namespace Zembra3D.Tests.Level;
+
+/// <summary>An empty component to run routines on.</summary>
+internal sealed class RoutineRunner : Component
+{
+}

@@ -1,0 +1,92 @@
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Storage;
+using Zembra3D.Profile;
+using Zembra3D.Sdk;
+using Zembra3D.Store;
+
+namespace Zembra3D.Tests.Profile;
+
+/// <summary>
+/// A headless engine with a fresh player record in an in-memory store, a device clock that only
+/// moves when told (the game clock follows it), a seeded random source, and the profile's
+/// controllers on one object. Records the engine log and puts back the static state it touches.
+/// </summary>
+internal sealed class ProfileTestHost : IDisposable
+{
+    private readonly bool _useServerTimeWas = SDKConfig.UseServerTime;
+    private readonly bool _logWasEnabled = EngineLog.Enabled;
+
+    public ProfileTestHost(int seed = 7)
+    {
+        Backend = HeadlessBackend.Create();
+        Host = new EngineHost(Backend);
+        EngineLog.Enabled = false;
+        EngineLog.MessageLogged += Record;
+        Preferences = new MemoryPreferences();
+        GamePreferences.Use(Preferences);
+        Clock = new SettableClock(new DateTime(2024, 5, 1, 9, 0, 0));
+        Host.SetService<IDeviceClock>(Clock);
+        SDKConfig.UseServerTime = false;
+        Utility.Random.SetSeed(seed);
+        Host.Scenes.Register(0, "Test", _ => { });
+        Host.OpenFirstScene("Test");
+
+        Registry = new GameObject("Registry");
+        Time = Registry.AddComponent<TimeController>();
+        Config = Registry.AddComponent<ConfigController>();
+        Config.SetDefaultValues();
+        Users = Registry.AddComponent<UserController>();
+        Users.UseControllers(null, Time, Config);
+        Users.InitUser(null);
+        Lives = Registry.AddComponent<LifeController>();
+        Lives.UseControllers(Time, Users);
+        Rewards = Registry.AddComponent<RewardController>();
+        Rewards.UseControllers(Users, Lives);
+    }
+
+    public PlatformBackend Backend { get; }
+    public EngineHost Host { get; }
+    public MemoryPreferences Preferences { get; }
+    public SettableClock Clock { get; }
+    public GameObject Registry { get; }
+    public TimeController Time { get; }
+    public ConfigController Config { get; }
+    public UserController Users { get; }
+    public LifeController Lives { get; }
+    public RewardController Rewards { get; }
+    public List<(LogKind Kind, string Message)> Log { get; } = [];
+
+    public ScriptedInput Input => (ScriptedInput)Backend.Input;
+
+    /// <summary>The game clock now.</summary>
+    public int Now => Time.GetServerUTCTimestamp();
+
+    public int Unit => Lives.TimestampUnitFill;
+
+    public void Step(int frames = 1) => Host.Run(frames);
+
+    /// <summary>Runs frames until <paramref name="done"/> holds (at most <paramref name="maxFrames"/>).</summary>
+    public void StepUntil(Func<bool> done, int maxFrames = 300)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++) Host.Step();
+        Assert.True(done(), "the condition was not reached in time");
+    }
+
+    /// <summary>Lives are full again in <paramref name="seconds"/>.</summary>
+    public void SetSecondsToFull(int seconds) => Users.SetFullLifeTimestamp(Now + seconds);
+
+    public int PowerUps(PowerUpTypes kind) => Users.GetPowerUpDTO(kind)?.powerUpAmount ?? 0;
+
+    public void Dispose()
+    {
+        EngineLog.MessageLogged -= Record;
+        EngineLog.Enabled = _logWasEnabled;
+        SDKConfig.UseServerTime = _useServerTimeWas;
+        Global.IsActiveDailog = false;
+        StoreDB.Clear();
+        Host.Dispose();
+    }
+
+    private void Record(LogKind kind, string message, string stack) => Log.Add((kind, message));
+}
