@@ -10,5 +10,7 @@ public sealed class BoardCheckCurtain : Component
 
     protected override void OnDestroy() => EventConfig.EndToNewScene.Remove(Open);
 
+    protected override void OnApplicationQuit() => EventConfig.EndToNewScene.Remove(Open);
+
     private static void Open(Action? opened) => opened?.Invoke();
 }

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Zembra3D.Content.Models;
 using Zembra3D.Engine;
-using Zembra3D.Engine.Rendering;
 using Zembra3D.Level;
 using Zembra3D.Shell;
 
@@ -11,13 +9,19 @@ namespace Zembra3D.DevTools;
 /// <summary>
 /// A check screen for the board: prepares one level (environment variable ZEMBRA3D_LEVEL, default 2;
 /// level 1 is the nine fixed tutorial items), lets the saucer drop it and lets a person play it with
-/// the mouse. Open it with --scene BoardCheck.
+/// the mouse into the tray. Open it with --scene BoardCheck.
 /// </summary>
 public static class BoardCheckScene
 {
     public const string Name = "BoardCheck";
     public const string LevelVariable = "ZEMBRA3D_LEVEL";
     public const int DefaultLevel = 2;
+
+    /// <summary>Optional: that many taps play by themselves once the pile has settled (for screenshots of the tray).</summary>
+    public const string AutoTapVariable = "ZEMBRA3D_AUTOTAP";
+
+    /// <summary>The tray floats just over the near wall's top, so items in it are never hidden by the wall.</summary>
+    private const float TrayHeight = BoardArea.WallTop + 0.3f;
 
     /// <summary>The level to check: the environment variable's number when it is a positive whole number, else level 2.</summary>
     public static int ChosenLevel(string? text) =>
@@ -32,15 +36,18 @@ public static class BoardCheckScene
         var board = BoardSceneBuilder.Build(session);
         session.Ufo = board.Ufo;
 
-        var tray = new GameObject("Tray");
-        var model = BoardModels.Tray(BoardModels.TraySlotCount, 1.5f);
-        tray.AddComponent<MeshFilter>().Mesh = model.Mesh;
-        tray.AddComponent<MeshRenderer>().Material = model.Material;
-        tray.Transform.Position = new Vector3(0f, BoardArea.WallTop + 0.3f, board.Board.BottomBorder - board.Board.MatchPointOffsetZ - 0.6f);
+        var tray = MatchPoint.Create();
+        tray.Transform.Position = new Vector3(0f, TrayHeight, board.Board.BottomBorder);
+        var pairMatch = new GameObject("PairMatchController").AddComponent<PairMatchController>();
+        pairMatch.GameCamera = board.Camera;
+        pairMatch.MatchPoint = tray;
+        pairMatch.Board = board.Board;
+        board.Ufo.ShuffleItemsSource = pairMatch.GetPairMatchItemsWithshuffle;
 
         var driver = new GameObject("BoardCheck").AddComponent<BoardCheckDriver>();
         driver.Board = board;
-        driver.Tray = tray.Transform;
+        driver.PairMatch = pairMatch;
         driver.Level = ChosenLevel(Environment.GetEnvironmentVariable(LevelVariable));
+        driver.AutoTaps = int.TryParse(Environment.GetEnvironmentVariable(AutoTapVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var taps) ? Math.Max(0, taps) : 0;
     }
 }

@@ -14,7 +14,8 @@ namespace Zembra3D.DevTools;
 /// kept in memory (the real save is not touched). Open it with --scene ProfileCheck; the environment
 /// variable ZEMBRA3D_CHECK picks what it shows: "reward" (the reward dialog with several cells, the
 /// default), "lives" (the lives bar counting down), "lifefly" (granted lives flying into the bar),
-/// "outoflives" (the out-of-lives popup) or "daily" (the daily reward popup). ZEMBRA3D_CHECK_LANGUAGE
+/// "outoflives" (the out-of-lives popup), "daily" (the daily reward popup) or "dailyopen" (its
+/// middle chest opened). ZEMBRA3D_CHECK_LANGUAGE
 /// "ChineseSimplified" shows the Chinese texts.
 /// </summary>
 public static class ProfileCheckScene
@@ -43,6 +44,8 @@ public static class ProfileCheckScene
         registry.GameObject.GetOrAddComponent<DailyRewardController>();
         users.InitUser(null);
         users.SetGold(480);
+        // In developer mode (--developer) the P key opens the reward dialog with the beginner bundle.
+        RewardDeveloperKey.Hook(Zembra3D.Core.Tovani.Timer.Instance);
 
         var canvas = UiFactory.CreateCanvas("Menu", sortingOrder: 0);
         var background = UiFactory.CreateImage("Background", canvas.Transform, sprite: UiPictures.Get("bg_menu"));
@@ -70,6 +73,10 @@ public static class ProfileCheckScene
                 break;
             case "daily":
                 registry.InvokeAfter(0.05f, () => ProfileControllers.Require<DailyRewardController>(lives).ShowDailyRewardPopup());
+                break;
+            case "dailyopen":
+                registry.InvokeAfter(0.05f, () => ProfileControllers.Require<DailyRewardController>(lives).ShowDailyRewardPopup());
+                registry.InvokeAfter(0.8f, () => EngineObject.FindObjectOfType<DailyRewardPopup>()?.OnSecondRewardChestButtonClicked());
                 break;
             default:
                 users.SetFullLifeTimestamp(now + unit + 905);

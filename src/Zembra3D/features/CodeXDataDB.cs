@@ -60,11 +60,17 @@ public sealed class CodeXDataDB : Component
     {
         AssetLoder.Instance.LoadWebConfig(_dataPath, text =>
         {
-            Utility.Debug.Log("dataString: " + text);
-            _codeXDataForJson = ConfigReader.Instance.ParseToList(TableText.StripBom(text), _dataPath);
-            InitData();
+            ReadTable(text);
             callback.SafeInvoke();
         });
+    }
+
+    /// <summary>Builds the entries from the text of the table "handBook".</summary>
+    public void ReadTable(string? text)
+    {
+        Utility.Debug.Log("dataString: " + text);
+        _codeXDataForJson = ConfigReader.Instance.ParseToList(TableText.StripBom(text), _dataPath);
+        InitData();
     }
 
     public void GetInfo(Action? callback)

@@ -36,8 +36,12 @@ public sealed class BoardArea : Component
     private const float SlabThickness = 1f;
     private const float GroundLift = 0.012f;
 
-    private static readonly Color GroundTint = Color.FromHex(0xD7B98E);
-    private static readonly Color FloorTint = Color.FromHex(0xFFF8EC);
+    private static readonly Color GroundTint = Color.FromHex(0xE2C79C);
+    private static readonly Color FloorLight = Color.FromHex(0xF6EBD3);
+    private static readonly Color FloorDark = Color.FromHex(0xEEDFC0);
+
+    /// <summary>Side of one square of the floor's checks, about one item across.</summary>
+    private const float CheckSize = 1.45f;
 
     private float _leftBorderOffset = -2f;
     private float _rightBorderOffset = 2f;
@@ -249,8 +253,7 @@ public sealed class BoardArea : Component
 
         // The floor's picture covers the walled area; its slab (collider) is far larger, so nothing falls off the world.
         var floorMesh = GroundBorderTransform.Find("Surface") ?? new GameObject("Surface", GroundBorderTransform).Transform;
-        var floorModel = BoardModels.Floor(width + WallThickness, depth + WallThickness, 0.2f);
-        EnsureRenderer(floorMesh.GameObject, floorModel.Mesh, FloorTint);
+        EnsureRenderer(floorMesh.GameObject, CheckerFloor(width + WallThickness, depth + WallThickness), Color.White);
         GroundBorderTransform.Position = GroundBorderTransform.Position with { X = (leftX + rightX) * 0.5f, Z = centreZ };
         GroundBorderTransform.LocalScale = new Vector3(factor, 1f, factor);
 
@@ -265,6 +268,44 @@ public sealed class BoardArea : Component
         var middleX = (innerLeft + innerRight) * 0.5f;
         PlaceGround(GroundTopTransform, new Vector3(middleX, groundY, innerTop - SideGroundWidth), acrossLength, acrossX: false);
         PlaceGround(GroundBottomTransform, new Vector3(middleX, groundY, innerBottom + SideGroundWidth), acrossLength, acrossX: false);
+    }
+
+    /// <summary>The floor's top face: soft two-tone checks centred on the middle, facing up at the object's y.</summary>
+    private static Mesh CheckerFloor(float width, float depth)
+    {
+        var columns = Math.Max(1, (int)MathF.Ceiling(width / CheckSize));
+        var rows = Math.Max(1, (int)MathF.Ceiling(depth / CheckSize));
+        var vertices = new List<Vector3>();
+        var colors = new List<Color>();
+        var triangles = new List<int>();
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var x0 = -width * 0.5f + c * width / columns;
+                var x1 = -width * 0.5f + (c + 1) * width / columns;
+                var z0 = -depth * 0.5f + r * depth / rows;
+                var z1 = -depth * 0.5f + (r + 1) * depth / rows;
+                var colour = (r + c) % 2 == 0 ? FloorLight : FloorDark;
+                var i = vertices.Count;
+                vertices.AddRange([new Vector3(x0, 0f, z0), new Vector3(x0, 0f, z1), new Vector3(x1, 0f, z1), new Vector3(x1, 0f, z0)]);
+                colors.AddRange([colour, colour, colour, colour]);
+                // Clockwise seen from above: the front face in the engine's left-handed frame.
+                triangles.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+            }
+        }
+        var mesh = new Mesh
+        {
+            Name = "board_floor_checks",
+            Vertices = [.. vertices],
+            Normals = [.. Enumerable.Repeat(Vector3.UnitY, vertices.Count)],
+            Uv = new Vector2[vertices.Count],
+            Colors = [.. colors],
+            Triangles = [.. triangles],
+        };
+        mesh.RecalculateBounds();
+        mesh.Apply();
+        return mesh;
     }
 
     private Transform MakeCollider(string name, Vector3 position, Vector3 size, Vector3 center)

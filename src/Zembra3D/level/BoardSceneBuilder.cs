@@ -39,10 +39,10 @@ public static class BoardSceneBuilder
 
         var sun = new GameObject("Sun", parent).AddComponent<Light>();
         sun.Color = Color.FromHex(0xFFF6E6);
-        sun.Intensity = 0.9f;
+        sun.Intensity = 0.72f;
         // Mostly from above (the camera's side), a little from the upper left, so items read round.
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, -0.45f)), Vector3.UnitZ);
-        RenderRegistry.For(EngineHost.Require()).AmbientColor = new Color(0.62f, 0.6f, 0.64f);
+        RenderRegistry.For(EngineHost.Require()).AmbientColor = new Color(0.5f, 0.49f, 0.53f);
 
         var board = BoardArea.Create(parent);
         board.Arrange(camera);

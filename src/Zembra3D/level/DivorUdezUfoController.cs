@@ -113,6 +113,9 @@ public sealed class DivorUdezUfoController : Component
         DestroyDivorUdezUfo();
     }
 
+    /// <summary>The hub is static: an engine that shuts down without destroying its objects must not leave the saucer listening.</summary>
+    protected override void OnApplicationQuit() => EventConfig.HideUfo.Remove(HideUfo);
+
     /// <summary>Ends whatever run is going on: every sequence, the orbit, the routines and a saucer left behind.</summary>
     public void PrepareDivorUdezUfo()
     {

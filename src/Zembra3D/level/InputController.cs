@@ -56,6 +56,8 @@ public sealed class InputController : Component
 
     protected override void OnDestroy() => EventConfig.SkipLevel.Remove(RestartLevel);
 
+    protected override void OnApplicationQuit() => EventConfig.SkipLevel.Remove(RestartLevel);
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) SimulateTouchUp();

@@ -118,10 +118,11 @@ public sealed class LevelGeneratorController : Component
         _gridBottomLeftPos = Vector3.Zero;
     }
 
+    protected override void OnApplicationQuit() => Unsubscribe();
+
     protected override void OnDestroy()
     {
-        EventConfig.PrepareGameReSetChange.Remove(OnPrepareGameReSetChange);
-        EventConfig.GameReSetChange.Remove(OnGameReSetChange);
+        Unsubscribe();
         NewAttempt();
         // Undropped items live under the loader's persistent object; they would outlive the scene.
         DestroyUndroppedItems();
@@ -498,6 +499,13 @@ public sealed class LevelGeneratorController : Component
 
     private static Vector3 ScaleOf(OrvelLevelConfig config) =>
         config.itemScale.Length >= 3 ? new Vector3(config.itemScale[0], config.itemScale[1], config.itemScale[2]) : new Vector3(2f);
+
+    /// <summary>The hubs are static: an engine that shuts down without destroying its objects must not leave this component listening.</summary>
+    private void Unsubscribe()
+    {
+        EventConfig.PrepareGameReSetChange.Remove(OnPrepareGameReSetChange);
+        EventConfig.GameReSetChange.Remove(OnGameReSetChange);
+    }
 
     private void OnPrepareGameReSetChange() => NewAttempt();
 

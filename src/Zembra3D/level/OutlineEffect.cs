@@ -1,4 +1,5 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Level;
 
@@ -10,7 +11,10 @@ namespace Zembra3D.Level;
 public sealed class OutlineEffect : Component
 {
     /// <summary>Outline thickness in world units, a little more than the renderer's default so it reads at board scale.</summary>
-    public const float Width = 0.06f;
+    public const float Width = 0.1f;
+
+    /// <summary>A warm gold that stands out on the light floor and on every item colour.</summary>
+    public static readonly Color OutlineColor = Color.FromHex(0xFFC928);
 
     protected override void OnEnable() => Apply(true);
 
@@ -21,7 +25,9 @@ public sealed class OutlineEffect : Component
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             renderer.Material.OutlineEnabled = on;
-            if (on) renderer.Material.OutlineWidth = Width;
+            if (!on) continue;
+            renderer.Material.OutlineWidth = Width;
+            renderer.Material.OutlineColor = OutlineColor;
         }
     }
 }

@@ -88,8 +88,16 @@ public sealed partial class PairMatchController : Component
     /// <summary>The gameplay camera; the touch ray starts from it.</summary>
     public Camera? GameCamera { get => _gameCamera; set => _gameCamera = value; }
 
-    /// <summary>The tray.</summary>
-    public MatchPoint? MatchPoint { get => _matchPoint; set => _matchPoint = value; }
+    /// <summary>The tray. Wired after the rules were first used without one, the rules start over with its slots.</summary>
+    public MatchPoint? MatchPoint
+    {
+        get => _matchPoint;
+        set
+        {
+            _matchPoint = value;
+            if (_model is not null && _zembras.Length == 0) _model = null;
+        }
+    }
 
     /// <summary>The walls, floor and grounds, with the board's limits.</summary>
     public BoardArea? Board { get => _board; set => _board = value; }
@@ -163,12 +171,13 @@ public sealed partial class PairMatchController : Component
 
     protected override void OnDestroy()
     {
-        EventConfig.PreparePairMatch.Remove(OnPreparePairMatchEvent);
-        EventConfig.Despawn.Remove(Despawn);
-        EventConfig.GameReSetChange.Remove(OnGameReSetChange);
+        UnsubscribeEvents();
         if (_model is not null) CancelAttempt(settle: false);
         StopBorderNarrowSequence(false);
     }
+
+    /// <summary>The hub is static: an engine that shuts down without destroying its objects must not leave this board listening.</summary>
+    protected override void OnApplicationQuit() => UnsubscribeEvents();
 
     /// <summary>Takes the level's items over (the running level calls it before the drop with the list still filling); anything in flight is stale now.</summary>
     public void PreparePairMatch(int levelId, List<PairMatchItem> items)
@@ -245,13 +254,15 @@ public sealed partial class PairMatchController : Component
     /// </summary>
     public bool TapPairMatchItem(PairMatchItem item)
     {
-        if (!_isPairMatchActive || !IsAlive(item) || !Model.IsFree(item) && !ReferenceEquals(item, _highlightedPairMatchItem)) return false;
+        var isOffer = IsAlive(item) && item.PairMatchItemType is ClockKind or MagnetKind;
+        if (!_isPairMatchActive || !IsAlive(item)) return false;
+        if (!isOffer && !Model.IsFree(item) && !ReferenceEquals(item, _highlightedPairMatchItem)) return false;
         HighlightCandidate(item);
         _selectedPairMatchItem = item;
         ForgetHighlight();
-        var waitingBefore = Model.IsWaiting(item);
         TakeOrDrop(item);
-        return !waitingBefore && Model.IsWaiting(item) || !Model.InPlay.Contains(item) && _triples.Any(t => t.Items.Contains(item));
+        var formedTriple = _triples.Any(t => t.Items.Contains(item));
+        return Model.IsWaiting(item) || formedTriple;
     }
 
     public bool IsThereAnyEmptyZembra() => !Model.Tray.IsFull;
@@ -273,7 +284,7 @@ public sealed partial class PairMatchController : Component
     /// <summary>Returns an object to the shared object pool.</summary>
     public void Despawn(GameObject obj)
     {
-        if (IsAlive(obj)) Pool.Despawn(obj);
+        if (IsAlive(obj) && !IsStale) Pool.Despawn(obj);
     }
 
     public List<Zembra> GetAllZembras() => _zembras.ToList();
@@ -359,8 +370,19 @@ public sealed partial class PairMatchController : Component
     {
     }
 
+    /// <summary>Left behind by an engine that is no longer the current one (or already destroyed).</summary>
+    private bool IsStale => IsDestroyed || Host != EngineHost.Current;
+
+    private void UnsubscribeEvents()
+    {
+        EventConfig.PreparePairMatch.Remove(OnPreparePairMatchEvent);
+        EventConfig.Despawn.Remove(Despawn);
+        EventConfig.GameReSetChange.Remove(OnGameReSetChange);
+    }
+
     private void OnPreparePairMatchEvent(List<PairMatchItem> items)
     {
+        if (IsStale) return;
         PreparePairMatchItem(items);
         if (!Global.IsNormal) return;
         // Fetch the next level's item templates in the quiet after the drop.
@@ -554,7 +576,7 @@ public sealed partial class PairMatchController : Component
         model.BeginAttempt();
         foreach (var routine in _attemptRoutines) routine.Stop();
         _attemptRoutines.Clear();
-        _currentMatchPoint?.StopAllSequences(false);
+        if (_currentMatchPoint is not null && IsAlive(_currentMatchPoint)) _currentMatchPoint.StopAllSequences(false);
         if (settle) Settle();
         _triples.Clear();
     }

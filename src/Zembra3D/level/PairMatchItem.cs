@@ -17,7 +17,7 @@ public class PairMatchItem : Component
     public const string CloneSuffix = "(Clone)";
 
     /// <summary>Emission of a touched item's material: enough to read as lit without washing out its colours.</summary>
-    private const float HighlightEmission = 0.35f;
+    private const float HighlightEmission = 0.4f;
     private const float HighlightFadeSeconds = 0.12f;
     private const float HideHighlightSeconds = 0.2f;
 

@@ -27,7 +27,7 @@ public sealed class UfoItem : Component
     /// <summary>The beam's emitter object; its colour is the beam material's tint.</summary>
     public Transform? BeamUpParticleSystemRenderer;
 
-    private Color _tintColor = new(0.72f, 0.96f, 1f, 0f);
+    private Color _tintColor = new(0.38f, 0.9f, 1f, 0f);
 
     /// <summary>The beam's tint; alpha 0 hides it, 0.5 is the full beam.</summary>
     public Color TintColor
@@ -41,8 +41,8 @@ public sealed class UfoItem : Component
             var a = Math.Clamp(value.A * 2f, 0f, 1f);
             beam.ColorOverLifetime.Enabled = true;
             beam.ColorOverLifetime.Color = new Gradient(
-                [new GradientColorKey(value.WithAlpha(1f), 0f), new GradientColorKey(Color.White, 1f)],
-                [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(a * 0.85f, 0.2f), new GradientAlphaKey(a * 0.6f, 0.75f), new GradientAlphaKey(0f, 1f)]);
+                [new GradientColorKey(value.WithAlpha(1f), 0f), new GradientColorKey(Color.Lerp(value, Color.White, 0.5f).WithAlpha(1f), 1f)],
+                [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(a * 0.8f, 0.12f), new GradientAlphaKey(a * 0.55f, 0.7f), new GradientAlphaKey(0f, 1f)]);
         }
     }
 

@@ -24,6 +24,9 @@ public static class UfoTemplate
     /// <summary>From the saucer's flying height (11.5 over the far wall) down to the floor.</summary>
     public const float BeamLength = 12.5f;
 
+    /// <summary>A pale violet over the kit's grey hull, so the saucer reads against the light floor.</summary>
+    private static readonly Color BodyTint = Color.FromHex(0xB7A2F0);
+
     private static Texture2D? _softDot;
 
     /// <summary>Registers the template with the host, unless it is there already.</summary>
@@ -39,7 +42,7 @@ public static class UfoTemplate
         var model = BoardModels.Saucer(Diameter, 1f);
 
         var hull = new GameObject("Model", root.Transform);
-        AddMesh(new GameObject("Body", hull.Transform), model.Body);
+        AddMesh(new GameObject("Body", hull.Transform), model.Body).Material.Color = BodyTint;
         var lights = AddMesh(new GameObject("Lights", hull.Transform), model.Lights);
 
         ufo.CollectTransform = new GameObject("Collect", root.Transform) { Transform = { LocalPosition = new Vector3(0f, -0.5f, 0f) } }.Transform;
@@ -93,11 +96,11 @@ public static class UfoTemplate
         beam.Main.PlayOnAwake = true;
         beam.Main.StartLifetime = new FloatRange(1.6f, 2.1f);
         beam.Main.StartSpeed = new FloatRange(5.5f, 7.5f);
-        beam.Main.StartSize = new FloatRange(0.35f, 0.9f);
+        beam.Main.StartSize = new FloatRange(0.6f, 1.3f);
         beam.Main.StartColor = Color.White;
-        beam.Main.MaxParticles = 160;
+        beam.Main.MaxParticles = 220;
         beam.Main.SimulationSpace = ParticleSimulationSpace.Local;
-        beam.Emission.RateOverTime = 60f;
+        beam.Emission.RateOverTime = 90f;
         // A disc on the floor under the saucer, emitting straight up toward it.
         beam.Shape.ShapeType = ParticleShapeType.Cone;
         beam.Shape.Radius = Diameter * 0.5f;

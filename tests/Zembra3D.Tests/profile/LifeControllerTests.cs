@@ -52,13 +52,13 @@ public class LifeControllerTests
         env.Lives.LooseLife(1);
         Assert.Equal(3, env.Lives.GetCurrentLife());
 
-        env.Clock.Advance(env.Unit - 1);
+        env.Advance(env.Unit - 1);
         Assert.Equal(3, env.Lives.GetCurrentLife());
         Assert.Equal(1, env.Lives.CalculateTimestampToNextLife());
 
-        env.Clock.Advance(1);
+        env.Advance(1);
         Assert.Equal(4, env.Lives.GetCurrentLife());
-        env.Clock.Advance(env.Unit);
+        env.Advance(env.Unit);
         Assert.True(env.Lives.IsLifeFull);
     }
 
@@ -110,10 +110,10 @@ public class LifeControllerTests
         Assert.Equal(fullBefore, env.Users.GetFullLifeTimestamp());
         Assert.Equal(5, env.Lives.GetCurrentLife());
 
-        env.Clock.Advance(120 * 60);
+        env.Advance(120 * 60);
         Assert.True(env.Lives.IsLifeInfinite);
         Assert.Equal(0, env.Lives.CalculateTimestampToEndInfiniteLife());
-        env.Clock.Advance(1);
+        env.Advance(1);
         Assert.False(env.Lives.IsLifeInfinite);
         Assert.True(env.Lives.IsLifeFull);
     }
@@ -126,7 +126,7 @@ public class LifeControllerTests
 
         env.Lives.InfiniteLifeWithoutFullLife(30);
         Assert.Equal(5, env.Lives.GetCurrentLife());
-        env.Clock.Advance(30 * 60 + 1);
+        env.Advance(30 * 60 + 1);
 
         Assert.Equal(4, env.Lives.GetCurrentLife());
     }

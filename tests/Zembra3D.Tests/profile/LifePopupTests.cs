@@ -71,7 +71,7 @@ public class LifePopupTests
         env.Step(40);
         Assert.False(popup.IsPopupClosed);
 
-        env.Clock.Advance(2);
+        env.Advance(2);
         env.Step(40);
 
         Assert.True(popup.IsPopupClosed);

@@ -25,7 +25,7 @@ internal sealed class ProfileTestHost : IDisposable
         EngineLog.MessageLogged += Record;
         Preferences = new MemoryPreferences();
         GamePreferences.Use(Preferences);
-        Clock = new SettableClock(new DateTime(2024, 5, 1, 9, 0, 0));
+        Clock = new SettableDeviceClock(new DateTime(2024, 5, 1, 9, 0, 0));
         Host.SetService<IDeviceClock>(Clock);
         SDKConfig.UseServerTime = false;
         Utility.Random.SetSeed(seed);
@@ -48,7 +48,7 @@ internal sealed class ProfileTestHost : IDisposable
     public PlatformBackend Backend { get; }
     public EngineHost Host { get; }
     public MemoryPreferences Preferences { get; }
-    public SettableClock Clock { get; }
+    public SettableDeviceClock Clock { get; }
     public GameObject Registry { get; }
     public TimeController Time { get; }
     public ConfigController Config { get; }
@@ -65,6 +65,9 @@ internal sealed class ProfileTestHost : IDisposable
     public int Unit => Lives.TimestampUnitFill;
 
     public void Step(int frames = 1) => Host.Run(frames);
+
+    /// <summary>Moves the device clock, and with it the game clock, on by <paramref name="seconds"/>.</summary>
+    public void Advance(int seconds) => Clock.UtcNow = Clock.UtcNow.AddSeconds(seconds);
 
     /// <summary>Runs frames until <paramref name="done"/> holds (at most <paramref name="maxFrames"/>).</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 300)

@@ -60,9 +60,12 @@ public static class DailyRewardPopupTemplate
         card.GameObject.SetActive(false);
 
         popup._congratulationsText = DialogLook.Caption("CongratulationsText", panel, "Congratulations", 48, new Vector2(540, 70), new Vector2(0, 150));
+        // White on cream needs a strong edge to read.
+        ((ShadowLabel)popup._congratulationsText).ShadowColor = Color.FromHex(0xB5652A);
+        ((ShadowLabel)popup._congratulationsText).ShadowOffset = new Vector2(0, -4);
         popup._congratulationsText.GameObject.SetActive(false);
 
-        popup._claimRewardButton = DialogLook.ColouredButton("ClaimButton", panel, "button_green", "Claim", new Vector2(210, 76), new Vector2(0, -335));
+        popup._claimRewardButton = DialogLook.ColouredButton("ClaimButton", panel, "button_green", "Claim", new Vector2(210, 76), new Vector2(0, -346));
 
         var preloader = UiFactory.CreateImage("Preloader", panel, Color.White, UiPictures.Get("replay"), new Vector2(72, 72));
         preloader.RaycastTarget = false;

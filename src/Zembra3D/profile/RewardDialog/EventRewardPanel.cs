@@ -152,7 +152,7 @@ public sealed class EventRewardPanel : Dialog
         _claimButton.Interactable = true;
         IsClaimReady = false;
         foreach (var cell in AllCells()) cell.Hide();
-        _rewardParticleSystem?.Stop(clear: true);
+        if (_rewardParticleSystem is not null && IsAlive(_rewardParticleSystem)) _rewardParticleSystem.Stop(clear: true);
         _rewardsParent.LocalScale = Vector3.One;
         _eventMilestone = null;
         OnClaimCallback = null;
@@ -269,7 +269,7 @@ public sealed class EventRewardPanel : Dialog
 
     private void PlayParticles()
     {
-        if (_rewardParticleSystem is null) return;
+        if (_rewardParticleSystem is null || !IsAlive(_rewardParticleSystem)) return;
         // The burst lives outside the canvas, in screen pixels, so it looks the same on any canvas kind.
         var canvas = _rewardPanel.GameObject.GetComponentInParent<Canvas>();
         var screen = RectTransformUtility.WorldToScreenPoint(canvas?.EventCamera, _rewardsParent.Position);
