@@ -35,10 +35,11 @@ internal static class LitShader
         uniform vec3 ambient;
         uniform float emission;
         uniform float unlit;
+        uniform float vertexTint;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * mix(vec4(1.0), fragColor, vertexTint);
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A soft rim of sky light keeps faces turned away from the sun readable.

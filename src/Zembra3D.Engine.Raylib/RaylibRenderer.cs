@@ -23,7 +23,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<(int X, int Y, int W, int H)> _clips = new();
     private readonly Shader _shader;
     private readonly Raylib_cs.Material _material;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locUnlit;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locUnlit, _locVertexTint;
     private RenderTexture2D _target;
     private bool _hasTarget;
 
@@ -37,6 +37,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _locAmbient = Raylib_cs.Raylib.GetShaderLocation(_shader, "ambient");
         _locEmission = Raylib_cs.Raylib.GetShaderLocation(_shader, "emission");
         _locUnlit = Raylib_cs.Raylib.GetShaderLocation(_shader, "unlit");
+        _locVertexTint = Raylib_cs.Raylib.GetShaderLocation(_shader, "vertexTint");
         _material = Raylib_cs.Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -169,12 +170,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var shell = Matrix4x4.CreateTranslation(-b.Center) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(b.Center) * world;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(GlCullFront);
-        DrawMesh(gpu, shell, m.OutlineColor, null, 0f, unlit: true);
+        DrawMesh(gpu, shell, m.OutlineColor, null, 0f, unlit: true, vertexTint: false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(GlCullBack);
     }
 
-    private void DrawMesh(Raylib_cs.Mesh gpu, Matrix4x4 world, EngineColor color, Zembra3D.Engine.Rendering.Texture2D? texture, float emission, bool unlit)
+    private void DrawMesh(Raylib_cs.Mesh gpu, Matrix4x4 world, EngineColor color, Zembra3D.Engine.Rendering.Texture2D? texture, float emission, bool unlit, bool vertexTint = true)
     {
         var material = _material;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
@@ -183,6 +184,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             : _gpu.GetTexture(texture);
         Raylib_cs.Raylib.SetShaderValue(_shader, _locEmission, emission, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(_shader, _locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        // An outline is one flat colour; the mesh's vertex colours would tint it dark.
+        Raylib_cs.Raylib.SetShaderValue(_shader, _locVertexTint, vertexTint ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.DrawMesh(gpu, material, RaylibSpace.ToGlMatrix(world));
     }
 

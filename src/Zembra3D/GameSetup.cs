@@ -21,6 +21,7 @@ public static class GameSetup
         host.Scenes.Register(-1, UiCheckScene.Name, UiCheckScene.Build);
         host.Scenes.Register(-1, ProfileCheckScene.Name, ProfileCheckScene.Build);
         host.Scenes.Register(-1, CoreCheckScene.Name, CoreCheckScene.Build);
+        host.Scenes.Register(-1, ListCheckScene.Name, ListCheckScene.Build);
     }
 
     /// <summary>Every text the game may show, so the window can bake those glyphs before the first frame.</summary>

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using Zembra3D.Bench.Board;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Physics;
+
+namespace Zembra3D.Bench;
+
+/// <summary>
+/// The largest pile the level table makes, dropped onto the real board the way a level is prepared:
+/// how long the drop takes to come to rest (game time and wall-clock time of the headless run), then
+/// the cost of one physics step with that pile lying settled, on one thread and spread over workers,
+/// with the deterministic solver the tests use and with the regular one the game runs.
+/// </summary>
+public static class BoardPileBench
+{
+    private const float FrameSeconds = 1f / 30f;
+    private const int MaxSettleFrames = 3600;
+
+    // A pile can pass the rest test for a frame between two bounces; it counts once it has stayed at rest this long.
+    private const int SettledFramesNeeded = 15;
+    private const int WarmUpSteps = 50;
+    private const int MeasuredSteps = 500;
+
+    public static void Run()
+    {
+        LargestPileLevel level;
+        using (var scout = new BenchBoardHost(seed: 1)) level = LargestPileLevel.Find();
+
+        using var env = new BenchBoardHost(level.Seed);
+        var pile = $"level {level.LevelId}, {level.ItemCount} items, seed {level.Seed}, scale {level.Config.itemScale[0]:0.##}";
+
+        var started = Stopwatch.GetTimestamp();
+        env.PrepareLevel(level.LevelId);
+        var frames = 0;
+        var handOverFrame = -1;
+        var restingSince = -1;
+        var restWallMs = 0.0;
+        while (frames < MaxSettleFrames)
+        {
+            env.Host.Step();
+            frames++;
+            if (env.HandedOver is not { } items) continue;
+            if (handOverFrame < 0) handOverFrame = frames;
+            if (!PileSettling.IsSettled(items))
+            {
+                restingSince = -1;
+                continue;
+            }
+            if (restingSince < 0)
+            {
+                restingSince = frames;
+                restWallMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            }
+            if (frames - restingSince + 1 >= SettledFramesNeeded) break;
+        }
+        var settledItems = env.HandedOver ?? [];
+        var settled = restingSince > 0 && frames - restingSince + 1 >= SettledFramesNeeded;
+        Console.WriteLine(settled
+            ? $"board pile settle ({pile}): {restingSince * FrameSeconds:F2} s simulated ({restingSince} frames), {restWallMs:F0} ms wall clock; "
+              + $"handed over after {handOverFrame * FrameSeconds:F2} s; rest = every item asleep or speed < {PileSettling.MaxSpeed} units/s "
+              + $"and turn < {PileSettling.MaxTurnRate} rad/s, held {SettledFramesNeeded} frames"
+            : $"board pile settle ({pile}): NOT settled within {MaxSettleFrames * FrameSeconds:F0} s simulated "
+              + $"({Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms wall clock); "
+              + $"{settledItems.Count} items handed over, fastest {PileSettling.FastestSpeed(settledItems):F3} units/s");
+
+        var awake = settledItems.Count(i => i.Body is { IsSleeping: false });
+        var world = env.Physics;
+        MeasureSteps(world, $"board physics step, {pile}, deterministic, single-threaded", multiThreaded: false, awake);
+        MeasureSteps(world, $"board physics step, {pile}, deterministic, multi-threaded", multiThreaded: true, awake);
+        // The game itself never asks for the deterministic solver; this is what a level costs there.
+        world.Deterministic = false;
+        MeasureSteps(world, $"board physics step, {pile}, regular solver, single-threaded", multiThreaded: false, awake);
+        MeasureSteps(world, $"board physics step, {pile}, regular solver, multi-threaded", multiThreaded: true, awake);
+        world.MultiThreaded = false;
+    }
+
+    private static void MeasureSteps(PhysicsWorld world, string name, bool multiThreaded, int awake)
+    {
+        world.MultiThreaded = multiThreaded;
+        for (var i = 0; i < WarmUpSteps; i++) world.Step(0.02f);
+        var samples = new double[MeasuredSteps];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            world.Step(0.02f);
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredSteps;
+        BenchReport.Print(name, samples, $"{awake} items awake, {world.BodyCount} bodies in all; {allocated:F0} B allocated per step (this thread)");
+    }
+}
