@@ -1,6 +1,9 @@
 using Zembra3D.Bench;
 
-// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, ui, tables, record.
+// The server load test runs its client as a second process of this program.
+if (ServerLoadBench.IsClientRun(args)) return ServerLoadBench.RunClient(args);
+
+// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, ui, tables, record, board, server.
 var wanted = args.Length == 0 ? null : new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => wanted is null || wanted.Contains(name);
 
@@ -9,3 +12,6 @@ if (Want("physics")) PhysicsBench.Run();
 if (Want("ui")) UiDrawBench.Run();
 if (Want("tables")) TableParseBench.Run();
 if (Want("record")) RecordSaveBench.Run();
+if (Want("board")) BoardPileBench.Run();
+if (Want("server")) ServerLoadBench.Run();
+return 0;

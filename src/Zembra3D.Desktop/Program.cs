@@ -43,6 +43,7 @@ return 0;
 
 static bool RunGame(EngineHost host, DesktopOptions options)
 {
+    using var webApi = EmbeddedWebApi.StartUnlessConfigured(host);
     if (options.Developer) Zembra3D.Core.FrameworkConfig.DeveloperMode = true;
     GameSetup.Register(host);
     var scene = options.Scene ?? GameSetup.FirstScene;

@@ -23,9 +23,13 @@ public sealed class EmbeddedServer : IAsyncDisposable
     public static Task<EmbeddedServer> StartAsync(ServerOptions options, CancellationToken ct = default) => StartAsync(options, null, ct);
 
     /// <summary>Starts the server on a given store (null: its own SQLite file).</summary>
-    public static async Task<EmbeddedServer> StartAsync(ServerOptions options, IServerStore? store, CancellationToken ct = default)
+    public static Task<EmbeddedServer> StartAsync(ServerOptions options, IServerStore? store, CancellationToken ct = default) =>
+        StartAsync(options, store, null, ct);
+
+    /// <summary>Starts the server on a given store (null: its own SQLite file) and clock (null: the system clock).</summary>
+    public static async Task<EmbeddedServer> StartAsync(ServerOptions options, IServerStore? store, TimeProvider? clock, CancellationToken ct = default)
     {
-        var app = await ServerApp.BuildAsync(options, store, ct);
+        var app = await ServerApp.BuildAsync(options, store, clock, ct);
         try
         {
             await app.StartAsync(ct);

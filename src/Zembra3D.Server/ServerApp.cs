@@ -13,7 +13,11 @@ public static class ServerApp
     /// Builds (does not start) the server. Without <paramref name="store"/> it opens the SQLite file of
     /// <see cref="ServerOptions.DatabasePath"/> and closes it when the application is disposed; a given store stays the caller's.
     /// </summary>
-    public static async Task<WebApplication> BuildAsync(ServerOptions options, IServerStore? store = null, CancellationToken ct = default)
+    public static Task<WebApplication> BuildAsync(ServerOptions options, IServerStore? store = null, CancellationToken ct = default) =>
+        BuildAsync(options, store, null, ct);
+
+    /// <summary>As <see cref="BuildAsync(ServerOptions, IServerStore?, CancellationToken)"/>, answering "tool/time" and dating orders by <paramref name="clock"/> (null: the system clock).</summary>
+    public static async Task<WebApplication> BuildAsync(ServerOptions options, IServerStore? store, TimeProvider? clock, CancellationToken ct = default)
     {
         options.Validate();
         // The empty builder reads no configuration files or environment, so an embedding game's own settings never leak in.
@@ -42,7 +46,7 @@ public static class ServerApp
             await store.SaveRedeemCodeAsync(code.ToRecord(), ct);
 
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton(clock ?? TimeProvider.System);
         builder.Services.AddSingleton<IdentityResolver>();
         builder.Services.AddSingleton(new TableFolders(options.DataFolder));
         builder.Services.AddSingleton<GoodsCatalog>();

@@ -36,6 +36,13 @@ public sealed class ServerOptions
     /// <summary>Lowest log level written; request logging of the web stack stays at warnings so no query text is logged.</summary>
     public LogLevel LogLevel { get; set; } = LogLevel.Warning;
 
+    /// <summary>
+    /// Whether test orders (marked so by the desktop game's stand-in payment sheet) may be confirmed as paid
+    /// without a payment provider. On by default, so the desktop game's purchases work against a local server;
+    /// a server facing real players switches it off.
+    /// </summary>
+    public bool AcceptTestPayments { get; set; } = true;
+
     /// <summary>Switches handed to every player in the login answer.</summary>
     public GameConfig GameConfig { get; set; } = new();
 

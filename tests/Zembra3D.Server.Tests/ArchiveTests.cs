@@ -7,12 +7,13 @@ namespace Zembra3D.Server.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class ArchiveTests(ServerFixture fixture)
 {
-    private const string LoginPath = "mini/login/login?dataVersion=0&gameVersion=16&newArchiveVersion=1";
+    private const string LoginPath = ServerClient.LoginPath;
+    private const string FormRead = "mini/archives/getArchivesCategory?gameVersion=16";
 
     [Fact]
     public async Task Form_uploads_merge_key_by_key_and_the_version_never_goes_down()
     {
-        var device = ServerClient.NewDevice();
+        var device = await fixture.Client.NewPlayerAsync();
         await UploadFormAsync(device, 1, Entry("gold", 1, "120"), Entry("name", 0, "\"Ann\""));
         await UploadFormAsync(device, 2, Entry("name", 0, "\"Bea\""), Entry("volume", 2, "0.5"));
         // A second device of the same player still carrying the old version.
@@ -21,7 +22,7 @@ public sealed class ArchiveTests(ServerFixture fixture)
         var login = (await fixture.Client.GetAsync(LoginPath, device)).AssertSuccess();
         Assert.Equal(2, login.GetProperty("archivesVersion").GetInt32());
 
-        var data = (await fixture.Client.GetAsync("mini/archives/getArchivesCategory?gameVersion=16", device)).AssertSuccess();
+        var data = (await fixture.Client.GetAsync(FormRead, device)).AssertSuccess();
         Assert.Equal(2, data.GetProperty("archivesVersion").GetInt32());
         var map = ReadMap(Encoding.UTF8.GetString(Convert.FromBase64String(data.GetProperty("archivesContent").GetString()!)));
         Assert.Equal(["gold", "name", "stars", "volume"], map.Keys.Order());
@@ -33,7 +34,7 @@ public sealed class ArchiveTests(ServerFixture fixture)
     [Fact]
     public async Task Compressed_channel_round_trips_through_gzip()
     {
-        var device = ServerClient.NewDevice();
+        var device = await fixture.Client.NewPlayerAsync();
         var body = Gzip(UploadMap(Entry("current_user", 0, "\"{\\\"level\\\":12}\""), Entry("lives", 1, "5")));
         using var upload = ServerClient.Request(HttpMethod.Post, "mini/archives/mongoSaveArchives", device);
         upload.Headers.Add("archivesVersion", "3");
@@ -56,11 +57,13 @@ public sealed class ArchiveTests(ServerFixture fixture)
     [InlineData("{\"gold\":\"{\\\"t\\\":1,\\\"k\\\":\\\"coins\\\",\\\"v\\\":1}\"}")]  // entry names another key
     [InlineData("{\"gold\":\"{\\\"t\\\":1,\\\"k\\\":\\\"gold\\\",\\\"v\\\":\\\"x\\\"}\"}")] // int entry holding text
     [InlineData("{\"gold\":\"{\\\"t\\\":7,\\\"k\\\":\\\"gold\\\",\\\"v\\\":1}\"}")]  // unknown type
+    [InlineData("{\"gold\":\"{\\\"t\\\":7,\\\"k\\\":\\\"gold\\\"}\"}")]  // unknown type without a value
+    [InlineData("{\"gold\":\"{\\\"t\\\":3,\\\"k\\\":\\\"gold\\\",\\\"v\\\":1}\"}")]  // deletion marker with a value
     [InlineData("{\"gold\":\"not json\"}")]
     [InlineData("[1,2]")]
     public async Task Malformed_archives_are_refused_and_nothing_is_stored(string map)
     {
-        var device = ServerClient.NewDevice();
+        var device = await fixture.Client.NewPlayerAsync();
         var answer = await fixture.Client.PostJsonAsync("mini/archives/saveArchives", new
         {
             archivesVersion = "1",
@@ -76,23 +79,60 @@ public sealed class ArchiveTests(ServerFixture fixture)
     [Fact]
     public async Task Compressed_upload_that_is_not_gzip_is_refused()
     {
-        using var upload = ServerClient.Request(HttpMethod.Post, "mini/archives/mongoSaveArchives", ServerClient.NewDevice());
+        using var upload = ServerClient.Request(HttpMethod.Post, "mini/archives/mongoSaveArchives", await fixture.Client.NewPlayerAsync());
         upload.Headers.Add("archivesVersion", "1");
         upload.Content = new ByteArrayContent(Encoding.UTF8.GetBytes("{}"));
 
         Assert.Equal(400, (await fixture.Client.SendAsync(upload)).Code());
     }
 
-    private async Task UploadFormAsync(string device, int version, params (string Key, string Json)[] entries)
+    [Fact]
+    public async Task Deletion_markers_replace_the_stored_value_and_come_back_in_the_download()
     {
-        var answer = await fixture.Client.PostJsonAsync("mini/archives/saveArchives", new
+        var device = await fixture.Client.NewPlayerAsync();
+        await UploadFormAsync(device, 1, Entry("gold", 1, "120"), Entry("name", 0, "\"Ann\""));
+        await UploadFormAsync(device, 2, ("gold", "{\"t\":3,\"k\":\"gold\",\"v\":null}"));
+
+        var data = (await fixture.Client.GetAsync(FormRead, device)).AssertSuccess();
+        var map = ReadMap(Encoding.UTF8.GetString(Convert.FromBase64String(data.GetProperty("archivesContent").GetString()!)));
+
+        Assert.Equal(3, map["gold"].GetProperty("t").GetInt32());
+        Assert.Equal("Ann", map["name"].GetProperty("v").GetString());
+    }
+
+    [Theory]
+    [InlineData("none")]
+    [InlineData("wrong")]
+    [InlineData("other player's")]
+    public async Task Archives_are_neither_read_nor_written_without_the_players_own_secret(string secret)
+    {
+        var owner = await fixture.Client.NewPlayerAsync();
+        var other = await fixture.Client.NewPlayerAsync();
+        await UploadFormAsync(owner, 1, Entry("gold", 1, "120"));
+        var presented = secret switch { "none" => null, "wrong" => new string('f', 32), _ => other.Secret };
+
+        var read = await fixture.Client.GetAsync(FormRead, owner.Uuid, presented);
+        var write = await PostFormAsync(owner.Uuid, presented, 5, Entry("gold", 1, "1"));
+        using var compressed = ServerClient.Request(HttpMethod.Get, "mini/archives/mongoGetArchives?gameVersion=16", owner.Uuid, presented);
+        using var compressedAnswer = await fixture.Client.Http.SendAsync(compressed);
+
+        Assert.Equal(401, read.Code());
+        Assert.Equal(401, write.Code());
+        Assert.Equal(401, (int)compressedAnswer.StatusCode);
+        var kept = (await fixture.Client.GetAsync(FormRead, owner)).AssertSuccess();
+        Assert.Equal(1, kept.GetProperty("archivesVersion").GetInt32());
+    }
+
+    private async Task UploadFormAsync(Player device, int version, params (string Key, string Json)[] entries) =>
+        (await PostFormAsync(device.Uuid, device.Secret, version, entries)).AssertSuccess();
+
+    private Task<JsonElement> PostFormAsync(string uuid, string? secret, int version, params (string Key, string Json)[] entries) =>
+        fixture.Client.PostJsonAsync("mini/archives/saveArchives", new
         {
             archivesVersion = version.ToString(),
             gameVersion = "16",
             archivesContent = Convert.ToBase64String(UploadMap(entries)),
-        }, device);
-        answer.AssertSuccess();
-    }
+        }, uuid, secret);
 
     private static (string Key, string Json) Entry(string key, int type, string valueJson) =>
         (key, $"{{\"t\":{type},\"k\":\"{key}\",\"v\":{valueJson}}}");

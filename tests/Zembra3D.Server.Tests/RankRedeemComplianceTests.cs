@@ -9,10 +9,12 @@ public sealed class RankRedeemComplianceTests(ServerFixture fixture)
     public async Task Leaderboard_orders_scores_and_places_the_asking_player()
     {
         var board = Random.Shared.Next(1000, 1_000_000);
-        var (low, high) = (ServerClient.NewDevice(), ServerClient.NewDevice());
-        await SaveScoreAsync(low, board, 50, "Low");
-        await SaveScoreAsync(high, board, 70, "High");
-        await SaveScoreAsync(low, board, 40, "Low"); // the latest score replaces the earlier one
+        var (lowPlayer, high) = (await fixture.Client.NewPlayerAsync(), await fixture.Client.NewPlayerAsync());
+        var low = lowPlayer.Uuid;
+        Assert.Equal(401, await SaveScoreAsync(new Player(low, high.Secret), board, 90, "Forged"));
+        Assert.Equal(200, await SaveScoreAsync(lowPlayer, board, 50, "Low"));
+        Assert.Equal(200, await SaveScoreAsync(high, board, 70, "High"));
+        Assert.Equal(200, await SaveScoreAsync(lowPlayer, board, 40, "Low")); // the latest score replaces the earlier one
 
         var data = (await fixture.Client.GetAsync($"mini/archives/getRankArchive?openId={low}&paramId={board}", low)).AssertSuccess();
 
@@ -58,12 +60,12 @@ public sealed class RankRedeemComplianceTests(ServerFixture fixture)
             Assert.Equal(adult, answer.Data().GetProperty("isAdult").GetInt32());
     }
 
-    private async Task SaveScoreAsync(string device, int board, int score, string name)
+    /// <summary>Saves a score; the code of the answer (200 when saved).</summary>
+    private async Task<int> SaveScoreAsync(Player device, int board, int score, string name)
     {
         var content = Convert.ToBase64String(Encoding.UTF8.GetBytes($"{{\"{board}\":{score}}}"));
         using var request = ServerClient.Request(HttpMethod.Post, "mini/archives/saveRankArchive", device);
-        request.Headers.Add("openid", device);
         request.Content = new StringContent($"{{\"rankContents\":\"{content}\",\"userName\":\"{name}\",\"avatar\":\"\"}}", Encoding.UTF8, "application/json");
-        (await fixture.Client.SendAsync(request)).AssertSuccess();
+        return (await fixture.Client.SendAsync(request)).Code();
     }
 }

@@ -4,36 +4,57 @@ using System.Text.Json;
 
 namespace Zembra3D.Server.Tests;
 
+/// <summary>A device the server knows: its install id and the identity secret its first login handed out.</summary>
+public sealed record Player(string Uuid, string Secret);
+
 /// <summary>Sends requests the way the game does (its identity headers) and reads the answer envelope.</summary>
 public sealed class ServerClient(HttpClient http) : IDisposable
 {
+    public const string LoginPath = "mini/login/login?dataVersion=0&gameVersion=16&newArchiveVersion=1";
+
     public HttpClient Http => http;
 
     public static string NewDevice() => Guid.NewGuid().ToString("N");
 
-    public async Task<JsonElement> GetAsync(string path, string? uuid = null)
+    /// <summary>A fresh install that has logged in once and so holds its identity secret.</summary>
+    public async Task<Player> NewPlayerAsync()
     {
-        using var request = Request(HttpMethod.Get, path, uuid);
+        var uuid = NewDevice();
+        var login = (await GetAsync(LoginPath, uuid)).AssertSuccess();
+        var secret = login.GetProperty("identitySecret").GetString()!;
+        Assert.Equal(32, secret.Length);
+        return new Player(uuid, secret);
+    }
+
+    public async Task<JsonElement> GetAsync(string path, string? uuid = null, string? secret = null)
+    {
+        using var request = Request(HttpMethod.Get, path, uuid, secret);
         return await SendAsync(request);
     }
 
-    public Task<JsonElement> PostJsonAsync(string path, object body, string? uuid = null) =>
-        PostTextAsync(path, JsonSerializer.Serialize(body), uuid);
+    public Task<JsonElement> GetAsync(string path, Player player) => GetAsync(path, player.Uuid, player.Secret);
 
-    public async Task<JsonElement> PostTextAsync(string path, string body, string? uuid = null)
+    public Task<JsonElement> PostJsonAsync(string path, object body, string? uuid = null, string? secret = null) =>
+        PostTextAsync(path, JsonSerializer.Serialize(body), uuid, secret);
+
+    public Task<JsonElement> PostJsonAsync(string path, object body, Player player) => PostJsonAsync(path, body, player.Uuid, player.Secret);
+
+    public async Task<JsonElement> PostTextAsync(string path, string body, string? uuid = null, string? secret = null)
     {
-        using var request = Request(HttpMethod.Post, path, uuid);
+        using var request = Request(HttpMethod.Post, path, uuid, secret);
         request.Content = new StringContent(body, Encoding.UTF8, "application/json");
         return await SendAsync(request);
     }
 
-    public async Task<JsonElement> PutAsync(string path)
+    public async Task<JsonElement> PutAsync(string path, Player? player = null)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Put, path);
+        using var request = Request(HttpMethod.Put, path, player?.Uuid, player?.Secret);
         return await SendAsync(request);
     }
 
-    public static HttpRequestMessage Request(HttpMethod method, string path, string? uuid)
+    public static HttpRequestMessage Request(HttpMethod method, string path, Player player) => Request(method, path, player.Uuid, player.Secret);
+
+    public static HttpRequestMessage Request(HttpMethod method, string path, string? uuid, string? secret = null)
     {
         var request = new HttpRequestMessage(method, path);
         if (uuid is not null)
@@ -42,6 +63,8 @@ public sealed class ServerClient(HttpClient http) : IDisposable
             request.Headers.Add("channel", "wx");
             request.Headers.Add("platform", "1");
         }
+        if (secret is not null)
+            request.Headers.Add("identitySecret", secret);
         return request;
     }
 

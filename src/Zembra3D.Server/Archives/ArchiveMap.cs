@@ -5,11 +5,14 @@ namespace Zembra3D.Server.Archives;
 
 /// <summary>
 /// The upload map: an object whose members are storage keys and whose values are JSON strings holding the
-/// entry {"t": type, "k": key, "v": value}. Entries are checked on the way in, because a later download writes
-/// them straight back into a device's store.
+/// entry {"t": type, "k": key, "v": value}. Type 3 is a deletion marker (no value): it is stored like any entry, so a
+/// later download removes the key on the other devices too. Entries are checked on the way in, because a later
+/// download writes them straight back into a device's store.
 /// </summary>
 internal static class ArchiveMap
 {
+    public const int DeletedType = 3;
+
     public const int MaxKeyLength = 256;
     public const int MaxEntries = 20_000;
 
@@ -98,13 +101,19 @@ internal static class ArchiveMap
             return $"archive key \"{key}\": entry needs a numeric \"t\" and a text \"k\"";
         if (k.GetString() != key)
             return $"archive key \"{key}\": entry names another key";
-        if (!entry.TryGetProperty("v", out var v) || v.ValueKind == JsonValueKind.Null)
+        if (t is < 0 or > DeletedType)
+            return $"archive key \"{key}\": unknown type {t}";
+        var hasValue = entry.TryGetProperty("v", out var v) && v.ValueKind != JsonValueKind.Null;
+        if (t == DeletedType)
+            return hasValue ? $"archive key \"{key}\": a deletion marker carries no value" : "";
+        if (!hasValue)
             return "";
         var fits = t switch
         {
             0 => v.ValueKind == JsonValueKind.String,
             1 => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _),
-            2 => v.ValueKind == JsonValueKind.Number,
+            // Floats that JSON cannot hold (NaN, infinities) travel as their invariant names.
+            2 => v.ValueKind is JsonValueKind.Number or JsonValueKind.String,
             _ => false,
         };
         return fits ? "" : $"archive key \"{key}\": value does not match its type {t}";

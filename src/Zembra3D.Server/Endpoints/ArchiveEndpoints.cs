@@ -10,7 +10,7 @@ namespace Zembra3D.Server.Endpoints;
 /// <summary>
 /// Cloud archives over two channels: the form channel carries the upload map as Base64 inside a JSON body and answers
 /// in the envelope; the compressed channel carries it gzip-compressed and answers downloads as a gzip of
-/// {archivesVersion, archivesContent} without an envelope.
+/// {archivesVersion, archivesContent} without an envelope. Every read and write needs the player's identity secret.
 /// </summary>
 internal static class ArchiveEndpoints
 {
@@ -38,9 +38,9 @@ internal static class ArchiveEndpoints
         var bytes = new byte[(content?.Length ?? 0) * 3 / 4 + 3];
         if (content is null || !Convert.TryFromBase64String(content, bytes, out var length))
             return ApiResults.Fail(ApiCodes.BadRequest, "archivesContent must be Base64 text");
-        var user = await identities.ResolveAsync(request, ct);
+        var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
-            return ApiResults.NoIdentity();
+            return ApiResults.NotAuthorised();
         return await SaveAsync(store, user, version, gameVersion, bytes.AsSpan(0, length).ToArray(), ct);
     }
 
@@ -57,9 +57,9 @@ internal static class ArchiveEndpoints
             return ApiResults.Fail(ApiCodes.TooLarge, $"request body larger than {options.MaxRequestBytes} bytes");
         if (!Gzip.TryDecompress(packed, options.MaxArchiveBytes, out var bytes))
             return ApiResults.Fail(ApiCodes.BadRequest, $"body must be gzip data of at most {options.MaxArchiveBytes} bytes unpacked");
-        var user = await identities.ResolveAsync(request, ct);
+        var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
-            return ApiResults.NoIdentity();
+            return ApiResults.NotAuthorised();
         return await SaveAsync(store, user, version, gameVersion, bytes, ct);
     }
 
@@ -75,9 +75,9 @@ internal static class ArchiveEndpoints
     private static async Task<IResult> GetFormAsync(
         HttpRequest request, IdentityResolver identities, IServerStore store, CancellationToken ct)
     {
-        var user = await identities.ResolveAsync(request, ct);
+        var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
-            return ApiResults.NoIdentity();
+            return ApiResults.NotAuthorised();
         var archive = await store.GetArchiveAsync(user.UserId, ct);
         var content = Convert.ToBase64String(Encoding.UTF8.GetBytes(ArchiveMap.Build(archive.Entries)));
         return ApiResults.Ok(new ArchivesData(archive.Version, content));
@@ -86,11 +86,11 @@ internal static class ArchiveEndpoints
     private static async Task<IResult> GetCompressedAsync(
         HttpRequest request, IdentityResolver identities, IServerStore store, CancellationToken ct)
     {
-        var user = await identities.ResolveAsync(request, ct);
+        var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
         {
             // This answer has no envelope on success, so a refusal must be a transport failure to the client.
-            return Results.Json(new ApiEnvelope<object>(ApiCodes.NoIdentity, "missing device identity", null),
+            return Results.Json(new ApiEnvelope<object>(ApiCodes.NoIdentity, "identity secret missing or wrong", null),
                 WireJson.Options, statusCode: StatusCodes.Status401Unauthorized);
         }
         var archive = await store.GetArchiveAsync(user.UserId, ct);

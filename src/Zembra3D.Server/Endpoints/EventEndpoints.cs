@@ -13,11 +13,14 @@ internal static class EventEndpoints
     private const int MaxDeviceLength = 1024;
     private const int MaxEventBytes = 256 * 1024;
 
-    /// <summary>Headers that describe the transport, not the event; left out when an event travels in its headers.</summary>
+    /// <summary>
+    /// Headers that describe the transport, not the event, and the identity secret, which is never stored;
+    /// left out when an event travels in its headers.
+    /// </summary>
     private static readonly HashSet<string> TransportHeaders = new(StringComparer.OrdinalIgnoreCase)
     {
         "Host", "Content-Length", "Content-Type", "Connection", "Accept", "Accept-Encoding", "Accept-Language",
-        "User-Agent", "Expect", "Transfer-Encoding",
+        "User-Agent", "Expect", "Transfer-Encoding", IdentityResolver.SecretHeader,
     };
 
     // Undefined: the event has no body; its data are its headers.

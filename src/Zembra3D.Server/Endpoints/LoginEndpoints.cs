@@ -4,7 +4,11 @@ using Zembra3D.Server.Wire;
 
 namespace Zembra3D.Server.Endpoints;
 
-/// <summary>Login: the player's archive version, the configured switches and the player's tag.</summary>
+/// <summary>
+/// Login: the configured switches, the player's tag, and, to a device that holds (or is first handed) the
+/// identity secret, the secret and the player's archive version. A device that sends someone else's ids without
+/// their secret gets the switches only, and archive version 0, so it asks for no archive it may not read.
+/// </summary>
 internal static class LoginEndpoints
 {
     public static void Map(IEndpointRouteBuilder app) => app.MapGet("/mini/login/login", LoginAsync);
@@ -15,7 +19,8 @@ internal static class LoginEndpoints
         var user = await identities.ResolveAsync(request, ct);
         if (user is null)
             return ApiResults.NoIdentity();
-        var version = await store.GetArchiveVersionAsync(user.UserId, ct);
-        return ApiResults.Ok(new LoginData(version, options.GameConfig, new AdConfig(), user.UserTag));
+        var grant = await identities.GrantAsync(request, user, ct);
+        var version = grant.Authorised ? await store.GetArchiveVersionAsync(user.UserId, ct) : 0;
+        return ApiResults.Ok(new LoginData(version, options.GameConfig, new AdConfig(), user.UserTag, grant.Secret));
     }
 }

@@ -6,7 +6,11 @@ using Zembra3D.Server.Wire;
 
 namespace Zembra3D.Server.Endpoints;
 
-/// <summary>Goods look-up, order creation and order status reports.</summary>
+/// <summary>
+/// Goods look-up, order creation, the test payment step and order status reports. Prices come from the server's
+/// own price table by action id, never from the client; every order request needs the player's identity secret,
+/// and an order answers only to the player who made it.
+/// </summary>
 internal static class OrderEndpoints
 {
     private const int MaxUserInfoLength = 8 * 1024;
@@ -15,6 +19,7 @@ internal static class OrderEndpoints
     {
         app.MapGet("/api/goods/getGameGoodsByAIdUnSec", GetGoods);
         app.MapPost("/mini/order/unifyCreateOrder", CreateAsync);
+        app.MapPost("/mini/order/confirmTestPayment", ConfirmTestPaymentAsync);
         app.MapPut("/mini/order/updateOrderStatus", UpdateStatusAsync);
     }
 
@@ -44,19 +49,46 @@ internal static class OrderEndpoints
             || !JsonFields.TryShortText(root, "appId", 128, out var appId)
             || !JsonFields.TryShortText(root, "userInfo", MaxUserInfoLength, out var userInfo))
             return ApiResults.Fail(ApiCodes.BadRequest, "currency, appId or userInfo is too long");
-        var user = await identities.ResolveAsync(request, ct);
+        var test = JsonFields.Text(root, "testOrder") == "1";
+        var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
-            return ApiResults.NoIdentity();
+            return ApiResults.NotAuthorised();
+        // An action id the price table does not know has no price: selling it would let the client name its own.
+        if (catalog.Find(actionId) is not { } goods)
+            return ApiResults.Fail(ApiCodes.NotFound, "no goods for this action id");
 
-        // A product without a row in the price table is sold at 0, as the game itself prices it.
-        var goods = catalog.Find(actionId);
-        var order = new NewOrder(user.UserId, actionId, goods?.Price ?? 0f, goods?.Name ?? "",
-            currency.Length > 0 ? currency : "CNY", count, appId, userInfo);
+        var order = new NewOrder(user.UserId, actionId, goods.Price, goods.Name,
+            currency.Length > 0 ? currency : "CNY", count, appId, userInfo, test);
         var stored = await store.CreateOrderAsync(OrderNumbers.Next(clock.GetUtcNow()), order, ct);
-        return ApiResults.Ok(new CreateOrderData(stored.Price, stored.ActionId, stored.OrderSn));
+        return ApiResults.Ok(new CreateOrderData(stored.Price, stored.ActionId, stored.OrderSn, stored.Name));
     }
 
-    private static async Task<IResult> UpdateStatusAsync(HttpRequest request, IServerStore store, CancellationToken ct)
+    /// <summary>The desktop stand-in's payment step: the player confirmed its sheet, so the test order counts as paid.</summary>
+    private static async Task<IResult> ConfirmTestPaymentAsync(
+        HttpRequest request, IdentityResolver identities, IServerStore store, ServerOptions options, CancellationToken ct)
+    {
+        using var body = await RequestBody.ReadJsonAsync(request, options.MaxRequestBytes);
+        if (body.Error is not null)
+            return body.Error;
+        var orderSn = JsonFields.Text(body.Root, "orderSn");
+        if (!RequestText.IsPlainName(orderSn, OrderNumbers.MaxLength))
+            return ApiResults.Fail(ApiCodes.BadRequest, "orderSn must be an order number");
+        if (!options.AcceptTestPayments)
+            return ApiResults.Fail(ApiCodes.BadSign, "this server accepts no test payments");
+        var user = await identities.AuthenticateAsync(request, ct);
+        if (user is null)
+            return ApiResults.NotAuthorised();
+        return await store.ConfirmTestPaymentAsync(orderSn!, user.UserId, ct) switch
+        {
+            PaymentConfirmation.Confirmed => ApiResults.Ok(),
+            PaymentConfirmation.AlreadyConfirmed => ApiResults.OkNoChange("payment already confirmed"),
+            PaymentConfirmation.NotFound => ApiResults.Fail(ApiCodes.NotFound, "unknown order"),
+            PaymentConfirmation.NotTestOrder => ApiResults.Fail(ApiCodes.BadSign, "not a test order"),
+            _ => ApiResults.Fail(ApiCodes.Conflict, "order is closed"),
+        };
+    }
+
+    private static async Task<IResult> UpdateStatusAsync(HttpRequest request, IdentityResolver identities, IServerStore store, CancellationToken ct)
     {
         var orderSn = RequestText.Query(request, "orderSn");
         if (!RequestText.IsPlainName(orderSn, OrderNumbers.MaxLength))
@@ -66,10 +98,16 @@ internal static class OrderEndpoints
             return ApiResults.Fail(ApiCodes.BadRequest, "status must be 1 (buy), 2 (cancel), 3 (fail) or 4 (give)");
         if (!OrderSign.Matches(orderSn!, status, RequestText.Query(request, "sign")))
             return ApiResults.Fail(ApiCodes.BadSign, "sign does not match the order and status");
-        return await store.ChangeOrderStatusAsync(orderSn!, (OrderStatus)status, ct) switch
+        var user = await identities.AuthenticateAsync(request, ct);
+        if (user is null)
+            return ApiResults.NotAuthorised();
+        return await store.ChangeOrderStatusAsync(orderSn!, user.UserId, (OrderStatus)status, ct) switch
         {
             OrderStatusChange.Changed => ApiResults.Ok(),
+            // A report sent again (its first answer was lost) must not fail the client, nor act twice.
+            OrderStatusChange.Unchanged => ApiResults.OkNoChange("order already has this status"),
             OrderStatusChange.NotFound => ApiResults.Fail(ApiCodes.NotFound, "unknown order"),
+            OrderStatusChange.NotPaid => ApiResults.Fail(ApiCodes.Conflict, "no payment has been confirmed for this order"),
             _ => await RefusedAsync(store, orderSn!, ct),
         };
     }

@@ -34,9 +34,9 @@ internal static class RankEndpoints
             return ApiResults.Fail(ApiCodes.BadRequest, "userName, avatar, extendField, city or province is too long");
         if (!TryReadScores(JsonFields.Text(root, "rankContents"), out var scores, out var error))
             return ApiResults.Fail(ApiCodes.BadRequest, error);
-        var user = await identities.ResolveAsync(request, ct);
+        var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
-            return ApiResults.NoIdentity();
+            return ApiResults.NotAuthorised();
         var openId = IdentityResolver.DisplayOpenId(request) ?? "";
         foreach (var (paramId, value) in scores)
             await store.SaveRankAsync(new RankUpload(paramId, user.UserId, openId, value, userName, avatar, extendField, city, province), ct);

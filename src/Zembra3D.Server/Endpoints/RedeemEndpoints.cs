@@ -35,11 +35,8 @@ internal static class RedeemEndpoints
     /// <summary>The request repeats the device ids in its query; they serve when the headers are missing.</summary>
     private static async Task<UserIdentity?> FromQueryAsync(HttpRequest request, IServerStore store, CancellationToken ct)
     {
-        if (RequestText.Query(request, "uuid") is { } uuid)
-            return await store.GetOrCreateIdentityAsync("uuid:" + uuid, ct);
-        return RequestText.Query(request, "openId") is { } openId
-            ? await store.GetOrCreateIdentityAsync("openid:" + openId, ct)
-            : null;
+        var deviceKey = IdentityResolver.DeviceKey(RequestText.Query(request, "openId"), RequestText.Query(request, "uuid"));
+        return deviceKey is null ? null : await store.GetOrCreateIdentityAsync(deviceKey, ct);
     }
 
     private static RedeemCodeData ToData(RedeemCode code, int status) => new(

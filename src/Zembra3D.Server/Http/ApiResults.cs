@@ -12,7 +12,13 @@ internal static class ApiResults
 
     public static IResult Ok() => Results.Json(new ApiEnvelope<object>(ApiCodes.Success, "success", null), WireJson.Options);
 
+    /// <summary>Success that changed nothing (a repeated report), with a message saying so.</summary>
+    public static IResult OkNoChange(string msg) => Results.Json(new ApiEnvelope<object>(ApiCodes.Success, msg, null), WireJson.Options);
+
     public static IResult Fail(int code, string msg) => Results.Json(new ApiEnvelope<object>(code, msg, null), WireJson.Options);
 
     public static IResult NoIdentity() => Fail(ApiCodes.NoIdentity, "missing device identity: send the uuid or openid header");
+
+    public static IResult NotAuthorised() =>
+        Fail(ApiCodes.NoIdentity, "identity secret missing or wrong: log in and send the identitySecret header");
 }

@@ -3,29 +3,69 @@ using Zembra3D.Server.Storage;
 namespace Zembra3D.Server.Http;
 
 /// <summary>
-/// Finds the player behind a request: the tag the server handed out ("userTag" header) when it is known,
-/// else the device id ("uuid" header, then "openid"), which creates the player on first sight.
+/// Finds the player behind a request. A player is the pair of the "openid" and "uuid" headers (the platform's
+/// identity and the random id of one install). Reading or writing the player's own data (archives, orders,
+/// leaderboard scores) also needs the identity secret of the pair in the "identitySecret" header: the ids alone
+/// are no proof, since any client can send them.
 /// </summary>
 internal sealed class IdentityResolver(IServerStore store)
 {
+    public const string SecretHeader = "identitySecret";
+
+    /// <summary>The player of the request's ids, created on first sight; null when the request carries neither id.</summary>
     public async Task<UserIdentity?> ResolveAsync(HttpRequest request, CancellationToken ct)
     {
-        var tag = RequestText.Header(request, "userTag");
-        if (tag is not null && await store.FindIdentityByTagAsync(tag, ct) is { } tagged)
-            return tagged;
-        var deviceKey = DeviceKey(request);
+        var deviceKey = DeviceKey(RequestText.Header(request, "openid"), RequestText.Header(request, "uuid"));
         return deviceKey is null ? null : await store.GetOrCreateIdentityAsync(deviceKey, ct);
+    }
+
+    /// <summary>The player when the request carries the secret of its ids, else null. The first such request claims the secret.</summary>
+    public async Task<UserIdentity?> AuthenticateAsync(HttpRequest request, CancellationToken ct)
+    {
+        var deviceKey = DeviceKey(RequestText.Header(request, "openid"), RequestText.Header(request, "uuid"));
+        var secret = RequestText.Header(request, SecretHeader);
+        if (deviceKey is null || secret is null)
+            return null;
+        var user = await store.FindIdentityAsync(deviceKey, ct);
+        if (user is null || !IdentitySecrets.Matches(secret, user.SecretHash))
+            return null;
+        if (!user.SecretClaimed)
+            await store.ClaimSecretAsync(user.UserId, ct);
+        return user;
+    }
+
+    /// <summary>
+    /// The secret a login answers: the presented one when it matches; a fresh one while no request has used the
+    /// current one yet (the answer that carried it may have been lost); otherwise none, and no access.
+    /// </summary>
+    public async Task<LoginGrant> GrantAsync(HttpRequest request, UserIdentity user, CancellationToken ct)
+    {
+        var presented = RequestText.Header(request, SecretHeader);
+        if (IdentitySecrets.Matches(presented, user.SecretHash))
+        {
+            if (!user.SecretClaimed)
+                await store.ClaimSecretAsync(user.UserId, ct);
+            return new LoginGrant(presented!, true);
+        }
+        if (user.SecretClaimed)
+            return new LoginGrant("", false);
+        var secret = IdentitySecrets.NewSecret();
+        // Refused when a concurrent request claimed the old secret in between.
+        return await store.SetSecretAsync(user.UserId, IdentitySecrets.Hash(secret), ct)
+            ? new LoginGrant(secret, true)
+            : new LoginGrant("", false);
     }
 
     /// <summary>The open id shown on leaderboards: the "openid" header, else the device id.</summary>
     public static string? DisplayOpenId(HttpRequest request) =>
         RequestText.Header(request, "openid") ?? RequestText.Header(request, "uuid");
 
-    private static string? DeviceKey(HttpRequest request)
+    /// <summary>The store key of an id pair (null when both are missing); the length prefix keeps "a|b"+"" apart from "a"+"b".</summary>
+    public static string? DeviceKey(string? openId, string? uuid)
     {
-        // The random per-install id comes first: desktop builds may share one fixed test open id.
-        if (RequestText.Header(request, "uuid") is { } uuid)
-            return "uuid:" + uuid;
-        return RequestText.Header(request, "openid") is { } openId ? "openid:" + openId : null;
+        if (openId is null && uuid is null)
+            return null;
+        openId ??= "";
+        return "id:" + openId.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + openId + "|" + (uuid ?? "");
     }
 }

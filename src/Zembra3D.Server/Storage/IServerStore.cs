@@ -9,8 +9,14 @@ public interface IServerStore
     /// <summary>The player of a device key ("uuid:..." or "openid:..."), created with a fresh tag on first sight.</summary>
     Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, CancellationToken ct);
 
-    /// <summary>The player whose tag this is, or null.</summary>
-    Task<UserIdentity?> FindIdentityByTagAsync(string userTag, CancellationToken ct);
+    /// <summary>The player of a device key, or null (never creates one).</summary>
+    Task<UserIdentity?> FindIdentityAsync(string deviceKey, CancellationToken ct);
+
+    /// <summary>Replaces the hash of the player's identity secret while no request has claimed the current one; false when one has.</summary>
+    Task<bool> SetSecretAsync(long userId, string secretHash, CancellationToken ct);
+
+    /// <summary>Records that a request proved holding the player's secret; no login hands out another afterwards.</summary>
+    Task ClaimSecretAsync(long userId, CancellationToken ct);
 
     /// <summary>Records that the player passed the real-name check.</summary>
     Task MarkVerifiedAsync(long userId, CancellationToken ct);
@@ -30,11 +36,15 @@ public interface IServerStore
     /// <summary>The order, or null.</summary>
     Task<OrderRecord?> FindOrderAsync(string orderSn, CancellationToken ct);
 
+    /// <summary>Marks the player's test order as paid: the payment step of a desktop stand-in.</summary>
+    Task<PaymentConfirmation> ConfirmTestPaymentAsync(string orderSn, long userId, CancellationToken ct);
+
     /// <summary>
-    /// Moves an order forward: a ready order to any later status, a bought order to give, cancel or fail.
-    /// Delivered, cancelled and failed orders are final, so each transition happens at most once.
+    /// Moves the player's order forward: to bought (from ready) and given (from ready or bought) only once paid,
+    /// to cancelled or failed from ready or bought. Given, cancelled and failed orders are final, so each
+    /// transition happens at most once; a report of the status the order already has changes nothing.
     /// </summary>
-    Task<OrderStatusChange> ChangeOrderStatusAsync(string orderSn, OrderStatus status, CancellationToken ct);
+    Task<OrderStatusChange> ChangeOrderStatusAsync(string orderSn, long userId, OrderStatus status, CancellationToken ct);
 
     /// <summary>Appends a reported event.</summary>
     Task AddEventAsync(ServerEvent serverEvent, CancellationToken ct);

@@ -3,11 +3,11 @@ using Microsoft.Data.Sqlite;
 
 namespace Zembra3D.Server.Storage;
 
-/// <summary>Players by device key and by tag.</summary>
+/// <summary>Players by device key, with the hash of their identity secret.</summary>
 internal sealed class SqliteIdentities(SqliteDatabase db)
 {
-    private const string ByDeviceKey = "SELECT user_id, user_tag, verified FROM identities WHERE device_key = @value;";
-    private const string ByTag = "SELECT user_id, user_tag, verified FROM identities WHERE user_tag = @value;";
+    private const string Columns = "user_id, user_tag, verified, secret_hash, secret_claimed";
+    private const string ByDeviceKey = "SELECT " + Columns + " FROM identities WHERE device_key = @value;";
 
     public async Task<UserIdentity> GetOrCreateAsync(string deviceKey, CancellationToken ct)
     {
@@ -19,14 +19,31 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
         {
             await insert.ExecuteNonQueryAsync(ct);
         }
-        var found = await ReadAsync(connection, ByDeviceKey, deviceKey, ct);
+        var found = await ReadAsync(connection, deviceKey, ct);
         return found ?? throw new InvalidOperationException("identity row missing after insert");
     }
 
-    public async Task<UserIdentity?> FindByTagAsync(string userTag, CancellationToken ct)
+    public async Task<UserIdentity?> FindAsync(string deviceKey, CancellationToken ct)
     {
         await using var connection = await db.OpenAsync(ct);
-        return await ReadAsync(connection, ByTag, userTag, ct);
+        return await ReadAsync(connection, deviceKey, ct);
+    }
+
+    public async Task<bool> SetSecretAsync(long userId, string secretHash, CancellationToken ct)
+    {
+        await using var connection = await db.OpenAsync(ct);
+        await using var command = SqliteDatabase.Command(connection,
+            "UPDATE identities SET secret_hash = @hash WHERE user_id = @user AND secret_claimed = 0;", null,
+            ("@hash", secretHash), ("@user", userId));
+        return await command.ExecuteNonQueryAsync(ct) == 1;
+    }
+
+    public async Task ClaimSecretAsync(long userId, CancellationToken ct)
+    {
+        await using var connection = await db.OpenAsync(ct);
+        await using var command = SqliteDatabase.Command(connection,
+            "UPDATE identities SET secret_claimed = 1 WHERE user_id = @user;", null, ("@user", userId));
+        await command.ExecuteNonQueryAsync(ct);
     }
 
     public async Task MarkVerifiedAsync(long userId, CancellationToken ct)
@@ -37,12 +54,12 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
         await command.ExecuteNonQueryAsync(ct);
     }
 
-    private static async Task<UserIdentity?> ReadAsync(SqliteConnection connection, string sql, string value, CancellationToken ct)
+    private static async Task<UserIdentity?> ReadAsync(SqliteConnection connection, string deviceKey, CancellationToken ct)
     {
-        await using var command = SqliteDatabase.Command(connection, sql, null, ("@value", value));
+        await using var command = SqliteDatabase.Command(connection, ByDeviceKey, null, ("@value", deviceKey));
         await using var reader = await command.ExecuteReaderAsync(ct);
         if (!await reader.ReadAsync(ct))
             return null;
-        return new UserIdentity(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0);
+        return new UserIdentity(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetString(3), reader.GetInt64(4) != 0);
     }
 }

@@ -2,23 +2,25 @@ using Microsoft.Data.Sqlite;
 
 namespace Zembra3D.Server.Storage;
 
-/// <summary>Orders and their one-way status changes.</summary>
+/// <summary>Orders, their payment confirmation and their one-way status changes.</summary>
 internal sealed class SqliteOrders(SqliteDatabase db)
 {
+    private const string Columns = "order_sn, user_id, action_id, price, name, status, paid, test";
+
     public async Task<OrderRecord> CreateAsync(string orderSn, NewOrder order, CancellationToken ct)
     {
         var now = db.NowMs;
         await using var connection = await db.OpenAsync(ct);
         await using var command = SqliteDatabase.Command(connection,
             """
-            INSERT INTO orders (order_sn, user_id, action_id, price, name, currency, count, app_id, user_info, status, created_ms, updated_ms)
-            VALUES (@sn, @user, @action, @price, @name, @currency, @count, @app, @info, @status, @now, @now);
+            INSERT INTO orders (order_sn, user_id, action_id, price, name, currency, count, app_id, user_info, status, created_ms, updated_ms, test)
+            VALUES (@sn, @user, @action, @price, @name, @currency, @count, @app, @info, @status, @now, @now, @test);
             """, null,
             ("@sn", orderSn), ("@user", order.UserId), ("@action", order.ActionId), ("@price", (double)order.Price),
             ("@name", order.Name), ("@currency", order.Currency), ("@count", order.Count), ("@app", order.AppId),
-            ("@info", order.UserInfo), ("@status", (int)OrderStatus.Ready), ("@now", now));
+            ("@info", order.UserInfo), ("@status", (int)OrderStatus.Ready), ("@now", now), ("@test", order.Test ? 1 : 0));
         await command.ExecuteNonQueryAsync(ct);
-        return new OrderRecord(orderSn, order.UserId, order.ActionId, order.Price, order.Name, OrderStatus.Ready);
+        return new OrderRecord(orderSn, order.UserId, order.ActionId, order.Price, order.Name, OrderStatus.Ready, false, order.Test);
     }
 
     public async Task<OrderRecord?> FindAsync(string orderSn, CancellationToken ct)
@@ -27,32 +29,65 @@ internal sealed class SqliteOrders(SqliteDatabase db)
         return await FindAsync(connection, orderSn, ct);
     }
 
-    public async Task<OrderStatusChange> ChangeStatusAsync(string orderSn, OrderStatus status, CancellationToken ct)
+    public async Task<PaymentConfirmation> ConfirmTestPaymentAsync(string orderSn, long userId, CancellationToken ct)
+    {
+        await using var connection = await db.OpenAsync(ct);
+        await using var command = SqliteDatabase.Command(connection,
+            """
+            UPDATE orders SET paid = 1, updated_ms = @now
+            WHERE order_sn = @sn AND user_id = @user AND test = 1 AND paid = 0 AND status IN (@ready, @buy);
+            """, null,
+            ("@now", db.NowMs), ("@sn", orderSn), ("@user", userId), ("@ready", (int)OrderStatus.Ready), ("@buy", (int)OrderStatus.Buy));
+        if (await command.ExecuteNonQueryAsync(ct) == 1)
+            return PaymentConfirmation.Confirmed;
+        var order = await FindAsync(connection, orderSn, ct);
+        if (order is null || order.UserId != userId)
+            return PaymentConfirmation.NotFound;
+        if (!order.Test)
+            return PaymentConfirmation.NotTestOrder;
+        return order.Paid ? PaymentConfirmation.AlreadyConfirmed : PaymentConfirmation.Closed;
+    }
+
+    public async Task<OrderStatusChange> ChangeStatusAsync(string orderSn, long userId, OrderStatus status, CancellationToken ct)
     {
         if (status == OrderStatus.Ready)
             return OrderStatusChange.Refused;
         await using var connection = await db.OpenAsync(ct);
         // One conditional update: of two concurrent deliveries of the same order only one can match the row.
+        // Bought and given need a confirmed payment; nothing leaves the given, cancelled or failed status.
         await using var command = SqliteDatabase.Command(connection,
             """
             UPDATE orders SET status = @status, updated_ms = @now
-            WHERE order_sn = @sn AND (status = @ready OR (status = @buy AND @status <> @buy));
+            WHERE order_sn = @sn AND user_id = @user AND (
+                (@status = @buy AND status = @ready AND paid = 1)
+                OR (@status = @give AND status IN (@ready, @buy) AND paid = 1)
+                OR (@status IN (@cancel, @fail) AND status IN (@ready, @buy)));
             """, null,
-            ("@status", (int)status), ("@now", db.NowMs), ("@sn", orderSn),
-            ("@ready", (int)OrderStatus.Ready), ("@buy", (int)OrderStatus.Buy));
+            ("@status", (int)status), ("@now", db.NowMs), ("@sn", orderSn), ("@user", userId),
+            ("@ready", (int)OrderStatus.Ready), ("@buy", (int)OrderStatus.Buy), ("@give", (int)OrderStatus.Give),
+            ("@cancel", (int)OrderStatus.Cancel), ("@fail", (int)OrderStatus.Fail));
         if (await command.ExecuteNonQueryAsync(ct) == 1)
             return OrderStatusChange.Changed;
-        return await FindAsync(connection, orderSn, ct) is null ? OrderStatusChange.NotFound : OrderStatusChange.Refused;
+        var order = await FindAsync(connection, orderSn, ct);
+        if (order is null || order.UserId != userId)
+            return OrderStatusChange.NotFound;
+        if (order.Status == status)
+            return OrderStatusChange.Unchanged;
+        var needsPayment = status is OrderStatus.Buy or OrderStatus.Give;
+        return needsPayment && !order.Paid && order.Status is OrderStatus.Ready or OrderStatus.Buy
+            ? OrderStatusChange.NotPaid
+            : OrderStatusChange.Refused;
     }
 
     private static async Task<OrderRecord?> FindAsync(SqliteConnection connection, string orderSn, CancellationToken ct)
     {
         await using var command = SqliteDatabase.Command(connection,
-            "SELECT order_sn, user_id, action_id, price, name, status FROM orders WHERE order_sn = @sn;", null, ("@sn", orderSn));
+            "SELECT " + Columns + " FROM orders WHERE order_sn = @sn;", null, ("@sn", orderSn));
         await using var reader = await command.ExecuteReaderAsync(ct);
         if (!await reader.ReadAsync(ct))
             return null;
         return new OrderRecord(reader.GetString(0), reader.GetInt64(1), reader.GetInt32(2),
-            (float)reader.GetDouble(3), reader.GetString(4), (OrderStatus)reader.GetInt32(5));
+            (float)reader.GetDouble(3), reader.GetString(4), (OrderStatus)reader.GetInt32(5),
+            reader.GetInt64(6) != 0, reader.GetInt64(7) != 0);
     }
 }

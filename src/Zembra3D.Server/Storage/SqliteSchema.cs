@@ -12,7 +12,9 @@ internal static class SqliteSchema
             device_key  TEXT NOT NULL UNIQUE,
             user_tag    TEXT NOT NULL UNIQUE,
             verified    INTEGER NOT NULL DEFAULT 0,
-            created_ms  INTEGER NOT NULL);
+            created_ms  INTEGER NOT NULL,
+            secret_hash TEXT NOT NULL DEFAULT '',
+            secret_claimed INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE IF NOT EXISTS archives (
             user_id      INTEGER PRIMARY KEY,
             version      INTEGER NOT NULL,
@@ -36,7 +38,9 @@ internal static class SqliteSchema
             user_info  TEXT NOT NULL,
             status     INTEGER NOT NULL,
             created_ms INTEGER NOT NULL,
-            updated_ms INTEGER NOT NULL);
+            updated_ms INTEGER NOT NULL,
+            paid       INTEGER NOT NULL DEFAULT 0,
+            test       INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE IF NOT EXISTS events (
             id         INTEGER PRIMARY KEY AUTOINCREMENT,
             user_id    INTEGER,
@@ -76,9 +80,35 @@ internal static class SqliteSchema
             PRIMARY KEY (code, user_id));
         """;
 
+    /// <summary>Columns added after the first release of a table: a file made before gets them with their defaults.</summary>
+    private static readonly (string Table, string Column, string Definition)[] AddedColumns =
+    [
+        ("identities", "secret_hash", "TEXT NOT NULL DEFAULT ''"),
+        ("identities", "secret_claimed", "INTEGER NOT NULL DEFAULT 0"),
+        ("orders", "paid", "INTEGER NOT NULL DEFAULT 0"),
+        ("orders", "test", "INTEGER NOT NULL DEFAULT 0"),
+    ];
+
     public static async Task CreateAsync(SqliteConnection connection, CancellationToken ct)
     {
-        await using var command = SqliteDatabase.Command(connection, Ddl);
-        await command.ExecuteNonQueryAsync(ct);
+        await using (var command = SqliteDatabase.Command(connection, Ddl))
+        {
+            await command.ExecuteNonQueryAsync(ct);
+        }
+        foreach (var (table, column, definition) in AddedColumns)
+        {
+            if (await HasColumnAsync(connection, table, column, ct))
+                continue;
+            // Names come from the list above, never from a request.
+            await using var alter = SqliteDatabase.Command(connection, $"ALTER TABLE {table} ADD COLUMN {column} {definition};");
+            await alter.ExecuteNonQueryAsync(ct);
+        }
+    }
+
+    private static async Task<bool> HasColumnAsync(SqliteConnection connection, string table, string column, CancellationToken ct)
+    {
+        await using var command = SqliteDatabase.Command(connection, "SELECT COUNT(*) FROM pragma_table_info(@table) WHERE name = @column;",
+            null, ("@table", table), ("@column", column));
+        return (long)(await command.ExecuteScalarAsync(ct))! > 0;
     }
 }

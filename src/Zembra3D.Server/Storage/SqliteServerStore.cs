@@ -47,7 +47,9 @@ public sealed class SqliteServerStore : IServerStore, IDisposable
     }
 
     public Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, CancellationToken ct) => _identities.GetOrCreateAsync(deviceKey, ct);
-    public Task<UserIdentity?> FindIdentityByTagAsync(string userTag, CancellationToken ct) => _identities.FindByTagAsync(userTag, ct);
+    public Task<UserIdentity?> FindIdentityAsync(string deviceKey, CancellationToken ct) => _identities.FindAsync(deviceKey, ct);
+    public Task<bool> SetSecretAsync(long userId, string secretHash, CancellationToken ct) => _identities.SetSecretAsync(userId, secretHash, ct);
+    public Task ClaimSecretAsync(long userId, CancellationToken ct) => _identities.ClaimSecretAsync(userId, ct);
     public Task MarkVerifiedAsync(long userId, CancellationToken ct) => _identities.MarkVerifiedAsync(userId, ct);
 
     public Task<int> GetArchiveVersionAsync(long userId, CancellationToken ct) => _archives.GetVersionAsync(userId, ct);
@@ -57,7 +59,8 @@ public sealed class SqliteServerStore : IServerStore, IDisposable
 
     public Task<OrderRecord> CreateOrderAsync(string orderSn, NewOrder order, CancellationToken ct) => _orders.CreateAsync(orderSn, order, ct);
     public Task<OrderRecord?> FindOrderAsync(string orderSn, CancellationToken ct) => _orders.FindAsync(orderSn, ct);
-    public Task<OrderStatusChange> ChangeOrderStatusAsync(string orderSn, OrderStatus status, CancellationToken ct) => _orders.ChangeStatusAsync(orderSn, status, ct);
+    public Task<PaymentConfirmation> ConfirmTestPaymentAsync(string orderSn, long userId, CancellationToken ct) => _orders.ConfirmTestPaymentAsync(orderSn, userId, ct);
+    public Task<OrderStatusChange> ChangeOrderStatusAsync(string orderSn, long userId, OrderStatus status, CancellationToken ct) => _orders.ChangeStatusAsync(orderSn, userId, status, ct);
 
     public Task AddEventAsync(ServerEvent serverEvent, CancellationToken ct) => _events.AddAsync(serverEvent, ct);
     public Task<int> CountEventsAsync(string kind, CancellationToken ct) => _events.CountAsync(kind, ct);

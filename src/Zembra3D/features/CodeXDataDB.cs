@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Profile;
 
 namespace Zembra3D.Features;
 
@@ -8,9 +9,10 @@ namespace Zembra3D.Features;
 /// The collection book's store: the table "handBook", the stored progress of every entry under
 /// "CodeXStorageDataName", and a buffer of merges made in levels. Every merge on the board is
 /// buffered here; the menu applies the buffer to the stored progress. Progress is never written
-/// before the stored value has been read, so an early menu start cannot wipe it.
+/// before the stored value has been read, so an early menu start cannot wipe it. Per family the
+/// store keeps the share of unlocked entries and whether a reward waits (the family queries).
 /// </summary>
-public sealed class CodeXDataDB : Component
+public sealed partial class CodeXDataDB : Component
 {
     private static CodeXDataDB? _instance;
 
@@ -83,11 +85,18 @@ public sealed class CodeXDataDB : Component
     public void InitData()
     {
         _codeXDataForList.Clear();
+        ClearFamilies();
         foreach (var row in _codeXDataForJson)
         {
-            if (TryReadRow(row, out var entry)) _codeXDataForList.Add(entry);
-            else Utility.Debug.LogWarning($"handBook: row {row.GetValueOrDefault("id")} skipped, its numbers do not read");
+            if (!TryReadRow(row, out var entry))
+            {
+                Utility.Debug.LogWarning($"handBook: row {row.GetValueOrDefault("id")} skipped, its numbers do not read");
+                continue;
+            }
+            _codeXDataForList.Add(entry);
+            TransFormData(entry);
         }
+        OrderByQuality();
     }
 
     /// <summary>Reads the stored progress, gives every table row without one a new entry, and saves.</summary>
@@ -115,6 +124,7 @@ public sealed class CodeXDataDB : Component
                 if (GetCodeXStorageData(entry.id) is null) _codeXStorageData.Add(new CodeXStorageData { id = entry.id });
         }
         _isStorageLoaded = true;
+        NewFamilyCodeXStorageData();
         SaveCodeXStorageData();
     }
 
@@ -148,6 +158,7 @@ public sealed class CodeXDataDB : Component
         foreach (var (id, count) in _gameItemCodeXDic)
             if (GetCodeXStorageData(id) is { } stored) stored.num += count;
         _gameItemCodeXDic.Clear();
+        RefreshFamilyCodeXStorageData();
         SaveCodeXStorageData();
         EventConfig.RefreshCodeX.Invoke();
     }
@@ -160,6 +171,39 @@ public sealed class CodeXDataDB : Component
         var stored = GetCodeXStorageData(id);
         var row = GetCodeXSheetData(id);
         return stored is null || stored.state == 1 || row is null || stored.num >= row.unlockNum;
+    }
+
+    /// <summary>The entry is unlocked and its reward not yet claimed.</summary>
+    public bool IsCanGetCodeXItemReward(int id) =>
+        GetCodeXSheetData(id) is { } row && GetCodeXStorageData(id) is { } stored && stored.num >= row.unlockNum && stored.state == 0;
+
+    /// <summary>The entry's reward is still to be claimed (locked entries included).</summary>
+    public bool IsHaveGetCodeXItemReward(int id) => GetCodeXStorageData(id) is { state: 0 };
+
+    /// <summary>True when the entry needs no announcement: unknown, locked, already announced or claimed.</summary>
+    public bool IsGuideUnlock(int id)
+    {
+        var stored = GetCodeXStorageData(id);
+        var row = GetCodeXSheetData(id);
+        return stored is null || row is null || stored.num < row.unlockNum || stored.unlock == 1 || stored.state == 1;
+    }
+
+    /// <summary>The entry's reward bundle; an empty bundle for an id the table does not list.</summary>
+    public ItemRewards GetReward(int id) =>
+        GetCodeXSheetData(id) is { } row ? ResourceEnum.GetReward(row.reward, row.rewardNum) : new ItemRewards();
+
+    /// <summary>Sets the claim state of the entry (when stored) and saves.</summary>
+    public void SetCodeXItemReward(int id, int state)
+    {
+        if (GetCodeXStorageData(id) is { } stored) stored.state = state;
+        SaveCodeXStorageData();
+    }
+
+    /// <summary>Sets the announced flag of the entry (when stored) and saves.</summary>
+    public void SetCodeXItemGuideUnlock(int id, int unlock)
+    {
+        if (GetCodeXStorageData(id) is { } stored) stored.unlock = unlock;
+        SaveCodeXStorageData();
     }
 
     public CodeXStorageData? GetCodeXStorageData(int id) => _codeXStorageData.FirstOrDefault(s => s.id == id);

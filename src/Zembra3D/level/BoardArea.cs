@@ -28,7 +28,7 @@ public sealed class BoardArea : Component
     public const float WallThickness = 0.6f;
 
     /// <summary>Width of the sloped rim along each wall.</summary>
-    public const float SideGroundWidth = 1.6f;
+    public const float SideGroundWidth = 1.3f;
 
     /// <summary>The walls never stand further out than this from the middle, however wide the screen.</summary>
     public const float MaxWallX = 7f;
@@ -36,7 +36,7 @@ public sealed class BoardArea : Component
     private const float SlabThickness = 1f;
     private const float GroundLift = 0.012f;
 
-    private static readonly Color GroundTint = Color.FromHex(0xE2C79C);
+    private static readonly Color GroundTint = Color.FromHex(0xEBD3A6);
     private static readonly Color FloorLight = Color.FromHex(0xF6EBD3);
     private static readonly Color FloorDark = Color.FromHex(0xEEDFC0);
 

@@ -5,10 +5,24 @@ namespace Zembra3D.Sdk;
 /// <summary>The static front of the SDK layer.</summary>
 public static class QV
 {
-    /// <summary>The active platform adapter, or null before the SDK layer has started.</summary>
+    /// <summary>Runs the start-up chain (see <see cref="QVSDKManager.Init"/>); a second call does nothing.</summary>
+    public static void Init()
+    {
+        // The layer's singletons exist from its first use on.
+        _ = Analytics;
+        _ = Storager;
+        _ = Archives;
+        API.Init();
+    }
+
+    /// <summary>The active platform adapter, or null before the start-up chain has made one.</summary>
     public static QVSDKBase? SDK => QVSDKManager.Instance.GetSDK();
 
     public static QVSDKManager API => QVSDKManager.Instance;
+
+    public static DataAnalytics Analytics => DataAnalytics.Instance;
+
+    public static QVFileBase File => QVSDKManager.Instance.GetFile();
 
     public static StoragerManager Storager => StoragerManager.Instance;
 

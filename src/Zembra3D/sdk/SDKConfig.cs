@@ -10,10 +10,10 @@ public static class SDKConfig
 
     public static bool IsTestPay;
 
-    /// <summary>Payment and delivery succeed at once (a developer switch).</summary>
+    /// <summary>Payment and delivery succeed at once (a developer switch, obeyed only in developer mode).</summary>
     public static bool IsFreePay;
 
-    /// <summary>Rewarded videos succeed at once (a developer switch).</summary>
+    /// <summary>Rewarded videos succeed at once (a developer switch, obeyed only in developer mode).</summary>
     public static bool IsFreeReward;
 
     public static bool EnableBanner = true;
@@ -54,6 +54,12 @@ public static class SDKConfig
     public static int ArchivesChannel = 2;
 
     public static float ShareSucTime = 3.0f;
+
+    /// <summary>
+    /// Real seconds a payment may stay pending (from the payment request to its answer, and from a paid order to
+    /// its delivery answer) before it is given up as failed, so one lost answer never blocks every later payment.
+    /// </summary>
+    public static float PayTimeout = 120f;
 
     public static bool SetRankWithLocation;
 }

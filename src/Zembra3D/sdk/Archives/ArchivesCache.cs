@@ -6,10 +6,35 @@ namespace Zembra3D.Sdk;
 
 /// <summary>
 /// The JSON form of the pending archive pool kept on the device: an object whose member names are the
-/// storage keys and whose values are the entries {"t": kind, "k": key, "v": value}.
+/// storage keys and whose values are the entries {"t": kind, "k": key, "v": value} (a deletion marker has
+/// kind 3 and the value null). The upload map carries the same entry JSON, each as a text of its own.
 /// </summary>
 internal static class ArchivesCache
 {
+    /// <summary>The entry's own JSON text, as the upload map carries it.</summary>
+    public static string EntryJson(Category entry)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            WriteEntry(writer, entry);
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    /// <summary>The upload map: an object of key → entry JSON text.</summary>
+    public static string UploadMap(IEnumerable<(string Key, string EntryJson)> entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, json) in entries) writer.WriteString(key, json);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
     public static string Write(IEnumerable<Category> entries)
     {
         using var buffer = new MemoryStream();
@@ -59,6 +84,9 @@ internal static class ArchivesCache
         writer.WritePropertyName("v");
         switch (entry.v)
         {
+            case var _ when entry.t == KeyType.Deleted:
+                writer.WriteNullValue();
+                break;
             case int number:
                 writer.WriteNumberValue(number);
                 break;
@@ -81,9 +109,16 @@ internal static class ArchivesCache
         entry = null!;
         if (element.ValueKind != JsonValueKind.Object
             || !element.TryGetProperty("t", out var t) || !t.TryGetInt32(out var kind)
-            || !element.TryGetProperty("k", out var k) || k.ValueKind != JsonValueKind.String
-            || !element.TryGetProperty("v", out var v))
+            || !element.TryGetProperty("k", out var k) || k.ValueKind != JsonValueKind.String)
             return false;
+        var hasValue = element.TryGetProperty("v", out var v) && v.ValueKind != JsonValueKind.Null;
+        if ((KeyType)kind == KeyType.Deleted)
+        {
+            if (hasValue) return false;
+            entry = new Category(KeyType.Deleted, k.GetString()!, "");
+            return true;
+        }
+        if (!hasValue) return false;
 
         object? value = (KeyType)kind switch
         {

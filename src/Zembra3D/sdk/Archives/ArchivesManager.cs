@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Storage;
@@ -5,18 +6,32 @@ using Zembra3D.Engine.Storage;
 namespace Zembra3D.Sdk;
 
 /// <summary>
-/// The cloud archive pool: every value written through <see cref="StoragerManager"/> waits here as a
-/// typed entry until it is uploaded, one entry per key holding the last value. The pending entries are
-/// kept on the device under "ArchivesManager_cache" (written straight into the preferences store), so a
-/// restart loses none of them. Uploads happen only while the active adapter has archiving on.
+/// The cloud archive of the device's key-value store. Every value written through <see cref="StoragerManager"/>
+/// waits in a pool as a typed entry (one per key, taking the kind of its latest write; a deleted key as a deletion
+/// marker) until it is uploaded: at 100 keys, every <see cref="SDKConfig.ArchivesMaxTime"/> seconds, on pause and
+/// quit, after a payment delivery, and on "W" in developer mode. The pool is kept on the device under
+/// "ArchivesManager_cache" and loaded before the first write, so nothing pending is lost to a restart or to a
+/// crash during an upload: an entry leaves the pool (and its cache) only once an upload that carried it has
+/// succeeded and no newer write has replaced it. One upload runs at a time. At start-up
+/// <see cref="GetOnlineData"/> downloads a newer server archive and writes it back before the game reads its state.
 /// </summary>
-public sealed class ArchivesManager
+public sealed class ArchivesManager : IDisposable
 {
-    /// <summary>Pending keys at which the pool tries to upload at once.</summary>
+    /// <summary>Pending keys at which the pool uploads at once.</summary>
     public static int MaxPool = 100;
 
+    private const string LastArchivesTime = "last_archives_time";
+    private const string NoOnlineData = "未获取到在线数据";
+    private const string NoDownloadNeeded = "不需要读档";
+
     private readonly Dictionary<string, Category> _categorys = new(StringComparer.Ordinal);
-    private readonly string _cacheKey = "ArchivesManager_cache";
+    private readonly string _cacheKey = SdkKeys.ArchivesCache;
+    private float _curTimer;
+    private long _revision;
+    private bool _initialised;
+    private bool _uploading;
+    private bool _sendAgain;
+    private bool _disposed;
 
     private ArchivesManager()
     {
@@ -28,11 +43,21 @@ public sealed class ArchivesManager
     /// <summary>The one pool of the running game, made when first used.</summary>
     public static ArchivesManager Instance => EngineHost.Require().GetOrAddService(static () => new ArchivesManager());
 
-    /// <summary>Number of keys waiting for an upload.</summary>
-    public int PendingCount => _categorys.Count;
+    /// <summary>Number of keys with a value waiting for an upload (deletions not counted).</summary>
+    public int PendingCount => _categorys.Values.Count(static c => c.t != KeyType.Deleted);
 
-    /// <summary>The pending entry of <paramref name="key"/> (the key as written to the device store).</summary>
-    public bool TryGetPending(string key, out Category entry) => _categorys.TryGetValue(key, out entry!);
+    /// <summary>Number of deleted keys whose deletion marker waits for an upload.</summary>
+    public int PendingDeletionCount => _categorys.Values.Count(static c => c.t == KeyType.Deleted);
+
+    /// <summary>True while an upload is in flight.</summary>
+    public bool IsUploading => _uploading;
+
+    /// <summary>The pending value entry of <paramref name="key"/> (the key as written to the device store).</summary>
+    public bool TryGetPending(string key, out Category entry) =>
+        _categorys.TryGetValue(key, out entry!) && entry.t != KeyType.Deleted;
+
+    /// <summary>True when the deletion of <paramref name="key"/> waits for an upload.</summary>
+    public bool IsDeletionPending(string key) => _categorys.TryGetValue(key, out var entry) && entry.t == KeyType.Deleted;
 
     public void SetString(string key, string val) => AddToPool(key, val ?? "", KeyType.String);
 
@@ -41,32 +66,123 @@ public sealed class ArchivesManager
     public void SetFloat(string key, float val) => AddToPool(key, val, KeyType.Float);
 
     /// <summary>
-    /// Drops the pending entry of <paramref name="key"/>; a key with none is ignored. The server's copy
-    /// is not told. The kept cache is rewritten too, so the dropped entry does not return after a restart.
+    /// Replaces the key's pending entry with a deletion marker, so the next upload removes the key from the
+    /// server's archive as well and a later download cannot bring it back.
     /// </summary>
     public void DeleteKey(string key)
     {
-        if (_categorys.Remove(key)) SaveCache();
+        Put(key, "", KeyType.Deleted);
+        SaveCache();
     }
 
+    /// <summary>Hooks the upload timer, pause, quit and hide; the start-up chain calls it once, after the adapter's own set-up.</summary>
+    public void Init()
+    {
+        if (_initialised) return;
+        _initialised = true;
+        FrameworkEvent.MonoUpdate.Add(OnUpdate);
+        FrameworkEvent.MonoApplicationQuit.Add(Send);
+        FrameworkEvent.MonoApplicationPause.Add(OnPause);
+        SDKEvent.WeChatHide.Add(Send);
+        Utility.Debug.LogSDK("ArchivesManager.Init");
+    }
+
+    public void Flash() => Send();
+
     /// <summary>
-    /// Uploads the pending entries now. With archiving off (or no adapter yet) it only logs and the
-    /// entries stay pending.
+    /// Uploads the pending entries now. Nothing happens with archiving off, with nothing pending, or without login
+    /// data (the entries wait); while an upload is in flight the request is kept and sent when that one ends.
     /// </summary>
     public void Send()
     {
+        if (_disposed) return;
         if (QV.SDK is not { } sdk || !sdk.IsArchive())
         {
             Utility.Debug.LogSDK("ArchivesManager.Send.IsArchive = false");
             return;
         }
+        _curTimer = 0;
         if (_categorys.Count == 0) return;
-        // An upload is signed with the login answer, which no adapter holds yet; the entries wait for a
-        // later upload, as they do whenever the login data is missing.
-        Utility.Debug.LogSDK("ArchivesManager.UpLoading.loginData = null");
+        if (_uploading)
+        {
+            _sendAgain = true;
+            return;
+        }
+        if (sdk.GetLoginData() is not { } login)
+        {
+            Utility.Debug.LogSDK("ArchivesManager.UpLoading.loginData = null");
+            return;
+        }
+        var sent = _categorys.Values.Select(static c => (c.k, c.Revision)).ToList();
+        var map = ArchivesCache.UploadMap(_categorys.Values.Select(static c => (c.k, ArchivesCache.EntryJson(c))));
+        var version = GamePreferences.Store.GetInt(SdkKeys.DataVersion, 1);
+        switch (SDKConfig.ArchivesChannel)
+        {
+            case 1:
+                _uploading = true;
+                UpLoading(sdk, login, map, version, sent);
+                break;
+            case 2:
+                _uploading = true;
+                UpLoadingMongo(sdk, login, map, version, sent);
+                break;
+            default:
+                Utility.Debug.LogSDK("ArchivesManager.Send.ArchivesChannel " + SDKConfig.ArchivesChannel);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The start-up download: when the server holds a newer archive than this device has seen, fetch it and
+    /// write it back. The callback gets SUCCESS or FAIL with a text; the device store is unchanged on FAIL.
+    /// </summary>
+    public void GetOnlineData(Action<TovaniSDKGetArchivesStatue, string>? callback)
+    {
+        var local = GamePreferences.Store.GetInt(SdkKeys.DataVersion, 0);
+        if (QV.SDK is not { } sdk || sdk.GetLoginData() is not { } login)
+        {
+            callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, NoOnlineData);
+            return;
+        }
+        var online = login.archivesVersion;
+        Utility.Debug.LogSDK("ArchivesManager.GetOnlineData.LocalVersion:" + local + " OnlineVersion:" + online);
+        if (local >= online)
+        {
+            callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, NoDownloadNeeded);
+            return;
+        }
+        switch (SDKConfig.ArchivesChannel)
+        {
+            case 1:
+                GetArchive(sdk, online, callback);
+                break;
+            case 2:
+                GetArchiveMongo(sdk, online, callback);
+                break;
+            default:
+                callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, "ArchivesChannel " + SDKConfig.ArchivesChannel);
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        _disposed = true;
+        if (!_initialised) return;
+        FrameworkEvent.MonoUpdate.Remove(OnUpdate);
+        FrameworkEvent.MonoApplicationQuit.Remove(Send);
+        FrameworkEvent.MonoApplicationPause.Remove(OnPause);
+        SDKEvent.WeChatHide.Remove(Send);
     }
 
     private void AddToPool(string key, object value, KeyType type)
+    {
+        Put(key, value, type);
+        SaveCache();
+        if (_categorys.Count >= MaxPool) Send();
+    }
+
+    private void Put(string key, object value, KeyType type)
     {
         if (_categorys.TryGetValue(key, out var entry))
         {
@@ -77,10 +193,218 @@ public sealed class ArchivesManager
         }
         else
         {
-            _categorys[key] = new Category(type, key, value);
+            entry = new Category(type, key, value);
+            _categorys[key] = entry;
+        }
+        entry.Revision = ++_revision;
+    }
+
+    // ---- upload ----
+
+    private void UpLoading(QVSDKBase sdk, LoginData login, string map, int version, List<(string Key, long Revision)> sent)
+    {
+        var body = new Dictionary<string, string>
+        {
+            ["archivesVersion"] = Text(version),
+            ["gameVersion"] = Text(sdk.GetGameVersion()),
+            ["archivesContent"] = Utility.Ecryption.Base64Encrypt(map),
+        };
+        Utility.Debug.LogSDK("ArchivesManager.UpLoading.LocalVersion:" + version + " OnlineVersion:" + login.archivesVersion);
+        HttpManager.Instance.Post1("mini/archives/saveArchives", body,
+            text => OnUploadAnswer(text, version, sent, "ArchivesManager.UpLoading.error."),
+            error => OnUploadFailed("ArchivesManager.UpLoading.error1." + error),
+            sdk.GetHttpHeader());
+    }
+
+    private void UpLoadingMongo(QVSDKBase sdk, LoginData login, string map, int version, List<(string Key, long Revision)> sent)
+    {
+        var headers = sdk.GetHttpHeader();
+        headers["archivesVersion"] = Text(version);
+        headers["gameVersion"] = Text(sdk.GetGameVersion());
+        headers["Content-Type"] = "application/octet-stream";
+        Utility.Debug.LogSDK("ArchivesManager.UpLoading.LocalVersion:" + version + " OnlineVersion:" + login.archivesVersion);
+        HttpManager.Instance.Post5("mini/archives/mongoSaveArchives", Utility.Ecryption.GzipEncryptByte(map),
+            text => OnUploadAnswer(text, version, sent, "ArchivesManager.UpLoading.error2."),
+            error => OnUploadFailed("ArchivesManager.UpLoading.error1." + error),
+            headers);
+    }
+
+    private void OnUploadAnswer(string text, int version, List<(string Key, long Revision)> sent, string parseErrorLog)
+    {
+        if (_disposed) return;
+        if (!SdkJson.TryParse<SaveArchivesResponse>(text, out var answer, out var error))
+        {
+            OnUploadFailed(parseErrorLog + error);
+            return;
+        }
+        if (answer.code != 200)
+        {
+            OnUploadFailed("ArchivesManager.UpLoading.code " + answer.code + " " + answer.msg);
+            return;
+        }
+        // Only now do the carried entries leave the pool; one written again meanwhile stays for the next upload.
+        foreach (var (key, revision) in sent)
+        {
+            if (_categorys.TryGetValue(key, out var entry) && entry.Revision == revision) _categorys.Remove(key);
         }
         SaveCache();
-        if (_categorys.Count >= MaxPool) Send();
+        GamePreferences.Store.SetInt(SdkKeys.DataVersion, version + 1);
+        _uploading = false;
+        StoragerManager.Instance.SetString(LastArchivesTime, QVSDKManager.Instance.Now().ToString(CultureInfo.InvariantCulture));
+        SendAgainIfAsked();
+    }
+
+    private void OnUploadFailed(string log)
+    {
+        if (_disposed) return;
+        // Nothing left the pool, so nothing needs putting back.
+        Utility.Debug.LogSDK(log);
+        _uploading = false;
+        SendAgainIfAsked();
+    }
+
+    private void SendAgainIfAsked()
+    {
+        if (!_sendAgain) return;
+        _sendAgain = false;
+        Send();
+    }
+
+    // ---- download ----
+
+    private void GetArchive(QVSDKBase sdk, int online, Action<TovaniSDKGetArchivesStatue, string>? callback)
+    {
+        HttpManager.Instance.Get1("mini/archives/getArchivesCategory?gameVersion=" + Uri.EscapeDataString(Text(sdk.GetGameVersion())),
+            text =>
+            {
+                if (!SdkJson.TryParse<GetArchivesResponse>(text, out var answer, out var error))
+                {
+                    callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, error);
+                    return;
+                }
+                if (answer.code != 200 || answer.data is null)
+                {
+                    callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, text);
+                    return;
+                }
+                string map;
+                try
+                {
+                    map = Utility.Ecryption.Base64Decrypt(answer.data.archivesContent);
+                }
+                catch (FormatException ex)
+                {
+                    callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, ex.Message);
+                    return;
+                }
+                Finish(map, Math.Max(online, answer.data.archivesVersion), callback);
+            },
+            error => callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, error),
+            sdk.GetHttpHeader());
+    }
+
+    private void GetArchiveMongo(QVSDKBase sdk, int online, Action<TovaniSDKGetArchivesStatue, string>? callback)
+    {
+        var url = FrameworkConfig.BaseUrl + "mini/archives/mongoGetArchives?gameVersion=" + Uri.EscapeDataString(Text(sdk.GetGameVersion()));
+        HttpManager.Instance.Get(url,
+            (byte[] bytes) =>
+            {
+                var json = Utility.Ecryption.GzipDecrypt(bytes);
+                if (json.Length == 0)
+                {
+                    Fail(callback, "ArchivesManager.GetArchiveMongo.fail jsonStr = null");
+                    return;
+                }
+                if (!SdkJson.TryParse<ArchivesData>(json, out var data, out var error))
+                {
+                    callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, error);
+                    return;
+                }
+                if (data.archivesContent.Length == 0)
+                {
+                    Fail(callback, "ArchivesManager.GetArchiveMongo.fail archivesContent = null");
+                    return;
+                }
+                Finish(data.archivesContent, Math.Max(online, data.archivesVersion), callback);
+            },
+            error => callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, error),
+            sdk.GetHttpHeader());
+    }
+
+    private void Finish(string map, int serverVersion, Action<TovaniSDKGetArchivesStatue, string>? callback)
+    {
+        if (_disposed) return;
+        if (!Cover(map, out var error))
+        {
+            callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, error);
+            return;
+        }
+        // Raised only now: a failed or partial download must be tried again at the next start.
+        GamePreferences.Store.SetInt(SdkKeys.DataVersion, serverVersion + 1);
+        callback.SafeInvoke(TovaniSDKGetArchivesStatue.SUCCESS, "suc");
+    }
+
+    /// <summary>
+    /// Writes a downloaded map back into the device store, straight into the preferences (so nothing is prefixed
+    /// again or pooled), all entries or none. A pending local entry of a written key is dropped: the store now
+    /// holds the archive's value, and uploading the older local one later would undo the restore.
+    /// </summary>
+    private bool Cover(string map, out string error)
+    {
+        if (!ArchiveWriteBack.TryConvert(map, out var writeBack, out error))
+        {
+            Utility.Debug.LogSDK("ArchivesManager.Cover.refused " + error);
+            return false;
+        }
+        var store = GamePreferences.Store;
+        foreach (var write in writeBack.Writes)
+        {
+            switch (write.t)
+            {
+                case KeyType.String:
+                    store.SetString(write.k, (string)write.v);
+                    break;
+                case KeyType.Int:
+                    store.SetInt(write.k, (int)write.v);
+                    break;
+                case KeyType.Float:
+                    store.SetFloat(write.k, (float)write.v);
+                    break;
+                case KeyType.Deleted:
+                    store.DeleteKey(write.k);
+                    break;
+            }
+            _categorys.Remove(write.k);
+        }
+        SaveCache();
+        if (writeBack.Skipped > 0) Utility.Debug.LogSDK("ArchivesManager.Cover.skipped " + writeBack.Skipped);
+        return true;
+    }
+
+    // ---- timer and cache ----
+
+    private void OnUpdate()
+    {
+        if (QV.SDK is not { } sdk || !sdk.IsArchive()) return;
+        _curTimer += Time.UnscaledDeltaTime;
+        if (_curTimer >= SDKConfig.ArchivesMaxTime)
+        {
+            Send();
+            _curTimer = 0;
+        }
+        // A developer's shortcut only: a player's keyboard must not drive uploads.
+        if (FrameworkConfig.DeveloperMode && Input.GetKeyDown(KeyCode.W)) Send();
+    }
+
+    private void OnPause(bool paused)
+    {
+        if (paused) Send();
+    }
+
+    private static void Fail(Action<TovaniSDKGetArchivesStatue, string>? callback, string text)
+    {
+        Utility.Debug.LogSDK(text);
+        callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, text);
     }
 
     private void SaveCache() => Preferences.SetString(_cacheKey, ArchivesCache.Write(_categorys.Values));
@@ -95,8 +419,14 @@ public sealed class ArchivesManager
             return;
         }
         if (skipped > 0) Utility.Debug.LogSDK("ArchivesManager.Init.cache entries skipped: " + skipped);
-        foreach (var (key, entry) in cached) _categorys[key] = entry;
+        foreach (var (key, entry) in cached)
+        {
+            entry.Revision = ++_revision;
+            _categorys[key] = entry;
+        }
     }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static IPreferences Preferences => GamePreferences.Store;
 }

@@ -6,4 +6,7 @@ public enum KeyType
     String = 0,
     Int = 1,
     Float = 2,
+
+    /// <summary>A deletion marker (no value): the key was deleted, and a download removes it on the other installs too.</summary>
+    Deleted = 3,
 }

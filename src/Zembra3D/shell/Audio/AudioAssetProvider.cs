@@ -32,10 +32,13 @@ public sealed class AudioAssetProvider
         return extension is ".wav" or ".mp3" ? key[..^extension.Length] : key;
     }
 
-    private static AudioClip? Provide(string address)
+    /// <summary>The synthesised sound of a key or address ("Audio/button"), or null when there is none.</summary>
+    public static AudioClip? Resolve(string keyOrAddress)
     {
-        var key = KeyOf(address);
+        var key = KeyOf(keyOrAddress);
         if (SoundLibrary.TryCreate(key, out var effect)) return effect;
         return MusicLibrary.TryCreate(key, out var music) ? music : null;
     }
+
+    private static AudioClip? Provide(string address) => Resolve(address);
 }

@@ -1,0 +1,7 @@
+namespace Zembra3D.Sdk;
+
+/// <summary>One static call the game made on the Android host.</summary>
+public sealed record AndroidHostCall(string ClassName, string Method, IReadOnlyList<object?> Args)
+{
+    public override string ToString() => ClassName + "." + Method + "(" + string.Join(", ", Args) + ")";
+}

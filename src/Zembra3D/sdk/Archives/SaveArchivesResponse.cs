@@ -1,0 +1,8 @@
+namespace Zembra3D.Sdk;
+
+/// <summary>The answer to an archive upload.</summary>
+public sealed class SaveArchivesResponse
+{
+    public string msg { get; set; } = "";
+    public int code { get; set; }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI;
+
+namespace Zembra3D.Sdk;
+
+/// <summary>Layout of the real-name check: why it is asked, a name field, an identity number field and Confirm.</summary>
+internal static class RealNameTemplates
+{
+    private const int NameLimit = 32;
+    private const int IdLimit = 18;
+
+    public static GameObject Build(Transform? parent, bool landscape)
+    {
+        var size = landscape ? new Vector2(940, 600) : new Vector2(640, 760);
+        var panel = DialogLook.Panel(landscape ? "RealNameLSPanel" : "RealNamePPanel", parent, size);
+        var rect = panel.RectTransform;
+        DialogLook.Ribbon("TitleBg", rect, "sdk_real_name_title", 440);
+        var body = DialogLook.Text("ContentText", rect, "sdk_real_name_content", 30,
+            landscape ? new Vector2(820, 110) : new Vector2(540, 170), new Vector2(0, landscape ? 150 : 180), DialogLook.TextBrown);
+        body.LineSpacing = 1.2f;
+        var fieldSize = new Vector2(landscape ? 640 : 540, 92);
+        Field("NameInput", rect, "sdk_real_name_name_hint", fieldSize, new Vector2(0, landscape ? 35 : 40), InputContentType.Standard, NameLimit);
+        Field("IDCardInput", rect, "sdk_real_name_id_hint", fieldSize, new Vector2(0, landscape ? -75 : -80), InputContentType.Alphanumeric, IdLimit);
+        DialogLook.ColouredButton("ConfirmBtn", rect, "button_green", "sdk_confirm", new Vector2(280, 104), new Vector2(0, landscape ? -210 : -260));
+        panel.GameObject.AddComponent<DialogShowHideScaleAnim>();
+        panel.GameObject.AddComponent<RealNamePanel>();
+        return panel.GameObject;
+    }
+
+    /// <summary>A recessed box with the typed text and a grey hint while it is empty.</summary>
+    private static void Field(string name, RectTransform parent, string hintKey, Vector2 size, Vector2 position, InputContentType type, int limit)
+    {
+        var box = UiFactory.CreateImage(name, parent, Color.White, UiPictures.Get("panel_inner"), size);
+        box.Type = ImageType.Sliced;
+        box.RectTransform.AnchoredPosition = position;
+        var text = UiFactory.CreateLabel("Text", box.Transform, "", 32, TextAnchor.MiddleLeft);
+        text.RectTransform.StretchToParent(left: 24, right: 24);
+        text.Color = DialogLook.TextBrown;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var hint = DialogLook.Text("Placeholder", box.Transform, hintKey, 30, Vector2.Zero, Vector2.Zero, new Color(0.48f, 0.29f, 0.15f, 0.45f));
+        hint.RectTransform.StretchToParent(left: 24, right: 24);
+        hint.Alignment = TextAnchor.MiddleLeft;
+        var input = box.GameObject.AddComponent<InputField>();
+        input.TargetGraphic = box;
+        input.Transition = Transition.None;
+        input.TextComponent = text;
+        input.Placeholder = hint;
+        input.ContentType = type;
+        input.CharacterLimit = limit;
+    }
+}

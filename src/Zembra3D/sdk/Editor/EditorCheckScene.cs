@@ -1,0 +1,45 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI;
+
+namespace Zembra3D.Sdk;
+
+/// <summary>
+/// A check screen for the editor adapter's stand-ins: over a menu backdrop with the banner, it shows the payment
+/// sheet, the rewarded video (mid-countdown) or the interstitial, as the setting ZEMBRA3D_SDK_CHECK says ("pay",
+/// "reward" or "inters"; "pay" when unset). Open it with --scene SdkEditorCheck.
+/// </summary>
+public static class EditorCheckScene
+{
+    public const string Name = "SdkEditorCheck";
+
+    /// <summary>The setting (environment variable) that picks the stand-in.</summary>
+    public const string StandInVariable = "ZEMBRA3D_SDK_CHECK";
+
+    public static void Build(Scene scene)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromHex(0x7FB8F0);
+        var canvas = UiFactory.CreateCanvas("MenuCanvas");
+        var background = UiFactory.CreateImage("Background", canvas.Transform, Color.White, UiPictures.Get("bg_menu"));
+        background.RectTransform.StretchToParent();
+        var play = DialogLook.ColouredButton("PlayBtn", canvas.Transform, "button_green", null, new Vector2(320, 120), new Vector2(0, -250));
+        play.GetComponentInChildren<Label>()!.Text = "Play";
+
+        EditorBanner.Create(120).Show();
+        switch (Environment.GetEnvironmentVariable(StandInVariable))
+        {
+            case "reward":
+                EditorRewardOverlay.Show(5f, _ => { });
+                break;
+            case "inters":
+                EditorInterstitialOverlay.Show("Show Inters By Finish", () => { });
+                break;
+            default:
+                EditorPaySheet.Show("check", "Gold100", 6f, "CNY", _ => { });
+                break;
+        }
+    }
+}

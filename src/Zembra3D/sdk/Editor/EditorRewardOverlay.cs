@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI;
+
+namespace Zembra3D.Sdk;
+
+/// <summary>
+/// The desktop stand-in of a rewarded video: a full-screen overlay with a countdown and a close button. Closing
+/// it after the countdown has run out reports the video as watched, closing it earlier as skipped.
+/// </summary>
+public sealed class EditorRewardOverlay : Component
+{
+    private float _seconds;
+    private float _elapsed;
+    private int _shownSeconds = -1;
+    private Action<bool>? _closed;
+    private Label _status = null!;
+    private RectTransform _fill = null!;
+
+    /// <summary>The close button (tests press it).</summary>
+    public Button CloseButton { get; private set; } = null!;
+
+    /// <summary>True once the countdown has run out.</summary>
+    public bool IsWatched => _elapsed >= _seconds;
+
+    /// <summary>Shows the overlay; <paramref name="closed"/> gets true (watched) or false (skipped) once, when it closes.</summary>
+    public static EditorRewardOverlay Show(float seconds, Action<bool> closed)
+    {
+        // The dim layer overhangs the screen (for any aspect ratio); the corner buttons sit on the screen itself.
+        var root = DialogLook.Stretch("EditorRewardVideo", EditorLook.Canvas);
+        DialogLook.Overlay("Dim", root, alpha: 0.9f);
+        EditorLook.BringToFront(root.GameObject);
+        var overlay = root.GameObject.AddComponent<EditorRewardOverlay>();
+        overlay._seconds = Math.Max(0f, seconds);
+        overlay._closed = closed;
+        overlay.Build(root);
+        overlay.Refresh();
+        return overlay;
+    }
+
+    /// <summary>Closes the overlay as a tap on its close button does.</summary>
+    public void Close()
+    {
+        var closed = _closed;
+        _closed = null;
+        if (closed is null) return;
+        EngineObject.Destroy(GameObject);
+        closed(IsWatched);
+    }
+
+    protected override void Update()
+    {
+        if (IsWatched) return;
+        // Real time: a paused game (time scale 0) must not freeze the advert.
+        _elapsed += Time.UnscaledDeltaTime;
+        Refresh();
+    }
+
+    private void Build(RectTransform root)
+    {
+        EditorLook.AdBadge(root, new Vector2(0, 1), new Vector2(80, -60));
+        CloseButton = DialogLook.CloseButton(root, Close);
+        CloseButton.GetRectTransform().AnchoredPosition = new Vector2(-60, -60);
+
+        var panel = DialogLook.Panel("VideoPanel", root, new Vector2(580, 640)).RectTransform;
+        DialogLook.Ribbon("TitleBg", panel, "sdk_editor_reward_title", 460);
+        var screen = DialogLook.Well("Screen", panel, new Vector2(460, 300), new Vector2(0, 60));
+        EditorLook.Icon("PlayIcon", screen.Transform, "video", 170, Vector2.Zero);
+        _status = DialogLook.Text("Status", panel, null, 32, new Vector2(500, 60), new Vector2(0, -150), DialogLook.TextBrown);
+        _status.FontStyle = FontStyle.Bold;
+
+        var track = UiFactory.CreateImage("Progress", panel, Color.White, UiPictures.Get("bar_back"), new Vector2(440, 44));
+        track.Type = ImageType.Sliced;
+        track.RaycastTarget = false;
+        track.RectTransform.AnchoredPosition = new Vector2(0, -225);
+        var fill = UiFactory.CreateImage("Fill", track.Transform, Color.White, UiPictures.Get("bar_fill"));
+        fill.Type = ImageType.Sliced;
+        fill.RaycastTarget = false;
+        _fill = fill.RectTransform;
+        _fill.SetLayout(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(0, -4));
+    }
+
+    private void Refresh()
+    {
+        var progress = _seconds <= 0 ? 1f : Math.Clamp(_elapsed / _seconds, 0f, 1f);
+        _fill.AnchorMax = new Vector2(progress, 1);
+        _fill.SizeDelta = new Vector2(progress > 0 ? -4 : 0, -4);
+        var left = IsWatched ? 0 : (int)MathF.Ceiling(_seconds - _elapsed);
+        if (left == _shownSeconds) return;
+        _shownSeconds = left;
+        var language = LanguageManager.Instance;
+        _status.Text = left > 0
+            ? string.Format(CultureInfo.InvariantCulture, language.GetText("sdk_editor_reward_countdown"), left)
+            : language.GetText("sdk_editor_reward_done");
+    }
+}

@@ -1,0 +1,9 @@
+namespace Zembra3D.Sdk;
+
+/// <summary>The answer to a new order.</summary>
+public sealed class CreateOrderRespon
+{
+    public string msg { get; set; } = "";
+    public int code { get; set; }
+    public CreateOrderData? data { get; set; }
+}

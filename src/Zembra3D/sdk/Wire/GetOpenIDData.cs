@@ -1,0 +1,7 @@
+namespace Zembra3D.Sdk;
+
+/// <summary>A mini-game platform's open id.</summary>
+public sealed class GetOpenIDData
+{
+    public string openId { get; set; } = "";
+}

@@ -1,0 +1,7 @@
+namespace Zembra3D.Sdk;
+
+/// <summary>An order's payment code.</summary>
+public sealed class QueryOrderStatusData
+{
+    public string payCode { get; set; } = "";
+}

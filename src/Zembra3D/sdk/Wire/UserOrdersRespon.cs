@@ -1,0 +1,9 @@
+namespace Zembra3D.Sdk;
+
+/// <summary>The player's orders.</summary>
+public sealed class UserOrdersRespon
+{
+    public string msg { get; set; } = "";
+    public int code { get; set; }
+    public List<UserOrdersData> data { get; set; } = [];
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.UI;
+using Zembra3D.Profile;
+using Zembra3D.Sdk;
+
+namespace Zembra3D.Shell;
+
+/// <summary>
+/// The main page of the menu: the level map and the play button that starts the next level, the
+/// back key that leaves the game, and a few duties of every menu visit (cloud-archive switches,
+/// normal mode, the first-visit tutorial hand).
+/// </summary>
+public sealed class MainMenuPage : BaseMenuPage
+{
+    /// <summary>1 once the player has been sent into a level (the start-up also writes it).</summary>
+    public const string FirstEnterGameplayKey = "first_enter_gameplayscene";
+
+    /// <summary>The text shown when every level is played.</summary>
+    public const string NewLevelsComingSoon = "New Levels Coming Soon!";
+
+    /// <summary>Players above this level have their progress archived in the cloud.</summary>
+    public const int ArchiveFromLevel = 5;
+
+    private LifeController? _lifeController;
+    private SceneLoadingController? _sceneLoadingController;
+    internal ICoinCollector? _goldBarUI;
+    internal Button _playButton = null!;
+    internal GameObject? _tutior;
+
+    public Button PlayButton => _playButton;
+
+    public override void ShowPage() => GameObject.SetActive(true);
+
+    public override void HidePage() => GameObject.SetActive(false);
+
+    public override bool IsScrollRestricted() => false;
+
+    /// <summary>
+    /// Starts the next level: refused while the strip is dragged or the page takes no input; shows
+    /// "New Levels Coming Soon!" when every level is played and the life popup when no life is left;
+    /// otherwise locks the button, opens the gameplay scene and announces the level start.
+    /// </summary>
+    public void OnPlayButtonClicked()
+    {
+        if (_canvasGroup is { Interactable: false } || MenuUI is { IsDraging: true }) return;
+        PlayClickButtonAudio();
+        if (_userController?.IsUserCompleteAllLevels() ?? false)
+        {
+            Popups?.ShowMessagePopup(new MessagePopupArgs(NewLevelsComingSoon));
+            return;
+        }
+        if (_lifeController?.IsLifeEmpty ?? false)
+        {
+            Popups?.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.StartGame));
+            return;
+        }
+        _playButton.Interactable = false;
+        _sceneLoadingController?.OpenScene(SceneNames.Gameplay, true);
+        Events()?.SendEvent(new LevelStartedEvent());
+    }
+
+    public void OnSettingButtonClicked()
+    {
+        if (!AcceptsTaps()) return;
+        PlayClickButtonAudio();
+        Popups?.ShowSettingsPopup();
+    }
+
+    public void OnProfileButtonClicked()
+    {
+        if (AcceptsTaps()) PlayClickButtonAudio();
+    }
+
+    public void OnGoldUpdated(int deltaGold) => _goldBarUI?.CollectCoin(deltaGold, true, Vector2.Zero, null);
+
+    protected override void Start()
+    {
+        var level = _userController is { IsUserDataLoaded: true } users ? users.GetUserLevel() : 1;
+        WeChatConfig.IsArchive = level > ArchiveFromLevel;
+        QVEditorConfig.IsArchive = level > ArchiveFromLevel;
+        _lifeController = ProfileControllers.Find<LifeController>(this);
+        _sceneLoadingController = ProfileControllers.Find<SceneLoadingController>(this);
+        _popupController ??= PopupController.Find();
+        if (StoragerManager.Instance.GetInt(FirstEnterGameplayKey, 0) == 0)
+        {
+            _tutior?.SetActive(true);
+            StoragerManager.Instance.SetInt(FirstEnterGameplayKey, 1);
+        }
+        else if (_tutior is not null)
+        {
+            Destroy(_tutior);
+            _tutior = null;
+        }
+        Global.IsNormal = true;
+    }
+
+    /// <summary>
+    /// The back key on the main page with no popup open leaves the game. A framework dialog (the
+    /// life popup, a reward panel) counts as open too: the key closes it rather than the game.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (_canvasGroup is { Enabled: false } || (Popups?.IsPopupActive() ?? false)) return;
+        if (DialogManager.HasInstance && DialogManager.Instance.HasDialog()) return;
+        Application.Quit();
+    }
+
+    private bool AcceptsTaps() => _canvasGroup is not { Interactable: false } && MenuUI is not { IsDraging: true } && (MenuUI?.IsDragActive ?? true);
+
+    private static EventSystemController? Events() =>
+        ControllerManager.Instance?.EventSystemController ?? FindObjectOfType<EventSystemController>();
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI;
+
+namespace Zembra3D.Shell;
+
+/// <summary>
+/// Builds the menu's bottom bar: a dark rounded bar with one button per page on the strip, in strip
+/// order, and a bright tab that slides under the selected one.
+/// </summary>
+public static class MenuBottomBarTemplate
+{
+    public const float Height = 150f;
+    public static readonly Vector2 ItemSize = new(190, 128);
+    private const float ItemPitch = 230f;
+
+    /// <summary>A page button: its page, icon picture and caption key.</summary>
+    public readonly record struct Entry(MenuPages Page, string Icon, string CaptionKey);
+
+    public static RectTransform Create(RectTransform parent, MenuUI menu, IReadOnlyList<Entry> entries)
+    {
+        var bar = UiFactory.CreateObject("BottomBar", parent);
+        bar.SetLayout(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, Height));
+        var back = UiFactory.CreateImage("Back", bar, new Color(1, 1, 1, 0.92f), UiPictures.Get("bar_back"));
+        back.Type = ImageType.Sliced;
+        back.RectTransform.StretchToParent(14, 10, 14, 8);
+
+        var highlight = UiFactory.CreateImage("Selection", bar, Color.White, UiPictures.Get("button_blue"), ItemSize - new Vector2(10, 16));
+        highlight.Type = ImageType.Sliced;
+        highlight.RaycastTarget = false;
+        highlight.RectTransform.AnchoredPosition = new Vector2(0, 2);
+        menu._bottomBarHighlight = highlight.RectTransform;
+
+        var ordered = entries.OrderBy(static e => (int)e.Page).ToList();
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var x = (i - (ordered.Count - 1) * 0.5f) * ItemPitch;
+            var item = CreateItem(bar, ordered[i], x);
+            menu.AddScrollItem(item);
+            if (ordered[i].Page == menu.CurrentMenuPage) highlight.RectTransform.AnchoredPosition = new Vector2(x, 2);
+        }
+        return bar;
+    }
+
+    private static MenuScrollItemUI CreateItem(RectTransform bar, Entry entry, float x)
+    {
+        var root = UiFactory.CreateImage(entry.Page + "Button", bar, Color.Clear, null, ItemSize);
+        root.RectTransform.AnchoredPosition = new Vector2(x, 0);
+        var button = root.GameObject.AddComponent<Button>();
+        button.Transition = Transition.Scale;
+
+        var unselected = DialogLook.Stretch("Unselected", root.RectTransform);
+        var dim = UiFactory.CreateImage("Icon", unselected, new Color(0.82f, 0.84f, 0.95f, 0.85f), UiPictures.Get(entry.Icon), new Vector2(78, 78));
+        dim.RaycastTarget = false;
+        dim.RectTransform.AnchoredPosition = new Vector2(0, 4);
+
+        var selected = DialogLook.Stretch("Selected", root.RectTransform);
+        var icon = UiFactory.CreateImage("Icon", selected, Color.White, UiPictures.Get(entry.Icon), new Vector2(92, 92));
+        icon.RaycastTarget = false;
+        icon.RectTransform.AnchoredPosition = new Vector2(0, 18);
+        DialogLook.Caption("Caption", selected, entry.CaptionKey, 28, new Vector2(170, 36), new Vector2(0, -40));
+
+        var item = root.GameObject.AddComponent<MenuScrollItemUI>();
+        item.RectTransform = root.RectTransform;
+        item.MenuPage = entry.Page;
+        item._scrollButton = button;
+        item._unselectIcon = dim;
+        item._unselectParent = unselected.GameObject;
+        item._selectParent = selected.GameObject;
+        item._selectIcon = icon.RectTransform;
+        return item;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Zembra3D.Shell;
+
+/// <summary>Position of a page on the menu's strip; the main page sits at 0.</summary>
+public enum MenuPages
+{
+    LifeMenu = -2,
+    StoreMenu = -1,
+    MainMenu = 0,
+    LeaderboardMenu = 1,
+    GuildMenu = 2,
+}

@@ -1,0 +1,20 @@
+using Zembra3D.Core;
+using Zembra3D.Engine;
+
+namespace Zembra3D.Shell;
+
+/// <summary>A request for the power-up unlock popup (opened through the dialog layer).</summary>
+public sealed class GuidePopupArgs : PopupArgs
+{
+    public GuidePopupArgs(Transform? powerUpTransform, PowerUpTypes powerUpType, Action? onPopupOpen = null, Action? onPopupClose = null)
+        : base(onPopupOpen, onPopupClose)
+    {
+        this.powerUpTransform = powerUpTransform;
+        this.powerUpType = powerUpType;
+    }
+
+    /// <summary>The power-up button the popup points at.</summary>
+    public Transform? powerUpTransform { get; set; }
+
+    public PowerUpTypes powerUpType { get; set; }
+}

@@ -1,0 +1,20 @@
+using Zembra3D.Engine;
+using Zembra3D.Profile;
+
+namespace Zembra3D.Shell;
+
+/// <summary>A request for the invite panel with the bars of the screen it opens over; it carries no callbacks.</summary>
+public sealed class InvitePopupArgs : PopupArgs
+{
+    public InvitePopupArgs(LifeBarUI? lifeBarUI, Component? goldBarUI)
+        : base(null, null)
+    {
+        this.lifeBarUI = lifeBarUI;
+        this.goldBarUI = goldBarUI;
+    }
+
+    public LifeBarUI? lifeBarUI { get; set; }
+
+    /// <summary>The screen's gold bar.</summary>
+    public Component? goldBarUI { get; set; }
+}

@@ -1,0 +1,13 @@
+namespace Zembra3D.Shell;
+
+/// <summary>A request for the message popup; its template shows the message.</summary>
+public sealed class MessagePopupArgs : PopupArgs
+{
+    public MessagePopupArgs(string? message, Action? onPopupOpen = null, Action? onPopupClose = null)
+        : base(onPopupOpen, onPopupClose)
+    {
+        Message = message;
+    }
+
+    public string? Message { get; set; }
+}

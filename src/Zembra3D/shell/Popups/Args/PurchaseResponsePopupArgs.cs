@@ -1,0 +1,13 @@
+namespace Zembra3D.Shell;
+
+/// <summary>A request for the purchase result popup.</summary>
+public sealed class PurchaseResponsePopupArgs : PopupArgs
+{
+    public PurchaseResponsePopupArgs(bool isPurchaseSuccess, Action? onPopupOpen = null, Action? onPopupClose = null)
+        : base(onPopupOpen, onPopupClose)
+    {
+        IsPurchaseSuccess = isPurchaseSuccess;
+    }
+
+    public bool IsPurchaseSuccess { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace Zembra3D.Shell;
+
+/// <summary>Where the buy-power-up popup was opened from.</summary>
+public enum ShowBuyPowerUpLocations : byte
+{
+    MainMenu = 0,
+    InGame = 1,
+}

@@ -1,0 +1,8 @@
+namespace Zembra3D.Shell;
+
+/// <summary>Where the pre-level power-up popup was opened from.</summary>
+public enum ShowPreLevelPowerUpLocations : byte
+{
+    MainMenu = 0,
+    InGame = 1,
+}

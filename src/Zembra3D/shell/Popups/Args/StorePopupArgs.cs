@@ -1,0 +1,17 @@
+namespace Zembra3D.Shell;
+
+/// <summary>A request for a store popup.</summary>
+public sealed class StorePopupArgs : PopupArgs
+{
+    public StorePopupArgs(ShowStoreLocations showStoreLocation, Popup? timeUpPopup, Action? onPopupOpen = null, Action? onPopupClose = null)
+        : base(onPopupOpen, onPopupClose)
+    {
+        ShowStoreLocation = showStoreLocation;
+        TimeUpPopup = timeUpPopup;
+    }
+
+    public ShowStoreLocations ShowStoreLocation { get; set; }
+
+    /// <summary>The open continue popup, or null.</summary>
+    public Popup? TimeUpPopup { get; set; }
+}

@@ -1,0 +1,13 @@
+using Zembra3D.Engine;
+
+namespace Zembra3D.Shell;
+
+/// <summary>The scene with nothing in it: a stop on the way to a scene other than the menu or the gameplay scene.</summary>
+public static class EmptyScene
+{
+    public const string Name = SceneNames.Empty;
+
+    public static void Build(Scene scene)
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Zembra3D.Shell;
+
+/// <summary>How much the device is trusted to draw, stored as an int under "UserPerformanceLevel".</summary>
+public enum PerformanceLevel
+{
+    Low = 0,
+    Medium = 1,
+    High = 2,
+}

@@ -1,0 +1,17 @@
+using Zembra3D.Engine;
+
+namespace Zembra3D.Shell;
+
+/// <summary>Scene 0: the start-up screen with an empty bar while the SDK starts, and the <see cref="Boot"/> component.</summary>
+public static class BootScene
+{
+    public const string Name = SceneNames.Boot;
+    public const int BuildIndex = SceneNames.BootIndex;
+
+    public static void Build(Scene scene)
+    {
+        LoadingScreenTemplate.BuildCamera();
+        LoadingScreenTemplate.Build("BootCanvas");
+        new GameObject(nameof(Boot)).AddComponent<Boot>();
+    }
+}

@@ -1,0 +1,53 @@
+using Zembra3D.Engine;
+using Zembra3D.Engine.Tweens;
+using Zembra3D.Engine.UI;
+using Zembra3D.Sdk;
+
+namespace Zembra3D.Shell;
+
+/// <summary>
+/// The publication texts of the start-up screen: the publication number and the tip show only in the
+/// home-market build, and the number is the one the login answer gives.
+/// </summary>
+public sealed class LoadingUI : Component
+{
+    private Sequence? sequence;
+
+    public Canvas? Canvas { get; set; }
+    public Label? LoadingText { get; set; }
+    public Label? IsbnText { get; set; }
+    public Label? TipText { get; set; }
+
+    /// <summary>Shows or hides the publication texts and fills in the publication number.</summary>
+    public void SetData()
+    {
+        var homeMarket = !QVSDKManager.Instance.IsAbroad();
+        IsbnText?.GameObject.SetActive(homeMarket);
+        TipText?.GameObject.SetActive(homeMarket);
+        if (IsbnText is not null && QV.SDK?.GetGameConfig() is { } config) IsbnText.Text = config.isbn ?? "";
+    }
+
+    /// <summary>Does nothing: the bar is driven by the start-up controller.</summary>
+    public void UpdateLoadingBar(float fillAmount)
+    {
+    }
+
+    public void LoadingCompleted()
+    {
+        sequence?.Kill();
+        sequence = null;
+    }
+
+    protected override void Start()
+    {
+        // A value run with no target, as the shipped screen has: it keeps the tween engine warm.
+        var value = 0f;
+        sequence = Tween.Sequence().SetLink(GameObject);
+        sequence.Append(Tween.To(() => value, v => value = v, 0.9f, 2f));
+        sequence.Append(Tween.To(() => value, v => value = v, 0.95f, 2f));
+        sequence.Append(Tween.To(() => value, v => value = v, 0.99f, 4f));
+        SetData();
+    }
+
+    protected override void OnDestroy() => LoadingCompleted();
+}

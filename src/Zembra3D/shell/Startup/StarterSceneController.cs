@@ -1,0 +1,125 @@
+using System.Collections;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Tweens;
+using Zembra3D.Engine.UI;
+using Zembra3D.Profile;
+
+namespace Zembra3D.Shell;
+
+/// <summary>
+/// The start-up scene's conductor: notes an app-version change, loads the player record, fills the
+/// loading bar in 0.6 s, counts the session and opens the first real scene, "MenuScene", or
+/// "GameplayScene" for a player who has never been sent there (a new player starts in level 1).
+/// </summary>
+public sealed class StarterSceneController : Component
+{
+    public const string LastUpdateVersionKey = "LastUpdateVersion";
+    public const string LastUpdateTimestampKey = "LastUpdateTimestamp";
+    public const string FirstEnterGameplaySceneKey = "first_enter_gameplayscene";
+
+    /// <summary>Seconds the loading bar takes to fill.</summary>
+    public const float ProgressSeconds = 0.6f;
+
+    private readonly VantLogController _logger = new(VantLogLevels.Log, nameof(StarterSceneController));
+    private UserController? userController;
+    private SyncController? syncController;
+    private TimeController? timeController;
+    private SceneLoadingController? sceneLoadingController;
+    private bool isProgress;
+
+    public LoadingUI? LoadingUI { get; set; }
+
+    /// <summary>The loading bar, a filled image.</summary>
+    public Image? Slider { get; set; }
+
+    /// <summary>The percentage over the bar.</summary>
+    public Label? SliderText { get; set; }
+
+    /// <summary>True once the bar has filled.</summary>
+    public bool IsProgress => isProgress;
+
+    /// <summary>The scene start-up opened, once it has asked for it.</summary>
+    public string? OpenedScene { get; private set; }
+
+    /// <summary>The percentage text for a bar value of 0 to 100 (halves round to even).</summary>
+    public static string PercentText(float value) => $"{Math.Round(value, MidpointRounding.ToEven):0}%";
+
+    /// <summary>The player record is loaded: start the bar and the rest of the start-up.</summary>
+    public void OnInitializeUser() => StartCoroutine(PrepareGameInitialization());
+
+    public IEnumerator PrepareGameInitialization()
+    {
+        DoProgress();
+        yield return null;
+        yield return null;
+        syncController?.Init(userController);
+        userController?.IncreaseSessionCount();
+        LoadingUI?.LoadingCompleted();
+        // Unused assets would be released here; this engine keeps no asset cache that outlives its users.
+        yield return new WaitForSeconds(Math.Clamp(1f - (float)Host.Time.RealtimeSinceStartup, 0.3f, 0.6f));
+        while (!isProgress) yield return null;
+        var storage = StoragerManager.Instance;
+        if (storage.GetInt(FirstEnterGameplaySceneKey, 0) != 0)
+        {
+            Open(SceneNames.Menu);
+        }
+        else
+        {
+            Open(SceneNames.Gameplay);
+            storage.SetInt(FirstEnterGameplaySceneKey, 1);
+        }
+    }
+
+    /// <summary>Fills the bar and counts its percentage up, both in 0.6 s.</summary>
+    public void DoProgress()
+    {
+        if (Slider is { } slider)
+        {
+            slider.DOFillAmount(1f, ProgressSeconds).SetEase(Ease.OutQuad).SetLink(slider.GameObject).OnComplete(() => isProgress = true);
+        }
+        else
+        {
+            InvokeAfter(ProgressSeconds, () => isProgress = true);
+        }
+        if (SliderText is { } text)
+            Tween.Float(0f, 100f, ProgressSeconds, value => text.Text = PercentText(value)).SetEase(Ease.OutQuad).SetLink(text.GameObject);
+    }
+
+    protected override void Start()
+    {
+        var registry = ControllerManager.Instance;
+        userController = registry?.UserController;
+        syncController = registry?.SyncController;
+        timeController = registry?.TimeController;
+        sceneLoadingController = registry?.SceneLoadingController;
+        RecordVersionChange();
+        if (userController is null)
+        {
+            _logger.Log(VantLogLevels.Error, "no player record controller on the registry");
+            OnInitializeUser();
+            return;
+        }
+        userController.InitUser(OnInitializeUser);
+    }
+
+    private void RecordVersionChange()
+    {
+        var storage = StoragerManager.Instance;
+        var version = Host.Application.Version;
+        if (storage.HasKey(LastUpdateVersionKey) && storage.GetString(LastUpdateVersionKey, "") == version) return;
+        storage.SetString(LastUpdateVersionKey, version);
+        storage.SetInt(LastUpdateTimestampKey, (timeController ?? GameObject.GetOrAddComponent<TimeController>()).GetServerUTCTimestamp());
+    }
+
+    private void Open(string sceneName)
+    {
+        OpenedScene = sceneName;
+        if (sceneLoadingController is { } scenes)
+        {
+            scenes.OpenScene(sceneName, true);
+            return;
+        }
+        EngineLog.Error("StarterSceneController: no scene switcher on the registry; cannot open " + sceneName);
+    }
+}

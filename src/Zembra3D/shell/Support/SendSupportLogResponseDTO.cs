@@ -1,0 +1,7 @@
+namespace Zembra3D.Shell;
+
+/// <summary>The help desk's answer to an uploaded support log.</summary>
+public sealed class SendSupportLogResponseDTO
+{
+    public string downloadURL = "";
+}

@@ -1,0 +1,8 @@
+namespace Zembra3D.Shell;
+
+/// <summary>Kind of a support log entry, written by name into the file.</summary>
+public enum SupportLogType
+{
+    INFO = 0,
+    ERROR = 1,
+}

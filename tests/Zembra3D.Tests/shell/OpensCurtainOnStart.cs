@@ -1,0 +1,10 @@
+using Zembra3D.Core;
+using Zembra3D.Engine;
+
+namespace Zembra3D.Tests.Shell;
+
+/// <summary>A scene's stand-in for the menu controller: asks the curtain to open when it starts.</summary>
+internal sealed class OpensCurtainOnStart : Component
+{
+    protected override void Start() => EventConfig.EndToNewScene.Invoke(null);
+}
