@@ -22,6 +22,8 @@ public static class GameSetup
         // The level session replaces this stand-in when it registers its own "GameplayScene".
         if (!host.Scenes.IsRegistered(GameplaySceneStub.Name)) host.Scenes.Register(-1, GameplaySceneStub.Name, GameplaySceneStub.Build);
         TransitionPageTemplate.Register(host);
+        // The privacy and real-name dialogs must exist on every road: a dialog that cannot open reads as a refusal.
+        Sdk.ComplianceTemplates.RegisterMissing(host);
         host.Scenes.Register(-1, MenuSceneTemplate.Name, MenuSceneTemplate.Build);
         host.Scenes.Register(-1, PlaceholderScene.Name, PlaceholderScene.Build);
         host.Scenes.Register(-1, ContentShowcaseScene.Name, ContentShowcaseScene.Build);

@@ -16,9 +16,9 @@ public sealed class SceneLoadingController : Component
 {
     public const float FadeOutSeconds = 0.5f;
 
-    private PopupController? popupController;
-    private Action? onEmptySceneLoaded;
-    private bool openWithFadeAnim;
+    private PopupController? _popupController;
+    private Action? _onEmptySceneLoaded;
+    private bool _openWithFadeAnim;
     private bool _waitingForActiveScene;
     private bool _waitingForEmptyScene;
 
@@ -29,7 +29,7 @@ public sealed class SceneLoadingController : Component
     public Image? DarkImage { get; set; }
 
     /// <summary>The fade flag of the switch under way (the last call wins).</summary>
-    public bool OpenWithFadeAnim => openWithFadeAnim;
+    public bool OpenWithFadeAnim => _openWithFadeAnim;
 
     /// <summary>
     /// Switches to <paramref name="sceneName"/>; returns at once, the switch completes over later frames.
@@ -38,7 +38,7 @@ public sealed class SceneLoadingController : Component
     /// </summary>
     public void OpenScene(string sceneName, bool openWithFadeAnim)
     {
-        this.openWithFadeAnim = openWithFadeAnim;
+        _openWithFadeAnim = openWithFadeAnim;
         Host.Time.TimeScale = 1f;
         var popups = Popups();
         popups?.ClearPopupQueue();
@@ -62,7 +62,7 @@ public sealed class SceneLoadingController : Component
     /// <summary>Loads "EmptyScene" and runs <paramref name="onEmptySceneLoaded"/> once it is there.</summary>
     public void LoadEmptyScene(Action? onEmptySceneLoaded)
     {
-        this.onEmptySceneLoaded = onEmptySceneLoaded;
+        _onEmptySceneLoaded = onEmptySceneLoaded;
         if (!_waitingForEmptyScene) Host.Scenes.SceneLoaded += OnSceneLoaded;
         _waitingForEmptyScene = true;
         if (!TryLoad(SceneNames.Empty))
@@ -90,14 +90,14 @@ public sealed class SceneLoadingController : Component
     {
     }
 
-    protected override void Start() => popupController = Popups();
+    protected override void Start() => _popupController = Popups();
 
     protected override void OnDestroy() => Unsubscribe();
 
     protected override void OnApplicationQuit() => Unsubscribe();
 
     private PopupController? Popups() =>
-        IsAlive(popupController) ? popupController : popupController = ControllerManager.Instance?.PopupController ?? PopupController.Find();
+        IsAlive(_popupController) ? _popupController : _popupController = ControllerManager.Instance?.PopupController ?? PopupController.Find();
 
     private void OnCurtainClosed(string sceneName)
     {
@@ -127,7 +127,7 @@ public sealed class SceneLoadingController : Component
         Host.Scenes.ActiveSceneChanged -= OnActiveSceneChanged;
         _waitingForActiveScene = false;
         Host.Time.TimeScale = 1f;
-        if (!openWithFadeAnim)
+        if (!_openWithFadeAnim)
         {
             SceneChanged?.Invoke(previous, next);
             return;
@@ -149,8 +149,8 @@ public sealed class SceneLoadingController : Component
         if (scene.Name != SceneNames.Empty) return;
         Host.Scenes.SceneLoaded -= OnSceneLoaded;
         _waitingForEmptyScene = false;
-        var callback = onEmptySceneLoaded;
-        onEmptySceneLoaded = null;
+        var callback = _onEmptySceneLoaded;
+        _onEmptySceneLoaded = null;
         callback.SafeInvoke();
     }
 

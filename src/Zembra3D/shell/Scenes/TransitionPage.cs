@@ -20,14 +20,14 @@ public sealed class TransitionPage : Component
     /// <summary>Seconds after the start of the open at which the opening sound plays.</summary>
     public const float EndSoundDelay = 0.6f;
 
-    private static TransitionPage? instance;
+    private static TransitionPage? _instance;
 
     private readonly string[] _animationNames = [TransitionPageSkeleton.CloseAnimation, TransitionPageSkeleton.IdleAnimation, TransitionPageSkeleton.OpenAnimation];
     private Routine? _reopenWatch;
     private bool _subscribed;
 
     /// <summary>The curtain of the running engine, or null.</summary>
-    public static TransitionPage? Instance => IsAlive(instance) && instance!.Host == EngineHost.Current ? instance : null;
+    public static TransitionPage? Instance => IsAlive(_instance) && _instance!.Host == EngineHost.Current ? _instance : null;
 
     /// <summary>The curtain's skeleton; its object is shown only from the start of a close to the end of the next open.</summary>
     public SkeletonAnimation? SkeletonAnimation { get; set; }
@@ -94,7 +94,7 @@ public sealed class TransitionPage : Component
 
     protected override void Awake()
     {
-        instance = this;
+        _instance = this;
         SkeletonAnimation?.GameObject.SetActive(false);
         EventConfig.StartToNewScene.Add(StartToNewScene);
         EventConfig.EndToNewScene.Add(EndToNewScene);

@@ -11,7 +11,7 @@ namespace Zembra3D.Shell;
 /// </summary>
 public sealed class LoadingUI : Component
 {
-    private Sequence? sequence;
+    private Sequence? _sequence;
 
     public Canvas? Canvas { get; set; }
     public Label? LoadingText { get; set; }
@@ -34,18 +34,18 @@ public sealed class LoadingUI : Component
 
     public void LoadingCompleted()
     {
-        sequence?.Kill();
-        sequence = null;
+        _sequence?.Kill();
+        _sequence = null;
     }
 
     protected override void Start()
     {
         // A value run with no target, as the shipped screen has: it keeps the tween engine warm.
         var value = 0f;
-        sequence = Tween.Sequence().SetLink(GameObject);
-        sequence.Append(Tween.To(() => value, v => value = v, 0.9f, 2f));
-        sequence.Append(Tween.To(() => value, v => value = v, 0.95f, 2f));
-        sequence.Append(Tween.To(() => value, v => value = v, 0.99f, 4f));
+        _sequence = Tween.Sequence().SetLink(GameObject);
+        _sequence.Append(Tween.To(() => value, v => value = v, 0.9f, 2f));
+        _sequence.Append(Tween.To(() => value, v => value = v, 0.95f, 2f));
+        _sequence.Append(Tween.To(() => value, v => value = v, 0.99f, 4f));
         SetData();
     }
 

@@ -22,11 +22,11 @@ public sealed class StarterSceneController : Component
     public const float ProgressSeconds = 0.6f;
 
     private readonly VantLogController _logger = new(VantLogLevels.Log, nameof(StarterSceneController));
-    private UserController? userController;
-    private SyncController? syncController;
-    private TimeController? timeController;
-    private SceneLoadingController? sceneLoadingController;
-    private bool isProgress;
+    private UserController? _userController;
+    private SyncController? _syncController;
+    private TimeController? _timeController;
+    private SceneLoadingController? _sceneLoadingController;
+    private bool _isProgress;
 
     public LoadingUI? LoadingUI { get; set; }
 
@@ -37,7 +37,7 @@ public sealed class StarterSceneController : Component
     public Label? SliderText { get; set; }
 
     /// <summary>True once the bar has filled.</summary>
-    public bool IsProgress => isProgress;
+    public bool IsProgress => _isProgress;
 
     /// <summary>The scene start-up opened, once it has asked for it.</summary>
     public string? OpenedScene { get; private set; }
@@ -53,12 +53,12 @@ public sealed class StarterSceneController : Component
         DoProgress();
         yield return null;
         yield return null;
-        syncController?.Init(userController);
-        userController?.IncreaseSessionCount();
+        _syncController?.Init(_userController);
+        _userController?.IncreaseSessionCount();
         LoadingUI?.LoadingCompleted();
         // Unused assets would be released here; this engine keeps no asset cache that outlives its users.
         yield return new WaitForSeconds(Math.Clamp(1f - (float)Host.Time.RealtimeSinceStartup, 0.3f, 0.6f));
-        while (!isProgress) yield return null;
+        while (!_isProgress) yield return null;
         var storage = StoragerManager.Instance;
         if (storage.GetInt(FirstEnterGameplaySceneKey, 0) != 0)
         {
@@ -76,11 +76,11 @@ public sealed class StarterSceneController : Component
     {
         if (Slider is { } slider)
         {
-            slider.DOFillAmount(1f, ProgressSeconds).SetEase(Ease.OutQuad).SetLink(slider.GameObject).OnComplete(() => isProgress = true);
+            slider.DOFillAmount(1f, ProgressSeconds).SetEase(Ease.OutQuad).SetLink(slider.GameObject).OnComplete(() => _isProgress = true);
         }
         else
         {
-            InvokeAfter(ProgressSeconds, () => isProgress = true);
+            InvokeAfter(ProgressSeconds, () => _isProgress = true);
         }
         if (SliderText is { } text)
             Tween.Float(0f, 100f, ProgressSeconds, value => text.Text = PercentText(value)).SetEase(Ease.OutQuad).SetLink(text.GameObject);
@@ -89,18 +89,18 @@ public sealed class StarterSceneController : Component
     protected override void Start()
     {
         var registry = ControllerManager.Instance;
-        userController = registry?.UserController;
-        syncController = registry?.SyncController;
-        timeController = registry?.TimeController;
-        sceneLoadingController = registry?.SceneLoadingController;
+        _userController = registry?.UserController;
+        _syncController = registry?.SyncController;
+        _timeController = registry?.TimeController;
+        _sceneLoadingController = registry?.SceneLoadingController;
         RecordVersionChange();
-        if (userController is null)
+        if (_userController is null)
         {
             _logger.Log(VantLogLevels.Error, "no player record controller on the registry");
             OnInitializeUser();
             return;
         }
-        userController.InitUser(OnInitializeUser);
+        _userController.InitUser(OnInitializeUser);
     }
 
     private void RecordVersionChange()
@@ -109,13 +109,13 @@ public sealed class StarterSceneController : Component
         var version = Host.Application.Version;
         if (storage.HasKey(LastUpdateVersionKey) && storage.GetString(LastUpdateVersionKey, "") == version) return;
         storage.SetString(LastUpdateVersionKey, version);
-        storage.SetInt(LastUpdateTimestampKey, (timeController ?? GameObject.GetOrAddComponent<TimeController>()).GetServerUTCTimestamp());
+        storage.SetInt(LastUpdateTimestampKey, (_timeController ?? GameObject.GetOrAddComponent<TimeController>()).GetServerUTCTimestamp());
     }
 
     private void Open(string sceneName)
     {
         OpenedScene = sceneName;
-        if (sceneLoadingController is { } scenes)
+        if (_sceneLoadingController is { } scenes)
         {
             scenes.OpenScene(sceneName, true);
             return;
