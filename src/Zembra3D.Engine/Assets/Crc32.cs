@@ -1,10 +1,11 @@
 namespace Zembra3D.Engine.Assets;
 
 /// <summary>The CRC-32 of PNG chunks (and zip, gzip): reflected polynomial 0xEDB88320.</summary>
-internal static class Crc32
+public static class Crc32
 {
     private static readonly uint[] Table = BuildTable();
 
+    /// <summary>The CRC-32 of <paramref name="data"/>.</summary>
     public static uint Compute(ReadOnlySpan<byte> data)
     {
         var crc = 0xFFFFFFFFu;

@@ -10,8 +10,6 @@ internal static class GzipTrailer
 {
     private const int TrailerLength = 8;
 
-    private static readonly uint[] _crcTable = BuildTable();
-
     public static bool Matches(ReadOnlySpan<byte> gzip, ReadOnlySpan<byte> unpacked)
     {
         if (gzip.Length < TrailerLength) return false;
@@ -23,25 +21,6 @@ internal static class GzipTrailer
             crc = System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(crc);
             size = System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(size);
         }
-        return size == unchecked((uint)unpacked.Length) && crc == Crc32(unpacked);
-    }
-
-    private static uint Crc32(ReadOnlySpan<byte> data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data) crc = _crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc ^ 0xFFFFFFFFu;
-    }
-
-    private static uint[] BuildTable()
-    {
-        var table = new uint[256];
-        for (var n = 0u; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
+        return size == unchecked((uint)unpacked.Length) && crc == Zembra3D.Engine.Assets.Crc32.Compute(unpacked);
     }
 }
