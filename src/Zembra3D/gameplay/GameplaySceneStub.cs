@@ -43,5 +43,6 @@ public static class GameplaySceneStub
         tray.Transform.Position = new Vector3(0f, TrayHeight, board.BottomBorder);
 
         new GameObject(nameof(GameplaySceneStubLevel)).AddComponent<GameplaySceneStubLevel>();
+        GameplaySceneStubHome.Create();
     }
 }
