@@ -2,8 +2,10 @@ using Zembra3D.Bench;
 
 // The server load test runs its client as a second process of this program.
 if (ServerLoadBench.IsClientRun(args)) return ServerLoadBench.RunClient(args);
+// The start-up benchmark measures fresh processes of this program.
+if (StartupBench.IsChildRun(args)) return StartupBench.RunChild(args);
 
-// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, ui, tables, record, board, server.
+// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, ui, tables, record, board, server, startup.
 var wanted = args.Length == 0 ? null : new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => wanted is null || wanted.Contains(name);
 
@@ -14,4 +16,5 @@ if (Want("tables")) TableParseBench.Run();
 if (Want("record")) RecordSaveBench.Run();
 if (Want("board")) BoardPileBench.Run();
 if (Want("server")) ServerLoadBench.Run();
+if (Want("startup")) StartupBench.Run();
 return 0;

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Server;
+using Zembra3D.Shell;
+
+namespace Zembra3D.Bench;
+
+/// <summary>
+/// Time from process start to the first drawn menu frame, and the memory held in the menu. Each measured run is a
+/// fresh process of this program started the way the desktop game starts headless (embedded web API on loopback,
+/// the boot scene, frames until "MenuScene" is active and one frame of it has been drawn) over a temporary data
+/// folder. The first run makes a returning player (a new player is sent to "GameplayScene" first); three warm runs
+/// against the same folder follow, and their median and each figure are printed.
+/// </summary>
+public static class StartupBench
+{
+    /// <summary>The argument that makes the program one measured start-up: "--startup-child dataFolder".</summary>
+    public const string ChildSwitch = "--startup-child";
+
+    private const string ResultMarker = "startup-result";
+    private const int WarmRuns = 3;
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    public static bool IsChildRun(string[] args) => args.Length > 1 && args[0] == ChildSwitch;
+
+    /// <summary>The measured process: starts the game headless and reports once the first scene after boot is drawn.</summary>
+    public static int RunChild(string[] args)
+    {
+        var enteredMs = SinceProcessStart();
+        Environment.SetEnvironmentVariable(DataFolders.DataFolderVariable, args[1]);
+        using var host = new EngineHost(HeadlessBackend.Create());
+        var server = StartWebApi(host);
+        try
+        {
+            return Measure(host, enteredMs);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int Measure(EngineHost host, double enteredMs)
+    {
+        GameSetup.Register(host);
+        host.OpenFirstScene(GameSetup.FirstScene);
+
+        // The headless clock moves 1/30 s a frame whatever the wall time, but the web API answers in real time:
+        // a short sleep per frame keeps the game from racing past its time-outs while it waits.
+        var deadline = DateTime.UtcNow + Bound;
+        while (!IsLanded(host))
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                Console.Error.WriteLine($"startup child: no menu or gameplay scene within {Bound.TotalSeconds:F0} s (active: {host.Scenes.ActiveScene.Name})");
+                return 1;
+            }
+            host.Step();
+            Thread.Sleep(1);
+        }
+        // A scene becomes active at the end of a frame; the next frame is the first one that draws it.
+        host.Step();
+
+        var milliseconds = SinceProcessStart();
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        var workingSet = Environment.WorkingSet;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{ResultMarker} {host.Scenes.ActiveScene.Name} {milliseconds:F0} {workingSet} {heap} {host.Time.FrameCount} {enteredMs:F0}"));
+        return 0;
+    }
+
+    public static void Run()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "zembra3d-bench-startup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var first = RunChildProcess(folder);
+            Console.WriteLine($"startup first run (new player, cold data folder): {first.Scene} drawn at {first.Milliseconds:F0} ms, " +
+                $"working set {Mb(first.WorkingSet)}, managed heap {Mb(first.Heap)}, {first.Frames} frames, runtime reached Main at {first.MainMs:F0} ms");
+            var warm = Enumerable.Range(0, WarmRuns).Select(_ => RunChildProcess(folder)).ToList();
+            var notMenu = warm.FirstOrDefault(r => r.Scene != SceneNames.Menu);
+            if (notMenu is not null)
+                Console.WriteLine($"startup: a returning player landed in {notMenu.Scene}, not {SceneNames.Menu}");
+            var times = warm.Select(r => r.Milliseconds).Order().ToArray();
+            var sets = warm.Select(r => r.WorkingSet).Order().ToArray();
+            var heaps = warm.Select(r => r.Heap).Order().ToArray();
+            var each = string.Join(", ", warm.Select(r => $"{r.Milliseconds:F0} ms / {Mb(r.WorkingSet)} / {Mb(r.Heap)} / {r.Frames} frames / Main at {r.MainMs:F0} ms"));
+            Console.WriteLine($"startup to first {SceneNames.Menu} frame (headless, returning player, {WarmRuns} fresh processes): " +
+                $"median {times[times.Length / 2]:F0} ms (aim < 2000 ms), working set {Mb(sets[sets.Length / 2])}, managed heap {Mb(heaps[heaps.Length / 2])}; " +
+                $"each run time / working set / heap / frames stepped / runtime reached Main: {each}");
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    private static bool IsLanded(EngineHost host) =>
+        host.Scenes.ActiveScene.Name is SceneNames.Menu or SceneNames.Gameplay;
+
+    /// <summary>The same web API the desktop game starts for itself, under the player's data folder.</summary>
+    private static EmbeddedServer? StartWebApi(EngineHost host)
+    {
+        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(FrameworkConfig.BaseUrlVariable))) return null;
+        var server = EmbeddedServer.StartAsync(new ServerOptions
+        {
+            Listen = "http://127.0.0.1:0",
+            DatabasePath = Path.Combine(host.Application.PersistentDataPath, "server", "server.db"),
+            DataFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "Configs"),
+        }).GetAwaiter().GetResult();
+        FrameworkConfig.BaseUrl = server.BaseAddress.ToString();
+        FrameworkConfig.DataUrl = server.BaseAddress.ToString();
+        return server;
+    }
+
+    private static StartupResult RunChildProcess(string folder)
+    {
+        var start = ChildStartInfo();
+        start.ArgumentList.Add(ChildSwitch);
+        start.ArgumentList.Add(folder);
+        start.Environment[DataFolders.DataFolderVariable] = folder;
+        start.RedirectStandardOutput = true;
+        start.UseShellExecute = false;
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("the start-up child did not start");
+        StartupResult? result = null;
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (StartupResult.TryParse(line, ResultMarker) is { } parsed) result = parsed;
+        }
+        child.WaitForExit();
+        if (child.ExitCode != 0 || result is null)
+            throw new InvalidOperationException("the start-up child failed with exit code " + child.ExitCode);
+        return result;
+    }
+
+    /// <summary>This program again: its own executable, or the runtime with its assembly when it runs as "dotnet x.dll".</summary>
+    private static ProcessStartInfo ChildStartInfo()
+    {
+        var process = Environment.ProcessPath ?? throw new InvalidOperationException("the bench's own path is unknown");
+        var start = new ProcessStartInfo(process);
+        if (Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
+        return start;
+    }
+
+    private static string Mb(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / (1024.0 * 1024.0):F1} MB");
+}
