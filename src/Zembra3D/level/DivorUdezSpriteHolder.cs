@@ -1,3 +1,4 @@
+using Zembra3D.Profile;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Level;

@@ -1,3 +1,4 @@
+using Zembra3D.Profile;
 using System.Collections;
 using System.Numerics;
 using Zembra3D.Core;

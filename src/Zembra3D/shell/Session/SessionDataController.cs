@@ -1,3 +1,4 @@
+using Zembra3D.Profile;
 using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Level;
