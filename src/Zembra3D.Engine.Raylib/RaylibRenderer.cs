@@ -20,6 +20,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly FontSet _fonts;
     private readonly GpuResources _gpu = new();
     private readonly DrawList2D _drawList = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly List<IOverlayDrawer> _overlays = [];
     private readonly Stack<(int X, int Y, int W, int H)> _clips = new();
     private readonly Shader _shader;
     private readonly Raylib_cs.Material _material;
@@ -50,8 +52,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib_cs.Raylib.BeginTextureMode(_target);
         Raylib_cs.Raylib.ClearBackground(new RlColor(24, 28, 44, 255));
         var registry = RenderRegistry.For(host);
-        foreach (var camera in EngineObject.FindObjectsOfType<Camera>().OrderBy(c => c.Depth))
-            DrawCamera(camera, registry, host);
+        EngineObject.FindObjectsOfType(_cameras);
+        SortByDepthKeepingOrder(_cameras);
+        foreach (var camera in _cameras) DrawCamera(camera, registry, host);
         DrawOverlays(registry);
         Raylib_cs.Raylib.EndTextureMode();
         Present();
@@ -67,6 +70,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var ok = Raylib_cs.Raylib.ExportImage(image, full);
         Raylib_cs.Raylib.UnloadImage(image);
         return ok && File.Exists(full);
+    }
+
+    // Insertion sort: stable, so cameras of equal depth keep their scene order, and free of allocation.
+    private static void SortByDepthKeepingOrder(List<Camera> cameras)
+    {
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = i - 1;
+            for (; j >= 0 && cameras[j].Depth > c.Depth; j--) cameras[j + 1] = cameras[j];
+            cameras[j + 1] = c;
+        }
     }
 
     private void EnsureTarget()
@@ -206,7 +221,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        foreach (var overlay in registry.SortedOverlays().ToArray())
+        // A copy, since drawing may enable or disable overlays.
+        registry.CopySortedOverlays(_overlays);
+        foreach (var overlay in _overlays)
         {
             _drawList.Clear();
             try

@@ -117,9 +117,16 @@ public sealed class ComponentRegistry
     internal List<T> FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var c in _all)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) list.Add(t);
+        FindAll(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first), so per-frame callers can reuse one list.</summary>
+    internal void FindAll<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        foreach (var c in _all)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) into.Add(t);
     }
 
     private static void Guard(Component c, Action<Component> call)

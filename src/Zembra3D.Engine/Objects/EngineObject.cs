@@ -38,6 +38,10 @@ public abstract class EngineObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         EngineHost.Require().Components.FindAll<T>(includeInactive);
 
+    /// <summary>Fills <paramref name="results"/> with every component of type <typeparamref name="T"/>, reusing the caller's list.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        EngineHost.Require().Components.FindAll(results, includeInactive);
+
     /// <summary>True when the reference is set and not destroyed: the check every holder of a scene object makes.</summary>
     public static bool IsAlive(EngineObject? target) => target is not null && !target.IsDestroyed;
 

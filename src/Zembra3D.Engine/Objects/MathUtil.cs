@@ -55,6 +55,29 @@ public static class MathUtil
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>
+    /// One step of critically damped easing toward <paramref name="target"/> with no speed limit: the
+    /// spring of elastic scroll views, the menu strip's finger-follow and the camera follow. It never
+    /// overshoots; a zero delta leaves the value where it is.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        if (deltaTime <= 0f) return current;
+        var omega = 2f / MathF.Max(0.0001f, smoothTime);
+        var x = omega * deltaTime;
+        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        var output = target + (change + temp) * exp;
+        if (target - current > 0f == output > target)
+        {
+            output = target;
+            velocity = 0f;
+        }
+        return output;
+    }
+
     private static float Wrap(float degrees)
     {
         degrees %= 360f;

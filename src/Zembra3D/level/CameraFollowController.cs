@@ -121,30 +121,10 @@ public sealed class CameraFollowController : Component
         var goal = _targetTransform.Position + _offset;
         var position = camera.Position;
         var dt = Time.DeltaTime;
-        if (_followX) position.X = SmoothDamp(position.X, goal.X, ref _referenceVelocityX, _smoothTimeX, dt);
-        if (_followY) position.Y = SmoothDamp(position.Y, goal.Y, ref _referenceVelocityY, _smoothTimeY, dt);
-        if (_followZ) position.Z = SmoothDamp(position.Z, goal.Z, ref _referenceVelocityZ, _smoothTimeZ, dt);
+        if (_followX) position.X = MathUtil.SmoothDamp(position.X, goal.X, ref _referenceVelocityX, _smoothTimeX, dt);
+        if (_followY) position.Y = MathUtil.SmoothDamp(position.Y, goal.Y, ref _referenceVelocityY, _smoothTimeY, dt);
+        if (_followZ) position.Z = MathUtil.SmoothDamp(position.Z, goal.Z, ref _referenceVelocityZ, _smoothTimeZ, dt);
         camera.Position = position;
-    }
-
-    /// <summary>One step of critically damped smoothing toward <paramref name="target"/> (no speed limit); a smoothing time of 0 arrives at once.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * exp;
-        var output = target + (change + temp) * exp;
-        // Never overshoot the target.
-        if (target - current > 0f == output > target)
-        {
-            output = target;
-            velocity = deltaTime > 0f ? (output - target) / deltaTime : 0f;
-        }
-        return output;
     }
 
     private void MoveCameraSharp()

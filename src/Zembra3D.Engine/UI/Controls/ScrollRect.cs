@@ -173,7 +173,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                 var o = axis == 0 ? offset.X : offset.Y;
                 if (MovementType == MovementType.Elastic && o != 0)
                 {
-                    p = Damping.SmoothDamp(p, p + o, ref v, Elasticity, dt);
+                    p = MathUtil.SmoothDamp(p, p + o, ref v, Elasticity, dt);
                     if (MathF.Abs(v) < 1) v = 0;
                 }
                 else if (Inertia)

@@ -283,7 +283,7 @@ public sealed class MenuUI : Component
         var x = StripPosition;
         var resistance = MathF.Abs(x) > 2 * PageWidth ? 0.4f : 1f;
         var target = x + resistance * ((position.X - _lastDragPos.X) / ScreenWidth * PageWidth);
-        x = SmoothDamp(x, target, ref _dragReferenceVelocity, _scrollSmoothTime, Time.DeltaTime);
+        x = MathUtil.SmoothDamp(x, target, ref _dragReferenceVelocity, _scrollSmoothTime, Time.DeltaTime);
         _scrollRectTransform.AnchoredPosition = _scrollRectTransform.AnchoredPosition with { X = x };
         _lastDragPos = position;
     }
@@ -398,24 +398,5 @@ public sealed class MenuUI : Component
     {
         yield return WaitForFixedUpdate.Instance;
         action();
-    }
-
-    /// <summary>Critically damped step toward <paramref name="target"/>; with a tiny smooth time it follows the finger almost at once, yet continuously.</summary>
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        if (deltaTime <= 0f) return current;
-        var omega = 2f / MathF.Max(0.0001f, smoothTime);
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * exp;
-        var output = target + (change + temp) * exp;
-        if (target - current > 0f == output > target)
-        {
-            output = target;
-            velocity = 0f;
-        }
-        return output;
     }
 }
