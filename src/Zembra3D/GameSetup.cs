@@ -19,8 +19,7 @@ public static class GameSetup
         host.Scenes.Register(BootScene.BuildIndex, BootScene.Name, BootScene.Build);
         host.Scenes.Register(StarterScene.BuildIndex, StarterScene.Name, StarterScene.Build);
         host.Scenes.Register(-1, EmptyScene.Name, EmptyScene.Build);
-        // The level session replaces this stand-in when it registers its own "GameplayScene".
-        if (!host.Scenes.IsRegistered(GameplaySceneStub.Name)) host.Scenes.Register(-1, GameplaySceneStub.Name, GameplaySceneStub.Build);
+        if (!host.Scenes.IsRegistered(GameplaySceneTemplate.Name)) host.Scenes.Register(-1, GameplaySceneTemplate.Name, GameplaySceneTemplate.Build);
         TransitionPageTemplate.Register(host);
         // The privacy and real-name dialogs must exist on every road: a dialog that cannot open reads as a refusal.
         Sdk.ComplianceTemplates.RegisterMissing(host);
@@ -28,6 +27,7 @@ public static class GameSetup
         host.Scenes.Register(-1, PlaceholderScene.Name, PlaceholderScene.Build);
         host.Scenes.Register(-1, ContentShowcaseScene.Name, ContentShowcaseScene.Build);
         host.Scenes.Register(-1, BoardCheckScene.Name, BoardCheckScene.Build);
+        host.Scenes.Register(-1, LevelCheckScene.Name, LevelCheckScene.Build);
         host.Scenes.Register(-1, UiCheckScene.Name, UiCheckScene.Build);
         host.Scenes.Register(-1, ProfileCheckScene.Name, ProfileCheckScene.Build);
         host.Scenes.Register(-1, CoreCheckScene.Name, CoreCheckScene.Build);
@@ -36,6 +36,12 @@ public static class GameSetup
         host.Scenes.Register(-1, ListCheckScene.Name, ListCheckScene.Build);
         host.Scenes.Register(-1, Sdk.ComplianceCheckScene.Name, Sdk.ComplianceCheckScene.Build);
         host.Scenes.Register(-1, Sdk.EditorCheckScene.Name, Sdk.EditorCheckScene.Build);
+        host.Scenes.Register(-1, Store.GoldCheckScene.Name, Store.GoldCheckScene.Build);
+        host.Scenes.Register(-1, OffersCheckScene.Name, OffersCheckScene.Build);
+        host.Scenes.Register(-1, PowerUpCheckScene.Name, PowerUpCheckScene.Build);
+        host.Scenes.Register(-1, GameplayHudCheck.Name, GameplayHudCheck.Build);
+        host.Scenes.Register(-1, "HudPanelsCheck", GameplayHudCheck.BuildPanels);
+        host.Scenes.Register(-1, ResultsCheckScene.Name, ResultsCheckScene.Build);
     }
 
     /// <summary>Every text the game may show, so the window can bake those glyphs before the first frame.</summary>

@@ -8,7 +8,10 @@ internal sealed class GoodsCatalog(TableFolders folders)
 {
     private const string TableName = "payConfigs";
 
-    /// <summary>The goods of an action id, or null when the price table is missing or has no such row.</summary>
+    /// <summary>
+    /// The goods of the first row with that action id, or null when the price table is missing, has no such row,
+    /// or the row's price does not read as a finite amount of at least 0 (a broken price must not sell the goods for nothing).
+    /// </summary>
     public GoodsData? Find(int actionId)
     {
         var path = folders.Find(TableName);
@@ -19,8 +22,10 @@ internal sealed class GoodsCatalog(TableFolders folders)
         {
             if (!row.TryGetValue("action_id", out var id) || id.Trim() != actionId.ToString(CultureInfo.InvariantCulture))
                 continue;
-            var price = row.TryGetValue("price", out var priceText)
-                && float.TryParse(priceText, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0f;
+            if (!row.TryGetValue("price", out var priceText)
+                || !float.TryParse(priceText.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var price)
+                || !float.IsFinite(price) || price < 0f)
+                return null;
             var name = row.GetValueOrDefault("productName") is { Length: > 0 } productName
                 ? productName : row.GetValueOrDefault("payGameName") ?? "";
             return new GoodsData(price, actionId, name, "", "", "");

@@ -82,8 +82,8 @@ public static class PopupCheckScene
         image.RectTransform.StretchToParent();
         var lifeBar = LifeBarTemplate.Create(canvas.Transform);
         lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(190, -80), LifeBarTemplate.BarSize);
-        var goldBar = MenuGoldCounter.Create(canvas.Transform);
-        goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), MenuGoldCounter.BarSize);
+        var goldBar = Store.GoldBarTemplate.Create(canvas.Transform, withButton: false);
+        goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), Store.GoldBarTemplate.BarSize);
         var gear = UiFactory.CreateImage("Settings", canvas.Transform, sprite: UiPictures.Get("gear"), size: new Vector2(90, 90));
         gear.RectTransform.SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(70, -180), new Vector2(90, 90));
         var play = DialogLook.ColouredButton("Play", canvas.Transform, "button_green", "Play", new Vector2(340, 130), Vector2.Zero, fontSize: 52);

@@ -52,8 +52,8 @@ public static class ProfileCheckScene
         background.RectTransform.StretchToParent();
         var lifeBar = LifeBarTemplate.Create(canvas.Transform);
         lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(190, -80), LifeBarTemplate.BarSize);
-        var goldBar = MenuGoldCounter.Create(canvas.Transform);
-        goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), MenuGoldCounter.BarSize);
+        var goldBar = Store.GoldBarTemplate.Create(canvas.Transform, withButton: false);
+        goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), Store.GoldBarTemplate.BarSize);
 
         var now = ProfileControllers.Require<TimeController>(lives).GetServerUTCTimestamp();
         var unit = lives.TimestampUnitFill;

@@ -35,8 +35,11 @@ public static class QVEditorConfig
 
     public static bool IsOpenPayDefault = true;
 
-    /// <summary>Whether payments and deliveries are reported to the web API as bought and given.</summary>
-    public static bool IsPaySucReport;
+    /// <summary>
+    /// Whether payments and deliveries are reported to the web API as bought and given. On, so the order the
+    /// desktop sheet paid for ends as given on the server once its goods are delivered, as a store's would.
+    /// </summary>
+    public static bool IsPaySucReport = true;
 
     /// <summary>Address of a test avatar picture.</summary>
     public static string AvatarUrl = "https://127.0.0.1/avatar.png";

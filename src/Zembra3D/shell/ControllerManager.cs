@@ -1,7 +1,10 @@
 using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Events;
+using Zembra3D.Gameplay;
 using Zembra3D.Level;
 using Zembra3D.Profile;
+using Zembra3D.Store;
 
 namespace Zembra3D.Shell;
 
@@ -11,7 +14,9 @@ namespace Zembra3D.Shell;
 /// first registry made becomes <see cref="Instance"/> and lives for the whole run; a second one
 /// logs an error and does not replace it. The start-up scene places the controllers on the
 /// registry's object before the registry itself; a controller that is not there reads as null,
-/// apart from the clock, the audio and the event bus, which the registry makes when missing.
+/// apart from the clock, the audio and the event bus, which the registry makes when missing. The
+/// interstitial rules and the live-event scheduler are plain objects the registry makes itself,
+/// after the bus.
 /// </summary>
 public sealed class ControllerManager : Component
 {
@@ -40,6 +45,7 @@ public sealed class ControllerManager : Component
     public static ControllerManager? Instance =>
         EngineObject.IsAlive(_instance) && _instance!.Host == EngineHost.Current ? _instance : null;
 
+    public GameCenterController? GameCenterController { get; private set; }
     public UserController? UserController { get; private set; }
     public SyncController? SyncController { get; private set; }
     public ConfigController? ConfigController { get; private set; }
@@ -48,15 +54,35 @@ public sealed class ControllerManager : Component
     public SettingsController? SettingsController { get; private set; }
     public PopupController? PopupController { get; private set; }
     public InformationTextController? InformationTextController { get; private set; }
+    public AdvertisementController? AdvertisementController { get; private set; }
+    public PurchaseController? PurchaseController { get; private set; }
     public TimeController TimeController { get; private set; } = null!;
     public PlayTimeController? PlayTimeController { get; private set; }
     public SessionDataController? SessionDataController { get; private set; }
+    public PowerUpController? PowerUpController { get; private set; }
     public LifeController? LifeController { get; private set; }
     public RewardController? RewardController { get; private set; }
+    public ReferralController? ReferralController { get; private set; }
+    public DivorUdezController? DivorUdezController { get; private set; }
+    public FreeGoldController? FreeGoldController { get; private set; }
     public DailyRewardController? DailyRewardController { get; private set; }
+    public PiggyBankController? PiggyBankController { get; private set; }
     public PairController? PairController { get; private set; }
     public PerformanceController? PerformanceController { get; private set; }
+    public QuestController? QuestController { get; private set; }
+    public CertificateFingerprintController? CertificateFingerprintController { get; private set; }
+    public IosSupportController? IosSupportController { get; private set; }
+
+    /// <summary>The interstitial placement rules, made by the registry.</summary>
+    public InterstitialController InterstitialController { get; private set; } = null!;
+
+    public StreakEventController? StreakEventController { get; private set; }
+
+    /// <summary>The live-event scheduler, made by the registry.</summary>
+    public EventCycleController EventCycleController { get; private set; } = null!;
+
     public EventSystemController EventSystemController { get; private set; } = null!;
+    public ItemCollectEventController? ItemCollectEventController { get; private set; }
 
     /// <summary>The curtain placed by <see cref="InitTransitionPage"/>, or null when its template is not registered.</summary>
     public TransitionPage? TransitionPage { get; private set; }
@@ -95,6 +121,7 @@ public sealed class ControllerManager : Component
     {
         var language = LanguageManager.Instance;
         PurchaseFailureMessages = PurchaseFailureKeys.Select(language.GetText).ToArray();
+        if (PurchaseController is { } purchase) purchase.PurchaseFailureMessages = PurchaseFailureMessages.ToArray();
     }
 
     public void ApplyAppropriateGameSettings()
@@ -142,6 +169,8 @@ public sealed class ControllerManager : Component
         PurchaseLanguage();
         VantLogController.IsLoggingEnabled = false;
         EventSystemController = GameObject.GetOrAddComponent<EventSystemController>();
+        InterstitialController = new InterstitialController();
+        EventCycleController = new EventCycleController();
         ApplyAppropriateGameSettings();
         if (ConfigController is { } config)
         {
@@ -152,6 +181,7 @@ public sealed class ControllerManager : Component
 
     private void TakeControllers()
     {
+        GameCenterController = GetComponent<GameCenterController>();
         UserController = GetComponent<UserController>();
         SyncController = GetComponent<SyncController>();
         ConfigController = GetComponent<ConfigController>();
@@ -160,13 +190,25 @@ public sealed class ControllerManager : Component
         SettingsController = GetComponent<SettingsController>();
         PopupController = GetComponent<PopupController>();
         InformationTextController = GetComponent<InformationTextController>();
+        AdvertisementController = GetComponent<AdvertisementController>();
+        PurchaseController = GetComponent<PurchaseController>();
         TimeController = GameObject.GetOrAddComponent<TimeController>();
         PlayTimeController = GetComponent<PlayTimeController>();
         SessionDataController = GetComponent<SessionDataController>();
+        PowerUpController = GetComponent<PowerUpController>();
         LifeController = GetComponent<LifeController>();
         RewardController = GetComponent<RewardController>();
+        ReferralController = GetComponent<ReferralController>();
+        DivorUdezController = GetComponent<DivorUdezController>();
+        FreeGoldController = GetComponent<FreeGoldController>();
         DailyRewardController = GetComponent<DailyRewardController>();
+        PiggyBankController = GetComponent<PiggyBankController>();
         PairController = GetComponent<PairController>();
         PerformanceController = GetComponent<PerformanceController>();
+        QuestController = GetComponent<QuestController>();
+        CertificateFingerprintController = GetComponent<CertificateFingerprintController>();
+        IosSupportController = GetComponent<IosSupportController>();
+        StreakEventController = GetComponent<StreakEventController>();
+        ItemCollectEventController = GetComponent<ItemCollectEventController>();
     }
 }

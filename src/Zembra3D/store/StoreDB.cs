@@ -7,12 +7,17 @@ namespace Zembra3D.Store;
 
 /// <summary>
 /// The "store" table: the products paid with money, one row each, looked up by row key or by
-/// product key. Empty until <see cref="InitStore"/> has loaded it; lookups of an absent row answer
-/// null (or an empty list, or 0) rather than throwing, and say so in the log.
+/// product key. A lookup before any load has answered reads the built-in copy first (nothing has to
+/// start the download for the gold amounts to be there); <see cref="InitStore"/> replaces the rows
+/// with the data server's. Lookups of an absent row answer null (or an empty list, or 0) rather than
+/// throwing, and say so in the log.
 /// </summary>
 public static class StoreDB
 {
     public const string DataPath = "store";
+
+    /// <summary>The built-in copy of the table.</summary>
+    public const string BuiltInPath = "Configs/store";
 
     private static List<Dictionary<string, string>> storeData = [];
     private static readonly List<StoreData> _records = [];
@@ -62,6 +67,16 @@ public static class StoreDB
         }
     }
 
+    /// <summary>
+    /// Loads the built-in copy "Configs/store" at once when no load has answered yet, for a lookup that
+    /// cannot wait for the download (the copy holds the same rows the data server ships).
+    /// </summary>
+    public static void EnsureLoaded()
+    {
+        if (_loaded) return;
+        LoadText(ConfigReader.Instance.ReadJsonByResources(BuiltInPath));
+    }
+
     /// <summary>True once a load has answered with at least one row.</summary>
     public static bool isComplete() => _loaded && _records.Count > 0;
 
@@ -89,6 +104,7 @@ public static class StoreDB
 
     private static StoreData? Find(Predicate<StoreData> match, string column, int value)
     {
+        EnsureLoaded();
         var record = _records.Find(match);
         if (record is null) EngineLog.Warning($"Table store has no row with {column} {value}");
         return record;

@@ -3,7 +3,10 @@ using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Features;
+using Zembra3D.Profile;
+using Zembra3D.Sdk;
 using Zembra3D.Shell;
+using Zembra3D.Store;
 
 namespace Zembra3D.Tests.Shell;
 
@@ -104,6 +107,29 @@ public class MenuSceneTests
         Assert.Equal(reset ? 0 : 1, env.Preferences.GetInt(Global.DailySharePopName, -1));
         var signed = env.Preferences.GetString(MenuSceneController.DailyShareSignTimeKey, "");
         Assert.Equal(reset ? now : DateTime.Parse(stored, CultureInfo.InvariantCulture), DateTime.Parse(signed, CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void The_menu_start_hides_the_banner_refills_the_days_rewarded_videos_and_shows_the_gold()
+    {
+        using var env = new MenuTestHost(8);
+        var editor = new GameObject(QVSDKManager.SdkObjectName).AddComponent<QVEditor>();
+        QVSDKManager.Instance.SetSDK(editor);
+        AdsManager.Instance.Banner(true, 1);
+        Assert.True(editor.Banner is { IsShown: true }, "the banner stand-in did not show");
+        var today = env.Registry.TimeController.GetPassedDaysUntilNow();
+        env.Users.SetRewardedVideoRemainingLimitCheckDay(today - 1);
+        env.Users.SetRewardedVideoRemainingLimit(0);
+        env.Users.SetGold(480);
+
+        env.OpenMenu();
+
+        Assert.False(editor.Banner is { IsShown: true }, "the banner stays over the menu");
+        Assert.Equal((10, today), (env.Users.GetRewardedVideoRemainingLimit(), env.Users.GetRewardedVideoRemainingLimitCheckDay()));
+        var bar = GameObject.Find(RewardController.GoldBarName)?.GetComponent<GoldBarUI>();
+        Assert.NotNull(bar);
+        Assert.Equal("480", bar.ShownText);
+        Assert.Empty(env.Problems);
     }
 
     [Fact]

@@ -2,7 +2,9 @@ using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Engine.UI;
+using Zembra3D.Profile;
 using Zembra3D.Shell;
+using Zembra3D.Store;
 
 namespace Zembra3D.Tests.Shell;
 
@@ -170,6 +172,61 @@ public class PagedMenuTests
             Assert.Same(store, menu.CurrentBaseMenuPage);
             Assert.Null(menu.CurrentMenuScrollItem); // the stand-in store has no button
             Assert.False(home.IsSelected);
+        }
+    }
+
+    [Fact]
+    public void The_gold_bar_turns_the_strip_to_the_store_page_and_stays_put_on_a_strip_without_one()
+    {
+        using (var plain = new MenuTestHost(12))
+        {
+            plain.OpenMenu();
+            var bar = GameObject.Find(RewardController.GoldBarName)!.GetComponent<GoldBarUI>()!;
+            Assert.False(bar.Button!.GameObject.ActiveSelf, "a plus button that leads nowhere is shown");
+            bar.OnGoldButtonClicked(0);
+            plain.Step(SnapFrames);
+            Assert.Equal(MenuPages.MainMenu, plain.Menu.CurrentMenuPage);
+        }
+
+        var (env, store) = MenuWithStore();
+        using (env)
+        {
+            GameObject.Find(RewardController.GoldBarName)!.GetComponent<GoldBarUI>()!.OnGoldButtonClicked(0);
+            env.Step(SnapFrames);
+            Assert.Equal(MenuPages.StoreMenu, env.Menu.CurrentMenuPage);
+            Assert.Same(store, env.Menu.CurrentBaseMenuPage);
+        }
+    }
+
+    [Theory]
+    [InlineData(MenuPages.StoreMenu, 0)]  // bought on the store page: no interstitial on the way back
+    [InlineData(MenuPages.MainMenu, 1)]   // a purchase elsewhere does not count for the store
+    [InlineData(null, 1)]
+    public void Going_back_from_the_store_without_a_purchase_asks_for_the_ReturnShop_interstitial(MenuPages? purchaseOn, int requests)
+    {
+        var (env, _) = MenuWithStore();
+        using (env)
+        {
+            var rules = env.Registry.InterstitialController;
+            // A placement that passes on every request, so each request shows in the count.
+            rules.Placements[InterstitialController.InterstitalType.ReturnShop] =
+                new InterstitialPlacement(new InterstitialPlacementConfig("ReturnShop", true, 0, false, 0));
+            void Buy() => env.Registry.PurchaseController!.OnPurchaseItemSucceed!.Invoke(default, null, 0.99f, false, null);
+
+            if (purchaseOn == MenuPages.MainMenu) Buy();
+            env.Menu.CurrentMenuPage = MenuPages.StoreMenu;
+            env.Step(SnapFrames);
+            if (purchaseOn == MenuPages.StoreMenu) Buy();
+            env.Menu.CurrentMenuPage = MenuPages.MainMenu;
+            env.Step(SnapFrames);
+
+            Assert.Equal(requests, rules.InterstitialsWatched);
+            // Back and forth between the main page and another page is no return from the store.
+            env.Menu.CurrentMenuPage = MenuPages.LifeMenu;
+            env.Step(SnapFrames);
+            env.Menu.CurrentMenuPage = MenuPages.MainMenu;
+            env.Step(SnapFrames);
+            Assert.Equal(requests, rules.InterstitialsWatched);
         }
     }
 

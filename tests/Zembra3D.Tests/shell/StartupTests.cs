@@ -2,6 +2,7 @@ using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Shell;
+using Zembra3D.Store;
 
 namespace Zembra3D.Tests.Shell;
 
@@ -97,6 +98,37 @@ public class StartupTests : IDisposable
 
         Assert.Equal(["prepare switch", "curtain close", "restart in place", "curtain open"], game.Steps);
         Assert.True(EngineObject.IsAlive(board), "a restart in place keeps the scene");
+    }
+
+    [Fact]
+    public void The_start_clears_the_last_runs_frozen_advert_and_loads_the_store_tables()
+    {
+        var store = new MemoryPreferences();
+        store.SetInt(StarterSceneController.FirstEnterGameplaySceneKey, 1);
+        store.SetInt(AdvertisementController.AdvertisementFreezeStatusKey, 1);
+        store.SetString(AdvertisementController.AdvertisementFreezeAdTypeKey, "interstitial");
+        store.SetString(AdvertisementController.AdvertisementFreezeCreativeIdentifierKey, "creative");
+        StoreIAADB.Clear();
+        StoreDB.Clear();
+        try
+        {
+            using var game = new StartupHost(_dataFolder, store);
+            game.StepUntil(() => game.Landed(SceneNames.Menu), "the menu");
+
+            string[] freezeKeys =
+            [
+                AdvertisementController.AdvertisementFreezeStatusKey, AdvertisementController.AdvertisementFreezeAdTypeKey,
+                AdvertisementController.AdvertisementFreezeNetworkNameKey, AdvertisementController.AdvertisementFreezeCreativeIdentifierKey,
+            ];
+            Assert.All(freezeKeys, key => Assert.False(store.HasKey(key), key + " outlived the start-up"));
+            Assert.True(StoreIAADB.isComplete(), "the item store's table was not loaded at start-up");
+            Assert.True(StoreDB.isComplete(), "the paid store's table was not loaded at start-up");
+        }
+        finally
+        {
+            StoreIAADB.Clear();
+            StoreDB.Clear();
+        }
     }
 
     [Theory]

@@ -238,6 +238,9 @@ public sealed class QVEditor : QVSDKBase
         suc.SafeInvoke();
     }
 
+    /// <summary>Closes an open payment sheet as cancelled: its payment was given up, so a later Buy must not pay.</summary>
+    public void AbandonPayment() => PaySheet?.Close(false);
+
     private void OpenInterstitial(string message)
     {
         Interstitial?.Close();
@@ -290,7 +293,13 @@ public sealed class QVEditor : QVSDKBase
                     Paid(goods, suc);
                     return;
                 }
-                SetOrderStatus(order.orderId, QV_OrderStatus.buy, () => Paid(goods, suc), fail);
+                // The server has taken the payment: a lost "bought" report must not turn it into a failure, or the
+                // order would be paid with nothing delivered. The delivery report moves it on from "ready" as well.
+                SetOrderStatus(order.orderId, QV_OrderStatus.buy, () => Paid(goods, suc), text =>
+                {
+                    Utility.Debug.LogSDK("SDK.CallPay.buy report failed: " + text);
+                    Paid(goods, suc);
+                });
             },
             fail, GetHttpHeader());
     }

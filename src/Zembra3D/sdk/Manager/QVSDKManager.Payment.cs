@@ -185,7 +185,10 @@ public sealed partial class QVSDKManager
         Utility.Debug.LogSDK("Pay.timeout after " + SDKConfig.PayTimeout + " s");
         EndPaying();
         HidePayLoading();
-        if (gate is not null && gate.TryPass()) fail.SafeInvoke(PayTimeoutText);
+        var timedOut = gate is not null && gate.TryPass();
+        // A payment sheet still open would take the player's money for an answer nobody hears any more.
+        if (GetSDK() is QVEditor editor) editor.AbandonPayment();
+        if (timedOut) fail.SafeInvoke(PayTimeoutText);
     }
 
     private static void ShowPayLoading()

@@ -4,6 +4,7 @@ using Zembra3D.Engine;
 using Zembra3D.Engine.UI;
 using Zembra3D.Profile;
 using Zembra3D.Sdk;
+using Zembra3D.Store;
 
 namespace Zembra3D.Shell;
 
@@ -25,7 +26,7 @@ public sealed class MainMenuPage : BaseMenuPage
 
     private LifeController? _lifeController;
     private SceneLoadingController? _sceneLoadingController;
-    internal ICoinCollector? _goldBarUI;
+    internal GoldBarUI? _goldBarUI;
     internal Button _playButton = null!;
     internal GameObject? _tutior;
 

@@ -8,14 +8,15 @@ using Zembra3D.Engine.UI;
 using Zembra3D.Features;
 using Zembra3D.Profile;
 using Zembra3D.Sdk;
+using Zembra3D.Store;
 
 namespace Zembra3D.Shell;
 
 /// <summary>
-/// The script of the menu scene: opens the curtain when the menu arrives, resets the menu's daily
-/// counter once per day, lays out the fixed bars and the level label, applies the collection book's
-/// merges, decides which automatic panel greets the player, and carries the handlers of the scene's
-/// own buttons. One per menu visit.
+/// The script of the menu scene: opens the curtain when the menu arrives, hides the banner, resets
+/// the menu's daily counters (share, rewarded videos) once per day, lays out the fixed bars and the
+/// level label, applies the collection book's merges, decides which automatic panel greets the
+/// player, and carries the handlers of the scene's own buttons. One per menu visit.
 /// </summary>
 public sealed class MenuSceneController : Component
 {
@@ -33,6 +34,7 @@ public sealed class MenuSceneController : Component
     private AudioController? _audioController;
     private PopupController? _popupController;
     private SceneLoadingController? _sceneLoadingController;
+    private AdvertisementController? _advertisementController;
     private SessionDataController? _sessionDataController;
     private LifeController? _lifeController;
     private DailyRewardController? _dailyRewardController;
@@ -42,7 +44,7 @@ public sealed class MenuSceneController : Component
     internal RectTransform _playButton = null!;
     internal Animator? _playButtonAnimator;
     internal Button? _settingsButton;
-    internal ICoinCollector? _goldBarUI;
+    internal GoldBarUI? _goldBarUI;
     internal LifeBarUI? _lifeBarUI;
     internal MenuUI _menuUI = null!;
 
@@ -108,10 +110,12 @@ public sealed class MenuSceneController : Component
         _audioController = ProfileControllers.Find<AudioController>(this);
         _popupController = PopupController.Find();
         _sceneLoadingController = ProfileControllers.Find<SceneLoadingController>(this);
+        _advertisementController = ProfileControllers.Find<AdvertisementController>(this);
         _sessionDataController = ProfileControllers.Find<SessionDataController>(this);
         _lifeController = ProfileControllers.Find<LifeController>(this);
         _dailyRewardController = ProfileControllers.Find<DailyRewardController>(this);
 
+        ResetAdvertsForTheDay();
         if (_sessionDataController is not null)
         {
             _sessionDataController.ShouldReturnMainMenuForChest = false;
@@ -158,10 +162,20 @@ public sealed class MenuSceneController : Component
         _levelCountText.Text = LanguageManager.Instance.GetText("LEVEL") + " " + level.ToString(CultureInfo.InvariantCulture);
         if (_dailyRewardController?.ShouldShowDailyRewardPopupAutomatic() ?? false) _dailyRewardController.ShowDailyRewardPopupAutomatic();
         _settingsButton?.GameObject.SetActive(true);
-        if (_goldBarUI is Component goldBar) goldBar.GameObject.SetActive(true);
+        _goldBarUI?.GameObject.SetActive(true);
         _lifeBarUI?.GameObject.SetActive(true);
         _playButton.AnchoredPosition = new Vector2(0, 10);
         _playButtonAnimator?.Play(PlayButtonAnimState);
+    }
+
+    /// <summary>No banner over the menu; the daily advert counters start again on a new day.</summary>
+    private void ResetAdvertsForTheDay()
+    {
+        if (_advertisementController is not { } adverts) return;
+        adverts.HideBanner();
+        adverts.ResetRewardedVideoLimitIfNecessary();
+        adverts.ResetRewardedVideoShowCountPerDayIfNecessary();
+        adverts.ResetInterstitialShowCountPerDayIfNecessary();
     }
 
     /// <summary>

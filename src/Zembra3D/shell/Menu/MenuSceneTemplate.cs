@@ -5,12 +5,13 @@ using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
 using Zembra3D.Features;
 using Zembra3D.Profile;
+using Zembra3D.Store;
 
 namespace Zembra3D.Shell;
 
 /// <summary>
 /// Builds the menu scene ("MenuScene") against the 720 x 1280 reference: the theme's background
-/// with its effect, the lives bar, gold counter and settings button along the top, the strip of
+/// with its effect, the lives bar, gold bar and settings button along the top, the strip of
 /// pages (the main page with the level map and play button, the received-lives page) and the
 /// bottom bar of page buttons. The controllers come from the registry, which the start-up made.
 /// </summary>
@@ -49,8 +50,10 @@ public static class MenuSceneTemplate
 
         var lifeBar = LifeBarTemplate.Create(menuRoot, ShowLifePopupLocations.MainMenu);
         lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(158, -76), LifeBarTemplate.BarSize);
-        var gold = MenuGoldCounter.Create(menuRoot);
-        gold.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(462, -76), MenuGoldCounter.BarSize);
+        // The plus button turns the strip to the store page, so it shows only on a strip that has one.
+        var gold = GoldBarTemplate.Create(menuRoot, withButton: menu.HasPageAt(MenuPages.StoreMenu));
+        gold.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(462, -76), GoldBarTemplate.BarSize);
+        gold.PageTurner = menu.TurnToPageNumber;
         var settings = UiFactory.CreateButton("SettingsButton", menuRoot, size: new Vector2(88, 88), sprite: UiPictures.Get("gear"));
         settings.Transition = Transition.Scale;
         settings.GetRectTransform().SetLayout(Vector2.One, Vector2.One, new Vector2(0.5f), new Vector2(-66, -76), new Vector2(88, 88));
@@ -72,6 +75,8 @@ public static class MenuSceneTemplate
         controller._goldBarUI = gold;
         controller._lifeBarUI = lifeBar;
         settings.OnClick.AddListener(controller.OnSettingButtonClicked);
+        // Granted coins fly over the bars and pages to the gold bar.
+        gold._coinParent.Transform.SetAsLastSibling();
     }
 
     /// <summary>The received-lives page at its place on the strip (left of the main page).</summary>

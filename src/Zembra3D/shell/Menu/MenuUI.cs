@@ -4,6 +4,8 @@ using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Profile;
+using Zembra3D.Store;
 
 namespace Zembra3D.Shell;
 
@@ -32,6 +34,8 @@ public sealed class MenuUI : Component
 
     private AudioController? _audioController;
     private PopupController? _popupController;
+    private PurchaseController? _purchaseController;
+    private int _purchasesMadeInStore;
     private MenuPages _currentMenuPage = MenuPages.MainMenu;
     private MenuPages _previousMenuPage = MenuPages.MainMenu;
 
@@ -90,6 +94,20 @@ public sealed class MenuUI : Component
 
     /// <summary>The strip's anchored x now.</summary>
     public float StripPosition => _scrollRectTransform.AnchoredPosition.X;
+
+    /// <summary>Whether the strip has a page at <paramref name="page"/>.</summary>
+    public bool HasPageAt(MenuPages page) => FindPage(page) is not null;
+
+    /// <summary>
+    /// Turns to a page by its number on the strip, counted from 0 at the leftmost position
+    /// (<see cref="MenuPages.LifeMenu"/>), so number 1 is the store page. A number with no page on
+    /// the strip leaves the page as it is.
+    /// </summary>
+    public void TurnToPageNumber(int pageNumber)
+    {
+        var page = (MenuPages)(pageNumber + (int)MenuPages.LifeMenu);
+        if (HasPageAt(page) && !IsPageScrollRestricted()) CurrentMenuPage = page;
+    }
 
     /// <summary>Puts a page on the strip (its position is its <see cref="BaseMenuPage.MenuPage"/>).</summary>
     public void AddPage(BaseMenuPage page)
@@ -211,7 +229,10 @@ public sealed class MenuUI : Component
     {
         _audioController = Profile.ProfileControllers.Find<AudioController>(this);
         _popupController = PopupController.Find();
+        _purchaseController = ControllerManager.Instance?.PurchaseController;
+        if (_purchaseController is not null) _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
         ResetDragState();
+        _purchasesMadeInStore = 0;
         _currentMenuPage = MenuPages.MainMenu;
     }
 
@@ -262,6 +283,7 @@ public sealed class MenuUI : Component
         IsDragActive = false;
         _scrollPageTweener?.Kill();
         _bottomBarSequence?.Kill();
+        if (_purchaseController is not null && IsAlive(_purchaseController)) _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
     }
 
     private float ScreenWidth => MathF.Max(1, Screen.Width);
@@ -327,9 +349,18 @@ public sealed class MenuUI : Component
             _currentMenuScrollItem?.UnselectScrollItem();
             _currentMenuScrollItem = FindScrollItem(page);
             _currentMenuScrollItem?.SelectScrollItem(true);
+            if (page == MenuPages.StoreMenu) _purchasesMadeInStore = 0;
             PlayBottomBarAnimation(page);
+            // Leaving the store without buying anything is a moment for an interstitial (its rules decide).
+            if (page == MenuPages.MainMenu && previous == MenuPages.StoreMenu && _purchasesMadeInStore == 0)
+                ControllerManager.Instance?.InterstitialController?.ShowInterstitial(InterstitialController.InterstitalType.ReturnShop, "ReturnShop");
         }
         ScrollToMenuPage(_currentMenuPage);
+    }
+
+    private void OnPurchaseItemSucceed(ProductTypes productType, ServiceProduct? product, float priceInUsd, bool alreadyPurchased, PurchaseReward? rewards)
+    {
+        if (_currentMenuPage == MenuPages.StoreMenu) _purchasesMadeInStore++;
     }
 
     private void OnPageButtonClicked(MenuPages page)

@@ -14,6 +14,7 @@ public static class ShellTemplates
         Add(host, PrefabPath.PauseGamePopup, PauseGamePopupTemplate.Create);
         Add(host, PrefabPath.QuitGamePopup, QuitGameConfirmPopupTemplate.Create);
         Add(host, PrefabPath.SettingsPopup, SettingsPopupTemplate.Create);
+        Store.GoldTemplates.Register(host);
     }
 
     private static void Add(EngineHost host, string path, Func<Transform?, GameObject> build)

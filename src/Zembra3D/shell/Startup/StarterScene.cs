@@ -1,7 +1,10 @@
 using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Events;
+using Zembra3D.Gameplay;
 using Zembra3D.Level;
 using Zembra3D.Profile;
+using Zembra3D.Store;
 
 namespace Zembra3D.Shell;
 
@@ -32,10 +35,14 @@ public static class StarterScene
         starter.SliderText = screen.SliderText;
     }
 
-    /// <summary>The registry object with every controller of the game layer on it, the registry last.</summary>
+    /// <summary>
+    /// The registry object with every controller of the game layer on it, in the registry's order,
+    /// the registry last (it takes them when it is made).
+    /// </summary>
     public static ControllerManager BuildRegistry()
     {
         var go = new GameObject(nameof(ControllerManager));
+        go.AddComponent<GameCenterController>();
         go.AddComponent<UserController>();
         go.AddComponent<SyncController>();
         go.AddComponent<ConfigController>();
@@ -44,14 +51,26 @@ public static class StarterScene
         go.AddComponent<SettingsController>();
         go.AddComponent<PopupController>();
         go.AddComponent<InformationTextController>();
+        go.AddComponent<AdvertisementController>();
+        go.AddComponent<PurchaseController>();
         go.AddComponent<TimeController>();
         go.AddComponent<PlayTimeController>();
         go.AddComponent<SessionDataController>();
+        go.AddComponent<PowerUpController>();
         go.AddComponent<LifeController>();
         go.AddComponent<RewardController>();
+        go.AddComponent<ReferralController>();
+        go.AddComponent<DivorUdezController>();
+        go.AddComponent<FreeGoldController>();
         go.AddComponent<DailyRewardController>();
+        go.AddComponent<PiggyBankController>();
         go.AddComponent<PairController>();
         go.AddComponent<PerformanceController>();
+        go.AddComponent<QuestController>();
+        go.AddComponent<CertificateFingerprintController>();
+        go.AddComponent<IosSupportController>();
+        go.AddComponent<StreakEventController>();
+        go.AddComponent<ItemCollectEventController>();
         go.AddComponent<SupportLogController>();
         return go.AddComponent<ControllerManager>();
     }

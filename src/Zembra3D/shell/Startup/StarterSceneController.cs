@@ -4,13 +4,15 @@ using Zembra3D.Engine;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
 using Zembra3D.Profile;
+using Zembra3D.Store;
 
 namespace Zembra3D.Shell;
 
 /// <summary>
-/// The start-up scene's conductor: notes an app-version change, loads the player record, fills the
-/// loading bar in 0.6 s, counts the session and opens the first real scene, "MenuScene", or
-/// "GameplayScene" for a player who has never been sent there (a new player starts in level 1).
+/// The start-up scene's conductor: notes an app-version change, starts the store tables' loads,
+/// loads the player record, fills the loading bar in 0.6 s, counts the session, clears a frozen
+/// advert of the last run and opens the first real scene, "MenuScene", or "GameplayScene" for a
+/// player who has never been sent there (a new player starts in level 1).
 /// </summary>
 public sealed class StarterSceneController : Component
 {
@@ -26,6 +28,7 @@ public sealed class StarterSceneController : Component
     private SyncController? _syncController;
     private TimeController? _timeController;
     private SceneLoadingController? _sceneLoadingController;
+    private AdvertisementController? _advertisementController;
     private bool _isProgress;
 
     public LoadingUI? LoadingUI { get; set; }
@@ -56,6 +59,7 @@ public sealed class StarterSceneController : Component
         _syncController?.Init(_userController);
         _userController?.IncreaseSessionCount();
         LoadingUI?.LoadingCompleted();
+        _advertisementController?.InitializeAdvertisement();
         // Unused assets would be released here; this engine keeps no asset cache that outlives its users.
         yield return new WaitForSeconds(Math.Clamp(1f - (float)Host.Time.RealtimeSinceStartup, 0.3f, 0.6f));
         while (!_isProgress) yield return null;
@@ -93,6 +97,8 @@ public sealed class StarterSceneController : Component
         _syncController = registry?.SyncController;
         _timeController = registry?.TimeController;
         _sceneLoadingController = registry?.SceneLoadingController;
+        _advertisementController = registry?.AdvertisementController;
+        LoadStoreTables();
         RecordVersionChange();
         if (_userController is null)
         {
@@ -101,6 +107,16 @@ public sealed class StarterSceneController : Component
             return;
         }
         _userController.InitUser(OnInitializeUser);
+    }
+
+    /// <summary>
+    /// Starts the downloads of the item store's and the paid store's tables (each falls back to its
+    /// built-in copy). Nothing waits for them; a table already in from an earlier load is kept.
+    /// </summary>
+    public static void LoadStoreTables()
+    {
+        if (!StoreIAADB.isComplete()) StoreIAADB.InitIAAStore(null);
+        if (!StoreDB.isComplete()) StoreDB.InitStore(null);
     }
 
     private void RecordVersionChange()

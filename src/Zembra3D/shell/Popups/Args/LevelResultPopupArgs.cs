@@ -1,9 +1,11 @@
+using Zembra3D.Gameplay;
+
 namespace Zembra3D.Shell;
 
 /// <summary>A request for a level-end popup (failed, success or new levels coming).</summary>
 public sealed class LevelResultPopupArgs : PopupArgs
 {
-    public LevelResultPopupArgs(int level, int levelEndPopupType, Action? onNext, Action? onPopupOpen = null, Action? onPopupClose = null)
+    public LevelResultPopupArgs(int level, LevelEndPopup.LevelEndPopupType levelEndPopupType, Action? onNext, Action? onPopupOpen = null, Action? onPopupClose = null)
         : base(onPopupOpen, onPopupClose)
     {
         Level = level;
@@ -13,9 +15,8 @@ public sealed class LevelResultPopupArgs : PopupArgs
 
     public int Level { get; set; }
 
-    /// <summary>LevelFail 0, LevelSuccess 1, LevelComing 2.</summary>
-    public int LevelEndPopupType { get; set; }
+    public LevelEndPopup.LevelEndPopupType LevelEndPopupType { get; set; }
 
-    /// <summary>Runs when the player goes on.</summary>
+    /// <summary>Runs when Next is pressed on the level-won popup (the opener's clean-up); where the player goes is the popup's own rule.</summary>
     public Action? OnNext { get; set; }
 }

@@ -1,4 +1,5 @@
 using Zembra3D.Core;
+using Zembra3D.Gameplay;
 
 namespace Zembra3D.Shell;
 
@@ -9,7 +10,7 @@ namespace Zembra3D.Shell;
 public sealed class NoMovesPopupArgs : PopupArgs
 {
     public NoMovesPopupArgs(Action<int, PowerUpDTO?>? onRewardedWatched, Action? onRewardedNotWatched, int collectedStarCount,
-        int earnedMatchScore, int consecutiveFailAmountInLevel, int progressiveLostCountInLevel, byte failType,
+        int earnedMatchScore, int consecutiveFailAmountInLevel, int progressiveLostCountInLevel, FailTypes failType,
         Action? onPopupOpen, Action? onPopupClose, Action? onLastChanceShow)
         : base(onPopupOpen, onPopupClose)
     {
@@ -23,8 +24,10 @@ public sealed class NoMovesPopupArgs : PopupArgs
         OnLastChanceShow = onLastChanceShow;
     }
 
+    /// <summary>The continue: the seconds handed back and a power-up reward (none so far).</summary>
     public Action<int, PowerUpDTO?>? OnRewardedWatched { get; set; }
 
+    /// <summary>Giving up the level.</summary>
     public Action? OnRewardedNotWatched { get; set; }
 
     public int CollectedStarCount { get; set; }
@@ -35,8 +38,9 @@ public sealed class NoMovesPopupArgs : PopupArgs
 
     public int ProgressiveLostCountInLevel { get; set; }
 
-    /// <summary>Why the level was lost: TimeOver 1, MaxTile 2, Restart 3.</summary>
-    public byte FailType { get; set; }
+    /// <summary>Why the level was lost: a time-out or a full tray.</summary>
+    public FailTypes FailType { get; set; }
 
+    /// <summary>Runs when the popup asks once more before giving up.</summary>
     public Action? OnLastChanceShow { get; set; }
 }

@@ -5,6 +5,7 @@ using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
 using Zembra3D.Profile;
+using Zembra3D.Store;
 
 namespace Zembra3D.Shell;
 
@@ -12,8 +13,8 @@ namespace Zembra3D.Shell;
 /// The pause popup of a level: it holds the level paused (its record's open callback) and offers to
 /// continue, to go home or to replay (both through the quit question), the sound and vibration
 /// switches and, in developer mode, the developer panel. A tap on the dark overlay leaves it open;
-/// the back key continues the level. (The interstitial asked for on opening and on leaving belongs
-/// to the advert front; the desktop build shows none.)
+/// the back key continues the level. Opened in a level it asks the advert front for a pause
+/// interstitial at once; leaving the pause (continue, home, replay) asks the "PauseGame" placement.
 /// </summary>
 public sealed class PauseGamePopup : Popup
 {
@@ -62,6 +63,8 @@ public sealed class PauseGamePopup : Popup
         popupArgs.OnPopupOpen.SafeInvoke();
         SetMuteStatusSprite();
         SetVibrationStatusSprite();
+        // Only a pause in a level shows the pause interstitial (a check screen may open the popup elsewhere).
+        if (Host.Scenes.ActiveScene.Name == SceneNames.Gameplay) AdsManager.Instance.Interstitial(false);
     }
 
     /// <summary>The title appears with the popup, also when the popup is shown without its scale-in.</summary>
@@ -79,11 +82,16 @@ public sealed class PauseGamePopup : Popup
     }
 
     /// <summary>The back key (and the close buttons): continue the level.</summary>
-    public override void OnCloseButtonClicked() => ClosePopup(true, _onClose);
+    public override void OnCloseButtonClicked()
+    {
+        RequestPauseInterstitial();
+        ClosePopup(true, _onClose);
+    }
 
     public void OnContinueButtonClicked()
     {
         PlayClickButtonAudio();
+        RequestPauseInterstitial();
         ClosePopup(true, _onClose);
     }
 
@@ -119,7 +127,7 @@ public sealed class PauseGamePopup : Popup
     /// <summary>Opens the developer panel, which brings the pause popup back when it closes.</summary>
     public void OnDeveloperButtonClicked()
     {
-        var gmArgs = new GMPopupArgs(_popupArgs, () => { }, () => { });
+        var gmArgs = new GMPopupArgs(_popupArgs, RequestPauseInterstitial, () => { });
         ClosePopup(true, () => Queue().ShowGMView(gmArgs));
     }
 
@@ -159,7 +167,15 @@ public sealed class PauseGamePopup : Popup
         base.OnDestroy();
     }
 
-    private void HomeQuit() => _onReturnHome.SafeInvoke();
+    /// <summary>The "PauseGame" placement's request; its rules decide whether it counts.</summary>
+    private static void RequestPauseInterstitial() =>
+        ControllerManager.Instance?.InterstitialController?.ShowInterstitial(InterstitialController.InterstitalType.PauseGame, "PauseGame");
+
+    private void HomeQuit()
+    {
+        RequestPauseInterstitial();
+        _onReturnHome.SafeInvoke();
+    }
 
     private void ReplayQuit()
     {
@@ -170,11 +186,17 @@ public sealed class PauseGamePopup : Popup
             var onReturnHome = _onReturnHome;
             Queue().ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.InGame, null, () =>
             {
-                if (!lives.IsLifeEmpty) onReplay.SafeInvoke();
-                else onReturnHome.SafeInvoke();
+                if (!lives.IsLifeEmpty)
+                {
+                    onReplay.SafeInvoke();
+                    return;
+                }
+                RequestPauseInterstitial();
+                onReturnHome.SafeInvoke();
             }));
             return;
         }
+        RequestPauseInterstitial();
         _onReplay.SafeInvoke();
     }
 

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Zembra3D.Core;
+using Zembra3D.DevTools;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Storage;
+using Zembra3D.Gameplay;
+using Zembra3D.Level;
+using Zembra3D.Shell;
+
+namespace Zembra3D.Bench;
+
+/// <summary>
+/// One level played headless from the gameplay scene's start to its win, the way a player taps (the
+/// test player picks reachable triples, one tap every few frames): the cost of each engine frame
+/// (game logic, board physics, HUD and popups; nothing is drawn) while the level is in play, and
+/// the managed bytes allocated per frame once the first taps have warmed everything up.
+/// </summary>
+public static class LevelPlayBench
+{
+    private const int Level = 4;
+    private const int FramesBetweenTaps = 10;
+    private const int WarmUpFrames = 30;
+    private const int MaxFrames = 20_000;
+
+    public static void Run()
+    {
+        var dataFolder = Path.Combine(Path.GetTempPath(), "zembra3d-bench-level-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        EngineLog.Enabled = false;
+        Utility.Debug.IsLogGame = false;
+        try
+        {
+            using var host = new EngineHost(HeadlessBackend.Create(), new EngineHostOptions { PersistentDataPath = dataFolder });
+            GamePreferences.Use(new MemoryPreferences());
+            GameSetup.Register(host);
+            host.Scenes.Register(-1, "LevelBench", _ => { });
+            host.OpenFirstScene("LevelBench");
+            var registry = StarterScene.BuildRegistry();
+            registry.UserController!.InitUser(null);
+            registry.UserController.SetUserLevel(Level);
+            StoragerManager.Instance.SetInt(MainMenuPage.FirstEnterGameplayKey, 1);
+            Global.IsNormal = true;
+            SceneManager.LoadScene(SceneNames.Gameplay);
+
+            // The first play-through warms up every path (code, pools, templates); the second is measured.
+            for (var run = 0; run < 2; run++)
+            {
+                if (run > 0)
+                {
+                    registry.UserController.SetUserLevel(Level);
+                    SceneManager.LoadScene(SceneNames.Gameplay);
+                    host.Step();
+                }
+                if (!host.RunUntil(() => GamePlaySceneController.Instance is { CurrentState: GameStates.InGame }, 3000))
+                {
+                    Console.WriteLine("level play: the level never started");
+                    return;
+                }
+                Measure(host, report: run > 0);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static void Measure(EngineHost host, bool report)
+    {
+        var conductor = GamePlaySceneController.Instance!;
+        var pairMatch = conductor.PairMatchController!;
+        var camera = conductor.GameCamera!;
+        var samples = new List<double>(4096);
+        long allocated = 0;
+        var measuredFrames = 0;
+        var taps = 0;
+        for (var frame = 0; frame < MaxFrames && conductor.CurrentState == GameStates.InGame; frame++)
+        {
+            // The tap itself is the player's work, not the frame's: it happens between frames.
+            if (frame % FramesBetweenTaps == 0 && pairMatch.TriplesInFlight == 0 && LevelAutoPlayer.NextTap(pairMatch, camera) is { } item)
+            {
+                pairMatch.TapPairMatchItem(item);
+                taps++;
+            }
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            host.Step();
+            var micros = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (frame < WarmUpFrames) continue;
+            samples.Add(micros);
+            allocated += bytes;
+            measuredFrames++;
+        }
+        if (!report) return;
+        var outcome = conductor.CurrentState != GameStates.AfterGame ? "still in play"
+            : pairMatch.GetRemainingMatches() <= 0 ? "won" : "lost (" + conductor.FailType + ")";
+        if (samples.Count == 0)
+        {
+            Console.WriteLine($"level play (level {Level}): no frames measured ({outcome})");
+            return;
+        }
+        var sorted = samples.OrderBy(x => x).ToArray();
+        var median = sorted[sorted.Length / 2];
+        var p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
+        Console.WriteLine(
+            $"level play (level {Level}, {taps} taps, {outcome} after {samples.Count + WarmUpFrames} frames): frame median {median / 1000:F2} ms, "
+            + $"p99 {p99 / 1000:F2} ms, max {sorted[^1] / 1000:F2} ms; {allocated / (double)measuredFrames:F0} B allocated per frame after {WarmUpFrames} warm-up frames (this thread)");
+    }
+}

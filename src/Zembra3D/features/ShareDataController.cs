@@ -1,0 +1,104 @@
+using System.Globalization;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Sdk;
+
+namespace Zembra3D.Features;
+
+/// <summary>
+/// The share cool-down: whether the power-up offers pay for a share instead of a video. Sharing is
+/// the channel only when the cool-down was entered today and has run out; nothing enters it and
+/// nothing counts it down in this game, so the offers always use the video.
+/// </summary>
+public sealed class ShareDataController : Component
+{
+    public const string ObjectName = "ShareDataController";
+    public const string EnterTimeKey = "shareEnterTimeName";
+    public const string NowCoolTimeKey = "shareNowCoolTimeName";
+
+    /// <summary>Remote setting: minutes of one share cool-down.</summary>
+    public const string ShareTimeSetting = "game_Share_Time";
+
+    public const int DefaultShareTimeMinutes = 120;
+
+    private static ShareDataController? _instance;
+
+    private int _nowCoolTime;
+    private int _configCoolTime;
+    private bool _useShare;
+
+    /// <summary>The one instance of the running game, made (with its persistent object) on first use.</summary>
+    public static ShareDataController Instance
+    {
+        get
+        {
+            if (IsAlive(_instance) && _instance!.Host == EngineHost.Current) return _instance;
+            var carrier = new GameObject(ObjectName);
+            DontDestroyOnLoad(carrier);
+            _instance = carrier.AddComponent<ShareDataController>();
+            return _instance;
+        }
+    }
+
+    /// <summary>Sharing is the current channel of the power-up offers.</summary>
+    public bool IsUseShare => _useShare;
+
+    /// <summary>The same as <see cref="IsUseShare"/>.</summary>
+    public bool useShare => _useShare;
+
+    /// <summary>Seconds of cool-down left, as stored.</summary>
+    public int NowCoolTime => _nowCoolTime;
+
+    public bool CanShare() => false;
+
+    /// <summary>A share paid for an offer: sharing stops being the channel for one whole cool-down.</summary>
+    public void DealShareSuccess()
+    {
+        _useShare = false;
+        _configCoolTime = ShareCoolTimeSeconds();
+        SetCoolTime(_configCoolTime);
+    }
+
+    public void SetCoolTime(int seconds)
+    {
+        _nowCoolTime = seconds;
+        StoragerManager.Instance.SetString(NowCoolTimeKey, seconds.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Init()
+    {
+    }
+
+    public void DealNewDay()
+    {
+    }
+
+    public void UpdateOnlineTime()
+    {
+    }
+
+    protected override void Awake()
+    {
+        if (!IsAlive(_instance) || _instance!.Host != Host) _instance = this;
+        DontDestroyOnLoad(GameObject);
+        EventConfig.RefreshFromTimer.Add(UpdateOnlineTime);
+    }
+
+    protected override void Start()
+    {
+        _configCoolTime = ShareCoolTimeSeconds();
+        var stored = StoragerManager.Instance.GetString(NowCoolTimeKey, "");
+        _nowCoolTime = int.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds) ? seconds : 0;
+        var entered = StoragerManager.Instance.GetString(EnterTimeKey, "");
+        if (DateTime.TryParse(entered, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day) && day.Day == QVSDKManager.Instance.Now().Day)
+            _useShare = _nowCoolTime <= 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        EventConfig.RefreshFromTimer.Remove(UpdateOnlineTime);
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    private static int ShareCoolTimeSeconds() => RemoteGlobeConfig.Instance.GetInt(ShareTimeSetting, DefaultShareTimeMinutes) * 60;
+}

@@ -1,0 +1,9 @@
+namespace Zembra3D.Gameplay;
+
+/// <summary>The running level conductor seen through what a power-up button needs of it.</summary>
+internal sealed class ConductorPowerUpBarSession(GamePlaySceneController conductor) : IPowerUpBarSession
+{
+    public GameStates CurrentState => conductor.CurrentState;
+
+    public void SetGamePaused(string reason, bool paused) => conductor.SetGamePaused(reason, paused);
+}

@@ -1,0 +1,9 @@
+namespace Zembra3D.Gameplay;
+
+/// <summary>The legs of an <see cref="ItemBuilder"/> flight.</summary>
+public enum ItemBuilderPhase : byte
+{
+    Approach = 0,
+    Circle = 1,
+    Leave = 2,
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Storage;
+using Zembra3D.Engine.UI;
+using Zembra3D.Profile;
+using Zembra3D.Shell;
+
+namespace Zembra3D.Gameplay;
+
+/// <summary>
+/// A check screen for the power-up pieces over the gameplay background, with a player record kept in
+/// memory (the real save is not touched). Open it with --scene PowerUpCheck; the environment variable
+/// ZEMBRA3D_CHECK picks what is shown: "bar" (the default: the in-level bar at level 4, with a full, an
+/// empty, a locked and a single button, and a row of reward cells) or "prelevel" (the pre-level popup at
+/// level 12 with the magnet chosen) or "crownrush" (the crown-rush information popup at tier 2). ZEMBRA3D_CHECK_LANGUAGE "ChineseSimplified" shows the Chinese texts.
+/// </summary>
+public static class PowerUpCheckScene
+{
+    public const string Name = "PowerUpCheck";
+    public const string ModeVariable = "ZEMBRA3D_CHECK";
+    public const string LanguageVariable = "ZEMBRA3D_CHECK_LANGUAGE";
+
+    public static void Build(Scene scene)
+    {
+        var host = EngineHost.Require();
+        if (host.GetService<IPreferences>() is null) GamePreferences.Use(new MemoryPreferences());
+        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } language) LanguageManager.Instance.SetLanguage(language);
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromHex(0x2B3A67);
+
+        var registry = ControllerManager.Instance ?? ControllerManager.Create();
+        var go = registry.GameObject;
+        go.GetOrAddComponent<ConfigController>().SetDefaultValues();
+        var users = go.GetOrAddComponent<UserController>();
+        go.GetOrAddComponent<SyncController>();
+        go.GetOrAddComponent<LifeController>();
+        var powerUps = go.GetOrAddComponent<PowerUpController>();
+        users.InitUser(null);
+        users.SetGold(480);
+        var popups = PopupController.Require();
+        PowerUpTemplates.Register(host);
+
+        var canvas = UiFactory.CreateCanvas("Hud", sortingOrder: 0);
+        var background = UiFactory.CreateImage("Background", canvas.Transform, sprite: UiPictures.Get("bg_gameplay"));
+        background.RectTransform.StretchToParent();
+
+        var mode = Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant() ?? "bar";
+        if (mode == "crownrush")
+        {
+            users.CurrentUser.DivorUdezTier = DivorUdezTiers.Tier2;
+            var info = new DivorUdezInfoPopupArgs(12, true, null);
+            registry.InvokeAfter(0.05f, () => popups.ShowPopup(DivorUdezInfoPopup.TemplatePath, info));
+            return;
+        }
+        if (mode == "prelevel")
+        {
+            users.CurrentUser.DivorUdezTier = DivorUdezTiers.Tier1;
+            users.SetUserLevel(12);
+            powerUps.GetAppropriatePowerUpDataFromType(PowerUpTypes.prop_magnet).powerUpAmount = 2;
+            users.SetLastSelectedPreLevelPowerUps([PowerUpTypes.prop_magnet]);
+            var args = new PreLevelPowerUpPopupArgs(12, true, ShowPreLevelPowerUpLocations.MainMenu, null);
+            registry.InvokeAfter(0.05f, () => popups.ShowPopup(PreLevelPowerUpPopup.TemplatePath, args));
+            return;
+        }
+
+        users.SetUserLevel(4);
+        powerUps.GetAppropriatePowerUpDataFromType(PowerUpTypes.prop_tip).powerUpAmount = 3;
+        powerUps.GetAppropriatePowerUpDataFromType(PowerUpTypes.prop_stirringrod).powerUpAmount = 0;
+        var holder = UiFactory.CreateObject("PowerUpBar", canvas.Transform);
+        holder.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0, 140), PowerUpBarTemplate.RowSize);
+        var bar = PowerUpBarTemplate.Create(holder);
+        bar.PreparePowerUpUI();
+        bar.Clean!.PreparePowerUpItemUI(true);
+        bar.Clean.SetPowerUpButtonStatus(true);
+        bar.Hint!.StartShowOffSequence();
+
+        var cells = UiFactory.CreateObject("Rewards", canvas.Transform);
+        cells.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 200), new Vector2(600, 160));
+        var rewards = new (PowerUpTypes Kind, int Num)[] { (PowerUpTypes.Gold, 45), (PowerUpTypes.PowerTime, 90), (PowerUpTypes.prop_magnet, 2), (PowerUpTypes.prop_freeze, 1) };
+        for (var i = 0; i < rewards.Length; i++)
+        {
+            var cell = PropItemTemplate.Create(cells);
+            cell.GetRectTransform().AnchoredPosition = new Vector2(-210 + 140 * i, 0);
+            cell.Init(rewards[i].Kind, rewards[i].Num);
+        }
+    }
+}

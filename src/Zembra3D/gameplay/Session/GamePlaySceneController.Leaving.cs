@@ -1,0 +1,97 @@
+using Zembra3D.Engine;
+using Zembra3D.Shell;
+
+namespace Zembra3D.Gameplay;
+
+/// <summary>Leaving a level: the pause popup, a replay in place, the way home and a loading failure.</summary>
+public sealed partial class GamePlaySceneController
+{
+    protected override void Update()
+    {
+        // The back key pauses a level in play; an open popup answers the key itself.
+        if (Input.GetKeyDown(KeyCode.Escape) && CurrentState == GameStates.InGame && _popupController?.IsPopupActive() != true)
+        {
+            if (_popupController is null) ReturnHome();
+            else PauseGameWithUI(true);
+        }
+    }
+
+    /// <summary>Opens the pause popup; the level stays held from its opening until its close.</summary>
+    public void PauseGameWithUI(bool showAnimation)
+    {
+        if (IsGamePaused || _popupController is not { } popups) return;
+        popups.ShowPauseGamePopup(new PausePopupArgs(_seasonalEventScore, showAnimation, CurrentCountdownSeconds, _itemCollectScore,
+            RestartGameFromPause, ReturnHome, OnPausePopupOpened, OnPausePopupClosed));
+    }
+
+    private void OnPausePopupOpened()
+    {
+        PauseGame(PauseReasons.PausePopup);
+        IsOpenBGM = true;
+    }
+
+    private void OnPausePopupClosed()
+    {
+        ResumeGame(PauseReasons.PausePopup);
+        IsOpenBGM = false;
+    }
+
+    /// <summary>The pause popup's replay: the attempt is given up and the level restarts in place (taking a life).</summary>
+    public void RestartGameFromPause()
+    {
+        var (level, mode) = AnalyticsLevel();
+        var progress = Progress();
+        Analytics(a => a.GameFail(level, mode, progress));
+        SendLevelAbandonedEvents();
+        CurrentState = GameStates.AfterGame;
+        UnregisterEvents();
+        StopFreezeCoroutine();
+        StopCountdown();
+        StopComboCountdown();
+        StopCollectComboStar();
+        GameplayUI?.HideInGameUI();
+        GameplayUI?.ShowEndGameUI();
+        CountdownBarUI?.StopCountdown();
+        if (IsTutorialLevel) HideTutorial();
+        LevelController?.StopLevel();
+        PairMatchController?.StopPairMatch();
+        if (CameraFollowController is { } follow)
+        {
+            follow.SetTargetTransform(null);
+            follow.SetFollowTargetStatus(false);
+        }
+        if (InputController is { } input)
+        {
+            input.SetInputDetectionStatus(false);
+            input.SimulateTouchUp();
+        }
+        DivorUdezUfoController?.DestroyDivorUdezUfo();
+        DestroyPreLevelPowerUps();
+        LevelController?.DestroyLevel();
+        PairMatchController?.DestroyPairMatch();
+        StopAllPowerUpPulses();
+        if (_userController is { IsUserDataLoaded: true } users) users.SetLastLevelTimeOverLostCount(0);
+        OpenScene(SceneNames.Gameplay);
+    }
+
+    /// <summary>The pause popup's home: the attempt is given up (its life is not returned) and the menu opens.</summary>
+    public void ReturnHome()
+    {
+        var (level, mode) = AnalyticsLevel();
+        var progress = Progress();
+        Analytics(a => a.GameFail(level, mode, progress));
+        CurrentState = GameStates.AfterGame;
+        SetHelperTierOnLoss();
+        OpenScene(SceneNames.Menu);
+    }
+
+    /// <summary>The level's items could not be loaded: back to the menu.</summary>
+    public void OnGoHome() => ReturnHome();
+
+    /// <summary>Switches scene behind the curtain; without the registry's scene switch, loads the scene directly.</summary>
+    private void OpenScene(string sceneName)
+    {
+        if (_sceneLoadingController is { } scenes && IsAlive(scenes)) scenes.OpenScene(sceneName, true);
+        else if (Host.Scenes.IsRegistered(sceneName)) SceneManager.LoadScene(sceneName);
+    }
+}

@@ -1,0 +1,8 @@
+using Zembra3D.Engine;
+
+namespace Zembra3D.Gameplay;
+
+/// <summary>Marks the root of the win confetti effect, so the effect can be found and told apart.</summary>
+public sealed class WinConfettiParticle : Component
+{
+}

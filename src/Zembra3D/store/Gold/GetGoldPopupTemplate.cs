@@ -1,0 +1,36 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI;
+using Zembra3D.Shell;
+
+namespace Zembra3D.Store;
+
+/// <summary>
+/// Builds the get-gold popup: the "Get Gold" ribbon; in a well, a heap of gold with "+100" on it and
+/// the line that a short video pays it; under it the green watch-video button; the close button on
+/// the corner.
+/// </summary>
+public static class GetGoldPopupTemplate
+{
+    public static readonly Vector2 Size = new(600, 620);
+
+    public static GameObject Create(Transform? parent)
+    {
+        var (root, panel) = PopupLook.Root("GetGoldPopup", parent, Size);
+        var popup = root.GameObject.AddComponent<GetGoldPopup>();
+        (popup._title, _) = PopupTitle.Create(panel, "Get_Gold", 440);
+
+        var well = DialogLook.Well("GoldWell", panel, new Vector2(520, 300), new Vector2(0, 50));
+        GoldLook.GoldHeap(well.RectTransform, new Vector2(0, 40));
+        popup._goldAmountText = GoldLook.Amount("GoldAmountText", well.RectTransform, 56, new Vector2(0, -50));
+        var info = DialogLook.Text("InfoText", well.Transform, "adverts_get_gold_info", 28, new Vector2(480, 50), new Vector2(0, -115), DialogLook.TextBrown);
+        info.FontStyle = FontStyle.Bold;
+
+        popup._getGoldButton = GoldLook.VideoButton("GetGoldBtn", panel, "Watch_Video", new Vector2(330, 110), new Vector2(0, -200));
+        popup._getGoldButton.OnClick.AddListener(popup.OnVideoButtonClicked);
+        popup._closeButton = DialogLook.CloseButton(panel, popup.OnCloseButtonClicked);
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.UI;
+using Zembra3D.Sdk;
+
+namespace Zembra3D.Store;
+
+/// <summary>
+/// A store widget for a once-a-day purchase: its button answers only while today's purchase is still
+/// open, and its label shows the remaining count of one. The day of the last purchase is kept under
+/// <see cref="StorageKey"/>; a key from another day of the month is emptied, opening the purchase again.
+/// </summary>
+public sealed class LimitAdsTicket : Component
+{
+    /// <summary>Storage key of the date of the last limited purchase (empty when none).</summary>
+    public const string StorageKey = "LimitAdsTicket";
+
+    /// <summary>Language key of the label, filled with the remaining count.</summary>
+    public const string LabelKey = "store_daily_limit";
+
+    public Label? Label;
+
+    public Button? Button;
+
+    /// <summary>The remaining purchase shown (0 or 1).</summary>
+    public int Remaining { get; private set; } = 1;
+
+    protected override void Start()
+    {
+        EventConfig.RefreshTomorrow.Add(InitializeUI);
+        EventConfig.RefreshLimitAdsTicket.Add(InitializeUI);
+        InitializeUI();
+    }
+
+    protected override void OnDestroy() => StopListening();
+
+    /// <summary>The engine stops without destroying its objects: the static events must not keep this widget.</summary>
+    protected override void OnApplicationQuit() => StopListening();
+
+    /// <summary>Decides whether today's purchase is still open (only the day of the month is compared) and shows it.</summary>
+    public void InitializeUI()
+    {
+        var stored = StoragerManager.Instance.GetString(StorageKey, "");
+        var remaining = 1;
+        if (stored.Length > 0)
+        {
+            var day = DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date.Day : DateTime.MinValue.Day;
+            if (day == QVSDKManager.Instance.Now().Day) remaining = 0;
+            else StoragerManager.Instance.SetString(StorageKey, "");
+        }
+        Refresh_LimitAdsTicketState(remaining);
+    }
+
+    public void Refresh_LimitAdsTicketState(int remaining)
+    {
+        Remaining = remaining;
+        if (Button is not null) Button.Interactable = remaining == 1;
+        if (Label is not null)
+            Label.Text = string.Format(CultureInfo.InvariantCulture, LanguageManager.Instance.GetText(LabelKey), remaining);
+    }
+
+    private void StopListening()
+    {
+        EventConfig.RefreshTomorrow.Remove(InitializeUI);
+        EventConfig.RefreshLimitAdsTicket.Remove(InitializeUI);
+    }
+}
