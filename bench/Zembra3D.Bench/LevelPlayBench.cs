@@ -17,7 +17,7 @@ namespace Zembra3D.Bench;
 /// </summary>
 public static class LevelPlayBench
 {
-    private const int Level = 4;
+    private const int Level = 12;
     private const int FramesBetweenTaps = 10;
     private const int WarmUpFrames = 30;
     private const int MaxFrames = 20_000;
@@ -70,7 +70,10 @@ public static class LevelPlayBench
         var conductor = GamePlaySceneController.Instance!;
         var pairMatch = conductor.PairMatchController!;
         var camera = conductor.GameCamera!;
+        using var ticks = report && Environment.GetEnvironmentVariable("ZEMBRA3D_BENCH_DETAIL") is not null ? new AllocationTicks() : null;
+        if (ticks is not null) ticks.Recording = true;
         var samples = new List<double>(4096);
+        var frameBytes = new List<long>(4096);
         long allocated = 0;
         var measuredFrames = 0;
         var taps = 0;
@@ -89,6 +92,7 @@ public static class LevelPlayBench
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             if (frame < WarmUpFrames) continue;
             samples.Add(micros);
+            frameBytes.Add(bytes);
             allocated += bytes;
             measuredFrames++;
         }
@@ -101,10 +105,17 @@ public static class LevelPlayBench
             return;
         }
         var sorted = samples.OrderBy(x => x).ToArray();
+        var allocatingFrames = frameBytes.Count(b => b > 0);
+        var quietMedianBytes = frameBytes.OrderBy(b => b).ElementAt(frameBytes.Count / 2);
         var median = sorted[sorted.Length / 2];
         var p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
         Console.WriteLine(
             $"level play (level {Level}, {taps} taps, {outcome} after {samples.Count + WarmUpFrames} frames): frame median {median / 1000:F2} ms, "
-            + $"p99 {p99 / 1000:F2} ms, max {sorted[^1] / 1000:F2} ms; {allocated / (double)measuredFrames:F0} B allocated per frame after {WarmUpFrames} warm-up frames (this thread)");
+            + $"p99 {p99 / 1000:F2} ms, max {sorted[^1] / 1000:F2} ms; {allocated / (double)measuredFrames:F0} B allocated per frame on average "
+            + $"(median frame {quietMedianBytes} B; {allocatingFrames} of {measuredFrames} frames allocate) after a warm-up play-through (this thread)");
+        if (Environment.GetEnvironmentVariable("ZEMBRA3D_BENCH_DETAIL") is not null)
+            foreach (var i in Enumerable.Range(0, samples.Count).OrderByDescending(i => samples[i]).Take(15))
+                Console.WriteLine($"  frame {i + WarmUpFrames}: {samples[i] / 1000:F2} ms, {frameBytes[i]} B");
+        ticks?.Print(25);
     }
 }

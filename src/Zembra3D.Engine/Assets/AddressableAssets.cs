@@ -15,7 +15,7 @@ public sealed class AddressableAssets
     public AddressableAssets(EngineHost host) => _host = host;
 
     /// <summary>The host's registry, created on first use.</summary>
-    public static AddressableAssets For(EngineHost host) => host.GetOrAddService(() => new AddressableAssets(host));
+    public static AddressableAssets For(EngineHost host) => host.GetOrAddService(static h => new AddressableAssets(h));
 
     public void Register(string address, Func<string, object?> provide) => _exact[address] = provide;
 

@@ -76,6 +76,19 @@ public sealed class EngineHost : IDisposable
         return made;
     }
 
+    /// <summary>
+    /// As <see cref="GetOrAddService{T}(Func{T})"/>, with the host handed to <paramref name="create"/>: a
+    /// static lambda then captures nothing, so a lookup that finds the service allocates nothing.
+    /// </summary>
+    public T GetOrAddService<T>(Func<EngineHost, T> create) where T : class
+    {
+        if (GetService<T>() is { } existing) return existing;
+        var made = create(this);
+        if (made is IEngineSystem system) _systems.Add(system);
+        SetService(made);
+        return made;
+    }
+
     private void SetService(Type type, object service) => _services[type] = service;
 
     /// <summary>Opens a registered scene at once (the first scene of a run).</summary>

@@ -48,7 +48,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>The physics of <paramref name="host"/>, made and registered on first use.</summary>
-    public static PhysicsWorld For(EngineHost host) => host.GetOrAddService(() => new PhysicsWorld(host));
+    public static PhysicsWorld For(EngineHost host) => host.GetOrAddService(static h => new PhysicsWorld(h));
 
     /// <summary>Acceleration of every body that uses gravity. Default (0, -9.81, 0).</summary>
     public Vector3 Gravity

@@ -33,7 +33,7 @@ public sealed class TweenSystem : IEngineSystem
 
     public int PlayingCount => Tweens.Count(static t => t.IsPlaying());
 
-    public static TweenSystem For(EngineHost host) => host.GetOrAddService(() => new TweenSystem(host));
+    public static TweenSystem For(EngineHost host) => host.GetOrAddService(static h => new TweenSystem(h));
 
     public void Update()
     {

@@ -60,12 +60,34 @@ public static class LevelAutoPlayer
         {
             if (item.PairMatchItemType is PairMatchItemTypes.Clock or PairMatchItemTypes.Magnet) continue;
             if (!pairMatch.Model.IsFree(item)) continue;
-            if (PairMatchItemProbe.Detect(camera, ScreenPointOf(camera, item)) == item) result.Add(item);
+            if (TapPointOf(camera, item) is not null) result.Add(item);
         }
         return result;
     }
 
-    /// <summary>The item's place on the screen (pixels, origin bottom-left), where a finger would tap it.</summary>
+    /// <summary>
+    /// A point on the screen (pixels, origin bottom-left) where a tap reaches the item: its middle, or a
+    /// little to one side when another item lies over the middle, as a person taps the part they see.
+    /// </summary>
+    public static Vector2? TapPointOf(Camera camera, PairMatchItem item)
+    {
+        var centre = item.Transform.Position;
+        foreach (var offset in TapOffsets)
+        {
+            var screen = camera.WorldToScreenPoint(centre + offset);
+            var point = new Vector2(screen.X, screen.Y);
+            if (PairMatchItemProbe.Detect(camera, point) == item) return point;
+        }
+        return null;
+    }
+
+    /// <summary>Board offsets tried in turn for a tap: the middle first, then a quarter of an item across to each side.</summary>
+    private static readonly Vector3[] TapOffsets =
+    [
+        Vector3.Zero, new(0.25f, 0f, 0f), new(-0.25f, 0f, 0f), new(0f, 0f, 0.25f), new(0f, 0f, -0.25f),
+    ];
+
+    /// <summary>The item's middle on the screen (pixels, origin bottom-left).</summary>
     public static Vector2 ScreenPointOf(Camera camera, PairMatchItem item)
     {
         var screen = camera.WorldToScreenPoint(item.Transform.Position);

@@ -14,6 +14,9 @@ public sealed class LevelCheckDriver : Component
     /// <summary>Seconds between two taps, about a quick player's pace.</summary>
     public const float TapInterval = 0.3f;
 
+    /// <summary>Seconds after a hint before the player looks again, so the hint's flights can land.</summary>
+    public const float HintInterval = 1f;
+
     /// <summary>Seconds the star popup is left to count its stars before the check takes them.</summary>
     public const float StarPopupLook = 2.5f;
 
@@ -44,7 +47,16 @@ public sealed class LevelCheckDriver : Component
         if (conductor.PairMatchController is not { IsPairMatchActive: true } pairMatch || conductor.GameCamera is not { } camera) return;
         if (PopupController.Find()?.IsPopupActive() == true || conductor.isPropTutorial) return;
         if (Time.UnscaledTime < _nextTapAt || pairMatch.TriplesInFlight > 0) return;
-        if (ChooseTap(pairMatch, camera) is not { } item) return;
+        if (ChooseTap(pairMatch, camera) is not { } item)
+        {
+            // Nothing safe in reach: a winning check takes a hint rather than risk a full tray.
+            if (Mode is LevelCheckMode.Star or LevelCheckMode.Success)
+            {
+                pairMatch.MergePairMatchItemsViaHint(out _);
+                _nextTapAt = Time.UnscaledTime + HintInterval;
+            }
+            return;
+        }
         // The tutorial hand and the lessons wait for the first touch; a tap stands for it.
         conductor.isHasStart = true;
         pairMatch.TapPairMatchItem(item);
@@ -72,7 +84,7 @@ public sealed class LevelCheckDriver : Component
             case LevelCheckMode.Continue:
                 return LevelAutoPlayer.NextNonMatchingTap(pairMatch, camera) ?? LevelAutoPlayer.AnyReachable(pairMatch, camera);
             default:
-                return LevelAutoPlayer.NextTap(pairMatch, camera) ?? LevelAutoPlayer.AnyReachable(pairMatch, camera);
+                return LevelAutoPlayer.NextTap(pairMatch, camera);
         }
     }
 

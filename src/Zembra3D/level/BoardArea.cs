@@ -84,6 +84,9 @@ public sealed class BoardArea : Component
     public float LeftBorderOffset { get => _leftBorderOffset; set => _leftBorderOffset = value; }
     public float RightBorderOffset { get => _rightBorderOffset; set => _rightBorderOffset = value; }
     public float TopBorderOffset { get => _topBorderOffset; set => _topBorderOffset = value; }
+
+    /// <summary>How far the near wall stands above the view's bottom edge; a screen with a tall row under the board raises it.</summary>
+    public float BottomBorderOffset { get => _bottomBorderOffset; set => _bottomBorderOffset = value; }
     public float MatchPointOffsetZ { get => _matchPointOffsetZ; set => _matchPointOffsetZ = value; }
 
     /// <summary>Makes the board's objects under a new object "Board". Call <see cref="Arrange"/> once the camera is placed.</summary>

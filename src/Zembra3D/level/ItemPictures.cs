@@ -13,6 +13,9 @@ public sealed class ItemPictures
     /// <summary>The host's pictures, made on first use.</summary>
     public static ItemPictures For(EngineHost host) => host.GetOrAddService(static () => new ItemPictures());
 
+    /// <summary>True once the picture of <paramref name="kind"/> has been drawn.</summary>
+    public bool IsDrawn(int kind) => _drawn.ContainsKey(kind);
+
     /// <summary>The picture of <paramref name="kind"/>; false for a number that names no item.</summary>
     public bool TryGet(int kind, [NotNullWhen(true)] out Sprite? sprite)
     {

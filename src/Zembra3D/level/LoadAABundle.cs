@@ -49,7 +49,7 @@ public sealed partial class LoadAABundle
         get
         {
             var host = EngineHost.Require();
-            return host.GetOrAddService(() => new LoadAABundle(host));
+            return host.GetOrAddService(static h => new LoadAABundle(h));
         }
     }
 

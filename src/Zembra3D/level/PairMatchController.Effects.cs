@@ -11,6 +11,24 @@ namespace Zembra3D.Level;
 
 public sealed partial class PairMatchController
 {
+    /// <summary>
+    /// Draws the pictures of the kinds in play that are not drawn yet, one a frame, once play starts: a
+    /// merge shows its kind's picture, and drawing one takes several milliseconds, so the first merge of
+    /// a kind would otherwise stall its frame.
+    /// </summary>
+    private System.Collections.IEnumerator DrawKindPicturesAhead()
+    {
+        var pictures = ItemPictures.For(Host);
+        var kinds = new HashSet<int>();
+        foreach (var item in Model.InPlay) kinds.Add((int)item.PairMatchItemType);
+        foreach (var kind in kinds)
+        {
+            if (pictures.IsDrawn(kind)) continue;
+            pictures.TryGet(kind, out _);
+            yield return null;
+        }
+    }
+
     public const float MergeParticleSeconds = 1.4f;
     public const float ButterflyFlightSeconds = 3f;
 

@@ -192,6 +192,7 @@ public sealed partial class PairMatchController : Component
     {
         _ = Model;
         _isPairMatchActive = true;
+        StartCoroutine(DrawKindPicturesAhead());
         OnPairMatchStarted?.Invoke();
     }
 

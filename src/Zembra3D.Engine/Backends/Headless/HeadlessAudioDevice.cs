@@ -9,6 +9,7 @@ namespace Zembra3D.Engine;
 public sealed class HeadlessAudioDevice(IClock clock) : IAudioDevice
 {
     private readonly Dictionary<int, Voice> _voices = [];
+    private readonly List<int> _ended = [];
     private int _next = 1;
 
     public bool IsAvailable => false;
@@ -34,8 +35,11 @@ public sealed class HeadlessAudioDevice(IClock clock) : IAudioDevice
 
     public void Update()
     {
-        foreach (var (id, v) in _voices.ToArray())
-            if (!v.Loop && !v.Paused && clock.Now - v.StartedAt >= v.Clip.Length / Math.Max(0.01f, v.Pitch)) _voices.Remove(id);
+        // Collected first and removed after: a dictionary cannot lose entries while it is walked.
+        foreach (var (id, v) in _voices)
+            if (!v.Loop && !v.Paused && clock.Now - v.StartedAt >= v.Clip.Length / Math.Max(0.01f, v.Pitch)) _ended.Add(id);
+        foreach (var id in _ended) _voices.Remove(id);
+        _ended.Clear();
     }
 
     private sealed class Voice(AudioClip clip, float volume, float pitch, bool loop, double startedAt)

@@ -21,7 +21,7 @@ public sealed class CanvasUpdateRegistry : IEngineSystem
         host.GetService<CanvasUpdateRegistry>() ?? Create(host);
 
     // Kept apart so the lookup above allocates no closure.
-    private static CanvasUpdateRegistry Create(EngineHost host) => host.GetOrAddService(() => new CanvasUpdateRegistry(host));
+    private static CanvasUpdateRegistry Create(EngineHost host) => host.GetOrAddService(static h => new CanvasUpdateRegistry(h));
 
     /// <summary>Enabled canvases, root and nested.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;

@@ -51,7 +51,7 @@ public sealed class DebugGui : IEngineSystem, IOverlayDrawer, IPointerBlocker
         host.GetService<DebugGui>() ?? Create(host);
 
     // Kept apart so the lookup above allocates no closure.
-    private static DebugGui Create(EngineHost host) => host.GetOrAddService(() => new DebugGui(host));
+    private static DebugGui Create(EngineHost host) => host.GetOrAddService(static h => new DebugGui(h));
 
     /// <summary>Raised once a frame (after component Update) for code that draws its windows here.</summary>
     public event Action? Gui;

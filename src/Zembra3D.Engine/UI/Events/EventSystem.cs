@@ -43,7 +43,7 @@ public sealed class EventSystem : IEngineSystem
         host.GetService<EventSystem>() ?? Create(host);
 
     // Kept apart so the lookup above allocates no closure.
-    private static EventSystem Create(EngineHost host) => host.GetOrAddService(() => new EventSystem(host));
+    private static EventSystem Create(EngineHost host) => host.GetOrAddService(static h => new EventSystem(h));
 
     /// <summary>Pointer movement in screen pixels before a press turns into a drag.</summary>
     public float DragThreshold { get; set; } = 10f;

@@ -96,9 +96,10 @@ public static class GameplaySceneTemplate
     }
 
     /// <summary>
-    /// The tray sits just above the power-up row at the bottom of the screen rather than under it. The
-    /// board is fitted to the camera's view, so the tray's distance below the board's near edge is set
-    /// from the row's height in reference pixels.
+    /// The tray sits just above the power-up row at the bottom of the screen rather than under it, and the
+    /// board's near wall moves up with it, so no item can come to rest under the tray or behind the row.
+    /// The board is fitted to the camera's view, so the wall's place is set from the row's height in
+    /// reference pixels.
     /// </summary>
     public static void LiftTrayAbovePowerUpBar(BoardScene board, float barHeightReference)
     {
@@ -106,9 +107,12 @@ public static class GameplaySceneTemplate
         if (!camera.Orthographic || Screen.Height <= 0) return;
         var unitsPerPixel = 2f * camera.OrthographicSize / Screen.Height;
         var barTop = barHeightReference * (Screen.Width / 720f) * unitsPerPixel;
-        var nearEdgeAboveViewBottom = board.Board.BottomBorder - board.Board.CameraBottomLeftPos.Y;
         var trayCentreAboveViewBottom = barTop + TrayHalfDepth + TrayMargin;
-        board.Board.MatchPointOffsetZ = MathF.Min(board.Board.MatchPointOffsetZ, nearEdgeAboveViewBottom - trayCentreAboveViewBottom);
+        var wallAboveViewBottom = trayCentreAboveViewBottom + board.Board.MatchPointOffsetZ;
+        if (wallAboveViewBottom <= board.Board.BottomBorderOffset) return;
+        board.Board.BottomBorderOffset = wallAboveViewBottom;
+        board.Board.ArrangeAppropriateBounds();
+        board.Container.Position = board.Board.CenterBorderPos with { Y = 0f };
     }
 
     /// <summary>The popups and effects the level opens; each area registers only what is not there yet.</summary>
@@ -118,6 +122,7 @@ public static class GameplaySceneTemplate
         ResultTemplates.Register(host);
         PowerUpTemplates.Register(host);
         PowerUpEffectTemplates.Register(host);
+        OffersTemplates.Register(host);
         Store.GoldTemplates.Register(host);
         if (!host.Prefabs.Contains(Core.PrefabPath.WinConfettiParticle))
             host.Prefabs.Register(Core.PrefabPath.WinConfettiParticle, CreateWinConfetti);

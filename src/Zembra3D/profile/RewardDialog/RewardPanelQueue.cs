@@ -16,7 +16,7 @@ public sealed class RewardPanelQueue
     private RewardPanelQueue(EngineHost host) => _host = host;
 
     /// <summary>The queue of the running engine.</summary>
-    public static RewardPanelQueue For(EngineHost host) => host.GetOrAddService(() => new RewardPanelQueue(host));
+    public static RewardPanelQueue For(EngineHost host) => host.GetOrAddService(static h => new RewardPanelQueue(h));
 
     /// <summary>Requests waiting for the dialog now open.</summary>
     public int WaitingCount => _waiting.Count;

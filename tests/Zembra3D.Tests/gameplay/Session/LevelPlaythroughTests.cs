@@ -166,6 +166,36 @@ public sealed class LevelPlaythroughTests
         Assert.Empty(game.Problems);
     }
 
+    [Fact]
+    public void TheHintLesson_OfLevel2_HoldsPlayUntilTheHintIsPressed_ThenTheLevelIsWon()
+    {
+        using var game = new GameplayTestHost(level: 2, withMenu: true);
+        game.Users.IncreasePowerUpAmount(PowerUpTypes.prop_tip, 2);
+        OpenMenu(game);
+        GameplayTestHost.Press(EngineObject.FindObjectOfType<MainMenuPage>()!, "PlayButton");
+        game.StepUntil(() => DialogManager.HasInstance && DialogManager.Instance.Dialogs.ContainsKey(PrefabPath.PropUnlockPopup),
+            "the hint lesson's dialog (" + game.Describe() + ")", FramesPerSecond * 30);
+        var conductor = game.Conductor;
+        Assert.Equal(GameStates.BeforeGame, conductor.CurrentState);
+
+        game.Step(FramesPerSecond);
+        ((PropUnlockPopup)DialogManager.Instance.Dialogs[PrefabPath.PropUnlockPopup]).OnGetButtonClicked();
+        game.StepUntil(() => conductor.GuidePanel is not null, "the lesson's pointer", FramesPerSecond * 3);
+        Assert.Equal(GameStates.InGame, conductor.CurrentState);
+        Assert.True(conductor.isPropTutorial, "the pointer holds the board");
+        var hint = conductor.guideItem!;
+        Assert.Equal(PowerUpTypes.prop_tip, hint.PowerUpType);
+
+        hint.OnPowerUpButtonClicked();
+        game.StepUntil(() => conductor.guideItem is null && !conductor.isPropTutorial, "the lesson done", FramesPerSecond * 3);
+        Assert.True(GamePlaySceneController.IsLessonDone(PowerUpTypes.prop_tip));
+
+        new TestPlayer(game).PlayToEnd();
+        game.StepUntil(() => conductor.CurrentState == GameStates.AfterGame, "the level won (" + game.Describe() + ")", FramesPerSecond * 5);
+        Assert.Equal(3, game.Users.GetUserLevel());
+        Assert.Empty(game.Problems);
+    }
+
     private static void OpenMenu(GameplayTestHost game)
     {
         SceneManager.LoadScene(SceneNames.Menu);

@@ -1,0 +1,102 @@
+using Zembra3D.Engine.Rendering;
+
+namespace Zembra3D.Desktop.Tests;
+
+/// <summary>
+/// A level in the real window, played by the level check's test player: the board in play with the
+/// heads-up display, the continue popup after a full tray, the star popup and the level-success popup.
+/// Places are in window pixels of the 450 x 800 window (the 720 x 1280 layout at 0.625).
+/// </summary>
+public class LevelWindowTests
+{
+    private const string Level = "7";
+
+    [Fact]
+    public void A_level_in_play_shows_the_pile_the_tray_with_items_the_countdown_and_the_power_up_bar()
+    {
+        if (!DesktopRun.HasDisplay) return;
+        var shot = Shot("play", frames: 600);
+
+        // The tray's first three slots hold items; the rest are empty and light.
+        var trayY = TrayRow(shot);
+        Assert.True(trayY > 0, "no tray row found above the power-up bar");
+        var empty = shot.GetPixel(330, trayY);
+        Assert.True(Differs(shot.GetPixel(118, trayY), empty) || Differs(shot.GetPixel(153, trayY), empty), "the tray's first slots look empty");
+
+        // The countdown sits on its cream panel at the top; the four power-up buttons at the bottom.
+        var countdown = shot.GetPixel(280, 28);
+        Assert.True(countdown.R > 200 && countdown.G > 190, $"expected the cream countdown panel, found {countdown}");
+        Assert.True(ColourGroups(shot, 0, 690, 450, 70) >= 6, "the power-up bar looks blank");
+
+        // The middle of the board shows items of several colours.
+        Assert.True(ColourGroups(shot, 40, 180, 370, 380) >= 10, "the pile looks empty");
+    }
+
+    [Fact]
+    public void A_full_tray_opens_the_continue_popup_with_gold_and_video_buttons()
+    {
+        if (!DesktopRun.HasDisplay) return;
+        var shot = Shot("continue", frames: 900);
+        Assert.True(IsGreen(shot.GetPixel(108, 470)), $"expected the green gold continue button, found {shot.GetPixel(108, 470)}");
+        var video = shot.GetPixel(335, 545);
+        Assert.True(video.R > 200 && video.G is > 90 and < 190 && video.B < 90, $"expected the orange video continue button, found {video}");
+    }
+
+    [Fact]
+    public void A_won_level_shows_the_star_popup_with_its_multiplier_strip()
+    {
+        if (!DesktopRun.HasDisplay) return;
+        var shot = Shot("star", frames: 1800);
+        var middle = shot.GetPixel(205, 392);
+        Assert.True(middle.R > 180 && middle.G < 110 && middle.B < 110, $"expected the red x5 middle of the strip, found {middle}");
+        Assert.True(IsGreen(shot.GetPixel(108, 505)), $"expected the green video claim button, found {shot.GetPixel(108, 505)}");
+    }
+
+    [Fact]
+    public void Taking_the_stars_leads_to_the_level_success_popup_with_home_and_next()
+    {
+        if (!DesktopRun.HasDisplay) return;
+        var shot = Shot("success", frames: 1800);
+        var home = shot.GetPixel(100, 525);
+        Assert.True(home.B > 180 && home.B > home.R + 60, $"expected the blue Home button, found {home}");
+        Assert.True(IsGreen(shot.GetPixel(350, 525)), $"expected the green Next button, found {shot.GetPixel(350, 525)}");
+    }
+
+    private static Texture2D Shot(string mode, int frames)
+    {
+        var shot = DesktopRun.Screenshot("LevelCheck", frames, new Dictionary<string, string>
+        {
+            ["ZEMBRA3D_CHECK"] = mode,
+            ["ZEMBRA3D_PLAYER_LEVEL"] = Level,
+        });
+        Assert.Equal((450, 800), (shot.Width, shot.Height));
+        return shot;
+    }
+
+    /// <summary>The row of the tray's slot centres: the bluish frame around the slots, searched above the power-up bar.</summary>
+    private static int TrayRow(Texture2D shot)
+    {
+        for (var y = 690; y > 560; y--)
+        {
+            var frame = shot.GetPixel(96, y);
+            if (frame.B > 120 && frame.B > frame.R + 20) return y - 18;
+        }
+        return -1;
+    }
+
+    private static bool IsGreen(Color32 c) => c.G > 140 && c.G > c.R + 40 && c.G > c.B + 40;
+
+    private static bool Differs(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 90;
+
+    private static int ColourGroups(Texture2D shot, int x0, int y0, int width, int height)
+    {
+        var groups = new HashSet<(int, int, int)>();
+        for (var y = y0; y < y0 + height; y += 4)
+            for (var x = x0; x < x0 + width; x += 4)
+            {
+                var p = shot.GetPixel(x, y);
+                groups.Add((p.R / 48, p.G / 48, p.B / 48));
+            }
+        return groups.Count;
+    }
+}
