@@ -13,7 +13,9 @@ namespace Zembra3D.Bench;
 /// One level played headless from the gameplay scene's start to its win, the way a player taps (the
 /// test player picks reachable triples, one tap every few frames): the cost of each engine frame
 /// (game logic, board physics, HUD and popups; nothing is drawn) while the level is in play, and
-/// the managed bytes allocated per frame once the first taps have warmed everything up.
+/// the managed bytes allocated per frame. A first play-through warms every path up; the second is
+/// measured. With ZEMBRA3D_BENCH_DETAIL set it also lists the slowest frames and what was allocated,
+/// by type, from the runtime's allocation ticks.
 /// </summary>
 public static class LevelPlayBench
 {
