@@ -17,11 +17,13 @@ public class LevelWindowTests
         if (!DesktopRun.HasDisplay) return;
         var shot = Shot("play", frames: 600);
 
-        // The tray's first three slots hold items; the rest are empty and light.
+        // The tray's first slots hold items; its last slot is empty and light.
         var trayY = TrayRow(shot);
         Assert.True(trayY > 0, "no tray row found above the power-up bar");
-        var empty = shot.GetPixel(330, trayY);
-        Assert.True(Differs(shot.GetPixel(118, trayY), empty) || Differs(shot.GetPixel(153, trayY), empty), "the tray's first slots look empty");
+        var empty = shot.GetPixel(TraySlotX(6), trayY);
+        var filled = Enumerable.Range(0, 3).Count(slot => ItemPixels(shot, TraySlotX(slot), trayY, empty) > 30);
+        Assert.True(filled >= 2, $"only {filled} of the tray's first three slots show an item");
+        Assert.True(ItemPixels(shot, TraySlotX(6), trayY, empty) < 10, "the tray's last slot is not empty");
 
         // The countdown sits on its cream panel at the top; the four power-up buttons at the bottom.
         var countdown = shot.GetPixel(280, 28);
@@ -73,15 +75,34 @@ public class LevelWindowTests
         return shot;
     }
 
-    /// <summary>The row of the tray's slot centres: the bluish frame around the slots, searched above the power-up bar.</summary>
+    /// <summary>
+    /// The row of the tray's slot centres: the middle of the run of the empty slot's light colour down the
+    /// last slot's column, searched over the lower part of the screen; -1 when there is none.
+    /// </summary>
     private static int TrayRow(Texture2D shot)
     {
-        for (var y = 690; y > 560; y--)
+        int first = -1, last = -1;
+        for (var y = 560; y < 720; y++)
         {
-            var frame = shot.GetPixel(96, y);
-            if (frame.B > 120 && frame.B > frame.R + 20) return y - 18;
+            var p = shot.GetPixel(TraySlotX(6), y);
+            if (Math.Abs(p.R - 249) + Math.Abs(p.G - 248) + Math.Abs(p.B - 255) > 40) continue;
+            if (first < 0) first = y;
+            last = y;
         }
-        return -1;
+        return first < 0 ? -1 : (first + last) / 2;
+    }
+
+    /// <summary>The centre of tray slot <paramref name="slot"/> (0..6): seven slots of 36 pixels from x = 100.</summary>
+    private static int TraySlotX(int slot) => 118 + 36 * slot;
+
+    /// <summary>Pixels in the middle of a slot that are not the empty slot's colour.</summary>
+    private static int ItemPixels(Texture2D shot, int centreX, int centreY, Color32 empty)
+    {
+        var count = 0;
+        for (var y = centreY - 11; y <= centreY + 11; y++)
+            for (var x = centreX - 11; x <= centreX + 11; x++)
+                if (Differs(shot.GetPixel(x, y), empty)) count++;
+        return count;
     }
 
     private static bool IsGreen(Color32 c) => c.G > 140 && c.G > c.R + 40 && c.G > c.B + 40;
