@@ -13,7 +13,7 @@ namespace Zembra3D.Bench;
 /// One level played headless from the gameplay scene's start to its win, the way a player taps (the
 /// test player picks reachable triples, one tap every few frames): the cost of each engine frame
 /// (game logic, board physics, HUD and popups; nothing is drawn) while the level is in play, and
-/// the managed bytes allocated per frame. A first play-through warms every path up; the second is
+/// the managed bytes allocated per frame. Four play-throughs warm every path up; the fifth is
 /// measured. With ZEMBRA3D_BENCH_DETAIL set it also lists the slowest frames and what was allocated,
 /// by type, from the runtime's allocation ticks.
 /// </summary>
@@ -22,6 +22,7 @@ public static class LevelPlayBench
     private const int Level = 12;
     private const int FramesBetweenTaps = 10;
     private const int WarmUpFrames = 30;
+    private const int WarmUpRuns = 4;
     private const int MaxFrames = 20_000;
 
     public static void Run()
@@ -44,8 +45,9 @@ public static class LevelPlayBench
             Global.IsNormal = true;
             SceneManager.LoadScene(SceneNames.Gameplay);
 
-            // The first play-through warms up every path (code, pools, templates); the second is measured.
-            for (var run = 0; run < 2; run++)
+            // The first play-throughs warm every path up (code, pools, templates) until the runtime has compiled
+            // the game's code fully; the last one is measured.
+            for (var run = 0; run <= WarmUpRuns; run++)
             {
                 if (run > 0)
                 {
@@ -58,7 +60,7 @@ public static class LevelPlayBench
                     Console.WriteLine("level play: the level never started");
                     return;
                 }
-                Measure(host, report: run > 0);
+                Measure(host, report: run == WarmUpRuns);
             }
         }
         finally
@@ -82,10 +84,18 @@ public static class LevelPlayBench
         for (var frame = 0; frame < MaxFrames && conductor.CurrentState == GameStates.InGame; frame++)
         {
             // The tap itself is the player's work, not the frame's: it happens between frames.
-            if (frame % FramesBetweenTaps == 0 && pairMatch.TriplesInFlight == 0 && LevelAutoPlayer.NextTap(pairMatch, camera) is { } item)
+            if (frame % FramesBetweenTaps == 0 && pairMatch.TriplesInFlight == 0)
             {
-                pairMatch.TapPairMatchItem(item);
-                taps++;
+                if (LevelAutoPlayer.NextTap(pairMatch, camera) is { } item)
+                {
+                    pairMatch.TapPairMatchItem(item);
+                    taps++;
+                }
+                // Nothing safe in reach (items lying over each other): a hint, as a stuck player would take.
+                else if (frame % (FramesBetweenTaps * 3) == 0)
+                {
+                    pairMatch.MergePairMatchItemsViaHint(out _);
+                }
             }
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
@@ -114,7 +124,7 @@ public static class LevelPlayBench
         Console.WriteLine(
             $"level play (level {Level}, {taps} taps, {outcome} after {samples.Count + WarmUpFrames} frames): frame median {median / 1000:F2} ms, "
             + $"p99 {p99 / 1000:F2} ms, max {sorted[^1] / 1000:F2} ms; {allocated / (double)measuredFrames:F0} B allocated per frame on average "
-            + $"(median frame {quietMedianBytes} B; {allocatingFrames} of {measuredFrames} frames allocate) after a warm-up play-through (this thread)");
+            + $"(median frame {quietMedianBytes} B; {allocatingFrames} of {measuredFrames} frames allocate) after {WarmUpRuns} warm-up play-throughs (this thread)");
         if (Environment.GetEnvironmentVariable("ZEMBRA3D_BENCH_DETAIL") is not null)
             foreach (var i in Enumerable.Range(0, samples.Count).OrderByDescending(i => samples[i]).Take(15))
                 Console.WriteLine($"  frame {i + WarmUpFrames}: {samples[i] / 1000:F2} ms, {frameBytes[i]} B");
