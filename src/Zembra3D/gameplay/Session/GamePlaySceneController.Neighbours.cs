@@ -121,9 +121,7 @@ public sealed partial class GamePlaySceneController
     private bool IsPiggyBankAvailable() => _piggyBankController?.IsPiggyBankAvailable() == true;
 
     /// <summary>Counts the failure for the gift packs opened by failures; their table is never loaded.</summary>
-    private void SetGiftPackFailure()
-    {
-    }
+    private static void SetGiftPackFailure() => Features.ActivityDB.SetStateStoryFormGameFail();
 
     // ---- platform ----
 

@@ -66,10 +66,13 @@ public sealed class Boot : Component
         IsInitComplete = true;
         _ = new GameObject(WXManagerName);
         Core.Tovani.Timer.Instance.Init();
+        Store.StoreIAADB.InitIAAStore(null);
+        DailyChallengeData.Instance.Init();
         CodeXDataDB.Instance.Init();
         PetDataDB.Instance.Init();
         BackgroundDB.InitBackgroundData(() => SceneManager.LoadScene(SceneNames.StarterIndex));
         RemoteGlobeConfig.Instance.InitRemoteGlobeConfig(() => Utility.Debug.Log("boot loadover remoteConfig"));
+        ShareDataController.Instance.Init();
     }
 
     protected override void Awake()
