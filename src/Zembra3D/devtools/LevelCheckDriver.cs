@@ -21,12 +21,14 @@ public sealed class LevelCheckDriver : Component
     public const float StarPopupLook = 2.5f;
 
     private const int PlayTriples = 2;
+    private const float GiveUpLookingSeconds = 5f;
     private const int PlayLeftInTray = 3;
 
     private float _nextTapAt;
     private int _triplesTapped;
     private int _leftInTray;
     private float _starPopupSince = -1f;
+    private float _lookingSince = -1f;
     private bool _done;
 
     public LevelCheckMode Mode { get; set; }
@@ -68,19 +70,28 @@ public sealed class LevelCheckDriver : Component
         switch (Mode)
         {
             case LevelCheckMode.Play:
-                if (_triplesTapped < PlayTriples * 3 && LevelAutoPlayer.NextTap(pairMatch, camera) is { } next)
+                if (_triplesTapped < PlayTriples * 3)
                 {
-                    _triplesTapped++;
-                    return next;
+                    if (LevelAutoPlayer.NextTap(pairMatch, camera) is { } next)
+                    {
+                        _triplesTapped++;
+                        _lookingSince = -1f;
+                        return next;
+                    }
+                    // No triple in reach yet: the pile may still be settling; after a while, go on without.
+                    if (_lookingSince < 0f) _lookingSince = Time.UnscaledTime;
+                    if (Time.UnscaledTime - _lookingSince < GiveUpLookingSeconds) return null;
+                    _triplesTapped = PlayTriples * 3;
                 }
-                _triplesTapped = PlayTriples * 3;
                 if (_leftInTray >= PlayLeftInTray)
                 {
                     _done = true;
                     return null;
                 }
-                _leftInTray++;
-                return LevelAutoPlayer.NextNonMatchingTap(pairMatch, camera);
+                // Counted only when there is one to tap; nothing in reach now may be in reach once the pile settles.
+                var odd = LevelAutoPlayer.NextNonMatchingTap(pairMatch, camera);
+                if (odd is not null) _leftInTray++;
+                return odd;
             case LevelCheckMode.Continue:
                 return LevelAutoPlayer.NextNonMatchingTap(pairMatch, camera) ?? LevelAutoPlayer.AnyReachable(pairMatch, camera);
             default:
