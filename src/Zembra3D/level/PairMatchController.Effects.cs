@@ -12,19 +12,25 @@ namespace Zembra3D.Level;
 public sealed partial class PairMatchController
 {
     /// <summary>
-    /// Draws the pictures of the kinds in play that are not drawn yet, one a frame, once play starts: a
-    /// merge shows its kind's picture, and drawing one takes several milliseconds, so the first merge of
-    /// a kind would otherwise stall its frame.
+    /// Draws the pictures of the level's kinds that are not drawn yet, one a frame, while the saucer drops
+    /// the pile (the list fills as items arrive): a merge shows its kind's picture, and drawing one takes
+    /// several milliseconds, so the first merge of a kind would otherwise stall its frame. Ends once play
+    /// has started and every kind is drawn.
     /// </summary>
-    private System.Collections.IEnumerator DrawKindPicturesAhead()
+    private System.Collections.IEnumerator DrawKindPicturesAhead(List<PairMatchItem> items)
     {
         var pictures = ItemPictures.For(Host);
-        var kinds = new HashSet<int>();
-        foreach (var item in Model.InPlay) kinds.Add((int)item.PairMatchItemType);
-        foreach (var kind in kinds)
+        while (true)
         {
-            if (pictures.IsDrawn(kind)) continue;
-            pictures.TryGet(kind, out _);
+            var drew = false;
+            for (var i = 0; i < items.Count && !drew; i++)
+            {
+                var kind = (int)items[i].PairMatchItemType;
+                if (pictures.IsDrawn(kind)) continue;
+                pictures.TryGet(kind, out _);
+                drew = true;
+            }
+            if (!drew && _isPairMatchActive) yield break;
             yield return null;
         }
     }

@@ -26,6 +26,8 @@ public sealed partial class PairMatchController : Component
     private const PairMatchItemTypes MagnetKind = PairMatchItemTypes.Magnet;
 
     public event Action? OnPairMatchPrepared;
+
+    private Routine? _pictureDrawing;
     public event Action? OnPairMatchStarted;
     public event Action? OnAllZembrasMaxed;
     public event Action? OnThrowAllPairMatchItemsOnZembras;
@@ -185,6 +187,8 @@ public sealed partial class PairMatchController : Component
         CancelAttempt(settle: false);
         _currentMatchPoint?.PrepareMatchPoint(levelId, _board?.GameAreaWidth ?? 0f, _board?.GameAreaHeight ?? 0f);
         PreparePairMatchItem(items);
+        if (_pictureDrawing is { IsRunning: true }) _pictureDrawing.Stop();
+        _pictureDrawing = StartCoroutine(DrawKindPicturesAhead(items));
     }
 
     /// <summary>Matching runs: touches are probed and the board is kept inside its walls.</summary>
@@ -192,7 +196,6 @@ public sealed partial class PairMatchController : Component
     {
         _ = Model;
         _isPairMatchActive = true;
-        StartCoroutine(DrawKindPicturesAhead());
         OnPairMatchStarted?.Invoke();
     }
 
