@@ -13,7 +13,14 @@ public sealed class AnimationState
     private readonly List<TrackEntry?> _tracks = [];
     private readonly Dictionary<SkeletonAnimationClip, float> _measured = [];
 
-    internal AnimationState(SkeletonAnimation owner) => _owner = owner;
+    // Made once: handing a fresh lambda to every track's completion check each frame allocated a delegate per track per frame.
+    private readonly Action<TrackEntry> _raiseComplete;
+
+    internal AnimationState(SkeletonAnimation owner)
+    {
+        _owner = owner;
+        _raiseComplete = e => Raise(Complete, e);
+    }
 
     public float TimeScale { get; set; } = 1f;
 
@@ -101,7 +108,7 @@ public sealed class AnimationState
             if (wasWaiting) Begin(entry);
             if (_tracks[i] != entry) continue;
             Apply(entry);
-            entry.RaiseCompletions(e => Raise(Complete, e));
+            entry.RaiseCompletions(_raiseComplete);
             if (_tracks[i] != entry) continue;
             if (entry.Next is { } next && entry.TrackTime >= next.Delay)
             {
@@ -112,7 +119,7 @@ public sealed class AnimationState
                 if (_tracks[i] != next) continue;
                 next.TrackTime = carry;
                 Begin(next);
-                if (_tracks[i] == next) next.RaiseCompletions(e => Raise(Complete, e));
+                if (_tracks[i] == next) next.RaiseCompletions(_raiseComplete);
             }
         }
     }
