@@ -2,7 +2,6 @@ using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.Storage;
 using Zembra3D.Engine.UI;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
@@ -21,26 +20,18 @@ public static class PopupCheckScene
 {
     public const string Name = "PopupCheck";
     public const string ModeVariable = "ZEMBRA3D_CHECK";
-    public const string LanguageVariable = "ZEMBRA3D_CHECK_LANGUAGE";
+    public const string LanguageVariable = CheckSceneSetup.LanguageVariable;
 
     public static void Build(Scene scene)
     {
-        var host = EngineHost.Require();
-        if (host.GetService<IPreferences>() is null) GamePreferences.Use(new MemoryPreferences());
-        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } language) LanguageManager.Instance.SetLanguage(language);
+        var host = CheckSceneSetup.Begin();
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.FromHex(0x2B3A67);
 
-        var registry = ControllerManager.Instance ?? ControllerManager.Create();
+        var (registry, users) = CheckSceneSetup.PlayerRegistry();
         var go = registry.GameObject;
-        go.GetOrAddComponent<ConfigController>().SetDefaultValues();
-        var users = go.GetOrAddComponent<UserController>();
-        go.GetOrAddComponent<SyncController>();
         go.GetOrAddComponent<LifeController>();
         var settings = go.GetOrAddComponent<SettingsController>();
-        users.InitUser(null);
-        users.SetGold(480);
+        CheckSceneSetup.LoadPlayer(users);
         var popups = PopupController.Require();
 
         var mode = Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant() ?? "settings";

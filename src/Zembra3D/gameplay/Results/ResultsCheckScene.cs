@@ -1,7 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.DevTools;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.Storage;
 using Zembra3D.Engine.UI;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
@@ -21,30 +21,22 @@ public static class ResultsCheckScene
 {
     public const string Name = "ResultsCheck";
     public const string ModeVariable = "ZEMBRA3D_CHECK";
-    public const string LanguageVariable = "ZEMBRA3D_CHECK_LANGUAGE";
+    public const string LanguageVariable = CheckSceneSetup.LanguageVariable;
 
     public static void Build(Scene scene)
     {
-        var host = EngineHost.Require();
-        if (host.GetService<IPreferences>() is null) GamePreferences.Use(new MemoryPreferences());
-        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } language) LanguageManager.Instance.SetLanguage(language);
+        var host = CheckSceneSetup.Begin();
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.FromHex(0x2B3A67);
         var canvas = UiFactory.CreateCanvas("Backdrop", sortingOrder: 0);
         var background = UiFactory.CreateImage("Background", canvas.Transform, Color.White, UiPictures.Get("bg_gameplay"));
         background.RectTransform.StretchToParent();
 
-        var registry = ControllerManager.Instance ?? ControllerManager.Create();
+        var (registry, users) = CheckSceneSetup.PlayerRegistry();
         var go = registry.GameObject;
-        go.GetOrAddComponent<ConfigController>().SetDefaultValues();
-        var users = go.GetOrAddComponent<UserController>();
-        go.GetOrAddComponent<SyncController>();
         go.GetOrAddComponent<LifeController>();
         go.GetOrAddComponent<AdvertisementController>();
         go.GetOrAddComponent<Level.PairController>();
-        users.InitUser(null);
-        users.SetGold(480);
+        CheckSceneSetup.LoadPlayer(users);
         users.SetUserLevel(12);
         var popups = PopupController.Require();
         ResultTemplates.Register(host);

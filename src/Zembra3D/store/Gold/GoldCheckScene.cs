@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.DevTools;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.Storage;
 using Zembra3D.Engine.UI;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
@@ -19,24 +19,16 @@ public static class GoldCheckScene
 {
     public const string Name = "GoldCheck";
     public const string ModeVariable = "ZEMBRA3D_GOLD_CHECK";
-    public const string LanguageVariable = "ZEMBRA3D_CHECK_LANGUAGE";
+    public const string LanguageVariable = CheckSceneSetup.LanguageVariable;
 
     public static void Build(Scene scene)
     {
-        var host = EngineHost.Require();
-        if (host.GetService<IPreferences>() is null) GamePreferences.Use(new MemoryPreferences());
-        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } language) LanguageManager.Instance.SetLanguage(language);
+        var host = CheckSceneSetup.Begin();
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.FromHex(0x2B3A67);
-        var registry = ControllerManager.Instance ?? ControllerManager.Create();
+        var (registry, users) = CheckSceneSetup.PlayerRegistry();
         var go = registry.GameObject;
-        go.GetOrAddComponent<ConfigController>().SetDefaultValues();
-        var users = go.GetOrAddComponent<UserController>();
-        go.GetOrAddComponent<SyncController>();
         go.GetOrAddComponent<AdvertisementController>();
-        users.InitUser(null);
-        users.SetGold(480);
+        CheckSceneSetup.LoadPlayer(users);
         GoldTemplates.Register(host);
         var popups = PopupController.Require();
 
