@@ -149,7 +149,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (!system.IsActiveAndEnabled || system.RenderSpace != Zembra3D.Engine.Particles.ParticleRenderSpace.World) continue;
             if (!camera.DrawsLayer(system.GameObject.Layer)) continue;
             var textureId = system.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(system.Texture).Id;
-            foreach (var p in system.Particles)
+            foreach (ref readonly var p in system.ParticleBuffer.AsSpan())
             {
                 Zembra3D.Engine.Particles.ParticleGeometry.Billboard(system.GetWorldPosition(p), p.Size, p.Rotation, right, up, corners);
                 var c = p.Color.ToColor32();

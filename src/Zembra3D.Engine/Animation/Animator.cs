@@ -161,8 +161,10 @@ public sealed class Animator : Component
         var lastLoop = state.Loop ? Math.Min((int)MathF.Floor(to), firstLoop + MaxLoopsPerFrame) : 0;
         for (var loop = state.Loop ? firstLoop : 0; loop <= lastLoop; loop++)
         {
-            foreach (var e in state.Events)
+            var events = state.Events;
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = loop + e.NormalizedTime;
                 if (at > to || at < from || (at == from && !fresh)) continue;
                 Fire(e);

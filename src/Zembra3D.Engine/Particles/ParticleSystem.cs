@@ -295,8 +295,10 @@ public sealed class ParticleSystem : Component
         var steady = (int)_rateCarry;
         _rateCarry -= steady;
         for (var i = 0; i < steady; i++) EmitOne();
-        foreach (var burst in Emission.Bursts)
+        var bursts = Emission.Bursts;
+        for (var b = 0; b < bursts.Count; b++)
         {
+            var burst = bursts[b];
             for (var c = 0; c < Math.Max(1, burst.Cycles); c++)
             {
                 var at = burst.Time + c * burst.Interval;

@@ -10,18 +10,30 @@ public sealed class RenderRegistry
 
     public static RenderRegistry For(EngineHost host) => host.GetOrAddService(() => new RenderRegistry());
 
-    private static readonly Comparison<IOverlayDrawer> DrawingOrder = static (a, b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.SortTieBreak.CompareTo(b.SortTieBreak);
-
     /// <summary>Overlays in drawing order.</summary>
-    public IEnumerable<IOverlayDrawer> SortedOverlays() =>
-        Overlays.OrderBy(o => o.SortingOrder).ThenBy(o => o.SortTieBreak);
+    public IEnumerable<IOverlayDrawer> SortedOverlays()
+    {
+        var sorted = new List<IOverlayDrawer>(Overlays.Count);
+        CopySortedOverlays(sorted);
+        return sorted;
+    }
 
     /// <summary>Copies the overlays into <paramref name="into"/> in drawing order, reusing the caller's list (the renderer does this every frame).</summary>
     public void CopySortedOverlays(List<IOverlayDrawer> into)
     {
         into.Clear();
         into.AddRange(Overlays);
-        into.Sort(DrawingOrder);
+        // Insertion sort: stable, so overlays tied on both keys (their tie-break counters are per kind)
+        // keep their registration order however many there are, and free of allocation.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var o = into[i];
+            var j = i - 1;
+            for (; j >= 0 && DrawsAfter(into[j], o); j--) into[j + 1] = into[j];
+            into[j + 1] = o;
+        }
     }
+
+    private static bool DrawsAfter(IOverlayDrawer a, IOverlayDrawer b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.SortTieBreak > b.SortTieBreak;
 }

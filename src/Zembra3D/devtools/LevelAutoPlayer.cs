@@ -86,11 +86,4 @@ public static class LevelAutoPlayer
     [
         Vector3.Zero, new(0.25f, 0f, 0f), new(-0.25f, 0f, 0f), new(0f, 0f, 0.25f), new(0f, 0f, -0.25f),
     ];
-
-    /// <summary>The item's middle on the screen (pixels, origin bottom-left).</summary>
-    public static Vector2 ScreenPointOf(Camera camera, PairMatchItem item)
-    {
-        var screen = camera.WorldToScreenPoint(item.Transform.Position);
-        return new Vector2(screen.X, screen.Y);
-    }
 }

@@ -24,9 +24,7 @@ public static class PopupCheckScene
 
     public static void Build(Scene scene)
     {
-        var host = CheckSceneSetup.Begin();
-
-
+        CheckSceneSetup.Begin();
         var (registry, users) = CheckSceneSetup.PlayerRegistry();
         var go = registry.GameObject;
         go.GetOrAddComponent<LifeController>();

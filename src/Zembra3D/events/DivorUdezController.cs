@@ -43,19 +43,13 @@ public sealed class DivorUdezController : Component
     /// <summary>After a win: the tier the level was played at, plus one, becomes the stored tier.</summary>
     public void RaiseDivorUdezTierFromSessionData()
     {
-        if (!IsDivorUdezAvailable()) return;
-        var tier = RaiseAndReturnDivorUdezTier(SessionData?.CurrentDivorUdezTier ?? DivorUdezTiers.None);
-        User!.SetDivorUdezTier(tier);
-        EngineLog.Warning("Crown Rush Tier Raised To -> " + tier);
+        if (IsDivorUdezAvailable()) StoreRaisedTier(SessionData?.CurrentDivorUdezTier ?? DivorUdezTiers.None);
     }
 
     /// <summary>The same from the stored tier.</summary>
     public void RaiseDivorUdezTier()
     {
-        if (!IsDivorUdezAvailable()) return;
-        var tier = RaiseAndReturnDivorUdezTier(User!.GetDivorUdezTier());
-        User.SetDivorUdezTier(tier);
-        EngineLog.Warning("Crown Rush Tier Raised To -> " + tier);
+        if (IsDivorUdezAvailable()) StoreRaisedTier(User!.GetDivorUdezTier());
     }
 
     public void ResetLaserRushTier()
@@ -69,6 +63,13 @@ public sealed class DivorUdezController : Component
 
     public void InitializeVariables()
     {
+    }
+
+    private void StoreRaisedTier(DivorUdezTiers current)
+    {
+        var tier = RaiseAndReturnDivorUdezTier(current);
+        User!.SetDivorUdezTier(tier);
+        EngineLog.Warning("Crown Rush Tier Raised To -> " + tier);
     }
 
     private UserController? User => _userController ??= ControllerManager.Instance?.UserController;

@@ -103,7 +103,7 @@ public sealed class EventCycleController
 
     public void SetActiveEventEndTimestamp() => User?.SetCurrentCyclicEventEndTimestamp(GetEventEndTimestamp());
 
-    public void NewEventStarted() => User?.SetCurrentCyclicEventEndTimestamp(GetEventEndTimestamp());
+    public void NewEventStarted() => SetActiveEventEndTimestamp();
 
     /// <summary>The remembered end of the cycle entry lies before now.</summary>
     public bool HasNewEvent() => (User?.GetCurrentCyclicEventEndTimestamp() ?? 0) < Now;

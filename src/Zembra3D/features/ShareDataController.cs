@@ -24,7 +24,6 @@ public sealed class ShareDataController : Component
     private static ShareDataController? _instance;
 
     private int _nowCoolTime;
-    private int _configCoolTime;
     private bool _useShare;
 
     /// <summary>The one instance of the running game, made (with its persistent object) on first use.</summary>
@@ -55,8 +54,7 @@ public sealed class ShareDataController : Component
     public void DealShareSuccess()
     {
         _useShare = false;
-        _configCoolTime = ShareCoolTimeSeconds();
-        SetCoolTime(_configCoolTime);
+        SetCoolTime(ShareCoolTimeSeconds());
     }
 
     public void SetCoolTime(int seconds)
@@ -86,7 +84,6 @@ public sealed class ShareDataController : Component
 
     protected override void Start()
     {
-        _configCoolTime = ShareCoolTimeSeconds();
         var stored = StoragerManager.Instance.GetString(NowCoolTimeKey, "");
         _nowCoolTime = int.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds) ? seconds : 0;
         var entered = StoragerManager.Instance.GetString(EnterTimeKey, "");

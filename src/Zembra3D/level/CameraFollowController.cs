@@ -103,12 +103,7 @@ public sealed class CameraFollowController : Component
             });
     }
 
-    public void StopWinSequence()
-    {
-        var running = _winSequence;
-        _winSequence = null;
-        if (running is { } s && s.IsActive()) s.Kill();
-    }
+    public void StopWinSequence() => SequenceHandle.Stop(ref _winSequence, complete: false);
 
     protected override void LateUpdate()
     {

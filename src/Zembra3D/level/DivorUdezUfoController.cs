@@ -191,15 +191,15 @@ public sealed class DivorUdezUfoController : Component
     {
     }
 
-    public void StopUfoShowSequence(bool complete) => Stop(ref _ufoShowSequence, complete);
+    public void StopUfoShowSequence(bool complete) => SequenceHandle.Stop(ref _ufoShowSequence, complete);
 
-    public void StopUfoHideSequence(bool complete) => Stop(ref _ufoHideSequence, complete);
+    public void StopUfoHideSequence(bool complete) => SequenceHandle.Stop(ref _ufoHideSequence, complete);
 
-    public void StopUfoCollectSequence(bool complete) => Stop(ref _ufoCollectSequence, complete);
+    public void StopUfoCollectSequence(bool complete) => SequenceHandle.Stop(ref _ufoCollectSequence, complete);
 
-    public void StopShowBeamUpParticleSequence(bool complete) => Stop(ref _showBeamUpParticleSequence, complete);
+    public void StopShowBeamUpParticleSequence(bool complete) => SequenceHandle.Stop(ref _showBeamUpParticleSequence, complete);
 
-    public void StopHideBeamUpParticleSequence(bool complete) => Stop(ref _hideBeamUpParticleSequence, complete);
+    public void StopHideBeamUpParticleSequence(bool complete) => SequenceHandle.Stop(ref _hideBeamUpParticleSequence, complete);
 
     public void InitializeVariables() => ForgetHandles();
 
@@ -407,7 +407,7 @@ public sealed class DivorUdezUfoController : Component
     {
         if (!_beamOn || _ufoInstance?.GetComponent<UfoItem>() is not { } ufoItem) return;
         _beamOn = false;
-        Stop(ref _showBeamUpParticleSequence, complete: false);
+        SequenceHandle.Stop(ref _showBeamUpParticleSequence, complete: false);
         ufoItem.BeamUpParticleSystem?.Stop();
         _audioController?.PlaySoundOneShot(AudioConfig.ufoend, AUDIO_TYPE.mp3);
         var target = ufoItem.TintColor.WithAlpha(0f);
@@ -427,11 +427,11 @@ public sealed class DivorUdezUfoController : Component
 
     private void KillSequences(bool complete)
     {
-        Stop(ref _ufoShowSequence, complete);
-        Stop(ref _ufoHideSequence, complete);
-        Stop(ref _ufoCollectSequence, complete);
-        Stop(ref _showBeamUpParticleSequence, complete);
-        Stop(ref _hideBeamUpParticleSequence, complete);
+        SequenceHandle.Stop(ref _ufoShowSequence, complete);
+        SequenceHandle.Stop(ref _ufoHideSequence, complete);
+        SequenceHandle.Stop(ref _ufoCollectSequence, complete);
+        SequenceHandle.Stop(ref _showBeamUpParticleSequence, complete);
+        SequenceHandle.Stop(ref _hideBeamUpParticleSequence, complete);
     }
 
     private void KillOrbit()
@@ -456,12 +456,5 @@ public sealed class DivorUdezUfoController : Component
         _showBeamUpParticleSequence = null;
         _hideBeamUpParticleSequence = null;
         _useDivorUdezUfoCoroutine = null;
-    }
-
-    private static void Stop(ref Sequence? sequence, bool complete)
-    {
-        var running = sequence;
-        sequence = null;
-        if (running is { } s && s.IsActive()) s.Kill(complete);
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Zembra3D.Content.Pictures;
-using Zembra3D.Content.Sounds;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Audio;
@@ -43,13 +42,7 @@ public static class LevelAssetProviders
     }
 
     /// <summary>"Assets/AARes/Audio/button.wav" or ".mp3": the clip of the key "Audio/button".</summary>
-    private static AudioClip? Sound(string address)
-    {
-        var key = address[Root.Length..];
-        key = WithoutExtension(WithoutExtension(key, ".wav"), ".mp3");
-        if (SoundLibrary.TryCreate(key, out var clip)) return clip;
-        return MusicLibrary.TryCreate(key, out clip) ? clip : null;
-    }
+    private static AudioClip? Sound(string address) => Shell.AudioAssetProvider.Resolve(address);
 
     private static Sprite? Picture(PictureLibrary pictures, string name) =>
         pictures.TryGet(WithoutExtension(name, ".png"), out var sprite) ? sprite : null;

@@ -288,19 +288,19 @@ public sealed class MatchPoint : Component
         item.Transform.Rotation = MathUtil.FromEulerDegrees(_pairMatchItemResetAngle);
     }
 
-    public void StopPreviewSequence(bool complete) => Stop(ref _previewSequence, complete);
+    public void StopPreviewSequence(bool complete) => SequenceHandle.Stop(ref _previewSequence, complete);
 
-    public void StopShiftPreviewSequence(bool complete) => Stop(ref _shiftPreviewSequence, complete);
+    public void StopShiftPreviewSequence(bool complete) => SequenceHandle.Stop(ref _shiftPreviewSequence, complete);
 
-    public void StopShiftMergeSequence(bool complete) => Stop(ref _shiftMergeSequence, complete);
+    public void StopShiftMergeSequence(bool complete) => SequenceHandle.Stop(ref _shiftMergeSequence, complete);
 
-    public void StopResetSequence(bool complete) => Stop(ref _resetSequence, complete);
+    public void StopResetSequence(bool complete) => SequenceHandle.Stop(ref _resetSequence, complete);
 
-    public void StopMergeSequence(bool complete) => Stop(ref _mergeSequence, complete);
+    public void StopMergeSequence(bool complete) => SequenceHandle.Stop(ref _mergeSequence, complete);
 
-    public void StopHideSequence(bool complete) => Stop(ref _hideSequence, complete);
+    public void StopHideSequence(bool complete) => SequenceHandle.Stop(ref _hideSequence, complete);
 
-    public void StopEventScoreSequence() => Stop(ref _eventScoreSequence, true);
+    public void StopEventScoreSequence() => SequenceHandle.Stop(ref _eventScoreSequence, true);
 
     protected override void OnDestroy() => StopAllSequences(false);
 
@@ -353,12 +353,5 @@ public sealed class MatchPoint : Component
         }
         if (callback is not null) sequence.OnComplete(callback);
         return sequence;
-    }
-
-    private static void Stop(ref Sequence? sequence, bool complete)
-    {
-        var running = sequence;
-        sequence = null;
-        if (running is { } s && s.IsActive()) s.Kill(complete);
     }
 }

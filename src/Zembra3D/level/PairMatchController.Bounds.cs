@@ -78,12 +78,7 @@ public sealed partial class PairMatchController
         _borderNarrowSequence = sequence;
     }
 
-    public void StopBorderNarrowSequence(bool complete)
-    {
-        var running = _borderNarrowSequence;
-        _borderNarrowSequence = null;
-        if (running is { } s && s.IsActive()) s.Kill(complete);
-    }
+    public void StopBorderNarrowSequence(bool complete) => SequenceHandle.Stop(ref _borderNarrowSequence, complete);
 
     /// <summary>Takes the gameplay camera's view box into the board's limits (when the component starts).</summary>
     private void CalculateGameAreaBoundsAsCameraSize()

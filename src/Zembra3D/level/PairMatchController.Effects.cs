@@ -108,8 +108,8 @@ public sealed partial class PairMatchController
         var points = new Vector3[5];
         points[0] = start;
         for (var i = 1; i <= 3; i++)
-            points[i] = points[i - 1] + new Vector3(Between(-1f, 5f), 0f, Between(2f, 6f));
-        points[4] = points[3] + new Vector3(Between(-3f, 3f), 0f, Between(4f, 8f));
+            points[i] = points[i - 1] + new Vector3(Utility.Random.GetRandomFloat(-1f, 5f), 0f, Utility.Random.GetRandomFloat(2f, 6f));
+        points[4] = points[3] + new Vector3(Utility.Random.GetRandomFloat(-3f, 3f), 0f, Utility.Random.GetRandomFloat(4f, 8f));
         return points;
     }
 
@@ -195,5 +195,4 @@ public sealed partial class PairMatchController
         return camera is null ? Vector2.Zero : CommonUtil.WorldPositionToCanvasPosition(canvas, worldPosition, camera);
     }
 
-    private static float Between(float min, float max) => min + (max - min) * (float)Utility.Random.GetRandomDouble();
 }

@@ -368,13 +368,13 @@ public class PairMatchItem : Component
         done.SafeInvoke();
     }
 
-    public void StopPairMatchItemShowHighlightSequence(bool complete) => Stop(ref _showHighlightSequence, complete);
+    public void StopPairMatchItemShowHighlightSequence(bool complete) => SequenceHandle.Stop(ref _showHighlightSequence, complete);
 
-    public void StopPairMatchItemHideHighlightSequence(bool complete) => Stop(ref _hideHighlightSequence, complete);
+    public void StopPairMatchItemHideHighlightSequence(bool complete) => SequenceHandle.Stop(ref _hideHighlightSequence, complete);
 
-    public void StopPairMatchItemShowOutlineSequence(bool complete) => Stop(ref _showOutlineSequence, complete);
+    public void StopPairMatchItemShowOutlineSequence(bool complete) => SequenceHandle.Stop(ref _showOutlineSequence, complete);
 
-    public void StopPairMatchItemHideOutlineSequence(bool complete) => Stop(ref _hideOutlineSequence, complete);
+    public void StopPairMatchItemHideOutlineSequence(bool complete) => SequenceHandle.Stop(ref _hideOutlineSequence, complete);
 
     /// <summary>The idle spin of an item in the tray: a full turn about its own up axis every 6.4 s, for ever.</summary>
     public void StartRotationSequence()
@@ -386,7 +386,7 @@ public class PairMatchItem : Component
             .SetLoops(-1);
     }
 
-    public void StopRotationSequence(bool complete) => Stop(ref _rotateSequence, complete);
+    public void StopRotationSequence(bool complete) => SequenceHandle.Stop(ref _rotateSequence, complete);
 
     /// <summary>Removes the item for good (once): animations completed, outline off, the matched event, then the object.</summary>
     public virtual void DestroyPairMatchItem(bool matched, int secondsInLevel)
@@ -488,12 +488,5 @@ public class PairMatchItem : Component
         _meshRenderer ??= GetComponentInChildren<MeshRenderer>(includeInactive: true);
         _collider ??= GetComponentInChildren<Collider>(includeInactive: true);
         _rigidbody ??= GetComponent<Rigidbody>();
-    }
-
-    private static void Stop(ref Sequence? sequence, bool complete)
-    {
-        var running = sequence;
-        sequence = null;
-        if (running is { } s && s.IsActive()) s.Kill(complete);
     }
 }

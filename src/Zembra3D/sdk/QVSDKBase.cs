@@ -159,6 +159,11 @@ public partial class QVSDKBase : Component
         Unsupported("CallPay", () => fail.SafeInvoke("CallPay is not supported on this platform"));
     }
 
+    /// <summary>Gives up a payment nobody waits for any more; an adapter whose payment can still be taken closes it here.</summary>
+    public virtual void AbandonPayment()
+    {
+    }
+
     public virtual void DeliverySuc(GoodsData goods, Action? suc, Action<string>? fail)
     {
         Utility.Debug.LogSDK("SDK.DeliverySuc.actionId =" + goods.actionId);

@@ -26,6 +26,9 @@ public static partial class Utility
 
         public static double GetRandomDouble() => s_Random.NextDouble();
 
+        /// <summary>A float from <paramref name="min"/> up to <paramref name="max"/>, from the same source.</summary>
+        public static float GetRandomFloat(float min, float max) => min + (max - min) * (float)GetRandomDouble();
+
         /// <summary>
         /// Draws an index with chances proportional to <paramref name="weights"/>; <paramref name="sum"/>
         /// -1 sums them. -1 (with a warning) when the roll falls past the weights, which happens when a

@@ -28,10 +28,8 @@ public sealed class LevelProgressBarUI : Component
     internal Animator _animator = null!;
 
     private bool _isProgressing;
-    private int _startScore;
     private int _currentScore;
     private float _targetOffset;
-    private float _progressOffset;
     private float _currentProgress;
     private float _targetProgress;
     private Color _completedColor = Color.White;
@@ -67,10 +65,8 @@ public sealed class LevelProgressBarUI : Component
         GameObject.SetActive(true);
         _animator.Enabled = false;
         _progressImage.SetFillBarProgress(0f);
-        _startScore = 0;
         _currentScore = 0;
         _targetOffset = 0f;
-        _progressOffset = 0f;
         _currentProgress = 0f;
         _targetProgress = targetProgressValue;
         _group.DOKill();
@@ -95,8 +91,8 @@ public sealed class LevelProgressBarUI : Component
     protected override void Awake()
     {
         _isProgressing = false;
-        _startScore = _currentScore = 0;
-        _targetOffset = _progressOffset = _currentProgress = _targetProgress = 0f;
+        _currentScore = 0;
+        _targetOffset = _currentProgress = _targetProgress = 0f;
         _animator.Enabled = false;
         _group.Alpha = 0f;
         _progressImage.SetFillBarProgress(0f);
@@ -114,9 +110,9 @@ public sealed class LevelProgressBarUI : Component
     protected override void LateUpdate()
     {
         if (!_isProgressing) return;
-        _currentProgress = _targetProgress == 0f ? 0f : Math.Clamp((_targetOffset + _progressOffset) / _targetProgress, 0f, 1f);
+        _currentProgress = _targetProgress == 0f ? 0f : Math.Clamp(_targetOffset / _targetProgress, 0f, 1f);
         _progressImage.SetFillBarProgress(_currentProgress);
-        _currentScore = _startScore + (int)MathF.Floor(_currentProgress * ScoreSpan);
+        _currentScore = (int)MathF.Floor(_currentProgress * ScoreSpan);
         // Rewritten only when the number changes, so a running bar does not build a string every frame.
         var percentage = (int)MathF.Floor(_currentProgress * 100f);
         if (percentage == _shownPercentage) return;

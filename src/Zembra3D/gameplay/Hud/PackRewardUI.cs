@@ -40,7 +40,6 @@ public sealed class PackRewardUI : Component
     internal AnimationCurve _fillCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
     private readonly ObjectPool _particlePool = new();
-    private readonly List<GameObject> _pairMatchPackItems = [];
     private UserController? _userController;
     private PairController? _pairController;
     private AudioController? _audioController;
@@ -159,12 +158,7 @@ public sealed class PackRewardUI : Component
         _claimButton.OnClick.AddListener(OnClaimButtonClicked);
     }
 
-    protected override void OnDisable()
-    {
-        _showRoutine = null;
-        foreach (var item in _pairMatchPackItems) Destroy(item);
-        _pairMatchPackItems.Clear();
-    }
+    protected override void OnDisable() => _showRoutine = null;
 
     private void TakeControllers()
     {

@@ -85,7 +85,7 @@ public sealed partial class PreLevelPowerUpController
                 yield return new WaitForSeconds(StartDelaySeconds);
                 var done = false;
                 _extraTimeRunning = true;
-                StartExtraTimeRun(() => done = true, hideWhenDone: true);
+                StartExtraTimeRun(() => done = true);
                 while (!done) yield return null;
             }
         }

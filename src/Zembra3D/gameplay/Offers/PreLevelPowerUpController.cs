@@ -40,7 +40,6 @@ public sealed partial class PreLevelPowerUpController : Component
     private Sequence? _extraTimeCollectSequence;
     private TweenBase? _extraTimeUpdateSecondsSequence;
     private ParticleSpawner? _extraTimePowerUpParticleSpawner;
-    private MagnetRun? _magnetRun;
     private Transform? _extraTimeParentTransform;
     private Transform? _extraTimeHolder;
 
@@ -144,7 +143,7 @@ public sealed partial class PreLevelPowerUpController : Component
     {
         StopRoutine(useExtraTime);
         _extraTimeRunning = true;
-        useExtraTime = StartCoroutine(ExtraTimeRoutine(callback, hideWhenDone: true));
+        useExtraTime = StartCoroutine(ExtraTimeRoutine(callback));
     }
 
     /// <summary>
@@ -167,7 +166,6 @@ public sealed partial class PreLevelPowerUpController : Component
         useMagnet = null;
         useExtraTime = null;
         _extraTimeRunning = false;
-        _magnetRun = null;
     }
 
     /// <summary>Hides both holders and forgets which effects ran.</summary>
@@ -248,7 +246,6 @@ public sealed partial class PreLevelPowerUpController : Component
         _magnetObject = magnet;
 
         var run = new MagnetRun(items, magnet, exit, callback) { InProgress = true };
-        _magnetRun = run;
         _magnetShowSequence = Tween.Sequence()
             .Append(magnet.Transform.DOMove(new Vector3(0f, y, z), 0.6f).SetEase(Ease.OutBack))
             .SetLink(magnet)
@@ -336,20 +333,19 @@ public sealed partial class PreLevelPowerUpController : Component
             if (IsAlive(run.Items[i])) run.Items[i].DestroyPairMatchItem(false, seconds);
         MagnetParentTransform?.GameObject.SetActive(false);
         run.InProgress = false;
-        if (_magnetRun == run) _magnetRun = null;
     }
 
     // ---- clock ----
 
-    private IEnumerator ExtraTimeRoutine(Action? callback, bool hideWhenDone)
+    private IEnumerator ExtraTimeRoutine(Action? callback)
     {
         yield return new WaitForSeconds(StartDelaySeconds);
-        StartExtraTimeRun(callback, hideWhenDone);
+        StartExtraTimeRun(callback);
         useExtraTime = null;
     }
 
     /// <summary>Steps 2 to 8 of a clock run; the rest runs on the tweens' completions.</summary>
-    private void StartExtraTimeRun(Action? callback, bool hideWhenDone)
+    private void StartExtraTimeRun(Action? callback)
     {
         PlaySound(AudioConfig.ClockinAudioClip);
         var holder = ExtraTimeHolder;
@@ -366,12 +362,12 @@ public sealed partial class PreLevelPowerUpController : Component
             .OnComplete(() =>
             {
                 _extraTimeShowSequence = null;
-                CollectExtraTime(clock, callback, hideWhenDone);
+                CollectExtraTime(clock, callback);
             });
         TimerUsed = true;
     }
 
-    private void CollectExtraTime(GameObject clock, Action? callback, bool hideWhenDone)
+    private void CollectExtraTime(GameObject clock, Action? callback)
     {
         var holder = clock.Transform.Parent ?? Transform;
         var target = CountdownTimeIconRectTransform is { } icon && IsAlive(icon)
@@ -384,11 +380,11 @@ public sealed partial class PreLevelPowerUpController : Component
             .OnComplete(() =>
             {
                 _extraTimeCollectSequence = null;
-                ArriveExtraTime(clock, callback, hideWhenDone);
+                ArriveExtraTime(clock, callback);
             });
     }
 
-    private void ArriveExtraTime(GameObject clock, Action? callback, bool hideWhenDone)
+    private void ArriveExtraTime(GameObject clock, Action? callback)
     {
         if (IsAlive(clock)) Destroy(clock);
         if (_extraTimeObject == clock) _extraTimeObject = null;
@@ -414,7 +410,7 @@ public sealed partial class PreLevelPowerUpController : Component
                 WriteCountdown(session, end);
                 _extraTimeRunning = false;
                 callback?.Invoke();
-                if (hideWhenDone && IsAlive(_extraTimeHolder)) _extraTimeHolder!.GameObject.SetActive(false);
+                if (IsAlive(_extraTimeHolder)) _extraTimeHolder!.GameObject.SetActive(false);
             });
     }
 

@@ -49,7 +49,6 @@ public sealed class PowerUpItemUI : Component
     private Color _powerUpEnabledColor = Color.White;
     private Color _powerUpDisabledColor = new(1f, 1f, 1f, 0.45f);
     private PowerUpDTO? _currentPowerUpData;
-    private PowerUpConfig? _currentPowerUpConfig;
     private bool _isPowerUpUnlocked;
     private Routine? _showOffRoutine;
     private TweenBase? _showOffSequence;
@@ -317,15 +316,14 @@ public sealed class PowerUpItemUI : Component
         _powerUpController = PowerUpController.Find();
         EventConfig.SetUIState.Add(SetUIState);
         TakeKindData();
-        _showOffRoutine = null;
     }
 
     private void TakeKindData()
     {
         _currentPowerUpData = _powerUpController?.GetAppropriatePowerUpDataFromType(_powerUpType);
-        _currentPowerUpConfig = _powerUpController?.GetAppropriatePowerUpConfigFromType(_powerUpType);
-        if (_powerUpImage is not null && _currentPowerUpConfig?.PowerUpSpriteSmall is { } icon) _powerUpImage.Sprite = icon;
-        if (_powerUpName is not null && _currentPowerUpConfig?.PowerUpName is { Length: > 0 } nameKey)
+        var config = _powerUpController?.GetAppropriatePowerUpConfigFromType(_powerUpType);
+        if (_powerUpImage is not null && config?.PowerUpSpriteSmall is { } icon) _powerUpImage.Sprite = icon;
+        if (_powerUpName is not null && config?.PowerUpName is { Length: > 0 } nameKey)
             _powerUpName.Text = LanguageManager.Instance.GetText(nameKey);
     }
 

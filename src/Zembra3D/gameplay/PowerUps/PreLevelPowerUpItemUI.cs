@@ -37,7 +37,6 @@ public sealed class PreLevelPowerUpItemUI : Component
     private AudioController? _audioController;
     private PowerUpController? _powerUpController;
     private PowerUpDTO? _currentPowerUpData;
-    private PowerUpConfig? _currentPowerUpConfig;
     private bool _isPowerUpUnlocked;
     private bool _isPowerUpSelected;
     private GuidePopup? _guidePanel;
@@ -222,8 +221,8 @@ public sealed class PreLevelPowerUpItemUI : Component
         _audioController = ControllerManager.Instance?.AudioController;
         _powerUpController = PowerUpController.Find();
         _currentPowerUpData = _powerUpController?.GetAppropriatePowerUpDataFromType(_powerUpType);
-        _currentPowerUpConfig = _powerUpController?.GetAppropriatePowerUpConfigFromType(_powerUpType);
-        if (_powerUpImage is not null && _currentPowerUpConfig?.PowerUpSpriteBig is { } icon) _powerUpImage.Sprite = icon;
+        var config = _powerUpController?.GetAppropriatePowerUpConfigFromType(_powerUpType);
+        if (_powerUpImage is not null && config?.PowerUpSpriteBig is { } icon) _powerUpImage.Sprite = icon;
         PreparePreLevelPowerUpItemUI(false);
         if (isCreatGuide) InvokeAfter(LessonDelaySeconds, OpenLesson);
     }

@@ -324,7 +324,7 @@ public sealed class StarPopup : Popup
         _starTemplate ??= new Prefab("StarPopup/Star", StarPopupTemplate.CreateFlyingStar);
         var star = _starPool.Spawn(_starTemplate, _starContainer);
         var rect = star.GetRectTransform();
-        var offset = new Vector3(RandomBetween(-40f, 40f), RandomBetween(-40f, 40f), 0f);
+        var offset = new Vector3(Utility.Random.GetRandomFloat(-40f, 40f), Utility.Random.GetRandomFloat(-40f, 40f), 0f);
         rect.Position = _starStartPoint.Position + offset;
         rect.LocalScale = Vector3.Zero;
         var grow = Tween.Sequence()
@@ -376,5 +376,4 @@ public sealed class StarPopup : Popup
 
     private AdvertisementController? Adverts => IsAlive(_advertisementController) ? _advertisementController : _advertisementController = ProfileControllers.Find<AdvertisementController>(this);
 
-    private static float RandomBetween(float min, float max) => min + (float)Utility.Random.GetRandomDouble() * (max - min);
 }

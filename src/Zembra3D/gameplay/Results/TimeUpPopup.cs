@@ -66,7 +66,6 @@ public sealed class TimeUpPopup : Popup
     private TweenBase? _gainScaleTween;
     private TweenBase? _gainMoveTween;
     private TweenBase? _gainFadeTween;
-    private PowerUpDTO? _powerUpReward;
     private int _shownGold;
     private bool _created;
     private bool _storeOpening;
@@ -154,7 +153,7 @@ public sealed class TimeUpPopup : Popup
         ContinueUsed();
         DataUpload.Instance.Transform(_reviveType, GoldPrice, users.GetGold(), DataUpload.ConsumeOutputSource.revive_panel, DataUpload.ConsumeOutputAction.gold_cost);
         ClosePopup(true, _args?.OnPopupClose);
-        OnGetMoreMoves.SafeInvoke(ExtraSeconds, _powerUpReward);
+        OnGetMoreMoves.SafeInvoke(ExtraSeconds, null);
     }
 
     /// <summary>
@@ -299,7 +298,6 @@ public sealed class TimeUpPopup : Popup
         WriteGold();
         _priceText.Text = GoldPrice.ToString(CultureInfo.InvariantCulture);
         _videoTimerImage.FillAmount = 1f;
-        _powerUpReward = null;
         _storeOpening = false;
         _retryWithGoldButton.OnClick.AddListener(OnRetryWithGoldClicked);
         _cleanButton.OnClick.AddListener(OnCleanClick);
@@ -326,7 +324,7 @@ public sealed class TimeUpPopup : Popup
         ClosePopup(true, _args?.OnPopupClose);
         // A video was watched in both cases: the economy event says so rather than report a share that never happened.
         DataUpload.Instance.Cost(_reviveType, 1, 0, DataUpload.ConsumeOutputSource.revive_panel, DataUpload.ConsumeOutputAction.video_get);
-        OnGetMoreMoves.SafeInvoke(ExtraSeconds, _powerUpReward);
+        OnGetMoreMoves.SafeInvoke(ExtraSeconds, null);
     }
 
     private bool IsDecided() => _decided || IsPopupAlreadyClosed || IsHiding;
@@ -343,7 +341,7 @@ public sealed class TimeUpPopup : Popup
     private void ResetVideoCountIfNewDay()
     {
         var store = StoragerManager.Instance;
-        var last = store.HasKey(LastRVTimeKey) ? store.GetInt(LastRVTimeKey, 0) : 0;
+        var last = store.GetInt(LastRVTimeKey, 0);
         if ((long)Now() - last > SecondsPerDay - 1) store.SetInt(RVCountKey, 0);
     }
 
@@ -381,7 +379,7 @@ public sealed class TimeUpPopup : Popup
         _coinTemplate ??= new Prefab("TimeUpPopup/Coin", TimeUpPopupTemplate.CreateCoin);
         var coin = _coinPool.Spawn(_coinTemplate, _coinParent);
         var rect = coin.GetRectTransform();
-        rect.AnchoredPosition = new Vector2(RandomBetween(-50f, 50f), RandomBetween(-50f, 50f));
+        rect.AnchoredPosition = new Vector2(Utility.Random.GetRandomFloat(-50f, 50f), Utility.Random.GetRandomFloat(-50f, 50f));
         rect.LocalScale = Vector3.Zero;
         var grow = Tween.Sequence()
             .Append(rect.DOScale(1f, 0.2f))
@@ -443,8 +441,6 @@ public sealed class TimeUpPopup : Popup
             return text;
         }
     }
-
-    private static float RandomBetween(float min, float max) => min + (float)Utility.Random.GetRandomDouble() * (max - min);
 
     private static int Mod(int value, int divisor) => ((value % divisor) + divisor) % divisor;
 }

@@ -118,18 +118,15 @@ public sealed partial class GamePlaySceneController
         EventConfig.ShowCombo.Invoke(pos, ComboAmount);
     }
 
-    public void StartCollectComboStar(int comboAmount, Vector3 mergePosition)
-    {
-        if (comboAmount <= 0) return;
-        _comboStarCoroutines.RemoveAll(static r => !r.IsRunning);
-        _comboStarCoroutines.Add(StartCoroutine(CollectComboStar(comboAmount, mergePosition, reward: false)));
-    }
+    public void StartCollectComboStar(int comboAmount, Vector3 mergePosition) => StartComboStars(comboAmount, mergePosition, reward: false);
 
-    public void StartCollectComboRewardStar(int comboAmount, Vector3 mergePosition)
+    public void StartCollectComboRewardStar(int comboAmount, Vector3 mergePosition) => StartComboStars(comboAmount, mergePosition, reward: true);
+
+    private void StartComboStars(int comboAmount, Vector3 mergePosition, bool reward)
     {
         if (comboAmount <= 0) return;
         _comboStarCoroutines.RemoveAll(static r => !r.IsRunning);
-        _comboStarCoroutines.Add(StartCoroutine(CollectComboStar(comboAmount, mergePosition, reward: true)));
+        _comboStarCoroutines.Add(StartCoroutine(CollectComboStar(comboAmount, mergePosition, reward)));
     }
 
     /// <summary>Stops every combo-star routine (the reward variant shares the list).</summary>

@@ -44,32 +44,10 @@ public sealed partial class GamePlaySceneController
         Analytics(a => a.GameFail(level, mode, progress));
         SendLevelAbandonedEvents();
         CurrentState = GameStates.AfterGame;
-        UnregisterEvents();
-        StopFreezeCoroutine();
-        StopCountdown();
-        StopComboCountdown();
+        StopPlay();
         StopCollectComboStar();
-        GameplayUI?.HideInGameUI();
-        GameplayUI?.ShowEndGameUI();
-        CountdownBarUI?.StopCountdown();
         if (IsTutorialLevel) HideTutorial();
-        LevelController?.StopLevel();
-        PairMatchController?.StopPairMatch();
-        if (CameraFollowController is { } follow)
-        {
-            follow.SetTargetTransform(null);
-            follow.SetFollowTargetStatus(false);
-        }
-        if (InputController is { } input)
-        {
-            input.SetInputDetectionStatus(false);
-            input.SimulateTouchUp();
-        }
-        DivorUdezUfoController?.DestroyDivorUdezUfo();
-        DestroyPreLevelPowerUps();
-        LevelController?.DestroyLevel();
-        PairMatchController?.DestroyPairMatch();
-        StopAllPowerUpPulses();
+        DestroyBoard();
         if (_userController is { IsUserDataLoaded: true } users) users.SetLastLevelTimeOverLostCount(0);
         OpenScene(SceneNames.Gameplay);
     }

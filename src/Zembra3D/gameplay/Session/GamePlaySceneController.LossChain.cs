@@ -86,7 +86,6 @@ public sealed partial class GamePlaySceneController
         _isRewardedVideoShown = false;
         WithoutMatchSeconds = 0;
         WithoutMatchSeconds_Magnet = 0;
-        _continues++;
         var attempt = _attempt;
         if (_failType == FailTypes.MaxTile)
         {

@@ -120,19 +120,18 @@ public sealed partial class GamePlaySceneController
         }
     }
 
-    // The countdown's tries at the two offers.
-    private void TryMagnetOffer() => OnPropMagnet();
-
-    private void TryExtraTimeOffer() => OnPropAddTime();
-
     private void OpenOffer(GamePlayPowerUpPopupArgs args)
     {
         // The offer's template must be there: a record the queue cannot show would hold play for good.
         OffersTemplates.Register(Host);
         var queue = _popupController ?? PopupController.Find();
-        if (queue is not null) queue.ShowGamePlayPowerUpPopup(args);
-        else EngineLog.Warning("An offer was asked for without a popup queue; it counts as declined");
-        if (queue is null) args.Close.SafeInvoke();
+        if (queue is not null)
+        {
+            queue.ShowGamePlayPowerUpPopup(args);
+            return;
+        }
+        EngineLog.Warning("An offer was asked for without a popup queue; it counts as declined");
+        args.Close.SafeInvoke();
     }
 
     /// <summary>The magnet has carried the items away: play resumes, and a board with no triple left is won.</summary>

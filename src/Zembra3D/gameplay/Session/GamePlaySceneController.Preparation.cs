@@ -18,11 +18,17 @@ public sealed partial class GamePlaySceneController
     /// <summary>Clears the saucer, the magnet and clock animations, the level and the tray, then prepares a new attempt.</summary>
     public void RestartGame()
     {
+        DestroyBoard();
+        PrepareGame(false);
+    }
+
+    /// <summary>Removes the saucer, the magnet and clock animations, the level and the tray.</summary>
+    private void DestroyBoard()
+    {
         DivorUdezUfoController?.DestroyDivorUdezUfo();
         DestroyPreLevelPowerUps();
         LevelController?.DestroyLevel();
         PairMatchController?.DestroyPairMatch();
-        PrepareGame(false);
     }
 
     /// <summary>One level attempt: takes a life (normal mode), prepares the board and starts the drop; play starts when it has landed.</summary>
@@ -111,7 +117,6 @@ public sealed partial class GamePlaySceneController
         IsPropMagnet = false;
         _isInterstitialShown = false;
         _isRewardedVideoShown = false;
-        _isBordersNarrowed = false;
         isHasStart = false;
         IsInGameProp = false;
         _isVibrationFree = true;
@@ -128,7 +133,6 @@ public sealed partial class GamePlaySceneController
         _seasonalEventScore = 0;
         ComboLeftTime = 0f;
         _dilation = 1f;
-        _tagCount = [];
         _winRewardsGiven = false;
         _starsClaimed = false;
         if (_sessionDataController is { } session) session.GamePlayAmount += 1;
@@ -178,8 +182,6 @@ public sealed partial class GamePlaySceneController
     /// <summary>Play begins: board events are heard and the in-game display shows.</summary>
     public void StartGame(bool magnetUsed, bool timerUsed)
     {
-        _magnetUsed = magnetUsed;
-        _timerUsed = timerUsed;
         var helper = DifficultyHelper;
         if (timerUsed) _totalBoosterTime += helper.timerCalcTime;
         if (magnetUsed) _totalBoosterTime += helper.magnetCalcTime;

@@ -132,14 +132,7 @@ public sealed partial class GamePlaySceneController
         _seasonalEventScore += eventScore;
         if (eventScore > 0) GameplayUI?.UpdateEventScoreUI(_seasonalEventScore, _seasonalEventMultiplier);
         _matchesMade += 1;
-        if (remainingPairCountOnMatchComplete <= 0)
-        {
-            FinishGame(true);
-        }
-        else if (remainingPairCountOnMatchComplete < 6 && GetUserLevel() > 1 && !_isBordersNarrowed)
-        {
-            _isBordersNarrowed = true;
-        }
+        if (remainingPairCountOnMatchComplete <= 0) FinishGame(true);
     }
 
     /// <summary>

@@ -46,19 +46,15 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
     private ConfigController? _configController;
     private SessionDataController? _sessionDataController;
     private SceneLoadingController? _sceneLoadingController;
-    private PerformanceController? _performanceController;
     private OrvelLevelModel _levelModel = OrvelLevelModel.Instance;
 
     // ---- the attempt ----
     private readonly HashSet<string> _pauseReasons = [];
     private bool _isOpenBGM;
     private bool _readyPairMatchItem;
-    private bool _isBordersNarrowed;
     private bool _isVibrationFree;
     private bool _isInterstitialShown;
     private bool _isRewardedVideoShown;
-    private bool _magnetUsed;
-    private bool _timerUsed;
     private int _earnedStarCount;
     private int _previousEarnedStarCount;
     private int _consecutiveLostCountInLevel;
@@ -75,8 +71,6 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
     private int _shuffleAmount;
     private int _hintsUsed;
     private int _shufflesUsed;
-    private int _continues;
-    private Dictionary<string, int> _tagCount = [];
     private Vector3 _gameCameraInitialPosition;
     private FailTypes _failType;
     private int _attempt;
@@ -299,7 +293,6 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
         _configController = registry.ConfigController;
         _sessionDataController = registry.SessionDataController;
         _sceneLoadingController = registry.SceneLoadingController;
-        _performanceController = registry.PerformanceController;
         TakeNeighbourControllers(registry);
     }
 

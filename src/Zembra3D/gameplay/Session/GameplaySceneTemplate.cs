@@ -121,7 +121,7 @@ public static class GameplaySceneTemplate
         ShellTemplates.Register(host);
         ResultTemplates.Register(host);
         PowerUpTemplates.Register(host);
-        PowerUpEffectTemplates.Register(host);
+        // The offers' templates include the magnet and clock effects.
         OffersTemplates.Register(host);
         Store.GoldTemplates.Register(host);
         if (!host.Prefabs.Contains(Core.PrefabPath.WinConfettiParticle))

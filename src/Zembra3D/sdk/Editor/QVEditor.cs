@@ -239,7 +239,7 @@ public sealed class QVEditor : QVSDKBase
     }
 
     /// <summary>Closes an open payment sheet as cancelled: its payment was given up, so a later Buy must not pay.</summary>
-    public void AbandonPayment() => PaySheet?.Close(false);
+    public override void AbandonPayment() => PaySheet?.Close(false);
 
     private void OpenInterstitial(string message)
     {

@@ -187,7 +187,7 @@ public sealed partial class QVSDKManager
         HidePayLoading();
         var timedOut = gate is not null && gate.TryPass();
         // A payment sheet still open would take the player's money for an answer nobody hears any more.
-        if (GetSDK() is QVEditor editor) editor.AbandonPayment();
+        GetSDK()?.AbandonPayment();
         if (timedOut) fail.SafeInvoke(PayTimeoutText);
     }
 

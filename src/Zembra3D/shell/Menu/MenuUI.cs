@@ -232,7 +232,6 @@ public sealed class MenuUI : Component
         _purchaseController = ControllerManager.Instance?.PurchaseController;
         if (_purchaseController is not null) _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
         ResetDragState();
-        _purchasesMadeInStore = 0;
         _currentMenuPage = MenuPages.MainMenu;
     }
 

@@ -66,7 +66,6 @@ public sealed class Boot : Component
         IsInitComplete = true;
         _ = new GameObject(WXManagerName);
         Core.Tovani.Timer.Instance.Init();
-        Store.StoreIAADB.InitIAAStore(null);
         DailyChallengeData.Instance.Init();
         CodeXDataDB.Instance.Init();
         PetDataDB.Instance.Init();

@@ -64,7 +64,5 @@ public sealed class IosSupportController : Component
     {
     }
 
-    protected override void Start() => _configController = Config;
-
     private ConfigController? Config => _configController ??= ControllerManager.Instance?.ConfigController ?? GetComponent<ConfigController>();
 }

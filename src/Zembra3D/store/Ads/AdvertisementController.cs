@@ -152,12 +152,7 @@ public sealed partial class AdvertisementController : Component
     // ---- start-up and stored times ----
 
     /// <summary>Clears a frozen advert left over from the last run.</summary>
-    public void InitializeAdvertisement()
-    {
-        var store = StoragerManager.Instance;
-        if (store.HasKey(AdvertisementFreezeStatusKey)) _ = store.GetInt(AdvertisementFreezeStatusKey, 0);
-        DeleteFreezeKeys();
-    }
+    public void InitializeAdvertisement() => DeleteFreezeKeys();
 
     /// <summary>The stored time of the last advert ("LastAdWatchTime"), 0 when absent.</summary>
     public int GetGlobalLastWatched() => StoragerManager.Instance.GetInt(LastAdWatchTimeKey, 0);

@@ -166,7 +166,7 @@ public sealed class GoldBarUI : Component, ICoinCollector
         for (var i = 0; i < flyIn.CoinCount; i++)
         {
             var offset = fromStartPoint ? Vector3.Zero
-                : new Vector3(RandomBetween(_randomMinX, _randomMaxX), RandomBetween(_randomMinY, _randomMaxY), 0f);
+                : new Vector3(Utility.Random.GetRandomFloat(_randomMinX, _randomMaxX), Utility.Random.GetRandomFloat(_randomMinY, _randomMaxY), 0f);
             Launch(flyIn, start + offset);
             yield return new WaitForSecondsRealtime(0.05f);
         }
@@ -236,8 +236,6 @@ public sealed class GoldBarUI : Component, ICoinCollector
         label.DOFade(0f, 0.25f).SetDelay(0.75f).SetEase(Ease.InCubic).SetUpdate(true).SetLink(label.GameObject)
             .OnComplete(() => label.GameObject.SetActive(false));
     }
-
-    private static float RandomBetween(float min, float max) => min + (max - min) * (float)Utility.Random.GetRandomDouble();
 
     private int ShownGold() => int.TryParse(_goldText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : 0;
 

@@ -53,8 +53,9 @@ public sealed class PiggyBankController : Component
         var max = GetAppropriatePiggyBankUnlockMaxGold();
         var old = user.GetPiggyBankCollectedGoldCount();
         var sum = old + GetAppropriatePiggyBankCollectGold();
-        user.SetPiggyBankCollectedGoldCount(Math.Clamp(sum, 0, max));
-        var reachedMin = old < min && Math.Clamp(sum, 0, max) >= min;
+        var stored = Math.Clamp(sum, 0, max);
+        user.SetPiggyBankCollectedGoldCount(stored);
+        var reachedMin = old < min && stored >= min;
         var reachedMax = old >= min && old < max && sum >= max;
         if (reachedMin || reachedMax) user.SetIsAutomaticPiggyBankShowAvailable(true);
     }

@@ -198,7 +198,6 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
         _verifying = true;
         if (_waitingQueue.Count == 0) return;
         _currentProduct = _waitingQueue.Peek();
-        FindStoreProductFromCurrentProduct();
     }
 
     public void VerifyPayment(ProductTypes kind, ServiceProduct? product)
@@ -320,7 +319,7 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
     {
         while (_retryQueue.TryDequeue(out var key))
         {
-            if (Ledger.Pending.FirstOrDefault(p => p.orderKey == key) is not { } pending) continue;
+            if (Ledger.FindPending(key) is not { } pending) continue;
             if (QVSDKManager.Instance.IsPaying)
             {
                 _retryQueue.Clear();
