@@ -9,8 +9,8 @@ namespace Zembra3D.Core;
 /// Reads what can still be read of a damaged record text in the form of <see cref="RecordJson"/>. The
 /// top object is read member by member up to the point where the text breaks (cut short or garbled), so
 /// every member before the break is kept. A member's value that does not fit its field (wrong type, a
-/// number out of range, <c>null</c> for a number) is repaired as narrowly as possible: numbers beyond
-/// their type are clamped to it, a nested record keeps its readable fields, a list drops the entries it
+/// number out of range, <c>null</c> for a number) is repaired as narrowly as possible: a fractional
+/// number in range is rounded, a nested record keeps its readable fields, a list drops the entries it
 /// cannot read, and anything else is left to the caller's default. Every repair is described in plain words.
 /// </summary>
 public static class RecordJsonRepair
@@ -131,9 +131,10 @@ public static class RecordJsonRepair
     {
         result = null;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || !double.IsFinite(number)) return false;
-        if (type == typeof(int)) result = (int)Math.Clamp(Math.Round(number), int.MinValue, int.MaxValue);
-        else if (type == typeof(long)) result = (long)Math.Clamp(Math.Round(number), long.MinValue, long.MaxValue);
-        else if (type == typeof(float)) result = (float)Math.Clamp(number, float.MinValue, float.MaxValue);
+        // Only a number within the type's range is rounded into it; one beyond it is no value of the field at all.
+        var whole = Math.Round(number);
+        if (type == typeof(int) && whole is >= int.MinValue and <= int.MaxValue) result = (int)whole;
+        else if (type == typeof(long) && whole >= long.MinValue && whole < long.MaxValue) result = (long)whole;
         return result is not null;
     }
 }

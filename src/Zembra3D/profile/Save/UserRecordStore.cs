@@ -87,7 +87,7 @@ public static class UserRecordStore
         {
             // Exact comparison: the hash is always written in lower case, so any other form is damage.
             var hashMatches = string.Equals(storedHash, Hash(stored), StringComparison.Ordinal);
-            if (hashMatches && RecordJson.TryDeserialize<User>(stored, out var user))
+            if (hashMatches && !IsTooLarge(stored) && RecordJson.TryDeserialize<User>(stored, out var user))
             {
                 var outOfRange = new List<string>();
                 UserRecordRanges.Apply(user, outOfRange);
@@ -104,7 +104,7 @@ public static class UserRecordStore
         }
 
         // Records of earlier versions were stored encrypted and without a hash.
-        if (CryptoHelper.TryDecrypt(stored, out var plain) && RecordJson.TryDeserialize<User>(plain, out var legacy))
+        if (!IsTooLarge(stored) && CryptoHelper.TryDecrypt(stored, out var plain) && RecordJson.TryDeserialize<User>(plain, out var legacy))
         {
             var outOfRange = new List<string>();
             UserRecordRanges.Apply(legacy, outOfRange);
@@ -118,13 +118,13 @@ public static class UserRecordStore
     {
         Backup(text, storedHash);
         var repairs = new List<string> { $"the stored record was damaged ({why}); the original was kept as {UserRecordBackups.KeepDamaged(text)}" };
-        if (RecordJson.TryDeserialize<User>(text, out var whole))
+        if (!IsTooLarge(text) && RecordJson.TryDeserialize<User>(text, out var whole))
         {
             UserRecordRanges.Apply(whole, repairs);
             EngineLog.Warning($"UserRecordStore: the stored player record was loaded although {why}; a copy is under \"{BackupKey}\".");
             return new UserRecordLoad(whole, repairs.Count == 1 ? UserRecordLoadOutcome.LoadedDespiteHash : UserRecordLoadOutcome.Repaired, repairs);
         }
-        if (CryptoHelper.TryDecrypt(text, out var plain) && RecordJson.TryDeserialize<User>(plain, out var legacy))
+        if (!IsTooLarge(text) && CryptoHelper.TryDecrypt(text, out var plain) && RecordJson.TryDeserialize<User>(plain, out var legacy))
         {
             UserRecordRanges.Apply(legacy, repairs);
             EngineLog.Warning($"UserRecordStore: the stored player record was loaded in its older form although {why}; a copy is under \"{BackupKey}\".");
@@ -142,6 +142,12 @@ public static class UserRecordStore
         repairs.Add("there is no good copy in " + UserRecordBackups.Location + "; a new player starts");
         return new UserRecordLoad(null, UserRecordLoadOutcome.Unreadable, repairs);
     }
+
+    /// <summary>
+    /// A record this long holds a field no record needs; it is read field by field, which leaves the
+    /// oversized ones out, instead of being loaded (and then saved again on every change) whole.
+    /// </summary>
+    private static bool IsTooLarge(string text) => text.Length > RecordJsonRepair.MaxMemberBytes;
 
     /// <summary>The last good copy from the backups folder, or null when there is none that reads.</summary>
     private static UserRecordLoad? FromLastGood(int registerDay, List<string> repairs)
