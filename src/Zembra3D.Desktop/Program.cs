@@ -44,6 +44,7 @@ return 0;
 static bool RunGame(EngineHost host, DesktopOptions options)
 {
     using var webApi = EmbeddedWebApi.StartUnlessConfigured(host);
+    using var quitSignals = QuitSignals.Listen(host);
     if (options.Developer) Zembra3D.Core.FrameworkConfig.DeveloperMode = true;
     GameSetup.Register(host);
     var scene = options.Scene ?? GameSetup.FirstScene;

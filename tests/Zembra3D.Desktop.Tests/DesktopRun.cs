@@ -33,7 +33,7 @@ public static class DesktopRun
         return PngDecoder.Decode(File.ReadAllBytes(png), scene);
     }
 
-    private static string DesktopDll()
+    internal static string DesktopDll()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Zembra3D.slnx"))) dir = dir.Parent;
