@@ -56,6 +56,21 @@ public sealed class GamePlaySceneControllerTests
         Assert.True(conductor.CurrentCountdownSeconds > 0, "a scaled countdown of 0 ends the level on the first touch");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePlayersChurnFlag_PicksTheChurnVariantOfTheLevelDesignTables(bool churn)
+    {
+        using var game = new GameplayTestHost(level: 3, seed: GameplayTestHost.SkipLessons, withMenu: false);
+        game.OpenLevel();
+        game.Users.CurrentUser.UseChurnLevelDesignData = churn;
+        var configuration = game.Registry.GetComponent<ConfigController>()!;
+        var levels = game.Conductor.LevelController!;
+
+        Assert.Same(churn ? configuration.LevelDesignScriptedChurnConfig : configuration.LevelDesignScriptedDefaultConfig, levels.GetScriptedLevelDataConfig());
+        Assert.Same(churn ? configuration.LevelDesignCycleChurnConfig : configuration.LevelDesignCycleDefaultConfig, levels.GetCycleLevelDataConfig());
+    }
+
     [Fact]
     public void RestartInPlace_TakesAnotherLife_AndStartsTheAttemptAfresh()
     {
