@@ -13,6 +13,9 @@ public partial class EventMilestone
     public int shuffleReward;
     public int magnetReward;
     public int timeReward;
+
+    /// <summary>Freeze power-ups; reward tables name them "Freeze".</summary>
+    public int freezeReward;
     public int skipItReward;
     public int adBlockReward;
     public string? rewardId;
