@@ -13,10 +13,10 @@ public partial class EventMilestone
     public int shuffleReward;
     public int magnetReward;
     public int timeReward;
-
-    /// <summary>Freeze power-ups; reward tables name them "Freeze".</summary>
-    public int freezeReward;
     public int skipItReward;
     public int adBlockReward;
     public string? rewardId;
+
+    /// <summary>Freeze power-ups (reward tables name them "Freeze"); last, so older records read as they were written.</summary>
+    public int freezeReward;
 }
