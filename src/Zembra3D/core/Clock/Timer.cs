@@ -62,6 +62,7 @@ public sealed class Timer : Component
     protected override void Update()
     {
         if (FrameworkConfig.DeveloperMode && Input.GetKeyDown(KeyCode.P)) DeveloperRewardKeyPressed.SafeInvoke();
+        if (FrameworkConfig.DeveloperMode && Input.GetKeyDown(KeyCode.F9)) StepGameClock();
 
         // A tick comes on the first frame after a whole second has gathered; the ticking frame's own time
         // and the excess are dropped, so ticks run slightly long and never come twice in one frame.
@@ -83,6 +84,14 @@ public sealed class Timer : Component
             StoragerManager.Instance.SetInt(Global.DailySharePopName, 0);
         }
         EventConfig.RefreshFromTimer.Invoke();
+    }
+
+    /// <summary>The developer clock key F9: the game clock moves on an hour, or a day with Shift held.</summary>
+    private static void StepGameClock()
+    {
+        var shift = Input.GetKey(KeyCode.LeftShift);
+        GameClockOffset.Current?.Advance(shift ? TimeSpan.FromDays(1) : GameClockOffset.DeveloperStep);
+        EngineLog.Info("Developer mode: the game clock now runs " + GameClockOffset.CurrentOffset + " ahead");
     }
 
     private static int CurrentDayNumber() => TimeController.ToGameSeconds(QVSdkNow()) / 86400;
