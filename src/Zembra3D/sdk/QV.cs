@@ -27,4 +27,7 @@ public static class QV
     public static StoragerManager Storager => StoragerManager.Instance;
 
     public static ArchivesManager Archives => ArchivesManager.Instance;
+
+    /// <summary>The leaderboard client.</summary>
+    public static RankManager Rank => RankManager.GetInstance();
 }
