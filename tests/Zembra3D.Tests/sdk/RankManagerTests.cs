@@ -93,6 +93,28 @@ public sealed class RankManagerTests
         Assert.False(rank.HasCache(20));
     }
 
+    [Fact]
+    public void A_score_that_is_not_a_whole_number_fails_the_merge_but_not_the_unmerged_board()
+    {
+        const string board = "{\"code\":200,\"data\":{\"userInfo\":{\"openId\":\"desktop-player\",\"value\":\"0\"},"
+            + "\"rankList\":[{\"openId\":\"a\",\"value\":\"lots\"}]}}";
+        using var receiver = new LoopbackReceiver { Answer = r => (200, r.PathAndQuery.Contains("getRankArchive", StringComparison.Ordinal) ? board : "{\"code\":500}") };
+        using var env = new SdkTestHost(receiver.BaseUrl);
+        QVEditorConfig.NeedOnlineData = false;
+        env.StartUp();
+        var rank = new RankManager();
+        string? fresh = null, cached = null;
+
+        rank.GetRank(3, 5, _ => { }, text => fresh = text);
+        env.StepUntil(() => fresh is not null, "the board answer");
+        rank.GetRank(3, 5, _ => { }, text => cached = text);
+
+        Assert.Equal(board, fresh);
+        Assert.NotNull(cached);
+        Assert.NotEqual(board, cached);
+        Assert.Equal("lots", Query(env, rank, 3, -1).rankList!.Single().value);
+    }
+
     private static async Task SeedAsync(ApiServer server, int board, params (string OpenId, int Score, string Province)[] lines)
     {
         var userId = 1000;
