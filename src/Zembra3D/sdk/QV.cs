@@ -28,6 +28,9 @@ public static class QV
 
     public static ArchivesManager Archives => ArchivesManager.Instance;
 
+    /// <summary>The BI tracker; nothing starts it unless its address is set.</summary>
+    public static BexoMeridBI MeridBI => BexoMeridBI.Instance;
+
     /// <summary>The leaderboard client.</summary>
     public static RankManager Rank => RankManager.GetInstance();
 }
