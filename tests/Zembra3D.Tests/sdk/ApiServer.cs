@@ -44,6 +44,10 @@ internal sealed class ApiServer : IAsyncDisposable
         return server;
     }
 
+    /// <summary>The server's player of an id pair (the device key spelled as the server spells it), or null.</summary>
+    public Task<UserIdentity?> FindPlayerAsync(string openId, string uuid) =>
+        Store.FindIdentityAsync("id:" + openId.Length + ":" + openId + "|" + uuid, default);
+
     /// <summary>Stops answering: requests now fail as a dead server's do.</summary>
     public async Task StopAsync()
     {

@@ -122,7 +122,7 @@ public sealed class IosAdapterTests
         await using var server = await ApiServer.StartAsync(options => options.GameConfig.IsProtocol = 1);
         using var road = new IosRoad(server.BaseUrl);
         road.Start(await LoginDataAsync(server));
-        var user = await server.Store.FindIdentityAsync(DeviceKey(road.Ios.GetOpenId(), Uuid), default);
+        var user = await server.FindPlayerAsync(road.Ios.GetOpenId(), Uuid);
         var order = await server.Store.CreateOrderAsync("IOS-ORDER-1", new NewOrder(user!.UserId, ApiServer.GoldAction, 6, "Gold100", "CNY", 1, "", "", Test: true), default);
         await server.Store.ConfirmTestPaymentAsync(order.OrderSn, user.UserId, default);
         var goods = new GoodsData { actionId = ApiServer.GoldAction, price = 6, orderId = order.OrderSn };
@@ -158,9 +158,6 @@ public sealed class IosAdapterTests
         using var answer = JsonDocument.Parse(await (await http.SendAsync(request)).Content.ReadAsStringAsync());
         return answer.RootElement.GetProperty("data").GetRawText();
     }
-
-    /// <summary>The server's key of an id pair.</summary>
-    private static string DeviceKey(string openId, string uuid) => "id:" + openId.Length + ":" + openId + "|" + uuid;
 
     /// <summary>The game on the iOS adapter over the desktop native layer.</summary>
     private sealed class IosRoad : IDisposable
