@@ -28,6 +28,9 @@ public static class QV
 
     public static ArchivesManager Archives => ArchivesManager.Instance;
 
+    /// <summary>The facade of an outside analytics service; it only logs.</summary>
+    public static GravityTracker Gravity => GravityTracker.Instance;
+
     /// <summary>The BI tracker; nothing starts it unless its address is set.</summary>
     public static BexoMeridBI MeridBI => BexoMeridBI.Instance;
 
