@@ -128,6 +128,9 @@ public sealed class LevelGeneratorController : Component
         DestroyUndroppedItems();
     }
 
+    /// <summary>How many items the level being built places in all, known before the first one lands.</summary>
+    public int PlannedItemCount => _itemTypesToSpawn.Count;
+
     /// <summary>Builds and drops a normal or daily level (the level type does not matter here).</summary>
     public void PrepareLevelGeneration(OrvelLevelConfig configuration, LevelController.LevelType levelType)
     {
