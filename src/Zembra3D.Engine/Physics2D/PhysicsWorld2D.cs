@@ -325,11 +325,7 @@ public sealed class PhysicsWorld2D : IEngineSystem
         return new PolygonShape(PolygonTools.CreateRectangle(half.X, half.Y, ToAether(local), colliderAngle - bodyAngle), 1f);
     }
 
-    internal static float AngleZ(Quaternion rotation)
-    {
-        var x = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, rotation);
-        return MathF.Atan2(x.Y, x.X);
-    }
+    private static float AngleZ(Quaternion rotation) => MathUtil.AngleZ(rotation);
 
     private static Vector2 Rotate(Vector2 v, float radians)
     {
