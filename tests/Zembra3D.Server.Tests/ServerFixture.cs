@@ -20,6 +20,11 @@ public sealed class ServerFixture : IAsyncLifetime
 
     public IServerStore Store => _store!;
 
+    /// <summary>The SQLite file behind <see cref="Store"/>, for checks of what was kept.</summary>
+    public string DatabasePath => Path.Combine(_root, "server.db");
+
+    public CapturedLog Log { get; } = new();
+
     public async Task InitializeAsync()
     {
         var data = Directory.CreateDirectory(Path.Combine(_root, "configs")).FullName;
@@ -30,12 +35,13 @@ public sealed class ServerFixture : IAsyncLifetime
             "1001,zembra3d.gold100,Gold100,0,6,12,0.99,1.99,0\n");
         File.WriteAllText(Path.Combine(_root, "secret.csv"), SecretMarker);
 
-        _store = await SqliteServerStore.OpenAsync(Path.Combine(_root, "server.db"));
+        _store = await SqliteServerStore.OpenAsync(DatabasePath);
         var options = new ServerOptions
         {
             Listen = "http://127.0.0.1:0",
             DatabasePath = Path.Combine(_root, "unused.db"),
             DataFolder = data,
+            ExtraLogProvider = Log,
             RedeemCodes =
             [
                 new RedeemCodeSeed { Code = LimitedCode, PNum = 1, ActionId = 1001, GoodsName = "gold", GoodsNum = 100 },
