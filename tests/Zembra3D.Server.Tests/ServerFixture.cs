@@ -13,8 +13,17 @@ public sealed class ServerFixture : IAsyncLifetime
     public const string OpenCode = "WELCOME2025";
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "z3server-" + Guid.NewGuid().ToString("N"));
+    private readonly Action<ServerOptions> _configure;
     private EmbeddedServer? _server;
     private SqliteServerStore? _store;
+
+    public ServerFixture()
+        : this(_ => { })
+    {
+    }
+
+    /// <summary>A server of its own whose settings differ from the shared one's.</summary>
+    internal ServerFixture(Action<ServerOptions> configure) => _configure = configure;
 
     public ServerClient Client { get; private set; } = null!;
 
@@ -48,6 +57,7 @@ public sealed class ServerFixture : IAsyncLifetime
                 new RedeemCodeSeed { Code = OpenCode, GoodsName = "prop_tip", GoodsNum = 2 },
             ],
         };
+        _configure(options);
         _server = await EmbeddedServer.StartAsync(options, _store);
         Client = new ServerClient(new HttpClient { BaseAddress = _server.BaseAddress });
     }
