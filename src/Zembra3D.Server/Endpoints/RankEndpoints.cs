@@ -89,8 +89,8 @@ internal static class RankEndpoints
             return false;
         try
         {
-            using var document = JsonDocument.Parse(bytes.AsMemory(0, length));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            using var document = StrictJson.TryParse(bytes.AsMemory(0, length), out _);
+            if (document is null || document.RootElement.ValueKind != JsonValueKind.Object)
                 return false;
             foreach (var member in document.RootElement.EnumerateObject())
             {

@@ -12,11 +12,8 @@ public interface IServerStore
     /// <summary>The player of a device key, or null (never creates one).</summary>
     Task<UserIdentity?> FindIdentityAsync(string deviceKey, CancellationToken ct);
 
-    /// <summary>Replaces the hash of the player's identity secret while no request has claimed the current one; false when one has.</summary>
+    /// <summary>Sets the hash of the player's identity secret while the player has none; false when one is set already.</summary>
     Task<bool> SetSecretAsync(long userId, string secretHash, CancellationToken ct);
-
-    /// <summary>Records that a request proved holding the player's secret; no login hands out another afterwards.</summary>
-    Task ClaimSecretAsync(long userId, CancellationToken ct);
 
     /// <summary>Records that the player passed the real-name check.</summary>
     Task MarkVerifiedAsync(long userId, CancellationToken ct);
@@ -24,11 +21,18 @@ public interface IServerStore
     /// <summary>The player's archive version, 0 before the first upload.</summary>
     Task<int> GetArchiveVersionAsync(long userId, CancellationToken ct);
 
-    /// <summary>The player's whole archive.</summary>
-    Task<ArchiveSnapshot> GetArchiveAsync(long userId, CancellationToken ct);
+    /// <summary>
+    /// Reads the player's archive from one snapshot: hands each stored key and its entry text to
+    /// <paramref name="onEntry"/> in key order, then answers the archive's version (0 before the first upload).
+    /// </summary>
+    Task<int> ReadArchiveAsync(long userId, Action<string, string> onEntry, CancellationToken ct);
 
-    /// <summary>Merges the entries key by key into the archive and raises its version to at least <paramref name="version"/>; answers the new version.</summary>
-    Task<int> SaveArchiveAsync(long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, CancellationToken ct);
+    /// <summary>
+    /// Merges the entries key by key into the archive and raises its version to at least <paramref name="version"/>;
+    /// answers the new version. When the merged archive's keys and entry texts would take more than
+    /// <paramref name="maxStoredBytes"/> UTF-8 bytes, stores nothing and answers null.
+    /// </summary>
+    Task<int?> SaveArchiveAsync(long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, long maxStoredBytes, CancellationToken ct);
 
     /// <summary>Stores a new order in status ready.</summary>
     Task<OrderRecord> CreateOrderAsync(string orderSn, NewOrder order, CancellationToken ct);

@@ -49,13 +49,13 @@ public sealed class SqliteServerStore : IServerStore, IDisposable
     public Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, CancellationToken ct) => _identities.GetOrCreateAsync(deviceKey, ct);
     public Task<UserIdentity?> FindIdentityAsync(string deviceKey, CancellationToken ct) => _identities.FindAsync(deviceKey, ct);
     public Task<bool> SetSecretAsync(long userId, string secretHash, CancellationToken ct) => _identities.SetSecretAsync(userId, secretHash, ct);
-    public Task ClaimSecretAsync(long userId, CancellationToken ct) => _identities.ClaimSecretAsync(userId, ct);
     public Task MarkVerifiedAsync(long userId, CancellationToken ct) => _identities.MarkVerifiedAsync(userId, ct);
 
     public Task<int> GetArchiveVersionAsync(long userId, CancellationToken ct) => _archives.GetVersionAsync(userId, ct);
-    public Task<ArchiveSnapshot> GetArchiveAsync(long userId, CancellationToken ct) => _archives.GetAsync(userId, ct);
-    public Task<int> SaveArchiveAsync(long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, CancellationToken ct) =>
-        _archives.SaveAsync(userId, version, gameVersion, entries, ct);
+    public Task<int> ReadArchiveAsync(long userId, Action<string, string> onEntry, CancellationToken ct) => _archives.ReadAsync(userId, onEntry, ct);
+    public Task<int?> SaveArchiveAsync(
+        long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, long maxStoredBytes, CancellationToken ct) =>
+        _archives.SaveAsync(userId, version, gameVersion, entries, maxStoredBytes, ct);
 
     public Task<OrderRecord> CreateOrderAsync(string orderSn, NewOrder order, CancellationToken ct) => _orders.CreateAsync(orderSn, order, ct);
     public Task<OrderRecord?> FindOrderAsync(string orderSn, CancellationToken ct) => _orders.FindAsync(orderSn, ct);
