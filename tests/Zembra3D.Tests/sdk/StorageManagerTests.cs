@@ -88,9 +88,11 @@ public sealed class StorageManagerTests
         }
     }
 
-    private static async Task<ArchiveSnapshot> ArchiveAsync(ApiServer server, SdkTestHost env)
+    private static async Task<(int Version, Dictionary<string, string> Entries)> ArchiveAsync(ApiServer server, SdkTestHost env)
     {
         var player = await server.FindPlayerAsync(QVEditorConfig.OpenId, env.Preferences.GetString(SdkKeys.Uuid, ""));
-        return await server.Store.GetArchiveAsync(player!.UserId, default);
+        var entries = new Dictionary<string, string>();
+        var version = await server.Store.ReadArchiveAsync(player!.UserId, (key, value) => entries[key] = value, default);
+        return (version, entries);
     }
 }
