@@ -10,6 +10,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly FontSet _fonts;
     private readonly RaylibAudioDevice? _audio;
+    private readonly RaylibInput _input;
 
     /// <param name="textCorpus">Texts the game will show (language files), so their glyphs are baked up front.</param>
     public RaylibBackend(int width, int height, string title, float referenceAspect, IEnumerable<string> textCorpus, bool enableAudio = true)
@@ -18,11 +19,12 @@ public sealed class RaylibBackend : IDisposable
         _fonts = new FontSet(textCorpus);
         _renderer = new RaylibRenderer(_window, _fonts);
         _audio = enableAudio ? RaylibAudioDevice.TryOpen() : null;
+        _input = new RaylibInput(_window);
         var clock = new SystemClock();
         Platform = new PlatformBackend
         {
             Window = _window,
-            Input = new RaylibInput(_window),
+            Input = _input,
             Renderer = _renderer,
             Audio = (IAudioDevice?)_audio ?? new HeadlessAudioDevice(clock),
             Clock = clock,
@@ -37,6 +39,7 @@ public sealed class RaylibBackend : IDisposable
     public void Dispose()
     {
         _audio?.Dispose();
+        _input.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         _window.Dispose();
