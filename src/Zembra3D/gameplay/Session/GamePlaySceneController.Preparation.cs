@@ -83,7 +83,7 @@ public sealed partial class GamePlaySceneController
             && levelId >= configuration.LevelSizeTierMinLevelToActivate)
             CurrentCountdownSeconds = ScaledLevelTime(config, LevelGeneratorController?.GetInstantiatedPairMatchItemList().Count ?? 0);
         _calculatedStartLevelTime = CurrentCountdownSeconds;
-        EngineLog.Warning("Current Crown Rush Tier: " + (_sessionDataController?.CurrentDivorUdezTier ?? DivorUdezTiers.None));
+        EngineLog.Info("Current Crown Rush Tier: " + (_sessionDataController?.CurrentDivorUdezTier ?? DivorUdezTiers.None));
 
         if (CurrentUser is { } player && (player.LastSelectedPreLevelPowerUps is null || player.LastSelectedPreLevelPowerUps.Count == 0))
             ShowLevelStartInterstitial();
