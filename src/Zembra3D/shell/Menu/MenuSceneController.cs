@@ -137,7 +137,7 @@ public sealed class MenuSceneController : Component
     /// </summary>
     protected override void Update()
     {
-        if (Application.Platform != "Android" || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (Application.Platform != "Android" || !BackKey.PressedForScreens()) return;
         if (Popups?.IsPopupActive() ?? false) return;
         VantAppExtension.PauseApp();
     }
