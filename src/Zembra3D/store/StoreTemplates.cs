@@ -21,7 +21,13 @@ public static class StoreTemplates
         Add(host, PrefabPath.StorePage, ItemStoreTemplate.CreatePopup);
         Add(host, GoldPackStorePopupPath, GoldPackStoreTemplate.Create);
         Add(host, PrefabPath.BuyPowerUpPopup, BuyPowerUpPopupTemplate.Create);
+        Add(host, PrefabPath.SubscriptionAdvancedOfferPopup, SubscriptionTemplates.CreateAdvanced);
+        Add(host, PrefabPath.SubscriptionBasicOfferPopup, SubscriptionTemplates.CreateBasic);
+        Add(host, PrefabPath.SubscriptionRewardPopup, SubscriptionTemplates.CreateReward);
+        Add(host, PrefabPath.PurchaseValidatingPopup, PurchaseResultTemplates.CreateValidating);
+        Add(host, PrefabPath.PurchaseResponsePopup, PurchaseResultTemplates.CreateResponse);
         Add(host, InAppOfferPopupPath, InAppOfferTemplates.CreatePopup);
+        Add(host, PrefabPath.IncrementalOfferPopup, InAppOfferTemplates.CreateIncrementalPopup);
         Add(host, PrefabPath.PiggyBankPopup, PiggyBankTemplates.CreatePopup);
         Add(host, PrefabPath.PiggyBankCollectPopup, PiggyBankTemplates.CreateCollectPopup);
     }

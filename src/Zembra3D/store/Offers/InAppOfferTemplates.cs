@@ -105,4 +105,25 @@ public static class InAppOfferTemplates
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
+
+    /// <summary>The incremental offer's popup: gold, unlimited-life hours and power-ups on a well, and the price button.</summary>
+    public static GameObject CreateIncrementalPopup(Transform? parent)
+    {
+        var (root, panel) = PopupLook.Root("IncrementalOfferPopup", parent, new Vector2(600, 700));
+        var popup = root.GameObject.AddComponent<IncrementalOfferPopup>();
+        var (ribbon, _) = DialogLook.Ribbon("Title", panel, "Special_Offer", 440);
+        ribbon.GameObject.SetActive(true);
+        var well = DialogLook.Well("OfferWell", panel, new Vector2(530, 340), new Vector2(0, 60));
+        popup._offerImage = UiFactory.CreateImage("OfferImage", well.Transform, Color.White, UiPictures.Get("chest"), new Vector2(150, 150));
+        popup._offerImage.RaycastTarget = false;
+        popup._offerImage.RectTransform.AnchoredPosition = new Vector2(0, 70);
+        popup._goldCountText = StoreLook.PictureAmount("Gold", well.RectTransform, "gold", new Vector2(-160, -80), 70f, 28);
+        popup._infiniteLifeHoursText = StoreLook.PictureAmount("Life", well.RectTransform, "life_infinite", new Vector2(0, -80), 70f, 28);
+        popup._powerUpCountText = StoreLook.PictureAmount("PowerUps", well.RectTransform, "magnet", new Vector2(160, -80), 70f, 28);
+        (popup._purchaseButton, popup._priceText) = StoreLook.PriceButton("PurchaseBtn", panel, "button_green", new Vector2(300, 104), new Vector2(0, -220), 40);
+        popup._purchaseButton.OnClick.AddListener(popup.OnPurchaseOfferButtonClicked);
+        popup._preloader = StoreLook.Preloader(panel);
+        DialogLook.CloseButton(panel, popup.OnCloseButtonClicked);
+        return root.GameObject;
+    }
 }
