@@ -28,6 +28,8 @@ public static class StoreTemplates
         Add(host, PrefabPath.PurchaseResponsePopup, PurchaseResultTemplates.CreateResponse);
         Add(host, InAppOfferPopupPath, InAppOfferTemplates.CreatePopup);
         Add(host, PrefabPath.IncrementalOfferPopup, InAppOfferTemplates.CreateIncrementalPopup);
+        Add(host, FlashSalePopupPath, FlashSaleTemplates.CreatePopup);
+        Add(host, SpecialOfferPopupPath, FlashSaleTemplates.CreateSpecialPopup);
         Add(host, PrefabPath.PiggyBankPopup, PiggyBankTemplates.CreatePopup);
         Add(host, PrefabPath.PiggyBankCollectPopup, PiggyBankTemplates.CreateCollectPopup);
     }
