@@ -102,6 +102,8 @@ public sealed class FlashSalePopup : Popup
     protected override void Start()
     {
         _timeController = ProfileControllers.Find<TimeController>(this);
+        // The sale's rules live on the scene that shows it.
+        _specialOfferController ??= FindObjectOfType<SpecialOfferController>();
         _preloader.SetActive(false);
         FlashSaleDisplay.ShowBundle(_specialOfferController, _currencyAmountText, _matchTimerText, [_boosterAmountText]);
         StartShowCloseButtonTimer();

@@ -65,7 +65,7 @@ public sealed class FlashSaleStoreOfferUI : Component
 
     protected override void Start()
     {
-        _purchaseController = ControllerManager.Instance?.PurchaseController;
+        _purchaseController = ControllerManager.Instance?.PurchaseController ?? FindObjectOfType<PurchaseController>();
         _timeController = ProfileControllers.Find<TimeController>(this);
         _purchaseButton.OnClick.AddListener(TryPurchase);
         Listen();
@@ -113,13 +113,13 @@ public sealed class FlashSaleStoreOfferUI : Component
     {
         while (true)
         {
+            yield return new WaitForSeconds(0.5f);
             _timeRemainingText.Text = FlashSaleDisplay.RemainingText(_specialOfferController, _timeController);
             if (_specialOfferController?.IsFlashSaleAvailable() != true)
             {
                 Hide();
                 yield break;
             }
-            yield return new WaitForSeconds(0.5f);
         }
     }
 }

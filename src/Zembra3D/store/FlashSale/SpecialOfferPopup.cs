@@ -56,7 +56,7 @@ public sealed class SpecialOfferPopup : Popup
 
     protected override void Start()
     {
-        _purchaseController = ControllerManager.Instance?.PurchaseController;
+        _purchaseController = ControllerManager.Instance?.PurchaseController ?? FindObjectOfType<PurchaseController>();
         if (_purchaseController?.IsInitialized() == true) UpdatePrice();
         _preloader.SetActive(false);
         _christmasSpecialOfferParent?.SetActive(_specialOfferType == SpecialOfferTypes.Christmas);

@@ -63,6 +63,7 @@ public sealed class InAppOfferBarUI : Component
             if (_offerImage is not null) _offerImage.Sprite = UiPictures.Get(_currentOffer == InAppOfferTypes.StarterOffer ? "gift" : "ad_ticket");
         }
         _button.GameObject.SetActive(running);
+        _timerParent.SetActive(running);
     }
 
     protected override void Start()
@@ -161,6 +162,7 @@ public sealed class InAppOfferBarUI : Component
     {
         _lifeBarUI?.SetLifeBarFreezeStatus(false);
         _button.GameObject.SetActive(false);
+        _timerParent.SetActive(false);
     }
 
     private void OnPopupOpen() => IsPopupShowing = true;

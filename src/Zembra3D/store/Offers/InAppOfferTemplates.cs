@@ -32,7 +32,7 @@ public static class InAppOfferTemplates
         popup._energySprite = UiPictures.Get("life_infinite");
         var lifeRow = UiFactory.CreateObject("LifeReward", well.RectTransform);
         lifeRow.SizeDelta = new Vector2(200, 120);
-        lifeRow.AnchoredPosition = new Vector2(170, -120);
+        lifeRow.AnchoredPosition = new Vector2(130, 20);
         popup._offerImage = UiFactory.CreateImage("OfferImage", lifeRow, Color.White, popup._lifeSprite, new Vector2(80, 80));
         popup._offerImage.RaycastTarget = false;
         popup._offerImage.RectTransform.AnchoredPosition = new Vector2(0, 14);
@@ -40,7 +40,7 @@ public static class InAppOfferTemplates
         popup._lifeRewardParent = lifeRow.GameObject;
         var energyRow = UiFactory.CreateObject("EnergyReward", well.RectTransform);
         energyRow.SizeDelta = new Vector2(200, 120);
-        energyRow.AnchoredPosition = new Vector2(170, -120);
+        energyRow.AnchoredPosition = new Vector2(130, 20);
         GoldLook.Amount("EnergyText", energyRow, 28, new Vector2(0, -44)).Text = "1h";
         energyRow.GameObject.SetActive(false);
         popup._energyRewardParent = energyRow.GameObject;
@@ -64,7 +64,7 @@ public static class InAppOfferTemplates
         button.GetComponent<Image>()!.Color = new Color(1f, 0.78f, 0.3f, 1f);
         var image = UiFactory.CreateImage("OfferImage", button.Transform, Color.White, UiPictures.Get("ad_ticket"), new Vector2(78, 78));
         image.RaycastTarget = false;
-        var timer = StoreLook.TimerPill("Timer", button.GetRectTransform(), new Vector2(0, -70), 170);
+        var timer = StoreLook.TimerPill("Timer", root, new Vector2(0, -62), 206);
         var bar = root.GameObject.AddComponent<InAppOfferBarUI>();
         bar._button = button;
         bar._timerParent = timer.Transform.Parent!.GameObject;
@@ -101,7 +101,7 @@ public static class InAppOfferTemplates
         var names = new[] { "hint", "shuffle", "magnet", "extra_time" };
         for (var i = 0; i < names.Length; i++)
             StoreLook.PictureAmount("PowerUp" + i, root, names[i], new Vector2(-170 + i * 110, -110), 70f, 26).Text = "x5";
-        StoreLook.Text("StarterText", root, "Starter_Offer", 34, new Vector2(240, 60), new Vector2(120, 100));
+        StoreLook.Text("StarterText", root, "Starter_Offer", 34, new Vector2(240, 60), new Vector2(130, 130));
         root.GameObject.SetActive(false);
         return root.GameObject;
     }

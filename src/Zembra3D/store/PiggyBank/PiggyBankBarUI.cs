@@ -33,7 +33,7 @@ public sealed class PiggyBankBarUI : Component
     protected override void Start()
     {
         _piggyBankController = ControllerManager.Instance?.PiggyBankController ?? FindObjectOfType<PiggyBankController>();
-        _purchaseController = ControllerManager.Instance?.PurchaseController;
+        _purchaseController = ControllerManager.Instance?.PurchaseController ?? FindObjectOfType<PurchaseController>();
         CurrentCount = ControllerManager.Instance?.UserController is { IsUserDataLoaded: true } users ? users.GetPiggyBankCollectedGoldCount() : 0;
         _button.OnClick.AddListener(OnPiggyBankButtonClicked);
         if (_piggyBankController is { } bank)
