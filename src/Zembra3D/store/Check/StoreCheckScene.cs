@@ -46,11 +46,7 @@ public static class StoreCheckScene
         GoldTemplates.Register(host);
         var popups = PopupController.Require();
 
-        var canvas = UiFactory.CreateCanvas("Menu", sortingOrder: 0);
-        var background = UiFactory.CreateImage("Background", canvas.Transform, Color.White, UiPictures.Get("bg_menu"));
-        background.RectTransform.StretchToParent();
-        var bar = GoldBarTemplate.Create(canvas.Transform);
-        bar.GetRectTransform().SetLayout(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(100, -76), GoldBarTemplate.BarSize);
+        var (canvas, bar) = GoldCheckScene.MenuBackdrop(new Vector2(100, -76));
 
         var clock = registry.TimeController;
         void Show(string path, PopupArgs args) => registry.InvokeAfter(0.05f, () => popups.ShowPopup(path, args));

@@ -82,6 +82,8 @@ public static class ItemStoreTemplate
         var ad = StoreLook.IconButton("AdBtn", buttons, "button_green", "video", new Vector2(136, 66), new Vector2(72, 0), 28);
         ad.Text.GameObject.AddComponent<LanguageText>().Key = "Free";
         cell._adButton = ad.Button;
+        cell._buyButton.OnClick.AddListener(cell.OnBuyClicked);
+        cell._adButton.OnClick.AddListener(cell.OnAdClicked);
         return cell;
     }
 }

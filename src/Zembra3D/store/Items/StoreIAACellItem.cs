@@ -99,12 +99,6 @@ public sealed class StoreIAACellItem : Component
         }, null);
     }
 
-    protected override void Start()
-    {
-        _buyButton.OnClick.AddListener(OnBuyClicked);
-        _adButton.OnClick.AddListener(OnAdClicked);
-    }
-
     private void PlayClick() =>
         ControllerManager.Instance?.AudioController.PlaySoundOneShot(AudioConfig.ButtonAudioClip, AUDIO_TYPE.mp3);
 }
