@@ -79,6 +79,13 @@ public sealed class MenuSceneController : Component
         Popups?.ShowSettingsPopup();
     }
 
+    /// <summary>The menu's store button: the item store, opened from <paramref name="showStoreLocation"/>.</summary>
+    public void OnStoreButtonClicked(int showStoreLocation)
+    {
+        PlayClick();
+        Popups?.ShowStorePopup(new StorePopupArgs((ShowStoreLocations)showStoreLocation, null));
+    }
+
     /// <summary>Starts the collection-book guide: each step waits for its listener, which calls the next.</summary>
     public void GuideCodeBtn() => EventConfig.GuideCodeBtn.Invoke(0.32f, GuideSelectItemFamily);
 
@@ -116,6 +123,7 @@ public sealed class MenuSceneController : Component
         _dailyRewardController = ProfileControllers.Find<DailyRewardController>(this);
 
         ResetAdvertsForTheDay();
+        ProfileControllers.Find<InAppOfferController>(this)?.ArrangeInAppOfferType();
         if (_sessionDataController is not null)
         {
             _sessionDataController.ShouldReturnMainMenuForChest = false;
