@@ -44,6 +44,7 @@ public static class GameSetup
         host.Scenes.Register(-1, ResultsCheckScene.Name, ResultsCheckScene.Build);
         host.Scenes.Register(-1, DevTools.Legacy.BrickBreakerCheckScene.Name, DevTools.Legacy.BrickBreakerCheckScene.Build);
         host.Scenes.Register(-1, DevTools.Legacy.CourseCheckScene.Name, DevTools.Legacy.CourseCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.HammerBonusCheckScene.Name, DevTools.Legacy.HammerBonusCheckScene.Build);
     }
 
     /// <summary>Every text the game may show, so the window can bake those glyphs before the first frame.</summary>
