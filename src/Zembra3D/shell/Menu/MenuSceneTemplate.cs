@@ -66,6 +66,7 @@ public static class MenuSceneTemplate
         ]);
 
         var controller = menuRoot.GameObject.AddComponent<MenuSceneController>();
+        menuRoot.GameObject.AddComponent<NotificationController>();
         controller._canvasGroup = canvasGroup;
         controller._menuUI = menu;
         controller._levelCountText = MainMenuPageTemplate.PlayCaption(mainPage);
