@@ -71,6 +71,7 @@ public static class MenuSceneTemplate
         controller._menuUI = menu;
         controller._levelCountText = MainMenuPageTemplate.PlayCaption(mainPage);
         controller._playButton = mainPage.PlayButton.GetRectTransform();
+        controller._mainMenuPlayButtonUI = mainPage.PlayButton.GetComponent<PowerUpCollectItemCollector>();
         controller._playButtonAnimator = MainMenuPageTemplate.PlayAnimator(mainPage);
         controller._settingsButton = settings;
         controller._goldBarUI = gold;
