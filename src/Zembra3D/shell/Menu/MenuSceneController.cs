@@ -47,6 +47,7 @@ public sealed class MenuSceneController : Component
     internal GoldBarUI? _goldBarUI;
     internal LifeBarUI? _lifeBarUI;
     internal MenuUI _menuUI = null!;
+    internal PowerUpCollectItemCollector? _mainMenuPlayButtonUI;
 
     private bool _isCheckPopRunning;
 
@@ -251,6 +252,11 @@ public sealed class MenuSceneController : Component
         {
             _goldBarUI.goldBarFreezed = false;
             return;
+        }
+        if (ControllerManager.Instance?.ConfigController?.CollectPowerUpABStatus == 1)
+        {
+            _menuUI.DisableAllCollectItemParents();
+            _mainMenuPlayButtonUI?.CollectPowerUpList(reward.PowerUpRewardList);
         }
         _goldBarUI.CollectCoin(reward.GoldRewardAmount, true, Vector2.Zero, null);
     }
