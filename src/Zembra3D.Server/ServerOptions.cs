@@ -34,6 +34,9 @@ public sealed class ServerOptions
     /// <summary>Lines answered for a leaderboard.</summary>
     public int RankListSize { get; set; } = 100;
 
+    /// <summary>Board ids answered as province boards: their lines counted and summed by province.</summary>
+    public List<int> ProvinceBoards { get; set; } = [];
+
     /// <summary>Location answered by the address lookup: "[" country "," province "," city "]".</summary>
     public string Location { get; set; } = "[Local,Local,Local]";
 

@@ -28,15 +28,15 @@ public sealed class RankRedeemComplianceTests(ServerFixture fixture)
     [Fact]
     public async Task A_redeem_code_counts_once_per_player_and_within_its_cap()
     {
-        var (first, second) = (ServerClient.NewDevice(), ServerClient.NewDevice());
+        var (first, second) = (await fixture.Client.NewPlayerAsync(), await fixture.Client.NewPlayerAsync());
         var limited = $"qv/redeem/updateStatus?code={ServerFixture.LimitedCode}&uuid=";
 
-        var redeemed = (await fixture.Client.GetAsync(limited + first, first)).AssertSuccess();
+        var redeemed = (await fixture.Client.GetAsync(limited + first.Uuid, first)).AssertSuccess();
         Assert.Equal(0, redeemed.GetProperty("redeemStatus").GetInt32());
         Assert.Equal(100, redeemed.GetProperty("goodsNum").GetInt32());
-        var repeated = (await fixture.Client.GetAsync(limited + first, first)).AssertSuccess();
+        var repeated = (await fixture.Client.GetAsync(limited + first.Uuid, first)).AssertSuccess();
         Assert.Equal(1, repeated.GetProperty("redeemStatus").GetInt32());
-        Assert.Equal(409, (await fixture.Client.GetAsync(limited + second, second)).Code());
+        Assert.Equal(409, (await fixture.Client.GetAsync(limited + second.Uuid, second)).Code());
 
         var open = (await fixture.Client.GetAsync($"qv/redeem/updateStatus?code={ServerFixture.OpenCode}", second)).AssertSuccess();
         Assert.Equal(0, open.GetProperty("redeemStatus").GetInt32());

@@ -11,6 +11,8 @@ public sealed class ServerFixture : IAsyncLifetime
     public const string SecretMarker = "SECRET-OUTSIDE-DATA-FOLDER";
     public const string LimitedCode = "ONEONLY1";
     public const string OpenCode = "WELCOME2025";
+    public const string ThreeUsesCode = "THREEUSES";
+    public const int ProvinceBoard = 900_001;
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "z3server-" + Guid.NewGuid().ToString("N"));
     private readonly Action<ServerOptions> _configure;
@@ -55,7 +57,9 @@ public sealed class ServerFixture : IAsyncLifetime
             [
                 new RedeemCodeSeed { Code = LimitedCode, PNum = 1, ActionId = 1001, GoodsName = "gold", GoodsNum = 100 },
                 new RedeemCodeSeed { Code = OpenCode, GoodsName = "prop_tip", GoodsNum = 2 },
+                new RedeemCodeSeed { Code = ThreeUsesCode, PNum = 3, GoodsName = "gold", GoodsNum = 5 },
             ],
+            ProvinceBoards = [ProvinceBoard],
         };
         _configure(options);
         _server = await EmbeddedServer.StartAsync(options, _store);

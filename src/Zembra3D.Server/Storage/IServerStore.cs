@@ -56,18 +56,24 @@ public interface IServerStore
     /// <summary>How many events of a kind were received.</summary>
     Task<int> CountEventsAsync(string kind, CancellationToken ct);
 
-    /// <summary>Stores (replaces) the player's score on a leaderboard.</summary>
-    Task SaveRankAsync(RankUpload upload, CancellationToken ct);
+    /// <summary>
+    /// Stores (replaces) the player's scores of one upload, all or none: a board's line of an open id belongs to the
+    /// install that wrote it first. Answers the board whose line another install holds, or null when all were stored.
+    /// </summary>
+    Task<int?> SaveRanksAsync(IReadOnlyList<RankUpload> uploads, CancellationToken ct);
+
+    /// <summary>Each province of a board with its players and their summed scores, in the order provinces first appeared.</summary>
+    Task<IReadOnlyList<ProvinceTotal>> GetProvinceTotalsAsync(int paramId, CancellationToken ct);
 
     /// <summary>The best lines of a leaderboard, highest score first, earlier scores first on a tie.</summary>
     Task<IReadOnlyList<RankEntry>> GetTopRanksAsync(int paramId, int limit, CancellationToken ct);
 
-    /// <summary>The line and place of the player with this open id, or null when not listed.</summary>
+    /// <summary>The line and place of the player with this open id (the install it is bound to), or null when not listed.</summary>
     Task<RankStanding?> FindRankAsync(int paramId, string openId, CancellationToken ct);
 
     /// <summary>Adds a redeem code or replaces its goods and limits (its redemptions stay).</summary>
     Task SaveRedeemCodeAsync(RedeemCode code, CancellationToken ct);
 
-    /// <summary>Redeems a code for a player, at most once per player and within the code's cap and end date.</summary>
+    /// <summary>Redeems a code for a player, at most once per player and within the code's cap and end date, in one write transaction.</summary>
     Task<RedeemOutcome> RedeemAsync(string code, long userId, DateTimeOffset now, CancellationToken ct);
 }

@@ -65,7 +65,8 @@ public sealed class SqliteServerStore : IServerStore, IDisposable
     public Task AddEventAsync(ServerEvent serverEvent, CancellationToken ct) => _events.AddAsync(serverEvent, ct);
     public Task<int> CountEventsAsync(string kind, CancellationToken ct) => _events.CountAsync(kind, ct);
 
-    public Task SaveRankAsync(RankUpload upload, CancellationToken ct) => _ranks.SaveAsync(upload, ct);
+    public Task<int?> SaveRanksAsync(IReadOnlyList<RankUpload> uploads, CancellationToken ct) => _ranks.SaveAsync(uploads, ct);
+    public Task<IReadOnlyList<ProvinceTotal>> GetProvinceTotalsAsync(int paramId, CancellationToken ct) => _ranks.GetProvinceTotalsAsync(paramId, ct);
     public Task<IReadOnlyList<RankEntry>> GetTopRanksAsync(int paramId, int limit, CancellationToken ct) => _ranks.GetTopAsync(paramId, limit, ct);
     public Task<RankStanding?> FindRankAsync(int paramId, string openId, CancellationToken ct) => _ranks.FindAsync(paramId, openId, ct);
 
