@@ -142,7 +142,8 @@ public sealed class EventCycleController
     private RunningEntry? CurrentEntry()
     {
         var schedule = Schedule;
-        if (schedule is null || (User?.GetUserLevel() ?? 0) < schedule.startingLevel) return null;
+        // Before the record is loaded (controllers start in the boot's first frames) no event runs yet.
+        if (schedule is null || User is not { IsUserLoaded: true } user || user.GetUserLevel() < schedule.startingLevel) return null;
         var start = GetEventStartTimestamp();
         var now = Now;
         if (now < start) return null;

@@ -102,6 +102,8 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
     /// </summary>
     public void CheckAvailability()
     {
+        // Controllers start in the boot's first frames, before the player record is loaded: no run yet.
+        if (User is not { IsUserLoaded: true }) return;
         if (IsEventActive())
         {
             if (!HasRun)
@@ -269,9 +271,22 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
             _debugTimeUpdatedEventGuid = bus.SubscribeToEvent<DebugTimeUpdatedEvent>(this);
             _cyclicEventEndedEventGuid = bus.SubscribeToEvent<CyclicEventEndedEvent>(this);
         }
-        // The built-in configuration is in force from the start, so the first look waits only for the clock.
+        // The built-in configuration is in force from the start, so the first look waits only for the
+        // player record (the boot loads it a few frames after the controllers start) and the clock.
+        if (User is { IsUserLoaded: true }) LoadWhenSynced();
+        else StartCoroutine(LoadOnceTheRecordIsLoaded());
+    }
+
+    private void LoadWhenSynced()
+    {
         if (Time is { IsSynced: true }) LoadCurrentEventConfig(true);
         else WatchSync();
+    }
+
+    private System.Collections.IEnumerator LoadOnceTheRecordIsLoaded()
+    {
+        while (User is not { IsUserLoaded: true }) yield return null;
+        LoadWhenSynced();
     }
 
     protected override void OnDestroy()
