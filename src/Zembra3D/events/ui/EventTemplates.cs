@@ -16,6 +16,10 @@ public static class EventTemplates
     {
         Add(host, StreakProgressPopup, StreakEventProgressPopupTemplate.Create);
         Add(host, ItemCollectProgressPopup, ItemCollectEventProgressPopupTemplate.Create);
+        Add(host, StreakStarterPopup, EventStarterEndTemplates.CreateStreakStarter);
+        Add(host, ItemCollectStarterPopup, EventStarterEndTemplates.CreateItemCollectStarter);
+        Add(host, StreakEndPopup, EventStarterEndTemplates.CreateStreakEnd);
+        Add(host, ItemCollectEndPopup, EventStarterEndTemplates.CreateItemCollectEnd);
     }
 
     private static void Add(EngineHost host, string path, Func<Transform?, GameObject> build)
