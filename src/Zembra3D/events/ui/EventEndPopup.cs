@@ -13,7 +13,7 @@ namespace Zembra3D.Events;
 /// claim button that closes the popup, grants the sum and then clears the milestones, which ends the
 /// run. The window grows with its rows. A second tap claims nothing more.
 /// </summary>
-public abstract class EventEndPopup : Popup
+public abstract class EventEndPopup : EventPopup
 {
     /// <summary>Height of one row of rewards.</summary>
     public const float RowHeight = 150f;
@@ -48,6 +48,7 @@ public abstract class EventEndPopup : Popup
 
     public override void ArrangePopup(PopupArgs popupArgs)
     {
+        base.ArrangePopup(popupArgs);
         _closeButton.OnClick.AddListener(OnCloseButtonClickedByButton);
         _claimButton.OnClick.AddListener(OnClaimButtonClicked);
         _timeController ??= ProfileControllers.Require<TimeController>(this);

@@ -10,7 +10,7 @@ namespace Zembra3D.Events;
 /// ("Let's go" opens the event's progress screen). Showing it records that the run's starter was seen.
 /// Without a running event it closes at once and records nothing.
 /// </summary>
-public abstract class EventStarterPopup : Popup
+public abstract class EventStarterPopup : EventPopup
 {
     internal Button closeButton = null!;
     internal Button checkItOutButton = null!;
@@ -21,6 +21,7 @@ public abstract class EventStarterPopup : Popup
 
     public override void ArrangePopup(PopupArgs popupArgs)
     {
+        base.ArrangePopup(popupArgs);
         var controller = EventController;
         var end = controller is { } events && events.IsEventActive() ? ReadProgressEnd(events) : null;
         _hasRun = end is not null;
