@@ -80,7 +80,8 @@ public sealed partial class UserController
         if (_saveFailureTold) return;
         _saveFailureTold = true;
         var message = $"Player record: the progress could not be saved ({fault}); retrying every {SaveRetrySeconds} s.";
-        EngineLog.Error(message);
+        // A warning for the console: the support log gets the entry straight away, once.
+        EngineLog.Warning(message);
         SupportLog.WriteNow(message, typeof(UserController), SupportLogType.ERROR);
         TellPlayer(fault);
     }
