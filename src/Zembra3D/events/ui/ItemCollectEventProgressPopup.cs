@@ -16,7 +16,7 @@ namespace Zembra3D.Events;
 /// is reached, leaving his car for the camp), the slider of milestones under the road, the hint of
 /// items still needed, and the claims of reached milestones, each granted before it is marked claimed.
 /// </summary>
-public sealed class ItemCollectEventProgressPopup : Popup
+public sealed class ItemCollectEventProgressPopup : EventPopup
 {
     /// <summary>Up to this progress the mascot stands at the milestone just reached rather than on the way to the next.</summary>
     public const float StandAtMilestoneUpTo = 0.3f;
@@ -47,7 +47,6 @@ public sealed class ItemCollectEventProgressPopup : Popup
 
     private readonly List<RoadMilestoneController> _roadSections = [];
     private readonly List<RoadAnchors> _dodazAnchors = [];
-    private Action? _onClose;
     private ItemCollectEventController? _itemCollectController;
     private RoadAnchors? _startAnchorInst;
     private RoadMilestoneController? claimInProgress;
@@ -77,15 +76,12 @@ public sealed class ItemCollectEventProgressPopup : Popup
 
     public EventRewardPanel RewardPanel => _rewardRoot;
 
-    public override void ArrangePopup(PopupArgs popupArgs) => _onClose = popupArgs.OnPopupClose;
-
     /// <summary>The close button: closes, then runs the request's close callback. The back key leaves the road open.</summary>
     public void OnCloseButtonClickedByButton()
     {
         if (IsClaiming) return;
         PlayClickButtonAudio();
         ClosePopup(true, null);
-        _onClose.SafeInvoke();
     }
 
     public void OnInfoBtnClicked() => EventInfoPanel.Show(_infoPanel, _infoBtn, _infoScreenBtn);

@@ -14,7 +14,7 @@ namespace Zembra3D.Events;
 /// the mascot moving from where the player last saw him to where the streak stands now, and the
 /// claims of reached milestones, each granted before it is marked claimed.
 /// </summary>
-public sealed class StreakEventProgressPopup : Popup
+public sealed class StreakEventProgressPopup : EventPopup
 {
     /// <summary>The mascot stands this far above a place near the foot, less the place's height over it.</summary>
     public const float LiftRange = 520f;
@@ -40,7 +40,6 @@ public sealed class StreakEventProgressPopup : Popup
     private readonly List<int> _towerData = [];
     private readonly List<SEPlatformController> _towerSections = [];
     private readonly List<List<SELevelNodeController>> _towerNodes = [];
-    private Action? _onClose;
     private StreakEventController? _streakEventController;
     private SELevelNodeController? _towerBaseInst;
     private SEPlatformController? claimInProgress;
@@ -64,15 +63,12 @@ public sealed class StreakEventProgressPopup : Popup
 
     public EventRewardPanel RewardPanel => _rewardRoot;
 
-    public override void ArrangePopup(PopupArgs popupArgs) => _onClose = popupArgs.OnPopupClose;
-
     /// <summary>The close button (while shown): closes, then runs the close callback of the request.</summary>
     public override void OnCloseButtonClicked()
     {
         if (!_closeButton.GameObject.ActiveInHierarchy || IsClaiming) return;
         PlayClickButtonAudio();
         ClosePopup(true, null);
-        _onClose.SafeInvoke();
     }
 
     public void OnInfoBtnClicked() => EventInfoPanel.Show(_infoPanel, _infoBtn, _infoScreenBtn);

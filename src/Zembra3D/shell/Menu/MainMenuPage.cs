@@ -121,7 +121,7 @@ public sealed class MainMenuPage : BaseMenuPage
     /// </summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!BackKey.PressedForScreens()) return;
         if (_canvasGroup is { Enabled: false } || (Popups?.IsPopupActive() ?? false)) return;
         if (DialogManager.HasInstance && DialogManager.Instance.HasDialog()) return;
         Application.Quit();

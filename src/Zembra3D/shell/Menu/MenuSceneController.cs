@@ -47,6 +47,7 @@ public sealed class MenuSceneController : Component
     internal GoldBarUI? _goldBarUI;
     internal LifeBarUI? _lifeBarUI;
     internal MenuUI _menuUI = null!;
+    internal PowerUpCollectItemCollector? _mainMenuPlayButtonUI;
 
     private bool _isCheckPopRunning;
 
@@ -145,7 +146,7 @@ public sealed class MenuSceneController : Component
     /// </summary>
     protected override void Update()
     {
-        if (Application.Platform != "Android" || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (Application.Platform != "Android" || !BackKey.PressedForScreens()) return;
         if (Popups?.IsPopupActive() ?? false) return;
         VantAppExtension.PauseApp();
     }
@@ -251,6 +252,11 @@ public sealed class MenuSceneController : Component
         {
             _goldBarUI.goldBarFreezed = false;
             return;
+        }
+        if (ControllerManager.Instance?.ConfigController?.CollectPowerUpABStatus == 1)
+        {
+            _menuUI.DisableAllCollectItemParents();
+            _mainMenuPlayButtonUI?.CollectPowerUpList(reward.PowerUpRewardList);
         }
         _goldBarUI.CollectCoin(reward.GoldRewardAmount, true, Vector2.Zero, null);
     }

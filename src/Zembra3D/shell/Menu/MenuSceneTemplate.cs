@@ -71,10 +71,12 @@ public static class MenuSceneTemplate
         InAppOfferTemplates.CreateBar(mainPage.GetRectTransform(), new Vector2(-292, 230), gold, lifeBar);
 
         var controller = menuRoot.GameObject.AddComponent<MenuSceneController>();
+        menuRoot.GameObject.AddComponent<NotificationController>();
         controller._canvasGroup = canvasGroup;
         controller._menuUI = menu;
         controller._levelCountText = MainMenuPageTemplate.PlayCaption(mainPage);
         controller._playButton = mainPage.PlayButton.GetRectTransform();
+        controller._mainMenuPlayButtonUI = mainPage.PlayButton.GetComponent<PowerUpCollectItemCollector>();
         controller._playButtonAnimator = MainMenuPageTemplate.PlayAnimator(mainPage);
         controller._settingsButton = settings;
         controller._goldBarUI = gold;

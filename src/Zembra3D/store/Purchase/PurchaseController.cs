@@ -94,6 +94,7 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
         _currentProduct = null;
         _waitingQueue = new Queue<ServiceProduct>();
         FillFailureMessages();
+        QVEditorConfig.DescribeProduct = PaySheetText.Describe;
         InitializePurchasing();
         if (QV.SDK is not null && QVSDKManager.Instance.StartState == SdkStartState.Complete) RetryPendingDeliveries();
         else SDKEvent.InitComplete.Add(OnSdkReady);
