@@ -10,23 +10,31 @@ public sealed class RaylibBackend : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly FontSet _fonts;
     private readonly RaylibAudioDevice? _audio;
+    private readonly RaylibInput _input;
 
     /// <param name="textCorpus">Texts the game will show (language files), so their glyphs are baked up front.</param>
-    public RaylibBackend(int width, int height, string title, float referenceAspect, IEnumerable<string> textCorpus, bool enableAudio = true)
+    /// <param name="fixedStepSeconds">
+    /// When set, game time advances exactly this much each frame instead of following the machine's clock, so
+    /// a recorded run shows the same moment of play at a given frame on a fast or a busy machine.
+    /// </param>
+    public RaylibBackend(int width, int height, string title, float referenceAspect, IEnumerable<string> textCorpus, bool enableAudio = true, double? fixedStepSeconds = null)
     {
         _window = new RaylibWindow(width, height, title, referenceAspect);
         _fonts = new FontSet(textCorpus);
         _renderer = new RaylibRenderer(_window, _fonts);
         _audio = enableAudio ? RaylibAudioDevice.TryOpen() : null;
-        var clock = new SystemClock();
+        _input = new RaylibInput(_window);
+        var fixedClock = fixedStepSeconds is { } step ? new FixedStepClock(step) : null;
+        IClock clock = (IClock?)fixedClock ?? new SystemClock();
         Platform = new PlatformBackend
         {
             Window = _window,
-            Input = new RaylibInput(_window),
+            Input = _input,
             Renderer = _renderer,
             Audio = (IAudioDevice?)_audio ?? new HeadlessAudioDevice(clock),
             Clock = clock,
             Text = new RaylibTextMeasurer(_fonts),
+            BeginFrame = fixedClock is null ? null : fixedClock.Tick,
         };
     }
 
@@ -37,6 +45,7 @@ public sealed class RaylibBackend : IDisposable
     public void Dispose()
     {
         _audio?.Dispose();
+        _input.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         _window.Dispose();

@@ -4,8 +4,8 @@ using Zembra3D.Sdk;
 namespace Zembra3D.Core.Tovani;
 
 /// <summary>
-/// The persistent one-second ticker. It raises <see cref="EventConfig.RefreshFromTimer"/> on the frame
-/// in which a second of frame time has gathered (the excess is dropped, so never twice in one frame),
+/// The persistent one-second ticker. It raises <see cref="EventConfig.RefreshFromTimer"/> on the first
+/// frame after a second of frame time has gathered (about every 31st frame at 30 fps; the excess is dropped),
 /// and <see cref="EventConfig.RefreshTomorrow"/> first on the tick at which the game clock's day number
 /// has grown, so the midnight event comes on time even after slow frames or a stretch without frames.
 /// </summary>
@@ -64,8 +64,13 @@ public sealed class Timer : Component
         if (FrameworkConfig.DeveloperMode && Input.GetKeyDown(KeyCode.P)) DeveloperRewardKeyPressed.SafeInvoke();
         if (FrameworkConfig.DeveloperMode && Input.GetKeyDown(KeyCode.F9)) StepGameClock();
 
-        tempTime += Time.DeltaTime;
-        if (tempTime < 1) return;
+        // A tick comes on the first frame after a whole second has gathered; the ticking frame's own time
+        // and the excess are dropped, so ticks run slightly long and never come twice in one frame.
+        if (tempTime < 1)
+        {
+            tempTime += Time.DeltaTime;
+            return;
+        }
         tempTime = 0;
 
         tomorrowTime = GetTimeToNextDay();

@@ -133,13 +133,13 @@ internal sealed class GameplayTestHost : IDisposable
         Assert.True(done(), "never reached: " + what + "; problems: " + string.Join(" | ", Problems));
     }
 
-    /// <summary>One frame; an interstitial on screen is closed as a player would, with its OK.</summary>
+    /// <summary>One frame; an interstitial on screen is closed at once (a player would wait out its countdown).</summary>
     private void StepOnce()
     {
         Host.Step();
         if (Editor.Interstitial is { } advert && EngineObject.IsAlive(advert))
         {
-            advert.OkButton.Press();
+            advert.Close();
             InterstitialsClosed++;
         }
     }
