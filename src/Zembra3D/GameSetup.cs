@@ -42,6 +42,7 @@ public static class GameSetup
         host.Scenes.Register(-1, GameplayHudCheck.Name, GameplayHudCheck.Build);
         host.Scenes.Register(-1, "HudPanelsCheck", GameplayHudCheck.BuildPanels);
         host.Scenes.Register(-1, ResultsCheckScene.Name, ResultsCheckScene.Build);
+        host.Scenes.Register(-1, FeaturesCheckScene.Name, FeaturesCheckScene.Build);
     }
 
     /// <summary>Every text the game may show, so the window can bake those glyphs before the first frame.</summary>

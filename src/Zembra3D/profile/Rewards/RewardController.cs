@@ -116,6 +116,15 @@ public sealed class RewardController : Component
         if (PurchaseRewardTable.IsStoreTableProduct(productType)) return StoreDB.GetRewards((int)productType);
         if (productType == ProductTypes.PiggyBank)
             return new ItemRewards { GoldRewardAmount = Users.GetPiggyBankCollectedGoldCount() };
+        if ((int)productType is >= 1401 and <= 1411) return Features.ActivityDB.GetReward((int)productType);
+        if (productType is ProductTypes.ZhouKa or ProductTypes.YueKa or ProductTypes.YongJiuFuLi)
+        {
+            // Credited once per delivered order (the purchase ledger), so the card starts exactly once.
+            var bundle = Features.PrivilegeDB.GetNowReward1((int)productType);
+            Features.PrivilegeDB.SetBuyStory((int)productType - (int)ProductTypes.ZhouKa + 1);
+            EventConfig.RefreshPrivile.Invoke();
+            return bundle;
+        }
         EngineLog.Warning($"No reward table for product {productType}");
         return null;
     }

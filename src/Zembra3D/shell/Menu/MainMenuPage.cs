@@ -74,6 +74,23 @@ public sealed class MainMenuPage : BaseMenuPage
         if (AcceptsTaps()) PlayClickButtonAudio();
     }
 
+    public void OnDailyChallengeButtonClicked() => OpenFeature(PrefabPath.DailyChallengePopup);
+
+    public void OnSuperGiftButtonClicked() => OpenFeature(PrefabPath.SuperGiftPanel);
+
+    public void OnInviateButtonClicked() => OpenFeature(PrefabPath.InvitePanel);
+
+    public void OnSubscriptionButtonClicked() => OpenFeature(PrefabPath.SubscriptionPanel);
+
+    /// <summary>Shares the game; a share the platform answers shows the thank-you toast.</summary>
+    public void OnShareButtonCilcked()
+    {
+        if (!AcceptsTaps()) return;
+        PlayClickButtonAudio();
+        Features.ShareCollectController.Instance.Share(Features.ShareCollectController.ShareDayLocation,
+            () => AlertManager.Instance.ShowLan(Features.ShareCollectController.ShareSuccessKey, AlertManager.ToastSeconds), true);
+    }
+
     public void OnGoldUpdated(int deltaGold) => _goldBarUI?.CollectCoin(deltaGold, true, Vector2.Zero, null);
 
     protected override void Start()
@@ -95,6 +112,7 @@ public sealed class MainMenuPage : BaseMenuPage
             _tutior = null;
         }
         Global.IsNormal = true;
+        Features.PetDataDB.Instance.DealWithLevelPet(level);
     }
 
     /// <summary>
@@ -107,6 +125,13 @@ public sealed class MainMenuPage : BaseMenuPage
         if (_canvasGroup is { Enabled: false } || (Popups?.IsPopupActive() ?? false)) return;
         if (DialogManager.HasInstance && DialogManager.Instance.HasDialog()) return;
         Application.Quit();
+    }
+
+    private void OpenFeature(string path)
+    {
+        if (!AcceptsTaps()) return;
+        PlayClickButtonAudio();
+        Popups?.ShowPopup(path);
     }
 
     private bool AcceptsTaps() => _canvasGroup is not { Interactable: false } && MenuUI is not { IsDraging: true } && (MenuUI?.IsDragActive ?? true);

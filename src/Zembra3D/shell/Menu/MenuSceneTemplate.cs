@@ -47,6 +47,9 @@ public static class MenuSceneTemplate
         var mainPage = MainMenuPageTemplate.Create(strip, TopBarHeight, MenuBottomBarTemplate.Height);
         menu.AddPage(mainPage);
         menu.AddPage(CreateLivesPage(strip));
+        var collectPage = CollectTemplates.Create(strip, menuRoot, menu, TopBarHeight, MenuBottomBarTemplate.Height);
+        menu.AddPage(collectPage);
+        FeatureMenuButtons.Create(mainPage.GetRectTransform(), TopBarHeight, MenuBottomBarTemplate.Height);
 
         var lifeBar = LifeBarTemplate.Create(menuRoot, ShowLifePopupLocations.MainMenu);
         lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(158, -76), LifeBarTemplate.BarSize);
@@ -63,7 +66,9 @@ public static class MenuSceneTemplate
         [
             new(MenuPages.LifeMenu, "life", "Lives"),
             new(MenuPages.MainMenu, "home", "Home"),
+            new(MenuPages.CollectMenu, "book", "Collection"),
         ]);
+        CollectTemplates.AttachTabRedDot(collectPage, menu);
 
         var controller = menuRoot.GameObject.AddComponent<MenuSceneController>();
         controller._canvasGroup = canvasGroup;

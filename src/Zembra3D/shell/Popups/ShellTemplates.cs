@@ -15,6 +15,7 @@ public static class ShellTemplates
         Add(host, PrefabPath.QuitGamePopup, QuitGameConfirmPopupTemplate.Create);
         Add(host, PrefabPath.SettingsPopup, SettingsPopupTemplate.Create);
         Store.GoldTemplates.Register(host);
+        Features.FeatureTemplates.Register(host);
     }
 
     private static void Add(EngineHost host, string path, Func<Transform?, GameObject> build)
