@@ -49,9 +49,9 @@ public static class FeaturesCheckScene
         InviteDB.InitInViteData(null);
         var book = CodeXDataDB.Instance;
         book.Init();
-        registry.InvokeAfter(0.1f, () => MakeProgress(feature));
-        registry.InvokeAfter(0.2f, () => SceneManager.LoadScene(SceneNames.Menu));
-        registry.InvokeAfter(1.4f, () => Open(feature));
+        registry.InvokeAfter(0.6f, () => MakeProgress(feature));
+        registry.InvokeAfter(0.7f, () => SceneManager.LoadScene(SceneNames.Menu));
+        registry.InvokeAfter(1.9f, () => Open(feature));
     }
 
     /// <summary>Merges, a won challenge, online minutes, an open pack and an active card, so the screens are not empty.</summary>
@@ -76,6 +76,8 @@ public static class FeaturesCheckScene
         for (var i = 0; i < 75; i++) Online.Instance.UpdateOnlineTime();
         foreach (var row in ActivityDB.ActivityDatas.Where(r => r.type == 2)) ActivityDB.AddStateStory(row);
         ActivityDB.RefreshTimeByState();
+        // The gift packs' own showing would cover the screen asked for.
+        if (feature != "giftpack") TimeGif.Instance.OpenTimeGiftCount = TimeGiftBar.VisitsBetweenShows;
         PrivilegeDB.SetBuyStory(PrivilegeDB.Weekly);
         InviteDB.ApplyInviteCount(5);
     }

@@ -178,7 +178,7 @@ public sealed class CodeXFamilyPanel : Component
         _itemOtherName.Text = unlocked ? language.GetText(id + "_otherName") : "???";
         _itemLangInfo.Text = unlocked ? language.GetText(id + "_flowerLan") : "??????";
         _itemLangTitle.Text = language.GetText(cell.CodeXSheetData?.flowerLan == 1 ? "FlowerLang" : "ItemLang");
-        CodeXLook.LoadPicture(this, _itemContentImage, cell.Id);
+        CodeXLook.LoadPicture(this, _itemContentImage, cell.Id, !unlocked);
         var quality = CodeXLook.QualityColor(cell.CodeXSheetData?.quality ?? ItemQuality.Valuable);
         _itemSignImage.Color = quality;
         _itemBgImage.Color = quality.WithAlpha(0.25f);

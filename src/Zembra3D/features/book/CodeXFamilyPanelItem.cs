@@ -53,7 +53,7 @@ public sealed class CodeXFamilyPanelItem : Component
         IsHaveGetReward = book.IsHaveGetCodeXItemReward(id);
         RefreshSelect(isSelect);
         RealName = LanguageManager.Instance.GetText(id.ToString(CultureInfo.InvariantCulture) + "_name");
-        CodeXLook.LoadPicture(this, _contentImage, id);
+        CodeXLook.LoadPicture(this, _contentImage, id, !IsUnlock);
         var need = CodeXSheetData?.unlockNum ?? 0;
         var num = CodeXStorageData?.num ?? 0;
         _qualityImage.Color = CodeXLook.QualityColor(CodeXSheetData?.quality ?? ItemQuality.Valuable);

@@ -23,6 +23,8 @@ public sealed class CodeXFamilyUIController : Component
                 EngineLog.Error("No family panel template at " + PrefabPath.CodeXItemPanel);
                 return;
             }
+            // Over the menu's bars as well.
+            Transform.SetAsLastSibling();
             var panel = template.Instantiate(Transform).GetComponent<CodeXFamilyPanel>();
             if (panel is null) return;
             panel._nowItemFamily = _itemFamily;

@@ -28,7 +28,7 @@ public static class CodeXLook
     public static string PictureAddress(int id) => LevelAssetProviders.KindPicturePrefix + id.ToString(CultureInfo.InvariantCulture) + ".png";
 
     /// <summary>Shows the placeholder on <paramref name="image"/>, then the entry's picture once it has loaded (when the image still exists).</summary>
-    public static void LoadPicture(Component owner, Image image, int id)
+    public static void LoadPicture(Component owner, Image image, int id, bool locked = false)
     {
         image.Sprite = null;
         image.Color = new Color(1, 1, 1, 0.15f);
@@ -36,7 +36,8 @@ public static class CodeXLook
         {
             if (sprite is null || !EngineObject.IsAlive(image)) return;
             image.Sprite = sprite;
-            image.Color = Color.White;
+            // A locked entry shows only its outline.
+            image.Color = locked ? new Color(0.22f, 0.2f, 0.3f, 0.85f) : Color.White;
         }));
     }
 }

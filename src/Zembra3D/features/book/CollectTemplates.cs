@@ -16,7 +16,7 @@ public static class CollectTemplates
     public const float PaginationHeight = 112f;
     public static readonly Vector2 FamilyRowSize = new(640, 136);
     public static readonly Vector2 EntryCellSize = new(132, 160);
-    public static readonly Vector2 FamilyPanelSize = new(680, 1080);
+    public static readonly Vector2 FamilyPanelSize = new(680, 1060);
 
     public static void Register(EngineHost host)
     {
@@ -39,7 +39,7 @@ public static class CollectTemplates
         area.StretchToParent(16, bottomBarHeight + 6, 16, topBarHeight + 4);
         var view = FeaturePageView.Create("PageView", area, PaginationHeight);
         var themes = view.AddPage("ThemesPage", "theme", "Themes");
-        var book = view.AddPage("BookPage", "book", "Collection_Book");
+        var book = view.AddPage("BookPage", "book", "Book");
         var pets = view.AddPage("PetsPage", "pet", "Pets");
         BuildThemesPage(themes);
         BuildBookPage(book);
@@ -225,6 +225,9 @@ public static class CollectTemplates
     {
         var slot = UiFactory.CreateObject("CodeXFamilyPanelItem", parent);
         slot.SizeDelta = EntryCellSize;
+        var select = UiFactory.CreateImage("Select", slot, new Color(1f, 0.62f, 0.16f, 1f), UiPictures.Get("button_orange"), EntryCellSize + new Vector2(14, 14));
+        select.Type = ImageType.Sliced;
+        select.RaycastTarget = false;
         var content = UiFactory.CreateImage("Content", slot, Color.White, UiPictures.Get("slot"), EntryCellSize);
         content.Type = ImageType.Sliced;
         var button = content.GameObject.AddComponent<Button>();
@@ -246,10 +249,6 @@ public static class CollectTemplates
         var unlocked = UiFactory.CreateObject("Unlocked", content.Transform);
         var starA = Star("StarA", content.Transform, new Vector2(-46, 54));
         var starB = Star("StarB", content.Transform, new Vector2(46, 54));
-        var select = UiFactory.CreateImage("Select", content.Transform, new Color(1f, 0.7f, 0.2f, 1f), UiPictures.Get("slot"), EntryCellSize + new Vector2(10, 10));
-        select.Type = ImageType.Sliced;
-        select.FillCenter = false;
-        select.RaycastTarget = false;
         var reward = UiFactory.CreateImage("Reward", content.Transform, Color.White, UiPictures.Get("gift"), new Vector2(44, 44));
         reward.RaycastTarget = false;
         reward.RectTransform.AnchoredPosition = new Vector2(48, -30);

@@ -23,21 +23,20 @@ public static class PetTemplates
     {
         var bg = UiFactory.CreateImage("PetUIItem", parent!, Color.White, UiPictures.Get("panel_inner"), CellSize);
         bg.Type = ImageType.Sliced;
-        var frame = UiFactory.CreateImage("Quality", bg.Transform, Color.White, UiPictures.Get("slot"), new Vector2(196, 196));
-        frame.Type = ImageType.Sliced;
+        var frame = UiFactory.CreateImage("Quality", bg.Transform, Color.White, UiPictures.Get("circle"), new Vector2(176, 176));
         frame.RaycastTarget = false;
-        frame.RectTransform.SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(118, 0), new Vector2(196, 196));
-        var picture = UiFactory.CreateImage("Pet", frame.Transform, Color.White, null, new Vector2(160, 160));
+        frame.RectTransform.SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(108, 0), new Vector2(176, 176));
+        var picture = UiFactory.CreateImage("Pet", frame.Transform, Color.White, null, new Vector2(130, 130));
         picture.RaycastTarget = false;
         var tryBg = picture.GameObject.AddComponent<Button>();
         tryBg.Transition = Transition.None;
         picture.RaycastTarget = true;
-        var name = FeatureLook.Body("Name", bg.Transform, null, 38, new Vector2(260, 50), new Vector2(-10, 84));
+        var name = FeatureLook.Body("Name", bg.Transform, null, 38, new Vector2(260, 50), new Vector2(24, 84));
         name.FontStyle = FontStyle.Bold;
         name.Alignment = TextAnchor.MiddleLeft;
-        var kind = FeatureLook.Body("Kind", bg.Transform, null, 24, new Vector2(260, 34), new Vector2(-10, 44));
+        var kind = FeatureLook.Body("Kind", bg.Transform, null, 24, new Vector2(260, 34), new Vector2(24, 44));
         kind.Alignment = TextAnchor.MiddleLeft;
-        var info = DialogLook.Text("Info", bg.Transform, null, 24, new Vector2(380, 70), new Vector2(50, -4), DialogLook.TextBrown);
+        var info = DialogLook.Text("Info", bg.Transform, null, 22, new Vector2(400, 64), new Vector2(94, -6), DialogLook.TextBrown);
         info.Alignment = TextAnchor.MiddleLeft;
         info.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var tryButton = UiFactory.CreateButton("TryAudio", bg.Transform, size: new Vector2(80, 80), sprite: UiPictures.Get("sound_on"));
@@ -49,7 +48,7 @@ public static class PetTemplates
         tryAnim.AddState(PetUIItem.PlayingState, 0.5f, t => tryRect.LocalScale = new Vector3(1f + 0.12f * MathF.Sin(t * MathF.PI)), loop: true);
 
         var lockArea = UiFactory.CreateObject("Lock", bg.Transform);
-        lockArea.AnchoredPosition = new Vector2(-40, -78);
+        lockArea.AnchoredPosition = new Vector2(16, -78);
         var levelLock = LockInfo("LevelLock", lockArea, "lock", out var levelLabel);
         var videoLock = LockInfo("VideoLock", lockArea, "video", out var videoLabel);
         var goldLock = LockInfo("GoldLock", lockArea, "gold", out var goldLabel);

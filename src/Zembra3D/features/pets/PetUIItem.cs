@@ -73,7 +73,7 @@ public sealed class PetUIItem : TableViewCell
         _petNameLabel.Text = language.GetText(pet.name + "_Name");
         _infoLabel.Text = language.GetText(pet.name + "_SoundInfo");
         _type2Label.Text = language.GetText(pet.name + "_" + pet.type2);
-        _quailtyImage.Color = CodeXLook.QualityColor((ItemQuality)pet.quality);
+        _quailtyImage.Color = CodeXLook.QualityColor((ItemQuality)pet.quality).WithAlpha(0.3f);
         _isUnlock = store.GetIsUnlockPet(pet.id);
         _levelLock.SetActive(false);
         _videoLock.SetActive(false);

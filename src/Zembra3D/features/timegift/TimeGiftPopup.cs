@@ -45,7 +45,7 @@ public sealed class TimeGiftPopup : Popup
         var template = Host.Prefabs.Get(PagePath(type)) ?? Host.Prefabs.Get(PagePath(2));
         for (var i = 0; i < _activities.Count; i++)
         {
-            var page = _pageView.AddPage("Pack" + (i + 1).ToString(CultureInfo.InvariantCulture), "gift", "Gift");
+            var page = _pageView.AddPage("Pack" + (i + 1).ToString(CultureInfo.InvariantCulture), "gift", _activities[i].name);
             if (template?.Instantiate(page.Transform).GetComponent<TimeGiftItem>() is { } item) item.Init(_activities[i], () => ClosePopup(true, null));
         }
         _pageView.SwitchTo(1);
