@@ -1,8 +1,14 @@
 #!/usr/bin/env bash
-# Runs every test project and ends with one summary line. Window tests need a display, so
-# without one the run goes under Xvfb.
+# The README's test command: installs what the tests need when something is missing (scripts/install-deps.sh,
+# which asks for sudo only then), then runs every test project and ends with one summary line. Window tests
+# need a display, so without one the run goes under Xvfb; where none can be had they report themselves skipped.
 set -uo pipefail
 cd "$(dirname "$0")/.."
+if [ -z "${ZEMBRA3D_UNDER_XVFB:-}" ]; then
+  if ! bash scripts/install-deps.sh; then
+    echo "test.sh: could not install the test dependencies; window tests will be skipped without a display" >&2
+  fi
+fi
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1 && [ -z "${ZEMBRA3D_UNDER_XVFB:-}" ]; then
   export ZEMBRA3D_UNDER_XVFB=1
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"

@@ -1,5 +1,6 @@
 using Zembra3D;
 using Zembra3D.Desktop;
+using Zembra3D.DevTools;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Raylib;
 
@@ -22,13 +23,15 @@ if (options.ShowHelp)
 if (options.Headless)
 {
     using var host = new EngineHost(HeadlessBackend.Create());
-    return RunGame(host, options) ? 0 : 1;
+    return RunGame(host, options, pace: options.Until is not null) ? 0 : 1;
 }
 
-using var backend = new RaylibBackend(options.Width, options.Height, "Zembra3D", GameSetup.ReferenceAspect, GameSetup.TextCorpus(), enableAudio: !options.Mute);
+using var backend = new RaylibBackend(options.Width, options.Height, "Zembra3D", GameSetup.ReferenceAspect, GameSetup.TextCorpus(),
+    enableAudio: !options.Mute, fixedStepSeconds: options.IsRecorded ? 1.0 / 30.0 : null);
 using (var host = new EngineHost(backend.Platform))
 {
-    if (!RunGame(host, options)) return 1;
+    // The window paces its own frames, so only the headless run needs pacing.
+    if (!RunGame(host, options, pace: false)) return 1;
     if (options.ScreenshotPath is { } path)
     {
         if (!host.Backend.Renderer.SaveScreenshot(path))
@@ -41,10 +44,11 @@ using (var host = new EngineHost(backend.Platform))
 }
 return 0;
 
-static bool RunGame(EngineHost host, DesktopOptions options)
+static bool RunGame(EngineHost host, DesktopOptions options, bool pace)
 {
     using var webApi = EmbeddedWebApi.StartUnlessConfigured(host);
     if (options.Developer) Zembra3D.Core.FrameworkConfig.DeveloperMode = true;
+    if (options.IsRecorded) RepeatableRun.Apply(host, options.Seed);
     GameSetup.Register(host);
     var scene = options.Scene ?? GameSetup.FirstScene;
     if (!host.Scenes.IsRegistered(scene))
@@ -53,6 +57,17 @@ static bool RunGame(EngineHost host, DesktopOptions options)
         return false;
     }
     host.OpenFirstScene(scene);
-    host.Run(options.Frames ?? long.MaxValue);
-    return true;
+    if (options.Until is not { } milestone)
+    {
+        host.Run(options.Frames ?? long.MaxValue);
+        return true;
+    }
+    var run = MilestoneRun.Wait(host, milestone, TimeSpan.FromSeconds(options.TimeoutSeconds), options.Frames ?? long.MaxValue, pace);
+    if (run.Reached)
+    {
+        Console.WriteLine($"Reached '{milestone.ToString().ToLowerInvariant()}' after {run.Frames} frames ({run.Elapsed.TotalSeconds:0.0} s).");
+        return true;
+    }
+    Console.Error.WriteLine($"Did not reach '{milestone.ToString().ToLowerInvariant()}' within {options.TimeoutSeconds:0.#} s ({run.Frames} frames); the active scene is '{host.Scenes.ActiveScene.Name}'.");
+    return false;
 }

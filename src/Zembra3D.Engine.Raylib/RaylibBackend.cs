@@ -12,13 +12,18 @@ public sealed class RaylibBackend : IDisposable
     private readonly RaylibAudioDevice? _audio;
 
     /// <param name="textCorpus">Texts the game will show (language files), so their glyphs are baked up front.</param>
-    public RaylibBackend(int width, int height, string title, float referenceAspect, IEnumerable<string> textCorpus, bool enableAudio = true)
+    /// <param name="fixedStepSeconds">
+    /// When set, game time advances exactly this much each frame instead of following the machine's clock, so
+    /// a recorded run shows the same moment of play at a given frame on a fast or a busy machine.
+    /// </param>
+    public RaylibBackend(int width, int height, string title, float referenceAspect, IEnumerable<string> textCorpus, bool enableAudio = true, double? fixedStepSeconds = null)
     {
         _window = new RaylibWindow(width, height, title, referenceAspect);
         _fonts = new FontSet(textCorpus);
         _renderer = new RaylibRenderer(_window, _fonts);
         _audio = enableAudio ? RaylibAudioDevice.TryOpen() : null;
-        var clock = new SystemClock();
+        var fixedClock = fixedStepSeconds is { } step ? new FixedStepClock(step) : null;
+        IClock clock = (IClock?)fixedClock ?? new SystemClock();
         Platform = new PlatformBackend
         {
             Window = _window,
@@ -27,6 +32,7 @@ public sealed class RaylibBackend : IDisposable
             Audio = (IAudioDevice?)_audio ?? new HeadlessAudioDevice(clock),
             Clock = clock,
             Text = new RaylibTextMeasurer(_fonts),
+            BeginFrame = fixedClock is null ? null : fixedClock.Tick,
         };
     }
 

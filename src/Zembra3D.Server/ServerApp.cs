@@ -31,6 +31,8 @@ public static class ServerApp
         builder.Logging.AddSimpleConsole(console => console.SingleLine = true)
             .SetMinimumLevel(options.LogLevel)
             .AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        if (options.ExtraLogProvider is { } extraLog)
+            builder.Logging.AddProvider(extraLog);
 
         if (store is null)
         {

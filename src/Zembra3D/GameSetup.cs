@@ -43,6 +43,9 @@ public static class GameSetup
         host.Scenes.Register(-1, "HudPanelsCheck", GameplayHudCheck.BuildPanels);
         host.Scenes.Register(-1, ResultsCheckScene.Name, ResultsCheckScene.Build);
         host.Scenes.Register(-1, FeaturesCheckScene.Name, FeaturesCheckScene.Build);
+        host.Scenes.Register(-1, Events.EventsCheckScene.Name, Events.EventsCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.BrickBreakerCheckScene.Name, DevTools.Legacy.BrickBreakerCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.CourseCheckScene.Name, DevTools.Legacy.CourseCheckScene.Build);
     }
 
     /// <summary>Every text the game may show, so the window can bake those glyphs before the first frame.</summary>

@@ -11,10 +11,10 @@ public class LevelWindowTests
 {
     private const string Level = "7";
 
-    [Fact]
+    [SkippableFact]
     public void A_level_in_play_shows_the_pile_the_tray_with_items_the_countdown_and_the_power_up_bar()
     {
-        if (!DesktopRun.HasDisplay) return;
+        DesktopRun.RequireDisplay();
         var shot = Shot("play", frames: 600);
 
         // The tray's first slots hold items; its last slot is empty and light.
@@ -34,30 +34,45 @@ public class LevelWindowTests
         Assert.True(ColourGroups(shot, 40, 180, 370, 380) >= 10, "the pile looks empty");
     }
 
-    [Fact]
+    [SkippableFact]
+    public void A_recorded_run_draws_the_same_picture_on_every_run()
+    {
+        // Fixed-step time and seeded randomness: the same frame shows the same moment of play, however
+        // fast or busy the machine is.
+        DesktopRun.RequireDisplay();
+        var first = Shot("play", frames: 240);
+        var second = Shot("play", frames: 240);
+        var differing = 0;
+        for (var y = 0; y < first.Height; y++)
+            for (var x = 0; x < first.Width; x++)
+                if (first.GetPixel(x, y) != second.GetPixel(x, y)) differing++;
+        Assert.True(differing == 0, $"{differing} pixels differ between two runs of the same scene and frame count");
+    }
+
+    [SkippableFact]
     public void A_full_tray_opens_the_continue_popup_with_gold_and_video_buttons()
     {
-        if (!DesktopRun.HasDisplay) return;
+        DesktopRun.RequireDisplay();
         var shot = Shot("continue", frames: 900);
         Assert.True(IsGreen(shot.GetPixel(108, 470)), $"expected the green gold continue button, found {shot.GetPixel(108, 470)}");
         var video = shot.GetPixel(335, 545);
         Assert.True(video.R > 200 && video.G is > 90 and < 190 && video.B < 90, $"expected the orange video continue button, found {video}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_won_level_shows_the_star_popup_with_its_multiplier_strip()
     {
-        if (!DesktopRun.HasDisplay) return;
+        DesktopRun.RequireDisplay();
         var shot = Shot("star", frames: 1800);
         var middle = shot.GetPixel(205, 392);
         Assert.True(middle.R > 180 && middle.G < 110 && middle.B < 110, $"expected the red x5 middle of the strip, found {middle}");
         Assert.True(IsGreen(shot.GetPixel(108, 505)), $"expected the green video claim button, found {shot.GetPixel(108, 505)}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Taking_the_stars_leads_to_the_level_success_popup_with_home_and_next()
     {
-        if (!DesktopRun.HasDisplay) return;
+        DesktopRun.RequireDisplay();
         var shot = Shot("success", frames: 1800);
         var home = shot.GetPixel(100, 525);
         Assert.True(home.B > 180 && home.B > home.R + 60, $"expected the blue Home button, found {home}");

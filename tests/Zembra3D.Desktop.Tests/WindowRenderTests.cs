@@ -4,17 +4,17 @@ namespace Zembra3D.Desktop.Tests;
 
 /// <summary>
 /// The real window draws what the headless layers lay out. These need an X display (the test
-/// script runs everything under Xvfb); without one they have nothing to look at and pass with a note.
+/// script runs everything under Xvfb); without one they report themselves skipped.
 /// </summary>
 public class WindowRenderTests
 {
     private const int Width = 450;
     private const int Height = 800;
 
-    [Fact]
+    [SkippableFact]
     public void Ui_check_screen_draws_its_panel_and_the_green_button_where_it_is_laid_out()
     {
-        if (!DesktopRun.HasDisplay) return;
+        DesktopRun.RequireDisplay();
         var shot = DesktopRun.Screenshot("UiCheck", frames: 10);
         Assert.Equal((Width, Height), (shot.Width, shot.Height));
         Assert.True(DistinctColours(shot) > 200, "the screen looks blank");
@@ -31,10 +31,10 @@ public class WindowRenderTests
         Assert.True(panel.R > 200 && panel.G > 180 && panel.B > 150, $"expected the cream panel, found {panel}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Content_showcase_draws_items_of_several_kinds_over_the_board()
     {
-        if (!DesktopRun.HasDisplay) return;
+        DesktopRun.RequireDisplay();
         var shot = DesktopRun.Screenshot("ContentShowcase", frames: 5);
         Assert.Equal((Width, Height), (shot.Width, shot.Height));
         var background = shot.GetPixel(5, 5);

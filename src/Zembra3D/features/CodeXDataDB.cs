@@ -70,7 +70,7 @@ public sealed partial class CodeXDataDB : Component
     /// <summary>Builds the entries from the text of the table "handBook".</summary>
     public void ReadTable(string? text)
     {
-        Utility.Debug.Log("dataString: " + text);
+        Utility.Debug.Log("handBook table: " + (text?.Length ?? 0) + " characters");
         _codeXDataForJson = ConfigReader.Instance.ParseToList(TableText.StripBom(text), _dataPath);
         InitData();
     }

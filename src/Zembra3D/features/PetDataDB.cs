@@ -76,7 +76,7 @@ public sealed class PetDataDB : Component
     {
         AssetLoder.Instance.LoadWebConfig(_dataPath, text =>
         {
-            Utility.Debug.Log("dataString: " + text);
+            Utility.Debug.Log("pet table: " + text.Length + " characters");
             _petDataForJson = ConfigReader.Instance.ParseToList(TableText.StripBom(text), _dataPath);
             InitData();
             callback.SafeInvoke();

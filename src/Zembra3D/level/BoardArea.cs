@@ -140,9 +140,9 @@ public sealed class BoardArea : Component
         if (tray is not null) tray.Position = tray.Position with { Z = BottomBorder - _matchPointOffsetZ };
 
         int width = Screen.Width, height = Screen.Height;
-        Utility.Debug.Log("当前手机宽度:" + width + "当前手机高度:" + height);
+        Utility.Debug.Log("Screen size: " + width + " x " + height);
         var factor = ScreenFactor(width, height);
-        Utility.Debug.Log("当前缩放:" + factor);
+        Utility.Debug.Log("Board scale: " + factor);
 
         var leftX = MathF.Max(LeftBorder + WallThickness * 0.5f, -MaxWallX);
         var rightX = MathF.Min(RightBorder - WallThickness * 0.5f, MaxWallX);

@@ -23,7 +23,7 @@ public sealed class ItemKindPicker
     private readonly Random _random;
 
     /// <param name="random">The random source; a fresh clock-seeded one when null.</param>
-    public ItemKindPicker(Random? random = null) => _random = random ?? new Random();
+    public ItemKindPicker(Random? random = null) => _random = random ?? new Random(Core.Utility.Random.GetRandom());
 
     /// <summary>
     /// The kinds to spawn for <paramref name="config"/>: every kind a multiple of three times. Normal

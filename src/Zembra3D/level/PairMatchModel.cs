@@ -18,7 +18,7 @@ public sealed class PairMatchModel<TItem> where TItem : class
     public PairMatchModel(int slotCount, Func<TItem, int> kindOf, int pairItemCount = 3, Func<int, int>? randomIndex = null)
     {
         Tray = new TrayModel<TItem>(slotCount, kindOf, pairItemCount);
-        _randomIndex = randomIndex ?? Random.Shared.Next;
+        _randomIndex = randomIndex ?? Core.Utility.Random.GetRandom;
     }
 
     public TrayModel<TItem> Tray { get; }

@@ -128,7 +128,7 @@ public sealed class ControllerManager : Component
     {
         Application.RunInBackground = false;
         Screen.SleepTimeout = -1;
-        Utility.Random.SetSeed(DateTime.Now.Millisecond);
+        Utility.Random.SeedFromClock();
         ReArrangeGameResolution();
     }
 

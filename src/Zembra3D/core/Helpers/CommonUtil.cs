@@ -84,12 +84,12 @@ public static partial class CommonUtil
     public static T GetRandomElementFromList<T>(IList<T> list)
     {
         if (list.Count == 0) throw new ArgumentException("Cannot draw from an empty list.", nameof(list));
-        return list[System.Random.Shared.Next(0, list.Count)];
+        return list[Utility.Random.GetRandom(0, list.Count)];
     }
 
     /// <summary>A new list of up to <paramref name="randomElementsCount"/> distinct elements (by position) in random order.</summary>
     public static List<T> GetRandomElementsFromList<T>(IList<T> list, int randomElementsCount) =>
-        list.OrderBy(_ => Guid.NewGuid()).Take(randomElementsCount).ToList();
+        list.OrderBy(_ => Utility.Random.GetRandom()).Take(randomElementsCount).ToList();
 
     /// <summary>Ordinal equality that counts absent and empty text as the same.</summary>
     public static bool AreStringsEqualCompletely(string? a, string? b) =>

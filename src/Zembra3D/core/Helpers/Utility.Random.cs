@@ -13,7 +13,25 @@ public static partial class Utility
 
         private static System.Random s_Random = new(unchecked((int)System.DateTime.Now.Ticks));
 
+        private static bool s_SeedFixed;
+
         public static void SetSeed(int seed) => s_Random = new System.Random(seed);
+
+        /// <summary>
+        /// Seeds the source for the rest of the process and makes later <see cref="SeedFromClock"/> calls
+        /// do nothing, so a recorded window run draws the same picture on any machine.
+        /// </summary>
+        public static void FixSeed(int seed)
+        {
+            SetSeed(seed);
+            s_SeedFixed = true;
+        }
+
+        /// <summary>Seeds the source from the clock, unless a fixed seed was asked for.</summary>
+        public static void SeedFromClock()
+        {
+            if (!s_SeedFixed) SetSeed(System.DateTime.Now.Millisecond);
+        }
 
         /// <summary>A non-negative int below <see cref="int.MaxValue"/>.</summary>
         public static int GetRandom() => s_Random.Next();

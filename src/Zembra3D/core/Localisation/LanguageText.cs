@@ -28,7 +28,9 @@ public class LanguageText : Component
             Utility.Debug.LogSDK("LanguageText.SetData.error Text = null");
             return;
         }
-        _text.Text = LanguageManager.Instance.GetText(_key);
+        // A binder whose key is not chosen yet (popups bind it when they open) shows nothing rather than
+        // asking the language table for a text that cannot exist.
+        _text.Text = _key.Length > 0 ? LanguageManager.Instance.GetText(_key) : "";
     }
 
     public void OnChangeLanguage() => SetData();

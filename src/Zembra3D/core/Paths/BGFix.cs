@@ -20,9 +20,9 @@ public sealed class BGFix : Component
         if (Transform.Parent is not RectTransform parent) return;
         var (w, h) = (parent.Rect.Width, parent.Rect.Height);
         if (w <= 0 || h <= 0) return;
-        EngineLog.Info("当前手机宽度:" + w + "当前手机高度:" + h);
+        EngineLog.Info("Screen size: " + w + " x " + h);
         var s = CoverScale(w, h);
-        EngineLog.Info("当前缩放:" + s);
+        EngineLog.Info("Background scale: " + s);
         Transform.LocalScale *= new Vector3(s);
     }
 

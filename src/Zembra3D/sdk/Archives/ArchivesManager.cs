@@ -356,26 +356,8 @@ public sealed class ArchivesManager : IDisposable
             Utility.Debug.LogSDK("ArchivesManager.Cover.refused " + error);
             return false;
         }
-        var store = GamePreferences.Store;
-        foreach (var write in writeBack.Writes)
-        {
-            switch (write.t)
-            {
-                case KeyType.String:
-                    store.SetString(write.k, (string)write.v);
-                    break;
-                case KeyType.Int:
-                    store.SetInt(write.k, (int)write.v);
-                    break;
-                case KeyType.Float:
-                    store.SetFloat(write.k, (float)write.v);
-                    break;
-                case KeyType.Deleted:
-                    store.DeleteKey(write.k);
-                    break;
-            }
-            _categorys.Remove(write.k);
-        }
+        writeBack.WriteTo(GamePreferences.Store);
+        foreach (var write in writeBack.Writes) _categorys.Remove(write.k);
         SaveCache();
         if (writeBack.Skipped > 0) Utility.Debug.LogSDK("ArchivesManager.Cover.skipped " + writeBack.Skipped);
         return true;

@@ -14,6 +14,7 @@ public static class ShellTemplates
         Add(host, PrefabPath.PauseGamePopup, PauseGamePopupTemplate.Create);
         Add(host, PrefabPath.QuitGamePopup, QuitGameConfirmPopupTemplate.Create);
         Add(host, PrefabPath.SettingsPopup, SettingsPopupTemplate.Create);
+        Add(host, PrefabPath.GMPopup, DevTools.GMPopupTemplate.Create);
         Store.GoldTemplates.Register(host);
         Features.FeatureTemplates.Register(host);
     }

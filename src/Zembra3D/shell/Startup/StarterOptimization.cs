@@ -49,7 +49,7 @@ public sealed class StarterOptimization : Component
         sequence.OnComplete(() =>
         {
             IsCompleted = true;
-            EngineLog.Warning("Optimization Completed!");
+            EngineLog.Info("Optimization Completed!");
         });
     }
 }

@@ -1,0 +1,24 @@
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Physics;
+using Zembra3D.Level;
+
+namespace Zembra3D.DevTools;
+
+/// <summary>
+/// Makes a recorded run (a screenshot, a fixed number of frames, a smoke run) repeat exactly: every shared
+/// random source starts from one seed and physics solves in its deterministic mode. Together with a
+/// fixed-step clock, the same scene and frame count then show the same picture on any machine. The normal
+/// game does not call this and keeps its clock-seeded randomness.
+/// </summary>
+public static class RepeatableRun
+{
+    public const int DefaultSeed = 1;
+
+    public static void Apply(EngineHost host, int seed = DefaultSeed)
+    {
+        Utility.Random.FixSeed(seed);
+        BoardRandom.Reseed(seed);
+        PhysicsWorld.For(host).Deterministic = true;
+    }
+}
