@@ -76,11 +76,17 @@ public sealed class PetDataDB : Component
     {
         AssetLoder.Instance.LoadWebConfig(_dataPath, text =>
         {
-            Utility.Debug.Log("pet table: " + text.Length + " characters");
-            _petDataForJson = ConfigReader.Instance.ParseToList(TableText.StripBom(text), _dataPath);
-            InitData();
+            Read(text);
             callback.SafeInvoke();
         });
+    }
+
+    /// <summary>Builds the pets from the text of the table "pet".</summary>
+    public void Read(string? text)
+    {
+        Utility.Debug.Log("dataString: " + text);
+        _petDataForJson = ConfigReader.Instance.ParseToList(TableText.StripBom(text), _dataPath);
+        InitData();
     }
 
     public void GetInfo(Action? callback)
