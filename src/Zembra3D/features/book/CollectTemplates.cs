@@ -98,7 +98,7 @@ public static class CollectTemplates
         controller._tableView = table;
     }
 
-    private static GameObject CreateFamilyRow(Transform? parent)
+    internal static GameObject CreateFamilyRow(Transform? parent)
     {
         var back = UiFactory.CreateImage("CodeXUIFamilyItem", parent!, Color.White, UiPictures.Get("panel_inner"), FamilyRowSize);
         back.Type = ImageType.Sliced;
@@ -281,7 +281,7 @@ public static class CollectTemplates
         icon.RectTransform.AnchoredPosition = new Vector2(0, 60);
         var name = FeatureLook.Body("Name", panel, null, 40, new Vector2(500, 60), new Vector2(0, -130));
         name.FontStyle = FontStyle.Bold;
-        var collect = DialogLook.ColouredButton("CloseBtn", panel, "button_green", "Collect", new Vector2(280, 100), new Vector2(0, -232));
+        var collect = DialogLook.ColouredButton("CollectBtn", panel, "button_green", "Collect", new Vector2(280, 100), new Vector2(0, -232));
         var dialog = root.GameObject.AddComponent<UnlockCodeXPanel>();
         dialog._iconImage = icon;
         dialog._nameText = name;
