@@ -121,6 +121,15 @@ public sealed class PrivilegeItem : Component
     public void PlayClickButtonAudio() =>
         ControllerManager.Instance?.AudioController.PlaySoundOneShot(AudioConfig.ButtonAudioClip, AUDIO_TYPE.mp3);
 
+    /// <summary>Follows <paramref name="purchase"/> instead of the registry's purchase front (a screen without the registry).</summary>
+    public void UsePurchaseController(PurchaseController purchase)
+    {
+        Unhook();
+        _purchaseController = purchase;
+        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+        _purchaseController.OnPurchaseItemFailed += OnPurchaseFailed;
+    }
+
     protected override void Awake()
     {
         EventConfig.RefreshPrivileTime.Add(RefreshTime);
@@ -141,6 +150,11 @@ public sealed class PrivilegeItem : Component
     {
         EventConfig.RefreshPrivileTime.Remove(RefreshTime);
         EventConfig.RefreshPrivile.Remove(RefreshView);
+        Unhook();
+    }
+
+    private void Unhook()
+    {
         if (_purchaseController is null || !IsAlive(_purchaseController)) return;
         _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
         _purchaseController.OnPurchaseItemFailed -= OnPurchaseFailed;

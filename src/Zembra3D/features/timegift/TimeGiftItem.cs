@@ -98,6 +98,15 @@ public sealed class TimeGiftItem : Component
 
     public void OnPurchaseFailed(PurchaseFailureReason reason) => HidePreLoader();
 
+    /// <summary>Follows <paramref name="purchase"/> instead of the registry's purchase front (a screen without the registry).</summary>
+    public void UsePurchaseController(PurchaseController purchase)
+    {
+        Unhook();
+        _purchaseController = purchase;
+        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+        _purchaseController.OnPurchaseItemFailed += OnPurchaseFailed;
+    }
+
     protected override void Awake()
     {
         EventConfig.RefreshTimeGiftTime.Add(RefreshTime);
@@ -110,6 +119,11 @@ public sealed class TimeGiftItem : Component
     protected override void OnDestroy()
     {
         EventConfig.RefreshTimeGiftTime.Remove(RefreshTime);
+        Unhook();
+    }
+
+    private void Unhook()
+    {
         if (_purchaseController is null || !IsAlive(_purchaseController)) return;
         _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
         _purchaseController.OnPurchaseItemFailed -= OnPurchaseFailed;
