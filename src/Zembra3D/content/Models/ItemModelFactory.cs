@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Zembra3D.Engine.Physics;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Content.Models;
