@@ -22,8 +22,8 @@ namespace Zembra3D.Bench;
 public static class LevelPlayBench
 {
     /// <summary>
-    /// Bytes the measured play-through allocated per frame on average, and on the frames with no tap
-    /// (or hint) just before them: the most one of them allocated and how many allocated at all.
+    /// Bytes the measured play-through allocated per frame on average, and on the frames of play with no
+    /// tap (or hint) just before them: the most one of them allocated and how many allocated at all.
     /// </summary>
     public sealed record Figures(double MeanBytes, long QuietMaxBytes, int QuietAllocating, int QuietFrames);
 
@@ -134,7 +134,8 @@ public static class LevelPlayBench
             if (frame < WarmUpFrames) continue;
             samples.Add(micros);
             frameBytes.Add(bytes);
-            if (!tapped) quietBytes.Add(bytes);
+            // The frame that ends the level opens its result screens: a frame of play it is not.
+            if (!tapped && conductor.CurrentState == GameStates.InGame) quietBytes.Add(bytes);
             allocated += bytes;
             measuredFrames++;
         }
