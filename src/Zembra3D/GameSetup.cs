@@ -37,6 +37,7 @@ public static class GameSetup
         host.Scenes.Register(-1, Sdk.ComplianceCheckScene.Name, Sdk.ComplianceCheckScene.Build);
         host.Scenes.Register(-1, Sdk.EditorCheckScene.Name, Sdk.EditorCheckScene.Build);
         host.Scenes.Register(-1, Store.GoldCheckScene.Name, Store.GoldCheckScene.Build);
+        host.Scenes.Register(-1, Store.StoreCheckScene.Name, Store.StoreCheckScene.Build);
         host.Scenes.Register(-1, OffersCheckScene.Name, OffersCheckScene.Build);
         host.Scenes.Register(-1, PowerUpCheckScene.Name, PowerUpCheckScene.Build);
         host.Scenes.Register(-1, GameplayHudCheck.Name, GameplayHudCheck.Build);

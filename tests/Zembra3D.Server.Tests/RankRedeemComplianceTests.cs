@@ -8,7 +8,7 @@ public sealed class RankRedeemComplianceTests(ServerFixture fixture)
     [Fact]
     public async Task Leaderboard_orders_scores_and_places_the_asking_player()
     {
-        var board = Random.Shared.Next(1000, 1_000_000);
+        var board = Random.Shared.Next(1000, 800_000);
         var (lowPlayer, high) = (await fixture.Client.NewPlayerAsync(), await fixture.Client.NewPlayerAsync());
         var low = lowPlayer.Uuid;
         Assert.Equal(401, await SaveScoreAsync(new Player(low, high.Secret), board, 90, "Forged"));

@@ -1,6 +1,5 @@
 using Zembra3D.Core;
 using Zembra3D.Sdk;
-using Zembra3D.Server.Storage;
 
 namespace Zembra3D.Tests.Sdk;
 
@@ -91,8 +90,8 @@ public sealed class StorageManagerTests
     private static async Task<(int Version, Dictionary<string, string> Entries)> ArchiveAsync(ApiServer server, SdkTestHost env)
     {
         var player = await server.FindPlayerAsync(QVEditorConfig.OpenId, env.Preferences.GetString(SdkKeys.Uuid, ""));
-        var entries = new Dictionary<string, string>();
-        var version = await server.Store.ReadArchiveAsync(player!.UserId, (key, value) => entries[key] = value, default);
+        var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+        var version = await server.Store.ReadArchiveAsync(player!.UserId, (key, json) => entries[key] = json, default);
         return (version, entries);
     }
 }

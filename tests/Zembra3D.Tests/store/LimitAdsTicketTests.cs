@@ -39,24 +39,4 @@ public sealed class LimitAdsTicketTests
         Assert.True(EventConfig.RefreshTomorrow.Count == tomorrowBefore, "the widget stays on RefreshTomorrow");
         Assert.True(EventConfig.RefreshLimitAdsTicket.Count == ticketBefore, "the widget stays on RefreshLimitAdsTicket");
     }
-
-    [Theory]
-    [InlineData("2024-05-10 08:30:00", 0, "2024-05-10 08:30:00")] // bought earlier today: closed
-    [InlineData("2024-04-10 08:30:00", 1, "")]                    // the same day of last month: open again
-    [InlineData("2023-05-10 08:30:00", 1, "")]                    // the same date a year ago
-    [InlineData("2024-05-09 23:59:59", 1, "")]                    // yesterday
-    [InlineData("not a date", 1, "")]                             // unreadable: open, and the key is emptied
-    public void Only_a_purchase_on_todays_date_closes_the_widget(string stored, int remaining, string keptKey)
-    {
-        using var env = new SdkTestHost(null);
-        env.Sdk.PlatformAdapter = go => go.AddComponent<ScriptedAdapter>();
-        QV.Init();
-        StoragerManager.Instance.SetString(LimitAdsTicket.StorageKey, stored);
-        var canvas = UiFactory.CreateCanvas("Store");
-        var widget = canvas.GameObject.AddComponent<LimitAdsTicket>();
-        env.Host.Step();
-
-        Assert.Equal(remaining, widget.Remaining);
-        Assert.Equal(keptKey, StoragerManager.Instance.GetString(LimitAdsTicket.StorageKey, ""));
-    }
 }

@@ -63,6 +63,7 @@ public static class MainMenuPageTemplate
         bob.Period = 0.9f;
         hand.GameObject.SetActive(false);
         page._tutior = hand.GameObject;
+        Events.MenuEventEntries.Create(root, topBarHeight, bottomBarHeight);
         return page;
     }
 

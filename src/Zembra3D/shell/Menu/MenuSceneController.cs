@@ -80,6 +80,13 @@ public sealed class MenuSceneController : Component
         Popups?.ShowSettingsPopup();
     }
 
+    /// <summary>The menu's store button: the item store, opened from <paramref name="showStoreLocation"/>.</summary>
+    public void OnStoreButtonClicked(int showStoreLocation)
+    {
+        PlayClick();
+        Popups?.ShowStorePopup(new StorePopupArgs((ShowStoreLocations)showStoreLocation, null));
+    }
+
     /// <summary>Starts the collection-book guide: each step waits for its listener, which calls the next.</summary>
     public void GuideCodeBtn() => EventConfig.GuideCodeBtn.Invoke(0.32f, GuideSelectItemFamily);
 
@@ -117,6 +124,7 @@ public sealed class MenuSceneController : Component
         _dailyRewardController = ProfileControllers.Find<DailyRewardController>(this);
 
         ResetAdvertsForTheDay();
+        ProfileControllers.Find<InAppOfferController>(this)?.ArrangeInAppOfferType();
         if (_sessionDataController is not null)
         {
             _sessionDataController.ShouldReturnMainMenuForChest = false;
@@ -138,7 +146,7 @@ public sealed class MenuSceneController : Component
     /// </summary>
     protected override void Update()
     {
-        if (Application.Platform != "Android" || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (Application.Platform != "Android" || !BackKey.PressedForScreens()) return;
         if (Popups?.IsPopupActive() ?? false) return;
         VantAppExtension.PauseApp();
     }

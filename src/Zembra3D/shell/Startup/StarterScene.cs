@@ -60,6 +60,8 @@ public static class StarterScene
         go.AddComponent<LifeController>();
         go.AddComponent<RewardController>();
         go.AddComponent<ReferralController>();
+        go.AddComponent<SubscriptionController>();
+        go.AddComponent<InAppOfferController>();
         go.AddComponent<DivorUdezController>();
         go.AddComponent<FreeGoldController>();
         go.AddComponent<DailyRewardController>();
