@@ -76,7 +76,12 @@ public sealed class MainPageRect : Component
         EventConfig.ChangeMainTabeBarBtn.Add(OnChangeCollectBtn);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => StopListening();
+
+    /// <summary>The engine stops without destroying its objects: the static events must not keep this page.</summary>
+    protected override void OnApplicationQuit() => StopListening();
+
+    private void StopListening()
     {
         EventConfig.FlyToCollect.Remove(OnFlyToCollect);
         EventConfig.ChangeMainTabeBarBtn.Remove(OnChangeCollectBtn);
