@@ -10,7 +10,7 @@ namespace Zembra3D.Events;
 /// in a won level counts one item, and enough items unlock the milestone's reward, which waits in the
 /// progress record until it is claimed. Without a progress record nothing is counted.
 /// </summary>
-public sealed class ItemCollectEventController : LiveEventController
+public sealed class ItemCollectEventController : LiveEventController, IEventItemSupply
 {
     private List<ItemCollectEventUIConfig>? _itemCollectEventConfigs;
     private ItemCollectEventUIConfig? _currentEventUIConfig;
@@ -69,6 +69,10 @@ public sealed class ItemCollectEventController : LiveEventController
         if (milestones.Count == 0) return 0;
         return milestones[Math.Clamp(milestoneNumber, 0, milestones.Count - 1)].itemRequired;
     }
+
+    /// <summary>While the event runs and milestones remain, every level places the kind to collect.</summary>
+    public PairMatchItemTypes? RequiredBoardKind() =>
+        LoadedUser is not null && IsEventActive() && !HasCompletedAllMilestones() && !IsFinishedRunWaitingForClaim() ? GetCurrentRequiredItem() : null;
 
     /// <summary>Every milestone is unlocked (also true when the configuration has none, so nothing counts).</summary>
     public bool HasCompletedAllMilestones() => GetMilestoneLevel() >= GetMilestones().Count;

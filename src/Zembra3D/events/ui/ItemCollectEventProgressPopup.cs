@@ -140,7 +140,7 @@ public sealed class ItemCollectEventProgressPopup : EventPopup
         _infoScreenBtn.OnClick.AddListener(OnInfoScreenBtnClicked);
         _roadScroll.Horizontal = false;
         _roadScroll.OnValueChanged.AddListener(_ => OnMainScrollerValueChange());
-        FinalDescription = LanguageManager.Instance.GetText("Great_job_Thanks_for_the_help");
+        FinalDescription = LanguageManager.Instance.GetText(FinalDescriptionKey);
         _itemCollectController = ProfileControllers.Find<ItemCollectEventController>(this);
         if (_itemCollectController is not { } events) return;
 
@@ -159,7 +159,7 @@ public sealed class ItemCollectEventProgressPopup : EventPopup
             _eventTimer.Text = TimerText(end - now);
             StartCoroutine(UpdateTimer(end - now));
         }
-        if (_currentMilestoneIndex >= milestones.Count) _description.Text = FinalDescription;
+        if (_currentMilestoneIndex >= milestones.Count) ShowFinalDescription();
     }
 
     private void ArrangeGoalHint(ItemCollectEventController events, List<ItemCollectEventMilestone> milestones)
@@ -303,6 +303,15 @@ public sealed class ItemCollectEventProgressPopup : EventPopup
         piece.SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(_sectionWidth * (index + 0.5f), 0), piece.SizeDelta);
         piece.GameObject.SetActive(true);
     }
+
+    /// <summary>The thanks replace the description; a text key on the label follows, so a language change keeps them.</summary>
+    private void ShowFinalDescription()
+    {
+        if (_description.GetComponent<LanguageText>() is { } key) key.Key = FinalDescriptionKey;
+        _description.Text = FinalDescription;
+    }
+
+    private const string FinalDescriptionKey = "Great_job_Thanks_for_the_help";
 
     private TimeController Clock => ProfileControllers.Require<TimeController>(this);
 }

@@ -112,6 +112,7 @@ public sealed class StreakEventProgressPopup : EventPopup
         _infoBtn.OnClick.AddListener(OnInfoBtnClicked);
         _infoScreenBtn.OnClick.AddListener(OnInfoScreenBtnClicked);
         _streakEventController = ProfileControllers.Find<StreakEventController>(this);
+        FinalDescription = LanguageManager.Instance.GetText(FinalDescriptionKey);
         if (_streakEventController is not { } events) return;
         var milestones = events.GetMilestones();
         _towerData.Clear();
@@ -129,7 +130,7 @@ public sealed class StreakEventProgressPopup : EventPopup
             _eventTimer.Text = EventTimerText.Format(Clock, end - now);
             StartCoroutine(UpdateTimer(end - now));
         }
-        if (_currentPlatformIndex >= _towerData.Count) _description.Text = FinalDescription;
+        if (_currentPlatformIndex >= _towerData.Count) ShowFinalDescription();
     }
 
     /// <summary>Builds the tower from the top: the last platform and its nodes, down to platform 1, its nodes and the foot.</summary>
@@ -267,6 +268,15 @@ public sealed class StreakEventProgressPopup : EventPopup
         piece.GameObject.SetActive(true);
         return top + height + _contentSpacing;
     }
+
+    /// <summary>The thanks replace the description; a text key on the label follows, so a language change keeps them.</summary>
+    private void ShowFinalDescription()
+    {
+        if (_description.GetComponent<LanguageText>() is { } key) key.Key = FinalDescriptionKey;
+        _description.Text = FinalDescription;
+    }
+
+    private const string FinalDescriptionKey = "Great_job_Thanks_for_the_help";
 
     private TimeController Clock => ProfileControllers.Require<TimeController>(this);
 }
