@@ -13,6 +13,6 @@ public sealed class LifePopupArgs : PopupArgs
 
     public ShowLifePopupLocations ShowLifePopupLocation { get; }
 
-    /// <summary>The menu it was opened over; none of the openers passes one.</summary>
-    public MenuUI? MenuUI { get; init; }
+    /// <summary>The menu's paged UI the popup was opened from, when a menu opened it.</summary>
+    public Engine.Component? MenuUI { get; set; }
 }

@@ -16,8 +16,10 @@ public static class ShellTemplates
         Add(host, PrefabPath.QuitGamePopup, QuitGameConfirmPopupTemplate.Create);
         Add(host, PrefabPath.SettingsPopup, SettingsPopupTemplate.Create);
         Add(host, PrefabPath.GMPopup, DevTools.GMPopupTemplate.Create);
+        WidgetPopupTemplates.Register(host);
         Store.GoldTemplates.Register(host);
         Profile.ProfileTemplates.Register(host);
+        Features.FeatureTemplates.Register(host);
     }
 
     private static void Add(EngineHost host, string path, Func<Transform?, GameObject> build)
