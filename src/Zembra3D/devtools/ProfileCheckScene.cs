@@ -69,7 +69,7 @@ public static class ProfileCheckScene
                 break;
             case "outoflives":
                 users.SetFullLifeTimestamp(now + 5 * unit - 100);
-                registry.InvokeAfter(0.05f, () => LifePopup.Show(new LifePopupArgs(ShowLifePopupLocations.MainMenu)));
+                registry.InvokeAfter(0.05f, () => PopupController.Require().ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu)));
                 break;
             case "daily":
                 registry.InvokeAfter(0.05f, () => ProfileControllers.Require<DailyRewardController>(lives).ShowDailyRewardPopup());

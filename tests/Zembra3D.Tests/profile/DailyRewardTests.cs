@@ -1,4 +1,7 @@
+using Zembra3D.Engine;
 using Zembra3D.Profile;
+using Zembra3D.Shell;
+using Zembra3D.Tests.Shell;
 
 namespace Zembra3D.Tests.Profile;
 
@@ -40,5 +43,94 @@ public class DailyRewardTests
         env.Users.CurrentUser.DailyRewardLastClaimTimestamp = lastClaimFromNow == 0 ? 0 : env.Now + lastClaimFromNow;
 
         Assert.Equal(expected, daily.ShouldShowDailyRewardPopupAutomatic());
+    }
+
+    [Fact]
+    public void A_tapped_chest_is_claimed_revealed_and_handed_to_the_menu_by_the_claim_button()
+    {
+        using var env = new ProfileTestHost();
+        var daily = env.Registry.AddComponent<DailyRewardController>();
+        var starts = 0;
+        var closes = 0;
+        var claimed = new List<DailyReward?>();
+        daily.OnDailyRewardClaimStart += () => starts++;
+        daily.OnDailyRewardClaimSuccess += claimed.Add;
+        daily.OnDailyRewardPopupClose += () => closes++;
+        daily.ShowDailyRewardPopup();
+        var popup = Assert.IsType<DailyRewardPopup>(env.Popups.GetCurrentActivePopup());
+        // Past the scale-in, when the popup binds the overlay: it must still be waiting for a tap.
+        env.Step(30);
+        Assert.False(popup.IsPopupClosed());
+
+        popup.OnSecondRewardChestButtonClicked();
+        popup.OnFirstRewardChestButtonClicked();
+
+        Assert.Equal(1, starts);
+        Assert.True(popup.IsChestOpened);
+        Assert.NotNull(popup.Reward);
+        env.StepUntil(() => popup._claimRewardButton.GameObject.ActiveSelf && popup._claimRewardButton.Transform.LocalScale.X > 1.3f);
+        Assert.Empty(claimed);
+
+        popup.OnClaimButtonClicked();
+        popup.OnClaimButtonClicked();
+        env.StepUntil(() => closes > 0);
+
+        Assert.Equal([popup.Reward], claimed);
+        Assert.Equal(1, closes);
+        Assert.False(env.Popups.IsPopupActive());
+        Assert.False(env.Popups.IsDarkShown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_on_the_overlay_closes_the_daily_reward_popup_and_ends_a_started_claim(bool chestTapped)
+    {
+        using var env = new ProfileTestHost();
+        var daily = env.Registry.AddComponent<DailyRewardController>();
+        var closes = 0;
+        var claimed = new List<DailyReward?>();
+        daily.OnDailyRewardClaimSuccess += claimed.Add;
+        daily.OnDailyRewardPopupClose += () => closes++;
+        daily.ShowDailyRewardPopup();
+        var popup = Assert.IsType<DailyRewardPopup>(env.Popups.GetCurrentActivePopup());
+        env.Step(30);
+        if (chestTapped) popup.OnThirdRewardChestButtonClicked();
+
+        env.Popups.DarkImage.Press();
+        env.Popups.DarkImage.Press();
+        env.StepUntil(() => closes > 0);
+
+        Assert.Equal(1, closes);
+        Assert.Equal(chestTapped ? [popup.Reward] : [], claimed);
+    }
+
+    [Fact]
+    public void The_life_and_daily_reward_popups_wait_their_turn_in_the_popup_queue()
+    {
+        using var env = new ProfileTestHost();
+        var daily = env.Registry.AddComponent<DailyRewardController>();
+        env.SetSecondsToFull(5 * env.Unit);
+        TestPopup.Register(env.Host, "T/Open");
+        env.Popups.ShowPopup("T/Open");
+
+        env.Popups.ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
+        daily.ShowDailyRewardPopup();
+
+        Assert.IsType<TestPopup>(env.Popups.GetCurrentActivePopup());
+        Assert.Equal(2, env.Popups.QueuedCount);
+        Assert.Null(EngineObject.FindObjectOfType<LifePopup>());
+        Assert.Null(EngineObject.FindObjectOfType<DailyRewardPopup>());
+
+        env.Popups.GetCurrentActivePopup()!.OnCloseButtonClicked();
+        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is LifePopup);
+        Assert.Null(EngineObject.FindObjectOfType<DailyRewardPopup>());
+        Assert.True(env.Popups.IsDarkShown);
+
+        ((LifePopup)env.Popups.GetCurrentActivePopup()!).Close();
+        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is DailyRewardPopup);
+        env.Step();
+        Assert.Null(EngineObject.FindObjectOfType<LifePopup>());
+        Assert.Equal(0, env.Popups.QueuedCount);
     }
 }

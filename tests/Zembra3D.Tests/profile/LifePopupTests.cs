@@ -1,5 +1,6 @@
 using Zembra3D.Engine;
 using Zembra3D.Profile;
+using Zembra3D.Shell;
 
 namespace Zembra3D.Tests.Profile;
 
@@ -12,7 +13,7 @@ public class LifePopupTests
         env.SetSecondsToFull(5 * env.Unit);
         env.Users.SetGold(250);
         var closed = 0;
-        var popup = LifePopup.Show(new LifePopupArgs(ShowLifePopupLocations.MainMenu, onPopupClose: () => closed++))!;
+        var popup = Open(env, ShowLifePopupLocations.MainMenu, () => closed++);
 
         Assert.True(popup.IsGoldOfferShown);
         Assert.Equal(200, popup.RequiredGoldAmount);
@@ -24,18 +25,24 @@ public class LifePopupTests
         Assert.Equal(50, env.Users.GetGold());
         Assert.True(env.Lives.IsLifeFull);
         Assert.Equal(1, closed);
+        Assert.False(env.Popups.IsDarkShown);
     }
 
     [Fact]
-    public void With_lives_left_only_the_video_is_offered()
+    public void With_lives_left_only_the_video_is_offered_and_a_tap_beside_the_popup_leaves_it_open()
     {
         using var env = new ProfileTestHost();
         env.SetSecondsToFull(2 * env.Unit);
 
-        var popup = LifePopup.Show(new LifePopupArgs(ShowLifePopupLocations.MainMenu))!;
+        var popup = Open(env, ShowLifePopupLocations.MainMenu);
 
         Assert.False(popup.IsGoldOfferShown);
         Assert.Equal(LanguageManagerText("Get_More_Lives"), popup._headerText.Text);
+        env.Step(12);
+        env.Popups.DarkImage.Press();
+        env.Step(12);
+        Assert.False(popup.IsPopupClosed);
+        Assert.Same(popup, env.Popups.GetCurrentActivePopup());
     }
 
     [Fact]
@@ -45,7 +52,7 @@ public class LifePopupTests
         var videos = new FakeVideos();
         env.Host.SetService<IRewardedVideoService>(videos);
         env.SetSecondsToFull(5 * env.Unit);
-        var popup = LifePopup.Show(new LifePopupArgs(ShowLifePopupLocations.MainMenu))!;
+        var popup = Open(env, ShowLifePopupLocations.MainMenu);
 
         popup.OnGetWithAdButtonClicked();
         popup.OnGetWithAdButtonClicked();
@@ -67,7 +74,7 @@ public class LifePopupTests
     {
         using var env = new ProfileTestHost();
         env.SetSecondsToFull(4 * env.Unit + 1);
-        var popup = LifePopup.Show(new LifePopupArgs(ShowLifePopupLocations.InGame))!;
+        var popup = Open(env, ShowLifePopupLocations.InGame);
         env.Step(40);
         Assert.False(popup.IsPopupClosed);
 
@@ -77,19 +84,50 @@ public class LifePopupTests
         Assert.True(popup.IsPopupClosed);
     }
 
-    [Fact]
-    public void Without_a_gold_popup_to_go_to_short_gold_keeps_the_popup_open_and_takes_nothing()
+    [Theory]
+    [InlineData(ShowLifePopupLocations.MainMenu, false, true)]
+    [InlineData(ShowLifePopupLocations.StartGame, true, false)]
+    [InlineData(ShowLifePopupLocations.InGame, false, true)]
+    [InlineData(ShowLifePopupLocations.InGame, true, true)]
+    public void Short_of_gold_the_popup_steps_aside_for_the_gold_popup_and_comes_back_unless_the_menu_no_longer_needs_it(
+        ShowLifePopupLocations at, bool livesFilledMeanwhile, bool comesBack)
     {
         using var env = new ProfileTestHost();
         env.SetSecondsToFull(5 * env.Unit);
         env.Users.SetGold(199);
-        var popup = LifePopup.Show(new LifePopupArgs(ShowLifePopupLocations.MainMenu))!;
+        var closed = 0;
+        var popup = Open(env, at, () => closed++);
 
         popup.OnGetWithGoldButtonClicked();
-
-        Assert.False(popup.IsPopupClosed);
+        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is Zembra3D.Store.GetGoldPopup);
+        Assert.True(env.Popups.IsDarkShown, "the overlay stays up while the gold popup takes over");
         Assert.Equal(199, env.Users.GetGold());
         Assert.Equal(0, env.Lives.GetCurrentLife());
+        if (livesFilledMeanwhile) env.Lives.FullLife();
+
+        env.Popups.GetCurrentActivePopup()!.OnCloseButtonClicked();
+        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is not Zembra3D.Store.GetGoldPopup);
+        env.Step(2);
+
+        Assert.Equal(0, closed);
+        if (!comesBack)
+        {
+            Assert.Null(env.Popups.GetCurrentActivePopup());
+            return;
+        }
+        var back = Assert.IsType<LifePopup>(env.Popups.GetCurrentActivePopup());
+        Assert.Equal(at, back.Location);
+        back.Close();
+        env.StepUntil(() => closed > 0);
+        Assert.Equal(1, closed);
+    }
+
+    /// <summary>Queues the popup and runs the frame on which it starts.</summary>
+    private static LifePopup Open(ProfileTestHost env, ShowLifePopupLocations at, Action? onPopupClose = null)
+    {
+        env.Popups.ShowLifePopup(new LifePopupArgs(at, onPopupClose: onPopupClose));
+        env.Step();
+        return Assert.IsType<LifePopup>(env.Popups.GetCurrentActivePopup());
     }
 
     private static string LanguageManagerText(string key) => Zembra3D.Core.LanguageManager.Instance.GetText(key);

@@ -3,6 +3,7 @@ using Zembra3D.Engine;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Profile;
 using Zembra3D.Sdk;
+using Zembra3D.Shell;
 using Zembra3D.Store;
 
 namespace Zembra3D.Tests.Profile;
@@ -16,6 +17,7 @@ internal sealed class ProfileTestHost : IDisposable
 {
     private readonly bool _useServerTimeWas = SDKConfig.UseServerTime;
     private readonly bool _logWasEnabled = EngineLog.Enabled;
+    private PopupController? _popups;
 
     public ProfileTestHost(int seed = 7)
     {
@@ -56,6 +58,9 @@ internal sealed class ProfileTestHost : IDisposable
     public LifeController Lives { get; }
     public RewardController Rewards { get; }
     public List<(LogKind Kind, string Message)> Log { get; } = [];
+
+    /// <summary>The popup queue, made on first use (with it come the popup templates and their services).</summary>
+    public PopupController Popups => _popups ??= PopupController.Require();
 
     public ScriptedInput Input => (ScriptedInput)Backend.Input;
 

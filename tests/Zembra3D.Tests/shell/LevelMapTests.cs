@@ -124,13 +124,13 @@ public class LevelMapTests
 
         env.LevelMap.OnLevelMapItemButtonClicked(12);
         Assert.Equal(12, session.MapSelectedLevel);
-        Assert.False(DialogManager.Instance.HasDialog(PrefabPath.LifePopup));
+        Assert.Null(env.Popups.GetCurrentActivePopup());
 
         env.Registry.LifeController!.LooseLife(env.Registry.LifeController.MaxLife);
         env.LevelMap.OnLevelMapItemButtonClicked(20);
         env.Step(2);
         Assert.Equal(12, session.MapSelectedLevel);
-        Assert.True(DialogManager.Instance.HasDialog(PrefabPath.LifePopup));
+        Assert.IsType<LifePopup>(env.Popups.GetCurrentActivePopup());
     }
 
     /// <summary>Every shown cell's level is the one its row and column on the snake path stand for.</summary>

@@ -49,7 +49,7 @@ public class MenuSceneTests
                 Assert.Equal("LEVEL 10000000", env.Controller.GetComponentInChildren<MainMenuPage>()!.PlayButton.Transform.Find("Text")!.GetComponent<Zembra3D.Engine.UI.Label>()!.Text);
                 break;
             case "no life left":
-                Assert.True(DialogManager.Instance.HasDialog(PrefabPath.LifePopup));
+                Assert.IsType<LifePopup>(env.Popups.GetCurrentActivePopup());
                 break;
             default:
                 Assert.Null(env.Popups.GetCurrentActivePopup());

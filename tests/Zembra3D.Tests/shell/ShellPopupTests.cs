@@ -84,7 +84,7 @@ public class ShellPopupTests
         env.Popups.ShowPauseGamePopup(args);
         Press(env.WaitForPopup<PauseGamePopup>(), "ReplayBtn");
         Press(env.WaitForPopup<QuitGameConfirmPopup>(), "QuitBtn");
-        env.StepUntil(() => DialogManager.Instance.HasDialog(PrefabPath.LifePopup), 20);
+        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is Zembra3D.Profile.LifePopup, 20);
         Assert.Equal(1, replays);
     }
 

@@ -1,10 +1,11 @@
 using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Shell;
 
 namespace Zembra3D.Profile;
 
 /// <summary>
-/// Decides whether the daily reward popup opens by itself, opens it, serves its chest claims through
+/// Decides whether the daily reward popup opens by itself, queues it, serves its chest claims through
 /// the claim service (by default <see cref="LocalDailyRewardClaimService"/>) and relays the popup's
 /// moments as its own events.
 /// </summary>
@@ -57,7 +58,7 @@ public sealed class DailyRewardController : Component
             reward => OnDailyRewardClaimSuccess.SafeInvoke(reward),
             () => OnDailyRewardPopupOpen.SafeInvoke(),
             () => OnDailyRewardPopupClose.SafeInvoke());
-        DailyRewardPopup.Show(args);
+        PopupController.Require().ShowDailyRewardPopup(args);
     }
 
     /// <summary>Claims today's reward; <paramref name="callback"/> gets the answer (at once with the local service).</summary>

@@ -10,12 +10,13 @@ using Zembra3D.Shell;
 namespace Zembra3D.Profile;
 
 /// <summary>
-/// The daily reward popup: three breathing chests; a tapped chest is claimed, opens and shows the
-/// reward (gold or one power-up) on a card, and the claim button hands it to the menu. The reward is
-/// granted when the claim is answered, so a popup closed before its claim button still leaves the
-/// reward with the player, and the menu is told either way so its gold bar never stays frozen.
+/// The daily reward popup of the popup queue: three breathing chests; a tapped chest is claimed,
+/// opens and shows the reward (gold or one power-up) on a card, and the claim button hands it to the
+/// menu. The reward is granted when the claim is answered, so a popup closed before its claim button
+/// still leaves the reward with the player, and the menu is told either way so its gold bar never
+/// stays frozen. A tap on the dark overlay closes it.
 /// </summary>
-public sealed class DailyRewardPopup : Dialog
+public sealed class DailyRewardPopup : Popup
 {
     /// <summary>Where the tapped chest moves during the reveal.</summary>
     public static readonly Vector2 ChestMoveTarget = new(0, -150);
@@ -36,7 +37,6 @@ public sealed class DailyRewardPopup : Dialog
     internal GameObject _preloader = null!;
 
     private DailyRewardController? _dailyRewardController;
-    private AudioController? _audioController;
     private DailyReward? _dailyReward;
     private Vector2[] _chestPositions = [];
     private Vector3[] _chestScales = [];
@@ -55,43 +55,18 @@ public sealed class DailyRewardPopup : Dialog
 
     public bool IsChestOpened => _isChestOpened;
 
-    /// <summary>Opens the popup; a request while one is open is ignored.</summary>
-    public static DailyRewardPopup? Show(DailyRewardPopupArgs args)
+    /// <summary>Takes the claim and close callbacks of the request and the chests' resting places.</summary>
+    public override void ArrangePopup(PopupArgs popupArgs)
     {
-        var host = EngineHost.Require();
-        ProfileTemplates.Register(host);
-        if (DialogManager.Instance.HasDialog(PrefabPath.DailyRewardPopup)) return null;
-        DailyRewardPopup? popup = null;
-        popup = DialogManager.Instance.Create(PrefabPath.DailyRewardPopup, args, PanelMaskMode.ClickDisappear, _ => popup?._onClose.SafeInvoke()) as DailyRewardPopup;
-        if (popup is not null) args.OnPopupOpen.SafeInvoke();
-        return popup;
-    }
-
-    public override void Init(object? param)
-    {
-        base.Init(param);
-        if (param is DailyRewardPopupArgs args) ArrangePopup(args);
+        _onClose = popupArgs.OnPopupClose;
+        if (popupArgs is DailyRewardPopupArgs args)
+        {
+            _onClaimDailyRewardStart = args.OnClaimDailyRewardStart;
+            _onClaimDailyRewardSuccess = args.OnClaimDailyRewardSuccess;
+        }
         _dailyRewardController = ProfileControllers.Require<DailyRewardController>(this);
-        _audioController = ProfileControllers.Find<AudioController>(this);
         _chestPositions = _chestRects.Select(rect => rect.AnchoredPosition).ToArray();
         _chestScales = _chestRects.Select(rect => rect.LocalScale).ToArray();
-        for (var i = 0; i < _chestButtons.Length; i++)
-        {
-            var index = i;
-            _chestButtons[i].OnClick.AddListener(() => OnChestButtonClicked(index));
-        }
-        _claimRewardButton.OnClick.AddListener(OnClaimButtonClicked);
-        _closeButton.OnClick.AddListener(OnCloseButtonClicked);
-        _claimRewardButton.GameObject.SetActive(false);
-        _rewardCardCanvasGroup.Alpha = 0f;
-        _preloader.SetActive(false);
-    }
-
-    public void ArrangePopup(DailyRewardPopupArgs args)
-    {
-        _onClaimDailyRewardStart = args.OnClaimDailyRewardStart;
-        _onClaimDailyRewardSuccess = args.OnClaimDailyRewardSuccess;
-        _onClose = args.OnPopupClose;
     }
 
     public void OnFirstRewardChestButtonClicked() => OnChestButtonClicked(0);
@@ -104,20 +79,30 @@ public sealed class DailyRewardPopup : Dialog
     public void OnClaimButtonClicked()
     {
         ReportSuccess();
-        PlayClick();
-        CloseOnce();
+        PlayClickButtonAudio();
+        Close();
     }
 
-    public void OnCloseButtonClicked()
+    /// <summary>The close button and the back key.</summary>
+    public override void OnCloseButtonClicked()
     {
-        PlayClick();
-        CloseOnce();
+        PlayClickButtonAudio();
+        Close();
     }
 
-    /// <summary>A tap on the dark overlay closes the popup.</summary>
-    public void DarkClosePopup(bool closeDark, Action? onClose) => CloseOnce();
+    /// <summary>A tap on the dark overlay closes the popup with its own close callback.</summary>
+    public override void DarkClosePopup(bool closeDark, Action? onClose) => BindDarkTap(Close);
 
-    public override void Close(bool anim) => CloseOnce();
+    /// <summary>Closes once, with the overlay and then the request's close callback.</summary>
+    public void Close()
+    {
+        if (_isClosed) return;
+        _isClosed = true;
+        // A claim that was answered has been granted; one that was not leaves nothing. Either way the
+        // menu hears the end of the claim, so it does not keep its gold bar frozen.
+        if (_claimStarted) ReportSuccess();
+        ClosePopup(true, _onClose);
+    }
 
     public bool IsPopupClosed() => _isClosed || !IsAlive(this) || !GameObject.ActiveInHierarchy;
 
@@ -130,7 +115,7 @@ public sealed class DailyRewardPopup : Dialog
         SetButtonsInteractable(true);
         if (returnCode != ReturnCodes.OK || reward is null)
         {
-            CloseOnce();
+            Close();
             return;
         }
         _isChestOpened = true;
@@ -154,7 +139,7 @@ public sealed class DailyRewardPopup : Dialog
         if (_claimStarted || _isClosed || _dailyRewardController is null) return;
         _claimStarted = true;
         _tappedChest = index;
-        PlayClick();
+        PlayClickButtonAudio();
         ((RectTransform)_preloader.Transform).AnchoredPosition = _chestRects[index].AnchoredPosition;
         _preloader.SetActive(true);
         SetButtonsInteractable(false);
@@ -224,17 +209,6 @@ public sealed class DailyRewardPopup : Dialog
         _rewardText.Text = "x" + (first?.powerUpAmount ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    private void CloseOnce()
-    {
-        if (_isClosed) return;
-        _isClosed = true;
-        // A claim that was answered has been granted; one that was not leaves nothing. Either way the
-        // menu hears the end of the claim, so it does not keep its gold bar frozen.
-        if (_claimStarted) ReportSuccess();
-        _audioController?.PlaySoundOneShot(AudioConfig.CloseAudioClip, AUDIO_TYPE.mp3);
-        base.Close(true);
-    }
-
     private void ReportSuccess()
     {
         if (_successReported) return;
@@ -248,6 +222,4 @@ public sealed class DailyRewardPopup : Dialog
         _claimRewardButton.Interactable = interactable;
         foreach (var button in _chestButtons) button.Interactable = interactable;
     }
-
-    private void PlayClick() => _audioController?.PlaySoundOneShot(AudioConfig.ButtonAudioClip, AUDIO_TYPE.mp3);
 }

@@ -26,11 +26,10 @@ public static class DailyRewardPopupTemplate
         var root = UiFactory.CreateObject("DailyRewardPopup", parent);
         root.SizeDelta = PanelSize;
         var popup = root.GameObject.AddComponent<DailyRewardPopup>();
-        root.GameObject.AddComponent<DialogShowHideScaleAnim>();
 
         var panel = DialogLook.Panel("Background", root, PanelSize).RectTransform;
         DialogLook.Ribbon("Title", panel, "Daily_Reward", 460);
-        popup._closeButton = DialogLook.CloseButton(panel);
+        popup._closeButton = DialogLook.CloseButton(panel, popup.OnCloseButtonClicked);
         popup._tutorialText = DialogLook.Text("TutorialText", panel, "Daily_Reward_Pick", 40, new Vector2(540, 64), new Vector2(0, 250), DialogLook.TextBrown);
 
         var buttons = new Button[3];
@@ -46,6 +45,9 @@ public static class DailyRewardPopupTemplate
             rects[i] = rect;
             images[i] = button.GetComponent<Image>()!;
         }
+        buttons[0].OnClick.AddListener(popup.OnFirstRewardChestButtonClicked);
+        buttons[1].OnClick.AddListener(popup.OnSecondRewardChestButtonClicked);
+        buttons[2].OnClick.AddListener(popup.OnThirdRewardChestButtonClicked);
         popup._chestButtons = buttons;
         popup._chestRects = rects;
         popup._chestImages = images;
@@ -56,6 +58,7 @@ public static class DailyRewardPopupTemplate
         card.RectTransform.LocalScale = new Vector3(0.6f);
         popup._rewardCardRectTransform = card.RectTransform;
         popup._rewardCardCanvasGroup = card.GameObject.AddComponent<CanvasGroup>();
+        popup._rewardCardCanvasGroup.Alpha = 0f;
         popup._rewardImage = UiFactory.CreateImage("RewardImage", card.Transform, Color.White, UiPictures.Get("gold"), new Vector2(150, 150));
         popup._rewardImage.RaycastTarget = false;
         popup._rewardImage.RectTransform.AnchoredPosition = new Vector2(0, 30);
@@ -69,12 +72,14 @@ public static class DailyRewardPopupTemplate
         ((ShadowLabel)popup._congratulationsText).ShadowOffset = new Vector2(0, -3);
         popup._congratulationsText.GameObject.SetActive(false);
 
-        popup._claimRewardButton = DialogLook.ColouredButton("ClaimButton", panel, "button_green", "Claim", new Vector2(210, 76), new Vector2(0, -300));
+        popup._claimRewardButton = DialogLook.ColouredButton("ClaimButton", panel, "button_green", "Claim", new Vector2(210, 76), new Vector2(0, -300), popup.OnClaimButtonClicked);
+        popup._claimRewardButton.GameObject.SetActive(false);
 
         var preloader = UiFactory.CreateImage("Preloader", panel, Color.White, UiPictures.Get("replay"), new Vector2(72, 72));
         preloader.RaycastTarget = false;
         preloader.GameObject.AddComponent<LoadingSpinner>();
         popup._preloader = preloader.GameObject;
+        preloader.GameObject.SetActive(false);
         return root.GameObject;
     }
 

@@ -142,7 +142,7 @@ public sealed class LifeBarUI : Component
     public void OnLifeButtonClicked(ShowLifePopupLocations showLifePopupLocation)
     {
         _audioController?.PlaySoundOneShot(AudioConfig.ButtonAudioClip, AUDIO_TYPE.mp3);
-        LifePopup.Show(new LifePopupArgs(showLifePopupLocation));
+        PopupController.Require().ShowLifePopup(new LifePopupArgs(showLifePopupLocation));
     }
 
     protected override void Start()

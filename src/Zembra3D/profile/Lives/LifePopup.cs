@@ -8,12 +8,13 @@ using Zembra3D.Shell;
 namespace Zembra3D.Profile;
 
 /// <summary>
-/// The out-of-lives popup: the lives and the countdown to the next one, a refill of all lives for
-/// gold (offered only when no life is left) and one life for a rewarded video. A tap beside it does
-/// not close it. Opened from a level it closes by itself as soon as one life is there; elsewhere
-/// when the lives are full. A video pays its life only when it was watched to the end, once per tap.
+/// The out-of-lives popup of the popup queue: the lives and the countdown to the next one, a refill
+/// of all lives for gold (offered only when no life is left) and one life for a rewarded video. A tap
+/// on the dark overlay does not close it. Opened from a level it closes by itself as soon as one life
+/// is there; elsewhere when the lives are full. A video pays its life only when it was watched to the
+/// end, once per tap. Short of gold it steps aside for the get-gold popup and comes back after it.
 /// </summary>
-public sealed class LifePopup : Dialog
+public sealed class LifePopup : Popup
 {
     /// <summary>Gold price of one life in the energy variant.</summary>
     public const float EnergyUnitGoldAmount = 12.5f;
@@ -45,9 +46,8 @@ public sealed class LifePopup : Dialog
     private LifeController? _lifeController;
     private TimeController? _timeController;
     private AudioController? _audioController;
-    private LifePopupArgs _args = new(ShowLifePopupLocations.MainMenu);
+    private ShowLifePopupLocations _showLifePopupLocation = ShowLifePopupLocations.MainMenu;
     private Action? _onClose;
-    private Action? _afterClose;
     private Routine? _adCheckCoroutine;
     private bool _isPopupClosed;
     private bool _rewardedClicked;
@@ -65,66 +65,37 @@ public sealed class LifePopup : Dialog
 
     public bool IsPopupClosed => _isPopupClosed;
 
-    public ShowLifePopupLocations Location => _args.ShowLifePopupLocation;
-
-    /// <summary>Opens the popup for <paramref name="args"/>; a request while one is open is ignored (it is already showing).</summary>
-    public static LifePopup? Show(LifePopupArgs args)
-    {
-        var host = EngineHost.Require();
-        ProfileTemplates.Register(host);
-        if (DialogManager.Instance.HasDialog(PrefabPath.LifePopup)) return null;
-        LifePopup? popup = null;
-        popup = DialogManager.Instance.Create(PrefabPath.LifePopup, args, PanelMaskMode.Block, _ => popup?._afterClose.SafeInvoke()) as LifePopup;
-        if (popup is not null) args.OnPopupOpen.SafeInvoke();
-        return popup;
-    }
-
-    public override void Init(object? param)
-    {
-        base.Init(param);
-        if (param is LifePopupArgs args) ArrangePopup(args);
-        _closeButton.OnClick.AddListener(OnCloseButtonClicked);
-        _lifeGetWithGoldButton.OnClick.AddListener(OnGetWithGoldButtonClicked);
-        _lifeGetWithAdButton.OnClick.AddListener(OnGetWithAdButtonClicked);
-        InitializeVariables();
-    }
+    public ShowLifePopupLocations Location => _showLifePopupLocation;
 
     /// <summary>Keeps where the popup was opened from and the request's close callback.</summary>
-    public void ArrangePopup(LifePopupArgs popupArgs)
+    public override void ArrangePopup(PopupArgs popupArgs)
     {
-        _args = popupArgs;
         _onClose = popupArgs.OnPopupClose;
+        if (popupArgs is LifePopupArgs args) _showLifePopupLocation = args.ShowLifePopupLocation;
     }
-
-    public override void ShowAnimEnd() => OnPopupScaleCompleted();
 
     /// <summary>After the pop-in: the title appears and then idles.</summary>
-    public void OnPopupScaleCompleted() => _titleAnimation.Play();
+    public override void OnPopupScaleCompleted()
+    {
+        base.OnPopupScaleCompleted();
+        _titleAnimation.Play();
+    }
 
     /// <summary>A tap on the dark overlay does not close this popup.</summary>
-    public void DarkClosePopup(bool closeDark, Action? onClose)
+    public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
     }
 
-    public void OnCloseButtonClicked() => CloseOnce();
+    /// <summary>The close button and the back key.</summary>
+    public override void OnCloseButtonClicked() => Close();
 
-    /// <summary>Closes the popup and then runs <paramref name="onClose"/>; the close sound plays.</summary>
-    public void ClosePopup(bool closeDark, Action? onClose)
-    {
-        _afterClose = onClose;
-        _audioController?.PlaySoundOneShot(AudioConfig.CloseAudioClip, AUDIO_TYPE.mp3);
-        base.Close(true);
-    }
-
-    /// <summary>Every close path closes once, with the request's close callback.</summary>
-    public void CloseOnce()
+    /// <summary>Every close path closes once, with the overlay and then the request's close callback.</summary>
+    public void Close()
     {
         if (_isPopupClosed) return;
         _isPopupClosed = true;
         ClosePopup(true, _onClose);
     }
-
-    public override void Close(bool anim) => CloseOnce();
 
     /// <summary>Prices the refill, writes the header and hides the gold offer unless no life is left.</summary>
     public void InitializeVariables()
@@ -166,10 +137,10 @@ public sealed class LifePopup : Dialog
         {
             var next = _lifeController.CalculateTimestampToNextLife();
             _lifeDescText.Text = _timeController!.GetPrettyTimeTextAlternate(next <= 0 ? _lifeController.TimestampUnitFill : next, true, false);
-            var fromLevel = Location is ShowLifePopupLocations.InGame or ShowLifePopupLocations.EndGame;
+            var fromLevel = _showLifePopupLocation is ShowLifePopupLocations.InGame or ShowLifePopupLocations.EndGame;
             if (!fromLevel || lives < 1) return;
         }
-        CloseOnce();
+        Close();
     }
 
     /// <summary>Refills all lives for gold, or, when the gold is short, steps aside for the gold popup and comes back after it.</summary>
@@ -184,7 +155,7 @@ public sealed class LifePopup : Dialog
         }
         _lifeController!.FullLife();
         _userController.ConsumeGold(_requiredGoldAmount, "life", "life", "refill_lives", "life");
-        CloseOnce();
+        Close();
     }
 
     /// <summary>Shows a rewarded video for one life; a second tap while one is pending is ignored.</summary>
@@ -252,7 +223,14 @@ public sealed class LifePopup : Dialog
 
     public void StartLifeCheckCoroutine() => StartCoroutine(LifeCheck());
 
-    protected override void Start() => StartLifeCheckCoroutine();
+    protected override void Start()
+    {
+        _lifeParent.SetActive(false);
+        _lifeGetWithAdParent.SetActive(false);
+        _lifeGetWithGoldParent.SetActive(false);
+        InitializeVariables();
+        StartLifeCheckCoroutine();
+    }
 
     protected override void OnDestroy()
     {
@@ -268,7 +246,7 @@ public sealed class LifePopup : Dialog
         _rewardedWatched = true;
         lives.EarnLife(1);
         if (!IsAlive(this)) return;
-        CloseOnce();
+        Close();
         _rewardedClicked = false;
     }
 
@@ -281,13 +259,16 @@ public sealed class LifePopup : Dialog
             return;
         }
         _isPopupClosed = true;
-        var args = _args;
-        var fromMenu = args.ShowLifePopupLocation is ShowLifePopupLocations.MainMenu or ShowLifePopupLocations.StartGame;
+        var location = _showLifePopupLocation;
+        var onClose = _onClose;
+        var fromMenu = location is ShowLifePopupLocations.MainMenu or ShowLifePopupLocations.StartGame;
         var lives = _lifeController!;
+        var popups = Controller ?? PopupController.Require();
+        // The overlay stays up for the gold popup; the request's close callback waits for the life popup's return.
         ClosePopup(false, () => opener.ShowGetGoldPopup(fromMenu ? LifeMainMenuStoreLocation : LifeInGameStoreLocation, () =>
         {
             if (fromMenu && (lives.IsLifeFull || lives.IsLifeInfinite)) return;
-            Show(new LifePopupArgs(args.ShowLifePopupLocation, null, args.OnPopupClose));
+            popups.ShowLifePopup(new LifePopupArgs(location, null, onClose));
         }));
     }
 

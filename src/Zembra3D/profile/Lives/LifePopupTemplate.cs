@@ -30,7 +30,6 @@ public static class LifePopupTemplate
         var root = UiFactory.CreateObject("LifePopup", parent);
         root.SizeDelta = FullSize;
         var popup = root.GameObject.AddComponent<LifePopup>();
-        root.GameObject.AddComponent<DialogShowHideScaleAnim>();
 
         var back = DialogLook.Panel("Background", root, FullSize);
         var panel = back.RectTransform;
@@ -38,7 +37,7 @@ public static class LifePopupTemplate
         var (ribbon, title) = DialogLook.Ribbon("Title", panel, null, 460);
         popup._titleAnimation = ribbon.GameObject.AddComponent<TitleAnimation>();
         popup._headerText = title;
-        popup._closeButton = DialogLook.CloseButton(panel);
+        popup._closeButton = DialogLook.CloseButton(panel, popup.OnCloseButtonClicked);
 
         var lifeParent = UiFactory.CreateObject("LifeParent", panel);
         lifeParent.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -190), new Vector2(180, 180));
@@ -59,6 +58,7 @@ public static class LifePopupTemplate
         popup._lifeGetWithGoldParent = gold.GameObject;
         popup._lifeGetWithGoldEarnAmountText = goldGain;
         popup._lifeGetWithGoldButton = goldButton;
+        goldButton.OnClick.AddListener(popup.OnGetWithGoldButtonClicked);
         popup._lifeGetWithGoldAmountText = goldCaption;
 
         var video = Offer("LifeGetWithAd", panel, LowerOfferAt, "button_orange", "video", out var videoGain, out var videoButton, out var videoCaption, out var videoIcon);
@@ -67,6 +67,7 @@ public static class LifePopupTemplate
         popup._lifeGetWithAd = video;
         popup._lifeGetWithAdParent = video.GameObject;
         popup._lifeGetWithAdButton = videoButton;
+        videoButton.OnClick.AddListener(popup.OnGetWithAdButtonClicked);
         popup._rewardedImage = videoIcon.GameObject;
         popup._preloader = Spinner(videoButton.Transform);
         return root.GameObject;

@@ -78,11 +78,14 @@ public class Popup : Component
     }
 
     /// <summary>Binds a tap on the dark overlay to this popup's close; popups that must stay open override it.</summary>
-    public virtual void DarkClosePopup(bool closeDark, Action? onClose)
+    public virtual void DarkClosePopup(bool closeDark, Action? onClose) => BindDarkTap(() => ClosePopup(true, null));
+
+    /// <summary>Makes <paramref name="onTap"/> the only answer to a tap on the dark overlay.</summary>
+    protected void BindDarkTap(Action onTap)
     {
         if ((Controller ?? PopupController.Find())?.DarkImage is not { } dark) return;
         dark.OnClick.RemoveAllListeners();
-        dark.OnClick.AddListener(() => ClosePopup(true, null));
+        dark.OnClick.AddListener(onTap);
     }
 
     /// <summary>Reads the popup's record; the base keeps nothing.</summary>

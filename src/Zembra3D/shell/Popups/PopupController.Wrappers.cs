@@ -64,11 +64,8 @@ public sealed partial class PopupController
 
     public void ShowBuyPowerUpPopup(BuyPowerUpPopupArgs popupArgs) => Queue(PrefabPath.BuyPowerUpPopup, popupArgs);
 
-    /// <summary>
-    /// The out-of-lives popup. It is a dialog of the framework's layer (it steps aside for the gold
-    /// popup and comes back), so it opens there rather than in this queue.
-    /// </summary>
-    public void ShowLifePopup(LifePopupArgs popupArgs) => LifePopup.Show(popupArgs);
+    /// <summary>The out-of-lives popup.</summary>
+    public void ShowLifePopup(LifePopupArgs popupArgs) => Queue(PrefabPath.LifePopup, popupArgs);
 
     public void ShowChestRewardPopup(ChestRewardRVPopupArgs popupArgs) => Queue(PrefabPath.ChestRewardPopup, popupArgs);
 
@@ -84,8 +81,7 @@ public sealed partial class PopupController
         Queue(PrefabPath.PiggyBankCollectPopup, popupArgs);
     }
 
-    /// <summary>The daily reward popup, a dialog of the framework's layer like the out-of-lives popup.</summary>
-    public void ShowDailyRewardPopup(DailyRewardPopupArgs popupArgs) => DailyRewardPopup.Show(popupArgs);
+    public void ShowDailyRewardPopup(DailyRewardPopupArgs popupArgs) => Queue(PrefabPath.DailyRewardPopup, popupArgs);
 
     private void Queue(string path, PopupArgs popupArgs)
     {

@@ -4,8 +4,9 @@ using Zembra3D.Engine;
 namespace Zembra3D.Shell;
 
 /// <summary>
-/// The templates of the shell's popups by resource path: pause, quit question and settings. Each
-/// path that has no template yet gets ours; the popup queue calls this when it is made.
+/// The templates of the queued popups by resource path: the shell's own (pause, quit question,
+/// settings, developer panel), the gold popups and the lives and daily reward popups. Each path that
+/// has no template yet gets ours; the popup queue calls this when it is made.
 /// </summary>
 public static class ShellTemplates
 {
@@ -17,6 +18,7 @@ public static class ShellTemplates
         Add(host, PrefabPath.GMPopup, DevTools.GMPopupTemplate.Create);
         WidgetPopupTemplates.Register(host);
         Store.GoldTemplates.Register(host);
+        Profile.ProfileTemplates.Register(host);
         Features.FeatureTemplates.Register(host);
     }
 

@@ -51,10 +51,10 @@ public class LevelEndPopupTests
         var popup = Open(env, LevelEndPopupType.LevelFail, 0);
 
         Press(popup, button);
-        env.StepUntil(() => DialogManager.Instance.HasDialog(PrefabPath.LifePopup), 30);
+        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is LifePopup, 30);
         Assert.Equal("Test", env.ActiveScene);
 
-        DialogOf<LifePopup>()!.CloseOnce();
+        ((LifePopup)env.Popups.GetCurrentActivePopup()!).Close();
         env.WaitForScene(SceneNames.Menu);
         Assert.Empty(env.Env.Errors);
     }
@@ -67,9 +67,9 @@ public class LevelEndPopupTests
         var popup = Open(env, LevelEndPopupType.LevelFail, 0);
 
         Press(popup, "NextBtn");
-        env.StepUntil(() => DialogManager.Instance.HasDialog(PrefabPath.LifePopup), 30);
+        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is LifePopup, 30);
         env.Env.Lives.FullLife();
-        DialogOf<LifePopup>()!.CloseOnce();
+        ((LifePopup)env.Popups.GetCurrentActivePopup()!).Close();
         env.WaitForScene(SceneNames.Gameplay);
     }
 
@@ -178,6 +178,4 @@ public class LevelEndPopupTests
         Assert.Equal(LongButtonSize, rect.SizeDelta);
         Assert.True(button.GameObject.ActiveSelf);
     }
-
-    private static T? DialogOf<T>() where T : Dialog => Zembra3D.Engine.EngineObject.FindObjectOfType<T>();
 }
