@@ -31,6 +31,8 @@ public sealed class CodeXUIController : Component
     /// <summary>The page button's red dot: some family has a reward waiting.</summary>
     public void Reflash()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (_parentPage is null) return;
         _parentPage.RedDot = CodeXDataDB.Instance.GetCodeXRewardState();
         _parentPage.View?.RedrawButtons();

@@ -55,6 +55,8 @@ public sealed class Online : Component
     /// <summary>The tick: one more online second while a gift is still to be earned.</summary>
     public void UpdateOnlineTime()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (!_restored) return;
         if (onlineGet >= OnlineRewardDB.OnlineRewardDatas.Count) return;
         onlineTime += 1;
@@ -91,6 +93,8 @@ public sealed class Online : Component
     /// <summary>The day reset: counter, gifts earned and claimed back to 0; unclaimed gifts of the day are gone.</summary>
     public void UpdateOnlineTomorrow()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         var storage = StoragerManager.Instance;
         storage.SetInt(OnlineIsGetTimeKey, 0);
         storage.SetInt(OnlineIsGetKey, 0);

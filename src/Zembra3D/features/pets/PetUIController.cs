@@ -34,6 +34,8 @@ public sealed class PetUIController : Component
 
     public void Reflash()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (_parentPage is null) return;
         _parentPage.RedDot = PetDataDB.Instance.GetPetsStorageState();
         _parentPage.View?.RedrawButtons();

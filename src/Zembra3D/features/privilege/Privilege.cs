@@ -31,6 +31,8 @@ public sealed class Privilege : Component
 
     public void UpdatePrivilegeTime()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (PrivilegeDB.count <= 0) return;
         if (count < WarmUpTicks)
         {
@@ -43,6 +45,8 @@ public sealed class Privilege : Component
 
     public void UpdatePrivilegeTomorrow()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         PrivilegeDB.RefreshReward();
         PrivilegeDB.SaveData();
         EventConfig.RefreshPrivile.Invoke();

@@ -49,6 +49,8 @@ public sealed class SuperGift : Component
 
     public void UpdateOnlineTime()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (!_restored || _superGiftCoolDownTime <= 0) return;
         _superGiftCoolDownTime -= 1;
         SetStorager(_superGiftCoolDownTime);
@@ -83,6 +85,8 @@ public sealed class SuperGift : Component
 
     public void UpdateOnlineTomorrow()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         _superGiftGetNum = 0;
         _superGiftCoolDownTime = SuperGiftRewardDB.GetLockTime(0, 0);
         var storage = StoragerManager.Instance;

@@ -12,6 +12,8 @@ public sealed class ThemePanel : Component
 
     public void RefreshTheme()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         var themes = BackgroundDB.GetInfo();
         if (page is not null)
         {

@@ -31,6 +31,8 @@ public sealed class TimeGif : Component
 
     public void UpdateTimeGifTime()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (ActivityDB.Num <= 0) return;
         var (type2, type3) = ActivityDB.GetTimeByType();
         ActivityDB.SubTimeStory();
