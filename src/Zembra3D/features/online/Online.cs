@@ -24,17 +24,7 @@ public sealed class Online : Component
     private int onlineIndex;
     private bool _restored;
 
-    public static Online Instance
-    {
-        get
-        {
-            if (IsAlive(instance) && instance!.Host == EngineHost.Current) return instance;
-            instance = null;
-            var go = new GameObject(ObjectName);
-            DontDestroyOnLoad(go);
-            return go.AddComponent<Online>();
-        }
-    }
+    public static Online Instance => FeatureSingleton.Get(instance, ObjectName);
 
     /// <summary>Does nothing: reading <see cref="Instance"/> to call it is what makes the counter.</summary>
     public void Init()

@@ -13,17 +13,7 @@ public sealed class Privilege : Component
 
     private int count;
 
-    public static Privilege Instance
-    {
-        get
-        {
-            if (IsAlive(instance) && instance!.Host == EngineHost.Current) return instance;
-            instance = null;
-            var go = new GameObject(ObjectName);
-            DontDestroyOnLoad(go);
-            return go.AddComponent<Privilege>();
-        }
-    }
+    public static Privilege Instance => FeatureSingleton.Get(instance, ObjectName);
 
     public void Init()
     {

@@ -21,17 +21,7 @@ public sealed class SuperGift : Component
     private int _superGiftGetNum;
     private bool _restored;
 
-    public static SuperGift Instance
-    {
-        get
-        {
-            if (IsAlive(instance) && instance!.Host == EngineHost.Current) return instance;
-            instance = null;
-            var go = new GameObject(ObjectName);
-            DontDestroyOnLoad(go);
-            return go.AddComponent<SuperGift>();
-        }
-    }
+    public static SuperGift Instance => FeatureSingleton.Get(instance, ObjectName);
 
     public void Init()
     {
