@@ -10,6 +10,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly FontSet _fonts;
     private readonly RaylibAudioDevice? _audio;
+    private readonly RaylibInput _input;
 
     /// <param name="textCorpus">Texts the game will show (language files), so their glyphs are baked up front.</param>
     /// <param name="fixedStepSeconds">
@@ -22,12 +23,13 @@ public sealed class RaylibBackend : IDisposable
         _fonts = new FontSet(textCorpus);
         _renderer = new RaylibRenderer(_window, _fonts);
         _audio = enableAudio ? RaylibAudioDevice.TryOpen() : null;
+        _input = new RaylibInput(_window);
         var fixedClock = fixedStepSeconds is { } step ? new FixedStepClock(step) : null;
         IClock clock = (IClock?)fixedClock ?? new SystemClock();
         Platform = new PlatformBackend
         {
             Window = _window,
-            Input = new RaylibInput(_window),
+            Input = _input,
             Renderer = _renderer,
             Audio = (IAudioDevice?)_audio ?? new HeadlessAudioDevice(clock),
             Clock = clock,
@@ -43,6 +45,7 @@ public sealed class RaylibBackend : IDisposable
     public void Dispose()
     {
         _audio?.Dispose();
+        _input.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         _window.Dispose();

@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Zembra3D.Engine.Raylib;
 
 /// <summary>Mouse and keyboard of the window, with the pointer in game-view pixels (origin bottom-left).</summary>
-internal sealed class RaylibInput(RaylibWindow window) : IInputSource
+internal sealed class RaylibInput(RaylibWindow window) : IInputSource, IDisposable
 {
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, KeyCode> KeyByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+    private readonly X11ButtonEdges? _x11Edges = X11ButtonEdges.TryOpen();
     private bool _wasFocused = true;
 
     public void Poll(InputSnapshot into)
@@ -19,6 +21,7 @@ internal sealed class RaylibInput(RaylibWindow window) : IInputSource
         into.WheelDelta = Raylib_cs.Raylib.GetMouseWheelMove();
         foreach (var (key, rl) in Keys)
             if (Raylib_cs.Raylib.IsKeyDown(rl)) into.KeysHeld.Add(key);
+        PollShortPresses(into);
         var typed = new System.Text.StringBuilder();
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())
             typed.Append(char.ConvertFromUtf32(c));
@@ -26,6 +29,19 @@ internal sealed class RaylibInput(RaylibWindow window) : IInputSource
         var focused = window.IsFocused;
         into.FocusLost = _wasFocused && !focused;
         _wasFocused = focused;
+    }
+
+    public void Dispose() => _x11Edges?.Dispose();
+
+    /// <summary>Presses that may have been let go before this frame: raylib's key queue and the button edges.</summary>
+    private void PollShortPresses(InputSnapshot into)
+    {
+        for (var k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            if (KeyByRaylib.TryGetValue((KeyboardKey)k, out var key)) into.KeysPressed.Add(key);
+        var overWindow = window.IsFocused && Raylib_cs.Raylib.IsCursorOnScreen();
+        var (pressed, released) = _x11Edges?.Drain(overWindow) ?? (false, false);
+        into.PrimaryPressed = pressed || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
+        into.PrimaryReleased = released || Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left);
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()

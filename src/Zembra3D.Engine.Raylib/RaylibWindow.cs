@@ -16,6 +16,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(width, height, title);
+        X11WindowLoss.Install(); // after the window: GLFW sets handlers of its own while it opens one
         Raylib_cs.Raylib.SetTargetFPS(_targetFrameRate);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
         UpdateViewport();
@@ -26,7 +27,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public int Width => Viewport.Width;
     public int Height => Viewport.Height;
     public float Dpi => 96f * Raylib_cs.Raylib.GetWindowScaleDPI().X;
-    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose() || X11WindowLoss.WindowLost;
     public bool IsFocused => Raylib_cs.Raylib.IsWindowFocused();
 
     public int TargetFrameRate

@@ -56,6 +56,12 @@ public sealed class ServerOptions
     /// <summary>Switches handed to every player in the login answer.</summary>
     public GameConfig GameConfig { get; set; } = new();
 
+    /// <summary>
+    /// Whether SIGTERM and SIGINT (Ctrl+C) stop the server. The standalone program wants that; a server
+    /// embedded in another program leaves the signals to it (<see cref="EmbeddedServer"/> switches this off).
+    /// </summary>
+    public bool HandleStopSignals { get; set; } = true;
+
     /// <summary>Redeem codes added to (or updated in) the store at start.</summary>
     public List<RedeemCodeSeed> RedeemCodes { get; set; } = [];
 

@@ -19,11 +19,11 @@ public sealed class ArchiveCapTests : IAsyncLifetime
     public async Task An_upload_that_would_pass_the_cap_is_refused_and_the_stored_archive_stays_whole()
     {
         var player = await Client.NewPlayerAsync();
-        var first = Entries("a", 25, 'x');   // about 3000 bytes of keys and entries
+        var first = Entries("a", 25, 'x');   // 111 bytes of key and entry each, 2775 in all
         Assert.Equal(200, (await UploadAsync(player, 1, first)).Code());
 
         // Each upload fits on its own; merged with what is kept it would not.
-        var refused = await UploadAsync(player, 2, Entries("b", 12, 'y'));
+        var refused = await UploadAsync(player, 2, Entries("b", 20, 'y'));
         Assert.Equal(413, refused.Code());
         // So is one upload larger than the cap by itself.
         Assert.Equal(413, (await UploadAsync(player, 2, Entries("c", 45, 'z'))).Code());

@@ -144,9 +144,9 @@ public sealed class ArchiveTests(ServerFixture fixture)
     public async Task A_large_archive_with_quotes_and_non_latin_text_comes_back_whole_on_both_channels()
     {
         var device = await fixture.Client.NewPlayerAsync();
-        // Well past the size the answers are written in, with multi-byte characters falling across chunk edges.
-        var entries = Enumerable.Range(0, 400)
-            .Select(i => Entry($"key_{i:D3}", 0, JsonSerializer.Serialize($"\"{i}\" 漢字 é 😀 " + new string('x', i % 7) + new string('y', 500), RawText)))
+        // Past the size from which the server keeps the map packed, with multi-byte characters falling across chunk edges.
+        var entries = Enumerable.Range(0, 2400)
+            .Select(i => Entry($"key_{i:D4}", 0, JsonSerializer.Serialize($"\"{i}\" 漢字 é 😀 " + new string('x', i % 7) + new string('y', 500), RawText)))
             .ToArray();
         await UploadFormAsync(device, 4, entries);
         var expected = entries.ToDictionary(e => e.Key, e => JsonDocument.Parse(e.Json).RootElement.GetProperty("v").GetString());

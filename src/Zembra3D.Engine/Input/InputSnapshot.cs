@@ -9,8 +9,14 @@ public sealed class InputSnapshot
     public Vector2 PointerPosition { get; set; }
     public bool PrimaryButtonHeld { get; set; }
     public bool SecondaryButtonHeld { get; set; }
+    /// <summary>The primary button went down at least once since the last poll, even if it is up again now.</summary>
+    public bool PrimaryPressed { get; set; }
+    /// <summary>The primary button went up at least once since the last poll, even if it is down again now.</summary>
+    public bool PrimaryReleased { get; set; }
     public float WheelDelta { get; set; }
     public HashSet<KeyCode> KeysHeld { get; } = [];
+    /// <summary>Keys that went down since the last poll, including ones already let go again.</summary>
+    public HashSet<KeyCode> KeysPressed { get; } = [];
     public string TypedText { get; set; } = "";
     /// <summary>True when the window lost focus; a press in progress is cancelled.</summary>
     public bool FocusLost { get; set; }

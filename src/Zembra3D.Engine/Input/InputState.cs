@@ -14,6 +14,7 @@ public sealed class InputState
     private bool _previousSecondary;
     private Vector2 _previousPointer;
     private bool _cancelled;
+    private bool _pressOwed;
 
     public Vector2 MousePosition => _current.PointerPosition;
     public Vector2 MouseDelta { get; private set; }
@@ -29,13 +30,43 @@ public sealed class InputState
         _previousSecondary = _current.SecondaryButtonHeld;
         _previousPointer = _current.PointerPosition;
         _current.KeysHeld.Clear();
+        _current.KeysPressed.Clear();
+        _current.PrimaryPressed = false;
+        _current.PrimaryReleased = false;
         _current.WheelDelta = 0;
         _current.TypedText = "";
         _current.FocusLost = false;
         source.Poll(_current);
+        KeepShortPresses();
         MouseDelta = _current.PointerPosition - _previousPointer;
         if (!_current.PrimaryButtonHeld) _cancelled = false;
         else if (_current.FocusLost) _cancelled = true;
+    }
+
+    /// <summary>
+    /// A click or key tap that went down and up between two polls would leave no trace in the held
+    /// states, so it is shown as held for this frame and let go on the next. A release and press inside
+    /// frame (a quick second click) is shown as up this frame and down again on the next.
+    /// </summary>
+    private void KeepShortPresses()
+    {
+        foreach (var key in _current.KeysPressed)
+            if (!_previousKeys.Contains(key)) _current.KeysHeld.Add(key);
+
+        var held = _current.PrimaryButtonHeld;
+        if (_pressOwed && !_previousPrimary)
+        {
+            _current.PrimaryButtonHeld = true;
+            _pressOwed = false;
+        }
+        else if (!held && !_previousPrimary && _current.PrimaryPressed) _current.PrimaryButtonHeld = true;
+        else if (_previousPrimary && _current.PrimaryPressed)
+        {
+            // A new press while the last frame showed one held means it was let go in between: end that one now.
+            _current.PrimaryButtonHeld = false;
+            _pressOwed = true;
+        }
+        else _pressOwed = false;
     }
 
     public bool GetKey(KeyCode key) => Enabled && _current.KeysHeld.Contains(key);

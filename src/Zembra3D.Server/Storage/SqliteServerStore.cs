@@ -24,13 +24,20 @@ public sealed class SqliteServerStore : IServerStore, IDisposable
         _redeemCodes = new SqliteRedeemCodes(db);
     }
 
-    /// <summary>Opens (and on first use creates) the database file and its tables.</summary>
+    /// <summary>The damage found in the file at open and where the damaged file was kept; null when it was sound.</summary>
+    public (string Problem, string KeptAs)? SetAside { get; private init; }
+
+    /// <summary>
+    /// Opens (and on first use creates) the database file and its tables. A damaged file is first set aside
+    /// (<see cref="SetAside"/>) and a fresh one started.
+    /// </summary>
     public static async Task<SqliteServerStore> OpenAsync(string databasePath, TimeProvider? clock = null, CancellationToken ct = default)
     {
         var fullPath = Path.GetFullPath(databasePath);
         var folder = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
+        var setAside = await SqliteIntegrity.SetAsideIfDamagedAsync(fullPath, clock ?? TimeProvider.System, ct);
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = fullPath,
@@ -43,7 +50,7 @@ public sealed class SqliteServerStore : IServerStore, IDisposable
         {
             await SqliteSchema.CreateAsync(connection, ct);
         }
-        return new SqliteServerStore(db);
+        return new SqliteServerStore(db) { SetAside = setAside };
     }
 
     public Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, CancellationToken ct) => _identities.GetOrCreateAsync(deviceKey, ct);

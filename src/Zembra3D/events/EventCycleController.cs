@@ -78,7 +78,7 @@ public sealed class EventCycleController
         string.Equals(GetCurrentCyclicEvent()?.eventType, eventType, StringComparison.Ordinal);
 
     /// <summary>The other event of <paramref name="eventName"/> still holds a milestone the player has not claimed.</summary>
-    public bool DifferentEventHasUnclaimedRewards(string eventName) => eventName switch
+    public bool DifferentEventHasUnclaimedRewards(string eventName) => User is { IsUserDataLoaded: true } && eventName switch
     {
         CollectEventType => User?.GetUnclaimedStreakEventRewards() is { Count: > 0 },
         StreakEventType => User?.GetUnclaimedItemCollectRewards() is { Count: > 0 },
@@ -108,7 +108,7 @@ public sealed class EventCycleController
     public void NewEventStarted() => SetActiveEventEndTimestamp();
 
     /// <summary>The remembered end of the cycle entry lies before now.</summary>
-    public bool HasNewEvent() => (User?.GetCurrentCyclicEventEndTimestamp() ?? 0) < Now;
+    public bool HasNewEvent() => (User is { IsUserDataLoaded: true } user ? user.GetCurrentCyclicEventEndTimestamp() : 0) < Now;
 
     /// <summary>Tells each event which of its configurations the running entry uses: one more per earlier entry of its type.</summary>
     public void SetEventConfigIndices()
@@ -142,8 +142,7 @@ public sealed class EventCycleController
     private RunningEntry? CurrentEntry()
     {
         var schedule = Schedule;
-        // Before the record is loaded (controllers start in the boot's first frames) no event runs yet.
-        if (schedule is null || User is not { IsUserLoaded: true } user || user.GetUserLevel() < schedule.startingLevel) return null;
+        if (schedule is null || User is not { IsUserDataLoaded: true } user || user.GetUserLevel() < schedule.startingLevel) return null;
         var start = GetEventStartTimestamp();
         var now = Now;
         if (now < start) return null;

@@ -10,7 +10,7 @@ namespace Zembra3D.Events;
 /// in a won level counts one item, and enough items unlock the milestone's reward, which waits in the
 /// progress record until it is claimed. Without a progress record nothing is counted.
 /// </summary>
-public sealed class ItemCollectEventController : LiveEventController
+public sealed class ItemCollectEventController : LiveEventController, IEventItemSupply
 {
     private List<ItemCollectEventUIConfig>? _itemCollectEventConfigs;
     private ItemCollectEventUIConfig? _currentEventUIConfig;
@@ -39,7 +39,7 @@ public sealed class ItemCollectEventController : LiveEventController
         var configs = Config?.ItemCollectEventsConfig;
         var list = Cycle?.UsingFutureEventsCycle() == true ? configs?.futureConfigs : configs?.configs;
         if (list is not { Count: > 0 }) return null;
-        var index = Math.Max(0, User?.GetItemCollectEventConfigIndex() ?? 0);
+        var index = Math.Max(0, LoadedUser?.GetItemCollectEventConfigIndex() ?? 0);
         return list[index % list.Count];
     }
 
@@ -49,12 +49,12 @@ public sealed class ItemCollectEventController : LiveEventController
         var configs = Config?.ItemCollectEventsConfig;
         var list = usingFutureCycle ? configs?.futureConfigs : configs?.configs;
         if (list is not { Count: > 0 }) return;
-        User?.SetItemCollectEventConfigIndex(index % list.Count);
+        LoadedUser?.SetItemCollectEventConfigIndex(index % list.Count);
     }
 
     public List<ItemCollectEventMilestone> GetMilestones() => GetCurrentEventConfig()?.milestones ?? [];
 
-    public List<ItemCollectEventMilestone>? GetUnclaimedRewards() => User?.GetUnclaimedItemCollectRewards();
+    public List<ItemCollectEventMilestone>? GetUnclaimedRewards() => LoadedUser?.GetUnclaimedItemCollectRewards();
 
     /// <summary>
     /// The kind to collect for the current milestone, the last milestone's once all are unlocked. With
@@ -70,6 +70,10 @@ public sealed class ItemCollectEventController : LiveEventController
         return milestones[Math.Clamp(milestoneNumber, 0, milestones.Count - 1)].itemRequired;
     }
 
+    /// <summary>While the event runs and milestones remain, every level places the kind to collect.</summary>
+    public PairMatchItemTypes? RequiredBoardKind() =>
+        LoadedUser is not null && IsEventActive() && !HasCompletedAllMilestones() && !IsFinishedRunWaitingForClaim() ? GetCurrentRequiredItem() : null;
+
     /// <summary>Every milestone is unlocked (also true when the configuration has none, so nothing counts).</summary>
     public bool HasCompletedAllMilestones() => GetMilestoneLevel() >= GetMilestones().Count;
 
@@ -82,9 +86,9 @@ public sealed class ItemCollectEventController : LiveEventController
 
     public ItemCollectEventMilestone? GetMilestoneForProgressLevel(int level) => GetMilestones().FirstOrDefault(m => m.number == level);
 
-    public int GetItemCollectNumber() => User?.GetUserItemCollectProgress() ?? 0;
+    public int GetItemCollectNumber() => LoadedUser?.GetUserItemCollectProgress() ?? 0;
 
-    public int GetMilestoneLevel() => User?.GetUserItemCollectMilestoneProgress() ?? 0;
+    public int GetMilestoneLevel() => LoadedUser?.GetUserItemCollectMilestoneProgress() ?? 0;
 
     /// <summary>Items counted on the game clock's calendar day; the first call of a new day starts the day's count at 0.</summary>
     public int GetItemsCollectedToday()
@@ -101,7 +105,7 @@ public sealed class ItemCollectEventController : LiveEventController
     /// <summary>Adds the items of a won level; at most one milestone unlocks and items beyond its requirement are not carried over.</summary>
     public void PlayerCollectedItem(int numberOfItemsCollected)
     {
-        if (!IsEventActive() || IsFinishedRunWaitingForClaim() || User is not { } user || Progress is not { } progress) return;
+        if (!IsEventActive() || IsFinishedRunWaitingForClaim() || LoadedUser is not { } user || Progress is not { } progress) return;
         var unlocked = progress.eventMilestoneUnlocked;
         progress.itemsCollectedToday += numberOfItemsCollected;
         progress.runningTotalItemsCollected += numberOfItemsCollected;
@@ -122,20 +126,20 @@ public sealed class ItemCollectEventController : LiveEventController
     /// <summary>Removes the milestone from the unclaimed ones; a run that is over and now empty ends.</summary>
     public void ClaimRewardsForMilestone(ItemCollectEventMilestone milestone)
     {
-        User?.ClaimItemCollectEventRewards(milestone);
+        LoadedUser?.ClaimItemCollectEventRewards(milestone);
         EndRunIfDone();
     }
 
     /// <summary>Empties the unclaimed milestones (the list given is not read) and ends the run.</summary>
     public void ClaimRewardsForMilestones(List<ItemCollectEventMilestone>? milestones)
     {
-        User?.ClaimAllItemCollectEventRewards();
+        LoadedUser?.ClaimAllItemCollectEventRewards();
         EventEnded();
     }
 
-    public Vector2 GetWallysLastKnownLocation() => User?.GetWallysLastRoadLocation() ?? Vector2.Zero;
+    public Vector2 GetWallysLastKnownLocation() => LoadedUser?.GetWallysLastRoadLocation() ?? Vector2.Zero;
 
-    public void SetWallysLocation(int milestone, float progressTowardsNextMilestone) => User?.SetWallysLocation(milestone, progressTowardsNextMilestone);
+    public void SetWallysLocation(int milestone, float progressTowardsNextMilestone) => LoadedUser?.SetWallysLocation(milestone, progressTowardsNextMilestone);
 
     /// <summary>The look whose configuration id is <paramref name="id"/>, else the first look, else null.</summary>
     public ItemCollectEventUIConfig? GetEventUIConfigForID(string? id) =>
@@ -147,9 +151,9 @@ public sealed class ItemCollectEventController : LiveEventController
 
     protected override int UnclaimedCount => Progress?.unclaimedRewards?.Count ?? 0;
 
-    protected override bool StarterPopupSeen => User?.GetUserSawItemCollectEventStarterPopup() ?? true;
+    protected override bool StarterPopupSeen => LoadedUser?.GetUserSawItemCollectEventStarterPopup() ?? true;
 
-    protected override int StoredConfigIndex => User?.GetItemCollectEventConfigIndex() ?? 0;
+    protected override int StoredConfigIndex => LoadedUser?.GetItemCollectEventConfigIndex() ?? 0;
 
     protected override string? ConfigIdInForce => GetCurrentEventConfig()?.eventConfigID;
 
@@ -169,10 +173,10 @@ public sealed class ItemCollectEventController : LiveEventController
 
     private void StoreProgress(ItemCollectEventProgressDTO progress)
     {
-        if (User is not { } user) return;
+        if (LoadedUser is not { } user) return;
         user.SetUserItemCollectEventProgress(progress);
         user.SaveUserDataToLocal(true);
     }
 
-    private ItemCollectEventProgressDTO? Progress => User?.GetUserItemCollectEventProgress();
+    private ItemCollectEventProgressDTO? Progress => LoadedUser?.GetUserItemCollectEventProgress();
 }

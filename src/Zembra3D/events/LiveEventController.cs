@@ -29,6 +29,7 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
     private bool _newRewardAvailable;
     private bool _userCheckingOutNewReward;
     private string? _endNoticeRunId;
+    private bool _userWatched;
 
     /// <summary>Raised when a run of the event starts.</summary>
     public event Action? OnEventStart;
@@ -102,8 +103,11 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
     /// </summary>
     public void CheckAvailability()
     {
-        // Controllers start in the boot's first frames, before the player record is loaded: no run yet.
-        if (User is not { IsUserLoaded: true }) return;
+        if (LoadedUser is null)
+        {
+            WatchUserLoad();
+            return;
+        }
         if (IsEventActive())
         {
             if (!HasRun)
@@ -138,7 +142,7 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
     public void LoadCurrentEventConfig(bool checkAvailability)
     {
         if (checkAvailability) CheckAvailability();
-        LoadLook(ConfigIdInForce ?? "");
+        if (LoadedUser is not null) LoadLook(ConfigIdInForce ?? "");
     }
 
     /// <summary>
@@ -147,7 +151,7 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
     /// </summary>
     public void SetupNextEvent(bool checkAvailability)
     {
-        if (User is null || Cycle is not { } cycle) return;
+        if (LoadedUser is null || Cycle is not { } cycle) return;
         cycle.SetEventConfigIndices();
         var index = StoredConfigIndex;
         LoadCurrentEventConfig(checkAvailability);
@@ -255,6 +259,9 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
 
     protected UserController? User => _userController ??= ProfileControllers.Find<UserController>(this);
 
+    /// <summary>The player record's controller once the record is loaded; before that there is nothing to read.</summary>
+    protected UserController? LoadedUser => User is { IsUserDataLoaded: true } user ? user : null;
+
     protected ConfigController? Config => _configController ??= ProfileControllers.Find<ConfigController>(this);
 
     protected EventCycleController? Cycle => _eventCycleController ??= ControllerManager.Instance?.EventCycleController;
@@ -271,22 +278,9 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
             _debugTimeUpdatedEventGuid = bus.SubscribeToEvent<DebugTimeUpdatedEvent>(this);
             _cyclicEventEndedEventGuid = bus.SubscribeToEvent<CyclicEventEndedEvent>(this);
         }
-        // The built-in configuration is in force from the start, so the first look waits only for the
-        // player record (the boot loads it a few frames after the controllers start) and the clock.
-        if (User is { IsUserLoaded: true }) LoadWhenSynced();
-        else StartCoroutine(LoadOnceTheRecordIsLoaded());
-    }
-
-    private void LoadWhenSynced()
-    {
+        // The built-in configuration is in force from the start, so the first look waits only for the clock.
         if (Time is { IsSynced: true }) LoadCurrentEventConfig(true);
         else WatchSync();
-    }
-
-    private System.Collections.IEnumerator LoadOnceTheRecordIsLoaded()
-    {
-        while (User is not { IsUserLoaded: true }) yield return null;
-        LoadWhenSynced();
     }
 
     protected override void OnDestroy()
@@ -298,6 +292,8 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
         }
         if (_syncWatched is not null) _syncWatched.OnTimeSynced -= OnTimeSynced;
         _syncWatched = null;
+        if (_userWatched && User is { } user) user.OnUserDataLoaded -= OnUserDataLoaded;
+        _userWatched = false;
     }
 
     private void StartRun(string eventId)
@@ -308,6 +304,21 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
         // Remembered at once, so the cycle knows this run's end and moves on after it.
         Cycle.NewEventStarted();
         OnEventStart.SafeInvoke();
+    }
+
+    /// <summary>Looks again once the player record is loaded (a check before it has nothing to look at).</summary>
+    private void WatchUserLoad()
+    {
+        if (User is not { } user || _userWatched) return;
+        _userWatched = true;
+        user.OnUserDataLoaded += OnUserDataLoaded;
+    }
+
+    private void OnUserDataLoaded()
+    {
+        if (User is { } user) user.OnUserDataLoaded -= OnUserDataLoaded;
+        _userWatched = false;
+        if (IsAlive(this)) LoadCurrentEventConfig(true);
     }
 
     /// <summary>Listens once for the clock's first sync, however many checks ran before it.</summary>
@@ -335,6 +346,9 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
 
     /// <summary>Tells a run apart from the next one with the same id.</summary>
     protected abstract string RunKey { get; }
+
+    /// <summary>The key of the stored run (its id and end), empty without one.</summary>
+    public string GetRunKey() => RunKey;
 
     /// <summary>Stops the countdown; true when one was running.</summary>
     private bool StopCountdown()

@@ -44,7 +44,7 @@ public sealed class StreakEventController : LiveEventController
         var configs = Config?.StreakEventsV2Config;
         var list = Cycle?.UsingFutureEventsCycle() == true ? configs?.futureConfigs : configs?.configs;
         if (list is not { Count: > 0 }) return null;
-        var index = Math.Max(0, User?.GetStreakEventConfigIndex() ?? 0);
+        var index = Math.Max(0, LoadedUser?.GetStreakEventConfigIndex() ?? 0);
         return list[index % list.Count];
     }
 
@@ -54,17 +54,17 @@ public sealed class StreakEventController : LiveEventController
         var configs = Config?.StreakEventsV2Config;
         var list = usingFutureCycle ? configs?.futureConfigs : configs?.configs;
         if (list is not { Count: > 0 }) return;
-        User?.SetStreakEventConfigIndex(index % list.Count);
+        LoadedUser?.SetStreakEventConfigIndex(index % list.Count);
     }
 
     public List<StreakEventMilestone> GetMilestones() => GetCurrentStreakEventConfig()?.milestones ?? [];
 
-    public List<StreakEventMilestone>? GetUnclaimedStreakRewards() => User?.GetUnclaimedStreakEventRewards();
+    public List<StreakEventMilestone>? GetUnclaimedStreakRewards() => LoadedUser?.GetUnclaimedStreakEventRewards();
 
-    public int GetStreakMilestoneLevel() => User?.GetUserStreakMilestoneProgress() ?? 0;
+    public int GetStreakMilestoneLevel() => LoadedUser?.GetUserStreakMilestoneProgress() ?? 0;
 
     /// <summary>The held streak during a level, else the stored one.</summary>
-    public int GetStreakNumber() => _tempStreak > 0 ? _tempStreak : User?.GetUserWinStreakProgress() ?? 0;
+    public int GetStreakNumber() => _tempStreak > 0 ? _tempStreak : LoadedUser?.GetUserWinStreakProgress() ?? 0;
 
     /// <summary>Wins the next milestone asks for; 0 once every milestone is unlocked.</summary>
     public int GetStreakRequirementForNextLevel()
@@ -75,38 +75,38 @@ public sealed class StreakEventController : LiveEventController
 
     public StreakEventMilestone? GetMilestoneForProgressLevel(int level) => GetMilestones().FirstOrDefault(m => m.number == level);
 
-    public Vector2 GetWallysLastKnownLocation() => User?.GetWallysLastMilestoneAndStreak() ?? Vector2.Zero;
+    public Vector2 GetWallysLastKnownLocation() => LoadedUser?.GetWallysLastMilestoneAndStreak() ?? Vector2.Zero;
 
-    public void SetWallysLocation(int milestone, int streakTowardsNextMilestone) => User?.SetWallysLocation(milestone, streakTowardsNextMilestone);
+    public void SetWallysLocation(int milestone, int streakTowardsNextMilestone) => LoadedUser?.SetWallysLocation(milestone, streakTowardsNextMilestone);
 
     /// <summary>Removes the milestone from the unclaimed ones; a run that is over and now empty ends.</summary>
     public void ClaimStreakRewardsForMilestone(StreakEventMilestone milestone)
     {
-        User?.ClaimStreakEventRewards(milestone);
+        LoadedUser?.ClaimStreakEventRewards(milestone);
         EndRunIfDone();
     }
 
     /// <summary>Empties the unclaimed milestones (the list given is not read) and ends the run.</summary>
     public void ClaimStreakRewardsForMilestones(List<StreakEventMilestone>? milestones)
     {
-        User?.ClaimAllStreakEventRewards();
+        LoadedUser?.ClaimAllStreakEventRewards();
         EventEnded();
     }
 
     /// <summary>Holds the stored streak and records the level as lost in advance.</summary>
     public void LevelStarted()
     {
-        if (!IsEventActive() || User?.GetUserStreakEventProgress() is not { } progress) return;
+        if (!IsEventActive() || LoadedUser?.GetUserStreakEventProgress() is not { } progress) return;
         _tempStreak = progress.winStreak;
         var levelsToLose = GetCurrentStreakEventConfig()?.levelsToLoseBeforeLosingStreak ?? 0;
-        if (progress.loseStreak >= levelsToLose) User.ResetUserStreakProgress(false);
-        User.UpdateUserStreakProgress(false);
+        if (progress.loseStreak >= levelsToLose) LoadedUser.ResetUserStreakProgress(false);
+        LoadedUser.UpdateUserStreakProgress(false);
     }
 
     /// <summary>Counts a won level: the held streak comes back plus one, and at most one milestone unlocks. The seconds left are not used.</summary>
     public void IncreaseStreakProgress(int timeLeftInLevel)
     {
-        if (!IsEventActive() || IsFinishedRunWaitingForClaim() || User is not { } user) return;
+        if (!IsEventActive() || IsFinishedRunWaitingForClaim() || LoadedUser is not { } user) return;
         user.UpdateUserStreakProgress(true);
         var unlocked = user.GetUserStreakMilestoneProgress();
         var milestones = GetMilestones();
@@ -126,7 +126,7 @@ public sealed class StreakEventController : LiveEventController
     /// <summary>The level is given up: the held streak is dropped.</summary>
     public void LevelFailed()
     {
-        if (IsEventActive() && User?.GetUserStreakEventProgress() is not null) _tempStreak = 0;
+        if (IsEventActive() && LoadedUser?.GetUserStreakEventProgress() is not null) _tempStreak = 0;
     }
 
     public void ResetTempStreak() => _tempStreak = 0;
@@ -134,7 +134,7 @@ public sealed class StreakEventController : LiveEventController
     /// <summary>The app is left during a level: the held streak is dropped. The seconds left are not used.</summary>
     public void AppQuit(int timeLeft)
     {
-        if (IsEventActive() && User?.GetUserStreakEventProgress() is not null) _tempStreak = 0;
+        if (IsEventActive() && LoadedUser?.GetUserStreakEventProgress() is not null) _tempStreak = 0;
     }
 
     /// <summary>Counts a hint, shuffle, magnet or extra time towards the current milestone; other kinds count nothing.</summary>
@@ -148,7 +148,7 @@ public sealed class StreakEventController : LiveEventController
             case PowerUpTypes.prop_magnet: progress.magnetsUsedForCurrentMilestone++; break;
             case PowerUpTypes.prop_addtime: progress.timersUsedForCurrentMilestone++; break;
         }
-        User!.SetUserStreakEventProgress(progress);
+        LoadedUser!.SetUserStreakEventProgress(progress);
     }
 
     /// <summary>Counts a continue after a lost level towards the current milestone.</summary>
@@ -156,7 +156,7 @@ public sealed class StreakEventController : LiveEventController
     {
         if (CountingProgress() is not { } progress) return;
         progress.continuesUsedForCurrentMilestone++;
-        User!.SetUserStreakEventProgress(progress);
+        LoadedUser!.SetUserStreakEventProgress(progress);
     }
 
     /// <summary>The look whose configuration id is <paramref name="id"/>, else the first look, else null.</summary>
@@ -169,22 +169,22 @@ public sealed class StreakEventController : LiveEventController
 
     protected override int UnclaimedCount => Progress?.unclaimedRewards?.Count ?? 0;
 
-    protected override bool StarterPopupSeen => User?.GetUserSawStreakEventStarterPopup() ?? true;
+    protected override bool StarterPopupSeen => LoadedUser?.GetUserSawStreakEventStarterPopup() ?? true;
 
-    protected override int StoredConfigIndex => User?.GetStreakEventConfigIndex() ?? 0;
+    protected override int StoredConfigIndex => LoadedUser?.GetStreakEventConfigIndex() ?? 0;
 
     protected override string? ConfigIdInForce => GetCurrentStreakEventConfig()?.eventConfigID;
 
     protected override string RunKey => Progress is { } p ? p.eventID + "@" + p.endTimestamp : "";
 
     protected override void StoreNewRun(string eventId, string? configId, int endTimestamp) =>
-        User?.SetUserStreakEventProgress(new StreakEventProgressDTO(eventId, configId) { endTimestamp = endTimestamp });
+        LoadedUser?.SetUserStreakEventProgress(new StreakEventProgressDTO(eventId, configId) { endTimestamp = endTimestamp });
 
     protected override void SetRunEndTimestamp(int endTimestamp)
     {
         if (Progress is not { } progress) return;
         progress.endTimestamp = endTimestamp;
-        User!.SetUserStreakEventProgress(progress);
+        LoadedUser!.SetUserStreakEventProgress(progress);
     }
 
     protected override void LoadLook(string configId) => _currentEventUIConfig = GetEventUIConfigForID(configId);
@@ -192,9 +192,9 @@ public sealed class StreakEventController : LiveEventController
     /// <summary>The record to count into, or null when nothing may be counted now.</summary>
     private StreakEventProgressDTO? CountingProgress()
     {
-        if (User?.GetUserStreakEventProgress() is not { } progress) return null;
+        if (LoadedUser?.GetUserStreakEventProgress() is not { } progress) return null;
         return IsEventActive() && !IsFinishedRunWaitingForClaim() ? progress : null;
     }
 
-    private StreakEventProgressDTO? Progress => User?.GetUserStreakEventProgress();
+    private StreakEventProgressDTO? Progress => LoadedUser?.GetUserStreakEventProgress();
 }

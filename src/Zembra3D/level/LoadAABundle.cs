@@ -1,4 +1,5 @@
 using System.Collections;
+using Zembra3D.Content.Models;
 using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
@@ -127,12 +128,18 @@ public sealed partial class LoadAABundle
             if (EngineObject.IsAlive(entry.go)) EngineObject.Destroy(entry.go);
         }
         _preGoDict.Clear();
-        PreloadNext(GetItems(config).Distinct().ToList());
+        var kinds = GetItems(config).Distinct().ToList();
+        ItemModelFactory.PrepareInBackground(kinds.Select(static k => (int)k));
+        PreloadNext(kinds);
     }
 
-    /// <summary>The kinds to spawn for <paramref name="config"/> (a fresh draw each call; a list the caller owns).</summary>
+    /// <summary>
+    /// The kinds to spawn for <paramref name="config"/> (a fresh draw each call; a list the caller owns),
+    /// with the kind a running live event collects in it.
+    /// </summary>
     public List<PairMatchItemTypes> GetItems(OrvelLevelConfig config) =>
-        Picker.GetItems(config, Global.IsNormal, OrvelLevelModel.Instance.pairMatchItemTypes);
+        IEventItemSupply.Supply(Picker.GetItems(config, Global.IsNormal, OrvelLevelModel.Instance.pairMatchItemTypes),
+            Profile.ProfileControllers.FindImplementation<IEventItemSupply>(null)?.RequiredBoardKind());
 
     /// <summary>Releases and forgets every cached template; instances already made stay valid.</summary>
     public void ClearOpHandles()

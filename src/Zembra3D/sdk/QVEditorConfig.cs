@@ -47,6 +47,15 @@ public static class QVEditorConfig
     /// <summary>Seconds the stand-in rewarded video runs before closing it counts as watched.</summary>
     public static float RewardSeconds = 5f;
 
+    /// <summary>
+    /// The product's name in the player's language and its price text for the payment sheet, by action id.
+    /// The game's purchase front sets it; with no answer the sheet shows the order's own name and price.
+    /// </summary>
+    public static Func<int, (string Name, string Price)?>? DescribeProduct;
+
+    /// <summary>Seconds the stand-in interstitial runs before it may be closed.</summary>
+    public static float InterstitialSeconds = 3f;
+
     /// <summary>The banner's place (x, y, width, height); by default the screen's width and 300 high.</summary>
     public static Rect BannerStyle
     {

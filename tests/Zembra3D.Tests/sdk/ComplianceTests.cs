@@ -179,6 +179,29 @@ public class ComplianceTests
         Assert.Contains("aged " + age + " and over", notice);
     }
 
+    [Theory]
+    [InlineData("the server stores in a\ndatabase file", "the server stores in a database file")]
+    [InlineData("Title\n\nFirst line\ngoes on.", "Title\n\nFirst line goes on.")]
+    [InlineData("It keeps:\n- a device id\n- the save\n  copy", "It keeps:\n- a device id\n- the save copy")]
+    [InlineData("Rules:\r\n1. Play\r\n2) Rest", "Rules:\n1. Play\n2) Rest")]
+    [InlineData("2026 was\na good year", "2026 was a good year")]
+    public void A_hand_wrapped_document_is_joined_back_into_paragraphs(string text, string shown) =>
+        Assert.Equal(shown, ComplianceLayout.Reflow(text));
+
+    [Fact]
+    public void The_age_notice_closes_with_its_OK_button()
+    {
+        using var road = new AndroidRoad();
+        DialogManager.Instance.Create(CompliancePaths.Age, null);
+        road.Env.Host.Step();
+        var notice = Open<AgePanel>();
+
+        notice.GetCompoentWithPath<Button>("OKBtn")!.Press();
+        road.Env.RunSeconds(1f);
+
+        Assert.False(DialogManager.Instance.HasDialog(CompliancePaths.Age));
+    }
+
     private static T Open<T>() where T : Dialog =>
         EngineObject.FindObjectsOfType<T>().SingleOrDefault(d => !d.IsPendingDestroy) ?? throw new Xunit.Sdk.XunitException(typeof(T).Name + " is not open");
 

@@ -37,7 +37,11 @@ public sealed class EditorStandInTests
         env.Listen(SDKEvent.IntersClose, () => closes++);
 
         QV.API.ShowIntersByFinish(3, ok => shown = ok, "level");
-        env.Tap(env.Editor.Interstitial!.OkButton);
+        var advert = env.Editor.Interstitial!;
+        Assert.False(advert.CloseButton.GameObject.ActiveSelf, "the advert can be closed before its countdown ran out");
+        env.Host.RunUntil(() => advert.CanClose, 200);
+        env.Host.Step();
+        env.Tap(advert.CloseButton);
         QV.API.ShowBanner(new Rect(0, 0, 720, 120));
         env.Host.Step();
 
@@ -46,5 +50,25 @@ public sealed class EditorStandInTests
         Assert.True(QV.API.IsShowBanner());
         QV.API.HideBanner();
         Assert.False(env.Editor.Banner.IsShown);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_interstitial_only_once_its_countdown_ran_out()
+    {
+        using var env = new SdkTestHost(null);
+        QVEditorConfig.NeedOnlineData = false;
+        env.StartUp();
+        var closes = 0;
+        QV.API.ShowIntersByPause(3, _ => closes++, "level");
+
+        env.Input.TapKey(Engine.KeyCode.Escape);
+        env.Host.Run(2);
+        Assert.NotNull(env.Editor.Interstitial);
+
+        env.Host.RunUntil(() => env.Editor.Interstitial!.CanClose, 200);
+        env.Input.TapKey(Engine.KeyCode.Escape);
+        env.Host.Run(2);
+        Assert.Null(env.Editor.Interstitial);
+        Assert.Equal(1, closes);
     }
 }

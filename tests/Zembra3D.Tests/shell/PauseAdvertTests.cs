@@ -12,12 +12,16 @@ namespace Zembra3D.Tests.Shell;
 public sealed class PauseAdvertTests
 {
     [Theory]
-    [InlineData(SceneNames.Gameplay, true)]
-    [InlineData("Test", false)]
-    public void Opened_in_a_level_the_pause_asks_for_a_pause_interstitial_at_once(string scene, bool interstitial)
+    [InlineData(SceneNames.Gameplay, 5, true)]
+    [InlineData(SceneNames.Gameplay, 2, false)]   // below the placement's unlock level
+    [InlineData("Test", 5, false)]
+    public void Opened_in_a_level_the_pause_shows_the_pause_interstitial_when_its_placement_passes(string scene, int userLevel, bool interstitial)
     {
         using var env = new ShellTestHost();
         var editor = UseEditorAdapter(env);
+        env.Users.SetUserLevel(userLevel);
+        // No global cool-down left from the advert controller's start.
+        Zembra3D.Core.StoragerManager.Instance.SetInt(AdvertisementController.LastAdWatchTimeKey, 0);
         env.Host.Scenes.Register(-1, SceneNames.Gameplay, _ => { });
         if (scene == SceneNames.Gameplay)
         {
@@ -29,7 +33,7 @@ public sealed class PauseAdvertTests
         env.WaitForPopup<PauseGamePopup>();
 
         Assert.Equal(scene, env.Host.Scenes.ActiveScene.Name);
-        Assert.True((editor.Interstitial is not null) == interstitial, $"pause in {scene}: interstitial shown {editor.Interstitial is not null}");
+        Assert.True((editor.Interstitial is not null) == interstitial, $"pause in {scene} at level {userLevel}: interstitial shown {editor.Interstitial is not null}");
     }
 
     [Theory]
@@ -74,6 +78,35 @@ public sealed class PauseAdvertTests
         Assert.Equal(path is "continue" or "back" ? 1 : 0, resumed);
         Assert.Equal(path == "home-quit" ? 1 : 0, home);
         Assert.Equal(path == "replay-quit" ? 1 : 0, replay);
+    }
+
+    [Fact]
+    public void The_back_key_goes_to_the_advert_over_the_pause_and_then_to_the_pause()
+    {
+        using var env = new ShellTestHost();
+        var editor = UseEditorAdapter(env);
+        var resumed = 0;
+        env.Popups.ShowPauseGamePopup(new PausePopupArgs(0, true, 60, 0, null, null, null, () => resumed++));
+        var pause = env.WaitForPopup<PauseGamePopup>();
+        QVSDKManager.Instance.ShowIntersByPause(5, null, "");
+        var advert = editor.Interstitial!;
+
+        env.Back();
+        env.Step(10);
+        Assert.Same(pause, env.Popups.GetCurrentActivePopup());
+        Assert.Same(advert, editor.Interstitial);
+
+        env.Host.RunUntil(() => advert.CanClose, 200);
+        env.Back();
+        env.Step(10);
+        Assert.Null(editor.Interstitial);
+        Assert.Same(pause, env.Popups.GetCurrentActivePopup());
+        Assert.Equal(0, resumed);
+        Assert.False(Zembra3D.Core.BackKey.IsOverlayOpen, "overlay still registered");
+
+        env.Back();
+        env.Step(20);
+        Assert.Equal(1, resumed);
     }
 
     private static QVEditor UseEditorAdapter(ShellTestHost env)

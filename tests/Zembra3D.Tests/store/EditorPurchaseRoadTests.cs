@@ -28,7 +28,7 @@ public sealed class EditorPurchaseRoadTests : IAsyncLifetime
         env.Purchase.BuyProduct(ProductTypes.Gold150);
         env.Env.StepUntil(() => env.Env.Editor.PaySheet is not null, "the payment sheet");
         var sheet = env.Env.Editor.PaySheet!;
-        Assert.Equal(("150 Gold", "¥12.00"), (sheet.ProductText, sheet.PriceText));
+        Assert.Equal(("150 Gold", "¥12"), (sheet.ProductText, sheet.PriceText));
         var orderId = sheet.OrderId;
         env.Env.Tap(sheet.BuyButton);
         env.Env.StepUntil(() => credited > 0, "the credit");

@@ -113,11 +113,17 @@ public static class DialogLook
         return label;
     }
 
-    /// <summary>A centred label; bound to <paramref name="key"/> through a <see cref="LanguageText"/> when one is given.</summary>
+    /// <summary>
+    /// A centred label; bound to <paramref name="key"/> through a <see cref="LanguageText"/> when one is given.
+    /// It wraps, and a text too long for its box in some language shrinks until it fits instead of being cut.
+    /// </summary>
     public static Label Text(string name, Transform parent, string? key, int fontSize, Vector2 size, Vector2 position, Color color)
     {
         var label = UiFactory.CreateLabel(name, parent, "", fontSize, TextAnchor.MiddleCenter, size);
         label.Color = color;
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMaxSize = fontSize;
+        label.ResizeTextMinSize = Math.Max(12, fontSize * 3 / 5);
         label.RectTransform.AnchoredPosition = position;
         Bind(label, key);
         return label;

@@ -141,7 +141,7 @@ public sealed class GMPopup : Popup
         else
         {
             users?.SetUserLevel(level);
-            DeveloperPanelHooks.RefreshUIStyle();
+            if (EventConfig.RefreshUIStyle.HasHandlers) EventConfig.RefreshUIStyle.Invoke(null);
         }
         ClosePopup(true, null);
     }

@@ -1,3 +1,4 @@
+using Zembra3D.Core;
 using Zembra3D.Engine;
 
 namespace Zembra3D.Events;
@@ -16,6 +17,11 @@ public static class EventTemplates
     {
         Add(host, StreakProgressPopup, StreakEventProgressPopupTemplate.Create);
         Add(host, ItemCollectProgressPopup, ItemCollectEventProgressPopupTemplate.Create);
+        Add(host, StreakStarterPopup, EventStarterEndTemplates.CreateStreakStarter);
+        Add(host, ItemCollectStarterPopup, EventStarterEndTemplates.CreateItemCollectStarter);
+        Add(host, StreakEndPopup, EventStarterEndTemplates.CreateStreakEnd);
+        Add(host, ItemCollectEndPopup, EventStarterEndTemplates.CreateItemCollectEnd);
+        Add(host, PrefabPath.ChestRewardPopup, ChestRewardPopupTemplate.Create);
     }
 
     private static void Add(EngineHost host, string path, Func<Transform?, GameObject> build)

@@ -16,7 +16,7 @@ namespace Zembra3D.Events;
 /// is reached, leaving his car for the camp), the slider of milestones under the road, the hint of
 /// items still needed, and the claims of reached milestones, each granted before it is marked claimed.
 /// </summary>
-public sealed class ItemCollectEventProgressPopup : Popup
+public sealed class ItemCollectEventProgressPopup : EventPopup
 {
     /// <summary>Up to this progress the mascot stands at the milestone just reached rather than on the way to the next.</summary>
     public const float StandAtMilestoneUpTo = 0.3f;
@@ -47,7 +47,6 @@ public sealed class ItemCollectEventProgressPopup : Popup
 
     private readonly List<RoadMilestoneController> _roadSections = [];
     private readonly List<RoadAnchors> _dodazAnchors = [];
-    private Action? _onClose;
     private ItemCollectEventController? _itemCollectController;
     private RoadAnchors? _startAnchorInst;
     private RoadMilestoneController? claimInProgress;
@@ -77,15 +76,12 @@ public sealed class ItemCollectEventProgressPopup : Popup
 
     public EventRewardPanel RewardPanel => _rewardRoot;
 
-    public override void ArrangePopup(PopupArgs popupArgs) => _onClose = popupArgs.OnPopupClose;
-
     /// <summary>The close button: closes, then runs the request's close callback. The back key leaves the road open.</summary>
     public void OnCloseButtonClickedByButton()
     {
         if (IsClaiming) return;
         PlayClickButtonAudio();
         ClosePopup(true, null);
-        _onClose.SafeInvoke();
     }
 
     public void OnInfoBtnClicked() => EventInfoPanel.Show(_infoPanel, _infoBtn, _infoScreenBtn);
@@ -144,7 +140,7 @@ public sealed class ItemCollectEventProgressPopup : Popup
         _infoScreenBtn.OnClick.AddListener(OnInfoScreenBtnClicked);
         _roadScroll.Horizontal = false;
         _roadScroll.OnValueChanged.AddListener(_ => OnMainScrollerValueChange());
-        FinalDescription = LanguageManager.Instance.GetText("Great_job_Thanks_for_the_help");
+        FinalDescription = LanguageManager.Instance.GetText(FinalDescriptionKey);
         _itemCollectController = ProfileControllers.Find<ItemCollectEventController>(this);
         if (_itemCollectController is not { } events) return;
 
@@ -163,7 +159,7 @@ public sealed class ItemCollectEventProgressPopup : Popup
             _eventTimer.Text = TimerText(end - now);
             StartCoroutine(UpdateTimer(end - now));
         }
-        if (_currentMilestoneIndex >= milestones.Count) _description.Text = FinalDescription;
+        if (_currentMilestoneIndex >= milestones.Count) ShowFinalDescription();
     }
 
     private void ArrangeGoalHint(ItemCollectEventController events, List<ItemCollectEventMilestone> milestones)
@@ -307,6 +303,15 @@ public sealed class ItemCollectEventProgressPopup : Popup
         piece.SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(_sectionWidth * (index + 0.5f), 0), piece.SizeDelta);
         piece.GameObject.SetActive(true);
     }
+
+    /// <summary>The thanks replace the description; a text key on the label follows, so a language change keeps them.</summary>
+    private void ShowFinalDescription()
+    {
+        if (_description.GetComponent<LanguageText>() is { } key) key.Key = FinalDescriptionKey;
+        _description.Text = FinalDescription;
+    }
+
+    private const string FinalDescriptionKey = "Great_job_Thanks_for_the_help";
 
     private TimeController Clock => ProfileControllers.Require<TimeController>(this);
 }

@@ -14,7 +14,7 @@ namespace Zembra3D.Events;
 /// the mascot moving from where the player last saw him to where the streak stands now, and the
 /// claims of reached milestones, each granted before it is marked claimed.
 /// </summary>
-public sealed class StreakEventProgressPopup : Popup
+public sealed class StreakEventProgressPopup : EventPopup
 {
     /// <summary>The mascot stands this far above a place near the foot, less the place's height over it.</summary>
     public const float LiftRange = 520f;
@@ -40,7 +40,6 @@ public sealed class StreakEventProgressPopup : Popup
     private readonly List<int> _towerData = [];
     private readonly List<SEPlatformController> _towerSections = [];
     private readonly List<List<SELevelNodeController>> _towerNodes = [];
-    private Action? _onClose;
     private StreakEventController? _streakEventController;
     private SELevelNodeController? _towerBaseInst;
     private SEPlatformController? claimInProgress;
@@ -64,15 +63,12 @@ public sealed class StreakEventProgressPopup : Popup
 
     public EventRewardPanel RewardPanel => _rewardRoot;
 
-    public override void ArrangePopup(PopupArgs popupArgs) => _onClose = popupArgs.OnPopupClose;
-
     /// <summary>The close button (while shown): closes, then runs the close callback of the request.</summary>
     public override void OnCloseButtonClicked()
     {
         if (!_closeButton.GameObject.ActiveInHierarchy || IsClaiming) return;
         PlayClickButtonAudio();
         ClosePopup(true, null);
-        _onClose.SafeInvoke();
     }
 
     public void OnInfoBtnClicked() => EventInfoPanel.Show(_infoPanel, _infoBtn, _infoScreenBtn);
@@ -116,6 +112,7 @@ public sealed class StreakEventProgressPopup : Popup
         _infoBtn.OnClick.AddListener(OnInfoBtnClicked);
         _infoScreenBtn.OnClick.AddListener(OnInfoScreenBtnClicked);
         _streakEventController = ProfileControllers.Find<StreakEventController>(this);
+        FinalDescription = LanguageManager.Instance.GetText(FinalDescriptionKey);
         if (_streakEventController is not { } events) return;
         var milestones = events.GetMilestones();
         _towerData.Clear();
@@ -133,7 +130,7 @@ public sealed class StreakEventProgressPopup : Popup
             _eventTimer.Text = EventTimerText.Format(Clock, end - now);
             StartCoroutine(UpdateTimer(end - now));
         }
-        if (_currentPlatformIndex >= _towerData.Count) _description.Text = FinalDescription;
+        if (_currentPlatformIndex >= _towerData.Count) ShowFinalDescription();
     }
 
     /// <summary>Builds the tower from the top: the last platform and its nodes, down to platform 1, its nodes and the foot.</summary>
@@ -271,6 +268,15 @@ public sealed class StreakEventProgressPopup : Popup
         piece.GameObject.SetActive(true);
         return top + height + _contentSpacing;
     }
+
+    /// <summary>The thanks replace the description; a text key on the label follows, so a language change keeps them.</summary>
+    private void ShowFinalDescription()
+    {
+        if (_description.GetComponent<LanguageText>() is { } key) key.Key = FinalDescriptionKey;
+        _description.Text = FinalDescription;
+    }
+
+    private const string FinalDescriptionKey = "Great_job_Thanks_for_the_help";
 
     private TimeController Clock => ProfileControllers.Require<TimeController>(this);
 }

@@ -118,7 +118,7 @@ public static class StreakEventProgressPopupTemplate
         ground.Type = ImageType.Sliced;
         ground.RaycastTarget = false;
         ground.Transform.SetAsFirstSibling();
-        DialogLook.Caption("Start", root, "Level_Start_Streak", 30, new Vector2(260, 50), new Vector2(130, 0));
+        DialogLook.Caption("Start", root, "Event_Start_Line", 30, new Vector2(260, 50), new Vector2(130, 0));
         return node;
     }
 

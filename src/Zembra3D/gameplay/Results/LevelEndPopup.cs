@@ -235,7 +235,7 @@ public sealed partial class LevelEndPopup : Popup
         _popupController = Controller ?? PopupController.Find();
         _lifeController = ProfileControllers.Find<LifeController>(this);
         _sceneLoadingController = ProfileControllers.Find<SceneLoadingController>(this);
-        AdsManager.Instance.Interstitial(true);
+        ShowInterstitial();
         // Early levels are not worth a cloud save.
         var archive = (Users?.GetUserLevel() ?? 0) > 5;
         WeChatConfig.IsArchive = archive;

@@ -203,7 +203,7 @@ public sealed class LevelEndRewardPopup : Popup
         _divorUdezController = ProfileControllers.Find<DivorUdezController>(this);
         _sessionDataController = ProfileControllers.Find<SessionDataController>(this);
         _sceneLoadingController = ProfileControllers.Find<SceneLoadingController>(this);
-        AdsManager.Instance.Interstitial(false);
+        ShowInterstitial();
         _homeButton.OnClick.AddListener(OnHomeButtonClicked);
         _nextButton.OnClick.AddListener(OnNextButtonClicked);
     }

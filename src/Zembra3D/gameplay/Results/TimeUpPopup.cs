@@ -4,6 +4,7 @@ using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
 using Zembra3D.Events;
@@ -25,6 +26,8 @@ public sealed class TimeUpPopup : Popup
 {
     /// <summary>Gold one continue costs.</summary>
     public const int GoldPrice = 100;
+
+    private static readonly Color ShortOfGoldColour = Color.FromHex(0xFF4436);
 
     /// <summary>Seconds handed back with every continue.</summary>
     public const int ExtraSeconds = 60;
@@ -403,7 +406,12 @@ public sealed class TimeUpPopup : Popup
         while (true) yield return new WaitForSecondsRealtime(1f);
     }
 
-    private void WriteGold() => _goldText.Text = _shownGold.ToString("N0", CultureInfo.InvariantCulture);
+    /// <summary>The shown gold; the price turns red while the player cannot pay it (the button then leads to more gold).</summary>
+    private void WriteGold()
+    {
+        _goldText.Text = _shownGold.ToString("N0", CultureInfo.InvariantCulture);
+        _priceText.Color = _shownGold < GoldPrice ? ShortOfGoldColour : Color.White;
+    }
 
     private void KillGainTweens()
     {

@@ -17,12 +17,17 @@ public static class TimeUpPopupTemplate
 {
     public static readonly Vector2 Size = new(600, 820);
 
+    /// <summary>How far the panel sits above the screen's middle.</summary>
+    public const float RaisedBy = 130f;
+
     private static readonly Color WarningRed = Color.FromHex(0xD8433B);
     private static readonly Color TimeOrange = Color.FromHex(0xF08A24);
 
     public static GameObject Create(Transform? parent)
     {
         var (root, panel) = PopupLook.Root("TimeUpPopup", parent, Size);
+        // Raised off the centre so the full tray that lost the level stays in sight below it.
+        panel.AnchoredPosition += new Vector2(0, RaisedBy);
         var popup = root.GameObject.AddComponent<TimeUpPopup>();
         (popup._title, var caption) = PopupTitle.Create(panel, "Time_is_Up", 460);
         popup._header = caption.GetComponent<LanguageText>()!;

@@ -1,3 +1,4 @@
+using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Shell;
 
@@ -9,7 +10,7 @@ public sealed partial class GamePlaySceneController
     protected override void Update()
     {
         // The back key pauses a level in play; an open popup answers the key itself.
-        if (Input.GetKeyDown(KeyCode.Escape) && CurrentState == GameStates.InGame && _popupController?.IsPopupActive() != true)
+        if (BackKey.PressedForScreens() && CurrentState == GameStates.InGame && _popupController?.IsPopupActive() != true)
         {
             if (_popupController is null) ReturnHome();
             else PauseGameWithUI(true);

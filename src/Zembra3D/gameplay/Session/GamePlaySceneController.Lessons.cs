@@ -123,11 +123,17 @@ public sealed partial class GamePlaySceneController
         OffersTemplates.Register(Host);
         var button = guideItem!;
         var args = new GuidePopupArgs(button.Transform, button.PowerUpType);
+        // The player reads the dialog on the level's time no more than on the pointer's: both hold the countdown.
+        PauseGame(PauseReasons.Lesson);
         var dialog = DialogManager.Instance.Create(PrefabPath.PropUnlockPopup, args, _ => onClosed());
-        if (dialog is null) EngineLog.Warning("The power-up lesson dialog could not open; the lesson goes on without it");
+        if (dialog is null)
+        {
+            EngineLog.Warning("The power-up lesson dialog could not open; the lesson goes on without it");
+            ResumeGame(PauseReasons.Lesson);
+        }
     }
 
-    /// <summary>Holds the countdown, lifts the button onto the pointer overlay and points at it.</summary>
+    /// <summary>Holds the countdown (the dialog's hold stays until the lesson ends), lifts the button onto the pointer overlay and points at it.</summary>
     private void ShowLessonPointer()
     {
         if (guideItem is not { } button || !IsAlive(button)) return;
@@ -147,8 +153,9 @@ public sealed partial class GamePlaySceneController
         if (GuidePanel is null)
         {
             if (overlay is not null) Destroy(overlay);
-            // Without a pointer nothing would release the board the dialog held.
+            // Without a pointer nothing would release the board and the countdown the dialog held.
             EventConfig.IsPropTutorial.Invoke(false);
+            ResumeGame(PauseReasons.Lesson);
             return;
         }
         GuidePanel.Transform.SetAsLastSibling();
@@ -179,5 +186,6 @@ public sealed partial class GamePlaySceneController
         if (GuidePanel is not null && IsAlive(GuidePanel)) Destroy(GuidePanel.GameObject);
         GuidePanel = null;
         guideItem = null;
+        ResumeGame(PauseReasons.Lesson);
     }
 }

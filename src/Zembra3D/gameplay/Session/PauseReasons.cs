@@ -21,6 +21,9 @@ public static class PauseReasons
     /// <summary>The heads-up display's tip at thirty seconds left.</summary>
     public const string Tip = "tip";
 
+    /// <summary>A power-up lesson, from its dialog until the taught button is pressed.</summary>
+    public const string Lesson = "lesson";
+
     /// <summary>The saucer collecting and re-dropping the loose items for the shuffle power-up.</summary>
     public const string Shuffle = "shuffle";
 }

@@ -32,6 +32,7 @@ public sealed class DailyRewardPopup : Dialog
     internal Label _rewardText = null!;
     internal Label _tutorialText = null!;
     internal Label _congratulationsText = null!;
+    internal CanvasGroup? _prizes;
     internal GameObject _preloader = null!;
 
     private DailyRewardController? _dailyRewardController;
@@ -166,7 +167,7 @@ public sealed class DailyRewardPopup : Dialog
         var chest = _chestRects[_tappedChest];
         _claimRewardButton.Transform.LocalScale = Vector3.Zero;
         _rewardCardCanvasGroup.Alpha = 0f;
-        _congratulationsText.Color = Color.White.WithAlpha(0f);
+        _congratulationsText.Color = _congratulationsText.Color.WithAlpha(0f);
         _closeButton.GameObject.SetActive(false);
         foreach (var button in _chestButtons) button.Interactable = false;
         foreach (var tween in _breathing) tween.Kill(complete: true);
@@ -179,6 +180,7 @@ public sealed class DailyRewardPopup : Dialog
         var sequence = Tween.Sequence().SetUpdate(true).SetLink(GameObject);
         foreach (var image in others) sequence.Insert(0f, image.DOFade(0f, 0.2f));
         sequence.Insert(0f, _tutorialText.DOFade(0f, 0.2f));
+        if (_prizes is not null) sequence.Insert(0f, _prizes.DOFade(0f, 0.2f));
         sequence.Insert(0f, chest.DOAnchorPos(ChestMoveTarget, 0.4f));
         sequence.InsertCallback(0.525f, () =>
         {

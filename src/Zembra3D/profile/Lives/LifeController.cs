@@ -107,7 +107,7 @@ public sealed class LifeController : Component
     public void LooseLife(int looseAmount)
     {
         ChangeLife(-looseAmount);
-        // Low lives can open a gift pack.
+        // The gift packs offered when lives run low look at what is left.
         Features.ActivityDB.SetStateStoryFormPowerNum(GetCurrentLife());
     }
 

@@ -14,6 +14,7 @@ public class AgePanel : Dialog
     public const int DefaultAge = 16;
 
     private Button? _closeBtn;
+    private Button? _okBtn;
     private ScrollRect? _scrollRect;
     private Label? _contentText;
 
@@ -25,7 +26,9 @@ public class AgePanel : Dialog
         _closeBtn = GetCompoentWithPath<Button>("CloseBtn");
         _scrollRect = GetCompoentWithPath<ScrollRect>("ScrollView");
         _contentText = GetCompoentWithParent<Label>(_scrollRect?.Content, "ContentText");
+        _okBtn = GetCompoentWithPath<Button>("OKBtn");
         _closeBtn?.OnClick.AddListener(() => Close(true));
+        _okBtn?.OnClick.AddListener(() => Close(true));
     }
 
     /// <summary>The notice of <paramref name="languageName"/> with every mark replaced by <paramref name="age"/>; empty when there is no notice.</summary>

@@ -9,6 +9,8 @@ namespace Zembra3D.Sdk;
 /// <summary>Layouts of the dialogs that show a document (privacy policy, terms pictures, age notice) and of the age badge.</summary>
 internal static class DocumentTemplates
 {
+    private const float PortraitHeight = 920f;
+
     public static GameObject BuildPrivacyDetail(Transform? parent, bool landscape)
     {
         var (panel, scroll) = DocumentPanel(landscape ? "PrivacyDetailLSPanel" : "PrivacyDetailPPanel", parent, landscape, "sdk_privacy_policy");
@@ -44,8 +46,9 @@ internal static class DocumentTemplates
 
     public static GameObject BuildAge(Transform? parent, bool landscape)
     {
-        var (panel, scroll) = DocumentPanel(landscape ? "AgeLSPanel" : "AgePPanel", parent, landscape, "sdk_age_title", withButton: false);
+        var (panel, scroll) = DocumentPanel(landscape ? "AgeLSPanel" : "AgePPanel", parent, landscape, "sdk_age_title");
         AddScrollingText(scroll);
+        AddOkButton(panel, landscape);
         DialogLook.CloseButton(panel.RectTransform);
         panel.GameObject.AddComponent<AgePanel>();
         return panel.GameObject;
@@ -69,11 +72,12 @@ internal static class DocumentTemplates
     /// <summary>The panel with its title and a recessed scroll view; without a button at the bottom the view takes that room too.</summary>
     private static (Image Panel, ScrollRect Scroll) DocumentPanel(string name, Transform? parent, bool landscape, string titleKey, bool withButton = true)
     {
-        var size = landscape ? new Vector2(1120, 660) : new Vector2(680, 1100);
+        // Portrait leaves the top band free, where the age badge sits, and keeps the dialog a dialog, not a page.
+        var size = landscape ? new Vector2(1120, 660) : new Vector2(680, PortraitHeight);
         var panel = DialogLook.Panel(name, parent, size);
         var rect = panel.RectTransform;
         DialogLook.Ribbon("TitleBg", rect, titleKey, 460);
-        var viewSize = landscape ? new Vector2(1060, 400) : new Vector2(640, 820);
+        var viewSize = landscape ? new Vector2(1060, 400) : new Vector2(640, PortraitHeight - 280);
         var viewY = landscape ? 20f : 10f;
         if (!withButton)
         {
@@ -100,5 +104,5 @@ internal static class DocumentTemplates
 
     private static void AddOkButton(Image panel, bool landscape) =>
         DialogLook.ColouredButton("OKBtn", panel.RectTransform, "button_green", "sdk_ok", new Vector2(260, 100),
-            new Vector2(0, landscape ? -260 : -475));
+            new Vector2(0, landscape ? -260 : -PortraitHeight / 2 + 75));
 }

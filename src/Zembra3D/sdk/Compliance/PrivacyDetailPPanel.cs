@@ -27,7 +27,7 @@ public class PrivacyDetailPPanel : Dialog
     {
         // The answer may come after the dialog was closed.
         if (!EngineObject.IsAlive(this) || _contentText is null) return;
-        _contentText.Text = text;
+        _contentText.Text = ComplianceLayout.Reflow(text);
         CoroutineManager.Instance.Delay(0.1f, () => ComplianceLayout.FitContentToText(_scrollRect, _contentText));
     }
 }

@@ -35,10 +35,10 @@ public static class EditorCheckScene
                 EditorRewardOverlay.Show(5f, _ => { });
                 break;
             case "inters":
-                EditorInterstitialOverlay.Show("Show Inters By Finish", () => { });
+                EditorInterstitialOverlay.Show(3f, () => { });
                 break;
             default:
-                EditorPaySheet.Show("check", "Gold100", 6f, "CNY", _ => { });
+                EditorPaySheet.Show("check", "100 " + LanguageManager.Instance.GetText("Gold"), EditorPaySheet.FormatPrice(6f, "CNY"), _ => { });
                 break;
         }
     }

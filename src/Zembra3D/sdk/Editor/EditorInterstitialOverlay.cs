@@ -1,54 +1,112 @@
+using System.Globalization;
 using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
 
 namespace Zembra3D.Sdk;
 
-/// <summary>The desktop stand-in of an interstitial advert: a full-screen placeholder that closes with OK or its close button.</summary>
+/// <summary>
+/// The desktop stand-in of an interstitial advert, laid out as a placeholder advert: a titled panel with a
+/// picture, a countdown, and a close button that appears when the countdown has run out (in the corner
+/// and under the picture). The back key closes it once it may be closed.
+/// </summary>
 public sealed class EditorInterstitialOverlay : Component
 {
+    private float _seconds;
+    private float _elapsed;
+    private int _shownSeconds = -1;
     private Action? _closed;
+    private Label _status = null!;
+    private Label _timer = null!;
+    private GameObject _timerBadge = null!;
+    private Button _cornerClose = null!;
 
-    /// <summary>The OK button (tests press it).</summary>
-    public Button OkButton { get; private set; } = null!;
+    /// <summary>The close button under the picture (tests press it once <see cref="CanClose"/>).</summary>
+    public Button CloseButton { get; private set; } = null!;
 
-    /// <summary>Shows the placeholder with <paramref name="message"/>; <paramref name="closed"/> runs once when it closes.</summary>
-    public static EditorInterstitialOverlay Show(string message, Action closed)
+    /// <summary>True once the countdown has run out and the advert may be closed.</summary>
+    public bool CanClose => _elapsed >= _seconds;
+
+    /// <summary>Shows the placeholder for at least <paramref name="seconds"/>; <paramref name="closed"/> runs once when it closes.</summary>
+    public static EditorInterstitialOverlay Show(float seconds, Action closed)
     {
-        // The dim layer overhangs the screen (for any aspect ratio); the corner buttons sit on the screen itself.
+        // The dim layer overhangs the screen (for any aspect ratio); the corner pieces sit on the screen itself.
         var root = DialogLook.Stretch("EditorInterstitial", EditorLook.Canvas);
         DialogLook.Overlay("Dim", root, alpha: 0.85f);
         EditorLook.BringToFront(root.GameObject);
         var overlay = root.GameObject.AddComponent<EditorInterstitialOverlay>();
+        overlay._seconds = Math.Max(0f, seconds);
         overlay._closed = closed;
-        overlay.Build(root, message);
+        overlay.Build(root);
+        overlay.Refresh();
+        BackKey.Open(overlay);
         return overlay;
     }
 
+    /// <summary>Closes the advert, as its close button does once the countdown has run out.</summary>
     public void Close()
     {
         var closed = _closed;
         _closed = null;
         if (closed is null) return;
+        BackKey.Close(this);
         EngineObject.Destroy(GameObject);
         closed();
     }
 
-    private void Build(RectTransform root, string message)
+    protected override void Update()
+    {
+        if (BackKey.PressedFor(this) && CanClose)
+        {
+            Close();
+            return;
+        }
+        if (CanClose) return;
+        // Real time: a paused game (time scale 0) must not freeze the advert.
+        _elapsed += Time.UnscaledDeltaTime;
+        Refresh();
+    }
+
+    protected override void OnDestroy() => BackKey.Close(this);
+
+    private void Build(RectTransform root)
     {
         EditorLook.AdBadge(root, new Vector2(0, 1), new Vector2(80, -60));
-        var close = DialogLook.CloseButton(root, Close);
-        close.GetRectTransform().AnchoredPosition = new Vector2(-60, -60);
+        _cornerClose = DialogLook.CloseButton(root, Close);
+        _cornerClose.GetRectTransform().AnchoredPosition = new Vector2(-60, -60);
+        var badge = UiFactory.CreateImage("TimerBadge", root, Color.White, UiPictures.Get("button_blue"), new Vector2(84, 84));
+        badge.RaycastTarget = false;
+        badge.RectTransform.SetLayout(Vector2.One, Vector2.One, new Vector2(0.5f), new Vector2(-60, -60), new Vector2(84, 84));
+        _timerBadge = badge.GameObject;
+        _timer = DialogLook.Caption("Seconds", badge.Transform, null, 38, new Vector2(80, 60), new Vector2(0, 2));
 
-        var panel = DialogLook.Panel("AdvertPanel", root, new Vector2(600, 720)).RectTransform;
+        var panel = DialogLook.Panel("AdvertPanel", root, new Vector2(600, 760)).RectTransform;
         DialogLook.Ribbon("TitleBg", panel, "sdk_editor_inters_title", 460);
-        var picture = DialogLook.Well("Picture", panel, new Vector2(480, 330), new Vector2(0, 80));
-        EditorLook.Icon("Gift", picture.Transform, "gift", 150, new Vector2(-110, 0));
-        EditorLook.Icon("Star", picture.Transform, "star", 110, new Vector2(40, 40));
-        EditorLook.Icon("Gold", picture.Transform, "gold", 100, new Vector2(140, -50));
-        var text = DialogLook.Text("MessageText", panel, null, 32, new Vector2(500, 70), new Vector2(0, -145), DialogLook.TextBrown);
-        text.Text = message;
-        OkButton = DialogLook.ColouredButton("OkBtn", panel, "button_green", "sdk_ok", new Vector2(270, 104), new Vector2(0, -250), Close);
+        var picture = DialogLook.Well("Picture", panel, new Vector2(500, 360), new Vector2(0, 95));
+        EditorLook.Icon("Gift", picture.Transform, "gift", 160, new Vector2(-120, -10));
+        EditorLook.Icon("Star", picture.Transform, "star", 120, new Vector2(40, 50));
+        EditorLook.Icon("Gold", picture.Transform, "gold", 110, new Vector2(150, -60));
+        var tagline = DialogLook.Text("Tagline", panel, "sdk_editor_inters_tagline", 34, new Vector2(520, 60), new Vector2(0, -130), DialogLook.TextBrown);
+        tagline.FontStyle = FontStyle.Bold;
+        _status = DialogLook.Text("Status", panel, null, 28, new Vector2(520, 50), new Vector2(0, -190), DialogLook.TextBrown);
+        CloseButton = DialogLook.ColouredButton("CloseBtn", panel, "button_green", "sdk_editor_inters_close", new Vector2(270, 104), new Vector2(0, -275), Close);
+    }
+
+    private void Refresh()
+    {
+        var left = CanClose ? 0 : (int)MathF.Ceiling(_seconds - _elapsed);
+        if (left == _shownSeconds) return;
+        _shownSeconds = left;
+        var open = left == 0;
+        _cornerClose.GameObject.SetActive(open);
+        CloseButton.GameObject.SetActive(open);
+        _timerBadge.SetActive(!open);
+        _timer.Text = left.ToString(CultureInfo.InvariantCulture);
+        var language = LanguageManager.Instance;
+        _status.Text = open
+            ? language.GetText("sdk_editor_inters_done")
+            : string.Format(CultureInfo.InvariantCulture, language.GetText("sdk_editor_inters_countdown"), left);
     }
 }

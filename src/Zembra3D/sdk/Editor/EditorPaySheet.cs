@@ -30,7 +30,8 @@ public sealed class EditorPaySheet : Component
     /// <summary>The order the sheet pays for.</summary>
     public string OrderId { get; private set; } = "";
 
-    public static EditorPaySheet Show(string orderId, string product, float price, string currency, Action<bool> closed)
+    /// <summary>Shows the sheet for <paramref name="product"/> at <paramref name="priceText"/> (as the store shows it).</summary>
+    public static EditorPaySheet Show(string orderId, string product, string priceText, Action<bool> closed)
     {
         var root = DialogLook.Overlay("EditorPaySheet", EditorLook.Canvas);
         EditorLook.BringToFront(root.GameObject);
@@ -38,8 +39,9 @@ public sealed class EditorPaySheet : Component
         sheet._closed = closed;
         sheet.OrderId = orderId;
         sheet.ProductText = product;
-        sheet.PriceText = FormatPrice(price, currency);
+        sheet.PriceText = priceText;
         sheet.Build(root.RectTransform);
+        BackKey.Open(sheet);
         return sheet;
     }
 
@@ -57,9 +59,18 @@ public sealed class EditorPaySheet : Component
         var closed = _closed;
         _closed = null;
         if (closed is null) return;
+        BackKey.Close(this);
         EngineObject.Destroy(GameObject);
         closed(buy);
     }
+
+    /// <summary>The back key cancels, as the close button does.</summary>
+    protected override void Update()
+    {
+        if (BackKey.PressedFor(this)) Close(false);
+    }
+
+    protected override void OnDestroy() => BackKey.Close(this);
 
     private void Build(RectTransform root)
     {

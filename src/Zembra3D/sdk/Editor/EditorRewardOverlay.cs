@@ -38,6 +38,7 @@ public sealed class EditorRewardOverlay : Component
         overlay._closed = closed;
         overlay.Build(root);
         overlay.Refresh();
+        BackKey.Open(overlay);
         return overlay;
     }
 
@@ -47,17 +48,26 @@ public sealed class EditorRewardOverlay : Component
         var closed = _closed;
         _closed = null;
         if (closed is null) return;
+        BackKey.Close(this);
         EngineObject.Destroy(GameObject);
         closed(IsWatched);
     }
 
     protected override void Update()
     {
+        // The back key closes the video as its close button does (skipped before the countdown ends).
+        if (BackKey.PressedFor(this))
+        {
+            Close();
+            return;
+        }
         if (IsWatched) return;
         // Real time: a paused game (time scale 0) must not freeze the advert.
         _elapsed += Time.UnscaledDeltaTime;
         Refresh();
     }
+
+    protected override void OnDestroy() => BackKey.Close(this);
 
     private void Build(RectTransform root)
     {

@@ -73,19 +73,19 @@ public sealed class QVEditor : QVSDKBase
     public override void ShowInters(Action<bool>? complate, string scene)
     {
         RememberInters(complate, "ShowInters.scene" + scene);
-        OpenInterstitial("show inters ad");
+        OpenInterstitial();
     }
 
     public override void ShowIntersByPause(int level, Action<bool>? complate, string scene)
     {
         RememberInters(complate, "ShowIntersByPause.scene" + scene);
-        OpenInterstitial("Show Inters By Pause");
+        OpenInterstitial();
     }
 
     public override void ShowIntersByFinish(int level, Action<bool>? complate, string scene)
     {
         RememberInters(complate, "ShowIntersByFinish.scene" + scene);
-        OpenInterstitial("Show Inters By Finish");
+        OpenInterstitial();
     }
 
     /// <summary>The rewarded-video stand-in: watched to the end calls the success and raises RewardClose(true), skipped the failure and RewardClose(false).</summary>
@@ -215,10 +215,10 @@ public sealed class QVEditor : QVSDKBase
     /// <summary>Closes an open payment sheet as cancelled: its payment was given up, so a later Buy must not pay.</summary>
     public override void AbandonPayment() => PaySheet?.Close(false);
 
-    private void OpenInterstitial(string message)
+    private void OpenInterstitial()
     {
         Interstitial?.Close();
-        Interstitial = EditorInterstitialOverlay.Show(message, () =>
+        Interstitial = EditorInterstitialOverlay.Show(QVEditorConfig.InterstitialSeconds, () =>
         {
             Interstitial = null;
             InterstitialCallback.SafeInvoke(true);
@@ -231,8 +231,12 @@ public sealed class QVEditor : QVSDKBase
         // The sheet waits for the player, not for the network: the loading overlay of the request goes.
         AlertManager.Instance.HideLoading();
         PaySheet?.Close(false);
-        var product = order.name.Length > 0 ? order.name : "#" + Escape(actionId);
-        PaySheet = EditorPaySheet.Show(order.orderId, product, order.price, Currency, buy =>
+        // The game names its products in the player's language and prices them as its store does; the order's
+        // own name (a server-side code) and price are the fallback.
+        var described = QVEditorConfig.DescribeProduct?.Invoke(actionId);
+        var product = described?.Name is { Length: > 0 } name ? name : order.name.Length > 0 ? order.name : "#" + Escape(actionId);
+        var price = described?.Price is { Length: > 0 } text ? text : EditorPaySheet.FormatPrice(order.price, Currency);
+        PaySheet = EditorPaySheet.Show(order.orderId, product, price, buy =>
         {
             PaySheet = null;
             if (!buy)

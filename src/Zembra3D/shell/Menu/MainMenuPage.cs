@@ -62,6 +62,17 @@ public sealed class MainMenuPage : BaseMenuPage
         Events()?.SendEvent(new LevelStartedEvent());
     }
 
+    /// <summary>The store button of the page: turns the strip to the store page.</summary>
+    public void OnStoreButtonClicked(int showLifePopupLocation)
+    {
+        PlayClickButtonAudio();
+        if (MenuUI is { } menu) menu.CurrentMenuPage = MenuPages.StoreMenu;
+    }
+
+    /// <summary>Queues the item store as seen from the menu.</summary>
+    public void OnStoreButtonClicked() =>
+        Popups?.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.MainMenu, null, null, static () => { }));
+
     public void OnSettingButtonClicked()
     {
         if (!AcceptsTaps()) return;
@@ -80,6 +91,7 @@ public sealed class MainMenuPage : BaseMenuPage
 
     public void OnInviateButtonClicked() => OpenFeature(PrefabPath.InvitePanel);
 
+    /// <summary>The subscription panel of the welfare centre.</summary>
     public void OnSubscriptionButtonClicked() => OpenFeature(PrefabPath.SubscriptionPanel);
 
     /// <summary>Shares the game; a share the platform answers shows the thank-you toast.</summary>
@@ -121,7 +133,7 @@ public sealed class MainMenuPage : BaseMenuPage
     /// </summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!BackKey.PressedForScreens()) return;
         if (_canvasGroup is { Enabled: false } || (Popups?.IsPopupActive() ?? false)) return;
         if (DialogManager.HasInstance && DialogManager.Instance.HasDialog()) return;
         Application.Quit();

@@ -3,6 +3,7 @@ using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Store;
 
 namespace Zembra3D.Shell;
 
@@ -55,11 +56,11 @@ public class Popup : Component
         OnPopupInit();
         _fadeTween = _canvasGroup.DOFade(1f, ShowDuration).SetEase(Ease.OutQuad).SetUpdate(true).SetLink(GameObject);
         if (!scale) return;
-        // Only the scale-in hands the popup its overlay tap; a popup shown without it binds its own.
-        // There is no advert banner on the desktop, so nothing is asked of the advert front here.
+        // Only the scale-in asks for the banner and hands the popup its overlay tap; a popup shown without it binds its own.
         _scaleTween = Transform.DOScale(1f, ShowDuration).SetEase(Ease.OutQuad).SetUpdate(true).SetLink(GameObject)
             .OnComplete(() =>
             {
+                AdsManager.Instance.Banner(true, 1);
                 OnPopupScaleCompleted();
                 DarkClosePopup(true, null);
             });
@@ -126,6 +127,7 @@ public class Popup : Component
         _fadeTween = _canvasGroup.DOFade(0f, HideDuration).SetEase(Ease.InQuad).SetUpdate(true).SetLink(GameObject)
             .OnComplete(() =>
             {
+                AdsManager.Instance.Banner(false, 1);
                 onComplete.SafeInvoke();
                 Destroy(GameObject);
             });
@@ -149,7 +151,7 @@ public class Popup : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!BackKey.PressedForScreens()) return;
         if (_canvasGroup is not { Enabled: true } || _isPopupAlreadyClosed || _isHiding) return;
         // Only the popup on top answers the back key.
         if (Controller is { } controller && controller.GetCurrentActivePopup() != this) return;

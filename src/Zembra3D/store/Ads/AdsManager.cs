@@ -76,20 +76,29 @@ public sealed class AdsManager : Component
     /// <summary>The same as <see cref="Reward(Action?, Action?, Action?)"/>; <paramref name="end"/> is not used.</summary>
     public void MenuReward(Action? action, Action? success, Action? fail, Action? end) => Reward(action, success, fail);
 
-    /// <summary>An interstitial at the end of a level (<paramref name="isFinish"/>) or at a pause; none while adverts are removed.</summary>
-    public void Interstitial(bool isFinish)
+    /// <summary>
+    /// An interstitial at the end of a level (<paramref name="isFinish"/>) or at a pause; none while adverts are
+    /// removed. <paramref name="closed"/> gets the bridge's answer once: true when one showed and closed, false
+    /// when none showed.
+    /// </summary>
+    public void Interstitial(bool isFinish, Action<bool>? closed = null)
     {
         var sdk = QVSDKManager.Instance;
         if (IsUserAdsRemoved())
         {
             sdk.RemoveAD();
+            closed.SafeInvoke(false);
             return;
         }
         // A subscription's ad removal lasts while it runs: no advert, but nothing removed for good.
-        if (IsSubscriptionAdsRemoved()) return;
+        if (IsSubscriptionAdsRemoved())
+        {
+            closed.SafeInvoke(false);
+            return;
+        }
         var level = Users is { IsUserDataLoaded: true } users ? users.GetUserLevel() : 0;
-        if (isFinish) sdk.ShowIntersByFinish(level, null, "");
-        else sdk.ShowIntersByPause(level, null, "");
+        if (isFinish) sdk.ShowIntersByFinish(level, closed, "");
+        else sdk.ShowIntersByPause(level, closed, "");
     }
 
     protected override void Awake() => _userController = ProfileControllers.Find<UserController>(this);

@@ -8,8 +8,8 @@ namespace Zembra3D.Store;
 /// <summary>
 /// The game layer's advert controller (a component on the controller registry): it plays rewarded
 /// videos through <see cref="AdsManager"/> and turns the answer into its events, keeps the banner flag,
-/// the daily rewarded-video limit and the stored advert times. Interstitials of the placement rules
-/// show nothing here: only the level-end and pause screens ask <see cref="AdsManager.Interstitial"/>.
+/// the daily rewarded-video limit and the stored advert times. An interstitial that passed the
+/// placement rules (<see cref="InterstitialController"/>) is shown from here through <see cref="AdsManager.Interstitial"/>.
 /// </summary>
 public sealed partial class AdvertisementController : Component
 {
@@ -126,10 +126,20 @@ public sealed partial class AdvertisementController : Component
 
     public bool IsAdsRemoved() => Users is { IsUserDataLoaded: true } users && (users.IsAdsRemoved() || users.IsAdsRemovedSubscription());
 
-    /// <summary>Does nothing: the placement rules count and time-stamp, the advert itself is asked for by the level-end and pause screens.</summary>
-    public void ShowInterstitial(string location)
+    /// <summary>
+    /// Shows the interstitial of a placement that passed its rules. Its close stamps "LastAdWatchTime",
+    /// which starts the global cool-down before the next one.
+    /// </summary>
+    public void ShowInterstitial(string location) =>
+        AdsManager.Instance.Interstitial(IsLevelEndLocation(location), OnInterstitialAnswered);
+
+    private void OnInterstitialAnswered(bool shown)
     {
+        if (shown && IsAlive(this)) TriggerOnInterstitialAdClosed();
     }
+
+    /// <summary>The level-result screens ask for the advert "by finish", every other place "by pause".</summary>
+    private static bool IsLevelEndLocation(string location) => location is "LevelEnd" or "InfinityLevelEnd" or "levelEndPreStar";
 
     public bool IsInterstitialLoaded() => false;
 

@@ -32,7 +32,7 @@ public static class GoldPopupTemplates
         arrow.RectTransform.AnchoredPosition = new Vector2(0, 20);
         GoldLook.GoldHeap(well.RectTransform, new Vector2(150, 40), 90f);
         popup._destinationGoldText = GoldLook.Amount("DestinationGoldText", well.RectTransform, 44, new Vector2(150, -50));
-        var info = DialogLook.Text("InfoText", well.Transform, "adverts_gold_iaa_info", 26, new Vector2(480, 44), new Vector2(0, -115), DialogLook.TextBrown);
+        var info = DialogLook.Text("InfoText", well.Transform, "adverts_gold_iaa_info", 26, new Vector2(490, 64), new Vector2(0, -108), DialogLook.TextBrown);
         info.FontStyle = FontStyle.Bold;
 
         popup._getWithAdButton = GoldLook.VideoButton("GetWithAdBtn", panel, "Watch_Video", new Vector2(330, 110), new Vector2(0, -195));
@@ -51,7 +51,7 @@ public static class GoldPopupTemplates
         var well = DialogLook.Well("GoldWell", panel, new Vector2(520, 290), new Vector2(0, 45));
         GoldLook.GoldHeap(well.RectTransform, new Vector2(0, 45));
         popup._helpGoldText = GoldLook.Amount("HelpGoldText", well.RectTransform, 56, new Vector2(0, -45));
-        var info = DialogLook.Text("InfoText", well.Transform, "adverts_gold_help_info", 26, new Vector2(480, 44), new Vector2(0, -112), DialogLook.TextBrown);
+        var info = DialogLook.Text("InfoText", well.Transform, "adverts_gold_help_info", 26, new Vector2(490, 64), new Vector2(0, -108), DialogLook.TextBrown);
         info.FontStyle = FontStyle.Bold;
 
         popup._claimButton = DialogLook.ColouredButton("ClaimBtn", panel, "button_green", "Claim", new Vector2(300, 110), new Vector2(0, -195), popup.OnClaimGoldHelpButtonClicked);

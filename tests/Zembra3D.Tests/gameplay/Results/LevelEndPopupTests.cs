@@ -139,6 +139,7 @@ public class LevelEndPopupTests
     public void Creating_the_popup_asks_for_the_level_end_interstitial_and_sets_the_cloud_save_by_level()
     {
         using var env = new ResultsTestHost();
+        Zembra3D.Core.StoragerManager.Instance.SetInt(Zembra3D.Store.AdvertisementController.LastAdWatchTimeKey, 0);
         Open(env, LevelEndPopupType.LevelSuccess, 6, playerLevel: 7);
 
         Assert.NotNull(env.Editor!.Interstitial);

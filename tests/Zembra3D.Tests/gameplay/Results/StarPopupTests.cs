@@ -62,7 +62,7 @@ public class StarPopupTests
     }
 
     [Fact]
-    public void The_back_key_claims_x1_but_not_while_the_video_runs()
+    public void The_back_key_claims_x1_but_while_the_video_runs_it_skips_the_video()
     {
         using var env = new ResultsTestHost();
         var claims = new Claims();
@@ -71,9 +71,10 @@ public class StarPopupTests
         ResultsTestHost.Press(popup, "VideoBtn");
         Assert.NotNull(env.Video);
         env.Back();
+        env.Step();
+        Assert.Null(env.Video);
         Assert.Empty(claims.Multipliers);
 
-        env.SkipVideo();
         env.Back();
         env.WaitUntilNoPopup();
         Assert.Equal([1], claims.Multipliers);

@@ -109,4 +109,39 @@ public sealed class PowerUpLessonTests
         Assert.NotNull(scene.Conductor.GuidePanel);
         Assert.False(GamePlaySceneController.IsLessonDone(PowerUpTypes.prop_tip));
     }
+
+    [Theory]
+    [InlineData(2)]   // hint: the dialog opens before play
+    [InlineData(4)]   // clean: the dialog opens in play, with the countdown already running
+    public void The_countdown_holds_from_the_lesson_dialog_to_the_button_press_and_the_display_follows_it(int level)
+    {
+        using var scene = new LessonTestScene(level);
+        var conductor = scene.Conductor;
+        conductor.isHasStart = true;
+        if (level == 4)
+        {
+            scene.Game.Step(60);
+            conductor.CreatGuide();
+            scene.Game.Step(3);
+        }
+        var held = conductor.CurrentCountdownSeconds;
+
+        scene.Game.Step(150);
+        Assert.Equal(held, conductor.CurrentCountdownSeconds);
+        scene.TakeDialog();
+        scene.Game.Step(150);
+        Assert.Equal(held, conductor.CurrentCountdownSeconds);
+
+        conductor.guideItem!.OnPowerUpButtonClicked();
+        var bar = conductor.CountdownBarUI!;
+        for (var i = 0; i < 30; i++)
+        {
+            scene.Game.Step(10);
+            // The display ticks once a second on its own beat, so it may trail the countdown by one second.
+            var now = conductor.CurrentCountdownSeconds;
+            Assert.Contains(bar.CountdownText, new[] { bar.FormatSeconds(now), bar.FormatSeconds(now + 1) });
+        }
+        Assert.InRange(conductor.CurrentCountdownSeconds, held - 11, held - 9);
+        Assert.Empty(scene.Game.Problems);
+    }
 }

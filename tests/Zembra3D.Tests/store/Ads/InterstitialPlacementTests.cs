@@ -32,7 +32,7 @@ public sealed class InterstitialPlacementTests
     public void A_request_passes_only_when_switch_level_and_cool_downs_allow(InterstitalType placement, int userLevel, int secondsAfterStart,
         bool advertsOn, bool passes)
     {
-        using var env = new AdvertsTestHost(withVideoStandIn: false);
+        using var env = new AdvertsTestHost();
         env.Profile.Users.SetUserLevel(userLevel);
         if (!advertsOn) env.Profile.Users.SetAdsRemovedSubscription(true);
         var rules = Rules(env);
@@ -42,6 +42,31 @@ public sealed class InterstitialPlacementTests
 
         Assert.Equal(passes ? 1 : 0, rules.InterstitialsWatched);
         Assert.Equal(passes ? env.Profile.Now : 0, rules.Placements[placement].LastWatched);
+        Assert.True(passes == (env.Editor!.Interstitial is not null), $"{placement}: the advert shows {env.Editor.Interstitial is not null}, the rules say {passes}");
+    }
+
+    [Fact]
+    public void The_global_cool_down_runs_again_from_the_close_of_the_shown_advert()
+    {
+        using var env = new AdvertsTestHost();
+        env.Profile.Users.SetUserLevel(5);
+        var rules = Rules(env);
+        env.Profile.Advance(61);
+        rules.ShowInterstitial(InterstitalType.LevelEnd, "LevelEnd");
+        env.Profile.Advance(100);
+        env.Editor!.Interstitial!.Close();
+        var passes = new List<bool>();
+
+        foreach (var step in new[] { 30, 29, 1 })
+        {
+            env.Profile.Advance(step);
+            var before = rules.InterstitialsWatched;
+            rules.ShowInterstitial(InterstitalType.PauseGame, "PauseGame");
+            passes.Add(rules.InterstitialsWatched > before);
+            env.Editor.Interstitial?.Close();
+        }
+
+        Assert.Equal([false, false, true], passes);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ internal static class ButtonPictures
         Button("button_blue", Palettes.Blue),
         Button("button_red", Palettes.Red),
         Button("button_purple", Palettes.Purple),
-        Button("button_grey", Palettes.Grey),
+        Button("button_grey", Palettes.Stone),
     ];
 
     private static PictureRecipe Button(string name, Palette palette) => new(name, () =>

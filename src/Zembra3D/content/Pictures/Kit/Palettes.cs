@@ -12,6 +12,8 @@ internal static class Palettes
     public static readonly Palette Red = Palette.Of(0xFF9486, 0xF24B3D, 0xC42721, 0x7A1414);
     public static readonly Palette Purple = Palette.Of(0xD7A4FF, 0x9D55EA, 0x6B2EBA, 0x42187A);
     public static readonly Palette Grey = Palette.Of(0xEEF1F6, 0xB4BCCB, 0x838C9E, 0x4C5466);
+    /// <summary>A grey dark enough to carry white captions (the quiet buttons: give up, later).</summary>
+    public static readonly Palette Stone = Palette.Of(0xA4AEC0, 0x6F7A93, 0x505A71, 0x31384A);
     public static readonly Palette Pink = Palette.Of(0xFFA3C0, 0xFF5283, 0xD8285B, 0x850E35);
     public static readonly Palette White = Palette.Of(0xFFFFFF, 0xF3F5FA, 0xCDD4E2, 0x5C6680);
     public static readonly Palette Ice = Palette.Of(0xE4FBFF, 0x8FE4FF, 0x3DB2E6, 0x175F8C);

@@ -63,8 +63,9 @@ public sealed class PauseGamePopup : Popup
         popupArgs.OnPopupOpen.SafeInvoke();
         SetMuteStatusSprite();
         SetVibrationStatusSprite();
-        // Only a pause in a level shows the pause interstitial (a check screen may open the popup elsewhere).
-        if (Host.Scenes.ActiveScene.Name == SceneNames.Gameplay) AdsManager.Instance.Interstitial(false);
+        // Only a pause in a level may show the pause interstitial (a check screen may open the popup elsewhere),
+        // and only when the placement's rules let it (unlock level, cool-downs).
+        if (Host.Scenes.ActiveScene.Name == SceneNames.Gameplay) RequestPauseInterstitial();
     }
 
     /// <summary>The title appears with the popup, also when the popup is shown without its scale-in.</summary>
