@@ -329,7 +329,12 @@ public sealed class LiveEventsPlaythroughTests
     }
 
     private static void WaitForNoPopup(GameplayTestHost game) =>
-        game.StepUntil(() => !game.Popups.IsPopupActive() && game.Popups.QueuedCount == 0, "no popup (showing " + game.ActivePopup + ")", Fps * 10);
+        game.StepUntil(() =>
+        {
+            // The gift packs' own showing at a menu visit is not this road's.
+            if (game.Popups.GetCurrentActivePopup() is Zembra3D.Features.TimeGiftPopup { IsPopupAlreadyClosed: false } pack) pack.OnCloseButtonClicked();
+            return !game.Popups.IsPopupActive() && game.Popups.QueuedCount == 0;
+        }, "no popup (showing " + game.ActivePopup + ")", Fps * 10);
 
     private static void WaitForFlyIns(GameplayTestHost game) => game.Step(Fps * 3);
 
