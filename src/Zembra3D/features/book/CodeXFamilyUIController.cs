@@ -16,6 +16,8 @@ public sealed class CodeXFamilyUIController : Component
     {
         if (show)
         {
+            // One family panel at a time: a second tap while one is open opens nothing more.
+            if (FamilyPanel is not null) return;
             _itemFamily = family;
             var template = Host.Prefabs.Get(PrefabPath.CodeXItemPanel);
             if (template is null)
