@@ -48,6 +48,7 @@ public static class GameSetup
         host.Scenes.Register(-1, DevTools.Legacy.BrickBreakerCheckScene.Name, DevTools.Legacy.BrickBreakerCheckScene.Build);
         host.Scenes.Register(-1, DevTools.Legacy.CourseCheckScene.Name, DevTools.Legacy.CourseCheckScene.Build);
         host.Scenes.Register(-1, DevTools.Legacy.HammerBonusCheckScene.Name, DevTools.Legacy.HammerBonusCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.LevelDesignerCheckScene.Name, DevTools.Legacy.LevelDesignerCheckScene.Build);
         host.Scenes.Register(-1, PowerUpCollectCheckScene.Name, PowerUpCollectCheckScene.Build);
         host.Scenes.Register(-1, DebugToolsCheckScene.Name, DebugToolsCheckScene.Build);
         host.Scenes.Register(-1, WidgetsCheckScene.Name, WidgetsCheckScene.Build);

@@ -331,8 +331,8 @@ public sealed class LiveEventsPlaythroughTests
     private static void WaitForNoPopup(GameplayTestHost game) =>
         game.StepUntil(() =>
         {
-            // The gift packs' own showing at a menu visit is not this road's.
-            if (game.Popups.GetCurrentActivePopup() is Zembra3D.Features.TimeGiftPopup { IsPopupAlreadyClosed: false } pack) pack.OnCloseButtonClicked();
+            // Lost lives may offer a timed gift pack on the menu; the player here turns it down.
+            if (game.Popups.GetCurrentActivePopup() is global::Zembra3D.Features.TimeGiftPopup { IsPopupAlreadyClosed: false, IsHiding: false } gift) gift.OnCloseButtonClicked();
             return !game.Popups.IsPopupActive() && game.Popups.QueuedCount == 0;
         }, "no popup (showing " + game.ActivePopup + ")", Fps * 10);
 

@@ -17,7 +17,8 @@ public static class FeatureMenuButtons
     public static readonly Vector2 ButtonSize = new(96, 96);
     private const float Pitch = 136f;
 
-    public static void Create(RectTransform mainPage, float topBarHeight, float bottomBarHeight)
+    /// <summary>Places the feature buttons in the main page's two side columns and returns the left column.</summary>
+    public static RectTransform Create(RectTransform mainPage, float topBarHeight, float bottomBarHeight)
     {
         var page = mainPage.GetComponent<MainMenuPage>()!;
         var left = Column("LeftBars", mainPage, 0f, 78f, topBarHeight);
@@ -66,6 +67,15 @@ public static class FeatureMenuButtons
         var privilegeBar = privilege.Root.GameObject.AddComponent<PrivilegeBar>();
         privilegeBar._button = privilege.Button;
         privilegeBar._redDot = privilege.Dot;
+        return left;
+    }
+
+    /// <summary>An empty place of a button's size at <paramref name="index"/> in a side column, for entries other screens own.</summary>
+    public static RectTransform Slot(RectTransform column, int index, string name)
+    {
+        var root = UiFactory.CreateObject(name, column);
+        root.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -index * Pitch), ButtonSize);
+        return root;
     }
 
     private static RectTransform Column(string name, RectTransform page, float anchorX, float x, float topBarHeight)
