@@ -14,6 +14,8 @@ public sealed class CodeXFamilyUIController : Component
 
     public void Switch(ItemFamily family, bool show)
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (show)
         {
             // One family panel at a time: a second tap while one is open opens nothing more.
