@@ -88,6 +88,20 @@ public class BookScreenTests
         Assert.False(DialogManager.Instance.HasDialog(PrefabPath.UnlockCodeXPanel));
     }
 
+    [Fact]
+    public void A_second_family_tap_while_a_panel_is_open_opens_no_second_panel()
+    {
+        using var game = new FeatureTestHost();
+        Book(game, (11, 1));
+        var first = OpenFamily(game);
+
+        EventConfig.SwitchFamilyView.Invoke(ItemFamily.Compositae, true);
+        game.Profile.Step(2);
+
+        Assert.Single(EngineObject.FindObjectsOfType<CodeXFamilyPanel>());
+        Assert.True(EngineObject.IsAlive(first));
+    }
+
     private static CodeXUIFamilyItem CollectRow(CodeXDataDB book)
     {
         var cell = CollectTemplates.CreateFamilyRow(null).GetComponent<CodeXUIFamilyItem>()!;

@@ -47,6 +47,8 @@ public class LevelMapTests
     public void The_wheel_scrolls_the_map_as_on_a_desktop_and_the_end_rows_stay_whole()
     {
         using var env = new MenuTestHost(6);
+        // The first-pet dialog (levels 6 to 10) was shown already: its mask would take the wheel.
+        StoragerManager.Instance.SetInt(MenuSceneController.GuidePetKey, 1);
         env.OpenMenu();
         env.Step(30);
         var view = env.LevelMap.LevelScrollRect.GetRectTransform();

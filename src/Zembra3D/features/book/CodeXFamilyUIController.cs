@@ -14,8 +14,12 @@ public sealed class CodeXFamilyUIController : Component
 
     public void Switch(ItemFamily family, bool show)
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (show)
         {
+            // One family panel at a time: a second tap while one is open opens nothing more.
+            if (FamilyPanel is not null) return;
             _itemFamily = family;
             var template = Host.Prefabs.Get(PrefabPath.CodeXItemPanel);
             if (template is null)

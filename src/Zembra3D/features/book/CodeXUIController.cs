@@ -1,49 +1,35 @@
 using System.Collections;
 using Zembra3D.Core;
 using Zembra3D.Engine;
-using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Features;
 
 /// <summary>The book page: one row per family (name, share unlocked, red dot) and the page button's red dot.</summary>
-public sealed class CodeXUIController : Component
+public sealed class CodeXUIController : FeaturePageContent
 {
     internal TableView _tableView = null!;
     private readonly List<KeyValuePair<ItemFamily, double>> _tableViewData = [];
-    private FeaturePage? _parentPage;
 
     public IReadOnlyList<KeyValuePair<ItemFamily, double>> Rows => _tableViewData;
 
-    public void Show()
+    public override void Show()
     {
-        if (_parentPage is not null) _parentPage.IconColor = Color.White;
+        base.Show();
         Reflash();
         if (_tableViewData.Count == 0) StartCoroutine(Fill());
-    }
-
-    public void Hide()
-    {
-        if (_parentPage is null) return;
-        _parentPage.IconColor = FeaturePage.DimIcon;
-        _parentPage.View?.RedrawButtons();
     }
 
     /// <summary>The page button's red dot: some family has a reward waiting.</summary>
     public void Reflash()
     {
-        if (_parentPage is null) return;
-        _parentPage.RedDot = CodeXDataDB.Instance.GetCodeXRewardState();
-        _parentPage.View?.RedrawButtons();
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
+        SetRedDot(CodeXDataDB.Instance.GetCodeXRewardState());
     }
 
     protected override void Awake()
     {
-        _parentPage = FeaturePage.Of(this);
-        if (_parentPage is not null)
-        {
-            _parentPage.Shown += Show;
-            _parentPage.Hidden += Hide;
-        }
+        base.Awake();
         EventConfig.RefreshCodeX.Add(Reflash);
     }
 
@@ -51,11 +37,7 @@ public sealed class CodeXUIController : Component
 
     protected override void OnDestroy()
     {
-        if (_parentPage is not null)
-        {
-            _parentPage.Shown -= Show;
-            _parentPage.Hidden -= Hide;
-        }
+        base.OnDestroy();
         EventConfig.RefreshCodeX.Remove(Reflash);
     }
 

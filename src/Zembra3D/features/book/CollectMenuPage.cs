@@ -40,6 +40,8 @@ public sealed class CollectMenuPage : BaseMenuPage
     /// <summary>The tab's red dot: a new theme, a waiting book reward or a new pet, asked in that order.</summary>
     public void RefreshRedDot()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         var on = BackgroundDB.GetRedot() || CodeXDataDB.Instance.GetCodeXRewardState() || PetDataDB.Instance.GetPetsStorageState();
         _tabRedDot?.SetActive(on);
         _pageView.RedrawButtons();
@@ -57,6 +59,8 @@ public sealed class CollectMenuPage : BaseMenuPage
     /// <summary>Guide step: the book page.</summary>
     public void OnGuideCodeBtn(float delay, Action? next)
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (_pageView.Pagination is not { ChildCount: >= 2 }) return;
         _pageView.SwitchTo(BookPage);
         next.SafeInvoke();
@@ -65,6 +69,8 @@ public sealed class CollectMenuPage : BaseMenuPage
     /// <summary>Guide step: points at the pets page's button, then opens that page.</summary>
     public void OnGuidePetBtn(float delay, Action? next)
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (_pageView.Pagination is not { ChildCount: > 2 } row) return;
         GuideController.Instance.GuideCollectBtn(delay, row.GetChild(2), () =>
         {

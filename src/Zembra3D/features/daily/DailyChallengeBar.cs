@@ -13,6 +13,8 @@ public sealed class DailyChallengeBar : Component
 
     public void RefreshUI()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         var level = ProfileControllers.Find<UserController>(this) is { IsUserDataLoaded: true } users ? users.GetUserLevel() : 1;
         var store = DailyChallengeData.Instance;
         _redPoint.SetActive(level >= DailyChallengeData.UnlockLevel

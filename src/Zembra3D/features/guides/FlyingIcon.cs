@@ -12,7 +12,8 @@ public static class FlyingIcon
 {
     public static void Fly(Image icon, Action then)
     {
-        if (!EventConfig.FlyToCollect.HasHandlers)
+        // Only a fly-in of the running game answers; without one the dialog goes on at once.
+        if (!EventConfig.FlyToCollect.HasHandlers || EngineObject.FindObjectOfType<MainPageRect>() is not { } fly || fly.Host != EngineHost.Current)
         {
             then();
             return;

@@ -35,6 +35,8 @@ public sealed class MainPageRect : Component
     /// </summary>
     public void OnFlyToCollect(Transform flying, Action? action)
     {
+        // A menu of a game that has ended leaves the flight to the running one.
+        if (Host != EngineHost.Current || !IsAlive(this)) return;
         if (CollectButton is not { } button || flying is not RectTransform rect || rect.Parent is not RectTransform space)
         {
             action.SafeInvoke();
@@ -53,6 +55,8 @@ public sealed class MainPageRect : Component
     /// <summary>Turns the strip to a page counted from 1 (left to right) and runs <paramref name="action"/>.</summary>
     public void OnChangeCollectBtn(int page, Action? action)
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         var items = _menu.ScrollItems.OrderBy(static i => (int)i.MenuPage).ToList();
         if (page < 1 || page > items.Count) return;
         _menu.CurrentMenuPage = items[page - 1].MenuPage;

@@ -24,17 +24,7 @@ public sealed class Online : Component
     private int onlineIndex;
     private bool _restored;
 
-    public static Online Instance
-    {
-        get
-        {
-            if (IsAlive(instance) && instance!.Host == EngineHost.Current) return instance;
-            instance = null;
-            var go = new GameObject(ObjectName);
-            DontDestroyOnLoad(go);
-            return go.AddComponent<Online>();
-        }
-    }
+    public static Online Instance => FeatureSingleton.Get(instance, ObjectName);
 
     /// <summary>Does nothing: reading <see cref="Instance"/> to call it is what makes the counter.</summary>
     public void Init()
@@ -55,6 +45,8 @@ public sealed class Online : Component
     /// <summary>The tick: one more online second while a gift is still to be earned.</summary>
     public void UpdateOnlineTime()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (!_restored) return;
         if (onlineGet >= OnlineRewardDB.OnlineRewardDatas.Count) return;
         onlineTime += 1;
@@ -91,6 +83,8 @@ public sealed class Online : Component
     /// <summary>The day reset: counter, gifts earned and claimed back to 0; unclaimed gifts of the day are gone.</summary>
     public void UpdateOnlineTomorrow()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         var storage = StoragerManager.Instance;
         storage.SetInt(OnlineIsGetTimeKey, 0);
         storage.SetInt(OnlineIsGetKey, 0);

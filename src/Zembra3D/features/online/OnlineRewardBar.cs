@@ -18,6 +18,8 @@ public sealed class OnlineRewardBar : Component
 
     public void Init()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         OnlineRewardDB.GetInfo(() =>
         {
             if (!IsAlive(this)) return;

@@ -1,52 +1,41 @@
 using System.Collections;
 using Zembra3D.Core;
 using Zembra3D.Engine;
-using Zembra3D.Engine.Rendering;
 using Zembra3D.Shell;
 
 namespace Zembra3D.Features;
 
 /// <summary>The pets page of the collection tab: one cell per pet, and the page button's red dot while a new pet waits.</summary>
-public sealed class PetUIController : Component
+public sealed class PetUIController : FeaturePageContent
 {
     internal TableView _tableView = null!;
     private readonly List<PetData> _tableViewData = [];
-    private FeaturePage? _parentPage;
 
     public TableView Table => _tableView;
 
-    public void Show()
+    public override void Show()
     {
-        if (_parentPage is not null) _parentPage.IconColor = Color.White;
+        base.Show();
         Reflash();
         if (_tableViewData.Count == 0) StartCoroutine(Fill());
     }
 
-    public void Hide()
+    public override void Hide()
     {
-        if (_parentPage is not null)
-        {
-            _parentPage.IconColor = FeaturePage.DimIcon;
-            _parentPage.View?.RedrawButtons();
-        }
+        base.Hide();
         ControllerManager.Instance?.AudioController.StopPetTryAudio();
     }
 
     public void Reflash()
     {
-        if (_parentPage is null) return;
-        _parentPage.RedDot = PetDataDB.Instance.GetPetsStorageState();
-        _parentPage.View?.RedrawButtons();
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
+        SetRedDot(PetDataDB.Instance.GetPetsStorageState());
     }
 
     protected override void Awake()
     {
-        _parentPage = FeaturePage.Of(this);
-        if (_parentPage is not null)
-        {
-            _parentPage.Shown += Show;
-            _parentPage.Hidden += Hide;
-        }
+        base.Awake();
         EventConfig.RefreshPet.Add(Reflash);
     }
 
@@ -54,11 +43,7 @@ public sealed class PetUIController : Component
 
     protected override void OnDestroy()
     {
-        if (_parentPage is not null)
-        {
-            _parentPage.Shown -= Show;
-            _parentPage.Hidden -= Hide;
-        }
+        base.OnDestroy();
         EventConfig.RefreshPet.Remove(Reflash);
     }
 

@@ -13,17 +13,7 @@ public sealed class Privilege : Component
 
     private int count;
 
-    public static Privilege Instance
-    {
-        get
-        {
-            if (IsAlive(instance) && instance!.Host == EngineHost.Current) return instance;
-            instance = null;
-            var go = new GameObject(ObjectName);
-            DontDestroyOnLoad(go);
-            return go.AddComponent<Privilege>();
-        }
-    }
+    public static Privilege Instance => FeatureSingleton.Get(instance, ObjectName);
 
     public void Init()
     {
@@ -31,6 +21,8 @@ public sealed class Privilege : Component
 
     public void UpdatePrivilegeTime()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (PrivilegeDB.count <= 0) return;
         if (count < WarmUpTicks)
         {
@@ -43,6 +35,8 @@ public sealed class Privilege : Component
 
     public void UpdatePrivilegeTomorrow()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         PrivilegeDB.RefreshReward();
         PrivilegeDB.SaveData();
         EventConfig.RefreshPrivile.Invoke();

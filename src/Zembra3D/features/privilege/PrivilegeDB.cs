@@ -25,45 +25,24 @@ public static class PrivilegeDB
 
     private static PrivilegeDBState S => PrivilegeDBState.For(EngineHost.Require());
 
-    public static List<PrivilegeData> PrivilegeDatas => S.Rows;
+    public static List<PrivilegeData> PrivilegeDatas => Table.Rows;
 
     /// <summary>Active cards counted for the expiry checks.</summary>
     public static int count => S.Count;
 
-    public static void InitPrivilegeData(Action? ac)
+    private static RemoteTable<PrivilegeData> Table => RemoteTable<PrivilegeData>.For(DataPath, ReadRow);
+
+    /// <summary>Loads the table (one download; requests during it wait), then the cards, then runs <paramref name="ac"/>.</summary>
+    public static void InitPrivilegeData(Action? ac) => Table.Load(() =>
     {
-        var s = S;
-        if (s.Loaded)
-        {
-            ac.SafeInvoke();
-            return;
-        }
-        s.Waiting.Add(ac);
-        if (s.Loading) return;
-        s.Loading = true;
-        var host = EngineHost.Require();
-        AssetLoder.Instance.LoadWebConfig(DataPath, text =>
-        {
-            if (EngineHost.Current != host) return;
-            InitDatas(text);
-            var waiting = s.Waiting.ToArray();
-            s.Waiting.Clear();
-            foreach (var callback in waiting) callback.SafeInvoke();
-        });
-    }
+        if (!S.Loaded) CardsAfterTable();
+        ac.SafeInvoke();
+    });
 
     public static void InitDatas(string? dataString)
     {
-        var s = S;
-        s.Rows.Clear();
-        foreach (var row in ConfigReader.Instance.ParseToList(TableText.StripBom(dataString), DataPath))
-        {
-            if (ReadRow(row) is { } data) s.Rows.Add(data);
-            else EngineLog.Warning($"privilege: row {row.GetValueOrDefault("id")} skipped, its numbers do not read");
-        }
-        s.Loaded = true;
-        s.Loading = false;
-        LoadData();
+        Table.Read(dataString);
+        CardsAfterTable();
     }
 
     /// <summary>
@@ -80,7 +59,7 @@ public static class PrivilegeDB
         var text = storage.GetString(PrivilegeStoryKey, "");
         if (text.Length == 0)
         {
-            foreach (var row in s.Rows) s.Stories[row.id] = new PrivilegeStory(NotOwned);
+            foreach (var row in Table.Rows) s.Stories[row.id] = new PrivilegeStory(NotOwned);
             SaveData();
             storage.SetString(DayMarkerKey, DayMarker.Format(now));
             return;
@@ -116,9 +95,9 @@ public static class PrivilegeDB
         StoragerManager.Instance.SetString(PrivilegeStoryKey, JsonSerializer.Serialize(stored));
     }
 
-    public static PrivilegeData? GetData(int id) => S.Rows.FirstOrDefault(r => r.id == id);
+    public static PrivilegeData? GetData(int id) => Table.Rows.FirstOrDefault(r => r.id == id);
 
-    public static bool isComplete() => S.Rows.Count == 0;
+    public static bool isComplete() => Table.Rows.Count == 0;
 
     public static int GetBuyState(int id) => S.Stories.TryGetValue(id, out var story) ? story.state : NotOwned;
 
@@ -135,7 +114,7 @@ public static class PrivilegeDB
 
     /// <summary>The purchase bundle of the card sold as <paramref name="productTypes"/>, or null when no card is.</summary>
     public static ItemRewards? GetNowReward1(int productTypes) =>
-        S.Rows.FirstOrDefault(r => r.action_id == productTypes) is { } row ? GetNowReward(row) : null;
+        Table.Rows.FirstOrDefault(r => r.action_id == productTypes) is { } row ? GetNowReward(row) : null;
 
     public static ItemRewards GetReward(PrivilegeData data) => ResourceEnum.GetReward(data.rewards2, data.rewards2Num);
 
@@ -195,6 +174,12 @@ public static class PrivilegeDB
 
     public const string DaysKey = "{0}天";
     public const string HoursKey = "{0}小时";
+
+    private static void CardsAfterTable()
+    {
+        S.Loaded = true;
+        LoadData();
+    }
 
     private static PrivilegeData? ReadRow(IReadOnlyDictionary<string, string> row)
     {

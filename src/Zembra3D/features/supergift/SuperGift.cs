@@ -21,17 +21,7 @@ public sealed class SuperGift : Component
     private int _superGiftGetNum;
     private bool _restored;
 
-    public static SuperGift Instance
-    {
-        get
-        {
-            if (IsAlive(instance) && instance!.Host == EngineHost.Current) return instance;
-            instance = null;
-            var go = new GameObject(ObjectName);
-            DontDestroyOnLoad(go);
-            return go.AddComponent<SuperGift>();
-        }
-    }
+    public static SuperGift Instance => FeatureSingleton.Get(instance, ObjectName);
 
     public void Init()
     {
@@ -49,6 +39,8 @@ public sealed class SuperGift : Component
 
     public void UpdateOnlineTime()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (!_restored || _superGiftCoolDownTime <= 0) return;
         _superGiftCoolDownTime -= 1;
         SetStorager(_superGiftCoolDownTime);
@@ -83,6 +75,8 @@ public sealed class SuperGift : Component
 
     public void UpdateOnlineTomorrow()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         _superGiftGetNum = 0;
         _superGiftCoolDownTime = SuperGiftRewardDB.GetLockTime(0, 0);
         var storage = StoragerManager.Instance;

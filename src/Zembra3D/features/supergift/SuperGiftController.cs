@@ -19,6 +19,8 @@ public sealed class SuperGiftController : Component
 
     public void Init()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         SuperGiftRewardDB.GetInfo(() =>
         {
             if (!IsAlive(this)) return;

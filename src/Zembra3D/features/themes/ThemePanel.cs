@@ -1,48 +1,25 @@
 using Zembra3D.Core;
 using Zembra3D.Engine;
-using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Features;
 
 /// <summary>The themes page of the collection tab: one cell per theme, and the page button's red dot while a new theme waits.</summary>
-public sealed class ThemePanel : Component
+public sealed class ThemePanel : FeaturePageContent
 {
     internal TableView tableView = null!;
-    private FeaturePage? page;
 
     public void RefreshTheme()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         var themes = BackgroundDB.GetInfo();
-        if (page is not null)
-        {
-            page.RedDot = BackgroundDB.GetRedot();
-            page.View?.RedrawButtons();
-        }
+        SetRedDot(BackgroundDB.GetRedot());
         tableView.SetData(themes);
-    }
-
-    public void Show()
-    {
-        if (page is null) return;
-        page.IconColor = Color.White;
-        page.View?.RedrawButtons();
-    }
-
-    public void Hide()
-    {
-        if (page is null) return;
-        page.IconColor = FeaturePage.DimIcon;
-        page.View?.RedrawButtons();
     }
 
     protected override void Awake()
     {
-        page = FeaturePage.Of(this);
-        if (page is not null)
-        {
-            page.Shown += Show;
-            page.Hidden += Hide;
-        }
+        base.Awake();
         EventConfig.RefreshTheme.Add(RefreshTheme);
     }
 
@@ -50,9 +27,7 @@ public sealed class ThemePanel : Component
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         EventConfig.RefreshTheme.Remove(RefreshTheme);
-        if (page is null) return;
-        page.Shown -= Show;
-        page.Hidden -= Hide;
     }
 }

@@ -24,7 +24,7 @@ public static class ActivityDB
 
     private static ActivityDBState S => ActivityDBState.For(EngineHost.Require());
 
-    public static List<ActivityData> ActivityDatas => S.Rows;
+    public static List<ActivityData> ActivityDatas => Table.Rows;
 
     /// <summary>Timers counted as running; counted from the states at first use.</summary>
     public static int Num
@@ -38,42 +38,20 @@ public static class ActivityDB
         set => S.Num = value;
     }
 
-    /// <summary>Loads the table (once; requests during the download wait for it), then the states, then runs <paramref name="ac"/>.</summary>
-    public static void InitActivityData(Action? ac)
+    private static RemoteTable<ActivityData> Table => RemoteTable<ActivityData>.For(DataPath, ReadRow);
+
+    /// <summary>Loads the table (one download; requests during it wait), then the states, then runs <paramref name="ac"/>.</summary>
+    public static void InitActivityData(Action? ac) => Table.Load(() =>
     {
-        var s = S;
-        if (s.Loaded)
-        {
-            ac.SafeInvoke();
-            return;
-        }
-        s.Waiting.Add(ac);
-        if (s.Loading) return;
-        s.Loading = true;
-        var host = EngineHost.Require();
-        AssetLoder.Instance.LoadWebConfig(DataPath, text =>
-        {
-            if (EngineHost.Current != host) return;
-            InitDatas(text);
-            var waiting = s.Waiting.ToArray();
-            s.Waiting.Clear();
-            foreach (var callback in waiting) callback.SafeInvoke();
-        });
-    }
+        if (!S.Loaded) StatesAfterTable();
+        ac.SafeInvoke();
+    });
 
     /// <summary>Reads the rows of <paramref name="d"/> (a row whose numbers do not read is skipped), then the stored states.</summary>
     public static void InitDatas(string? d)
     {
-        var s = S;
-        s.Rows.Clear();
-        foreach (var row in ConfigReader.Instance.ParseToList(TableText.StripBom(d), DataPath))
-        {
-            if (ReadRow(row) is { } data) s.Rows.Add(data);
-            else EngineLog.Warning($"activity: row {row.GetValueOrDefault("id")} skipped, its numbers do not read");
-        }
-        s.Loaded = true;
-        s.Loading = false;
-        LoadData();
+        Table.Read(d);
+        StatesAfterTable();
     }
 
     /// <summary>
@@ -90,7 +68,7 @@ public static class ActivityDB
         var text = storage.GetString(ActivityStoryKey, "");
         if (text.Length == 0)
         {
-            foreach (var row in s.Rows) s.Stories[row.id] = new ActivityStory(Closed, -1);
+            foreach (var row in Table.Rows) s.Stories[row.id] = new ActivityStory(Closed, -1);
             SaveData();
             return;
         }
@@ -120,7 +98,7 @@ public static class ActivityDB
             }
             s.Stories[id] = story;
         }
-        foreach (var row in s.Rows) s.Stories.TryAdd(row.id, new ActivityStory(Closed, -1));
+        foreach (var row in Table.Rows) s.Stories.TryAdd(row.id, new ActivityStory(Closed, -1));
     }
 
     /// <summary>Stores the states and the time of the save (nothing before the table and the states were read).</summary>
@@ -134,7 +112,7 @@ public static class ActivityDB
     }
 
     /// <summary>True while the table is not loaded.</summary>
-    public static bool isComplete() => S.Rows.Count == 0;
+    public static bool isComplete() => Table.Rows.Count == 0;
 
     public static int GetStateFormType1() => Story(1)?.state ?? Closed;
 
@@ -142,14 +120,14 @@ public static class ActivityDB
     public static int GetStateFormType(int type)
     {
         var best = int.MaxValue;
-        foreach (var row in S.Rows)
+        foreach (var row in Table.Rows)
             if (row.type == type && Story(row.id) is { state: Open, time: > 0 } story) best = Math.Min(best, story.time);
         return best;
     }
 
     /// <summary>The open packs of <paramref name="type"/>, in table order.</summary>
     public static List<ActivityData> GetActivityDatas(int type) =>
-        S.Rows.Where(r => r.type == type && Story(r.id) is { state: Open }).ToList();
+        Table.Rows.Where(r => r.type == type && Story(r.id) is { state: Open }).ToList();
 
     public static int GetActivityStoryTime(int id) => Story(id)?.time ?? -1;
 
@@ -179,7 +157,7 @@ public static class ActivityDB
     /// <summary>The pack sold as <paramref name="productType"/> was bought.</summary>
     public static void SubStateStory(int productType)
     {
-        var row = S.Rows.FirstOrDefault(r => r.action_id == productType);
+        var row = Table.Rows.FirstOrDefault(r => r.action_id == productType);
         if (row is null || Story(row.id) is not { } story) return;
         story.state = Bought;
         Num -= 1;
@@ -199,7 +177,7 @@ public static class ActivityDB
     public static void SetStateStoryFormGameWin(int level)
     {
         if (!S.Loaded) return;
-        foreach (var row in S.Rows)
+        foreach (var row in Table.Rows)
         {
             var state = Story(row.id)?.state ?? Closed;
             if (row.type == 1)
@@ -218,7 +196,7 @@ public static class ActivityDB
     public static void SetStateStoryFormGameFail()
     {
         if (!S.Loaded) return;
-        foreach (var row in S.Rows)
+        foreach (var row in Table.Rows)
             if (row.openType == 2 && (Story(row.id)?.state ?? Closed) is Closed or Bought) CountTowards(row);
         SaveData();
     }
@@ -227,7 +205,7 @@ public static class ActivityDB
     public static void SetStateStoryFormPowerNum(int power)
     {
         if (!S.Loaded) return;
-        foreach (var row in S.Rows)
+        foreach (var row in Table.Rows)
             if (row.openType == 3 && (Story(row.id)?.state ?? Closed) is Closed or Bought && row.openTime >= power) AddStateStory(row);
         SaveData();
     }
@@ -239,7 +217,7 @@ public static class ActivityDB
         foreach (var (id, story) in s.Stories)
         {
             if (id == 1 || story.state != Open || story.time != -1) continue;
-            if (s.Rows.FirstOrDefault(r => r.id == id) is not { } row) continue;
+            if (Table.Rows.FirstOrDefault(r => r.id == id) is not { } row) continue;
             Num += 1;
             story.time = row.existenceTime * 60;
         }
@@ -250,19 +228,25 @@ public static class ActivityDB
 
     /// <summary>The bundle of the pack sold as <paramref name="productTypes"/>, or null when no pack is.</summary>
     public static ItemRewards? GetReward(int productTypes) =>
-        S.Rows.FirstOrDefault(r => r.action_id == productTypes) is { } row ? GetReward(row) : null;
+        Table.Rows.FirstOrDefault(r => r.action_id == productTypes) is { } row ? GetReward(row) : null;
 
     public static bool GetIsHasGift() => S.Stories.Values.Any(static p => p.state == Open);
 
     /// <summary>The type of the first open pack in table order; 0 when none.</summary>
-    public static int GetAutoPopGift() => S.Rows.FirstOrDefault(r => Story(r.id) is { state: Open })?.type ?? 0;
+    public static int GetAutoPopGift() => Table.Rows.FirstOrDefault(r => Story(r.id) is { state: Open })?.type ?? 0;
+
+    private static void StatesAfterTable()
+    {
+        S.Loaded = true;
+        LoadData();
+    }
 
     private static ActivityStory? Story(int id) => S.Stories.GetValueOrDefault(id);
 
     private static int SmallestTime(int type)
     {
         var best = int.MaxValue;
-        foreach (var row in S.Rows)
+        foreach (var row in Table.Rows)
             if (row.type == type && Story(row.id) is { state: Open } story) best = Math.Min(best, story.time);
         return best;
     }

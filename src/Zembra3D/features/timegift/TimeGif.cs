@@ -13,17 +13,7 @@ public sealed class TimeGif : Component
     /// <summary>Menu visits still to let pass before the popup is shown by itself again.</summary>
     public int OpenTimeGiftCount;
 
-    public static TimeGif Instance
-    {
-        get
-        {
-            if (IsAlive(instance) && instance!.Host == EngineHost.Current) return instance;
-            instance = null;
-            var go = new GameObject(ObjectName);
-            DontDestroyOnLoad(go);
-            return go.AddComponent<TimeGif>();
-        }
-    }
+    public static TimeGif Instance => FeatureSingleton.Get(instance, ObjectName);
 
     public void Init()
     {
@@ -31,6 +21,8 @@ public sealed class TimeGif : Component
 
     public void UpdateTimeGifTime()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         if (ActivityDB.Num <= 0) return;
         var (type2, type3) = ActivityDB.GetTimeByType();
         ActivityDB.SubTimeStory();

@@ -31,6 +31,8 @@ public sealed class TimeGiftBar : Component
 
     public void Refresh()
     {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
         Type = ActivityDB.GetAutoPopGift();
         _root.SetActive(Type != 0);
         _redDot.SetActive(Type != 0);
