@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using System.IO.Compression;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
@@ -8,8 +9,9 @@ using System.Text.Json;
 namespace Zembra3D.Bench;
 
 /// <summary>
-/// The client side of the server load test, run in its own process: for each target a short warm-up, then a fixed
-/// count of requests from a fixed number of workers, stopped at a time bound. Prints one result line per target.
+/// The client side of the server load test, run in its own process: a short warm-up of every target, then for each a
+/// fixed count of requests from a fixed number of workers, stopped at a time bound, and last the concurrent uploads of
+/// many identities. Prints one result line per target and one for the uploads.
 /// </summary>
 public static class LoadClient
 {
@@ -18,24 +20,30 @@ public static class LoadClient
     /// <summary>A save of 40 keys in the form channel's format: Base64 of the map of keys to entry texts.</summary>
     private static readonly string ArchiveContent = BuildArchiveContent();
 
-    public static async Task<int> RunAsync(Uri api, Uri bare, int count, int workers, TimeSpan bound)
+    public static async Task<int> RunAsync(Uri api, Uri bare, int count, int workers, TimeSpan bound, int identities, int uploadsEach)
     {
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = workers, UseProxy = false };
         using var http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(10) };
         var identity = await LoginAsync(http, api);
+        // The archive the reads fetch: the same 40 keys the saves send.
+        using (var first = ArchiveSave(api, identity))
+        using (var saved = await http.SendAsync(first))
+            saved.EnsureSuccessStatusCode();
         var targets = new[]
         {
             new LoadTarget("bare endpoint", () => new HttpRequestMessage(HttpMethod.Get, new Uri(bare, "bare")), false),
             new LoadTarget("tool/time", () => new HttpRequestMessage(HttpMethod.Get, new Uri(api, "tool/time")), true),
+            new LoadTarget("archive read", () => Authenticated(HttpMethod.Get, new Uri(api, "mini/archives/getArchivesCategory?gameVersion=16"), identity), true),
+            new LoadTarget("archive read, compressed", () => Authenticated(HttpMethod.Get, new Uri(api, "mini/archives/mongoGetArchives?gameVersion=16"), identity), false),
             new LoadTarget("archive save", () => ArchiveSave(api, identity), true),
             new LoadTarget("level record", () => LevelRecord(api, identity), true),
         };
+        // Every target warms up before any is measured, so the first measured is not the one that pays for the warm-up.
         foreach (var target in targets)
-        {
             await MeasureAsync(http, target, WarmUp, workers, bound);
-            var result = await MeasureAsync(http, target, count, workers, bound);
-            Console.WriteLine(result.ToLine());
-        }
+        foreach (var target in targets)
+            Console.WriteLine((await MeasureAsync(http, target, count, workers, bound)).ToLine());
+        Console.WriteLine((await ConcurrentUploads.RunAsync(api, identities, uploadsEach, bound)).ToLine());
         return 0;
     }
 
@@ -77,7 +85,7 @@ public static class LoadClient
     }
 
     /// <summary>Logs in as one test install and keeps the identity secret the server hands out for its archive writes.</summary>
-    private static async Task<(string Uuid, string Secret)> LoginAsync(HttpClient http, Uri api)
+    public static async Task<(string Uuid, string Secret)> LoginAsync(HttpClient http, Uri api)
     {
         var uuid = "bench" + Guid.NewGuid().ToString("N")[..27];
         using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(api, "mini/login/login?dataVersion=0&gameVersion=16&newArchiveVersion=1"));
@@ -90,26 +98,27 @@ public static class LoadClient
 
     private static HttpRequestMessage ArchiveSave(Uri api, (string Uuid, string Secret) identity)
     {
-        var request = new HttpRequestMessage(HttpMethod.Post, new Uri(api, "mini/archives/saveArchives"))
-        {
-            Content = Json(new Dictionary<string, string> { ["archivesVersion"] = "2", ["gameVersion"] = "16", ["archivesContent"] = ArchiveContent }),
-        };
-        AddIdentity(request, identity.Uuid, identity.Secret);
+        var request = Authenticated(HttpMethod.Post, new Uri(api, "mini/archives/saveArchives"), identity);
+        request.Content = Json(new Dictionary<string, string> { ["archivesVersion"] = "2", ["gameVersion"] = "16", ["archivesContent"] = ArchiveContent });
         return request;
     }
 
     private static HttpRequestMessage LevelRecord(Uri api, (string Uuid, string Secret) identity)
     {
-        var request = new HttpRequestMessage(HttpMethod.Post, new Uri(api, "mini/events/levelRecord"))
-        {
-            Content = Json(new Dictionary<string, string> { ["gameVersion"] = "16", ["level"] = "42", ["model"] = "normal", ["time"] = "95", ["type"] = "1" }),
-        };
+        var request = Authenticated(HttpMethod.Post, new Uri(api, "mini/events/levelRecord"), identity);
+        request.Content = Json(new Dictionary<string, string> { ["gameVersion"] = "16", ["level"] = "42", ["model"] = "normal", ["time"] = "95", ["type"] = "1" });
+        return request;
+    }
+
+    private static HttpRequestMessage Authenticated(HttpMethod method, Uri address, (string Uuid, string Secret) identity)
+    {
+        var request = new HttpRequestMessage(method, address);
         AddIdentity(request, identity.Uuid, identity.Secret);
         return request;
     }
 
     /// <summary>The headers the game sends with every request.</summary>
-    private static void AddIdentity(HttpRequestMessage request, string uuid, string secret)
+    public static void AddIdentity(HttpRequestMessage request, string uuid, string secret)
     {
         request.Headers.TryAddWithoutValidation("channel", "wx");
         request.Headers.TryAddWithoutValidation("platform", "1");
@@ -121,10 +130,21 @@ public static class LoadClient
         if (secret.Length > 0) request.Headers.TryAddWithoutValidation("identitySecret", secret);
     }
 
-    private static StringContent Json(Dictionary<string, string> body)
+    public static StringContent Json(Dictionary<string, string> body)
     {
         var content = new StringContent(JsonSerializer.Serialize(body), Encoding.UTF8);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        return content;
+    }
+
+    /// <summary>A compressed-channel upload body: gzip of the upload map.</summary>
+    public static ByteArrayContent Gzipped(byte[] map)
+    {
+        using var output = new MemoryStream();
+        using (var gzip = new GZipStream(output, CompressionLevel.Fastest))
+            gzip.Write(map);
+        var content = new ByteArrayContent(output.ToArray());
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
         return content;
     }
 

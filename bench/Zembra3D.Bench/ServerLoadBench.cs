@@ -11,8 +11,10 @@ namespace Zembra3D.Bench;
 /// <summary>
 /// A bounded load test of the web API on loopback: the embedded server and a bare ASP.NET Core endpoint start in
 /// this process, and a second process (this program again, as the client) sends a fixed count of requests to each,
-/// from a fixed number of workers and within a time bound: "tool/time", an archive save and a level record beside
-/// the bare endpoint. Prints requests per second and p99 latency of each and their ratio to the bare endpoint.
+/// from a fixed number of workers and within a time bound: "tool/time", authenticated archive reads on both
+/// channels, an archive save and a level record beside the bare endpoint. Prints requests per second and p99 latency
+/// of each and their ratio to the bare endpoint; then 50 identities upload at once and every final archive is checked,
+/// and a large archive's downloads are measured for the memory they take.
 /// </summary>
 public static class ServerLoadBench
 {
@@ -21,11 +23,13 @@ public static class ServerLoadBench
 
     private const int Count = 10000;
     private const int Workers = 8;
+    private const int Identities = 50;
+    private const int UploadsEach = 20;
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
 
     public static bool IsClientRun(string[] args) => args.Length > 0 && args[0] == ClientSwitch;
 
-    /// <summary>The client process: "--load-client api bare count workers seconds".</summary>
+    /// <summary>The client process: "--load-client api bare count workers seconds identities uploads".</summary>
     public static int RunClient(string[] args)
     {
         var api = new Uri(args[1]);
@@ -33,7 +37,9 @@ public static class ServerLoadBench
         var count = int.Parse(args[3], CultureInfo.InvariantCulture);
         var workers = int.Parse(args[4], CultureInfo.InvariantCulture);
         var bound = TimeSpan.FromSeconds(double.Parse(args[5], CultureInfo.InvariantCulture));
-        return LoadClient.RunAsync(api, bare, count, workers, bound).GetAwaiter().GetResult();
+        var identities = int.Parse(args[6], CultureInfo.InvariantCulture);
+        var uploads = int.Parse(args[7], CultureInfo.InvariantCulture);
+        return LoadClient.RunAsync(api, bare, count, workers, bound, identities, uploads).GetAwaiter().GetResult();
     }
 
     public static void Run() => RunAsync().GetAwaiter().GetResult();
@@ -52,8 +58,10 @@ public static class ServerLoadBench
             });
             await using var bare = await StartBareAsync();
             var bareAddress = new Uri(bare.Urls.First().TrimEnd('/') + "/");
-            var results = RunClientProcess(server.BaseAddress, bareAddress);
+            var (results, uploads) = RunClientProcess(server.BaseAddress, bareAddress);
             Print(results);
+            Print(uploads);
+            await ArchiveDownloadMemory.RunAsync(server.BaseAddress);
         }
         finally
         {
@@ -80,26 +88,29 @@ public static class ServerLoadBench
         return app;
     }
 
-    private static List<LoadResult> RunClientProcess(Uri api, Uri bare)
+    private static (List<LoadResult> Results, UploadCheckResult? Uploads) RunClientProcess(Uri api, Uri bare)
     {
         var start = ClientStartInfo();
         foreach (var argument in new[]
                  {
                      ClientSwitch, api.ToString(), bare.ToString(), Count.ToString(CultureInfo.InvariantCulture),
                      Workers.ToString(CultureInfo.InvariantCulture), Bound.TotalSeconds.ToString(CultureInfo.InvariantCulture),
+                     Identities.ToString(CultureInfo.InvariantCulture), UploadsEach.ToString(CultureInfo.InvariantCulture),
                  })
             start.ArgumentList.Add(argument);
         start.RedirectStandardOutput = true;
         start.UseShellExecute = false;
         using var client = Process.Start(start) ?? throw new InvalidOperationException("the load-test client did not start");
         var results = new List<LoadResult>();
+        UploadCheckResult? uploads = null;
         while (client.StandardOutput.ReadLine() is { } line)
         {
             if (LoadResult.TryParse(line) is { } result) results.Add(result);
+            uploads ??= UploadCheckResult.TryParse(line);
         }
         client.WaitForExit();
         if (client.ExitCode != 0) throw new InvalidOperationException("the load-test client failed with exit code " + client.ExitCode);
-        return results;
+        return (results, uploads);
     }
 
     /// <summary>This program again: its own executable, or the runtime with its assembly when it runs as "dotnet x.dll".</summary>
@@ -124,5 +135,18 @@ public static class ServerLoadBench
             Console.WriteLine($"server {result.Name}: {result.RequestsPerSecond:F0} requests/s, p50 {result.P50Us / 1000:F2} ms, p99 {result.P99Us / 1000:F2} ms " +
                 $"over {result.Completed} requests in {result.ElapsedMs / 1000:F1} s ({Workers} workers, second process{errors}){ratio}");
         }
+    }
+
+    private static void Print(UploadCheckResult? uploads)
+    {
+        if (uploads is null)
+        {
+            Console.WriteLine("server concurrent uploads: no result from the client");
+            return;
+        }
+        var errors = uploads.Errors > 0 ? $", {uploads.Errors} refused or failed" : "";
+        Console.WriteLine($"server concurrent uploads: {uploads.Identities} identities, {uploads.Uploads} uploads in {uploads.ElapsedMs / 1000:F1} s " +
+            $"({uploads.UploadsPerSecond:F0} uploads/s, p99 {uploads.P99Us / 1000:F2} ms{errors}); " +
+            $"{uploads.Intact} of {uploads.Identities} final archives intact on both channels");
     }
 }

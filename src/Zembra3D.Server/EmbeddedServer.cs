@@ -5,6 +5,7 @@ namespace Zembra3D.Server;
 /// <summary>
 /// The server running inside another process, such as the desktop game: start it on a loopback address
 /// (port 0 picks a free one), point the game's web API and data addresses at <see cref="BaseAddress"/>, dispose it on exit.
+/// It leaves SIGTERM and SIGINT to the embedding program, whose quit path stops it.
 /// </summary>
 public sealed class EmbeddedServer : IAsyncDisposable
 {
@@ -29,6 +30,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
     /// <summary>Starts the server on a given store (null: its own SQLite file) and clock (null: the system clock).</summary>
     public static async Task<EmbeddedServer> StartAsync(ServerOptions options, IServerStore? store, TimeProvider? clock, CancellationToken ct = default)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        options.HandleStopSignals = false;
         var app = await ServerApp.BuildAsync(options, store, clock, ct);
         try
         {

@@ -31,6 +31,8 @@ public static class ServerApp
         builder.Logging.AddSimpleConsole(console => console.SingleLine = true)
             .SetMinimumLevel(options.LogLevel)
             .AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        if (options.ExtraLogProvider is { } extraLog)
+            builder.Logging.AddProvider(extraLog);
 
         if (store is null)
         {
@@ -50,8 +52,13 @@ public static class ServerApp
         builder.Services.AddSingleton<IdentityResolver>();
         builder.Services.AddSingleton(new TableFolders(options.DataFolder));
         builder.Services.AddSingleton<GoodsCatalog>();
+        // Inside another program (the desktop game) stop signals belong to that program's own quit path.
+        if (!options.HandleStopSignals)
+            builder.Services.AddSingleton<IHostLifetime, HostOwnedLifetime>();
 
         var app = builder.Build();
+        if ((store as SqliteServerStore)?.SetAside is { } damaged)
+            app.Logger.LogError("The database was damaged ({Problem}); it was kept as {KeptAs} and a fresh one started.", damaged.Problem, damaged.KeptAs);
         app.Urls.Add(options.Listen);
         app.Use(ErrorEnvelopeAsync);
         TimeEndpoints.Map(app);

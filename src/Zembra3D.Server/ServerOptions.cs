@@ -24,17 +24,27 @@ public sealed class ServerOptions
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxRequestBytes { get; set; } = 8 * 1024 * 1024;
 
-    /// <summary>Largest archive once unpacked, in bytes; guards against compressed bodies that expand without bound.</summary>
+    /// <summary>
+    /// Largest archive in bytes: of one upload once unpacked (compressed bodies could otherwise expand without bound),
+    /// and of all the keys and entry texts kept for one player, so uploads that each fit cannot merge into an archive
+    /// too large to download.
+    /// </summary>
     public int MaxArchiveBytes { get; set; } = 32 * 1024 * 1024;
 
     /// <summary>Lines answered for a leaderboard.</summary>
     public int RankListSize { get; set; } = 100;
+
+    /// <summary>Board ids answered as province boards: their lines counted and summed by province.</summary>
+    public List<int> ProvinceBoards { get; set; } = [];
 
     /// <summary>Location answered by the address lookup: "[" country "," province "," city "]".</summary>
     public string Location { get; set; } = "[Local,Local,Local]";
 
     /// <summary>Lowest log level written; request logging of the web stack stays at warnings so no query text is logged.</summary>
     public LogLevel LogLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>A further place for the log lines beside the console (tests read the log through it).</summary>
+    internal ILoggerProvider? ExtraLogProvider { get; set; }
 
     /// <summary>
     /// Whether test orders (marked so by the desktop game's stand-in payment sheet) may be confirmed as paid
@@ -45,6 +55,12 @@ public sealed class ServerOptions
 
     /// <summary>Switches handed to every player in the login answer.</summary>
     public GameConfig GameConfig { get; set; } = new();
+
+    /// <summary>
+    /// Whether SIGTERM and SIGINT (Ctrl+C) stop the server. The standalone program wants that; a server
+    /// embedded in another program leaves the signals to it (<see cref="EmbeddedServer"/> switches this off).
+    /// </summary>
+    public bool HandleStopSignals { get; set; } = true;
 
     /// <summary>Redeem codes added to (or updated in) the store at start.</summary>
     public List<RedeemCodeSeed> RedeemCodes { get; set; } = [];

@@ -37,11 +37,19 @@ public static class GameSetup
         host.Scenes.Register(-1, Sdk.ComplianceCheckScene.Name, Sdk.ComplianceCheckScene.Build);
         host.Scenes.Register(-1, Sdk.EditorCheckScene.Name, Sdk.EditorCheckScene.Build);
         host.Scenes.Register(-1, Store.GoldCheckScene.Name, Store.GoldCheckScene.Build);
+        host.Scenes.Register(-1, Store.StoreCheckScene.Name, Store.StoreCheckScene.Build);
         host.Scenes.Register(-1, OffersCheckScene.Name, OffersCheckScene.Build);
         host.Scenes.Register(-1, PowerUpCheckScene.Name, PowerUpCheckScene.Build);
         host.Scenes.Register(-1, GameplayHudCheck.Name, GameplayHudCheck.Build);
         host.Scenes.Register(-1, "HudPanelsCheck", GameplayHudCheck.BuildPanels);
         host.Scenes.Register(-1, ResultsCheckScene.Name, ResultsCheckScene.Build);
+        host.Scenes.Register(-1, Events.EventsCheckScene.Name, Events.EventsCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.BrickBreakerCheckScene.Name, DevTools.Legacy.BrickBreakerCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.CourseCheckScene.Name, DevTools.Legacy.CourseCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.HammerBonusCheckScene.Name, DevTools.Legacy.HammerBonusCheckScene.Build);
+        host.Scenes.Register(-1, PowerUpCollectCheckScene.Name, PowerUpCollectCheckScene.Build);
+        host.Scenes.Register(-1, DebugToolsCheckScene.Name, DebugToolsCheckScene.Build);
+        host.Scenes.Register(-1, WidgetsCheckScene.Name, WidgetsCheckScene.Build);
     }
 
     /// <summary>Every text the game may show, so the window can bake those glyphs before the first frame.</summary>

@@ -55,7 +55,7 @@ public static class DesktopRun
         return new Outcome(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static string DesktopDll()
+    internal static string DesktopDll()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Zembra3D.slnx"))) dir = dir.Parent;

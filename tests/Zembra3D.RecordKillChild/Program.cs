@@ -7,7 +7,7 @@ using Zembra3D.Profile;
 // Usage: Zembra3D.RecordKillChild <folder> [count]
 // Loads the player record from the store in <folder>, prints "start <level>", then raises the level
 // by one per save and prints each level once its save has returned, so every printed level is a
-// save the store has reported as committed.
+// save the store has reported as committed (a save that failed prints "failed" and its reason).
 if (args.Length < 1)
 {
     Console.Error.WriteLine("usage: Zembra3D.RecordKillChild <folder> [count]");
@@ -35,7 +35,8 @@ for (var i = 0; i < count; i++)
 {
     level++;
     user.SetUserLevel(level);
-    stdout.WriteLine(level.ToString(CultureInfo.InvariantCulture));
+    // Only a save that reached the store counts as acknowledged.
+    stdout.WriteLine(user.SaveFault is null ? level.ToString(CultureInfo.InvariantCulture) : "failed " + user.SaveFault);
     stdout.Flush();
 }
 return 0;

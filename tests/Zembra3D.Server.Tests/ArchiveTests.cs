@@ -36,16 +36,9 @@ public sealed class ArchiveTests(ServerFixture fixture)
     {
         var device = await fixture.Client.NewPlayerAsync();
         var body = Gzip(UploadMap(Entry("current_user", 0, "\"{\\\"level\\\":12}\""), Entry("lives", 1, "5")));
-        using var upload = ServerClient.Request(HttpMethod.Post, "mini/archives/mongoSaveArchives", device);
-        upload.Headers.Add("archivesVersion", "3");
-        upload.Headers.Add("gameVersion", "16");
-        upload.Content = new ByteArrayContent(body);
-        (await fixture.Client.SendAsync(upload)).AssertSuccess();
+        (await PostCompressedAsync(device, "3", body)).AssertSuccess();
 
-        using var download = ServerClient.Request(HttpMethod.Get, "mini/archives/mongoGetArchives?gameVersion=16", device);
-        using var response = await fixture.Client.Http.SendAsync(download);
-        var packed = await response.Content.ReadAsByteArrayAsync();
-        using var archive = JsonDocument.Parse(Gunzip(packed));
+        using var archive = await ReadCompressedAsync(device);
 
         Assert.Equal(3, archive.RootElement.GetProperty("archivesVersion").GetInt32());
         var map = ReadMap(archive.RootElement.GetProperty("archivesContent").GetString()!);
@@ -61,6 +54,11 @@ public sealed class ArchiveTests(ServerFixture fixture)
     [InlineData("{\"gold\":\"{\\\"t\\\":3,\\\"k\\\":\\\"gold\\\",\\\"v\\\":1}\"}")]  // deletion marker with a value
     [InlineData("{\"gold\":\"not json\"}")]
     [InlineData("[1,2]")]
+    [InlineData("{\"vol\":\"{\\\"t\\\":2,\\\"k\\\":\\\"vol\\\",\\\"v\\\":\\\"abc\\\"}\"}")]  // float holding text
+    [InlineData("{\"vol\":\"{\\\"t\\\":2,\\\"k\\\":\\\"vol\\\",\\\"v\\\":\\\"0.5\\\"}\"}")]  // float as a number's text
+    [InlineData("{\"vol\":\"{\\\"t\\\":2,\\\"k\\\":\\\"vol\\\",\\\"v\\\":\\\"nan\\\"}\"}")]  // not the text devices write for NaN
+    [InlineData("{\"vol\":\"{\\\"t\\\":2,\\\"k\\\":\\\"vol\\\",\\\"v\\\":1e39}\"}")]  // beyond a float
+    [InlineData("{\"vol\":\"{\\\"t\\\":2,\\\"k\\\":\\\"vol\\\",\\\"v\\\":true}\"}")]
     public async Task Malformed_archives_are_refused_and_nothing_is_stored(string map)
     {
         var device = await fixture.Client.NewPlayerAsync();
@@ -84,6 +82,82 @@ public sealed class ArchiveTests(ServerFixture fixture)
         upload.Content = new ByteArrayContent(Encoding.UTF8.GetBytes("{}"));
 
         Assert.Equal(400, (await fixture.Client.SendAsync(upload)).Code());
+    }
+
+    [Theory]
+    [InlineData("trailer cut off")]
+    [InlineData("half the trailer")]
+    [InlineData("junk after the trailer")]
+    [InlineData("a second member after the first")]
+    [InlineData("wrong length in the trailer")]
+    public async Task Compressed_upload_must_be_one_whole_gzip_member(string damage)
+    {
+        var device = await fixture.Client.NewPlayerAsync();
+        var whole = Gzip(UploadMap(Entry("lives", 1, "5")));
+        var body = damage switch
+        {
+            "trailer cut off" => whole[..^8],
+            "half the trailer" => whole[..^4],
+            "junk after the trailer" => [.. whole, .. "junk"u8],
+            "a second member after the first" => [.. whole, .. Gzip(UploadMap(Entry("gold", 1, "9")))],
+            _ => [.. whole[..^4], .. BitConverter.GetBytes(whole.Length)],
+        };
+
+        Assert.Equal(400, (await PostCompressedAsync(device, "1", body)).Code());
+        Assert.Equal(0, (await fixture.Client.GetAsync(LoginPath, device)).AssertSuccess().GetProperty("archivesVersion").GetInt32());
+        Assert.Equal(200, (await PostCompressedAsync(device, "1", whole)).Code());
+    }
+
+    [Theory]
+    [InlineData("form", 2147483646, 200)]
+    [InlineData("form", 2147483647, 400)]
+    [InlineData("compressed", 2147483646, 200)]
+    [InlineData("compressed", 2147483647, 400)]
+    public async Task Archive_versions_must_leave_room_for_the_devices_next_one(string channel, int version, int code)
+    {
+        var device = await fixture.Client.NewPlayerAsync();
+        var answer = channel == "form"
+            ? await PostFormAsync(device.Uuid, device.Secret, version, Entry("gold", 1, "1"))
+            : await PostCompressedAsync(device, version.ToString(), Gzip(UploadMap(Entry("gold", 1, "1"))));
+
+        Assert.Equal(code, answer.Code());
+        var stored = (await fixture.Client.GetAsync(LoginPath, device)).AssertSuccess().GetProperty("archivesVersion").GetInt32();
+        Assert.Equal(code == 200 ? version : 0, stored);
+    }
+
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("\"-Infinity\"")]
+    [InlineData("-3.4e38")]
+    [InlineData("0")]
+    public async Task Float_entries_hold_numbers_or_the_texts_of_the_floats_JSON_cannot_hold(string valueJson)
+    {
+        var device = await fixture.Client.NewPlayerAsync();
+        await UploadFormAsync(device, 1, Entry("volume", 2, valueJson));
+
+        var map = await ReadFormMapAsync(device);
+        Assert.Equal(valueJson, map["volume"].GetProperty("v").GetRawText());
+    }
+
+    [Fact]
+    public async Task A_large_archive_with_quotes_and_non_latin_text_comes_back_whole_on_both_channels()
+    {
+        var device = await fixture.Client.NewPlayerAsync();
+        // Past the size from which the server keeps the map packed, with multi-byte characters falling across chunk edges.
+        var entries = Enumerable.Range(0, 2400)
+            .Select(i => Entry($"key_{i:D4}", 0, JsonSerializer.Serialize($"\"{i}\" 漢字 é 😀 " + new string('x', i % 7) + new string('y', 500), RawText)))
+            .ToArray();
+        await UploadFormAsync(device, 4, entries);
+        var expected = entries.ToDictionary(e => e.Key, e => JsonDocument.Parse(e.Json).RootElement.GetProperty("v").GetString());
+
+        var form = await ReadFormMapAsync(device);
+        using var compressed = await ReadCompressedAsync(device);
+
+        Assert.Equal(4, compressed.RootElement.GetProperty("archivesVersion").GetInt32());
+        var plain = ReadMap(compressed.RootElement.GetProperty("archivesContent").GetString()!);
+        Assert.Equal(expected, form.ToDictionary(pair => pair.Key, pair => pair.Value.GetProperty("v").GetString()));
+        Assert.Equal(expected, plain.ToDictionary(pair => pair.Key, pair => pair.Value.GetProperty("v").GetString()));
     }
 
     [Fact]
@@ -121,6 +195,31 @@ public sealed class ArchiveTests(ServerFixture fixture)
         Assert.Equal(401, (int)compressedAnswer.StatusCode);
         var kept = (await fixture.Client.GetAsync(FormRead, owner)).AssertSuccess();
         Assert.Equal(1, kept.GetProperty("archivesVersion").GetInt32());
+    }
+
+    /// <summary>Non-Latin text kept as it is rather than escaped, as it is stored.</summary>
+    private static readonly JsonSerializerOptions RawText = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private async Task<Dictionary<string, JsonElement>> ReadFormMapAsync(Player device)
+    {
+        var data = (await fixture.Client.GetAsync(FormRead, device)).AssertSuccess();
+        return ReadMap(Encoding.UTF8.GetString(Convert.FromBase64String(data.GetProperty("archivesContent").GetString()!)));
+    }
+
+    private async Task<JsonDocument> ReadCompressedAsync(Player device)
+    {
+        using var download = ServerClient.Request(HttpMethod.Get, "mini/archives/mongoGetArchives?gameVersion=16", device);
+        using var response = await fixture.Client.Http.SendAsync(download);
+        return JsonDocument.Parse(Gunzip(await response.Content.ReadAsByteArrayAsync()));
+    }
+
+    private Task<JsonElement> PostCompressedAsync(Player device, string version, byte[] body)
+    {
+        var upload = ServerClient.Request(HttpMethod.Post, "mini/archives/mongoSaveArchives", device);
+        upload.Headers.Add("archivesVersion", version);
+        upload.Headers.Add("gameVersion", "16");
+        upload.Content = new ByteArrayContent(body);
+        return fixture.Client.SendAsync(upload);
     }
 
     private async Task UploadFormAsync(Player device, int version, params (string Key, string Json)[] entries) =>

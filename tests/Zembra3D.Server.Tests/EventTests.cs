@@ -23,6 +23,24 @@ public sealed class EventTests(ServerFixture fixture)
     }
 
     [Theory]
+    [InlineData("mini/events/shareEvents", "channel,platform,umid,uuid,device,openid,userTag,location,action,type,combineShareId")]
+    [InlineData("mini/events/saveInviteeData", "channel,platform,umid,uuid,device,openid,userTag")]
+    public async Task Events_carried_in_headers_keep_only_the_headers_they_are_made_of(string path, string kept)
+    {
+        var uuid = ServerClient.NewDevice();
+        using var request = ServerClient.Request(HttpMethod.Post, path, uuid, "secret-of-the-device");
+        foreach (var (name, value) in new[] { ("umid", "u1"), ("openid", "o1"), ("userTag", "t1"), ("device", "{}"), ("location", "menu"),
+                     ("action", "click"), ("type", "daily"), ("combineShareId", "7"), ("Cookie", "session=abc"), ("X-Forwarded-For", "10.0.0.9") })
+            request.Headers.TryAddWithoutValidation(name, value);
+        request.Headers.Authorization = new("Bearer", "token-of-someone");
+        (await fixture.Client.SendAsync(request)).AssertSuccess();
+
+        var stored = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(await StoredEventAsync(path, uuid))!;
+        Assert.Equal(kept.Split(',').Order(), stored.Keys.Order());
+        Assert.Equal(uuid, stored["uuid"]);
+    }
+
+    [Theory]
     [InlineData("mini/events/levelRecord", "{\"level\":")]
     [InlineData("mini/events/levelRecord", "[1]")]
     [InlineData("app/events/batchOutputConsumeRecord", "{}")]
@@ -45,5 +63,16 @@ public sealed class EventTests(ServerFixture fixture)
         var answer = await fixture.Client.PostTextAsync("mini/events/levelRecord", "{\"x\":\"" + new string('a', 300_000) + "\"}", ServerClient.NewDevice());
 
         Assert.Equal(413, answer.Code());
+    }
+
+    private async Task<string> StoredEventAsync(string path, string uuid)
+    {
+        await using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + fixture.DatabasePath);
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT body FROM events WHERE kind = @kind AND body LIKE '%' || @uuid || '%';";
+        command.Parameters.AddWithValue("@kind", path[(path.LastIndexOf('/') + 1)..]);
+        command.Parameters.AddWithValue("@uuid", uuid);
+        return (string)(await command.ExecuteScalarAsync())!;
     }
 }

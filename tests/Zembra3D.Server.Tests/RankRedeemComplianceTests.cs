@@ -8,7 +8,7 @@ public sealed class RankRedeemComplianceTests(ServerFixture fixture)
     [Fact]
     public async Task Leaderboard_orders_scores_and_places_the_asking_player()
     {
-        var board = Random.Shared.Next(1000, 1_000_000);
+        var board = Random.Shared.Next(1000, 800_000);
         var (lowPlayer, high) = (await fixture.Client.NewPlayerAsync(), await fixture.Client.NewPlayerAsync());
         var low = lowPlayer.Uuid;
         Assert.Equal(401, await SaveScoreAsync(new Player(low, high.Secret), board, 90, "Forged"));
@@ -28,15 +28,15 @@ public sealed class RankRedeemComplianceTests(ServerFixture fixture)
     [Fact]
     public async Task A_redeem_code_counts_once_per_player_and_within_its_cap()
     {
-        var (first, second) = (ServerClient.NewDevice(), ServerClient.NewDevice());
+        var (first, second) = (await fixture.Client.NewPlayerAsync(), await fixture.Client.NewPlayerAsync());
         var limited = $"qv/redeem/updateStatus?code={ServerFixture.LimitedCode}&uuid=";
 
-        var redeemed = (await fixture.Client.GetAsync(limited + first, first)).AssertSuccess();
+        var redeemed = (await fixture.Client.GetAsync(limited + first.Uuid, first)).AssertSuccess();
         Assert.Equal(0, redeemed.GetProperty("redeemStatus").GetInt32());
         Assert.Equal(100, redeemed.GetProperty("goodsNum").GetInt32());
-        var repeated = (await fixture.Client.GetAsync(limited + first, first)).AssertSuccess();
+        var repeated = (await fixture.Client.GetAsync(limited + first.Uuid, first)).AssertSuccess();
         Assert.Equal(1, repeated.GetProperty("redeemStatus").GetInt32());
-        Assert.Equal(409, (await fixture.Client.GetAsync(limited + second, second)).Code());
+        Assert.Equal(409, (await fixture.Client.GetAsync(limited + second.Uuid, second)).Code());
 
         var open = (await fixture.Client.GetAsync($"qv/redeem/updateStatus?code={ServerFixture.OpenCode}", second)).AssertSuccess();
         Assert.Equal(0, open.GetProperty("redeemStatus").GetInt32());
@@ -53,11 +53,27 @@ public sealed class RankRedeemComplianceTests(ServerFixture fixture)
     public async Task Real_name_check_accepts_well_formed_numbers(string id, int code, int adult)
     {
         var answer = await fixture.Client.PostJsonAsync("app/antiAddiction/authenticationCheck",
-            new { idNum = id, realName = "Test Name", uuid = "x" }, ServerClient.NewDevice());
+            new { idNum = id, realName = "Test Name", uuid = "x" }, await fixture.Client.NewPlayerAsync());
 
         Assert.Equal(code, answer.Code());
         if (code == 200)
             Assert.Equal(adult, answer.Data().GetProperty("isAdult").GetInt32());
+    }
+
+    [Fact]
+    public async Task Real_name_check_marks_only_the_player_whose_secret_came_with_it()
+    {
+        var victim = await fixture.Client.NewPlayerAsync();
+        var other = await fixture.Client.NewPlayerAsync();
+        var body = new { idNum = "11010519491231002X", realName = "Test Name", uuid = victim.Uuid };
+
+        Assert.Equal(401, (await fixture.Client.PostJsonAsync("app/antiAddiction/authenticationCheck", body, victim.Uuid)).Code());
+        Assert.Equal(401, (await fixture.Client.PostJsonAsync("app/antiAddiction/authenticationCheck", body, victim.Uuid, other.Secret)).Code());
+        var stored = await fixture.Store.FindIdentityAsync(Http.IdentityResolver.DeviceKey(null, victim.Uuid)!, default);
+        Assert.False(stored!.Verified);
+
+        (await fixture.Client.PostJsonAsync("app/antiAddiction/authenticationCheck", body, victim)).AssertSuccess();
+        Assert.True((await fixture.Store.FindIdentityAsync(Http.IdentityResolver.DeviceKey(null, victim.Uuid)!, default))!.Verified);
     }
 
     /// <summary>Saves a score; the code of the answer (200 when saved).</summary>

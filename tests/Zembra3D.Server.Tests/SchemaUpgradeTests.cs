@@ -32,7 +32,7 @@ public sealed class SchemaUpgradeTests
             using (store)
             {
                 var user = await store.GetOrCreateIdentityAsync("id:0:|old", default);
-                Assert.Equal(("tag", "", false), (user.UserTag, user.SecretHash, user.SecretClaimed));
+                Assert.Equal(("tag", ""), (user.UserTag, user.SecretHash));
                 Assert.True(await store.SetSecretAsync(user.UserId, "hash", default));
                 var order = await store.FindOrderAsync("1", default);
                 Assert.Equal((OrderStatus.Ready, false, false), (order!.Status, order.Paid, order.Test));

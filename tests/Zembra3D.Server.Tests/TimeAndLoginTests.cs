@@ -4,6 +4,7 @@ namespace Zembra3D.Server.Tests;
 public sealed class TimeAndLoginTests(ServerFixture fixture)
 {
     private const string LoginPath = ServerClient.LoginPath;
+    private const string ArchiveRead = "mini/archives/getArchivesCategory?gameVersion=16";
 
     [Fact]
     public async Task Time_answers_utc_milliseconds()
@@ -35,34 +36,36 @@ public sealed class TimeAndLoginTests(ServerFixture fixture)
         Assert.Equal(0, config.GetProperty("isOpenPay").GetInt32());
     }
 
-    [Fact]
-    public async Task The_secret_is_answered_only_to_its_holder_once_it_has_been_used()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_login_without_the_secret_never_takes_it_from_its_holder(bool usedBefore)
     {
         var player = await fixture.Client.NewPlayerAsync();
-        // Using the secret (this login carries it) claims it.
-        var holder = (await fixture.Client.GetAsync(LoginPath, player)).AssertSuccess();
-        Assert.Equal(player.Secret, holder.GetProperty("identitySecret").GetString());
+        if (usedBefore)
+            (await fixture.Client.GetAsync(ArchiveRead, player)).AssertSuccess();
 
+        // Someone else who knows the ids, before or after the holder's first use of the secret.
         var withoutSecret = (await fixture.Client.GetAsync(LoginPath, player.Uuid)).AssertSuccess();
         var wrongSecret = (await fixture.Client.GetAsync(LoginPath, player.Uuid, new string('0', 32))).AssertSuccess();
 
-        Assert.Equal("", withoutSecret.GetProperty("identitySecret").GetString());
+        Assert.Equal(("", 0), (withoutSecret.GetProperty("identitySecret").GetString(), withoutSecret.GetProperty("archivesVersion").GetInt32()));
         Assert.Equal("", wrongSecret.GetProperty("identitySecret").GetString());
-        // The holder's secret still works after the refused attempts.
+        Assert.Equal(401, (await fixture.Client.GetAsync(ArchiveRead, player.Uuid)).Code());
+        // The holder's secret still works and its login answers it back.
+        (await fixture.Client.GetAsync(ArchiveRead, player)).AssertSuccess();
         Assert.Equal(player.Secret, (await fixture.Client.GetAsync(LoginPath, player)).AssertSuccess().GetProperty("identitySecret").GetString());
     }
 
     [Fact]
-    public async Task A_secret_whose_answer_was_lost_is_replaced_at_the_next_login()
+    public async Task Concurrent_first_logins_hand_out_one_secret_only()
     {
         var uuid = ServerClient.NewDevice();
-        var lost = (await fixture.Client.GetAsync(LoginPath, uuid)).AssertSuccess().GetProperty("identitySecret").GetString()!;
-        var second = (await fixture.Client.GetAsync(LoginPath, uuid)).AssertSuccess().GetProperty("identitySecret").GetString()!;
+        var logins = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => fixture.Client.GetAsync(LoginPath, uuid)));
 
-        Assert.NotEqual(lost, second);
-        var player = new Player(uuid, second);
-        (await fixture.Client.GetAsync("mini/archives/getArchivesCategory?gameVersion=16", player)).AssertSuccess();
-        Assert.Equal(401, (await fixture.Client.GetAsync("mini/archives/getArchivesCategory?gameVersion=16", uuid, lost)).Code());
+        var secrets = logins.Select(login => login.AssertSuccess().GetProperty("identitySecret").GetString()).Where(s => s != "").ToList();
+        Assert.Single(secrets);
+        (await fixture.Client.GetAsync(ArchiveRead, new Player(uuid, secrets[0]!))).AssertSuccess();
     }
 
     [Fact]

@@ -45,6 +45,16 @@ public interface IPreferences
     void DeleteAll();
 
     /// <summary>
+    /// Why the latest write or flush did not reach the device, in a few plain words ("the disk is full",
+    /// "the data folder is read-only", ...), or null when it did. A value whose write failed is still kept
+    /// for the rest of the run. A store that lives only in memory never fails.
+    /// </summary>
+    string? WriteFault => null;
+
+    /// <summary>Every stored entry: its key and its value (a string, int or float).</summary>
+    IReadOnlyList<KeyValuePair<string, object>> Entries() => [];
+
+    /// <summary>
     /// Makes everything written so far safe against power loss as well. Each set is already safe
     /// against the process being killed when it returns; callers use this at save points.
     /// </summary>

@@ -55,6 +55,11 @@ public sealed class MemoryPreferences : IPreferences
     {
     }
 
+    public IReadOnlyList<KeyValuePair<string, object>> Entries()
+    {
+        lock (_gate) return _values.Select(e => new KeyValuePair<string, object>(e.Key, e.Value.Value)).ToList();
+    }
+
     /// <summary>A copy of every entry with its kind, for writing the whole store out at once.</summary>
     internal List<(string Key, PreferenceKind Kind, object Value)> Snapshot()
     {

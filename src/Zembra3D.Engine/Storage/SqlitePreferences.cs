@@ -11,8 +11,11 @@ namespace Zembra3D.Engine.Storage;
 /// survives power loss too.
 /// <para>
 /// A file that is not a readable database is renamed to "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (kept for
-/// inspection) and a fresh store is started in its place; when that happens mid-run, every value
-/// known to this run is written into the fresh file. A file held locked by another process is left
+/// inspection) and a fresh store is started in its place, carrying over every row that can still be read
+/// from the bad file; when that happens mid-run, every value known to this run is written into the fresh
+/// file. A few keys named at construction are also kept in a small file beside the database
+/// ("&lt;name&gt;.keep") and come back from there when the database lost them. A write that does not reach
+/// the disk is reported through <see cref="WriteFault"/>. A file held locked by another process is left
 /// alone and this run keeps its values in memory only (<see cref="IsVolatile"/>). Each fault is
 /// logged with <see cref="EngineLog.Error"/>; nothing throws. Values are never logged, only key names.
 /// </para>
@@ -28,27 +31,39 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private const int SqliteNotADatabase = 26;
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
+    private const int SqlitePermission = 3;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteFull = 13;
 
     private const string UpsertSql = "INSERT OR REPLACE INTO preferences (key, kind, value) VALUES ($key, $kind, $value)";
 
     private readonly object _gate = new();
     private readonly MemoryPreferences _values = new();
     private readonly int _lockWaitSeconds;
+    private readonly MirroredKeysFile _mirror;
     private SqliteConnection? _connection;
+    private string? _writeFault;
+    private string _volatileReason = "the save file cannot be opened";
     private bool _disposed;
 
     /// <summary>
     /// Opens (or creates) the store at <paramref name="folder"/>/<paramref name="fileName"/>, creating
     /// the folder when needed. <paramref name="lockWaitSeconds"/> (at least 1) is how long opening
     /// or writing waits for a lock held by another process before the store gives up on the file.
+    /// The text values of <paramref name="mirroredKeys"/> are also kept beside the database.
     /// </summary>
-    public SqlitePreferences(string folder, string fileName = DefaultFileName, int lockWaitSeconds = 2)
+    public SqlitePreferences(string folder, string fileName = DefaultFileName, int lockWaitSeconds = 2, IReadOnlyCollection<string>? mirroredKeys = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         FilePath = Path.GetFullPath(Path.Combine(folder, fileName));
         _lockWaitSeconds = Math.Max(1, lockWaitSeconds);
-        lock (_gate) Open();
+        _mirror = new MirroredKeysFile(FilePath + ".keep", mirroredKeys ?? []);
+        lock (_gate)
+        {
+            Open();
+            RestoreMirroredKeys();
+        }
     }
 
     /// <summary>Full path of the database file.</summary>
@@ -69,10 +84,27 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     /// <summary>Where the last unreadable file was moved to, or null when none was found.</summary>
     public string? SetAsideFilePath { get; private set; }
 
+    /// <summary>True when the file was found empty (0 bytes) at open: whatever it held is gone.</summary>
+    public bool FoundEmptyFile { get; private set; }
+
+    /// <summary>How many values were carried over from the last unreadable file into the fresh one.</summary>
+    public int SalvagedCount { get; private set; }
+
+    public string? WriteFault
+    {
+        get
+        {
+            lock (_gate) return _writeFault;
+        }
+    }
+
+    public IReadOnlyList<KeyValuePair<string, object>> Entries() => Values.Entries();
+
     public void SetString(string key, string value)
     {
         value ??= "";
         Write(key, PreferenceKind.String, value, () => _values.SetString(key, value));
+        Mirror(key);
     }
 
     public string GetString(string key, string defaultValue = "") => Values.GetString(key, defaultValue);
@@ -90,6 +122,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             foreach (var (key, value) in values) Upsert(c, key, PreferenceKind.String, value);
             transaction.Commit();
         });
+        foreach (var (key, _) in values) Mirror(key);
     }
 
     public void SetInt(string key, int value) => Write(key, PreferenceKind.Int, value, () => _values.SetInt(key, value));
@@ -111,14 +144,22 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             command.Parameters.AddWithValue("$key", key);
             command.ExecuteNonQuery();
         });
+        Mirror(key);
     }
 
-    public void DeleteAll() =>
+    /// <summary>Removes every value, the kept copies of the mirrored keys included.</summary>
+    public void DeleteAll()
+    {
         Persist("delete all keys", _values.DeleteAll, c =>
         {
             using var command = Command(c, "DELETE FROM preferences");
             command.ExecuteNonQuery();
         });
+        if (!_mirror.IsEmpty)
+        {
+            lock (_gate) _mirror.Write(_values);
+        }
+    }
 
     public void Flush() =>
         Persist("flush", () => { }, c =>
@@ -163,21 +204,27 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             updateMemory();
-            if (_connection is null) return;
+            if (_connection is null)
+            {
+                _writeFault = _volatileReason;
+                return;
+            }
             try
             {
                 // A single statement outside an explicit transaction commits on its own: one write, one commit.
                 updateDisk(_connection);
+                _writeFault = null;
             }
             catch (SqliteException ex) when (IsUnreadableFile(ex))
             {
                 EngineLog.Error($"Preferences: could not {what}: {ex.Message}");
                 CloseConnection();
                 SetAsideAndOpenFresh(ex.Message);
-                RewriteAll();
+                _writeFault = _connection is null ? _volatileReason : RewriteAll();
             }
             catch (SqliteException ex)
             {
+                _writeFault = Describe(ex);
                 EngineLog.Error($"Preferences: could not {what} in '{FilePath}' ({ex.Message}); the value is kept for this run only.");
             }
         }
@@ -185,16 +232,22 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     private void Open()
     {
+        ReportEmptyFile();
         try
         {
             OpenConnection();
-            LoadAll();
+            PreferenceRows.LoadAll(_connection!, _values, FilePath);
         }
         catch (SqliteException ex) when (IsUnreadableFile(ex))
         {
             CloseConnection();
+            var salvaged = PreferenceRows.Salvage(FilePath);
             _values.DeleteAll();
+            foreach (var (key, kind, value) in salvaged.Snapshot()) _values.Load(key, kind, value);
             SetAsideAndOpenFresh(ex.Message);
+            SalvagedCount = salvaged.Snapshot().Count;
+            if (SalvagedCount > 0 && RewriteAll() is null)
+                EngineLog.Error($"Preferences: carried {SalvagedCount} readable values from the unreadable file into the fresh '{FilePath}'.");
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteBusy or SqliteLocked)
         {
@@ -237,47 +290,71 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         if (check != "ok") throw new SqliteException($"integrity check failed: {check}", SqliteCorrupt);
     }
 
-    private void LoadAll()
+    /// <summary>Writes every value in memory into the file; the fault when that failed, else null.</summary>
+    private string? RewriteAll()
     {
-        using var command = Command(_connection!, "SELECT key, kind, value FROM preferences");
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            var value = reader.GetValue(2);
-            switch ((PreferenceKind)reader.GetInt64(1), value)
-            {
-                case (PreferenceKind.String, string text):
-                    _values.Load(key, PreferenceKind.String, text);
-                    break;
-                case (PreferenceKind.Int, long number) when number is >= int.MinValue and <= int.MaxValue:
-                    _values.Load(key, PreferenceKind.Int, (int)number);
-                    break;
-                case (PreferenceKind.Float, double number):
-                    _values.Load(key, PreferenceKind.Float, (float)number);
-                    break;
-                case (PreferenceKind.Float, DBNull):
-                    _values.Load(key, PreferenceKind.Float, float.NaN);
-                    break;
-                default:
-                    EngineLog.Warning($"Preferences: ignoring '{key}' in '{FilePath}': its stored type is not one this store writes.");
-                    break;
-            }
-        }
-    }
-
-    private void RewriteAll()
-    {
-        if (_connection is null) return;
+        if (_connection is null) return _volatileReason;
         try
         {
             using var transaction = _connection.BeginTransaction();
             foreach (var (key, kind, value) in _values.Snapshot()) Upsert(_connection, key, kind, value);
             transaction.Commit();
+            return null;
         }
         catch (SqliteException ex)
         {
             EngineLog.Error($"Preferences: could not write the values of this run into the fresh '{FilePath}' ({ex.Message}); they are kept for this run only.");
+            return Describe(ex);
+        }
+    }
+
+    /// <summary>
+    /// Puts back mirrored keys that the database lost (a fresh or salvaged store), and refreshes the kept
+    /// copy from the database otherwise.
+    /// </summary>
+    private void RestoreMirroredKeys()
+    {
+        if (_mirror.IsEmpty) return;
+        var kept = _mirror.Read();
+        var restored = kept.Where(e => !_values.HasKey(e.Key)).ToList();
+        foreach (var (key, value) in restored)
+        {
+            _values.SetString(key, value);
+            if (_connection is not null)
+            {
+                try
+                {
+                    Upsert(_connection, key, PreferenceKind.String, value);
+                }
+                catch (SqliteException ex)
+                {
+                    EngineLog.Error($"Preferences: could not put '{key}' back into '{FilePath}' ({ex.Message}); it is kept for this run only.");
+                }
+            }
+            EngineLog.Warning($"Preferences: '{key}' was missing from '{FilePath}' and came back from its kept copy.");
+        }
+        if (restored.Count < kept.Count || kept.Count == 0) _mirror.Write(_values);
+    }
+
+    /// <summary>Refreshes the kept copy after a change of <paramref name="key"/> when it is one of the mirrored keys.</summary>
+    private void Mirror(string key)
+    {
+        if (!_mirror.Covers(key)) return;
+        lock (_gate) _mirror.Write(_values);
+    }
+
+    /// <summary>An empty file opens as an empty store without a word; say so, since every saved value is gone.</summary>
+    private void ReportEmptyFile()
+    {
+        try
+        {
+            FoundEmptyFile = File.Exists(FilePath) && new FileInfo(FilePath).Length == 0 && !File.Exists(FilePath + "-wal");
+            if (FoundEmptyFile)
+                EngineLog.Error($"Preferences: '{FilePath}' is empty (0 bytes): every value saved in it is gone; a fresh store starts.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Opening reports what is wrong with the file.
         }
     }
 
@@ -320,8 +397,21 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         return target;
     }
 
-    private void UseMemoryOnly(string reason) =>
+    private void UseMemoryOnly(string reason)
+    {
+        _volatileReason = reason.Contains("readonly", StringComparison.OrdinalIgnoreCase) || reason.Contains("denied", StringComparison.OrdinalIgnoreCase)
+            ? "the data folder is read-only" : "the save file cannot be opened";
+        _writeFault = _volatileReason;
         EngineLog.Error($"Preferences: {reason}; values set in this run will not be saved.");
+    }
+
+    /// <summary>A disk failure in a few plain words, for the player and the support log.</summary>
+    private static string Describe(SqliteException ex) => ex.SqliteErrorCode switch
+    {
+        SqliteFull => "the disk is full",
+        SqliteReadOnly or SqlitePermission => "the data folder is read-only",
+        _ => "the save file cannot be written",
+    };
 
     private void CloseConnection()
     {

@@ -1,5 +1,5 @@
-using System.Text;
 using System.Text.Json;
+using Zembra3D.Server.Http;
 
 namespace Zembra3D.Server.Archives;
 
@@ -7,7 +7,8 @@ namespace Zembra3D.Server.Archives;
 /// The upload map: an object whose members are storage keys and whose values are JSON strings holding the
 /// entry {"t": type, "k": key, "v": value}. Type 3 is a deletion marker (no value): it is stored like any entry, so a
 /// later download removes the key on the other devices too. Entries are checked on the way in, because a later
-/// download writes them straight back into a device's store.
+/// download writes them straight back into a device's store. Floats that JSON cannot hold travel as the texts
+/// "NaN", "Infinity" and "-Infinity".
 /// </summary>
 internal static class ArchiveMap
 {
@@ -19,14 +20,10 @@ internal static class ArchiveMap
     public static bool TryParse(ReadOnlySpan<byte> utf8Json, out Dictionary<string, string> entries, out string error)
     {
         entries = new Dictionary<string, string>(StringComparer.Ordinal);
-        JsonDocument document;
-        try
+        var document = StrictJson.TryParse(utf8Json.ToArray(), out error);
+        if (document is null)
         {
-            document = JsonDocument.Parse(utf8Json.ToArray());
-        }
-        catch (JsonException)
-        {
-            error = "archive content is not valid JSON";
+            error = "archive content is " + error;
             return false;
         }
         using (document)
@@ -52,20 +49,6 @@ internal static class ArchiveMap
         return true;
     }
 
-    /// <summary>The upload map's JSON text for the stored entries.</summary>
-    public static string Build(IReadOnlyDictionary<string, string> entries)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, entryJson) in entries)
-                writer.WriteString(key, entryJson);
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
-
     private static bool TryCheckEntry(JsonProperty member, out string entryJson, out string error)
     {
         entryJson = "";
@@ -81,15 +64,13 @@ internal static class ArchiveMap
             return false;
         }
         entryJson = member.Value.GetString()!;
-        try
+        using var entry = StrictJson.TryParse(entryJson, out error);
+        if (entry is null)
         {
-            using var entry = JsonDocument.Parse(entryJson);
-            error = CheckEntry(entry.RootElement, key);
+            error = $"archive key \"{key}\": entry is {error}";
+            return false;
         }
-        catch (JsonException)
-        {
-            error = $"archive key \"{key}\": entry is not valid JSON";
-        }
+        error = CheckEntry(entry.RootElement, key);
         return error.Length == 0;
     }
 
@@ -112,10 +93,21 @@ internal static class ArchiveMap
         {
             0 => v.ValueKind == JsonValueKind.String,
             1 => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _),
-            // Floats that JSON cannot hold (NaN, infinities) travel as their invariant names.
-            2 => v.ValueKind is JsonValueKind.Number or JsonValueKind.String,
+            2 => IsFloat(v),
             _ => false,
         };
         return fits ? "" : $"archive key \"{key}\": value does not match its type {t}";
     }
+
+    /// <summary>
+    /// A number a device can store as a float, or one of the texts devices write for the floats JSON cannot hold.
+    /// Anything else would stop a device's restore at this entry.
+    /// </summary>
+    private static bool IsFloat(JsonElement v) => v.ValueKind switch
+    {
+        // Too large a number reads as infinity, which a device would have sent as text.
+        JsonValueKind.Number => v.TryGetSingle(out var number) && float.IsFinite(number),
+        JsonValueKind.String => v.ValueEquals("NaN") || v.ValueEquals("Infinity") || v.ValueEquals("-Infinity"),
+        _ => false,
+    };
 }

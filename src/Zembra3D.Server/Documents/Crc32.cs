@@ -1,6 +1,6 @@
 namespace Zembra3D.Server.Documents;
 
-/// <summary>The CRC-32 (polynomial 0xEDB88320) that PNG chunks carry.</summary>
+/// <summary>The CRC-32 (polynomial 0xEDB88320) that PNG chunks and gzip trailers carry.</summary>
 internal static class Crc32
 {
     private static readonly uint[] Table = BuildTable();

@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json;
 using Zembra3D.Server.Archives;
 using Zembra3D.Server.Http;
 using Zembra3D.Server.Storage;
@@ -16,6 +14,11 @@ internal static class ArchiveEndpoints
 {
     private const int MaxGameVersionLength = 32;
 
+    /// <summary>A device's next upload carries the version it sent or downloaded plus one, which must still fit an int.</summary>
+    private const int MaxVersion = int.MaxValue - 1;
+
+    private const string VersionRange = "must be a whole number from 0 to 2147483646";
+
     public static void Map(IEndpointRouteBuilder app)
     {
         app.MapPost("/mini/archives/saveArchives", SaveFormAsync);
@@ -30,8 +33,8 @@ internal static class ArchiveEndpoints
         using var body = await RequestBody.ReadJsonAsync(request, options.MaxRequestBytes);
         if (body.Error is not null)
             return body.Error;
-        if (!JsonFields.TryInt(body.Root, "archivesVersion", 0, int.MaxValue, out var version))
-            return ApiResults.Fail(ApiCodes.BadRequest, "archivesVersion must be a whole number of 0 or more");
+        if (!JsonFields.TryInt(body.Root, "archivesVersion", 0, MaxVersion, out var version))
+            return ApiResults.Fail(ApiCodes.BadRequest, "archivesVersion " + VersionRange);
         if (!JsonFields.TryShortText(body.Root, "gameVersion", MaxGameVersionLength, out var gameVersion))
             return ApiResults.Fail(ApiCodes.BadRequest, "gameVersion is too long");
         var content = JsonFields.Text(body.Root, "archivesContent");
@@ -41,34 +44,42 @@ internal static class ArchiveEndpoints
         var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
             return ApiResults.NotAuthorised();
-        return await SaveAsync(store, user, version, gameVersion, bytes.AsSpan(0, length).ToArray(), ct);
+        return await SaveAsync(request, store, options, user, version, gameVersion, bytes.AsSpan(0, length).ToArray(), ct);
     }
 
     private static async Task<IResult> SaveCompressedAsync(
         HttpRequest request, IdentityResolver identities, IServerStore store, ServerOptions options, CancellationToken ct)
     {
-        if (!RequestText.TryNumber(RequestText.Header(request, "archivesVersion"), out var version))
-            return ApiResults.Fail(ApiCodes.BadRequest, "the archivesVersion header must be a whole number of 0 or more");
+        if (!RequestText.TryNumber(RequestText.Header(request, "archivesVersion"), out var version) || version > MaxVersion)
+            return ApiResults.Fail(ApiCodes.BadRequest, "the archivesVersion header " + VersionRange);
         var gameVersion = RequestText.Header(request, "gameVersion") ?? "";
         if (gameVersion.Length > MaxGameVersionLength)
             return ApiResults.Fail(ApiCodes.BadRequest, "gameVersion is too long");
         var packed = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes);
-        if (packed is null)
-            return ApiResults.Fail(ApiCodes.TooLarge, $"request body larger than {options.MaxRequestBytes} bytes");
-        if (!Gzip.TryDecompress(packed, options.MaxArchiveBytes, out var bytes))
-            return ApiResults.Fail(ApiCodes.BadRequest, $"body must be gzip data of at most {options.MaxArchiveBytes} bytes unpacked");
+        if (packed.Error is not null)
+            return packed.Error;
+        if (!Gzip.TryDecompress(packed.Bytes!, options.MaxArchiveBytes, out var bytes))
+            return ApiResults.Fail(ApiCodes.BadRequest, $"body must be one whole gzip member of at most {options.MaxArchiveBytes} bytes unpacked");
         var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
             return ApiResults.NotAuthorised();
-        return await SaveAsync(store, user, version, gameVersion, bytes, ct);
+        return await SaveAsync(request, store, options, user, version, gameVersion, bytes, ct);
     }
 
-    private static async Task<IResult> SaveAsync(
-        IServerStore store, UserIdentity user, int version, string gameVersion, byte[] mapJson, CancellationToken ct)
+    private static async Task<IResult> SaveAsync(HttpRequest request, IServerStore store, ServerOptions options,
+        UserIdentity user, int version, string gameVersion, byte[] mapJson, CancellationToken ct)
     {
         if (!ArchiveMap.TryParse(mapJson, out var entries, out var error))
-            return ApiResults.Fail(ApiCodes.BadRequest, error);
-        await store.SaveArchiveAsync(user.UserId, version, gameVersion, entries, ct);
+        {
+            return error.Contains(StrictJson.NotUnicode, StringComparison.Ordinal)
+                ? RequestLog.Refusal(request, ApiCodes.BadRequest, error)
+                : ApiResults.Fail(ApiCodes.BadRequest, error);
+        }
+        if (await store.SaveArchiveAsync(user.UserId, version, gameVersion, entries, options.MaxArchiveBytes, ct) is null)
+        {
+            return ApiResults.Fail(ApiCodes.TooLarge,
+                $"the stored archive would pass {options.MaxArchiveBytes} bytes of keys and entries; this upload was not stored");
+        }
         return ApiResults.Ok();
     }
 
@@ -78,9 +89,7 @@ internal static class ArchiveEndpoints
         var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
             return ApiResults.NotAuthorised();
-        var archive = await store.GetArchiveAsync(user.UserId, ct);
-        var content = Convert.ToBase64String(Encoding.UTF8.GetBytes(ArchiveMap.Build(archive.Entries)));
-        return ApiResults.Ok(new ArchivesData(archive.Version, content));
+        return (await ArchiveDownload.ReadAsync(store, user.UserId, ct)).FormAnswer();
     }
 
     private static async Task<IResult> GetCompressedAsync(
@@ -93,8 +102,6 @@ internal static class ArchiveEndpoints
             return Results.Json(new ApiEnvelope<object>(ApiCodes.NoIdentity, "identity secret missing or wrong", null),
                 WireJson.Options, statusCode: StatusCodes.Status401Unauthorized);
         }
-        var archive = await store.GetArchiveAsync(user.UserId, ct);
-        var json = JsonSerializer.SerializeToUtf8Bytes(new ArchivesData(archive.Version, ArchiveMap.Build(archive.Entries)), WireJson.Options);
-        return Results.Bytes(Gzip.Compress(json), "application/octet-stream");
+        return (await ArchiveDownload.ReadAsync(store, user.UserId, ct)).CompressedAnswer();
     }
 }

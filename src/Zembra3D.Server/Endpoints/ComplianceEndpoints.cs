@@ -10,7 +10,7 @@ namespace Zembra3D.Server.Endpoints;
 
 /// <summary>
 /// The real-name check. A local server has no identity registry: a well-formed number passes. Name and number
-/// are neither stored nor logged; only the player's passed flag is kept.
+/// are neither stored nor logged; only the player's passed flag is kept, and only for a request with the player's secret.
 /// </summary>
 internal static class ComplianceEndpoints
 {
@@ -31,9 +31,10 @@ internal static class ComplianceEndpoints
         var id = JsonFields.Text(body.Root, "idNum")?.Trim() ?? "";
         if (!IdentityNumber.IsWellFormed(id))
             return ApiResults.Fail(ApiCodes.BadRequest, "idNum must have 15 digits, or 17 digits and a digit or X");
-        var user = await identities.ResolveAsync(request, ct);
+        // Marking a player verified is a write to that player: the ids alone would let anyone mark anyone.
+        var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
-            return ApiResults.NoIdentity();
+            return ApiResults.NotAuthorised();
         await store.MarkVerifiedAsync(user.UserId, ct);
         var today = DateOnly.FromDateTime(clock.GetUtcNow().UtcDateTime);
         return ApiResults.Ok(new AuthenticationCheckData(1, IdentityNumber.IsAdult(id, today), PersonalId(user.UserId)));

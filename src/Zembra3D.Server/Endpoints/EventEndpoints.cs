@@ -13,42 +13,40 @@ internal static class EventEndpoints
     private const int MaxDeviceLength = 1024;
     private const int MaxEventBytes = 256 * 1024;
 
-    /// <summary>
-    /// Headers that describe the transport, not the event, and the identity secret, which is never stored;
-    /// left out when an event travels in its headers.
-    /// </summary>
-    private static readonly HashSet<string> TransportHeaders = new(StringComparer.OrdinalIgnoreCase)
-    {
-        "Host", "Content-Length", "Content-Type", "Connection", "Accept", "Accept-Encoding", "Accept-Language",
-        "User-Agent", "Expect", "Transfer-Encoding", IdentityResolver.SecretHeader,
-    };
+    /// <summary>The headers the game sends with every request; the identity secret is not one of them here, nor anything a proxy or browser adds.</summary>
+    private static readonly string[] RequestHeaders = ["channel", "platform", "umid", "uuid", "device", "openid", "userTag"];
 
-    // Undefined: the event has no body; its data are its headers.
-    private static readonly (string Path, JsonValueKind Body)[] Routes =
+    /// <summary>A share event adds where, how and what was shared to the request headers.</summary>
+    private static readonly string[] ShareHeaders = [.. RequestHeaders, "location", "action", "type", "combineShareId"];
+
+    // Without a body an event's data are its headers, and only the named ones are kept: a stored event must never
+    // hold an Authorization or Cookie header, or the identity secret, that happened to travel with it.
+    private static readonly (string Path, JsonValueKind Body, string[] Headers)[] Routes =
     [
-        ("/mini/events/levelRecord", JsonValueKind.Object),
-        ("/app/events/consumeOutputEvents", JsonValueKind.Object),
-        ("/app/events/customEventsPro", JsonValueKind.Object),
-        ("/mini/events/shareEvents", JsonValueKind.Undefined),
-        ("/mini/events/saveInviteeData", JsonValueKind.Undefined),
-        ("/mini/events/adRecord", JsonValueKind.Object),
-        ("/app/events/batchOutputConsumeRecord", JsonValueKind.Array),
-        ("/mini/subscribe/cancelSubscribe", JsonValueKind.Object),
-        ("/mini/subscribe/subscribeMessage", JsonValueKind.Object),
+        ("/mini/events/levelRecord", JsonValueKind.Object, []),
+        ("/app/events/consumeOutputEvents", JsonValueKind.Object, []),
+        ("/app/events/customEventsPro", JsonValueKind.Object, []),
+        ("/mini/events/shareEvents", JsonValueKind.Undefined, ShareHeaders),
+        ("/mini/events/saveInviteeData", JsonValueKind.Undefined, RequestHeaders),
+        ("/mini/events/adRecord", JsonValueKind.Object, []),
+        ("/app/events/batchOutputConsumeRecord", JsonValueKind.Array, []),
+        ("/mini/subscribe/cancelSubscribe", JsonValueKind.Object, []),
+        ("/mini/subscribe/subscribeMessage", JsonValueKind.Object, []),
     ];
 
     public static void Map(IEndpointRouteBuilder app)
     {
-        foreach (var (path, body) in Routes)
+        foreach (var (path, body, headers) in Routes)
         {
             var kind = path[(path.LastIndexOf('/') + 1)..];
             app.MapPost(path, (HttpRequest request, IdentityResolver identities, IServerStore store, CancellationToken ct) =>
-                ReceiveAsync(request, kind, body, identities, store, ct));
+                ReceiveAsync(request, kind, body, headers, identities, store, ct));
         }
     }
 
     private static async Task<IResult> ReceiveAsync(
-        HttpRequest request, string kind, JsonValueKind bodyKind, IdentityResolver identities, IServerStore store, CancellationToken ct)
+        HttpRequest request, string kind, JsonValueKind bodyKind, string[] headers, IdentityResolver identities, IServerStore store,
+        CancellationToken ct)
     {
         var device = request.Headers["device"].ToString();
         if (device.Length > MaxDeviceLength)
@@ -56,7 +54,7 @@ internal static class EventEndpoints
         string text;
         if (bodyKind == JsonValueKind.Undefined)
         {
-            text = HeadersAsJson(request);
+            text = HeadersAsJson(request, headers);
         }
         else
         {
@@ -71,12 +69,12 @@ internal static class EventEndpoints
         return ApiResults.Ok();
     }
 
-    private static string HeadersAsJson(HttpRequest request)
+    private static string HeadersAsJson(HttpRequest request, string[] names)
     {
         var fields = new Dictionary<string, string>();
-        foreach (var (name, values) in request.Headers)
+        foreach (var name in names)
         {
-            if (TransportHeaders.Contains(name))
+            if (!request.Headers.TryGetValue(name, out var values))
                 continue;
             var value = values.ToString();
             fields[name] = value.Length > MaxDeviceLength ? value[..MaxDeviceLength] : value;

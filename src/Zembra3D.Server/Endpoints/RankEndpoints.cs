@@ -6,7 +6,11 @@ using Zembra3D.Server.Wire;
 
 namespace Zembra3D.Server.Endpoints;
 
-/// <summary>Leaderboards keyed by an integer board id, and the address lookup that feeds their province and city.</summary>
+/// <summary>
+/// Leaderboards keyed by an integer board id, and the address lookup that feeds their province and city. Scores are
+/// 32-bit whole numbers, as the client reads them; a board's line of an open id belongs to the install that wrote it
+/// first. The board ids listed in <see cref="ServerOptions.ProvinceBoards"/> answer their lines summed by province.
+/// </summary>
 internal static class RankEndpoints
 {
     private const int NotListed = 10000;
@@ -38,15 +42,19 @@ internal static class RankEndpoints
         if (user is null)
             return ApiResults.NotAuthorised();
         var openId = IdentityResolver.DisplayOpenId(request) ?? "";
-        foreach (var (paramId, value) in scores)
-            await store.SaveRankAsync(new RankUpload(paramId, user.UserId, openId, value, userName, avatar, extendField, city, province), ct);
-        return ApiResults.Ok();
+        var uploads = scores.Select(score => new RankUpload(score.ParamId, user.UserId, openId, score.Value, userName, avatar, extendField, city, province)).ToList();
+        var refused = await store.SaveRanksAsync(uploads, ct);
+        return refused is { } board
+            ? ApiResults.Fail(ApiCodes.Conflict, "board " + board.ToString(CultureInfo.InvariantCulture) + " lists this openid for another install")
+            : ApiResults.Ok();
     }
 
     private static async Task<IResult> GetAsync(HttpRequest request, IServerStore store, ServerOptions options, CancellationToken ct)
     {
         if (!RequestText.TryNumber(RequestText.Query(request, "paramId"), out var paramId))
             return ApiResults.Fail(ApiCodes.BadRequest, "paramId must be a whole number of 0 or more");
+        if (options.ProvinceBoards.Contains(paramId))
+            return ApiResults.Ok(await ProvinceBoardAsync(store, paramId, ct));
         var openId = RequestText.Query(request, "openId") ?? IdentityResolver.DisplayOpenId(request) ?? "";
         var top = await store.GetTopRanksAsync(paramId, options.RankListSize, ct);
         var standing = openId.Length > 0 ? await store.FindRankAsync(paramId, openId, ct) : null;
@@ -56,11 +64,24 @@ internal static class RankEndpoints
         return ApiResults.Ok(new RankData(userInfo, top.Select((entry, i) => ToInfo(entry, i + 1)).ToList()));
     }
 
-    /// <summary>rankContents: Base64 of a JSON object {boardId: score}, the score a whole number.</summary>
-    private static bool TryReadScores(string? content, out List<(int ParamId, long Value)> scores, out string error)
+    private static async Task<Dictionary<string, ProvinceRankData>> ProvinceBoardAsync(IServerStore store, int paramId, CancellationToken ct)
+    {
+        var board = new Dictionary<string, ProvinceRankData>(StringComparer.Ordinal);
+        foreach (var total in await store.GetProvinceTotalsAsync(paramId, ct))
+        {
+            var (count, sum) = (ClampToInt(total.Count), ClampToInt(total.Sum));
+            board[total.Province] = new ProvinceRankData(0, count, sum, [], 0, count, sum);
+        }
+        return board;
+    }
+
+    private static int ClampToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    /// <summary>rankContents: Base64 of a JSON object {boardId: score}, the score a whole number the client can read (32 bits).</summary>
+    private static bool TryReadScores(string? content, out List<(int ParamId, int Value)> scores, out string error)
     {
         scores = [];
-        error = "rankContents must be Base64 of a JSON object {board id: whole-number score}";
+        error = "rankContents must be Base64 of a JSON object {board id: whole-number score from -2147483648 to 2147483647}";
         if (content is null || content.Length > 64 * 1024)
             return false;
         var bytes = new byte[content.Length * 3 / 4 + 3];
@@ -68,8 +89,8 @@ internal static class RankEndpoints
             return false;
         try
         {
-            using var document = JsonDocument.Parse(bytes.AsMemory(0, length));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            using var document = StrictJson.TryParse(bytes.AsMemory(0, length), out _);
+            if (document is null || document.RootElement.ValueKind != JsonValueKind.Object)
                 return false;
             foreach (var member in document.RootElement.EnumerateObject())
             {
@@ -86,13 +107,13 @@ internal static class RankEndpoints
         return scores.Count > 0;
     }
 
-    private static bool TryScore(JsonElement value, out long score)
+    private static bool TryScore(JsonElement value, out int score)
     {
         score = 0;
         return value.ValueKind switch
         {
-            JsonValueKind.Number => value.TryGetInt64(out score),
-            JsonValueKind.String => long.TryParse(value.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out score),
+            JsonValueKind.Number => value.TryGetInt32(out score),
+            JsonValueKind.String => int.TryParse(value.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out score),
             _ => false,
         };
     }

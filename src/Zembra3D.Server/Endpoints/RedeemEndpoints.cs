@@ -7,6 +7,8 @@ namespace Zembra3D.Server.Endpoints;
 /// <summary>
 /// Redeem codes: a code is redeemed once per player. A first redemption answers redeemStatus 0, a repeat by the
 /// same player redeemStatus 1 (the client then refuses it); unknown, expired and used-up codes are refused.
+/// Redeeming spends the player's one use, so it needs the identity secret as every other write does; the ids the
+/// query repeats are not proof of anything and are not read.
 /// </summary>
 internal static class RedeemEndpoints
 {
@@ -18,9 +20,9 @@ internal static class RedeemEndpoints
         var code = request.Query["code"].ToString();
         if (!RequestText.IsRedeemCode(code))
             return ApiResults.Fail(ApiCodes.BadRequest, "code must have 6 to 32 letters, digits, '-' or '_'");
-        var user = await identities.ResolveAsync(request, ct) ?? await FromQueryAsync(request, store, ct);
+        var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
-            return ApiResults.NoIdentity();
+            return ApiResults.NotAuthorised();
         var outcome = await store.RedeemAsync(code, user.UserId, clock.GetUtcNow(), ct);
         return outcome.Result switch
         {
@@ -30,13 +32,6 @@ internal static class RedeemEndpoints
             RedeemResult.Exhausted => ApiResults.Fail(ApiCodes.Conflict, "code has been used up"),
             _ => ApiResults.Fail(ApiCodes.NotFound, "unknown code"),
         };
-    }
-
-    /// <summary>The request repeats the device ids in its query; they serve when the headers are missing.</summary>
-    private static async Task<UserIdentity?> FromQueryAsync(HttpRequest request, IServerStore store, CancellationToken ct)
-    {
-        var deviceKey = IdentityResolver.DeviceKey(RequestText.Query(request, "openId"), RequestText.Query(request, "uuid"));
-        return deviceKey is null ? null : await store.GetOrCreateIdentityAsync(deviceKey, ct);
     }
 
     private static RedeemCodeData ToData(RedeemCode code, int status) => new(

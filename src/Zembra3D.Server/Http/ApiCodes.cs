@@ -8,6 +8,7 @@ internal static class ApiCodes
     public const int NoIdentity = 401;
     public const int BadSign = 403;
     public const int NotFound = 404;
+    public const int Timeout = 408;
     public const int Conflict = 409;
     public const int Expired = 410;
     public const int TooLarge = 413;

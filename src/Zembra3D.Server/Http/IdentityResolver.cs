@@ -19,7 +19,7 @@ internal sealed class IdentityResolver(IServerStore store)
         return deviceKey is null ? null : await store.GetOrCreateIdentityAsync(deviceKey, ct);
     }
 
-    /// <summary>The player when the request carries the secret of its ids, else null. The first such request claims the secret.</summary>
+    /// <summary>The player when the request carries the secret of its ids, else null.</summary>
     public async Task<UserIdentity?> AuthenticateAsync(HttpRequest request, CancellationToken ct)
     {
         var deviceKey = DeviceKey(RequestText.Header(request, "openid"), RequestText.Header(request, "uuid"));
@@ -27,30 +27,25 @@ internal sealed class IdentityResolver(IServerStore store)
         if (deviceKey is null || secret is null)
             return null;
         var user = await store.FindIdentityAsync(deviceKey, ct);
-        if (user is null || !IdentitySecrets.Matches(secret, user.SecretHash))
-            return null;
-        if (!user.SecretClaimed)
-            await store.ClaimSecretAsync(user.UserId, ct);
-        return user;
+        return user is not null && IdentitySecrets.Matches(secret, user.SecretHash) ? user : null;
     }
 
     /// <summary>
-    /// The secret a login answers: the presented one when it matches; a fresh one while no request has used the
-    /// current one yet (the answer that carried it may have been lost); otherwise none, and no access.
+    /// The secret a login answers: the presented one when it matches; a fresh one only while the player has none (its
+    /// first login, or a store that lost the secret); otherwise none, and no access. A secret once handed out is never
+    /// replaced by a login, used or not: the ids are no proof, so a login without the secret may come from anyone, and
+    /// replacing it would lock its holder out. An install that lost its secret keeps playing from its own store; the
+    /// cloud copy stays locked until an operator clears the player's secret, or it starts over under a new install id.
     /// </summary>
     public async Task<LoginGrant> GrantAsync(HttpRequest request, UserIdentity user, CancellationToken ct)
     {
         var presented = RequestText.Header(request, SecretHeader);
         if (IdentitySecrets.Matches(presented, user.SecretHash))
-        {
-            if (!user.SecretClaimed)
-                await store.ClaimSecretAsync(user.UserId, ct);
             return new LoginGrant(presented!, true);
-        }
-        if (user.SecretClaimed)
+        if (user.SecretHash.Length > 0)
             return new LoginGrant("", false);
         var secret = IdentitySecrets.NewSecret();
-        // Refused when a concurrent request claimed the old secret in between.
+        // Refused when a concurrent first login set a secret in between; that login's device holds it.
         return await store.SetSecretAsync(user.UserId, IdentitySecrets.Hash(secret), ct)
             ? new LoginGrant(secret, true)
             : new LoginGrant("", false);

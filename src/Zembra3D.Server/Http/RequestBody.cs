@@ -5,11 +5,11 @@ namespace Zembra3D.Server.Http;
 /// <summary>Reads request bodies with a size cap and parses JSON without letting a bad body become an exception.</summary>
 internal static class RequestBody
 {
-    /// <summary>The body's bytes, or null when it exceeds <paramref name="maxBytes"/>.</summary>
-    public static async Task<byte[]?> ReadBytesAsync(HttpRequest request, int maxBytes)
+    /// <summary>The body's bytes, or a refusal: larger than <paramref name="maxBytes"/>, sent too slowly, or cut short.</summary>
+    public static async Task<RequestBytes> ReadBytesAsync(HttpRequest request, int maxBytes)
     {
         if (request.ContentLength > maxBytes)
-            return null;
+            return TooLarge(maxBytes);
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         try
@@ -18,34 +18,38 @@ internal static class RequestBody
             while ((read = await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted)) > 0)
             {
                 if (buffer.Length + read > maxBytes)
-                    return null;
+                    return TooLarge(maxBytes);
                 buffer.Write(chunk, 0, read);
             }
         }
-        catch (BadHttpRequestException)
+        catch (BadHttpRequestException bad)
         {
-            // The web server's own body limit.
-            return null;
+            // The web server stopped reading: its own size limit, its minimum data rate, or a body that ended early.
+            return bad.StatusCode switch
+            {
+                StatusCodes.Status413PayloadTooLarge => TooLarge(maxBytes),
+                StatusCodes.Status408RequestTimeout => new RequestBytes(null, RequestLog.Refusal(request, ApiCodes.Timeout,
+                    "request body arrived too slowly and was cut off; send it again")),
+                _ => new RequestBytes(null, RequestLog.Refusal(request, ApiCodes.BadRequest, "request body ended early or is malformed")),
+            };
         }
-        return buffer.ToArray();
+        return new RequestBytes(buffer.ToArray(), null);
     }
 
     /// <summary>The body as JSON of the given kind (object or array), or an envelope answer naming what is wrong.</summary>
     public static async Task<JsonBody> ReadJsonAsync(HttpRequest request, int maxBytes, JsonValueKind kind = JsonValueKind.Object)
     {
-        var bytes = await ReadBytesAsync(request, maxBytes);
-        if (bytes is null)
-            return new JsonBody(null, ApiResults.Fail(ApiCodes.TooLarge, $"request body larger than {maxBytes} bytes"));
-        if (bytes.Length == 0)
+        var read = await ReadBytesAsync(request, maxBytes);
+        if (read.Error is not null)
+            return new JsonBody(null, read.Error);
+        if (read.Bytes!.Length == 0)
             return new JsonBody(null, ApiResults.Fail(ApiCodes.BadRequest, "empty request body, JSON expected"));
-        JsonDocument document;
-        try
+        var document = StrictJson.TryParse(read.Bytes, out var error);
+        if (document is null)
         {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException)
-        {
-            return new JsonBody(null, ApiResults.Fail(ApiCodes.BadRequest, "request body is not valid JSON"));
+            return new JsonBody(null, error == StrictJson.NotUnicode
+                ? RequestLog.Refusal(request, ApiCodes.BadRequest, "request body holds " + error)
+                : ApiResults.Fail(ApiCodes.BadRequest, "request body is not valid JSON"));
         }
         if (document.RootElement.ValueKind != kind)
         {
@@ -54,4 +58,7 @@ internal static class RequestBody
         }
         return new JsonBody(document, null);
     }
+
+    private static RequestBytes TooLarge(int maxBytes) =>
+        new(null, ApiResults.Fail(ApiCodes.TooLarge, $"request body larger than {maxBytes} bytes"));
 }

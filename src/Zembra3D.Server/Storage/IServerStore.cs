@@ -12,11 +12,8 @@ public interface IServerStore
     /// <summary>The player of a device key, or null (never creates one).</summary>
     Task<UserIdentity?> FindIdentityAsync(string deviceKey, CancellationToken ct);
 
-    /// <summary>Replaces the hash of the player's identity secret while no request has claimed the current one; false when one has.</summary>
+    /// <summary>Sets the hash of the player's identity secret while the player has none; false when one is set already.</summary>
     Task<bool> SetSecretAsync(long userId, string secretHash, CancellationToken ct);
-
-    /// <summary>Records that a request proved holding the player's secret; no login hands out another afterwards.</summary>
-    Task ClaimSecretAsync(long userId, CancellationToken ct);
 
     /// <summary>Records that the player passed the real-name check.</summary>
     Task MarkVerifiedAsync(long userId, CancellationToken ct);
@@ -24,11 +21,18 @@ public interface IServerStore
     /// <summary>The player's archive version, 0 before the first upload.</summary>
     Task<int> GetArchiveVersionAsync(long userId, CancellationToken ct);
 
-    /// <summary>The player's whole archive.</summary>
-    Task<ArchiveSnapshot> GetArchiveAsync(long userId, CancellationToken ct);
+    /// <summary>
+    /// Reads the player's archive from one snapshot: hands each stored key and its entry text to
+    /// <paramref name="onEntry"/> in key order, then answers the archive's version (0 before the first upload).
+    /// </summary>
+    Task<int> ReadArchiveAsync(long userId, Action<string, string> onEntry, CancellationToken ct);
 
-    /// <summary>Merges the entries key by key into the archive and raises its version to at least <paramref name="version"/>; answers the new version.</summary>
-    Task<int> SaveArchiveAsync(long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, CancellationToken ct);
+    /// <summary>
+    /// Merges the entries key by key into the archive and raises its version to at least <paramref name="version"/>;
+    /// answers the new version. When the merged archive's keys and entry texts would take more than
+    /// <paramref name="maxStoredBytes"/> UTF-8 bytes, stores nothing and answers null.
+    /// </summary>
+    Task<int?> SaveArchiveAsync(long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, long maxStoredBytes, CancellationToken ct);
 
     /// <summary>Stores a new order in status ready.</summary>
     Task<OrderRecord> CreateOrderAsync(string orderSn, NewOrder order, CancellationToken ct);
@@ -52,18 +56,24 @@ public interface IServerStore
     /// <summary>How many events of a kind were received.</summary>
     Task<int> CountEventsAsync(string kind, CancellationToken ct);
 
-    /// <summary>Stores (replaces) the player's score on a leaderboard.</summary>
-    Task SaveRankAsync(RankUpload upload, CancellationToken ct);
+    /// <summary>
+    /// Stores (replaces) the player's scores of one upload, all or none: a board's line of an open id belongs to the
+    /// install that wrote it first. Answers the board whose line another install holds, or null when all were stored.
+    /// </summary>
+    Task<int?> SaveRanksAsync(IReadOnlyList<RankUpload> uploads, CancellationToken ct);
+
+    /// <summary>Each province of a board with its players and their summed scores, in the order provinces first appeared.</summary>
+    Task<IReadOnlyList<ProvinceTotal>> GetProvinceTotalsAsync(int paramId, CancellationToken ct);
 
     /// <summary>The best lines of a leaderboard, highest score first, earlier scores first on a tie.</summary>
     Task<IReadOnlyList<RankEntry>> GetTopRanksAsync(int paramId, int limit, CancellationToken ct);
 
-    /// <summary>The line and place of the player with this open id, or null when not listed.</summary>
+    /// <summary>The line and place of the player with this open id (the install it is bound to), or null when not listed.</summary>
     Task<RankStanding?> FindRankAsync(int paramId, string openId, CancellationToken ct);
 
     /// <summary>Adds a redeem code or replaces its goods and limits (its redemptions stay).</summary>
     Task SaveRedeemCodeAsync(RedeemCode code, CancellationToken ct);
 
-    /// <summary>Redeems a code for a player, at most once per player and within the code's cap and end date.</summary>
+    /// <summary>Redeems a code for a player, at most once per player and within the code's cap and end date, in one write transaction.</summary>
     Task<RedeemOutcome> RedeemAsync(string code, long userId, DateTimeOffset now, CancellationToken ct);
 }

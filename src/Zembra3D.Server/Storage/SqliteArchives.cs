@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Zembra3D.Server.Storage;
 
 /// <summary>Cloud archives stored key by key, so an upload of the changed keys merges into what is kept.</summary>
@@ -6,26 +8,28 @@ internal sealed class SqliteArchives(SqliteDatabase db)
     public async Task<int> GetVersionAsync(long userId, CancellationToken ct)
     {
         await using var connection = await db.OpenAsync(ct);
-        await using var command = SqliteDatabase.Command(connection,
-            "SELECT version FROM archives WHERE user_id = @user;", null, ("@user", userId));
-        var value = await command.ExecuteScalarAsync(ct);
-        return value is long version ? (int)version : 0;
+        return await ReadVersionAsync(connection, null, userId, ct);
     }
 
-    public async Task<ArchiveSnapshot> GetAsync(long userId, CancellationToken ct)
+    public async Task<int> ReadAsync(long userId, Action<string, string> onEntry, CancellationToken ct)
     {
-        var version = await GetVersionAsync(userId, ct);
         await using var connection = await db.OpenAsync(ct);
-        await using var command = SqliteDatabase.Command(connection,
-            "SELECT entry_key, entry_json FROM archive_entries WHERE user_id = @user ORDER BY entry_key;", null, ("@user", userId));
-        await using var reader = await command.ExecuteReaderAsync(ct);
-        var entries = new Dictionary<string, string>(StringComparer.Ordinal);
-        while (await reader.ReadAsync(ct))
-            entries[reader.GetString(0)] = reader.GetString(1);
-        return new ArchiveSnapshot(version, entries);
+        // One read transaction: the version and the entries come from the same snapshot, never half of an upload.
+        await using var transaction = connection.BeginTransaction(deferred: true);
+        var version = await ReadVersionAsync(connection, transaction, userId, ct);
+        await using (var command = SqliteDatabase.Command(connection,
+            "SELECT entry_key, entry_json FROM archive_entries WHERE user_id = @user ORDER BY entry_key;", transaction, ("@user", userId)))
+        await using (var reader = await command.ExecuteReaderAsync(ct))
+        {
+            while (await reader.ReadAsync(ct))
+                onEntry(reader.GetString(0), reader.GetString(1));
+        }
+        await transaction.CommitAsync(ct);
+        return version;
     }
 
-    public async Task<int> SaveAsync(long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, CancellationToken ct)
+    public async Task<int?> SaveAsync(
+        long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, long maxStoredBytes, CancellationToken ct)
     {
         var now = db.NowMs;
         await using var connection = await db.OpenAsync(ct);
@@ -43,6 +47,9 @@ internal sealed class SqliteArchives(SqliteDatabase db)
                 await upsert.ExecuteNonQueryAsync(ct);
             }
         }
+        // The merged whole must stay within the cap; past it the transaction is dropped and the stored archive stays as it was.
+        if (await StoredBytesAsync(connection, transaction, userId, ct) > maxStoredBytes)
+            return null;
         // Two devices may upload with the same or older versions; the archive's version never goes down.
         await using (var head = SqliteDatabase.Command(connection,
             """
@@ -53,13 +60,24 @@ internal sealed class SqliteArchives(SqliteDatabase db)
         {
             await head.ExecuteNonQueryAsync(ct);
         }
-        long stored;
-        await using (var read = SqliteDatabase.Command(connection,
-            "SELECT version FROM archives WHERE user_id = @user;", transaction, ("@user", userId)))
-        {
-            stored = (long)(await read.ExecuteScalarAsync(ct))!;
-        }
+        var stored = await ReadVersionAsync(connection, transaction, userId, ct);
         await transaction.CommitAsync(ct);
-        return (int)stored;
+        return stored;
+    }
+
+    private static async Task<int> ReadVersionAsync(SqliteConnection connection, SqliteTransaction? transaction, long userId, CancellationToken ct)
+    {
+        await using var command = SqliteDatabase.Command(connection,
+            "SELECT version FROM archives WHERE user_id = @user;", transaction, ("@user", userId));
+        return await command.ExecuteScalarAsync(ct) is long version ? (int)version : 0;
+    }
+
+    /// <summary>UTF-8 bytes of the player's keys and entry texts.</summary>
+    private static async Task<long> StoredBytesAsync(SqliteConnection connection, SqliteTransaction transaction, long userId, CancellationToken ct)
+    {
+        await using var command = SqliteDatabase.Command(connection,
+            "SELECT COALESCE(SUM(length(CAST(entry_key AS BLOB)) + length(CAST(entry_json AS BLOB))), 0) FROM archive_entries WHERE user_id = @user;",
+            transaction, ("@user", userId));
+        return (long)(await command.ExecuteScalarAsync(ct))!;
     }
 }

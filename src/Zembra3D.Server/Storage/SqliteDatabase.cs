@@ -11,6 +11,12 @@ internal sealed class SqliteDatabase(string connectionString, TimeProvider clock
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(ct);
+        // A writer that finds the file locked waits inside SQLite, which retries within a millisecond or two; left to
+        // the data provider it would sleep 150 ms per retry, so a few concurrent writes cost each other whole tenths of seconds.
+        await using (var wait = Command(connection, "PRAGMA busy_timeout = 30000;"))
+        {
+            await wait.ExecuteNonQueryAsync(ct);
+        }
         return connection;
     }
 

@@ -6,7 +6,7 @@ namespace Zembra3D.Server.Storage;
 /// <summary>Players by device key, with the hash of their identity secret.</summary>
 internal sealed class SqliteIdentities(SqliteDatabase db)
 {
-    private const string Columns = "user_id, user_tag, verified, secret_hash, secret_claimed";
+    private const string Columns = "user_id, user_tag, verified, secret_hash";
     private const string ByDeviceKey = "SELECT " + Columns + " FROM identities WHERE device_key = @value;";
 
     public async Task<UserIdentity> GetOrCreateAsync(string deviceKey, CancellationToken ct)
@@ -33,17 +33,9 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
     {
         await using var connection = await db.OpenAsync(ct);
         await using var command = SqliteDatabase.Command(connection,
-            "UPDATE identities SET secret_hash = @hash WHERE user_id = @user AND secret_claimed = 0;", null,
+            "UPDATE identities SET secret_hash = @hash WHERE user_id = @user AND secret_hash = '';", null,
             ("@hash", secretHash), ("@user", userId));
         return await command.ExecuteNonQueryAsync(ct) == 1;
-    }
-
-    public async Task ClaimSecretAsync(long userId, CancellationToken ct)
-    {
-        await using var connection = await db.OpenAsync(ct);
-        await using var command = SqliteDatabase.Command(connection,
-            "UPDATE identities SET secret_claimed = 1 WHERE user_id = @user;", null, ("@user", userId));
-        await command.ExecuteNonQueryAsync(ct);
     }
 
     public async Task MarkVerifiedAsync(long userId, CancellationToken ct)
@@ -60,6 +52,6 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
         await using var reader = await command.ExecuteReaderAsync(ct);
         if (!await reader.ReadAsync(ct))
             return null;
-        return new UserIdentity(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetString(3), reader.GetInt64(4) != 0);
+        return new UserIdentity(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetString(3));
     }
 }

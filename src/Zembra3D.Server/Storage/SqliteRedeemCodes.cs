@@ -26,7 +26,7 @@ internal sealed class SqliteRedeemCodes(SqliteDatabase db)
     public async Task<RedeemOutcome> RedeemAsync(string code, long userId, DateTimeOffset now, CancellationToken ct)
     {
         await using var connection = await db.OpenAsync(ct);
-        await using var transaction = connection.BeginTransaction();
+        await using var transaction = connection.BeginTransaction(deferred: false);
         var record = await FindAsync(connection, transaction, code, ct);
         if (record is null)
             return new RedeemOutcome(RedeemResult.Unknown, null);

@@ -14,7 +14,7 @@ internal static class SqliteSchema
             verified    INTEGER NOT NULL DEFAULT 0,
             created_ms  INTEGER NOT NULL,
             secret_hash TEXT NOT NULL DEFAULT '',
-            secret_claimed INTEGER NOT NULL DEFAULT 0);
+            secret_claimed INTEGER NOT NULL DEFAULT 0); -- no longer read: a login never replaces a secret, used or not
         CREATE TABLE IF NOT EXISTS archives (
             user_id      INTEGER PRIMARY KEY,
             version      INTEGER NOT NULL,

@@ -24,13 +24,20 @@ public sealed class SqliteServerStore : IServerStore, IDisposable
         _redeemCodes = new SqliteRedeemCodes(db);
     }
 
-    /// <summary>Opens (and on first use creates) the database file and its tables.</summary>
+    /// <summary>The damage found in the file at open and where the damaged file was kept; null when it was sound.</summary>
+    public (string Problem, string KeptAs)? SetAside { get; private init; }
+
+    /// <summary>
+    /// Opens (and on first use creates) the database file and its tables. A damaged file is first set aside
+    /// (<see cref="SetAside"/>) and a fresh one started.
+    /// </summary>
     public static async Task<SqliteServerStore> OpenAsync(string databasePath, TimeProvider? clock = null, CancellationToken ct = default)
     {
         var fullPath = Path.GetFullPath(databasePath);
         var folder = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
+        var setAside = await SqliteIntegrity.SetAsideIfDamagedAsync(fullPath, clock ?? TimeProvider.System, ct);
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = fullPath,
@@ -43,19 +50,19 @@ public sealed class SqliteServerStore : IServerStore, IDisposable
         {
             await SqliteSchema.CreateAsync(connection, ct);
         }
-        return new SqliteServerStore(db);
+        return new SqliteServerStore(db) { SetAside = setAside };
     }
 
     public Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, CancellationToken ct) => _identities.GetOrCreateAsync(deviceKey, ct);
     public Task<UserIdentity?> FindIdentityAsync(string deviceKey, CancellationToken ct) => _identities.FindAsync(deviceKey, ct);
     public Task<bool> SetSecretAsync(long userId, string secretHash, CancellationToken ct) => _identities.SetSecretAsync(userId, secretHash, ct);
-    public Task ClaimSecretAsync(long userId, CancellationToken ct) => _identities.ClaimSecretAsync(userId, ct);
     public Task MarkVerifiedAsync(long userId, CancellationToken ct) => _identities.MarkVerifiedAsync(userId, ct);
 
     public Task<int> GetArchiveVersionAsync(long userId, CancellationToken ct) => _archives.GetVersionAsync(userId, ct);
-    public Task<ArchiveSnapshot> GetArchiveAsync(long userId, CancellationToken ct) => _archives.GetAsync(userId, ct);
-    public Task<int> SaveArchiveAsync(long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, CancellationToken ct) =>
-        _archives.SaveAsync(userId, version, gameVersion, entries, ct);
+    public Task<int> ReadArchiveAsync(long userId, Action<string, string> onEntry, CancellationToken ct) => _archives.ReadAsync(userId, onEntry, ct);
+    public Task<int?> SaveArchiveAsync(
+        long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, long maxStoredBytes, CancellationToken ct) =>
+        _archives.SaveAsync(userId, version, gameVersion, entries, maxStoredBytes, ct);
 
     public Task<OrderRecord> CreateOrderAsync(string orderSn, NewOrder order, CancellationToken ct) => _orders.CreateAsync(orderSn, order, ct);
     public Task<OrderRecord?> FindOrderAsync(string orderSn, CancellationToken ct) => _orders.FindAsync(orderSn, ct);
@@ -65,7 +72,8 @@ public sealed class SqliteServerStore : IServerStore, IDisposable
     public Task AddEventAsync(ServerEvent serverEvent, CancellationToken ct) => _events.AddAsync(serverEvent, ct);
     public Task<int> CountEventsAsync(string kind, CancellationToken ct) => _events.CountAsync(kind, ct);
 
-    public Task SaveRankAsync(RankUpload upload, CancellationToken ct) => _ranks.SaveAsync(upload, ct);
+    public Task<int?> SaveRanksAsync(IReadOnlyList<RankUpload> uploads, CancellationToken ct) => _ranks.SaveAsync(uploads, ct);
+    public Task<IReadOnlyList<ProvinceTotal>> GetProvinceTotalsAsync(int paramId, CancellationToken ct) => _ranks.GetProvinceTotalsAsync(paramId, ct);
     public Task<IReadOnlyList<RankEntry>> GetTopRanksAsync(int paramId, int limit, CancellationToken ct) => _ranks.GetTopAsync(paramId, limit, ct);
     public Task<RankStanding?> FindRankAsync(int paramId, string openId, CancellationToken ct) => _ranks.FindAsync(paramId, openId, ct);
 

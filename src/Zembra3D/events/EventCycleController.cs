@@ -1,4 +1,5 @@
 using Zembra3D.Core;
+using Zembra3D.Engine;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
 
@@ -24,9 +25,10 @@ public sealed class EventCycleController
     private ConfigController? _configController;
     private UserController? _userController;
 
-    /// <summary>Takes its five controllers from the registry, when there is one.</summary>
+    /// <summary>Takes its five controllers from the registry, when there is one, and follows the steered game clock.</summary>
     public EventCycleController()
     {
+        if (GameClockOffset.Current is { } steering) steering.Moved += OnGameClockMoved;
         var registry = ControllerManager.Instance;
         _streakEventController = registry?.StreakEventController;
         _itemCollectEventController = registry?.ItemCollectEventController;
@@ -76,7 +78,7 @@ public sealed class EventCycleController
         string.Equals(GetCurrentCyclicEvent()?.eventType, eventType, StringComparison.Ordinal);
 
     /// <summary>The other event of <paramref name="eventName"/> still holds a milestone the player has not claimed.</summary>
-    public bool DifferentEventHasUnclaimedRewards(string eventName) => eventName switch
+    public bool DifferentEventHasUnclaimedRewards(string eventName) => User is { IsUserDataLoaded: true } && eventName switch
     {
         CollectEventType => User?.GetUnclaimedStreakEventRewards() is { Count: > 0 },
         StreakEventType => User?.GetUnclaimedItemCollectRewards() is { Count: > 0 },
@@ -106,7 +108,7 @@ public sealed class EventCycleController
     public void NewEventStarted() => SetActiveEventEndTimestamp();
 
     /// <summary>The remembered end of the cycle entry lies before now.</summary>
-    public bool HasNewEvent() => (User?.GetCurrentCyclicEventEndTimestamp() ?? 0) < Now;
+    public bool HasNewEvent() => (User is { IsUserDataLoaded: true } user ? user.GetCurrentCyclicEventEndTimestamp() : 0) < Now;
 
     /// <summary>Tells each event which of its configurations the running entry uses: one more per earlier entry of its type.</summary>
     public void SetEventConfigIndices()
@@ -124,6 +126,9 @@ public sealed class EventCycleController
         ItemCollect?.SetEventConfigIndex(collects, usingFutureCycle);
     }
 
+    /// <summary>The game clock jumped: the events and badges look at the schedule again.</summary>
+    private static void OnGameClockMoved() => Bus?.SendEvent(new DebugTimeUpdatedEvent());
+
     /// <summary>Announces on the bus that a run of an event ended.</summary>
     public void EventEnded() => Bus?.SendEvent(new CyclicEventEndedEvent());
 
@@ -137,7 +142,7 @@ public sealed class EventCycleController
     private RunningEntry? CurrentEntry()
     {
         var schedule = Schedule;
-        if (schedule is null || (User?.GetUserLevel() ?? 0) < schedule.startingLevel) return null;
+        if (schedule is null || User is not { IsUserDataLoaded: true } user || user.GetUserLevel() < schedule.startingLevel) return null;
         var start = GetEventStartTimestamp();
         var now = Now;
         if (now < start) return null;
@@ -183,7 +188,23 @@ public sealed class EventCycleController
     private static int Length(CyclicEvent entry) =>
         entry.eventDurationInSeconds > 0 ? entry.eventDurationInSeconds : DefaultEventDurationInSeconds;
 
-    private EventCycleModelV2DTO? Schedule => Config?.EventCycleV2Config;
+    /// <summary>
+    /// The schedule in force. One that cannot run (a cycle in use that is empty or has an entry of
+    /// negative length, whose walk would read past the list or never end) is refused with a warning
+    /// and the built-in schedule takes its place.
+    /// </summary>
+    private EventCycleModelV2DTO? Schedule
+    {
+        get
+        {
+            if (Config is not { } config) return null;
+            var schedule = config.EventCycleV2Config;
+            if (EventScheduleCheck.Problem(schedule) is not { } problem) return schedule;
+            EngineLog.Warning("The live-event schedule is refused (" + problem + "); the built-in schedule is used");
+            config.EventCycleV2Config = ConfigController.BuiltInEventCycle();
+            return config.EventCycleV2Config;
+        }
+    }
 
     private int Now => Time?.GetServerUTCTimestamp() ?? 0;
 
@@ -197,5 +218,6 @@ public sealed class EventCycleController
 
     private ItemCollectEventController? ItemCollect => _itemCollectEventController ??= ControllerManager.Instance?.ItemCollectEventController;
 
-    private static EventSystemController? Bus => ControllerManager.Instance?.EventSystemController;
+    private static EventSystemController? Bus =>
+        ControllerManager.Instance?.EventSystemController ?? EngineObject.FindObjectOfType<EventSystemController>();
 }

@@ -1,8 +1,7 @@
+using System.Numerics;
 using Zembra3D.Core;
-using Zembra3D.Engine;
 using Zembra3D.Level;
 using Zembra3D.Profile;
-using Zembra3D.Shell;
 
 namespace Zembra3D.Events;
 
@@ -11,29 +10,28 @@ namespace Zembra3D.Events;
 /// in a won level counts one item, and enough items unlock the milestone's reward, which waits in the
 /// progress record until it is claimed. Without a progress record nothing is counted.
 /// </summary>
-public sealed class ItemCollectEventController : Component
+public sealed class ItemCollectEventController : LiveEventController, IEventItemSupply
 {
-    private UserController? _userController;
-    private ConfigController? _configController;
-    private EventCycleController? _eventCycleController;
-    private bool _newRewardAvailable;
-    private bool _userCheckingOutNewReward;
+    private List<ItemCollectEventUIConfig>? _itemCollectEventConfigs;
+    private ItemCollectEventUIConfig? _currentEventUIConfig;
 
-    /// <summary>Gives the controllers to work with (a test); any left out are taken from the registry when first needed.</summary>
-    public void UseControllers(UserController? user, ConfigController? config, EventCycleController? eventCycle)
+    /// <summary>The looks of the item-collect configurations (the built-in look file unless set).</summary>
+    public List<ItemCollectEventUIConfig> itemCollectEventConfigs
     {
-        _userController = user;
-        _configController = config;
-        _eventCycleController = eventCycle;
+        get => _itemCollectEventConfigs ??= EventLooks.LoadItemCollect();
+        set => _itemCollectEventConfigs = value;
     }
 
-    /// <summary>The running cycle entry is the item-collect event and the streak event holds nothing unclaimed.</summary>
-    public bool IsEventActive() =>
-        Cycle is { } cycle
-        && cycle.IsEventActive(EventCycleController.CollectEventType)
-        && !cycle.DifferentEventHasUnclaimedRewards(EventCycleController.CollectEventType);
+    public override string EventType => EventCycleController.CollectEventType;
 
-    public bool HasNewEvent() => Cycle?.HasNewEvent() ?? false;
+    public override EventUIConfig? CurrentLook => _currentEventUIConfig;
+
+    /// <summary>Runs the availability check, then gives the stored progress.</summary>
+    public ItemCollectEventProgressDTO? GetEventProgress()
+    {
+        CheckAvailability();
+        return Progress;
+    }
 
     /// <summary>The configuration in force, or null when the configuration has none.</summary>
     public ItemCollectEventModelConfig? GetCurrentEventConfig()
@@ -41,7 +39,7 @@ public sealed class ItemCollectEventController : Component
         var configs = Config?.ItemCollectEventsConfig;
         var list = Cycle?.UsingFutureEventsCycle() == true ? configs?.futureConfigs : configs?.configs;
         if (list is not { Count: > 0 }) return null;
-        var index = Math.Max(0, User?.GetItemCollectEventConfigIndex() ?? 0);
+        var index = Math.Max(0, LoadedUser?.GetItemCollectEventConfigIndex() ?? 0);
         return list[index % list.Count];
     }
 
@@ -51,73 +49,134 @@ public sealed class ItemCollectEventController : Component
         var configs = Config?.ItemCollectEventsConfig;
         var list = usingFutureCycle ? configs?.futureConfigs : configs?.configs;
         if (list is not { Count: > 0 }) return;
-        User?.SetItemCollectEventConfigIndex(index % list.Count);
+        LoadedUser?.SetItemCollectEventConfigIndex(index % list.Count);
     }
 
     public List<ItemCollectEventMilestone> GetMilestones() => GetCurrentEventConfig()?.milestones ?? [];
+
+    public List<ItemCollectEventMilestone>? GetUnclaimedRewards() => LoadedUser?.GetUnclaimedItemCollectRewards();
 
     /// <summary>
     /// The kind to collect for the current milestone, the last milestone's once all are unlocked. With
     /// no milestone at all it is 0, a kind no board item has, so nothing counts.
     /// </summary>
-    public PairMatchItemTypes GetCurrentRequiredItem()
+    public PairMatchItemTypes GetCurrentRequiredItem() => GetRequiredItemForMilestone(Math.Max(0, GetMilestoneLevel()));
+
+    /// <summary>The kind of the milestone at list position <paramref name="milestoneNumber"/> (0-based), the last one's beyond the list.</summary>
+    public PairMatchItemTypes GetRequiredItemForMilestone(int milestoneNumber)
     {
         var milestones = GetMilestones();
         if (milestones.Count == 0) return 0;
-        var unlocked = Math.Max(0, User?.GetUserItemCollectMilestoneProgress() ?? 0);
-        return milestones[Math.Min(unlocked, milestones.Count - 1)].itemRequired;
+        return milestones[Math.Clamp(milestoneNumber, 0, milestones.Count - 1)].itemRequired;
     }
 
+    /// <summary>While the event runs and milestones remain, every level places the kind to collect.</summary>
+    public PairMatchItemTypes? RequiredBoardKind() =>
+        LoadedUser is not null && IsEventActive() && !HasCompletedAllMilestones() && !IsFinishedRunWaitingForClaim() ? GetCurrentRequiredItem() : null;
+
     /// <summary>Every milestone is unlocked (also true when the configuration has none, so nothing counts).</summary>
-    public bool HasCompletedAllMilestones() => (User?.GetUserItemCollectMilestoneProgress() ?? 0) >= GetMilestones().Count;
+    public bool HasCompletedAllMilestones() => GetMilestoneLevel() >= GetMilestones().Count;
 
-    public int GetItemCollectNumber() => User?.GetUserItemCollectProgress() ?? 0;
+    /// <summary>Items the next milestone asks for; 0 once every milestone is unlocked.</summary>
+    public int GetRequirementForNextLevel()
+    {
+        var next = GetMilestoneLevel() + 1;
+        return GetMilestones().FirstOrDefault(m => m.number == next)?.collectionRequiredToReach ?? 0;
+    }
 
-    public int GetMilestoneLevel() => User?.GetUserItemCollectMilestoneProgress() ?? 0;
+    public ItemCollectEventMilestone? GetMilestoneForProgressLevel(int level) => GetMilestones().FirstOrDefault(m => m.number == level);
+
+    public int GetItemCollectNumber() => LoadedUser?.GetUserItemCollectProgress() ?? 0;
+
+    public int GetMilestoneLevel() => LoadedUser?.GetUserItemCollectMilestoneProgress() ?? 0;
+
+    /// <summary>Items counted on the game clock's calendar day; the first call of a new day starts the day's count at 0.</summary>
+    public int GetItemsCollectedToday()
+    {
+        if (Progress is not { } progress || Time is not { } time) return 0;
+        var today = time.GetServerLocalDateTime().Date;
+        var last = time.UnixTimeStampToDateTime(progress.lastItemCollectedCheck).Date;
+        if (today <= last) return progress.itemsCollectedToday;
+        progress.lastItemCollectedCheck = time.DateTimeToTimeStamp(today);
+        progress.itemsCollectedToday = 0;
+        return 0;
+    }
 
     /// <summary>Adds the items of a won level; at most one milestone unlocks and items beyond its requirement are not carried over.</summary>
     public void PlayerCollectedItem(int numberOfItemsCollected)
     {
-        if (!IsEventActive() || User is not { } user || user.GetUserItemCollectEventProgress() is not { } progress) return;
-        if (HasNewEvent() && progress.unclaimedRewards is { Count: > 0 }) return;
+        if (!IsEventActive() || IsFinishedRunWaitingForClaim() || LoadedUser is not { } user || Progress is not { } progress) return;
         var unlocked = progress.eventMilestoneUnlocked;
         progress.itemsCollectedToday += numberOfItemsCollected;
         progress.runningTotalItemsCollected += numberOfItemsCollected;
         progress.itemCollectProgress += numberOfItemsCollected;
-        user.SetUserItemCollectEventProgress(progress);
-
         var next = GetMilestones().FirstOrDefault(m => m.number == unlocked + 1 && m.collectionRequiredToReach <= progress.itemCollectProgress);
         if (next is not null)
         {
             user.AddUnclaimedItemCollectEventRewards(next);
-            _newRewardAvailable = true;
+            FlagNewReward();
             progress.itemCollectProgress = 0;
             progress.eventMilestoneUnlocked = unlocked + 1;
-            user.SetUserItemCollectEventProgress(progress);
         }
-        ControllerManager.Instance?.EventSystemController?.SendEvent(new ItemCollectEventUpdatedEvent());
+        // Saved and flushed like the streak's, so a count is not lost when the app stops after the level.
+        StoreProgress(progress);
+        SendOnBus(new ItemCollectEventUpdatedEvent());
     }
 
-    /// <summary>Whether a milestone was unlocked since the last read; reading clears it.</summary>
-    public bool GetNewRewardAvailable()
+    /// <summary>Removes the milestone from the unclaimed ones; a run that is over and now empty ends.</summary>
+    public void ClaimRewardsForMilestone(ItemCollectEventMilestone milestone)
     {
-        var value = _newRewardAvailable;
-        _newRewardAvailable = false;
-        return value;
+        LoadedUser?.ClaimItemCollectEventRewards(milestone);
+        EndRunIfDone();
     }
 
-    public void SetUserCheckingOutNewRewards() => _userCheckingOutNewReward = true;
-
-    public bool GetUserCheckingOutNewRewards()
+    /// <summary>Empties the unclaimed milestones (the list given is not read) and ends the run.</summary>
+    public void ClaimRewardsForMilestones(List<ItemCollectEventMilestone>? milestones)
     {
-        var value = _userCheckingOutNewReward;
-        _userCheckingOutNewReward = false;
-        return value;
+        LoadedUser?.ClaimAllItemCollectEventRewards();
+        EventEnded();
     }
 
-    private UserController? User => _userController ??= ControllerManager.Instance?.UserController;
+    public Vector2 GetWallysLastKnownLocation() => LoadedUser?.GetWallysLastRoadLocation() ?? Vector2.Zero;
 
-    private ConfigController? Config => _configController ??= ControllerManager.Instance?.ConfigController;
+    public void SetWallysLocation(int milestone, float progressTowardsNextMilestone) => LoadedUser?.SetWallysLocation(milestone, progressTowardsNextMilestone);
 
-    private EventCycleController? Cycle => _eventCycleController ??= ControllerManager.Instance?.EventCycleController;
+    /// <summary>The look whose configuration id is <paramref name="id"/>, else the first look, else null.</summary>
+    public ItemCollectEventUIConfig? GetEventUIConfigForID(string? id) =>
+        itemCollectEventConfigs.FirstOrDefault(l => l.EventConfigID == id) ?? itemCollectEventConfigs.FirstOrDefault();
+
+    protected override bool HasRun => Progress is { eventID.Length: > 0 };
+
+    protected override int RunEndTimestamp => Progress?.endTimestamp ?? 0;
+
+    protected override int UnclaimedCount => Progress?.unclaimedRewards?.Count ?? 0;
+
+    protected override bool StarterPopupSeen => LoadedUser?.GetUserSawItemCollectEventStarterPopup() ?? true;
+
+    protected override int StoredConfigIndex => LoadedUser?.GetItemCollectEventConfigIndex() ?? 0;
+
+    protected override string? ConfigIdInForce => GetCurrentEventConfig()?.eventConfigID;
+
+    protected override string RunKey => Progress is { } p ? p.eventID + "@" + p.endTimestamp : "";
+
+    protected override void StoreNewRun(string eventId, string? configId, int endTimestamp) =>
+        StoreProgress(new ItemCollectEventProgressDTO(eventId, configId) { endTimestamp = endTimestamp });
+
+    protected override void SetRunEndTimestamp(int endTimestamp)
+    {
+        if (Progress is not { } progress) return;
+        progress.endTimestamp = endTimestamp;
+        StoreProgress(progress);
+    }
+
+    protected override void LoadLook(string configId) => _currentEventUIConfig = GetEventUIConfigForID(configId);
+
+    private void StoreProgress(ItemCollectEventProgressDTO progress)
+    {
+        if (LoadedUser is not { } user) return;
+        user.SetUserItemCollectEventProgress(progress);
+        user.SaveUserDataToLocal(true);
+    }
+
+    private ItemCollectEventProgressDTO? Progress => LoadedUser?.GetUserItemCollectEventProgress();
 }

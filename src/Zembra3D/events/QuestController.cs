@@ -1,4 +1,6 @@
+using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Sdk;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
 
@@ -67,6 +69,52 @@ public sealed class QuestController : Component
     /// <summary>Does nothing: the quests need no preparation once the player record is loaded.</summary>
     public void InitializeQuest()
     {
+    }
+
+    public event Action<ItemRewards>? OnReachLevelQuestChestOpen;
+    public event Action? OnReachLevelQuestPopupOpen;
+    public event Action? OnReachLevelQuestPopupClose;
+    public event Action<ItemRewards>? OnCollectStarQuestChestOpen;
+    public event Action? OnCollectStarQuestPopupOpen;
+    public event Action? OnCollectStarQuestPopupClose;
+
+    /// <summary>The chest skins of the two quests.</summary>
+    public string _levelChest = "skin_1";
+    public string _starChest = "skin_2";
+
+    /// <summary>Queues the reach-level chest: 10 to 20 gold, with the video extra on offer as far as the day's limit allows.</summary>
+    public void ShowReachLevelQuestPopup() =>
+        ShowChest(ChestTypes.ReachLevel, _levelChest, DataUpload.ConsumeOutputSource.levelbox_panel, ResetReachLevelQuest,
+            bundle => OnReachLevelQuestChestOpen?.Invoke(bundle), () => OnReachLevelQuestPopupOpen.SafeInvoke(), () => OnReachLevelQuestPopupClose.SafeInvoke());
+
+    /// <summary>Queues the collect-star chest, as the reach-level one.</summary>
+    public void ShowCollectStarQuestPopup() =>
+        ShowChest(ChestTypes.CollectStar, _starChest, DataUpload.ConsumeOutputSource.starbox_panel, ResetCollectStarQuest,
+            bundle => OnCollectStarQuestChestOpen?.Invoke(bundle), () => OnCollectStarQuestPopupOpen.SafeInvoke(), () => OnCollectStarQuestPopupClose.SafeInvoke());
+
+    /// <summary>
+    /// The chest opened: the quest's chest-open event with the total (which already holds every video
+    /// extra), the grant with its economy reports, then the next target.
+    /// </summary>
+    private void ShowChest(ChestTypes type, string skin, DataUpload.ConsumeOutputSource source, Action reset,
+        Action<ItemRewards> raiseOpen, Action raiseOpened, Action raiseClosed)
+    {
+        if (User is null || ProfileControllers.Find<PopupController>(this) is not { } popups) return;
+        var rewards = ProfileControllers.Require<RewardController>(this);
+        var chest = rewards.CalculateQuestRewardChest();
+        var extra = rewards.CalculateQuestChestRVRewards();
+        var limit = User.GetChestRVLimit();
+        var claimed = false;
+        void OnOpen(ItemRewards? total, ItemRewards? extras)
+        {
+            // One grant per chest, whatever the popup calls back.
+            if (claimed || total is null) return;
+            claimed = true;
+            raiseOpen(total);
+            rewards.ClaimQuestRewardChest(total, source);
+            reset();
+        }
+        popups.ShowChestRewardPopup(new ChestRewardRVPopupArgs((byte)type, chest, extra, limit, skin, OnOpen, raiseOpened, raiseClosed));
     }
 
     private UserController? User => _userController ??= ControllerManager.Instance?.UserController;

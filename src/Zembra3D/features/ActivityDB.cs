@@ -31,6 +31,14 @@ public static class ActivityDB
         SaveData();
     }
 
+    /// <summary>The lives after a level took one: counts towards the packs opened by low lives, and saves.</summary>
+    public static void SetStateStoryFormPowerNum(int lives)
+    {
+        // The low-lives rule applies to the table's packs that open at a number of lives; with no
+        // table loaded there are none, and only the save remains.
+        SaveData();
+    }
+
     /// <summary>Starts the timers of open packs; no pack is open without the table.</summary>
     public static void RefreshTimeByState()
     {

@@ -28,8 +28,11 @@ public sealed partial class LevelController : Component
     /// <summary>The gameplay camera; the main camera when the scene wires none.</summary>
     public Camera? GameCamera { get; set; }
 
-    /// <summary>The player's churn flag, which picks the churn variant of the level-design tables.</summary>
-    public Func<bool> IsUsingChurnLevelDesignData { get; set; } = static () => false;
+    /// <summary>
+    /// The player's churn flag, which picks the churn variant of the level-design tables. Unset, it is the
+    /// player record's flag (false when there is no player record).
+    /// </summary>
+    public Func<bool>? IsUsingChurnLevelDesignData { get; set; }
 
     protected override void Awake()
     {
@@ -171,7 +174,8 @@ public sealed partial class LevelController : Component
 
     private bool LogChurnFlag()
     {
-        var churn = IsUsingChurnLevelDesignData();
+        var churn = IsUsingChurnLevelDesignData?.Invoke()
+            ?? (EngineObject.FindObjectOfType<Profile.UserController>() is { IsUserDataLoaded: true } users && users.IsUsingChurnLevelDesignData());
         Utility.Debug.Log($"_userController.IsUsingChurnLevelDesignData() = {churn}");
         return churn;
     }

@@ -128,6 +128,9 @@ public sealed class LevelGeneratorController : Component
         DestroyUndroppedItems();
     }
 
+    /// <summary>How many items the level being built places in all, known before the first one lands.</summary>
+    public int PlannedItemCount => _itemTypesToSpawn.Count;
+
     /// <summary>Builds and drops a normal or daily level (the level type does not matter here).</summary>
     public void PrepareLevelGeneration(OrvelLevelConfig configuration, LevelController.LevelType levelType)
     {
@@ -278,6 +281,7 @@ public sealed class LevelGeneratorController : Component
     public void InstantiateItemStirringrod(int index, PairMatchItem item, Action<PairMatchItem>? callback, GameObject ufo)
     {
         PlaceUnderSaucer(item, item.rotation, index, ufo);
+        HoldUprightWhileFalling(item);
         item.Transform.LocalScale = item.InitialScale;
         item.PreparePairMatchItemNew();
         item.ReleasePairMatchItem();
@@ -403,13 +407,7 @@ public sealed class LevelGeneratorController : Component
     private void InstantiateItem(int pose, int index, PairMatchItem item, Action<PairMatchItem> callback, Vector3 ufoPosition)
     {
         PlaceAt(item, pose, index, ufoPosition);
-        item.SetRigidbodyRotateFreeze();
-        item.SetSleepThreshold(0f);
-        var attempt = _attempt;
-        InvokeAfter(1f, () =>
-        {
-            if (attempt == _attempt && IsAlive(item)) item.SetRigidbodyConstraints(RigidbodyConstraints.None);
-        });
+        HoldUprightWhileFalling(item);
         item.PreparePairMatchItemNew();
         item.ReleasePairMatchItem();
         var a = BoardRandom.InsideUnitCircle();
@@ -418,6 +416,21 @@ public sealed class LevelGeneratorController : Component
         _releasePairMatchItemList.Add(item);
         _instantiatedPairMatchItemList.Add(item);
         callback(item);
+    }
+
+    /// <summary>
+    /// A dropped item falls without turning and never sleeps mid-air; a second later it may tumble freely,
+    /// so it lands in its pose and then settles into the pile.
+    /// </summary>
+    private void HoldUprightWhileFalling(PairMatchItem item)
+    {
+        item.SetRigidbodyRotateFreeze();
+        item.SetSleepThreshold(0f);
+        var attempt = _attempt;
+        InvokeAfter(1f, () =>
+        {
+            if (attempt == _attempt && IsAlive(item)) item.SetRigidbodyConstraints(RigidbodyConstraints.None);
+        });
     }
 
     private void PlaceUnderSaucer(PairMatchItem item, int pose, int index, GameObject ufo) =>

@@ -130,9 +130,13 @@ public sealed partial class LoadAABundle
         PreloadNext(GetItems(config).Distinct().ToList());
     }
 
-    /// <summary>The kinds to spawn for <paramref name="config"/> (a fresh draw each call; a list the caller owns).</summary>
+    /// <summary>
+    /// The kinds to spawn for <paramref name="config"/> (a fresh draw each call; a list the caller owns),
+    /// with the kind a running live event collects in it.
+    /// </summary>
     public List<PairMatchItemTypes> GetItems(OrvelLevelConfig config) =>
-        Picker.GetItems(config, Global.IsNormal, OrvelLevelModel.Instance.pairMatchItemTypes);
+        IEventItemSupply.Supply(Picker.GetItems(config, Global.IsNormal, OrvelLevelModel.Instance.pairMatchItemTypes),
+            Profile.ProfileControllers.FindImplementation<IEventItemSupply>(null)?.RequiredBoardKind());
 
     /// <summary>Releases and forgets every cached template; instances already made stay valid.</summary>
     public void ClearOpHandles()

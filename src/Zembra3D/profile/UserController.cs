@@ -71,6 +71,9 @@ public sealed partial class UserController : Component
     /// <summary>What the last load found in the store.</summary>
     public UserRecordLoadOutcome LastLoadOutcome { get; private set; }
 
+    /// <summary>What the last load repaired or fell back on (empty for a record used as it stood).</summary>
+    public IReadOnlyList<string> LastLoadRepairs { get; private set; } = [];
+
     /// <summary>The current record. Read it through the accessors; this is for tools and tests.</summary>
     public User CurrentUser => _user ?? throw new InvalidOperationException("The player record is not loaded yet: call InitUser first.");
 
@@ -94,10 +97,15 @@ public sealed partial class UserController : Component
         onInitializeUser.SafeInvoke();
     }
 
-    /// <summary>Reads the stored record, or starts a new player when there is nothing usable; raises <see cref="OnUserDataLoaded"/>.</summary>
+    /// <summary>
+    /// Reads the stored record, repairing what is damaged, or falls back on the last good copy, or starts a
+    /// new player when there is nothing usable; raises <see cref="OnUserDataLoaded"/>. What was repaired goes
+    /// to the support log.
+    /// </summary>
     public void LoadUserDataFromLocal()
     {
-        var load = UserRecordStore.Load();
+        var registerDay = DaysSince1970(DeviceClock.LocalNow);
+        var load = UserRecordStore.Load(registerDay);
         switch (load.Outcome)
         {
             case UserRecordLoadOutcome.NoRecord:
@@ -112,13 +120,27 @@ public sealed partial class UserController : Component
                 break;
         }
         LastLoadOutcome = load.Outcome;
-        _user = load.User ?? User.CreateNew(DaysSince1970(DeviceClock.LocalNow));
+        LastLoadRepairs = load.Repairs;
+        ReportRepairs(load);
+        _user = load.User ?? User.CreateNew(registerDay);
         IsUserDataLoaded = true;
         OnUserDataLoaded.SafeInvoke();
     }
 
-    /// <summary>Writes the whole record and its hash; <paramref name="forceSave"/> also flushes the store to the device.</summary>
-    public void SaveUserDataToLocal(bool forceSave) => UserRecordStore.Save(CurrentUser, forceSave);
+    /// <summary>
+    /// Writes the whole record and its hash; <paramref name="forceSave"/> also flushes the store to the device.
+    /// False when the record did not reach the device: the player is told once and the save is retried.
+    /// </summary>
+    public bool SaveUserDataToLocal(bool forceSave)
+    {
+        if (UserRecordStore.Save(CurrentUser, forceSave, out var fault))
+        {
+            OnSaveSucceeded();
+            return true;
+        }
+        OnSaveFailed(fault ?? "the save file cannot be written");
+        return false;
+    }
 
     /// <summary>Pulls a full-life moment further ahead than a whole refill from zero lives back to that refill.</summary>
     public void ArrangeFullLifeTimestamp()

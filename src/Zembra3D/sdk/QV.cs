@@ -27,4 +27,13 @@ public static class QV
     public static StoragerManager Storager => StoragerManager.Instance;
 
     public static ArchivesManager Archives => ArchivesManager.Instance;
+
+    /// <summary>The facade of an outside analytics service; it only logs.</summary>
+    public static GravityTracker Gravity => GravityTracker.Instance;
+
+    /// <summary>The BI tracker; nothing starts it unless its address is set.</summary>
+    public static BexoMeridBI MeridBI => BexoMeridBI.Instance;
+
+    /// <summary>The leaderboard client.</summary>
+    public static RankManager Rank => RankManager.GetInstance();
 }

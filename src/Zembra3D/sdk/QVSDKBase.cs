@@ -461,6 +461,21 @@ public partial class QVSDKBase : Component
         RewardAdFail = fail;
     }
 
+    /// <summary>
+    /// Ends the running rewarded video as the platform reported it: its success or failure is called once (the
+    /// callbacks are let go first, so a repeated report finds none), then <see cref="SDKEvent.RewardClose"/> is raised.
+    /// </summary>
+    public void SettleReward(bool watched)
+    {
+        IsRewardSuc = watched;
+        var (suc, fail) = (RewardAdSuc, RewardAdFail);
+        RewardAdSuc = null;
+        RewardAdFail = null;
+        if (watched) suc.SafeInvoke();
+        else fail.SafeInvoke();
+        SDKEvent.RewardClose.Invoke(watched);
+    }
+
     /// <summary>An operation this platform lacks: logs it and answers the caller's failure at once.</summary>
     protected static void Unsupported(string operation, Action answerFailure)
     {

@@ -63,6 +63,8 @@ public sealed class ControllerManager : Component
     public LifeController? LifeController { get; private set; }
     public RewardController? RewardController { get; private set; }
     public ReferralController? ReferralController { get; private set; }
+    public SubscriptionController? SubscriptionController { get; private set; }
+    public InAppOfferController? InAppOfferController { get; private set; }
     public DivorUdezController? DivorUdezController { get; private set; }
     public FreeGoldController? FreeGoldController { get; private set; }
     public DailyRewardController? DailyRewardController { get; private set; }
@@ -199,6 +201,8 @@ public sealed class ControllerManager : Component
         LifeController = GetComponent<LifeController>();
         RewardController = GetComponent<RewardController>();
         ReferralController = GetComponent<ReferralController>();
+        SubscriptionController = GetComponent<SubscriptionController>();
+        InAppOfferController = GetComponent<InAppOfferController>();
         DivorUdezController = GetComponent<DivorUdezController>();
         FreeGoldController = GetComponent<FreeGoldController>();
         DailyRewardController = GetComponent<DailyRewardController>();

@@ -42,7 +42,7 @@ public class ConfigControllerTests
         Assert.Equal((100, 15, ""), (streak.configs[1].milestones![9].coinReward, streak.configs[1].milestones![9].infiniteLifeReward, streak.configs[1].milestones![9].rewardId));
 
         var collect = config.ItemCollectEventsConfig;
-        Assert.Equal([(PairMatchItemTypes)900, (PairMatchItemTypes)1291], collect.futureConfigs!.Select(c => c.milestones![0].itemRequired));
+        Assert.Equal([PairMatchItemTypes.mushroom1, PairMatchItemTypes.butterfly1], collect.futureConfigs!.Select(c => c.milestones![0].itemRequired));
         Assert.Equal([3, 6, 6, 10, 12, 12, 15, 20, 25, 40], collect.configs![1].milestones!.Select(m => m.collectionRequiredToReach));
         Assert.Equal((1, 1), (collect.configs[0].milestones![3].shuffleReward, collect.configs[0].milestones![3].hintReward));
 

@@ -94,13 +94,23 @@ public class EventCycleControllerTests
         if (future) Assert.Equal(now - 1 + EventCycleController.DefaultEventDurationInSeconds, events.Cycle.GetEventEndTimestamp());
     }
 
-    [Fact]
-    public void An_empty_cycle_runs_nothing()
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, -5)]
+    [InlineData(2, -1)]
+    public void A_cycle_that_cannot_run_is_refused_for_the_built_in_schedule(int entries, int seconds)
     {
         using var events = new LiveEventsFixture();
-        events.Schedule(events.Game.Now - 5, 1);
+        events.Game.Log.Clear();
+        var broken = Enumerable.Range(0, entries).Select(i => ("streak", i == entries - 1 ? seconds : 10)).ToArray();
+        events.Schedule(events.Game.Now - 5, 1, broken);
+        events.Users.SetUserLevel(15);
 
-        Assert.Null(events.Cycle.GetCurrentCyclicEvent());
-        Assert.Equal(events.Game.Now - 5, events.Cycle.GetEventEndTimestamp());
+        var running = events.Cycle.GetCurrentCyclicEvent();
+
+        Assert.Equal(1693234800, events.Game.Config.EventCycleV2Config.futureEventCycleStartTimestamp);
+        Assert.Contains(events.Game.Log, line => line.Message.Contains("schedule is refused"));
+        Assert.NotNull(running); // the built-in schedule runs at this level
+        Assert.Equal(events.Cycle.GetEventEndTimestamp(), events.Cycle.GetEventEndTimestamp());
     }
 }

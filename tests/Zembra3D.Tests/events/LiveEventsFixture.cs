@@ -1,3 +1,4 @@
+using Zembra3D.Core;
 using Zembra3D.Events;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
@@ -15,6 +16,7 @@ internal sealed class LiveEventsFixture : IDisposable
     public LiveEventsFixture(string runningEvent = EventCycleController.StreakEventType, int startingLevel = 1)
     {
         Game = new ProfileTestHost();
+        Bus = Game.Registry.AddComponent<EventSystemController>();
         Session = Game.Registry.AddComponent<SessionDataController>();
         Streak = Game.Registry.AddComponent<StreakEventController>();
         ItemCollect = Game.Registry.AddComponent<ItemCollectEventController>();
@@ -31,6 +33,7 @@ internal sealed class LiveEventsFixture : IDisposable
     }
 
     public ProfileTestHost Game { get; }
+    public EventSystemController Bus { get; }
     public SessionDataController Session { get; }
     public StreakEventController Streak { get; }
     public ItemCollectEventController ItemCollect { get; }

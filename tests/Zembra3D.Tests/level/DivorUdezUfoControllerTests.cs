@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Physics;
 using Zembra3D.Level;
 
 namespace Zembra3D.Tests.Level;
@@ -68,6 +69,24 @@ public class DivorUdezUfoControllerTests
             Assert.Equal(item.InitialScale, item.Transform.LocalScale);
             Assert.False(env.Board.Board.IsOutside(item.Transform.Position));
         });
+    }
+
+    [Fact]
+    public void A_re_dropped_item_falls_without_turning_for_a_second_as_a_first_drop_does()
+    {
+        using var env = new BoardTestHost();
+        env.PrepareLevel(1);
+        env.StepUntil(() => env.Prepared.Count > 0, 30);
+        env.Step(60);
+        var item = env.Prepared[0][0];
+        Assert.Equal(RigidbodyConstraints.None, item.Body!.Constraints);
+
+        env.Generator.InstantiateItemStirringrod(0, item, null, env.Ufo.GameObject);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, item.Body.Constraints);
+        Assert.Equal(0f, item.Body.SleepThreshold);
+
+        env.Step(40);
+        Assert.Equal(RigidbodyConstraints.None, item.Body.Constraints);
     }
 
     [Fact]

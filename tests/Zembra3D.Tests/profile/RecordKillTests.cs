@@ -51,13 +51,35 @@ public sealed class RecordKillTests : IDisposable
         Assert.True(user.GetUserLevel() >= lastSeen, $"loaded level {user.GetUserLevel()} after {lastSeen} was saved");
     }
 
-    private ((int Level, string Outcome) Start, int[] Levels) RunAndKill()
+    [Fact]
+    public void A_kill_during_saves_of_a_level_57_player_loses_nothing_and_no_clean_record_is_taken_for_damage()
+    {
+        using var data = new PlayerDataFixture();
+        var good = File.ReadAllText(data.File(UserRecordBackups.GoodFile));
+
+        var (start, levels) = RunAndKill(data.Folder);
+
+        Assert.Equal((PlayerDataFixture.Level, "Loaded"), start);
+        Assert.Equal(Enumerable.Range(PlayerDataFixture.Level + 1, levels.Length), levels);
+        using var game = data.StartGame(out var user);
+        Assert.Equal(UserRecordLoadOutcome.Loaded, user.LastLoadOutcome);
+        Assert.True(user.GetUserLevel() >= levels[^1], $"loaded level {user.GetUserLevel()} after {levels[^1]} was saved");
+        Assert.Equal(PlayerDataFixture.Gold, user.GetGold());
+        Assert.Equal(PlayerDataFixture.Secret, game.Preferences.GetString(Zembra3D.Sdk.SdkKeys.IdentitySecret));
+        Assert.False(File.Exists(data.File(UserRecordBackups.DamagedFile(1))), "a clean record was taken for a damaged one");
+        // The clean start after the kill moved the last good copy forward.
+        Assert.NotEqual(good, File.ReadAllText(data.File(UserRecordBackups.GoodFile)));
+    }
+
+    private ((int Level, string Outcome) Start, int[] Levels) RunAndKill() => RunAndKill(_folder);
+
+    private static ((int Level, string Outcome) Start, int[] Levels) RunAndKill(string folder)
     {
         var levels = new List<int>();
         (int, string)? start = null;
         var enough = new ManualResetEventSlim();
         var errors = new StringBuilder();
-        using var child = RecordKillChild.Start(_folder);
+        using var child = RecordKillChild.Start(folder);
         child.OutputDataReceived += (_, e) =>
         {
             if (e.Data is not { } line) return;
@@ -67,6 +89,10 @@ public sealed class RecordKillTests : IDisposable
                 {
                     var parts = line.Split(' ');
                     start = (int.Parse(parts[1]), parts[2]);
+                }
+                else if (line.StartsWith("failed", StringComparison.Ordinal))
+                {
+                    lock (errors) errors.AppendLine(line);
                 }
                 else if (int.TryParse(line, out var level))
                 {

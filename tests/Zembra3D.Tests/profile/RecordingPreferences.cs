@@ -11,6 +11,13 @@ internal sealed class RecordingPreferences : IPreferences
     private readonly MemoryPreferences _inner = new();
 
     public List<string[]> Writes { get; } = [];
+
+    /// <summary>Set to make every write report this fault (the values still land in memory, as a real store keeps them for the run).</summary>
+    public string? FailWritesWith { get; set; }
+
+    public string? WriteFault => FailWritesWith;
+
+    public IReadOnlyList<KeyValuePair<string, object>> Entries() => _inner.Entries();
     public int Flushes { get; private set; }
 
     /// <summary>Index of the first write call that touched <paramref name="key"/> at or after <paramref name="from"/>, or −1.</summary>

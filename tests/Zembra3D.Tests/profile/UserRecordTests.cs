@@ -121,7 +121,7 @@ public class UserRecordTests
     {
         var text = RecordJson.Serialize(new ItemCollectEventMilestone { number = 2, itemRequired = PairMatchItemTypes.Magnet, collectionRequiredToReach = 6 });
         Assert.Equal("{\"number\":2,\"coinReward\":0,\"infiniteLifeReward\":0,\"hintReward\":0,\"shuffleReward\":0,\"magnetReward\":0," +
-            "\"timeReward\":0,\"skipItReward\":0,\"adBlockReward\":0,\"rewardId\":null,\"itemRequired\":102,\"collectionRequiredToReach\":6}", text);
+            "\"timeReward\":0,\"skipItReward\":0,\"adBlockReward\":0,\"rewardId\":null,\"freezeReward\":0,\"itemRequired\":102,\"collectionRequiredToReach\":6}", text);
     }
 
     [Fact]

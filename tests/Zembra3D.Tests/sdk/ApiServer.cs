@@ -15,11 +15,13 @@ internal sealed class ApiServer : IAsyncDisposable
     public static readonly DateTimeOffset ServerStart = new(2030, 1, 1, 8, 0, 0, TimeSpan.Zero);
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "z3sdk-server-" + Guid.NewGuid().ToString("N"));
+    private readonly Action<ServerOptions>? _configure;
     private EmbeddedServer? _server;
     private SqliteServerStore? _store;
 
-    private ApiServer()
+    private ApiServer(Action<ServerOptions>? configure)
     {
+        _configure = configure;
     }
 
     public ManualClock Clock { get; } = new(ServerStart);
@@ -29,9 +31,10 @@ internal sealed class ApiServer : IAsyncDisposable
 
     public IServerStore Store => _store!;
 
-    public static async Task<ApiServer> StartAsync()
+    /// <summary>Starts the server; <paramref name="configure"/> adjusts its settings (on every restart).</summary>
+    public static async Task<ApiServer> StartAsync(Action<ServerOptions>? configure = null)
     {
-        var server = new ApiServer();
+        var server = new ApiServer(configure);
         var configs = Directory.CreateDirectory(Path.Combine(server._folder, "configs")).FullName;
         await File.WriteAllTextAsync(Path.Combine(configs, "payConfigs.csv"),
             "action_id,payGameName,productName,bundleType,price,originalPrice,price_us,originalPrice_us,offers\n" +
@@ -40,6 +43,10 @@ internal sealed class ApiServer : IAsyncDisposable
         await server.RestartAsync();
         return server;
     }
+
+    /// <summary>The server's player of an id pair (the device key spelled as the server spells it), or null.</summary>
+    public Task<UserIdentity?> FindPlayerAsync(string openId, string uuid) =>
+        Store.FindIdentityAsync("id:" + openId.Length + ":" + openId + "|" + uuid, default);
 
     /// <summary>Stops answering: requests now fail as a dead server's do.</summary>
     public async Task StopAsync()
@@ -55,12 +62,14 @@ internal sealed class ApiServer : IAsyncDisposable
     {
         await StopAsync();
         _store = await SqliteServerStore.OpenAsync(Path.Combine(_folder, "server.db"), Clock);
-        _server = await EmbeddedServer.StartAsync(new ServerOptions
+        var options = new ServerOptions
         {
             Listen = "http://127.0.0.1:0",
             DatabasePath = Path.Combine(_folder, "unused.db"),
             DataFolder = Path.Combine(_folder, "configs"),
-        }, _store, Clock);
+        };
+        _configure?.Invoke(options);
+        _server = await EmbeddedServer.StartAsync(options, _store, Clock);
     }
 
     public async ValueTask DisposeAsync()

@@ -54,6 +54,40 @@ public sealed class CloudArchiveTests
     }
 
     [Fact]
+    public async Task A_server_that_lost_the_archive_gets_the_whole_store_again_not_only_the_keys_written_since()
+    {
+        var device = new MemoryPreferences();
+        await using (var lost = await ApiServer.StartAsync())
+        {
+            using var first = new SdkTestHost(lost.BaseUrl, device);
+            first.StartUp();
+            StoragerManager.Instance.SetInt("gold", 120);
+            StoragerManager.Instance.SetString("current_user", "{\"Level\":57}");
+            QV.Archives.Send();
+            first.StepUntil(() => device.GetInt(SdkKeys.DataVersion, 0) == 2, "the first upload");
+            StoragerManager.Instance.SetInt("stars", 9);
+            QV.Archives.Send();
+            first.StepUntil(() => device.GetInt(SdkKeys.DataVersion, 0) == 3, "the second upload");
+        }
+
+        // The server's database was damaged and set aside: it knows nothing of this player.
+        await using var fresh = await ApiServer.StartAsync();
+        using (var same = new SdkTestHost(fresh.BaseUrl, device))
+        {
+            same.StartUp();
+            same.StepUntil(() => !QV.Archives.IsUploading && !QV.Archives.TryGetPending("gold", out _), "the whole archive to upload");
+        }
+
+        var another = new MemoryPreferences();
+        foreach (var key in new[] { SdkKeys.Uuid, SdkKeys.IdentitySecret }) another.SetString(key, device.GetString(key, ""));
+        using var restored = new SdkTestHost(fresh.BaseUrl, another);
+        restored.StartUp();
+        Assert.Equal(120, restored.Preferences.GetInt("gold", 0));
+        Assert.Equal(9, restored.Preferences.GetInt("stars", 0));
+        Assert.Equal("{\"Level\":57}", restored.Preferences.GetString("current_user", ""));
+    }
+
+    [Fact]
     public async Task Uploads_run_one_at_a_time_and_nothing_leaves_the_pool_or_its_cache_before_the_server_has_it()
     {
         await using var server = await ApiServer.StartAsync();

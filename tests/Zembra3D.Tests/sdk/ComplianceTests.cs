@@ -52,6 +52,8 @@ public class ComplianceTests
     {
         using var road = new AndroidRoad();
         await using var server = await SdkServer.StartAsync(road.Env);
+        // The check is a write to the player, so the install proves itself with the secret its host received.
+        GamePreferences.Store.SetString(SdkKeys.IdentitySecret, await server.LogInAsync(QV.SDK!.GetHttpHeader()));
         var closed = 0;
         var panel = OpenRealName(() => closed++);
 

@@ -29,6 +29,20 @@ internal sealed class SdkServer : IAsyncDisposable
         return new SdkServer(await EmbeddedServer.StartAsync(options), options.DatabasePath);
     }
 
+    /// <summary>
+    /// Logs in with the given request headers, as a host app does for the install, and answers the identity secret
+    /// handed out (the host passes it on in its login data).
+    /// </summary>
+    public async Task<string> LogInAsync(Dictionary<string, string> headers)
+    {
+        using var http = new HttpClient { BaseAddress = _server.BaseAddress };
+        using var request = new HttpRequestMessage(HttpMethod.Get, "mini/login/login?dataVersion=0&gameVersion=1&newArchiveVersion=1");
+        foreach (var (name, value) in headers)
+            request.Headers.TryAddWithoutValidation(name, value);
+        using var answer = System.Text.Json.JsonDocument.Parse(await (await http.SendAsync(request)).Content.ReadAsStringAsync());
+        return answer.RootElement.GetProperty("data").GetProperty("identitySecret").GetString()!;
+    }
+
     /// <summary>The stored events of a kind ("levelRecord", "consumeOutputEvents"...), oldest first.</summary>
     public List<(string Device, string Body)> Events(string kind)
     {

@@ -14,16 +14,11 @@ public class PagedMenuTests
     private const int SnapFrames = 30;
 
     /// <summary>The menu with a stand-in store page on the strip, so swipes have a page to reach.</summary>
-    private static (MenuTestHost Env, StandInPage Store) MenuWithStore()
+    private static (MenuTestHost Env, BaseMenuPage Store) MenuWithStore()
     {
         var env = new MenuTestHost(12);
         env.OpenMenu();
-        var root = UiFactory.CreateObject("StorePage", env.Menu.Pages[0].Transform.Parent);
-        root.StretchToParent();
-        var store = root.GameObject.AddComponent<StandInPage>();
-        store.MenuPage = MenuPages.StoreMenu;
-        env.Menu.AddPage(store);
-        return (env, store);
+        return (env, env.Menu.Pages.Single(p => p.MenuPage == MenuPages.StoreMenu));
     }
 
     [Theory]
@@ -170,31 +165,25 @@ public class PagedMenuTests
             env.Drag(new Vector2(150, 640), new Vector2(150 + 0.6f * Width, 640), 15);
             env.Step(SnapFrames);
             Assert.Same(store, menu.CurrentBaseMenuPage);
-            Assert.Null(menu.CurrentMenuScrollItem); // the stand-in store has no button
+            Assert.Equal(MenuPages.StoreMenu, menu.CurrentMenuScrollItem?.MenuPage);
             Assert.False(home.IsSelected);
         }
     }
 
     [Fact]
-    public void The_gold_bar_turns_the_strip_to_the_store_page_and_stays_put_on_a_strip_without_one()
+    public void The_gold_bars_plus_opens_the_gold_pack_store_and_leaves_the_strip_where_it_is()
     {
-        using (var plain = new MenuTestHost(12))
-        {
-            plain.OpenMenu();
-            var bar = GameObject.Find(RewardController.GoldBarName)!.GetComponent<GoldBarUI>()!;
-            Assert.False(bar.Button!.GameObject.ActiveSelf, "a plus button that leads nowhere is shown");
-            bar.OnGoldButtonClicked(0);
-            plain.Step(SnapFrames);
-            Assert.Equal(MenuPages.MainMenu, plain.Menu.CurrentMenuPage);
-        }
-
-        var (env, store) = MenuWithStore();
+        var (env, _) = MenuWithStore();
         using (env)
         {
-            GameObject.Find(RewardController.GoldBarName)!.GetComponent<GoldBarUI>()!.OnGoldButtonClicked(0);
+            var bar = GameObject.Find(RewardController.GoldBarName)!.GetComponent<GoldBarUI>()!;
+            Assert.True(bar.Button!.GameObject.ActiveSelf);
+            bar.OnGoldButtonClicked(0);
             env.Step(SnapFrames);
-            Assert.Equal(MenuPages.StoreMenu, env.Menu.CurrentMenuPage);
-            Assert.Same(store, env.Menu.CurrentBaseMenuPage);
+
+            Assert.Equal(MenuPages.MainMenu, env.Menu.CurrentMenuPage);
+            var store = Assert.IsType<Zembra3D.Store.StorePopup>(PopupController.Find()!.GetCurrentActivePopup());
+            Assert.Equal(ShowStoreLocations.MainMenu, store.ShowStoreLocation);
         }
     }
 
@@ -238,15 +227,5 @@ public class PagedMenuTests
         env.Step();
         env.Input.Release();
         env.Step();
-    }
-
-    /// <summary>A page with nothing on it, standing where a page the game has not built yet would sit.</summary>
-    private sealed class StandInPage : BaseMenuPage
-    {
-        public override void ShowPage() => GameObject.SetActive(true);
-
-        public override void HidePage() => GameObject.SetActive(false);
-
-        public override bool IsScrollRestricted() => false;
     }
 }

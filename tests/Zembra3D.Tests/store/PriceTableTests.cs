@@ -91,19 +91,21 @@ public sealed class PriceTableTests : IDisposable
     }
 
     [Fact]
-    public void The_catalogue_holds_the_store_products_in_order_and_none_for_payments_by_action_id_only()
+    public void The_catalogue_holds_the_store_products_and_subscriptions_in_order_and_none_for_payments_by_action_id_only()
     {
         var catalogue = ProductCatalogue.Build();
 
-        Assert.Equal(39, catalogue.Count);
+        Assert.Equal(45, catalogue.Count);
         Assert.Equal(ProductTypes.Gold150, catalogue.Keys.First());
         Assert.Equal(ProductTypes.FlashSaleOffer1, catalogue.Keys.Last());
         var gold5000 = catalogue[ProductTypes.Gold5000];
         Assert.Equal(("zembra3d.gold4000", "zembra3d.gold4000", 5000, "4000 Gold"),
             (gold5000.ProductIdApple, gold5000.ProductIdGoogle, gold5000.Quantity, gold5000.ProductName));
         Assert.Equal("zembra3d.specialdayoffer", catalogue[ProductTypes.FlashSaleOffer1].ProductIdGoogle);
-        Assert.False(catalogue.ContainsKey(ProductTypes.SubscriptionPackWeekly1));
-        Assert.DoesNotContain(catalogue.Values, p => p.StoreProductType == Zembra3D.Profile.StoreProductKind.Subscription);
+        // The store sells the six subscriptions, so it can answer for them.
+        Assert.Equal(6, catalogue.Values.Count(p => p.StoreProductType == Zembra3D.Profile.StoreProductKind.Subscription));
+        Assert.Equal("zembra3d.subscriptionweekly1", catalogue[ProductTypes.SubscriptionPackWeekly1].ProductIdGoogle);
+        Assert.False(catalogue.ContainsKey(ProductTypes.SpecialDayOffer));
         Assert.Equal(2150, ProductCatalogue.ActionId(ProductTypes.SubscriptionPackWeekly1));
     }
 }

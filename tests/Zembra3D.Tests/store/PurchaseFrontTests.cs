@@ -113,7 +113,7 @@ public sealed class PurchaseFrontTests
     }
 
     [Fact]
-    public void Kinds_outside_the_catalogue_still_pay_and_the_purchase_service_answers_as_its_store_knows()
+    public void Kinds_outside_the_catalogue_still_pay_and_the_purchase_service_answers_as_its_store_knows_and_always_answers_a_restore()
     {
         using var env = new PurchaseTestHost(null, scripted: true);
         var failures = new List<PurchaseFailureReason>();
@@ -127,7 +127,7 @@ public sealed class PurchaseFrontTests
         Assert.False(env.Purchase.IsSubscriptionProduct(ProductTypes.Gold150));
         Assert.Equal("¥12", env.Purchase.GetProductPriceString("zembra3d.gold150"));
         env.Purchase.RestorePurchases(restored.Add);
-        Assert.Empty(restored);
+        Assert.Equal([true], restored);
 
         var service = (SimulatedPurchaseService)env.Purchase.PurchaseService;
         Assert.Equal(PurchaseProcessingResult.Pending, service.ReportPurchase("zembra3d.gold500", "receipt"));

@@ -95,10 +95,11 @@ public sealed class StoreTablesTests : IDisposable
     [Theory]
     [InlineData("", 1, true, "")]
     [InlineData("2024-05-10T08:00:00", 0, false, "2024-05-10T08:00:00")]
-    [InlineData("2024-04-10T08:00:00", 0, false, "2024-04-10T08:00:00")]
-    [InlineData("2024-05-09T08:00:00", 1, true, "")]
+    [InlineData("2024-04-10T08:00:00", 1, true, "")] // the same day of last month is another day
+    [InlineData("2023-05-10T08:00:00", 1, true, "")] // and so is the same date last year
+    [InlineData("2024-05-09T23:59:59", 1, true, "")]
     [InlineData("not a date", 1, true, "")]
-    public void The_daily_limit_is_open_unless_the_last_purchase_fell_on_todays_day_of_the_month(string stored, int remaining, bool interactable, string keyAfter)
+    public void The_daily_limit_is_open_unless_the_last_purchase_fell_on_todays_date(string stored, int remaining, bool interactable, string keyAfter)
     {
         using var env = new SdkTestHost(null);
         env.Sdk.PlatformAdapter = go => go.AddComponent<ScriptedAdapter>();

@@ -4,8 +4,8 @@ using Zembra3D.Sdk;
 namespace Zembra3D.Core.Tovani;
 
 /// <summary>
-/// The persistent one-second ticker. It raises <see cref="EventConfig.RefreshFromTimer"/> on the frame
-/// in which a second of frame time has gathered (the excess is dropped, so never twice in one frame),
+/// The persistent one-second ticker. It raises <see cref="EventConfig.RefreshFromTimer"/> on the first
+/// frame after a second of frame time has gathered (about every 31st frame at 30 fps; the excess is dropped),
 /// and <see cref="EventConfig.RefreshTomorrow"/> first on the tick at which the game clock's day number
 /// has grown, so the midnight event comes on time even after slow frames or a stretch without frames.
 /// </summary>
@@ -62,9 +62,15 @@ public sealed class Timer : Component
     protected override void Update()
     {
         if (FrameworkConfig.DeveloperMode && Input.GetKeyDown(KeyCode.P)) DeveloperRewardKeyPressed.SafeInvoke();
+        if (FrameworkConfig.DeveloperMode && Input.GetKeyDown(KeyCode.F9)) StepGameClock();
 
-        tempTime += Time.DeltaTime;
-        if (tempTime < 1) return;
+        // A tick comes on the first frame after a whole second has gathered; the ticking frame's own time
+        // and the excess are dropped, so ticks run slightly long and never come twice in one frame.
+        if (tempTime < 1)
+        {
+            tempTime += Time.DeltaTime;
+            return;
+        }
         tempTime = 0;
 
         tomorrowTime = GetTimeToNextDay();
@@ -78,6 +84,14 @@ public sealed class Timer : Component
             StoragerManager.Instance.SetInt(Global.DailySharePopName, 0);
         }
         EventConfig.RefreshFromTimer.Invoke();
+    }
+
+    /// <summary>The developer clock key F9: the game clock moves on an hour, or a day with Shift held.</summary>
+    private static void StepGameClock()
+    {
+        var shift = Input.GetKey(KeyCode.LeftShift);
+        GameClockOffset.Current?.Advance(shift ? TimeSpan.FromDays(1) : GameClockOffset.DeveloperStep);
+        EngineLog.Info("Developer mode: the game clock now runs " + GameClockOffset.CurrentOffset + " ahead");
     }
 
     private static int CurrentDayNumber() => TimeController.ToGameSeconds(QVSdkNow()) / 86400;

@@ -107,31 +107,31 @@ public sealed partial class ConfigController
     {
       "eventConfigID": "DodazInCamp",
       "milestones": [
-        {"number":1,"itemRequired":900,"collectionRequiredToReach":3,"coinReward":10,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":2,"itemRequired":900,"collectionRequiredToReach":6,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":3,"itemRequired":900,"collectionRequiredToReach":6,"coinReward":15,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":4,"itemRequired":900,"collectionRequiredToReach":10,"coinReward":0,"infiniteLifeReward":0,"hintReward":1,"shuffleReward":1,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":5,"itemRequired":900,"collectionRequiredToReach":12,"coinReward":25,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":6,"itemRequired":900,"collectionRequiredToReach":12,"coinReward":40,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":7,"itemRequired":900,"collectionRequiredToReach":15,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":1,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":8,"itemRequired":900,"collectionRequiredToReach":20,"coinReward":50,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":9,"itemRequired":900,"collectionRequiredToReach":25,"coinReward":0,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":2,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":10,"itemRequired":900,"collectionRequiredToReach":40,"coinReward":100,"infiniteLifeReward":10,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""}
+        {"number":1,"itemRequired":76,"collectionRequiredToReach":3,"coinReward":10,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":2,"itemRequired":76,"collectionRequiredToReach":6,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":3,"itemRequired":76,"collectionRequiredToReach":6,"coinReward":15,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":4,"itemRequired":76,"collectionRequiredToReach":10,"coinReward":0,"infiniteLifeReward":0,"hintReward":1,"shuffleReward":1,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":5,"itemRequired":76,"collectionRequiredToReach":12,"coinReward":25,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":6,"itemRequired":76,"collectionRequiredToReach":12,"coinReward":40,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":7,"itemRequired":76,"collectionRequiredToReach":15,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":1,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":8,"itemRequired":76,"collectionRequiredToReach":20,"coinReward":50,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":9,"itemRequired":76,"collectionRequiredToReach":25,"coinReward":0,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":2,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":10,"itemRequired":76,"collectionRequiredToReach":40,"coinReward":100,"infiniteLifeReward":10,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""}
       ]
     },
     {
       "eventConfigID": "DodazInCandyland",
       "milestones": [
-        {"number":1,"itemRequired":1291,"collectionRequiredToReach":3,"coinReward":10,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":2,"itemRequired":1291,"collectionRequiredToReach":6,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":3,"itemRequired":1291,"collectionRequiredToReach":6,"coinReward":15,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":4,"itemRequired":1291,"collectionRequiredToReach":10,"coinReward":0,"infiniteLifeReward":0,"hintReward":1,"shuffleReward":1,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":5,"itemRequired":1291,"collectionRequiredToReach":12,"coinReward":25,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":6,"itemRequired":1291,"collectionRequiredToReach":12,"coinReward":40,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":7,"itemRequired":1291,"collectionRequiredToReach":15,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":1,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":8,"itemRequired":1291,"collectionRequiredToReach":20,"coinReward":50,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":9,"itemRequired":1291,"collectionRequiredToReach":25,"coinReward":0,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":2,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":10,"itemRequired":1291,"collectionRequiredToReach":40,"coinReward":100,"infiniteLifeReward":10,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""}
+        {"number":1,"itemRequired":51,"collectionRequiredToReach":3,"coinReward":10,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":2,"itemRequired":51,"collectionRequiredToReach":6,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":3,"itemRequired":51,"collectionRequiredToReach":6,"coinReward":15,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":4,"itemRequired":51,"collectionRequiredToReach":10,"coinReward":0,"infiniteLifeReward":0,"hintReward":1,"shuffleReward":1,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":5,"itemRequired":51,"collectionRequiredToReach":12,"coinReward":25,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":6,"itemRequired":51,"collectionRequiredToReach":12,"coinReward":40,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":7,"itemRequired":51,"collectionRequiredToReach":15,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":1,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":8,"itemRequired":51,"collectionRequiredToReach":20,"coinReward":50,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":9,"itemRequired":51,"collectionRequiredToReach":25,"coinReward":0,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":2,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":10,"itemRequired":51,"collectionRequiredToReach":40,"coinReward":100,"infiniteLifeReward":10,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""}
       ]
     }
   ],
@@ -139,31 +139,31 @@ public sealed partial class ConfigController
     {
       "eventConfigID": "DodazInCamp",
       "milestones": [
-        {"number":1,"itemRequired":900,"collectionRequiredToReach":3,"coinReward":10,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":2,"itemRequired":900,"collectionRequiredToReach":6,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":3,"itemRequired":900,"collectionRequiredToReach":6,"coinReward":15,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":4,"itemRequired":900,"collectionRequiredToReach":10,"coinReward":0,"infiniteLifeReward":0,"hintReward":1,"shuffleReward":1,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":5,"itemRequired":900,"collectionRequiredToReach":12,"coinReward":25,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":6,"itemRequired":900,"collectionRequiredToReach":12,"coinReward":40,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":7,"itemRequired":900,"collectionRequiredToReach":15,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":1,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":8,"itemRequired":900,"collectionRequiredToReach":20,"coinReward":50,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":9,"itemRequired":900,"collectionRequiredToReach":25,"coinReward":0,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":2,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":10,"itemRequired":900,"collectionRequiredToReach":40,"coinReward":100,"infiniteLifeReward":10,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""}
+        {"number":1,"itemRequired":76,"collectionRequiredToReach":3,"coinReward":10,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":2,"itemRequired":76,"collectionRequiredToReach":6,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":3,"itemRequired":76,"collectionRequiredToReach":6,"coinReward":15,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":4,"itemRequired":76,"collectionRequiredToReach":10,"coinReward":0,"infiniteLifeReward":0,"hintReward":1,"shuffleReward":1,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":5,"itemRequired":76,"collectionRequiredToReach":12,"coinReward":25,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":6,"itemRequired":76,"collectionRequiredToReach":12,"coinReward":40,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":7,"itemRequired":76,"collectionRequiredToReach":15,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":1,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":8,"itemRequired":76,"collectionRequiredToReach":20,"coinReward":50,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":9,"itemRequired":76,"collectionRequiredToReach":25,"coinReward":0,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":2,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":10,"itemRequired":76,"collectionRequiredToReach":40,"coinReward":100,"infiniteLifeReward":10,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""}
       ]
     },
     {
       "eventConfigID": "DodazInCandyland",
       "milestones": [
-        {"number":1,"itemRequired":1291,"collectionRequiredToReach":3,"coinReward":10,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":2,"itemRequired":1291,"collectionRequiredToReach":6,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":3,"itemRequired":1291,"collectionRequiredToReach":6,"coinReward":15,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":4,"itemRequired":1291,"collectionRequiredToReach":10,"coinReward":0,"infiniteLifeReward":0,"hintReward":1,"shuffleReward":1,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":5,"itemRequired":1291,"collectionRequiredToReach":12,"coinReward":25,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":6,"itemRequired":1291,"collectionRequiredToReach":12,"coinReward":40,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":7,"itemRequired":1291,"collectionRequiredToReach":15,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":1,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":8,"itemRequired":1291,"collectionRequiredToReach":20,"coinReward":50,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":9,"itemRequired":1291,"collectionRequiredToReach":25,"coinReward":0,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":2,"skipItReward":0,"adBlockReward":0,"rewardId":""},
-        {"number":10,"itemRequired":1291,"collectionRequiredToReach":40,"coinReward":100,"infiniteLifeReward":10,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""}
+        {"number":1,"itemRequired":51,"collectionRequiredToReach":3,"coinReward":10,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":2,"itemRequired":51,"collectionRequiredToReach":6,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":3,"itemRequired":51,"collectionRequiredToReach":6,"coinReward":15,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":4,"itemRequired":51,"collectionRequiredToReach":10,"coinReward":0,"infiniteLifeReward":0,"hintReward":1,"shuffleReward":1,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":5,"itemRequired":51,"collectionRequiredToReach":12,"coinReward":25,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":6,"itemRequired":51,"collectionRequiredToReach":12,"coinReward":40,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":7,"itemRequired":51,"collectionRequiredToReach":15,"coinReward":0,"infiniteLifeReward":5,"hintReward":0,"shuffleReward":0,"magnetReward":1,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":8,"itemRequired":51,"collectionRequiredToReach":20,"coinReward":50,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":9,"itemRequired":51,"collectionRequiredToReach":25,"coinReward":0,"infiniteLifeReward":0,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":2,"skipItReward":0,"adBlockReward":0,"rewardId":""},
+        {"number":10,"itemRequired":51,"collectionRequiredToReach":40,"coinReward":100,"infiniteLifeReward":10,"hintReward":0,"shuffleReward":0,"magnetReward":0,"timeReward":0,"skipItReward":0,"adBlockReward":0,"rewardId":""}
       ]
     }
   ]

@@ -174,6 +174,9 @@ public sealed partial class ConfigController : Component
     }
 
     /// <summary>The built-in texts always read; a new record stands in should one ever be edited into something unreadable.</summary>
+    /// <summary>A fresh copy of the built-in live-event schedule, for replacing one that cannot run.</summary>
+    public static EventCycleModelV2DTO BuiltInEventCycle() => Read<EventCycleModelV2DTO>(_defaultEventCycleV2Config);
+
     private static T Read<T>(string json) where T : class, new()
     {
         if (RecordJson.TryDeserialize<T>(json, out var value, RecordJson.ConfigOptions)) return value;

@@ -129,6 +129,29 @@ public static class DialogLook
         return label;
     }
 
+    /// <summary>A recessed text box with the typed text and a grey hint (<paramref name="hintKey"/>) while it is empty.</summary>
+    public static InputField TextField(string name, RectTransform parent, string hintKey, Vector2 size, Vector2 position, InputContentType type, int limit)
+    {
+        var box = UiFactory.CreateImage(name, parent, Color.White, UiPictures.Get("panel_inner"), size);
+        box.Type = ImageType.Sliced;
+        box.RectTransform.AnchoredPosition = position;
+        var text = UiFactory.CreateLabel("Text", box.Transform, "", 32, TextAnchor.MiddleLeft);
+        text.RectTransform.StretchToParent(left: 24, right: 24);
+        text.Color = TextBrown;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var hint = Text("Placeholder", box.Transform, hintKey, 30, Vector2.Zero, Vector2.Zero, new Color(0.48f, 0.29f, 0.15f, 0.45f));
+        hint.RectTransform.StretchToParent(left: 24, right: 24);
+        hint.Alignment = TextAnchor.MiddleLeft;
+        var input = box.GameObject.AddComponent<InputField>();
+        input.TargetGraphic = box;
+        input.Transition = Transition.None;
+        input.TextComponent = text;
+        input.Placeholder = hint;
+        input.ContentType = type;
+        input.CharacterLimit = limit;
+        return input;
+    }
+
     private static void Bind(Label label, string? key)
     {
         if (key is not null) label.GameObject.AddComponent<LanguageText>().Key = key;

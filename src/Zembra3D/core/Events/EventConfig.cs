@@ -22,7 +22,8 @@ public static partial class EventConfig
 
     public static readonly MulticastAction InfiniteMagnet = new();
 
-    // Slot of RefreshUIStyle (the live-event style record): added once that record type exists.
+    /// <summary>Restyle the event screens with this style; none re-applies each element's own.</summary>
+    public static readonly MulticastAction<global::Zembra3D.Events.SEUIStyleConfig?> RefreshUIStyle = new();
 
     /// <summary>Once a second, from the ticker.</summary>
     public static readonly MulticastAction RefreshFromTimer = new();

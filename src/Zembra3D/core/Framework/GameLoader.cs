@@ -4,14 +4,25 @@ namespace Zembra3D.Core;
 
 /// <summary>
 /// The frame pump: a persistent component that relays the engine's calls to <see cref="FrameworkEvent"/>.
-/// The SDK manager makes one object "GameLoader" with it and never a second.
+/// The SDK manager makes one object "GameLoader" with it and never a second; when it is made it runs the
+/// framework's one-time set-up (<see cref="GI.Init"/>).
 /// </summary>
 public sealed class GameLoader : Component
 {
     /// <summary>Name of the scene object that carries the pump.</summary>
     public const string ObjectName = "GameLoader";
 
-    protected override void Awake() => EngineObject.DontDestroyOnLoad(GameObject);
+    private bool _isInit;
+
+    protected override void Awake()
+    {
+        if (!_isInit)
+        {
+            GI.Init();
+            _isInit = true;
+        }
+        EngineObject.DontDestroyOnLoad(GameObject);
+    }
 
     protected override void Update() => FrameworkEvent.MonoUpdate.Invoke();
 

@@ -1,5 +1,6 @@
 using Zembra3D.Engine;
 using Zembra3D.Engine.Storage;
+using Zembra3D.Sdk;
 
 namespace Zembra3D.Core;
 
@@ -21,5 +22,11 @@ public static class GamePreferences
         EngineHost.Require().SetService(store);
     }
 
-    private static IPreferences OpenDefault() => new SqlitePreferences(Application.PersistentDataPath);
+    /// <summary>
+    /// Keys kept also outside the database: the install's id and the identity the web API gave it. With
+    /// them a lost or damaged store still reaches the player's cloud archive, and the start-up chain restores it.
+    /// </summary>
+    public static readonly IReadOnlyCollection<string> IdentityKeys = [SdkKeys.Uuid, SdkKeys.IdentitySecret, SdkKeys.UserTag];
+
+    private static IPreferences OpenDefault() => new SqlitePreferences(Application.PersistentDataPath, mirroredKeys: IdentityKeys);
 }

@@ -85,6 +85,7 @@ public static class GameplayHudTemplate
 
         ui._levelProgressBarUI = LevelProgressBar(safe);
         ui._gameProgressBarUI = GameProgressBar(safe);
+        Events.ItemCollectEventGamePlayUITemplate.Create(safe, new Vector2(-90, -TopBarHeight + 50));
         ui._packRewardUI = PackReward(canvas.Transform);
 
         root.SetActive(true);

@@ -5,9 +5,8 @@ using Zembra3D.Shell;
 namespace Zembra3D.Gameplay;
 
 /// <summary>
-/// What a power-up button does when none is left. With the buy popup's template registered, the level
-/// pauses and the popup opens; its close resumes the level. Without it, the pack is bought with gold at
-/// once when the player holds enough, and a short text says what happened either way.
+/// What a power-up button does when none is left: the level pauses and the power-up buy popup opens; its
+/// close resumes the level. <see cref="BuyWithGold"/> is the direct purchase the pre-level popup falls back on.
 /// </summary>
 public static class PowerUpBuyPath
 {
@@ -20,13 +19,7 @@ public static class PowerUpBuyPath
     /// <summary>Opens the buy path for <paramref name="powerUpType"/> from the in-level button.</summary>
     public static void Open(PowerUpItemUI button, IPowerUpBarSession session, PowerUpTypes powerUpType)
     {
-        var popups = button.Popups;
-        if (popups is not null && button.Host.Prefabs.Contains(PrefabPath.BuyPowerUpPopup))
-        {
-            OpenBuyPopup(button, session, popups, powerUpType);
-            return;
-        }
-        BuyWithGold(powerUpType);
+        if (button.Popups is { } popups) OpenBuyPopup(button, session, popups, powerUpType);
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ namespace Zembra3D.Gameplay;
 /// events the buttons, the buy popup and the level conductor listen to. It sits on the registry's
 /// object, so it lives across scene loads.
 /// </summary>
-public sealed class PowerUpController : Component, IPowerUpStockObserver
+public sealed class PowerUpController : Component, IPowerUpStockObserver, IUnlockedPowerUps
 {
     /// <summary>Seconds the use lock holds after a request.</summary>
     public const float UseLockSeconds = 1f;

@@ -81,7 +81,9 @@ public sealed partial class GamePlaySceneController
         CurrentCountdownSeconds = config?.levelTime ?? 0;
         if (config is not null && _configController is { IsLevelSizeTierActive: true } configuration
             && levelId >= configuration.LevelSizeTierMinLevelToActivate)
-            CurrentCountdownSeconds = ScaledLevelTime(config, LevelGeneratorController?.GetInstantiatedPairMatchItemList().Count ?? 0);
+            // The items the level will place, not those landed so far: the drop has barely begun here, and a
+            // count of 0 would give a countdown of 0 that ends the level on the first touch.
+            CurrentCountdownSeconds = ScaledLevelTime(config, LevelGeneratorController?.PlannedItemCount ?? 0);
         _calculatedStartLevelTime = CurrentCountdownSeconds;
         EngineLog.Info("Current Crown Rush Tier: " + (_sessionDataController?.CurrentDivorUdezTier ?? DivorUdezTiers.None));
 

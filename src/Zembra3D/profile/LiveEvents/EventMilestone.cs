@@ -16,4 +16,7 @@ public partial class EventMilestone
     public int skipItReward;
     public int adBlockReward;
     public string? rewardId;
+
+    /// <summary>Freeze power-ups (reward tables name them "Freeze"); last, so older records read as they were written.</summary>
+    public int freezeReward;
 }

@@ -104,7 +104,12 @@ public sealed class LifeController : Component
 
     public void EarnLife(int earnAmount) => ChangeLife(earnAmount);
 
-    public void LooseLife(int looseAmount) => ChangeLife(-looseAmount);
+    public void LooseLife(int looseAmount)
+    {
+        ChangeLife(-looseAmount);
+        // The gift packs offered when lives run low look at what is left.
+        Features.ActivityDB.SetStateStoryFormPowerNum(GetCurrentLife());
+    }
 
     /// <summary>Fills the lives.</summary>
     public void FullLife() => ChangeLife(MaxLife);

@@ -48,6 +48,9 @@ public sealed class EventRewardPanel : Dialog
     private ItemRewards? _itemRewards;
     private bool _isClaimView;
     private bool _granted;
+
+    /// <summary>Bundles handed to <see cref="ShowGranted"/>, which the dialog shows without granting.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ItemRewards, object> AlreadyGranted = new();
     private int _shownCells;
 
     /// <summary>The free-reward view's claim callback.</summary>
@@ -73,12 +76,23 @@ public sealed class EventRewardPanel : Dialog
     public static void Show(ItemRewards rewards, PanelMaskMode maskMode = PanelMaskMode.ClickDisappear, Action<object?>? cb = null) =>
         RewardPanelQueue.For(EngineHost.Require()).Show(rewards, maskMode, cb);
 
+    /// <summary>
+    /// Opens the reward dialog for a bundle the caller has already put into the player record (a purchase
+    /// for gold spends and grants in one step): the dialog only shows it, and closing it grants nothing.
+    /// </summary>
+    public static void ShowGranted(ItemRewards rewards, PanelMaskMode maskMode = PanelMaskMode.ClickDisappear, Action<object?>? cb = null)
+    {
+        AlreadyGranted.AddOrUpdate(rewards, rewards);
+        Show(rewards, maskMode, cb);
+    }
+
     public override void Init(object? param)
     {
         base.Init(param);
         ShowTitle();
         _itemRewards = param as ItemRewards;
         _isClaimView = _itemRewards is not null;
+        _granted = _itemRewards is not null && AlreadyGranted.TryGetValue(_itemRewards, out _);
         if (_itemRewards is not null) Reward(_itemRewards);
         PlaySound(AudioConfig.GetAudioClip);
         Global.IsActiveDailog = true;

@@ -13,6 +13,7 @@ public partial class EventMilestone
         AddPowerUp(rewards, PowerUpTypes.prop_tip, hintReward);
         AddPowerUp(rewards, PowerUpTypes.prop_magnet, magnetReward);
         AddPowerUp(rewards, PowerUpTypes.prop_addtime, timeReward);
+        AddPowerUp(rewards, PowerUpTypes.prop_freeze, freezeReward);
         if (adBlockReward > 0) rewards.AdBlockDuration = adBlockReward;
         if (skipItReward > 0) rewards.SkipItsAmount = skipItReward;
         if (infiniteLifeReward > 0) rewards.InfiniteLifeRewardMinutes = infiniteLifeReward;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Sdk;
 using Zembra3D.Store;
 
 namespace Zembra3D.Profile;
@@ -71,16 +72,71 @@ public sealed class RewardController : Component
         return rewards;
     }
 
-    /// <summary>Grants an opened quest chest at once: lives, infinite lives (without a refill), gold, power-ups.</summary>
-    public void ClaimQuestRewardChest(ItemRewards? chestReward)
+    /// <summary>
+    /// Grants an opened quest chest at once: lives, infinite lives (without a refill), gold, power-ups,
+    /// each grant but the infinite time reported as an economy event of <paramref name="type"/> with
+    /// the balance after it.
+    /// </summary>
+    public void ClaimQuestRewardChest(ItemRewards? chestReward, DataUpload.ConsumeOutputSource type)
     {
         if (chestReward is null) return;
-        if (chestReward.LifeRewardAmount > 0) Lives.EarnLife(chestReward.LifeRewardAmount);
+        if (chestReward.LifeRewardAmount > 0)
+        {
+            Lives.EarnLife(chestReward.LifeRewardAmount);
+            Report(PowerUpTypes.Power, chestReward.LifeRewardAmount, Lives.GetCurrentLife(), type);
+        }
         if (chestReward.InfiniteLifeRewardMinutes > 0) Lives.InfiniteLifeWithoutFullLife(chestReward.InfiniteLifeRewardMinutes);
-        if (chestReward.GoldRewardAmount > 0) Users.AddGold(chestReward.GoldRewardAmount, "none");
-        if (chestReward.PowerUpRewardList is { } list)
-            foreach (var entry in list)
-                Users.IncreasePowerUpAmount(entry.powerUpType, entry.powerUpAmount);
+        if (chestReward.GoldRewardAmount > 0)
+        {
+            Users.AddGold(chestReward.GoldRewardAmount, "none");
+            Report(PowerUpTypes.Gold, chestReward.GoldRewardAmount, Users.GetGold(), type);
+        }
+        foreach (var entry in chestReward.PowerUpRewardList ?? [])
+        {
+            Users.IncreasePowerUpAmount(entry.powerUpType, entry.powerUpAmount);
+            if (Users.GetPowerUpDTO(entry.powerUpType) is { } owned) Report(entry.powerUpType, entry.powerUpAmount, owned.powerUpAmount, type);
+        }
+    }
+
+    /// <summary>
+    /// Grants a seasonal reward and then each of its extra rewards: infinite minutes (never doubled),
+    /// gold and power-ups (doubled with <paramref name="doubleReward"/>) and the match item; the sticker is not granted.
+    /// </summary>
+    public void ClaimSeasonalEventReward(string? eventID, SeasonalEventReward? eventReward, bool doubleReward)
+    {
+        if (eventReward is null) return;
+        ClaimSeasonalEventRewardBase(eventID, eventReward, doubleReward);
+        foreach (var extra in eventReward.additionalRewards) ClaimSeasonalEventRewardBase(eventID, extra, doubleReward);
+    }
+
+    public void ClaimSeasonalEventRewardBase(string? eventID, SeasonalEventRewardBase? reward, bool doubleReward)
+    {
+        if (reward is null) return;
+        var factor = doubleReward ? 2 : 1;
+        if (reward.InfiniteLifeRewardMinutes > 0) Lives.InfiniteLifeWithoutFullLife(reward.InfiniteLifeRewardMinutes);
+        if (reward.GoldRewardAmount > 0) Users.AddGold(reward.GoldRewardAmount * factor, "none");
+        foreach (var entry in reward.PowerUpRewardList) Users.IncreasePowerUpAmount(entry.powerUpType, entry.powerUpAmount * factor);
+        if (reward.HasMatchItemReward) Users.AddItemTypeToEventItemInventory(reward.EventMatchItem);
+    }
+
+    /// <summary>
+    /// The video bonus of a pass chest: 5 to 9 gold and one random unlocked power-up for the free chest;
+    /// 10 to 17 gold and two random unlocked power-ups (one kind twice when both draws agree) for the others.
+    /// With fewer than two unlocked kinds only the gold.
+    /// </summary>
+    public ItemRewards CalculateBattlePassRVRewards(ChestTypes chestType)
+    {
+        var free = chestType == ChestTypes.BattlePassFree;
+        var rewards = new ItemRewards { GoldRewardAmount = free ? Utility.Random.GetRandom(5, 10) : Utility.Random.GetRandom(10, 18) };
+        var unlocked = ProfileControllers.FindImplementation<IUnlockedPowerUps>(this)?.GetUnlockedPowerUpTypesList() ?? [];
+        if (unlocked.Count < 2) return rewards;
+        CommonUtil.ShuffleList(unlocked);
+        rewards.PowerUpRewardList!.Add(new PowerUpDTO(unlocked[0], 1));
+        if (free) return rewards;
+        CommonUtil.ShuffleList(unlocked);
+        if (unlocked[0] == rewards.PowerUpRewardList[0].powerUpType) rewards.PowerUpRewardList[0].powerUpAmount++;
+        else rewards.PowerUpRewardList.Add(new PowerUpDTO(unlocked[0], 1));
+        return rewards;
     }
 
     /// <summary>
@@ -108,14 +164,24 @@ public sealed class RewardController : Component
 
     /// <summary>
     /// The reward bundle a feature's own table gives for a product: the "store" row for gold packs,
-    /// bundles and advert-ticket packs, the piggy bank's gold; null for every other product (and for
-    /// a store product the table lacks).
+    /// bundles and advert-ticket packs, the piggy bank's gold, the gift pack of the activity table, the
+    /// privilege card of the privilege table (which is marked bought, the bundle read before the marking);
+    /// null for every other product (and for a product its table lacks).
     /// </summary>
     public ItemRewards? CalculateItemRewardsReward(ProductTypes productType)
     {
-        if (PurchaseRewardTable.IsStoreTableProduct(productType)) return StoreDB.GetRewards((int)productType);
+        var kind = (int)productType;
+        if (PurchaseRewardTable.IsStoreTableProduct(productType)) return StoreDB.GetRewards(kind);
         if (productType == ProductTypes.PiggyBank)
             return new ItemRewards { GoldRewardAmount = Users.GetPiggyBankCollectedGoldCount() };
+        if (kind is >= (int)ProductTypes.YuanTeHui_1 and <= (int)ProductTypes.TiShi) return Features.ActivityDB.GetReward(kind);
+        if (kind is >= (int)ProductTypes.ZhouKa and <= (int)ProductTypes.YongJiuFuLi)
+        {
+            var card = Features.PrivilegeDB.GetNowReward1(kind);
+            Features.PrivilegeDB.SetBuyStory(kind - (int)ProductTypes.ZhouKa + 1);
+            EventConfig.RefreshPrivile.Invoke();
+            return card;
+        }
         EngineLog.Warning($"No reward table for product {productType}");
         return null;
     }
@@ -125,15 +191,11 @@ public sealed class RewardController : Component
     {
     }
 
-    /// <summary>The event popups grant through the reward dialog; nothing more to do here.</summary>
-    public void ClaimStreakEventReward(ItemRewards rewards)
-    {
-    }
+    /// <summary>Grants the claimed milestones of the streak event, with the fly-in into the bars of the scene.</summary>
+    public void ClaimStreakEventReward(ItemRewards? rewards) => SetReward(rewards, true);
 
-    /// <summary>The event popups grant through the reward dialog; nothing more to do here.</summary>
-    public void ClaimItemCollectEventReward(ItemRewards rewards)
-    {
-    }
+    /// <summary>Grants the claimed milestones of the item-collect event, with the fly-in into the bars of the scene.</summary>
+    public void ClaimItemCollectEventReward(ItemRewards? rewards) => SetReward(rewards, true);
 
     /// <summary>One of three even chances: 30 gold, one magnet or extra time, or two hints or shuffles.</summary>
     public DailyReward CalculateDailyReward()
@@ -279,6 +341,9 @@ public sealed class RewardController : Component
         }
         return bundle;
     }
+
+    private static void Report(PowerUpTypes kind, int amount, int balance, DataUpload.ConsumeOutputSource source) =>
+        DataUpload.Instance.Get(kind.ToString(), amount, balance, source, DataUpload.ConsumeOutputAction.get);
 
     private static bool IsPowerUp(PowerUpTypes kind) => Global.PropMap.ContainsKey(kind);
 

@@ -43,13 +43,7 @@ public sealed class AndroidReceiver : Component
             Utility.Debug.LogSDK("AndroidReceiver.OnReward.ignored, no video waits");
             return;
         }
-        sdk.IsRewardSuc = flag == 1;
-        var (suc, fail) = (sdk.RewardAdSuc, sdk.RewardAdFail);
-        sdk.RewardAdSuc = null;
-        sdk.RewardAdFail = null;
-        if (sdk.IsRewardSuc) suc.SafeInvoke();
-        else fail.SafeInvoke();
-        SDKEvent.RewardClose.Invoke(sdk.IsRewardSuc);
+        sdk.SettleReward(flag == 1);
     }
 
     private static void OnPay(AndroidUtil util, ReceiverData data)

@@ -23,6 +23,29 @@ public sealed class ArchiveWriteBack
     /// <summary>Entries left out (no value, unknown kind, not a key of the game).</summary>
     public int Skipped { get; }
 
+    /// <summary>Writes every entry straight into <paramref name="store"/> (nothing prefixed again or pooled); a deletion deletes its key.</summary>
+    public void WriteTo(Zembra3D.Engine.Storage.IPreferences store)
+    {
+        foreach (var write in Writes)
+        {
+            switch (write.t)
+            {
+                case KeyType.String:
+                    store.SetString(write.k, (string)write.v);
+                    break;
+                case KeyType.Int:
+                    store.SetInt(write.k, (int)write.v);
+                    break;
+                case KeyType.Float:
+                    store.SetFloat(write.k, (float)write.v);
+                    break;
+                case KeyType.Deleted:
+                    store.DeleteKey(write.k);
+                    break;
+            }
+        }
+    }
+
     /// <summary>Converts the upload map's JSON text; false with the reason when any entry cannot be converted.</summary>
     public static bool TryConvert(string mapJson, out ArchiveWriteBack writeBack, out string error)
     {

@@ -146,6 +146,7 @@ public sealed class ArchivesManager : IDisposable
         }
         var online = login.archivesVersion;
         Utility.Debug.LogSDK("ArchivesManager.GetOnlineData.LocalVersion:" + local + " OnlineVersion:" + online);
+        if (online < local - 1) ResendWholeArchive(online, local);
         if (local >= online)
         {
             callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, NoDownloadNeeded);
@@ -356,29 +357,43 @@ public sealed class ArchivesManager : IDisposable
             Utility.Debug.LogSDK("ArchivesManager.Cover.refused " + error);
             return false;
         }
-        var store = GamePreferences.Store;
-        foreach (var write in writeBack.Writes)
-        {
-            switch (write.t)
-            {
-                case KeyType.String:
-                    store.SetString(write.k, (string)write.v);
-                    break;
-                case KeyType.Int:
-                    store.SetInt(write.k, (int)write.v);
-                    break;
-                case KeyType.Float:
-                    store.SetFloat(write.k, (float)write.v);
-                    break;
-                case KeyType.Deleted:
-                    store.DeleteKey(write.k);
-                    break;
-            }
-            _categorys.Remove(write.k);
-        }
+        writeBack.WriteTo(GamePreferences.Store);
+        foreach (var write in writeBack.Writes) _categorys.Remove(write.k);
         SaveCache();
         if (writeBack.Skipped > 0) Utility.Debug.LogSDK("ArchivesManager.Cover.skipped " + writeBack.Skipped);
         return true;
+    }
+
+    /// <summary>
+    /// The server holds an older version than this device last uploaded (local − 1): it lost the archive, or
+    /// part of it. An upload of only the keys changed since would leave it with a fragment under a newer
+    /// version, so every game key of the device store goes into the pool and is uploaded at once.
+    /// </summary>
+    private void ResendWholeArchive(int online, int local)
+    {
+        var count = 0;
+        foreach (var (key, value) in GamePreferences.Store.Entries())
+        {
+            if (!ArchiveKeyFamilies.IsGameKey(key) || _categorys.ContainsKey(key)) continue;
+            switch (value)
+            {
+                case string text:
+                    Put(key, text, KeyType.String);
+                    break;
+                case int number:
+                    Put(key, number, KeyType.Int);
+                    break;
+                case float real:
+                    Put(key, real, KeyType.Float);
+                    break;
+                default:
+                    continue;
+            }
+            count++;
+        }
+        SaveCache();
+        Utility.Debug.LogSDK($"ArchivesManager.GetOnlineData.server behind (online {online}, uploaded {local - 1}): the whole archive of {count} more keys is uploaded");
+        Send();
     }
 
     // ---- timer and cache ----

@@ -55,9 +55,12 @@ public sealed class ServerTime : IDisposable
         _ = Instance;
     }
 
-    /// <summary>The SDK clock in the device's local time (the device's own time when <see cref="SDKConfig.UseServerTime"/> is off).</summary>
+    /// <summary>
+    /// The SDK clock in the device's local time (the device's own time when <see cref="SDKConfig.UseServerTime"/> is off),
+    /// plus the lead the game clock was steered by (<see cref="GameClockOffset"/>).
+    /// </summary>
     public DateTime Now() =>
-        SDKConfig.UseServerTime ? _nowTime.AddSeconds(Math.Truncate(_fixtime)) : DeviceClock.LocalNow;
+        (SDKConfig.UseServerTime ? _nowTime.AddSeconds(Math.Truncate(_fixtime)) : DeviceClock.LocalNow) + GameClockOffset.CurrentOffset;
 
     /// <summary>Sends one time request. Only the answer of the latest request is taken.</summary>
     public void RequestTime()

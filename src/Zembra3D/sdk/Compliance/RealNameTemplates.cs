@@ -30,25 +30,6 @@ internal static class RealNameTemplates
         return panel.GameObject;
     }
 
-    /// <summary>A recessed box with the typed text and a grey hint while it is empty.</summary>
-    private static void Field(string name, RectTransform parent, string hintKey, Vector2 size, Vector2 position, InputContentType type, int limit)
-    {
-        var box = UiFactory.CreateImage(name, parent, Color.White, UiPictures.Get("panel_inner"), size);
-        box.Type = ImageType.Sliced;
-        box.RectTransform.AnchoredPosition = position;
-        var text = UiFactory.CreateLabel("Text", box.Transform, "", 32, TextAnchor.MiddleLeft);
-        text.RectTransform.StretchToParent(left: 24, right: 24);
-        text.Color = DialogLook.TextBrown;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        var hint = DialogLook.Text("Placeholder", box.Transform, hintKey, 30, Vector2.Zero, Vector2.Zero, new Color(0.48f, 0.29f, 0.15f, 0.45f));
-        hint.RectTransform.StretchToParent(left: 24, right: 24);
-        hint.Alignment = TextAnchor.MiddleLeft;
-        var input = box.GameObject.AddComponent<InputField>();
-        input.TargetGraphic = box;
-        input.Transition = Transition.None;
-        input.TextComponent = text;
-        input.Placeholder = hint;
-        input.ContentType = type;
-        input.CharacterLimit = limit;
-    }
+    private static void Field(string name, RectTransform parent, string hintKey, Vector2 size, Vector2 position, InputContentType type, int limit) =>
+        DialogLook.TextField(name, parent, hintKey, size, position, type, limit);
 }

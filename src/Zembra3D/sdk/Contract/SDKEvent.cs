@@ -26,6 +26,9 @@ public static class SDKEvent
 
     public static readonly MulticastAction<GoodsData> DeliverySuc = new();
 
+    /// <summary>A redeem code was redeemed; carries its record (the goods are the listener's to grant).</summary>
+    public static readonly MulticastAction<RedeemCodeData> ReqCdkeySuc = new();
+
     /// <summary>The app was hidden by its host; the cloud archive uploads then.</summary>
     public static readonly MulticastAction WeChatHide = new();
 

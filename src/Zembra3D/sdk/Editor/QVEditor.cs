@@ -18,6 +18,9 @@ public sealed class QVEditor : QVSDKBase
 {
     private const string Currency = "CNY";
 
+    /// <summary>Marks the desktop's orders as test orders, which the server may confirm without a payment provider.</summary>
+    private static readonly IReadOnlyDictionary<string, string> TestOrder = new Dictionary<string, string> { ["testOrder"] = "1" };
+
     private EditorBanner? _banner;
     private EditorRewardOverlay? _reward;
 
@@ -113,36 +116,7 @@ public sealed class QVEditor : QVSDKBase
     public override void CallPay(int actionId, Action<GoodsData>? suc, Action<string>? fail)
     {
         Utility.Debug.LogSDK("SDK.CallPay.Start");
-        var headers = GetHttpHeader();
-        headers["engineVersion"] = Application.Version;
-        headers["gameVersion"] = Escape(GetGameVersion());
-        headers["aymentType"] = "2";
-        var body = new Dictionary<string, string>
-        {
-            ["appId"] = WeChatConfig.AppID,
-            ["appid"] = WeChatConfig.AppID,
-            ["actionId"] = Escape(actionId),
-            ["currency"] = Currency,
-            ["userInfo"] = AddHeadWhenCreatorOrder(),
-            ["count"] = "1",
-            ["testOrder"] = "1",
-        };
-        HttpManager.Instance.Post1("mini/order/unifyCreateOrder", body,
-            text =>
-            {
-                if (!SdkJson.TryParse<CreateOrderRespon>(text, out var answer, out var error))
-                {
-                    fail.SafeInvoke(error);
-                    return;
-                }
-                if (answer.code != 200 || answer.data is null)
-                {
-                    fail.SafeInvoke(text);
-                    return;
-                }
-                AskToPay(answer.data, actionId, suc, fail);
-            },
-            fail, headers);
+        CreateServerOrder(WeChatConfig.AppID, actionId, TestOrder, order => AskToPay(order, actionId, suc, fail), fail);
     }
 
     public override void DeliverySuc(GoodsData goods, Action? suc, Action<string>? fail)

@@ -62,6 +62,24 @@ public sealed class MainMenuPage : BaseMenuPage
         Events()?.SendEvent(new LevelStartedEvent());
     }
 
+    /// <summary>The store button of the page: turns the strip to the store page.</summary>
+    public void OnStoreButtonClicked(int showLifePopupLocation)
+    {
+        PlayClickButtonAudio();
+        if (MenuUI is { } menu) menu.CurrentMenuPage = MenuPages.StoreMenu;
+    }
+
+    /// <summary>Queues the item store as seen from the menu.</summary>
+    public void OnStoreButtonClicked() =>
+        Popups?.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.MainMenu, null, null, static () => { }));
+
+    /// <summary>The publisher's subscribe-message panel.</summary>
+    public void OnSubscriptionButtonClicked()
+    {
+        PlayClickButtonAudio();
+        Popups?.ShowPopup(PrefabPath.SubscriptionPanel);
+    }
+
     public void OnSettingButtonClicked()
     {
         if (!AcceptsTaps()) return;

@@ -46,6 +46,7 @@ public static class MainMenuPageTemplate
         caption.SizeDelta = new Vector2(PlayButtonSize.X - 150, 80);
         caption.AnchoredPosition = new Vector2(34, 6);
         page._playButton = play;
+        PowerUpCollectTemplate.Attach(play, root);
 
         var animator = play.GameObject.AddComponent<Animator>();
         var rect = play.GetRectTransform();
@@ -62,6 +63,7 @@ public static class MainMenuPageTemplate
         bob.Period = 0.9f;
         hand.GameObject.SetActive(false);
         page._tutior = hand.GameObject;
+        Events.MenuEventEntries.Create(root, topBarHeight, bottomBarHeight);
         return page;
     }
 

@@ -47,6 +47,7 @@ public sealed class MenuSceneController : Component
     internal GoldBarUI? _goldBarUI;
     internal LifeBarUI? _lifeBarUI;
     internal MenuUI _menuUI = null!;
+    internal PowerUpCollectItemCollector? _mainMenuPlayButtonUI;
 
     private bool _isCheckPopRunning;
 
@@ -77,6 +78,13 @@ public sealed class MenuSceneController : Component
     {
         PlayClick();
         Popups?.ShowSettingsPopup();
+    }
+
+    /// <summary>The menu's store button: the item store, opened from <paramref name="showStoreLocation"/>.</summary>
+    public void OnStoreButtonClicked(int showStoreLocation)
+    {
+        PlayClick();
+        Popups?.ShowStorePopup(new StorePopupArgs((ShowStoreLocations)showStoreLocation, null));
     }
 
     /// <summary>Starts the collection-book guide: each step waits for its listener, which calls the next.</summary>
@@ -116,6 +124,7 @@ public sealed class MenuSceneController : Component
         _dailyRewardController = ProfileControllers.Find<DailyRewardController>(this);
 
         ResetAdvertsForTheDay();
+        ProfileControllers.Find<InAppOfferController>(this)?.ArrangeInAppOfferType();
         if (_sessionDataController is not null)
         {
             _sessionDataController.ShouldReturnMainMenuForChest = false;
@@ -243,6 +252,11 @@ public sealed class MenuSceneController : Component
         {
             _goldBarUI.goldBarFreezed = false;
             return;
+        }
+        if (ControllerManager.Instance?.ConfigController?.CollectPowerUpABStatus == 1)
+        {
+            _menuUI.DisableAllCollectItemParents();
+            _mainMenuPlayButtonUI?.CollectPowerUpList(reward.PowerUpRewardList);
         }
         _goldBarUI.CollectCoin(reward.GoldRewardAmount, true, Vector2.Zero, null);
     }

@@ -47,11 +47,12 @@ public static class MenuSceneTemplate
         var mainPage = MainMenuPageTemplate.Create(strip, TopBarHeight, MenuBottomBarTemplate.Height);
         menu.AddPage(mainPage);
         menu.AddPage(CreateLivesPage(strip));
+        menu.AddPage(ItemStoreTemplate.CreatePage(strip, TopBarHeight, MenuBottomBarTemplate.Height));
 
         var lifeBar = LifeBarTemplate.Create(menuRoot, ShowLifePopupLocations.MainMenu);
         lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(158, -76), LifeBarTemplate.BarSize);
-        // The plus button turns the strip to the store page, so it shows only on a strip that has one.
-        var gold = GoldBarTemplate.Create(menuRoot, withButton: menu.HasPageAt(MenuPages.StoreMenu));
+        // The plus button opens the gold-pack store.
+        var gold = GoldBarTemplate.Create(menuRoot);
         gold.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(462, -76), GoldBarTemplate.BarSize);
         gold.PageTurner = menu.TurnToPageNumber;
         var settings = UiFactory.CreateButton("SettingsButton", menuRoot, size: new Vector2(88, 88), sprite: UiPictures.Get("gear"));
@@ -61,15 +62,21 @@ public static class MenuSceneTemplate
 
         MenuBottomBarTemplate.Create(menuRoot, menu,
         [
+            new(MenuPages.StoreMenu, "shop", "Store"),
             new(MenuPages.LifeMenu, "life", "Lives"),
             new(MenuPages.MainMenu, "home", "Home"),
         ]);
+        // The store's entries on the main page, down its left side under the top bars.
+        PiggyBankTemplates.CreateBar(mainPage.GetRectTransform(), new Vector2(-292, 400), gold);
+        InAppOfferTemplates.CreateBar(mainPage.GetRectTransform(), new Vector2(-292, 230), gold, lifeBar);
 
         var controller = menuRoot.GameObject.AddComponent<MenuSceneController>();
+        menuRoot.GameObject.AddComponent<NotificationController>();
         controller._canvasGroup = canvasGroup;
         controller._menuUI = menu;
         controller._levelCountText = MainMenuPageTemplate.PlayCaption(mainPage);
         controller._playButton = mainPage.PlayButton.GetRectTransform();
+        controller._mainMenuPlayButtonUI = mainPage.PlayButton.GetComponent<PowerUpCollectItemCollector>();
         controller._playButtonAnimator = MainMenuPageTemplate.PlayAnimator(mainPage);
         controller._settingsButton = settings;
         controller._goldBarUI = gold;

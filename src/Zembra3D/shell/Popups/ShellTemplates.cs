@@ -14,6 +14,8 @@ public static class ShellTemplates
         Add(host, PrefabPath.PauseGamePopup, PauseGamePopupTemplate.Create);
         Add(host, PrefabPath.QuitGamePopup, QuitGameConfirmPopupTemplate.Create);
         Add(host, PrefabPath.SettingsPopup, SettingsPopupTemplate.Create);
+        Add(host, PrefabPath.GMPopup, DevTools.GMPopupTemplate.Create);
+        WidgetPopupTemplates.Register(host);
         Store.GoldTemplates.Register(host);
     }
 

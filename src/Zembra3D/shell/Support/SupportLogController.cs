@@ -36,8 +36,8 @@ public sealed class SupportLogController : Component
     /// <summary>Appends one entry to the buffer: "time type [class] message".</summary>
     public void Log(string message, Type classType, SupportLogType logType)
     {
-        var entry = string.Format(CultureInfo.CurrentCulture, "{0} {1} [{2}] {3}", DateTime.UtcNow, logType, classType.Name, message);
-        lock (_gate) _cacheString.Append(entry).Append('\n');
+        var entry = SupportLog.Entry(message, classType, logType);
+        lock (_gate) _cacheString.Append(entry);
     }
 
     /// <summary>Appends the buffer to the file and trims the file; a failure keeps the buffer for the next save.</summary>

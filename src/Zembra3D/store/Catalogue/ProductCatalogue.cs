@@ -28,6 +28,12 @@ public static class ProductCatalogue
         Add(products, ProductTypes.MegaBundle, StoreProductKind.Consumable, "Mega Bundle", 1, false, "megabundle", 24.99f);
         Add(products, ProductTypes.GiantBundle, StoreProductKind.Consumable, "Giant Bundle", 1, false, "giantbundle", 49.99f);
         Add(products, ProductTypes.LegendaryBundle, StoreProductKind.Consumable, "Legendary Bundle", 1, false, "legendarybundle", 99.99f);
+        Add(products, ProductTypes.SubscriptionPackWeekly1, StoreProductKind.Subscription, "Weekly Subscription", 1, false, "subscriptionweekly1", 1.99f);
+        Add(products, ProductTypes.SubscriptionPackMonthly1, StoreProductKind.Subscription, "Monthly Subscription", 1, false, "subscriptionmonthly1", 4.99f);
+        Add(products, ProductTypes.SubscriptionPackYearly1, StoreProductKind.Subscription, "Yearly Subscription", 1, false, "subscriptionyearly1", 29.99f);
+        Add(products, ProductTypes.SubscriptionPackWeekly2, StoreProductKind.Subscription, "Weekly Subscription Plus", 1, false, "subscriptionweekly2", 2.99f);
+        Add(products, ProductTypes.SubscriptionPackMonthly2, StoreProductKind.Subscription, "Monthly Subscription Plus", 1, false, "subscriptionmonthly2", 7.99f);
+        Add(products, ProductTypes.SubscriptionPackYearly2, StoreProductKind.Subscription, "Yearly Subscription Plus", 1, false, "subscriptionyearly2", 39.99f);
         Add(products, ProductTypes.RemoveAds, StoreProductKind.NonConsumable, "Remove Ads", 1, true, "removeads", 2.99f);
         Add(products, ProductTypes.RemoveAdsOffer, StoreProductKind.NonConsumable, "Remove Ads Offer", 1, true, "removeadsoffer", 2.99f);
         Add(products, ProductTypes.PiggyBank, StoreProductKind.Consumable, "Piggy Bank", 1, false, "piggybank", 2.99f);

@@ -75,11 +75,16 @@ public sealed class GoldBarUI : Component, ICoinCollector
 
     public void SetButtonActive(bool active) => _button?.GameObject.SetActive(active);
 
-    /// <summary>The bar's button: turns the menu to its first page (the store) and stops the pets' voices.</summary>
+    /// <summary>Where the plus button opens the gold-pack store from; a level's bar opens it as at the end of a game.</summary>
+    public ShowStoreLocations StoreLocation { get; set; } = ShowStoreLocations.MainMenu;
+
+    /// <summary>The bar's plus button: opens the gold-pack store and stops the pets' voices.</summary>
     public void OnGoldButtonClicked(int showStoreLocation)
     {
-        PageTurner.SafeInvoke(1);
+        Audio?.PlaySoundOneShot(AudioConfig.ButtonAudioClip, AUDIO_TYPE.mp3);
         Audio?.StopPetTryAudio();
+        if (PopupController.Find() is { } popups)
+            StoreTemplates.ShowGoldPackStorePopup(popups, new StorePopupArgs((ShowStoreLocations)showStoreLocation, null));
     }
 
     /// <summary>
@@ -135,7 +140,9 @@ public sealed class GoldBarUI : Component, ICoinCollector
             _userController.OnGoldUpdated += OnGoldUpdated;
             _listening = true;
         }
-        _button?.OnClick.AddListener(() => OnGoldButtonClicked((int)ShowStoreLocations.MainMenu));
+        // In a level the store opens as at the end of a game: only the gold packs and the video gold.
+        if (Gameplay.GamePlaySceneController.Instance is not null && StoreLocation == ShowStoreLocations.MainMenu) StoreLocation = ShowStoreLocations.EndGame;
+        _button?.OnClick.AddListener(() => OnGoldButtonClicked((int)StoreLocation));
     }
 
     protected override void OnDestroy()

@@ -32,11 +32,7 @@ public static class GoldCheckScene
         GoldTemplates.Register(host);
         var popups = PopupController.Require();
 
-        var canvas = UiFactory.CreateCanvas("Menu", sortingOrder: 0);
-        var background = UiFactory.CreateImage("Background", canvas.Transform, Color.White, UiPictures.Get("bg_menu"));
-        background.RectTransform.StretchToParent();
-        var bar = GoldBarTemplate.Create(canvas.Transform);
-        bar.GetRectTransform().SetLayout(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(150, -70), GoldBarTemplate.BarSize);
+        var (canvas, bar) = MenuBackdrop(new Vector2(150, -70));
 
         switch (Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant())
         {
@@ -73,5 +69,16 @@ public static class GoldCheckScene
                 registry.InvokeAfter(0.05f, () => popups.ShowGetGoldPopup(new GetGoldPopupArgs(ShowStoreLocations.MainMenu, null)));
                 break;
         }
+    }
+
+    /// <summary>The menu's background on a canvas, with the gold bar at the top at <paramref name="barPosition"/>.</summary>
+    public static (Canvas Canvas, GoldBarUI Bar) MenuBackdrop(Vector2 barPosition)
+    {
+        var canvas = UiFactory.CreateCanvas("Menu", sortingOrder: 0);
+        var background = UiFactory.CreateImage("Background", canvas.Transform, Color.White, UiPictures.Get("bg_menu"));
+        background.RectTransform.StretchToParent();
+        var bar = GoldBarTemplate.Create(canvas.Transform);
+        bar.GetRectTransform().SetLayout(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), barPosition, GoldBarTemplate.BarSize);
+        return (canvas, bar);
     }
 }

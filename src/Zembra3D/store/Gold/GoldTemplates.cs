@@ -22,6 +22,7 @@ public static class GoldTemplates
         Add(host, GoldIAAPopupPath, GoldPopupTemplates.CreateGoldIAA);
         Add(host, GoldHelpPopupPath, GoldPopupTemplates.CreateGoldHelp);
         Add(host, NoGoldWarningPopupPath, GoldPopupTemplates.CreateNoGoldWarning);
+        StoreTemplates.Register(host);
         if (host.GetService<IRewardedVideoService>() is null) host.SetService<IRewardedVideoService>(new AdsRewardedVideoService());
         if (host.GetService<IGetGoldPopupOpener>() is null) host.SetService<IGetGoldPopupOpener>(new GetGoldPopupOpener());
     }

@@ -15,6 +15,7 @@ public sealed class PiggyBankController : Component
     private UserController? _userController;
     private PopupController? _popupController;
     private PurchaseController? _purchaseController;
+    private RewardController? _rewardController;
 
     public event Action? OnPurchasePiggyBankStart;
     public event Action? OnPurchasePiggyBankSuccess;
@@ -23,10 +24,28 @@ public sealed class PiggyBankController : Component
     public event Action? OnPiggyBankPurchased;
 
     /// <summary>Gives the controllers to work with (a test); any left out are taken from the registry when first needed.</summary>
-    public void UseControllers(UserController? user, PopupController? popup)
+    public void UseControllers(UserController? user, PopupController? popup, RewardController? reward = null)
     {
         _userController = user;
         _popupController = popup;
+        _rewardController = reward;
+    }
+
+    /// <summary>
+    /// Empties the bank into the gold balance (after its video was watched): the stored gold is granted,
+    /// then the bank is reset, in one step, and the reward dialog shows what was granted. Returns the bundle,
+    /// or null (and nothing changed) for an empty bank.
+    /// </summary>
+    public ItemRewards? ClaimPiggyBank()
+    {
+        if (User is not { IsUserDataLoaded: true } user || Rewards is not { } rewards) return null;
+        var bundle = new ItemRewards { GoldRewardAmount = rewards.CalculatePurchaseReward(ProductTypes.PiggyBank).GoldRewardAmount };
+        if (bundle.GoldRewardAmount <= 0) return null;
+        rewards.SetReward(bundle, true);
+        user.ResetPiggyBankCollectedGoldCount();
+        EventRewardPanel.ShowGranted(bundle, PanelMaskMode.ClickDisappear);
+        Sdk.DataUpload.Instance.Get(bundle, Sdk.DataUpload.ConsumeOutputSource.pigbank_panel, Sdk.DataUpload.ConsumeOutputAction.video_get);
+        return bundle;
     }
 
     /// <summary>The player's level has reached the bank's unlock level.</summary>
@@ -94,6 +113,8 @@ public sealed class PiggyBankController : Component
     }
 
     private UserController? User => _userController ??= ControllerManager.Instance?.UserController ?? GetComponent<UserController>();
+
+    private RewardController? Rewards => _rewardController ??= ControllerManager.Instance?.RewardController ?? GetComponent<RewardController>();
 
     private PopupController? Popups => _popupController ??= ControllerManager.Instance?.PopupController ?? GetComponent<PopupController>();
 }

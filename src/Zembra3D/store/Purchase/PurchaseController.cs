@@ -36,6 +36,7 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
     private UserController? _userController;
     private RewardController? _rewardController;
     private InformationTextController? _informationTextController;
+    private TimeController? _timeController;
 
     /// <summary>Raised after a successful payment, before its delivery is confirmed.</summary>
     public PurchaseItemSuccessfulDelegate? OnPurchaseItemSucceed;
@@ -138,6 +139,8 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
     {
         if (IsInitialized() || _initialising) return;
         _initialising = true;
+        // The desktop's store keeps the game's clock, which follows the server's.
+        if (PurchaseService is SimulatedPurchaseService simulated) simulated.UtcNow ??= () => Clock.GetServerUTCDateTime();
         var products = new List<(string, StoreProductKind)>(_products.Count);
         foreach (var product in _products.Values) products.Add((product.ProductIdGoogle ?? "", product.StoreProductType));
         PurchaseService.Initialize(products, this);
@@ -145,10 +148,19 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
 
     public bool IsInitialized() => _storeController is not null;
 
-    /// <summary>Before initialisation answers false at once; afterwards there is nothing to restore and no answer comes.</summary>
+    /// <summary>Before initialisation answers false at once; afterwards the purchase service is asked, and it always answers.</summary>
     public void RestorePurchases(Action<bool>? onComplete)
     {
-        if (!IsInitialized()) onComplete.SafeInvoke(false);
+        if (!IsInitialized())
+        {
+            onComplete.SafeInvoke(false);
+            return;
+        }
+        _storeController!.RestoreTransactions(restored =>
+        {
+            _logger.Log("Restore purchases answered " + restored);
+            onComplete.SafeInvoke(restored);
+        });
     }
 
     /// <summary>The service's subscription information of a subscription product, else null (so for every catalogue entry).</summary>
@@ -277,12 +289,28 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
         if (orderKey is not null) Ledger.BeginCredit(orderKey);
         var grant = pending is null ? null : PurchaseLedger.GrantOf(pending);
         var granted = PurchaseCredit.Grant(kind, bundle, grant, Users, Rewards);
+        var subscriptionEnd = StartSubscriptionPeriod(kind);
         if (orderKey is not null) Ledger.MarkCredited(orderKey, Users);
         else Users.SaveUserDataToLocal(false);
         _logger.Log($"Credited {kind}: gold {granted.GoldRewardAmount}, power-ups {granted.PowerUpRewardList?.Count ?? 0}");
+        if (subscriptionEnd is { } end && _products.GetValueOrDefault(kind)?.ProductIdGoogle is { } productId)
+            (_storeController ?? PurchaseService).OnOrderConfirmed(productId, orderKey ?? "", Clock.TimeStampToUniversalDateTime(end));
         OnPurchaseCredited.SafeInvoke(kind, granted);
-        if (PurchaseCredit.HasGoods(granted)) ShowNotice(CreditedKey);
+        if (PurchaseCredit.HasGoods(granted) || subscriptionEnd is not null) ShowNotice(CreditedKey);
         return true;
+    }
+
+    /// <summary>
+    /// A paid subscription period: the record's end moves on by one period (on the game clock, which
+    /// follows the server's). Returns the new end, or null for a product that is no subscription.
+    /// </summary>
+    private int? StartSubscriptionPeriod(ProductTypes kind)
+    {
+        if (!SubscriptionTerms.IsSubscription(kind)) return null;
+        var end = SubscriptionTerms.EndOfPaidPeriod(kind, Clock.GetServerUTCTimestamp(), Users.GetSubscriptionEndTimestamp());
+        Users.SetSubscriptionEndTimestamp(end);
+        _logger.Log(VantLogLevels.Warning, $"Subscription {kind} paid until {Clock.TimeStampToUniversalDateTime(end):u}");
+        return end;
     }
 
     private void Paid(ProductTypes kind, int actionId, GoodsData goods, ItemRewards? bundle, Action? afterCredit = null)
@@ -374,6 +402,8 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
 
     private UserController Users => _userController ??= ProfileControllers.Find<UserController>(this)
         ?? throw new InvalidOperationException("PurchaseController needs the UserController on the registry.");
+
+    private TimeController Clock => _timeController ??= ProfileControllers.Require<TimeController>(this);
 
     private RewardController Rewards => _rewardController ??= ProfileControllers.Require<RewardController>(this);
 }

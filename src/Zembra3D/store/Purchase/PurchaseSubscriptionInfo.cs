@@ -1,4 +1,9 @@
 namespace Zembra3D.Store;
 
-/// <summary>What the purchase service knows of a subscription.</summary>
-public sealed record PurchaseSubscriptionInfo(bool IsSubscribed, bool IsExpired, bool IsCancelled, TimeSpan RemainingTime, DateTime ExpireDate);
+/// <summary>What the purchase service knows of a subscription: whether it runs, has expired or was cancelled, and when it ends.</summary>
+public sealed record PurchaseSubscriptionInfo(
+    SubscriptionInfoResult IsSubscribed,
+    SubscriptionInfoResult IsExpired,
+    SubscriptionInfoResult IsCancelled,
+    TimeSpan RemainingTime,
+    DateTime ExpireDate);

@@ -1,6 +1,9 @@
 namespace Zembra3D.Store;
 
-/// <summary>A product as the in-app purchase service knows it: its store id, whether it can be bought, and the receipt of a purchase it reported.</summary>
+/// <summary>
+/// A product as the in-app purchase service knows it: its store id, whether it can be bought, its price
+/// in the store's currency (a decimal amount and the ISO currency code), and the receipt of a purchase it reported.
+/// </summary>
 public sealed class ServiceProduct
 {
     public ServiceProduct(string id, bool availableToPurchase = true, string? receipt = null)
@@ -17,4 +20,10 @@ public sealed class ServiceProduct
     public string? Receipt { get; set; }
 
     public bool HasReceipt => !string.IsNullOrEmpty(Receipt);
+
+    /// <summary>The price in <see cref="IsoCurrencyCode"/>; 0 when the store has none.</summary>
+    public decimal LocalizedPrice { get; set; }
+
+    /// <summary>The ISO 4217 code of the price's currency ("CNY", "USD"), or "" when unknown.</summary>
+    public string IsoCurrencyCode { get; set; } = "";
 }

@@ -9,7 +9,8 @@ namespace Zembra3D.Store;
 /// <summary>
 /// A store widget for a once-a-day purchase: its button answers only while today's purchase is still
 /// open, and its label shows the remaining count of one. The day of the last purchase is kept under
-/// <see cref="StorageKey"/>; a key from another day of the month is emptied, opening the purchase again.
+/// <see cref="StorageKey"/>; a key from another date (or one that cannot be read) is emptied, opening the
+/// purchase again. Whole dates are compared: the same day of another month is another day.
 /// </summary>
 public sealed class LimitAdsTicket : Component
 {
@@ -38,15 +39,15 @@ public sealed class LimitAdsTicket : Component
     /// <summary>The engine stops without destroying its objects: the static events must not keep this widget.</summary>
     protected override void OnApplicationQuit() => StopListening();
 
-    /// <summary>Decides whether today's purchase is still open (only the day of the month is compared) and shows it.</summary>
+    /// <summary>Decides whether today's purchase is still open and shows it.</summary>
     public void InitializeUI()
     {
         var stored = StoragerManager.Instance.GetString(StorageKey, "");
         var remaining = 1;
         if (stored.Length > 0)
         {
-            var day = DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date.Day : DateTime.MinValue.Day;
-            if (day == QVSDKManager.Instance.Now().Day) remaining = 0;
+            var today = QVSDKManager.Instance.Now().Date;
+            if (DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) && date.Date == today) remaining = 0;
             else StoragerManager.Instance.SetString(StorageKey, "");
         }
         Refresh_LimitAdsTicketState(remaining);

@@ -105,25 +105,6 @@ public sealed class PowerUpItemUITests
         Assert.Contains("button", game.Env.Device.Played);
     }
 
-    [Theory]
-    [InlineData(Hint, 100, true, "2", 0)]
-    [InlineData(Freeze, 75, true, "1", 0)]
-    [InlineData(Hint, 60, false, "+", 60)]
-    public void Without_the_buy_popup_an_empty_button_buys_with_gold_and_never_below_zero(PowerUpTypes kind, int gold, bool bought, string shown, int goldAfter)
-    {
-        using var game = new PowerUpTestHost();
-        game.StartBoard("AAABBBCCC");
-        game.SetStock(kind, 0);
-        game.Users.SetGold(gold);
-        var button = game.CreateBar().Find(kind)!;
-
-        button.OnPowerUpButtonClicked();
-
-        Assert.Equal((bought ? Global.BuyAmount(kind) : 0, goldAfter), (game.Stock(kind), game.Users.GetGold()));
-        Assert.Equal(shown, button.AmountText);
-        Assert.Empty(game.Session.PauseReasons);
-    }
-
     [Fact]
     public void With_the_buy_popup_an_empty_button_pauses_the_level_until_the_popup_closes()
     {

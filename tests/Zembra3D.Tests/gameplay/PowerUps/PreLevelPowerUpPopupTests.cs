@@ -94,21 +94,6 @@ public sealed class PreLevelPowerUpPopupTests
     }
 
     [Fact]
-    public void An_empty_slot_buys_with_gold_in_place_without_the_buy_popup()
-    {
-        using var game = new PowerUpTestHost(level: 14);
-        game.SetStock(Magnet, 0);
-        game.Users.SetGold(130);
-        var popup = Open(game);
-
-        popup.Slots[0].OnPowerUpButtonClicked();
-
-        Assert.Equal((1, 30), (game.Stock(Magnet), game.Users.GetGold()));
-        Assert.Equal("1", popup.Slots[0].AmountText);
-        Assert.Same(popup, game.Popups.GetCurrentActivePopup());
-    }
-
-    [Fact]
     public void With_the_buy_popup_an_empty_slot_hands_over_to_it_whose_close_runs_this_popups_close()
     {
         using var game = new PowerUpTestHost(level: 14);

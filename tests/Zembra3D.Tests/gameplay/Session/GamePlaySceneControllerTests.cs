@@ -40,6 +40,38 @@ public sealed class GamePlaySceneControllerTests
     }
 
     [Fact]
+    public void WithTheLevelSizeTier_TheCountdownIsSpreadOverTheLevelsItems_NotThoseLandedWhenItIsSet()
+    {
+        using var game = new GameplayTestHost(level: 3, seed: GameplayTestHost.SkipLessons, withMenu: false);
+        var configuration = game.Registry.GetComponent<ConfigController>()!;
+        configuration.IsLevelSizeTierActive = true;
+        configuration.LevelSizeTierMinLevelToActivate = 2;
+        game.OpenLevel();
+
+        var conductor = game.Conductor;
+        var config = OrvelLevelModel.Instance.OrvelLevel!;
+        var items = conductor.LevelGeneratorController!.PlannedItemCount;
+        Assert.True(items > 0, "the level places items");
+        Assert.Equal(GamePlaySceneController.ScaledLevelTime(config, items), conductor.CurrentCountdownSeconds);
+        Assert.True(conductor.CurrentCountdownSeconds > 0, "a scaled countdown of 0 ends the level on the first touch");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePlayersChurnFlag_PicksTheChurnVariantOfTheLevelDesignTables(bool churn)
+    {
+        using var game = new GameplayTestHost(level: 3, seed: GameplayTestHost.SkipLessons, withMenu: false);
+        game.OpenLevel();
+        game.Users.CurrentUser.UseChurnLevelDesignData = churn;
+        var configuration = game.Registry.GetComponent<ConfigController>()!;
+        var levels = game.Conductor.LevelController!;
+
+        Assert.Same(churn ? configuration.LevelDesignScriptedChurnConfig : configuration.LevelDesignScriptedDefaultConfig, levels.GetScriptedLevelDataConfig());
+        Assert.Same(churn ? configuration.LevelDesignCycleChurnConfig : configuration.LevelDesignCycleDefaultConfig, levels.GetCycleLevelDataConfig());
+    }
+
+    [Fact]
     public void RestartInPlace_TakesAnotherLife_AndStartsTheAttemptAfresh()
     {
         using var game = new GameplayTestHost(level: 2, seed: GameplayTestHost.SkipLessons, withMenu: false);

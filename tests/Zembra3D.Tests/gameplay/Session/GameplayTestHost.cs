@@ -26,7 +26,7 @@ internal sealed class GameplayTestHost : IDisposable
     /// <summary>Seconds the rewarded-video stand-in runs before it counts as watched.</summary>
     public const float VideoSeconds = 0.5f;
 
-    public GameplayTestHost(int level = 2, Action<MemoryPreferences>? seed = null, bool withMenu = true, int randomSeed = 7)
+    public GameplayTestHost(int level = 2, Action<MemoryPreferences>? seed = null, bool withMenu = true, int randomSeed = 7, IDeviceClock? clock = null)
     {
         OrvelLevelModel.ResetInstance();
         Global.IsNormal = true;
@@ -35,6 +35,7 @@ internal sealed class GameplayTestHost : IDisposable
         Backend = HeadlessBackend.Create(720, 1280);
         DataFolder = Path.Combine(Path.GetTempPath(), "zembra3d-gameplay-" + Guid.NewGuid().ToString("N"));
         Host = new EngineHost(Backend, new EngineHostOptions { PersistentDataPath = DataFolder });
+        if (clock is not null) Host.SetService(clock);
         EngineLog.Enabled = false;
         EngineLog.MessageLogged += Record;
         SDKConfig.UseServerTime = false;

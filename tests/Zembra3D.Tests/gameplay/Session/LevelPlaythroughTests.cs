@@ -43,7 +43,10 @@ public sealed class LevelPlaythroughTests
             Assert.Equal(lives, game.Lives.GetCurrentLife());
 
             var popups = AnswerResultPopups(game, out var starPopupCount);
-            var expected = level < 3 ? new[] { nameof(LevelEndPopup) } : [nameof(StarPopup), nameof(LevelEndPopup)];
+            // Once the win has raised the player to the piggy bank's unlock level (5) the level's gold drops into it first.
+            var expected = level < 3 ? new[] { nameof(LevelEndPopup) }
+                : level < 4 ? [nameof(StarPopup), nameof(LevelEndPopup)]
+                : [nameof(Zembra3D.Store.PiggyBankCollectPopup), nameof(StarPopup), nameof(LevelEndPopup)];
             Assert.Equal(expected, popups);
             if (level >= 2)
             {

@@ -88,4 +88,18 @@ public static class PopupLook
         button.GameObject.SetActive(false);
         return button;
     }
+
+    /// <summary>
+    /// Makes <paramref name="caption"/> (a popup's title) the developer gesture's button: in developer
+    /// mode twenty quick clicks on it unlock the developer button; elsewhere it stays a plain title.
+    /// </summary>
+    public static void DeveloperGesture(Label caption)
+    {
+        if (!FrameworkConfig.DeveloperMode) return;
+        caption.RaycastTarget = true;
+        var button = caption.GameObject.AddComponent<Button>();
+        button.TargetGraphic = caption;
+        button.Transition = Transition.None;
+        DevTools.ClickCounter.Attach(button);
+    }
 }

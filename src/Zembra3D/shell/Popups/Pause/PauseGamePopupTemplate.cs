@@ -21,7 +21,8 @@ public static class PauseGamePopupTemplate
     {
         var (root, panel) = PopupLook.Root("PauseGamePopup", parent, Size);
         var popup = root.GameObject.AddComponent<PauseGamePopup>();
-        (popup._title, _) = PopupTitle.Create(panel, "Pause_Title", 440);
+        (popup._title, var caption) = PopupTitle.Create(panel, "Pause_Title", 440);
+        PopupLook.DeveloperGesture(caption);
         popup._cornerCloseButton = DialogLook.CloseButton(panel, popup.OnCloseButtonClicked);
 
         var (sound, muteImage, soundPill) = PopupLook.SwitchTile("SoundBtn", panel, "Sound", "sound_on", new Vector2(-SwitchX, 125));

@@ -21,7 +21,8 @@ public static class SettingsPopupTemplate
     {
         var (root, panel) = PopupLook.Root("SettingsPopup", parent, Size);
         var popup = root.GameObject.AddComponent<SettingsPopup>();
-        (popup._title, _) = PopupTitle.Create(panel, "Settings", 440);
+        (popup._title, var caption) = PopupTitle.Create(panel, "Settings", 440);
+        PopupLook.DeveloperGesture(caption);
         DialogLook.CloseButton(panel, popup.OnCloseButtonClicked);
 
         var (sound, muteImage, soundPill) = PopupLook.SwitchRow("SoundBtn", panel, "Sound", "sound_on", new Vector2(0, 85), RowSize);

@@ -1,0 +1,10 @@
+namespace Zembra3D.Engine.Physics;
+
+/// <summary>
+/// Implemented by a component on a 2D collider's object (or its rigidbody's object) to hear when a
+/// solid contact begins. Calls come after the fixed step that found the contact.
+/// </summary>
+public interface ICollisionHandler2D
+{
+    void OnCollisionEnter2D(Collision2D collision) { }
+}

@@ -1,0 +1,148 @@
+using System.Text;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Storage;
+
+namespace Zembra3D.Core;
+
+/// <summary>
+/// Files the game keeps beside its preferences store (record backups, the support log): the folder of
+/// the store's database file. A store that lives only in memory (tests, a store that could not open its
+/// file) gets an in-memory folder, so nothing is written to the real data folder behind its back.
+/// Text files are written whole through a temporary file and a rename, so a kill never leaves half a file.
+/// No member throws for a file-system fault: writes report false and log a warning.
+/// </summary>
+public sealed class PlayerDataFolder
+{
+    private readonly Dictionary<string, string>? _memory;
+
+    private PlayerDataFolder(string? folder)
+    {
+        Folder = folder;
+        if (folder is null) _memory = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>The folder of the running game's store, made when first used.</summary>
+    public static PlayerDataFolder Current => EngineHost.Require().GetOrAddService(static () => For(GamePreferences.Store));
+
+    /// <summary>The folder on disk, or null when the files are kept in memory.</summary>
+    public string? Folder { get; }
+
+    /// <summary>The folder beside <paramref name="store"/>'s file, in memory for a store without one.</summary>
+    public static PlayerDataFolder For(IPreferences store) =>
+        new(store is SqlitePreferences { IsVolatile: false } sqlite ? Path.GetDirectoryName(sqlite.FilePath) : null);
+
+    /// <summary>Where <paramref name="name"/> (a relative path such as "backups/x.json") lives, for messages.</summary>
+    public string Describe(string name) => Folder is null ? name : Path.Combine(Folder, name);
+
+    /// <summary>The file's text, or null when it is missing or cannot be read.</summary>
+    public string? ReadText(string name)
+    {
+        if (_memory is not null) return _memory.GetValueOrDefault(name);
+        try
+        {
+            var path = Full(name);
+            return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+        }
+        catch (Exception ex) when (IsFileFault(ex))
+        {
+            EngineLog.Warning($"PlayerDataFolder: cannot read '{name}' ({ex.Message}).");
+            return null;
+        }
+    }
+
+    /// <summary>Replaces the file's text as a whole.</summary>
+    public bool WriteText(string name, string text)
+    {
+        if (_memory is not null)
+        {
+            _memory[name] = text;
+            return true;
+        }
+        var path = Full(name);
+        var temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(temporary, text, new UTF8Encoding(false));
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (IsFileFault(ex))
+        {
+            EngineLog.Warning($"PlayerDataFolder: cannot write '{name}' ({ex.Message}).");
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    /// <summary>Adds text at the end of the file, creating it when missing.</summary>
+    public bool AppendText(string name, string text)
+    {
+        if (_memory is not null)
+        {
+            _memory[name] = _memory.GetValueOrDefault(name, "") + text;
+            return true;
+        }
+        try
+        {
+            var path = Full(name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.AppendAllText(path, text, new UTF8Encoding(false));
+            return true;
+        }
+        catch (Exception ex) when (IsFileFault(ex))
+        {
+            EngineLog.Warning($"PlayerDataFolder: cannot append to '{name}' ({ex.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>Renames a file, replacing the target; false when the source is missing or the move fails.</summary>
+    public bool Move(string from, string to)
+    {
+        if (_memory is not null)
+        {
+            if (!_memory.Remove(from, out var text)) return false;
+            _memory[to] = text;
+            return true;
+        }
+        try
+        {
+            if (!File.Exists(Full(from))) return false;
+            Directory.CreateDirectory(Path.GetDirectoryName(Full(to))!);
+            File.Move(Full(from), Full(to), overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (IsFileFault(ex))
+        {
+            EngineLog.Warning($"PlayerDataFolder: cannot move '{from}' to '{to}' ({ex.Message}).");
+            return false;
+        }
+    }
+
+    public void Delete(string name)
+    {
+        if (_memory is not null)
+        {
+            _memory.Remove(name);
+            return;
+        }
+        TryDelete(Full(name));
+    }
+
+    private string Full(string name) => Path.Combine(Folder!, name);
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (IsFileFault(ex))
+        {
+            // A file that cannot be removed stays; the next write replaces it.
+        }
+    }
+
+    private static bool IsFileFault(Exception ex) => ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
+}

@@ -1,0 +1,7 @@
+namespace Zembra3D.DevTools.Legacy;
+
+/// <summary>The gun's laser shot.</summary>
+public sealed class GunProjectileController : BaseProjectileController
+{
+    public override ProjectileTypes ProjectileType => ProjectileTypes.Laser;
+}

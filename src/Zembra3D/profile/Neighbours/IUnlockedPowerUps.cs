@@ -1,0 +1,9 @@
+using Zembra3D.Core;
+
+namespace Zembra3D.Profile;
+
+/// <summary>The power-up kinds the player has unlocked by level (the gameplay's power-up controller answers).</summary>
+public interface IUnlockedPowerUps
+{
+    List<PowerUpTypes> GetUnlockedPowerUpTypesList();
+}

@@ -1,0 +1,10 @@
+namespace Zembra3D.Profile;
+
+/// <summary>The kinds of reward chest.</summary>
+public enum ChestTypes : byte
+{
+    ReachLevel = 1,
+    CollectStar = 2,
+    BattlePassFree = 3,
+    BattlePassPremium = 4,
+}

@@ -1,0 +1,8 @@
+namespace Zembra3D.Profile;
+
+/// <summary>The content of a gift box: gold and a skin.</summary>
+public sealed class GiftBoxReward
+{
+    public int GoldRewardAmount;
+    public SkinConfig? SkinConfig;
+}

@@ -1,0 +1,15 @@
+using Zembra3D.Core;
+using Zembra3D.Level;
+
+namespace Zembra3D.Profile;
+
+/// <summary>One reward of a seasonal event: gold, infinite-life minutes, power-ups, a match item and a sticker.</summary>
+public class SeasonalEventRewardBase
+{
+    public int GoldRewardAmount;
+    public int InfiniteLifeRewardMinutes;
+    public List<PowerUpDTO> PowerUpRewardList = [];
+    public bool HasMatchItemReward;
+    public PairMatchItemTypes EventMatchItem;
+    public string? StickerID;
+}

@@ -1,0 +1,68 @@
+using Zembra3D.Core;
+
+namespace Zembra3D.Profile;
+
+/// <summary>
+/// Copies of the player record kept as files in "backups" in the player's data folder, outside the
+/// preferences store so that a damaged store does not take them along:
+/// <list type="bullet">
+/// <item>"player-good.json" with "player-good.hash": the last record that loaded with a matching hash and
+/// nothing to repair, refreshed at such a start and when the game quits after a save that reached the disk;</item>
+/// <item>"player-damaged-1.json" to "-3.json": the original text of the last three records that needed repair
+/// (1 is the newest), and the record a restore replaced;</item>
+/// <item>"restore.json": a record the player puts there (for example a copy of one of the files above); the
+/// next start loads it instead of the stored record and renames it "restore-used.json".</item>
+/// </list>
+/// </summary>
+public static class UserRecordBackups
+{
+    public const string FolderName = "backups";
+    public const string GoodFile = FolderName + "/player-good.json";
+    public const string GoodHashFile = FolderName + "/player-good.hash";
+    public const string RestoreFile = FolderName + "/restore.json";
+    public const string UsedRestoreFile = FolderName + "/restore-used.json";
+
+    /// <summary>How many damaged copies are kept.</summary>
+    public const int DamagedCopies = 3;
+
+    public static string DamagedFile(int number) => $"{FolderName}/player-damaged-{number}.json";
+
+    private static PlayerDataFolder Folder => PlayerDataFolder.Current;
+
+    /// <summary>Keeps <paramref name="text"/> (a record whose hash matched) as the last good copy.</summary>
+    public static void KeepGood(string text, string hash)
+    {
+        // The hash first: a kill between the two leaves a text whose hash does not match, never a good-looking stale pair.
+        if (Folder.WriteText(GoodHashFile, hash)) Folder.WriteText(GoodFile, text);
+    }
+
+    /// <summary>The last good copy, and whether its hash still matches.</summary>
+    public static (string Text, bool HashMatches)? LastGood()
+    {
+        var text = Folder.ReadText(GoodFile);
+        if (text is null) return null;
+        var hash = Folder.ReadText(GoodHashFile);
+        return (text, string.Equals(hash?.Trim(), UserRecordStore.Hash(text), StringComparison.Ordinal));
+    }
+
+    /// <summary>Keeps a damaged record's original text as the newest damaged copy; the oldest copy goes.</summary>
+    public static string KeepDamaged(string text)
+    {
+        Folder.Delete(DamagedFile(DamagedCopies));
+        for (var n = DamagedCopies - 1; n >= 1; n--) Folder.Move(DamagedFile(n), DamagedFile(n + 1));
+        Folder.WriteText(DamagedFile(1), text);
+        return Folder.Describe(DamagedFile(1));
+    }
+
+    /// <summary>The text of a restore the player asked for, which is then marked as used; null when none waits.</summary>
+    public static string? TakeRestore()
+    {
+        var text = Folder.ReadText(RestoreFile);
+        if (text is null) return null;
+        Folder.Move(RestoreFile, UsedRestoreFile);
+        return text;
+    }
+
+    /// <summary>Where the backups are, for messages.</summary>
+    public static string Location => Folder.Describe(FolderName);
+}

@@ -1,0 +1,107 @@
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Storage;
+using Zembra3D.Shell;
+
+namespace Zembra3D.Profile;
+
+// What happens around the saves: the support log hears what a load repaired; a save that does not reach
+// the device is told to the player once (until saving works again) and retried every few seconds, since a
+// player who changes nothing would otherwise never save again; the game's quit refreshes the last good copy.
+public sealed partial class UserController
+{
+    /// <summary>Seconds of real time between two tries of a failed save.</summary>
+    public const float SaveRetrySeconds = 5f;
+
+    public const string SaveFailedTextKey = "save_failed_notice";
+    public const string SaveFailedDiskFullKey = "save_failed_disk_full";
+    public const string SaveFailedReadOnlyKey = "save_failed_read_only";
+    public const string SaveFailedOtherKey = "save_failed_other";
+
+    private float _saveRetryIn;
+    private bool _saveFailureTold;
+
+    /// <summary>Why the latest save did not reach the device, or null when it did.</summary>
+    public string? SaveFault { get; private set; }
+
+    /// <summary>The notice the player was shown about failing saves, or null when none was needed.</summary>
+    public string? SaveFailureNotice { get; private set; }
+
+    protected override void Update()
+    {
+        if (SaveFault is null || _user is null) return;
+        _saveRetryIn -= Time.UnscaledDeltaTime;
+        if (_saveRetryIn <= 0) SaveUserDataToLocal(true);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (_user is null) return;
+        if (SaveFault is not null && !SaveUserDataToLocal(true)) return;
+        var store = StoragerManager.Instance;
+        var text = store.GetString(UserRecordStore.UserKey, "");
+        var hash = store.GetString(UserRecordStore.HashKey, "");
+        if (text.Length > 0 && hash == UserRecordStore.Hash(text)) UserRecordBackups.KeepGood(text, hash);
+    }
+
+    private void ReportRepairs(UserRecordLoad load)
+    {
+        ReportStoreDamage();
+        if (load.Repairs.Count == 0) return;
+        var message = $"Player record {load.Outcome}: " + string.Join("; ", load.Repairs);
+        EngineLog.Warning(message);
+        SupportLog.WriteNow(message, typeof(UserController), SupportLogType.INFO);
+    }
+
+    /// <summary>The store's own damage at open happens before the support log listens; say it here.</summary>
+    private static void ReportStoreDamage()
+    {
+        if (GamePreferences.Store is not SqlitePreferences store) return;
+        string? message = null;
+        if (store.SetAsideFilePath is { } keptAs)
+            message = $"Preferences: the store's file was unreadable; it was kept as {keptAs} and {store.SalvagedCount} readable values were carried into a fresh one.";
+        else if (store.FoundEmptyFile)
+            message = $"Preferences: the store's file {store.FilePath} was empty; a fresh store started.";
+        if (message is not null) SupportLog.WriteNow(message, typeof(UserController), SupportLogType.ERROR);
+    }
+
+    private void OnSaveSucceeded()
+    {
+        if (SaveFault is null) return;
+        SaveFault = null;
+        _saveFailureTold = false;
+        SupportLog.WriteNow("Player record: saving works again.", typeof(UserController), SupportLogType.INFO);
+    }
+
+    private void OnSaveFailed(string fault)
+    {
+        SaveFault = fault;
+        _saveRetryIn = SaveRetrySeconds;
+        if (_saveFailureTold) return;
+        _saveFailureTold = true;
+        var message = $"Player record: the progress could not be saved ({fault}); retrying every {SaveRetrySeconds} s.";
+        // A warning for the console: the support log gets the entry straight away, once.
+        EngineLog.Warning(message);
+        SupportLog.WriteNow(message, typeof(UserController), SupportLogType.ERROR);
+        TellPlayer(fault);
+    }
+
+    /// <summary>A short alert: progress cannot be saved, and why in a few words.</summary>
+    private void TellPlayer(string fault)
+    {
+        var reasonKey = fault.Contains("full", StringComparison.OrdinalIgnoreCase) ? SaveFailedDiskFullKey
+            : fault.Contains("read-only", StringComparison.OrdinalIgnoreCase) ? SaveFailedReadOnlyKey
+            : SaveFailedOtherKey;
+        var language = LanguageManager.Instance;
+        SaveFailureNotice = string.Format(System.Globalization.CultureInfo.CurrentCulture, language.GetText(SaveFailedTextKey), language.GetText(reasonKey));
+        try
+        {
+            AlertManager.Instance.AlertOK(SaveFailureNotice, null);
+        }
+        catch (InvalidOperationException ex)
+        {
+            // No screen to show it on (a run without a scene): the support log has it.
+            EngineLog.Warning("UserController: the save notice could not be shown: " + ex.Message);
+        }
+    }
+}

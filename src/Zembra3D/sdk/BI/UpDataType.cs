@@ -1,0 +1,14 @@
+namespace Zembra3D.Sdk;
+
+/// <summary>Event kinds of the BI service's protocol; the tracker's operations name their events directly.</summary>
+public enum UpDataType
+{
+    install,
+    login,
+    pay,
+    paySandbox,
+    damnit,
+    setProfile,
+    setProfileOnce,
+    incProfile,
+}

@@ -1,0 +1,4 @@
+namespace Zembra3D.Sdk;
+
+/// <summary>A native iOS function is missing or failed.</summary>
+public sealed class IosHostException(string message) : Exception(message);

@@ -1,0 +1,35 @@
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.UI;
+
+namespace Zembra3D.Sdk;
+
+/// <summary>The WeChat platform's system buttons (game club, user-info authorisation). There are none here: the operations do nothing, and the authorisation check answers false.</summary>
+public static class WXSystemBtn
+{
+    public static void CreateClubBtn(Transform transform, Camera camera)
+    {
+    }
+
+    public static void CreateClubBtn(Rect rect)
+    {
+    }
+
+    public static void ShowClubkBtn()
+    {
+    }
+
+    public static void HideClubkBtn()
+    {
+    }
+
+    public static void DestroyClubkBtn()
+    {
+    }
+
+    public static void CreateUserinfoBtn(Rect rect, Action<UserInfo>? callback)
+    {
+    }
+
+    public static void HasUserInfoAuth(Action<bool>? cb) => cb.SafeInvoke(false);
+}

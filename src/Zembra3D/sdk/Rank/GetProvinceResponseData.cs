@@ -1,0 +1,13 @@
+using System.Text.Json.Serialization;
+
+namespace Zembra3D.Sdk;
+
+/// <summary>The address lookup's answer: <see cref="data"/> is "[" + parts separated by "," + "]", part 1 the province, part 2 the city.</summary>
+public sealed class GetProvinceResponseData
+{
+    public string msg { get; set; } = "";
+    public int code { get; set; }
+
+    [JsonConverter(typeof(LenientTextConverter))]
+    public string data { get; set; } = "";
+}

@@ -1,0 +1,13 @@
+using Zembra3D.Engine;
+using Zembra3D.Engine.UI;
+
+namespace Zembra3D.Shell;
+
+/// <summary>One kind's fly-in layer: the parent switched on for a flight, the container icons are made in, the icon template and the "+N" label.</summary>
+public sealed class PowerUpCollectLayer
+{
+    public GameObject? Parent;
+    public RectTransform? Container;
+    public Prefab? Template;
+    public Label? AmountText;
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.DevTools;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI;
+using Zembra3D.Gameplay;
+using Zembra3D.Profile;
+using Zembra3D.Shell;
+
+namespace Zembra3D.Store;
+
+/// <summary>
+/// A check screen for the store's screens over a menu backdrop with the gold bar, with a player record
+/// kept in memory. Open it with --scene StoreCheck; ZEMBRA3D_STORE_CHECK picks what shows: "items" (the
+/// item store, the default), "goldpack", "piggy", "collect" (the piggy bank's collect popup), "buy" (the
+/// power-up buy popup), "offer" (the in-app offer), "bars" (the menu's piggy-bank and offer buttons),
+/// "flashsale", "card" (the flash sale's store card), "special", "subscription", "subscriptionbasic",
+/// "subscriptionreward", "validating", "response" or "incremental". ZEMBRA3D_CHECK_LANGUAGE
+/// "ChineseSimplified" shows the Chinese texts.
+/// </summary>
+public static class StoreCheckScene
+{
+    public const string Name = "StoreCheck";
+    public const string ModeVariable = "ZEMBRA3D_STORE_CHECK";
+
+    public static void Build(Scene scene)
+    {
+        var host = CheckSceneSetup.Begin();
+        var (registry, users) = CheckSceneSetup.PlayerRegistry();
+        var go = registry.GameObject;
+        go.GetOrAddComponent<InformationTextController>();
+        go.GetOrAddComponent<SessionDataController>();
+        go.GetOrAddComponent<AdvertisementController>();
+        go.GetOrAddComponent<LifeController>();
+        var rewards = go.GetOrAddComponent<RewardController>();
+        go.GetOrAddComponent<PowerUpController>();
+        go.GetOrAddComponent<FreeGoldController>();
+        var purchase = go.GetOrAddComponent<PurchaseController>();
+        var piggyBank = go.GetOrAddComponent<PiggyBankController>();
+        var subscriptions = go.GetOrAddComponent<SubscriptionController>();
+        var offers = go.GetOrAddComponent<InAppOfferController>();
+        CheckSceneSetup.LoadPlayer(users);
+        users.SetUserLevel(12);
+        users.SetPiggyBankCollectedGoldCount(350);
+        GoldTemplates.Register(host);
+        var popups = PopupController.Require();
+
+        var (canvas, bar) = GoldCheckScene.MenuBackdrop(new Vector2(100, -76));
+
+        var clock = registry.TimeController;
+        void Show(string path, PopupArgs args) => registry.InvokeAfter(0.05f, () => popups.ShowPopup(path, args));
+        switch (Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant())
+        {
+            case "goldpack":
+                Show(StoreTemplates.GoldPackStorePopupPath, new StorePopupArgs(ShowStoreLocations.MainMenu, null));
+                break;
+            case "piggy":
+                registry.InvokeAfter(0.05f, () => piggyBank.ShowPiggyBankPopup());
+                break;
+            case "collect":
+                users.SetPiggyBankCollectedGoldCount(280);
+                registry.InvokeAfter(0.05f, () => popups.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs(null, null)));
+                break;
+            case "buy":
+                Show(PrefabPath.BuyPowerUpPopup, new BuyPowerUpPopupArgs(PowerUpTypes.prop_magnet, ShowBuyPowerUpLocations.InGame));
+                break;
+            case "offer":
+                StartOffer(users, clock, InAppOfferTypes.StarterOffer);
+                registry.InvokeAfter(0.05f, () => offers.ShowInAppOfferPopup(InAppOfferTypes.StarterOffer));
+                break;
+            case "bars":
+                StartOffer(users, clock, InAppOfferTypes.RemoveAdsOffer);
+                PiggyBankTemplates.CreateBar(canvas.GetRectTransform(), new Vector2(-250, 380), bar);
+                InAppOfferTemplates.CreateBar(canvas.GetRectTransform(), new Vector2(-250, 200), bar, null);
+                break;
+            case "flashsale":
+                var sale = FlashSale(registry.ConfigController, purchase, clock);
+                registry.InvokeAfter(0.1f, () => popups.ShowPopup(StoreTemplates.FlashSalePopupPath, new FlashSalePopupArgs(sale.GetFlashSaleTheme())));
+                break;
+            case "card":
+                FlashSaleTemplates.CreateCard(canvas.GetRectTransform(), new Vector2(0, 0), FlashSale(registry.ConfigController, purchase, clock));
+                break;
+            case "special":
+                Show(StoreTemplates.SpecialOfferPopupPath, new SpecialOfferPopupArgs(SpecialOfferTypes.Christmas, null, null));
+                break;
+            case "subscription":
+                registry.InvokeAfter(0.05f, () => subscriptions.ShowSubscriptionAdvancedOfferPopup());
+                break;
+            case "subscriptionbasic":
+                Show(PrefabPath.SubscriptionBasicOfferPopup, new SubscriptionOfferPopupArgs(null));
+                break;
+            case "subscriptionreward":
+                Show(PrefabPath.SubscriptionRewardPopup, new SubscriptionRewardPopupArgs(rewards.CalculateSubscriptionReward(), null));
+                break;
+            case "validating":
+                Show(PrefabPath.PurchaseValidatingPopup, new PopupArgs());
+                break;
+            case "response":
+                Show(PrefabPath.PurchaseResponsePopup, new PurchaseResponsePopupArgs(true));
+                break;
+            case "incremental":
+                Show(PrefabPath.IncrementalOfferPopup, new IncrementalOfferPopupArgs(IncrementalOfferTypes.IncrementalOffer2, null, null));
+                break;
+            default:
+                registry.InvokeAfter(0.05f, () => popups.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.MainMenu, null)));
+                break;
+        }
+    }
+
+    private static void StartOffer(UserController users, TimeController clock, InAppOfferTypes type)
+    {
+        users.SetCurrentInAppOfferType(type);
+        users.SetInAppOfferEndTimestamp(clock.AddMinutesToCurrentTimestamp(InAppOfferController.OfferMinutes - 75));
+    }
+
+    /// <summary>A running sale of the special-day product at 2.5 times the value, three purchases per player.</summary>
+    private static SpecialOfferController FlashSale(ConfigController? config, PurchaseController purchase, TimeController clock)
+    {
+        var sale = new GameObject("SpecialOfferController").AddComponent<SpecialOfferController>();
+        sale.FlashSaleThemes.Add(new FlashSaleArtSets { name = "winter", popupTitle = "Winter Sale" });
+        var now = clock.GetServerUTCTimestamp();
+        sale.UseControllers(config, purchase, clock);
+        sale.UseConfiguration(new FlashSaleDTO
+        {
+            templateName = "Winter", purchaseLimit = 3, priceMultiplier = 2.5f, showValuePercent = true, showSlashPrice = true,
+            saleStartTime = now - 3600, saleEndTime = now + 26 * 3600, popupCooldown = 3600, productID = ProductCatalogue.IdPrefix + "specialdayoffer",
+        });
+        return sale;
+    }
+}

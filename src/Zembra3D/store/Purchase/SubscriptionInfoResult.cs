@@ -1,0 +1,9 @@
+namespace Zembra3D.Store;
+
+/// <summary>A store's answer to one question about a subscription: yes, no, or that it cannot tell.</summary>
+public enum SubscriptionInfoResult
+{
+    True = 0,
+    False = 1,
+    Unsupported = 2,
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.UI;
+using Zembra3D.Events;
+using Zembra3D.Profile;
+using Zembra3D.Shell;
+using Zembra3D.Tests.Gameplay.Session;
+using Zembra3D.Tests.Profile;
+
+namespace Zembra3D.Tests.Events;
+
+/// <summary>The event screens on a headless game: the tower, the road, the end and starter popups, the badges and the chest.</summary>
+public sealed class EventScreensTests
+{
+    private const int Fps = 30;
+
+    [Fact]
+    public void The_tower_moves_the_mascot_from_where_he_was_seen_and_stores_where_he_stands()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var streak = game.Registry.StreakEventController!;
+        var progress = streak.GetEventProgress()!;
+        progress.streakMilestoneUnlocked = 1;
+        progress.winStreak = 2;
+        game.Users.SetWallysLocation(1, 0);
+
+        var tower = Open<StreakEventProgressPopup>(game, EventTemplates.StreakProgressPopup);
+        game.Step(Fps * 3);
+
+        var nodes = tower.TowerNodes[1];
+        Assert.Equal([NodeStatus.OFF, NodeStatus.ONGOING, NodeStatus.ONGOING], nodes.Select(n => n.Status));
+        Assert.Equal("1", tower.Indicator.Text);
+        Assert.Same(nodes[1].DodazAnchor.Transform, tower.Mascot.Transform.Parent);
+        Assert.Equal(new Vector2(1, 2), streak.GetWallysLastKnownLocation());
+        Assert.True(tower.TowerSections[0].IsUnlocked);
+        Assert.False(tower.TowerSections[1].IsUnlocked);
+        Assert.StartsWith("Event ends in", tower.TimerText);
+    }
+
+    [Fact]
+    public void The_tower_with_every_milestone_reached_thanks_the_player_and_hides_the_marker()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var streak = game.Registry.StreakEventController!;
+        streak.GetEventProgress()!.streakMilestoneUnlocked = streak.GetMilestones().Count;
+
+        var tower = Open<StreakEventProgressPopup>(game, EventTemplates.StreakProgressPopup);
+        game.Step(Fps * 3);
+
+        Assert.Equal(tower.FinalDescription, tower.DescriptionText);
+        Assert.False(tower.Indicator.GameObject.ActiveSelf);
+        Assert.All(tower.TowerSections, s => Assert.True(s.IsUnlocked && s.IsClaimed));
+    }
+
+    [Fact]
+    public void The_road_tells_how_many_items_are_missing_and_stores_the_mascots_progress()
+    {
+        using var game = Game(EventCycleController.CollectEventType);
+        var items = game.Registry.ItemCollectEventController!;
+        items.GetEventProgress()!.itemCollectProgress = 2;
+
+        var road = Open<ItemCollectEventProgressPopup>(game, EventTemplates.ItemCollectProgressPopup);
+        game.StepUntil(() => road.IsAnimationOver, "the road's opening", Fps * 5);
+
+        Assert.Equal("1 more needed", road.HintText);
+        Assert.Equal("1", road.RoadSections[0].AmountText);
+        var stored = items.GetWallysLastKnownLocation();
+        Assert.Equal(0, stored.X);
+        Assert.Equal(2f / 3f, stored.Y, 3);
+        Assert.False(road.RoadSections[0].ClaimButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_end_popup_adds_up_the_milestones_and_grows_to_show_every_kind()
+    {
+        var milestones = new EventMilestone[]
+        {
+            new StreakEventMilestone { number = 1, coinReward = 10 },
+            new StreakEventMilestone { number = 2, infiniteLifeReward = 5 },
+            new StreakEventMilestone { number = 3, shuffleReward = 1, hintReward = 1 },
+            new StreakEventMilestone { number = 4, magnetReward = 1, infiniteLifeReward = 5 },
+            new StreakEventMilestone { number = 5, shuffleReward = 1 },
+        };
+        var sum = EventEndPopup.Sum(milestones);
+        Assert.Equal((10, 10), (sum.GoldRewardAmount, sum.InfiniteLifeRewardMinutes));
+        Assert.Equal([(PowerUpTypes.prop_stirringrod, 2), (PowerUpTypes.prop_tip, 1), (PowerUpTypes.prop_magnet, 1)],
+            sum.PowerUpRewardList!.Select(p => (p.powerUpType, p.powerUpAmount)));
+
+        using var game = Game(EventCycleController.StreakEventType);
+        foreach (var m in milestones.Cast<StreakEventMilestone>()) game.Users.AddUnclaimedStreakEventRewards(m);
+        var end = Open<StreakEventEndPopup>(game, EventTemplates.StreakEndPopup);
+        Assert.True(end.BorderHeight > EventStarterEndTemplates.EndSize.Y, "five kinds take a second row");
+    }
+
+    [Fact]
+    public void A_starter_popup_without_a_running_event_closes_and_records_nothing()
+    {
+        using var game = Game(EventCycleController.CollectEventType);
+        game.Users.SetUserStreakEventProgress(null);
+
+        game.Popups.ShowPopup(EventTemplates.StreakStarterPopup);
+        game.StepUntil(() => !game.Popups.IsPopupActive(), "the starter closed", Fps * 3);
+
+        Assert.Null(game.Users.GetUserStreakEventProgress());
+    }
+
+    [Theory]
+    [InlineData("running", true, true, false, false)]
+    [InlineData("complete", true, false, true, false)]
+    [InlineData("over with rewards", true, false, true, true)]
+    [InlineData("over", false, false, false, false)]
+    public void The_badge_shows_what_its_event_has_to_show(string state, bool shown, bool active, bool inactive, bool notification)
+    {
+        using var game = Game(EventCycleController.StreakEventType, streakSeconds: 100);
+        var streak = game.Registry.StreakEventController!;
+        var progress = streak.GetEventProgress()!;
+        progress.winStreak = 2;
+        if (state == "complete") progress.streakMilestoneUnlocked = streak.GetMilestones().Count;
+        if (state == "over with rewards") foreach (var m in streak.GetMilestones().Take(3)) game.Users.AddUnclaimedStreakEventRewards(m);
+        if (state.StartsWith("over")) GameClockOffset.Current!.Advance(TimeSpan.FromSeconds(200));
+        var badge = BuildBadge(game);
+
+        badge.Init();
+
+        Assert.Equal(shown, badge.IsShown);
+        if (!shown) return;
+        Assert.Equal((active, inactive, notification), (badge.IsActiveStateShown, badge.IsInactiveStateShown, badge.IsNotificationShown));
+        if (state == "running") Assert.Equal(2f / 3f, badge.Fill, 3);
+        if (notification) Assert.Equal("3", badge.NotificationText);
+    }
+
+    [Fact]
+    public void The_level_counter_shows_the_count_with_the_kinds_icon_and_hides_at_zero()
+    {
+        using var game = Game(EventCycleController.CollectEventType);
+        var canvas = UiFactory.CreateObject("Hud");
+        var counter = ItemCollectEventGamePlayUITemplate.Create(canvas, Vector2.Zero);
+        game.Step(2);
+        var bus = game.Registry.EventSystemController!;
+
+        var shown = new List<string>();
+        foreach (var n in new[] { 1, 2, 3 })
+        {
+            bus.SendEvent(new ItemCollectEventItemCollectedInLevelEvent(n));
+            shown.Add(counter.CountText);
+        }
+        Assert.Equal(["1", "2", "3"], shown);
+        Assert.True(counter.IsShown && counter.HasIcon);
+        bus.SendEvent(new ItemCollectEventItemCollectedInLevelEvent(0));
+        Assert.False(counter.IsShown);
+    }
+
+    [Fact]
+    public void The_chest_offers_videos_up_to_its_limit_and_hands_over_the_total_once()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var chest = new ItemRewards { GoldRewardAmount = 15 };
+        var extra = new ItemRewards { GoldRewardAmount = 5 };
+        extra.PowerUpRewardList!.Add(new PowerUpDTO(PowerUpTypes.prop_tip, 1));
+        var claims = new List<(ItemRewards Total, ItemRewards Extras)>();
+        game.Popups.ShowChestRewardPopup(new ChestRewardRVPopupArgs((byte)ChestTypes.ReachLevel, chest, extra, 3, "skin_1", (t, e) => claims.Add((t!, e!))));
+        game.StepUntil(() => game.Popups.GetCurrentActivePopup() is ChestRewardPopup, "the chest popup", Fps * 3);
+        var panel = ((ChestRewardPopup)game.Popups.GetCurrentActivePopup()!).Panel;
+
+        panel.OnClaimRewardButtonClicked();
+        var left = new List<string>();
+        for (var video = 0; video <= 3; video++)
+        {
+            if (video > 0) panel.OnRvWatched();
+            game.StepUntil(() => panel.IsClaimShown, "the rewards laid out", Fps * 5);
+            left.Add(panel.IsVideoOffered ? panel.VideosLeftText : "no video");
+            if (video == 2)
+            {
+                Assert.Equal(25, panel.TotalRewards.GoldRewardAmount);
+                Assert.Equal(2, panel.TotalRewards.PowerUpRewardList!.Single().powerUpAmount);
+            }
+        }
+        Assert.Equal(["3 Left", "2 Left", "", "no video"], left);
+        Assert.Equal(3, game.Preferences.GetInt("ChestRVWatchCount", 0));
+
+        panel.OnClaimRewardButtonClicked();
+        panel.OnClaimRewardButtonClicked();
+        var (total, extras) = Assert.Single(claims);
+        Assert.Equal((30, 15), (total.GoldRewardAmount, extras.GoldRewardAmount));
+    }
+
+    /// <summary>A level-16 player with the event of <paramref name="running"/> an hour into its run.</summary>
+    private static GameplayTestHost Game(string running, int streakSeconds = 259200)
+    {
+        var game = new GameplayTestHost(level: 16, withMenu: false, clock: new SettableDeviceClock(new DateTime(2026, 6, 1, 12, 0, 0)));
+        EventTemplates.Register(game.Host);
+        var now = game.Registry.TimeController!.GetServerUTCTimestamp();
+        var other = running == EventCycleController.StreakEventType ? EventCycleController.CollectEventType : EventCycleController.StreakEventType;
+        game.Registry.ConfigController!.EventCycleV2Config = new EventCycleModelV2DTO
+        {
+            startTimestamp = now - 60,
+            startingLevel = 15,
+            eventCycle =
+            [
+                new CyclicEvent { eventType = running, eventDurationInSeconds = running == EventCycleController.StreakEventType ? streakSeconds : 259200 },
+                new CyclicEvent { eventType = other, eventDurationInSeconds = 259200 },
+            ],
+        };
+        return game;
+    }
+
+    private static T Open<T>(GameplayTestHost game, string path) where T : Popup
+    {
+        game.Popups.ShowPopup(path);
+        game.StepUntil(() => game.Popups.GetCurrentActivePopup() is T, typeof(T).Name, Fps * 3);
+        game.Step(2);
+        return (T)game.Popups.GetCurrentActivePopup()!;
+    }
+
+    private static StreakEventUI BuildBadge(GameplayTestHost game)
+    {
+        var page = UiFactory.CreateObject("Page");
+        page.SizeDelta = new Vector2(720, 1280);
+        MenuEventEntries.Create(page, 150, 140);
+        return EngineObject.FindObjectsOfType<StreakEventUI>(true).Single();
+    }
+}
