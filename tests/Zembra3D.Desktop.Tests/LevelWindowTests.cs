@@ -23,7 +23,8 @@ public class LevelWindowTests
         var empty = shot.GetPixel(TraySlotX(6), trayY);
         var filled = Enumerable.Range(0, 3).Count(slot => ItemPixels(shot, TraySlotX(slot), trayY, empty) > 30);
         Assert.True(filled >= 2, $"only {filled} of the tray's first three slots show an item");
-        Assert.True(ItemPixels(shot, TraySlotX(6), trayY, empty) < 10, "the tray's last slot is not empty");
+        var lastSlot = ItemPixels(shot, TraySlotX(6), trayY, empty);
+        Assert.True(lastSlot < 10, $"the tray's last slot is not empty ({lastSlot} pixels differ at row {trayY})");
 
         // The countdown sits on its cream panel at the top; the four power-up buttons at the bottom.
         var countdown = shot.GetPixel(280, 28);
@@ -93,7 +94,7 @@ public class LevelWindowTests
 
     /// <summary>
     /// The row of the tray's slot centres: the middle of the run of the empty slot's periwinkle down the
-    /// last slot's column, searched over the lower part of the screen; -1 when there is none.
+    /// last slot's column (its first run), searched over the lower part of the screen; -1 when there is none.
     /// </summary>
     private static int TrayRow(Texture2D shot)
     {
@@ -101,7 +102,10 @@ public class LevelWindowTests
         for (var y = 560; y < 720; y++)
         {
             var p = shot.GetPixel(TraySlotX(6), y);
-            if (Math.Abs(p.R - 188) + Math.Abs(p.G - 195) + Math.Abs(p.B - 255) > 40) continue;
+            var isSlot = Math.Abs(p.R - 188) + Math.Abs(p.G - 195) + Math.Abs(p.B - 255) <= 40;
+            // The first run only: the light power-up buttons below come close to the slots' colour.
+            if (!isSlot && first >= 0) break;
+            if (!isSlot) continue;
             if (first < 0) first = y;
             last = y;
         }

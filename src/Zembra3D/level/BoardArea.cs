@@ -36,7 +36,8 @@ public sealed class BoardArea : Component
     private const float SlabThickness = 1f;
     private const float GroundLift = 0.012f;
 
-    private static readonly Color GroundTint = Color.FromHex(0xEBD3A6);
+    /// <summary>The sloped rims are floor, not wall: untinted they keep the floor's own tone, so an item lying on one reads as on the board.</summary>
+    private static readonly Color GroundTint = Color.White;
     private static readonly Color FloorLight = Color.FromHex(0xF6EBD3);
     private static readonly Color FloorDark = Color.FromHex(0xEEDFC0);
 
@@ -350,12 +351,19 @@ public sealed class BoardArea : Component
         box.Center = new Vector3(0f, -SlabThickness * 0.5f, 0f);
     }
 
+    /// <summary>
+    /// Dresses a wall with its picture and its collider. The collider reaches on up to the ceiling, higher
+    /// than the wall shows: an item thrown or bounced high would otherwise come to rest on a wall's top.
+    /// </summary>
     private static void SetPiece(Transform piece, BoardModel model, Vector3 colliderSize, float turn)
     {
         var visual = piece.Find("Visual") ?? new GameObject("Visual", piece).Transform;
         visual.LocalEulerAngles = new Vector3(0f, turn, 0f);
         EnsureRenderer(visual.GameObject, model.Mesh, Color.White);
-        piece.GameObject.GetComponent<BoxCollider>()!.Size = colliderSize;
+        var box = piece.GameObject.GetComponent<BoxCollider>()!;
+        var above = CeilingHeight - WallTop;
+        box.Size = colliderSize with { Y = colliderSize.Y + above };
+        box.Center = new Vector3(0f, above * 0.5f, 0f);
     }
 
     private static void EnsureRenderer(GameObject go, Mesh mesh, Color tint)

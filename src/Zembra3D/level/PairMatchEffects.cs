@@ -37,32 +37,122 @@ public static class PairMatchEffects
 
     public static Prefab Flower { get; } = new(FlowerPath, CreateFlower);
 
-    /// <summary>A burst of sparkles thrown outward and fading, over about a second.</summary>
+    /// <summary>Draw order of the merge burst: over the heads-up display (10), under the popups (50).</summary>
+    public const int MergeOverlaySortingOrder = 30;
+
+    /// <summary>
+    /// The merge burst, over about a second: a bright flash, star sparkles thrown outward and a handful of
+    /// spinning paper pieces, so a triple leaving the tray is felt as well as seen. The merge is placed at
+    /// its point on the gameplay canvas, so the burst is drawn over the screen in pixels (origin bottom-left).
+    /// </summary>
     public static GameObject CreateMergeParticle(Transform? parent)
     {
         var go = new GameObject("MergeParticle", parent);
+        // About 48 pixels for one board unit on the 720-wide reference screen.
+        var px = Math.Max(1, Screen.Width) / 720f * 48f;
         var system = go.AddComponent<ParticleSystem>();
+        OnScreen(system);
+        system.Texture = StarSparkle();
         var main = system.Main;
         main.Duration = 0.3f;
         main.Looping = false;
         main.PlayOnAwake = false;
-        main.StartLifetime = new FloatRange(0.45f, 0.9f);
-        main.StartSpeed = new FloatRange(2.5f, 6f);
-        main.StartSize = new FloatRange(0.3f, 0.6f);
+        main.StartLifetime = new FloatRange(0.6f, 1.1f);
+        main.StartSpeed = new FloatRange(5f * px, 11f * px);
+        main.StartSize = new FloatRange(0.7f * px, 1.4f * px);
         main.StartRotation = new FloatRange(0f, 360f);
         main.StartColorPalette = SparkleColors;
-        main.GravityModifier = 0.15f;
-        main.MaxParticles = 80;
+        main.GravityModifier = 0.15f * px;
+        main.MaxParticles = 120;
         main.SimulationSpace = ParticleSimulationSpace.World;
         system.Emission.Enabled = true;
         system.Emission.RateOverTime = 0f;
         system.Emission.ClearBursts();
-        system.Emission.AddBurst(0f, 40);
+        system.Emission.AddBurst(0f, 64);
         system.Shape.Enabled = true;
         system.Shape.ShapeType = ParticleShapeType.Sphere;
-        system.Shape.Radius = 0.35f;
+        system.Shape.Radius = 0.35f * px;
+        system.VelocityOverLifetime.Enabled = true;
+        system.VelocityOverLifetime.Drag = 2.2f;
+        system.RotationOverLifetime.Enabled = true;
+        system.RotationOverLifetime.AngularVelocity = new FloatRange(-360f, 360f);
         system.SizeOverLifetime.Enabled = true;
+        system.ColorOverLifetime.Enabled = true;
+        system.ColorOverLifetime.Color = Gradient.FadeOut(0.55f);
+        AddFlash(go.Transform, px);
+        AddPaper(go.Transform, px);
         return go;
+    }
+
+    private static void OnScreen(ParticleSystem system)
+    {
+        system.RenderSpace = ParticleRenderSpace.Overlay;
+        system.OverlaySortingOrder = MergeOverlaySortingOrder;
+    }
+
+    /// <summary>A few large soft dots that swell and fade at once: the flash where the triple met.</summary>
+    private static void AddFlash(Transform parent, float px)
+    {
+        var flash = new GameObject("Flash", parent).AddComponent<ParticleSystem>();
+        OnScreen(flash);
+        flash.Texture = UfoTemplate.SoftDot();
+        var main = flash.Main;
+        main.Duration = 0.1f;
+        main.Looping = false;
+        main.PlayOnAwake = false;
+        main.StartLifetime = new FloatRange(0.3f, 0.45f);
+        main.StartSpeed = 0f;
+        main.StartSize = new FloatRange(2.6f * px, 3.4f * px);
+        main.StartColor = new ColorRange(Color.FromHex(0xFFFFFF, 0.85f), Color.FromHex(0xFFF2A8, 0.8f));
+        main.MaxParticles = 4;
+        main.SimulationSpace = ParticleSimulationSpace.World;
+        flash.Emission.Enabled = true;
+        flash.Emission.RateOverTime = 0f;
+        flash.Emission.ClearBursts();
+        flash.Emission.AddBurst(0f, 3);
+        flash.Shape.Enabled = false;
+        flash.ColorOverLifetime.Enabled = true;
+        flash.ColorOverLifetime.Color = Gradient.FadeOut(0f);
+    }
+
+    /// <summary>Paper pieces in the confetti colours, thrown out and spinning.</summary>
+    private static void AddPaper(Transform parent, float px)
+    {
+        var paper = new GameObject("Paper", parent).AddComponent<ParticleSystem>();
+        OnScreen(paper);
+        Confetti.Configure(paper, 0.9f * px);
+        paper.Main.PlayOnAwake = false;
+        paper.Main.StartLifetime = new FloatRange(0.8f, 1.3f);
+        paper.Main.MaxParticles = 40;
+        paper.Emission.ClearBursts();
+        paper.Emission.AddBurst(0f, 26);
+        paper.Shape.ShapeType = ParticleShapeType.Sphere;
+        paper.Shape.Radius = 0.3f * px;
+    }
+
+    private static Texture2D? _starSparkle;
+
+    /// <summary>A four-pointed star with a soft glow round it, white, for tinting.</summary>
+    public static Texture2D StarSparkle()
+    {
+        if (_starSparkle is not null) return _starSparkle;
+        const int size = 48;
+        var texture = new Texture2D(size, size, "star_sparkle");
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = MathF.Abs((x + 0.5f) / size * 2f - 1f);
+                var dy = MathF.Abs((y + 0.5f) / size * 2f - 1f);
+                // Four rays: thin along each axis, narrowing towards their tips.
+                var ray = MathF.Max(Math.Clamp(1f - dx - dy * 6f, 0f, 1f), Math.Clamp(1f - dy - dx * 6f, 0f, 1f));
+                var glow = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy) * 2.2f, 0f, 1f);
+                var a = MathF.Min(1f, ray * 1.6f + glow * glow);
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, a).ToColor32());
+            }
+        }
+        texture.Apply();
+        return _starSparkle = texture;
     }
 
     /// <summary>A butterfly whose skin shows the model of one butterfly kind, flapping its wings.</summary>

@@ -46,10 +46,15 @@ public class LevelMapTests
     [Fact]
     public void The_wheel_scrolls_the_map_as_on_a_desktop_and_the_end_rows_stay_whole()
     {
-        using var env = new MenuTestHost(6);
-        // The first-pet dialog (levels 6 to 10) was shown already: its mask would take the wheel.
-        StoragerManager.Instance.SetInt(MenuSceneController.GuidePetKey, 1);
+        // Level 3: no feature unlock dialog covers the map on the menu's start.
+        using var env = new MenuTestHost(3);
         env.OpenMenu();
+        env.Step(30);
+        // Whatever the menu opens on its start (a gift, an offer) is put away: the wheel is for the map.
+        env.Popups.ClearPopupQueue();
+        env.Popups.CloseActivePopupImmediate(null);
+        if (DialogManager.HasInstance)
+            foreach (var dialog in DialogManager.Instance.Dialogs.Values.ToList()) dialog.Close(false);
         env.Step(30);
         var view = env.LevelMap.LevelScrollRect.GetRectTransform();
         env.Input.MoveTo(Center(view));
@@ -63,7 +68,8 @@ public class LevelMapTests
         env.Input.Wheel(1);
         env.Step(60);
         var up = FirstRowBottom(env);
-        Assert.True(up < start - 10, $"wheel up did not show the rows above (first row {start} -> {up})");
+        var hit = Zembra3D.Engine.UI.EventSystem.Current!.Raycast(Center(view)).GameObject;
+        Assert.True(up < start - 10, $"wheel up did not show the rows above (first row {start} -> {up}; the pointer is over {hit?.Name})");
 
         env.Input.Wheel(-1);
         env.Input.Wheel(-1);

@@ -29,8 +29,8 @@ public static class BirdRecipes
         new(Hex(0x2FAE4A), Hex(0x9BD63A), Hex(0x1F7FD0), Hex(0xE03A2A), Hex(0xF2E4C8), Black, Hex(0x1F7FD0), false, 1f, 1.05f, 1.4f),
         // flamingo
         new(Hex(0xF48FB1), Hex(0xF8B5C8), Hex(0xE05A8A), Hex(0xF48FB1), Hex(0x2A2A2A), Black, Hex(0xE05A8A), false, 0.95f, 0.9f, 0.7f),
-        // crow
-        new(Hex(0x24242C), Hex(0x303038), Hex(0x1A1A20), Hex(0x24242C), Hex(0x3A3A3A), Hex(0xF0C030), Hex(0x1A1A20), false, 1f, 1f, 1f),
+        // crow: glossy blue-black with a bright beak and eye, so it reads as a bird on the board, not as a dark blot
+        new(Hex(0x3A4262), Hex(0x59628A), Hex(0x262C4A), Hex(0x3A4262), Hex(0xFFB020), Hex(0xF4F4F4), Hex(0x262C4A), false, 1f, 1.05f, 1f),
         // chick
         new(Hex(0xFFE45C), Hex(0xFFF0A0), Hex(0xF5D040), Hex(0xFFE45C), Orange, Black, Hex(0xF5D040), false, 1.25f, 1.3f, 0.3f),
         // owl

@@ -46,7 +46,8 @@ public static class FlowerModelBuilder
             recipe.Frill,
             Thickness: 0.035f,
             Colors: PetalColors(recipe, layer),
-            Underside: ColorTools.Darken(layer == 0 ? recipe.Petal : recipe.InnerPetal, 0.25f));
+            // Only a little darker underneath: a flower lying face down must still read as its own kind.
+            Underside: ColorTools.Darken(layer == 0 ? recipe.Petal : recipe.InnerPetal, 0.1f));
         var petal = new MeshBuilder();
         PetalShape.Add(petal, design, rows, across);
         var step = 2f * MathF.PI / recipe.PetalCount;

@@ -70,6 +70,7 @@ public static class ItemModelFactory
             ItemModelFamily.Clock => ClockModelBuilder.Build(),
             _ => MagnetModelBuilder.Build(),
         };
+        builder.Transform(FaceTheCamera(family));
         NormalizeToUnitSize(builder);
         var name = ItemKindCatalog.NameOf(kind);
         var mesh = builder.ToMesh(name);
@@ -79,6 +80,17 @@ public static class ItemModelFactory
         };
         return new ItemModel(kind, name, family, mesh, material, mesh.Bounds.Size, HullPointPicker.Pick(mesh.Vertices));
     }
+
+    /// <summary>
+    /// The board is seen from straight above, so each kind lies in the pose that shows its best-known outline:
+    /// a mushroom tipped forward shows cap and stem instead of a round lid. Flowers, butterflies and birds
+    /// (wings and tail spread flat) already show theirs from above.
+    /// </summary>
+    private static Matrix4x4 FaceTheCamera(ItemModelFamily family) => family switch
+    {
+        ItemModelFamily.Mushroom => Matrix4x4.CreateRotationX(55f * MathF.PI / 180f),
+        _ => Matrix4x4.Identity,
+    };
 
     /// <summary>Centres the part on its bounding box and scales it uniformly so its largest side is 1.</summary>
     internal static void NormalizeToUnitSize(MeshBuilder builder)

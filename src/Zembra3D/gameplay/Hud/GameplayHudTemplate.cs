@@ -118,7 +118,8 @@ public static class GameplayHudTemplate
         freeze.GameObject.SetActive(false);
         countdown._freezeBackground = freeze.GameObject;
 
-        var clock = UiFactory.CreateImage("ClockIcon", bar, Color.White, UiPictures.Get("extra_time"), new Vector2(88, 88));
+        // A plain stopwatch: a "+" on it would promise more time from a tap the countdown does not answer.
+        var clock = UiFactory.CreateImage("ClockIcon", bar, Color.White, UiPictures.Get("stopwatch"), new Vector2(88, 88));
         clock.RaycastTarget = false;
         clock.RectTransform.SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(6, 2), new Vector2(88, 88));
 

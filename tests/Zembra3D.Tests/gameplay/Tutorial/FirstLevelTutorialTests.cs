@@ -21,7 +21,10 @@ public sealed class FirstLevelTutorialTests
         Assert.True(tutorial.IsHandPulsing);
         Assert.Equal(1, tutorial.CurrentTutorialStep);
         var at = hand.Transform.Position;
-        Assert.True(Vector3.Distance(new Vector3(2.6f, 1f, 20f), at) < 1e-3f, $"hand at {at}");
+        // At the third butterfly (2.4, 21), moved by the scene's offset, which keeps the hand beside the item.
+        var offset = tutorial.HandMoveOffset;
+        Assert.True(Vector3.Distance(new Vector3(2.4f + offset.X, offset.Y, 21f + offset.Z), at) < 1e-3f, $"hand at {at}");
+        Assert.True(MathF.Abs(offset.X) >= 1f, "the hand's fingertip sits on the item, so its palm hides it");
         Assert.True(hand.TryGetScreenRect(out _, out _), "the hand is in view");
 
         var camera = game.Conductor.GameCamera!;

@@ -14,6 +14,7 @@ internal static class PowerUpIcons
         IconRecipe.Of("shuffle", Shuffle),
         IconRecipe.Of("magnet", Magnet),
         IconRecipe.Of("extra_time", ExtraTime),
+        IconRecipe.Of("stopwatch", Stopwatch),
         IconRecipe.Of("freeze", Freeze),
         IconRecipe.Of("clean", Clean),
     ];
@@ -63,7 +64,16 @@ internal static class PowerUpIcons
         pen.Sparkle(V(116, 72), 7);
     }
 
+    /// <summary>The stopwatch with a green plus: time to be gained.</summary>
     private static void ExtraTime(IconPen pen)
+    {
+        Stopwatch(pen);
+        pen.Badge(V(98, 98), 20, Palettes.Green);
+        pen.Glyph(Glyphs.PlusSign(V(98, 98), 10, 7.5f));
+    }
+
+    /// <summary>The plain stopwatch, for a clock that only shows time (the level's countdown).</summary>
+    private static void Stopwatch(IconPen pen)
     {
         pen.Part(new RoundedRect(52, 8, 20, 14, 4), Palettes.Blue, line: 3.5f);
         pen.Part(new Capsule(90, 24, 98, 32, 9), Palettes.Blue, line: 3.5f);
@@ -77,8 +87,6 @@ internal static class PowerUpIcons
         pen.Flat(new Capsule(62, 66, 62, 44, 6), Palettes.Ink);
         pen.Flat(new Capsule(62, 66, 78, 74, 6), Palettes.Red.Base);
         pen.Flat(new Circle(62, 66, 5), Palettes.Ink);
-        pen.Badge(V(98, 98), 20, Palettes.Green);
-        pen.Glyph(Glyphs.PlusSign(V(98, 98), 10, 7.5f));
     }
 
     private static void Freeze(IconPen pen)
