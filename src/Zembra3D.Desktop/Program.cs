@@ -49,7 +49,7 @@ static bool RunGame(EngineHost host, DesktopOptions options, bool pace)
     using var webApi = EmbeddedWebApi.StartUnlessConfigured(host);
     using var quitSignals = QuitSignals.Listen(host);
     if (options.Developer) Zembra3D.Core.FrameworkConfig.DeveloperMode = true;
-    if (options.IsRecorded) RepeatableRun.Apply(host, options.Seed);
+    if (options.IsRecorded) RepeatableRun.Apply(host, options.Seed, fixDeviceClock: options.Scene is not null);
     GameSetup.Register(host);
     var scene = options.Scene ?? GameSetup.FirstScene;
     if (!host.Scenes.IsRegistered(scene))

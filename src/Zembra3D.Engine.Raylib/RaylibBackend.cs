@@ -19,7 +19,7 @@ public sealed class RaylibBackend : IDisposable
     /// </param>
     public RaylibBackend(int width, int height, string title, float referenceAspect, IEnumerable<string> textCorpus, bool enableAudio = true, double? fixedStepSeconds = null)
     {
-        _window = new RaylibWindow(width, height, title, referenceAspect);
+        _window = new RaylibWindow(width, height, title, referenceAspect, unpaced: fixedStepSeconds is not null);
         _fonts = new FontSet(textCorpus);
         _renderer = new RaylibRenderer(_window, _fonts);
         _audio = enableAudio ? RaylibAudioDevice.TryOpen() : null;

@@ -8,16 +8,22 @@ namespace Zembra3D.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IWindow, IDisposable
 {
+    private readonly bool _unpaced;
     private int _targetFrameRate = 30;
 
-    public RaylibWindow(int width, int height, string title, float referenceAspect)
+    /// <param name="unpaced">
+    /// Draw frames as fast as the machine allows whatever frame rate the game asks for: a recorded run on a
+    /// fixed-step clock shows the same frames either way, and on a busy machine it then takes seconds, not minutes.
+    /// </param>
+    public RaylibWindow(int width, int height, string title, float referenceAspect, bool unpaced = false)
     {
+        _unpaced = unpaced;
         ReferenceAspect = referenceAspect;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(width, height, title);
         X11WindowLoss.Install(); // after the window: GLFW sets handlers of its own while it opens one
-        Raylib_cs.Raylib.SetTargetFPS(_targetFrameRate);
+        Raylib_cs.Raylib.SetTargetFPS(unpaced ? 0 : _targetFrameRate);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
         UpdateViewport();
     }
@@ -36,7 +42,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         set
         {
             _targetFrameRate = value;
-            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, value));
+            if (!_unpaced) Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, value));
         }
     }
 

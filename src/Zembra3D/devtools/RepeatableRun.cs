@@ -15,10 +15,16 @@ public static class RepeatableRun
 {
     public const int DefaultSeed = 1;
 
-    public static void Apply(EngineHost host, int seed = DefaultSeed)
+    /// <param name="fixDeviceClock">
+    /// Also run the device clock from a fixed moment with the frame clock: for check screens, whose
+    /// countdowns and dates would otherwise follow the machine. The real start keeps the machine's clock,
+    /// since it talks to a server that does.
+    /// </param>
+    public static void Apply(EngineHost host, int seed = DefaultSeed, bool fixDeviceClock = false)
     {
         Utility.Random.FixSeed(seed);
         BoardRandom.Reseed(seed);
         PhysicsWorld.For(host).Deterministic = true;
+        if (fixDeviceClock) host.SetService<IDeviceClock>(new RecordedDeviceClock(host.Backend.Clock, RecordedDeviceClock.DefaultStartUtc));
     }
 }
