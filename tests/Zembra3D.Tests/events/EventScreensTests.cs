@@ -185,6 +185,26 @@ public sealed class EventScreensTests
         Assert.Equal((30, 15), (total.GoldRewardAmount, extras.GoldRewardAmount));
     }
 
+    [Fact]
+    public void The_flying_chest_opens_once_then_its_button_closes_it()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var opened = 0;
+        var chests = game.Users.CurrentUser.OpenChestTotalCount;
+        game.Popups.ShowFlyingChestRewardPopup(new FlyingChestRewardPopupArgs(new FlyingChestReward(0, 10, []), () => opened++));
+        game.StepUntil(() => game.Popups.GetCurrentActivePopup() is FlyingChestRewardPopup, "the flying chest", Fps * 3);
+        var popup = (FlyingChestRewardPopup)game.Popups.GetCurrentActivePopup()!;
+        game.Step(Fps);
+
+        popup.OnClaimRewardButtonClicked();
+        game.Step(Fps);
+        Assert.True(popup.IsChestOpened);
+        popup.OnClaimRewardButtonClicked();
+        game.StepUntil(() => !game.Popups.IsPopupActive(), "the flying chest closed", Fps * 3);
+
+        Assert.Equal((1, chests + 1), (opened, game.Users.CurrentUser.OpenChestTotalCount));
+    }
+
     /// <summary>A level-16 player with the event of <paramref name="running"/> an hour into its run.</summary>
     private static GameplayTestHost Game(string running, int streakSeconds = 259200)
     {
