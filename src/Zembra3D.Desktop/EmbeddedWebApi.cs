@@ -40,5 +40,13 @@ internal sealed class EmbeddedWebApi : IDisposable
         }
     }
 
-    public void Dispose() => _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    /// <summary>How long a quit waits for the game's last requests (the quit's cloud upload) before the server stops.</summary>
+    public static readonly TimeSpan LastRequestsGrace = TimeSpan.FromSeconds(3);
+
+    /// <summary>Stops the server once the game's requests in flight have their answers, or the grace time is over.</summary>
+    public void Dispose()
+    {
+        SpinWait.SpinUntil(static () => Zembra3D.Engine.Web.WebRequest.InFlightCount == 0, LastRequestsGrace);
+        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
 }

@@ -48,6 +48,8 @@ public static class GameSetup
         host.Scenes.Register(-1, DevTools.Legacy.CourseCheckScene.Name, DevTools.Legacy.CourseCheckScene.Build);
         host.Scenes.Register(-1, DevTools.Legacy.HammerBonusCheckScene.Name, DevTools.Legacy.HammerBonusCheckScene.Build);
         host.Scenes.Register(-1, PowerUpCollectCheckScene.Name, PowerUpCollectCheckScene.Build);
+        host.Scenes.Register(-1, DebugToolsCheckScene.Name, DebugToolsCheckScene.Build);
+        host.Scenes.Register(-1, WidgetsCheckScene.Name, WidgetsCheckScene.Build);
     }
 
     /// <summary>Every text the game may show, so the window can bake those glyphs before the first frame.</summary>

@@ -17,7 +17,7 @@ public class LevelWindowTests
         DesktopRun.RequireDisplay();
         var shot = Shot("play", frames: 600);
 
-        // The tray's first slots hold items; its last slot is empty and light.
+        // The tray's first slots hold items; its last slot is empty, in the slots' periwinkle.
         var trayY = TrayRow(shot);
         Assert.True(trayY > 0, "no tray row found above the power-up bar");
         var empty = shot.GetPixel(TraySlotX(6), trayY);
@@ -54,8 +54,9 @@ public class LevelWindowTests
     {
         DesktopRun.RequireDisplay();
         var shot = Shot("continue", frames: 900);
-        Assert.True(IsGreen(shot.GetPixel(108, 470)), $"expected the green gold continue button, found {shot.GetPixel(108, 470)}");
-        var video = shot.GetPixel(335, 545);
+        // The popup sits 81 pixels above the middle, clear of the full tray.
+        Assert.True(IsGreen(shot.GetPixel(108, 389)), $"expected the green gold continue button, found {shot.GetPixel(108, 389)}");
+        var video = shot.GetPixel(335, 464);
         Assert.True(video.R > 200 && video.G is > 90 and < 190 && video.B < 90, $"expected the orange video continue button, found {video}");
     }
 
@@ -91,7 +92,7 @@ public class LevelWindowTests
     }
 
     /// <summary>
-    /// The row of the tray's slot centres: the middle of the run of the empty slot's light colour down the
+    /// The row of the tray's slot centres: the middle of the run of the empty slot's periwinkle down the
     /// last slot's column, searched over the lower part of the screen; -1 when there is none.
     /// </summary>
     private static int TrayRow(Texture2D shot)
@@ -100,15 +101,15 @@ public class LevelWindowTests
         for (var y = 560; y < 720; y++)
         {
             var p = shot.GetPixel(TraySlotX(6), y);
-            if (Math.Abs(p.R - 249) + Math.Abs(p.G - 248) + Math.Abs(p.B - 255) > 40) continue;
+            if (Math.Abs(p.R - 188) + Math.Abs(p.G - 195) + Math.Abs(p.B - 255) > 40) continue;
             if (first < 0) first = y;
             last = y;
         }
         return first < 0 ? -1 : (first + last) / 2;
     }
 
-    /// <summary>The centre of tray slot <paramref name="slot"/> (0..6): seven slots of 36 pixels from x = 100.</summary>
-    private static int TraySlotX(int slot) => 118 + 36 * slot;
+    /// <summary>The centre of tray slot <paramref name="slot"/> (0..6): seven slots of 52.5 pixels round the middle.</summary>
+    private static int TraySlotX(int slot) => (int)MathF.Round(225 + (slot - 3) * 52.5f);
 
     /// <summary>Pixels in the middle of a slot that are not the empty slot's colour.</summary>
     private static int ItemPixels(Texture2D shot, int centreX, int centreY, Color32 empty)

@@ -6,12 +6,15 @@ namespace Zembra3D.Desktop.Tests;
 /// <summary>A stop signal to the running game (with its built-in web API) runs the game's own quit path.</summary>
 public sealed class QuitSignalTests
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
     public void A_stop_signal_saves_and_quits_the_game_and_its_web_api(string signal)
     {
-        if (OperatingSystem.IsWindows()) return;
+        Skip.If(OperatingSystem.IsWindows(), "no POSIX signals on Windows");
+        // A job started in the background has SIGINT ignored, and its children inherit that: the game then
+        // rightly cannot hear Ctrl+C, so there is nothing to test.
+        Skip.If(signal == "INT" && IsIgnoredHere(2), "SIGINT is ignored in this test run (started in the background)");
         var folder = Directory.CreateTempSubdirectory("zembra3d-signal-");
         var data = Path.Combine(folder.FullName, "data");
         var start = new ProcessStartInfo("dotnet", [DesktopRun.DesktopDll(), "--headless", "--mute", "--frames", "1000000000"])
@@ -48,6 +51,16 @@ public sealed class QuitSignalTests
             SqliteConnection.ClearAllPools();
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>Whether this process ignores signal <paramref name="number"/> (the SigIgn mask of /proc/self/status).</summary>
+    private static bool IsIgnoredHere(int number)
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return false;
+        var line = File.ReadLines(status).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (line is null || !ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, null, out var mask)) return false;
+        return (mask & (1UL << (number - 1))) != 0;
     }
 
     private static bool HasSavedRecord(string prefs)

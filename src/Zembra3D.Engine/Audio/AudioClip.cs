@@ -14,6 +14,7 @@ public sealed class AudioClip
         Samples = samples;
         Channels = channels;
         Frequency = frequency;
+        LoadedObjects.Track(this);
     }
 
     public string Name { get; }

@@ -8,6 +8,8 @@ namespace Zembra3D.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    public Mesh() => LoadedObjects.Track(this);
+
     public string Name { get; set; } = "";
     public Vector3[] Vertices { get; set; } = [];
     public Vector3[] Normals { get; set; } = [];

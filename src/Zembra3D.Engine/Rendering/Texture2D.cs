@@ -15,6 +15,7 @@ public sealed class Texture2D
         Height = height;
         Name = name;
         _pixels = new Color32[width * height];
+        LoadedObjects.Track(this);
     }
 
     public int Width { get; }

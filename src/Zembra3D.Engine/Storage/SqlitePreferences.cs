@@ -84,6 +84,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     /// <summary>Where the last unreadable file was moved to, or null when none was found.</summary>
     public string? SetAsideFilePath { get; private set; }
 
+    /// <summary>True when the file was found empty (0 bytes) at open: whatever it held is gone.</summary>
+    public bool FoundEmptyFile { get; private set; }
+
     /// <summary>How many values were carried over from the last unreadable file into the fresh one.</summary>
     public int SalvagedCount { get; private set; }
 
@@ -345,7 +348,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         try
         {
-            if (File.Exists(FilePath) && new FileInfo(FilePath).Length == 0 && !File.Exists(FilePath + "-wal"))
+            FoundEmptyFile = File.Exists(FilePath) && new FileInfo(FilePath).Length == 0 && !File.Exists(FilePath + "-wal");
+            if (FoundEmptyFile)
                 EngineLog.Error($"Preferences: '{FilePath}' is empty (0 bytes): every value saved in it is gone; a fresh store starts.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -41,6 +41,11 @@ public sealed class WebRequest
     /// <summary>The queue completions go through when <see cref="Send"/> is given none; the host sets it to the queue it drains each frame.</summary>
     public static MainThreadQueue? DefaultQueue { get; set; }
 
+    private static int _inFlight;
+
+    /// <summary>Transfers started and not yet finished, across the process (a quit waits on them before stopping a local server).</summary>
+    public static int InFlightCount => Volatile.Read(ref _inFlight);
+
     /// <summary>
     /// Sends every request made after this call through <paramref name="handler"/> (tests, proxies);
     /// null goes back to the default network handler.
@@ -145,9 +150,18 @@ public sealed class WebRequest
         _operation = new WebRequestOperation(this);
         _abort = new CancellationTokenSource();
         var token = _abort.Token;
+        Interlocked.Increment(ref _inFlight);
         _ = Task.Run(async () =>
         {
-            var response = await TransferAsync(token).ConfigureAwait(false);
+            WebResponse response;
+            try
+            {
+                response = await TransferAsync(token).ConfigureAwait(false);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _inFlight);
+            }
             target.Post(() => Complete(response));
         });
         return _operation;

@@ -175,7 +175,7 @@ public sealed partial class LevelController : Component
     private bool LogChurnFlag()
     {
         var churn = IsUsingChurnLevelDesignData?.Invoke()
-            ?? (EngineObject.FindObjectOfType<Profile.UserController>() is { IsUserLoaded: true } users && users.IsUsingChurnLevelDesignData());
+            ?? (EngineObject.FindObjectOfType<Profile.UserController>() is { IsUserDataLoaded: true } users && users.IsUsingChurnLevelDesignData());
         Utility.Debug.Log($"_userController.IsUsingChurnLevelDesignData() = {churn}");
         return churn;
     }

@@ -146,6 +146,9 @@ public sealed class LevelGeneratorController : Component
     }
 
     /// <summary>Places the first level's fixed items at their poses, without the saucer (the level number is not used).</summary>
+    /// <summary>How much larger than their table scale the tutorial level's items are shown.</summary>
+    public const float TutorialItemSize = 2.0f;
+
     public void PrepareLevelGenerationFromTutorialData(int level, List<TutorialItemDTO> tutorialItems)
     {
         NewAttempt();
@@ -163,7 +166,9 @@ public sealed class LevelGeneratorController : Component
         {
             var position = dto.itemPosition;
             var rotation = dto.itemRotation;
-            var scale = dto.itemScale;
+            // The table gives the tutorial's items scale 1; they are shown at the size of the first levels'
+            // items (our models are a unit across), so a new player's first board reads at a glance.
+            var scale = dto.itemScale * TutorialItemSize;
             LoadAABundle.Instance.LoadItem(AddressOf(dto.pairMatchItemType), template =>
             {
                 if (attempt != _attempt || IsDestroyed) return;

@@ -28,7 +28,11 @@ public sealed class MatchPoint : Component
     /// <summary>Height of an item's centre above the tray top, for the slots <see cref="Create"/> builds.</summary>
     private const float PreviewHeight = 0.25f;
 
-    private static readonly Vector3 TraySize = new(0.8f);
+    /// <summary>
+    /// An item in a slot fills three quarters of the slot's width. The item models are a unit across (a
+    /// board item is scaled up by its level row), so this is a size in world units, not a shrink.
+    /// </summary>
+    private static readonly Vector3 TraySize = new(BoardModels.DefaultTraySlotSize * 0.75f);
 
     private Transform? _zembraParentTransform;
     private MeshRenderer? _zembraMeshRenderer;

@@ -1,5 +1,6 @@
 using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Storage;
 using Zembra3D.Shell;
 
 namespace Zembra3D.Profile;
@@ -45,10 +46,23 @@ public sealed partial class UserController
 
     private void ReportRepairs(UserRecordLoad load)
     {
+        ReportStoreDamage();
         if (load.Repairs.Count == 0) return;
         var message = $"Player record {load.Outcome}: " + string.Join("; ", load.Repairs);
         EngineLog.Warning(message);
         SupportLog.WriteNow(message, typeof(UserController), SupportLogType.INFO);
+    }
+
+    /// <summary>The store's own damage at open happens before the support log listens; say it here.</summary>
+    private static void ReportStoreDamage()
+    {
+        if (GamePreferences.Store is not SqlitePreferences store) return;
+        string? message = null;
+        if (store.SetAsideFilePath is { } keptAs)
+            message = $"Preferences: the store's file was unreadable; it was kept as {keptAs} and {store.SalvagedCount} readable values were carried into a fresh one.";
+        else if (store.FoundEmptyFile)
+            message = $"Preferences: the store's file {store.FilePath} was empty; a fresh store started.";
+        if (message is not null) SupportLog.WriteNow(message, typeof(UserController), SupportLogType.ERROR);
     }
 
     private void OnSaveSucceeded()
@@ -66,7 +80,8 @@ public sealed partial class UserController
         if (_saveFailureTold) return;
         _saveFailureTold = true;
         var message = $"Player record: the progress could not be saved ({fault}); retrying every {SaveRetrySeconds} s.";
-        EngineLog.Error(message);
+        // A warning for the console: the support log gets the entry straight away, once.
+        EngineLog.Warning(message);
         SupportLog.WriteNow(message, typeof(UserController), SupportLogType.ERROR);
         TellPlayer(fault);
     }

@@ -77,9 +77,6 @@ public sealed partial class UserController : Component
     /// <summary>The current record. Read it through the accessors; this is for tools and tests.</summary>
     public User CurrentUser => _user ?? throw new InvalidOperationException("The player record is not loaded yet: call InitUser first.");
 
-    /// <summary>Whether <see cref="InitUser"/> has loaded the record.</summary>
-    public bool IsUserLoaded => _user is not null;
-
     /// <summary>
     /// Gives the controllers this one works with. The registry calls it before <see cref="InitUser"/>;
     /// any left out are looked up on this object, then in the scenes, when the record is initialised.

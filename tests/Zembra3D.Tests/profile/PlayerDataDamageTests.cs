@@ -128,7 +128,9 @@ public sealed class PlayerDataDamageTests
         Assert.Equal(1234, user.GetGold());
         Assert.Equal(PlayerDataFixture.InstallId, game.Preferences.GetString(SdkKeys.Uuid));
         Assert.Equal(PlayerDataFixture.Secret, game.Preferences.GetString(SdkKeys.IdentitySecret));
-        if (damage != "deleted") Assert.Contains(data.StoreLog, e => e.Kind == LogKind.Error && e.Message.Contains("Preferences", StringComparison.Ordinal));
+        if (damage == "deleted") return;
+        Assert.Contains(data.StoreLog, e => e.Kind == LogKind.Error && e.Message.Contains("Preferences", StringComparison.Ordinal));
+        Assert.Contains("[UserController] Preferences:", System.IO.File.ReadAllText(data.File(SupportLogController.FileName)));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class SaveFailureTests
         user.SetGold(500);
         Assert.Equal(fault, user.SaveFault);
         Assert.Contains(told, user.SaveFailureNotice);
-        Assert.Single(game.Log, e => e.Kind == Zembra3D.Engine.LogKind.Error && e.Message.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.Single(game.Log, e => e.Message.Contains("could not be saved", StringComparison.Ordinal));
 
         // Frames pass with nothing changed; once the disk takes writes again, the retry saves the record.
         game.Host.Run(30);
@@ -30,6 +30,9 @@ public sealed class SaveFailureTests
         Assert.Contains(game.Recording.Writes, keys => keys.Contains(UserRecordStore.UserKey));
         Assert.Contains("\"Gold\":500", game.StoredText);
         Assert.True(user.SaveUserDataToLocal(false));
+        var log = Zembra3D.Core.PlayerDataFolder.Current.ReadText(Zembra3D.Shell.SupportLogController.FileName)!;
+        Assert.Single(log.Split('\n'), line => line.Contains("ERROR [UserController]", StringComparison.Ordinal));
+        Assert.Contains("saving works again", log);
     }
 
     [Fact]

@@ -44,6 +44,44 @@ public class LevelMapTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_map_as_on_a_desktop_and_the_end_rows_stay_whole()
+    {
+        using var env = new MenuTestHost(6);
+        env.OpenMenu();
+        env.Step(30);
+        var view = env.LevelMap.LevelScrollRect.GetRectTransform();
+        env.Input.MoveTo(Center(view));
+        var start = FirstRowBottom(env);
+        Assert.True(start >= ViewBottom(view) - 0.5f, $"the first row starts cut off ({start} below {ViewBottom(view)})");
+
+        env.Input.Wheel(-1);
+        env.Step(60);
+        Assert.Equal(start, FirstRowBottom(env), 1);
+
+        env.Input.Wheel(1);
+        env.Step(60);
+        var up = FirstRowBottom(env);
+        Assert.True(up < start - 10, $"wheel up did not show the rows above (first row {start} -> {up})");
+
+        env.Input.Wheel(-1);
+        env.Input.Wheel(-1);
+        env.Step(60);
+        Assert.Equal(start, FirstRowBottom(env), 1);
+        Assert.Empty(env.Problems);
+
+        static Vector2 Center(RectTransform rt)
+        {
+            var c = rt.GetWorldCorners();
+            return new Vector2((c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2);
+        }
+
+        static float ViewBottom(RectTransform rt) => rt.GetWorldCorners().Min(c => c.Y);
+
+        static float FirstRowBottom(MenuTestHost env) =>
+            env.ShownCells().Where(c => c.Level == 1).Select(c => c.GetRectTransform().GetWorldCorners().Min(p => p.Y)).Single();
+    }
+
+    [Fact]
     public void The_map_opens_on_the_current_level_and_binds_the_right_level_to_every_visible_cell_when_scrolled_far()
     {
         using var env = new MenuTestHost(37);

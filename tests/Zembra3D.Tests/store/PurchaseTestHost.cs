@@ -18,7 +18,7 @@ internal sealed class PurchaseTestHost : IDisposable
 {
     private readonly bool _usWas = Global.IsUSPayPrice;
 
-    public PurchaseTestHost(string? baseUrl, MemoryPreferences? preferences = null, bool scripted = false)
+    public PurchaseTestHost(string? baseUrl, MemoryPreferences? preferences = null, bool scripted = false, Action<PurchaseController>? configure = null)
     {
         Env = new SdkTestHost(baseUrl, preferences);
         Global.IsUSPayPrice = false;
@@ -45,7 +45,7 @@ internal sealed class PurchaseTestHost : IDisposable
         Rewards = Registry.AddComponent<RewardController>();
         Rewards.UseControllers(Users, Lives);
         Notice = Registry.AddComponent<InformationTextController>();
-        Purchase = AddPurchaseController();
+        Purchase = AddPurchaseController(configure);
     }
 
     public SdkTestHost Env { get; }
@@ -64,10 +64,11 @@ internal sealed class PurchaseTestHost : IDisposable
     public string? NoticeText => Notice.IsShowing ? Notice.InformationText?.Text : null;
 
     /// <summary>A new purchase front on the registry, started, with its purchase service's answer in (two frames).</summary>
-    public PurchaseController AddPurchaseController()
+    public PurchaseController AddPurchaseController(Action<PurchaseController>? configure = null)
     {
         Purchase = Registry.AddComponent<PurchaseController>();
         Purchase.UseControllers(Users, Rewards, Notice);
+        configure?.Invoke(Purchase);
         Env.Host.Run(2);
         return Purchase;
     }

@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInputSource
     private bool _loseFocus;
     private bool _pressed;
     private bool _released;
+    private float _wheel;
 
     public void MoveTo(Vector2 screen) => _pointer = screen;
     public void Press(Vector2 screen) { _pointer = screen; _held = true; _pressed = true; }
@@ -26,11 +27,15 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Presses and lets go of the key before the next frame.</summary>
     public void StrikeKey(KeyCode key) => _struckKeys.Add(key);
     public void LoseFocus() => _loseFocus = true;
+    /// <summary>Turns the wheel for the next frame: positive is away from the player (up), as a desktop mouse reports it.</summary>
+    public void Wheel(float steps) => _wheel += steps;
 
     public void Poll(InputSnapshot into)
     {
         into.PointerPosition = _pointer;
         into.PrimaryButtonHeld = _held;
+        into.WheelDelta = _wheel;
+        _wheel = 0;
         into.PrimaryPressed = _pressed;
         into.PrimaryReleased = _released;
         _pressed = _released = false;

@@ -16,9 +16,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private Vector2 _contentStartPosition;
     private Vector2 _prevPosition;
     private Rect _viewBounds;
-    private Rect _contentBounds;
+    private Edges _contentBounds;
     private Rect _prevViewBounds;
-    private Rect _prevContentBounds;
+    private Edges _prevContentBounds;
     private Vector2 _velocity;
     private bool _dragging;
 
@@ -130,8 +130,12 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         EnsureLayout();
         UpdateBounds();
         var delta = eventData.ScrollDelta;
-        // Wheel up shows what is above: the content moves down.
+        // Wheel up shows what is above on screen: the content moves down the screen. A view that is
+        // mirrored (a list that grows upwards) moves its content the other way in its own space.
         delta.Y *= -1f;
+        var scale = Transform.LossyScale;
+        if (scale.Y < 0) delta.Y = -delta.Y;
+        if (scale.X < 0) delta.X = -delta.X;
         if (Vertical && !Horizontal)
         {
             if (MathF.Abs(delta.X) > MathF.Abs(delta.Y)) delta.Y = delta.X;
@@ -267,32 +271,50 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         var view = ViewRect;
         _viewBounds = view.Rect;
         if (Content is null) { _contentBounds = default; return; }
+        var (min, max) = ContentCornersInView(view);
+        // Edges are kept as they are (a very long list's content is far taller than float precision
+        // allows a centre-and-size round trip to keep to the pixel).
+        var pivot = Content.Pivot;
+        var excessX = _viewBounds.Width - (max.X - min.X);
+        if (excessX > 0)
+        {
+            min.X -= excessX * pivot.X;
+            max.X = min.X + _viewBounds.Width;
+        }
+        var excessY = _viewBounds.Height - (max.Y - min.Y);
+        if (excessY > 0)
+        {
+            min.Y -= excessY * pivot.Y;
+            max.Y = min.Y + _viewBounds.Height;
+        }
+        _contentBounds = new Edges(min, max);
+    }
+
+    /// <summary>The content's corners in the view's space: straight from its local rectangle when it is an unrotated child of the view, else through world space.</summary>
+    private (Vector2 Min, Vector2 Max) ContentCornersInView(RectTransform view)
+    {
+        var content = Content!;
+        if (content.Parent == view && content.LocalRotation == Quaternion.Identity)
+        {
+            var r = content.Rect;
+            var s = content.LocalScale;
+            var p = content.LocalPosition;
+            var a = new Vector2(p.X + r.XMin * s.X, p.Y + r.YMin * s.Y);
+            var b = new Vector2(p.X + r.XMax * s.X, p.Y + r.YMax * s.Y);
+            return (Vector2.Min(a, b), Vector2.Max(a, b));
+        }
         Span<Vector3> corners = stackalloc Vector3[4];
-        Content.GetWorldCorners(corners);
+        content.GetWorldCorners(corners);
         var toView = view.WorldToLocalMatrix;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var c in corners)
         {
-            var p = Vector3.Transform(c, toView);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            var q = Vector3.Transform(c, toView);
+            min = Vector2.Min(min, new Vector2(q.X, q.Y));
+            max = Vector2.Max(max, new Vector2(q.X, q.Y));
         }
-        var size = max - min;
-        var center = (min + max) * 0.5f;
-        var pivot = Content.Pivot;
-        var excess = _viewBounds.Size - size;
-        if (excess.X > 0)
-        {
-            center.X -= excess.X * (pivot.X - 0.5f);
-            size.X = _viewBounds.Width;
-        }
-        if (excess.Y > 0)
-        {
-            center.Y -= excess.Y * (pivot.Y - 0.5f);
-            size.Y = _viewBounds.Height;
-        }
-        _contentBounds = new Rect(center.X - size.X * 0.5f, center.Y - size.Y * 0.5f, size.X, size.Y);
+        return (min, max);
     }
 
     /// <summary>How far the content (moved by <paramref name="delta"/>) must move back to sit within its ends.</summary>
@@ -325,4 +347,13 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     private static float RubberDelta(float overStretching, float viewSize) =>
         viewSize <= 0 ? 0 : (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
+
+    /// <summary>A rectangle kept as its two corners, so each edge keeps its own precision however far apart they are.</summary>
+    private readonly record struct Edges(Vector2 Min, Vector2 Max)
+    {
+        public float XMin => Min.X;
+        public float YMin => Min.Y;
+        public float Width => Max.X - Min.X;
+        public float Height => Max.Y - Min.Y;
+    }
 }

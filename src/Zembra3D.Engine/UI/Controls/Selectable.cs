@@ -138,8 +138,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         var state = CurrentSelectionState;
         if (state == _shownState) return;
         _shownState = state;
-        ApplyTransition(state, instant);
+        DoStateTransition(state, instant);
     }
+
+    /// <summary>Shows a new selection state (tint, sprite or scale); a control may add its own look and then call the base.</summary>
+    protected virtual void DoStateTransition(SelectionState state, bool instant) => ApplyTransition(state, instant);
 
     private void ApplyTransition(SelectionState state, bool instant)
     {

@@ -10,14 +10,22 @@ namespace Zembra3D.Content.Models;
 public static class BoardModels
 {
     public const int TraySlotCount = 7;
-    public const float DefaultTraySlotSize = 1.2f;
-    private const float TrayBarHeight = 0.3f;
+    /// <summary>A slot's width: seven of them span most of the view, so the tray reads at a glance.</summary>
+    public const float DefaultTraySlotSize = 1.75f;
+
+    /// <summary>How far the tray's frame reaches beyond its slots on every side.</summary>
+    public const float TrayBorder = 0.22f;
+
+    private const float TrayBarHeight = 0.45f;
+    private const float TrayRimHeight = 0.08f;
     private const float TraySlotPlateHeight = 0.04f;
 
     private static readonly Color FloorColor = Color.FromHex(0xEAD9B8);
     private static readonly Color WallColor = Color.FromHex(0xB98B5E);
-    private static readonly Color TrayColor = Color.FromHex(0x5B6EE1);
-    private static readonly Color TraySlotColor = Color.FromHex(0xDDE3FF);
+    // A deep frame with a lighter rim and mid-tone slots: white and dark items both stand out in a slot.
+    private static readonly Color TrayColor = Color.FromHex(0x2F2780);
+    private static readonly Color TrayRimColor = Color.FromHex(0x5A4FD0);
+    private static readonly Color TraySlotColor = Color.FromHex(0xA7B2FF);
     private static readonly Color HullColor = Color.FromHex(0xC9CED6);
     private static readonly Color HullShade = Color.FromHex(0x6E7480);
     private static readonly Color GlassColor = Color.FromHex(0x9FE3F5);
@@ -66,18 +74,23 @@ public static class BoardModels
         return new BoardModel(builder.ToMesh("board_wall"), new Material("board_wall"));
     }
 
-    /// <summary>The tray: a bar with one raised plate per slot; its top is at y = 0 and its slots run along x.</summary>
+    /// <summary>
+    /// The tray: a thick frame with a lighter rim round one raised plate per slot; its top is at y = 0 and
+    /// its slots run along x.
+    /// </summary>
     public static BoardModel Tray(int slotCount = TraySlotCount, float slotSize = DefaultTraySlotSize)
     {
         if (slotCount < 1) throw new ArgumentOutOfRangeException(nameof(slotCount), slotCount, "A tray needs at least one slot.");
         RequirePositive(slotSize, nameof(slotSize));
         var builder = new MeshBuilder();
-        var barSize = new Vector3(slotCount * slotSize + 0.3f, TrayBarHeight, slotSize + 0.3f);
-        RoundedBoxShape.Add(builder, new Vector3(0f, -TrayBarHeight * 0.5f, 0f), barSize, 0.12f, TrayColor, roundSteps: 3);
+        var barSize = new Vector3(slotCount * slotSize + 2f * TrayBorder, TrayBarHeight, slotSize + 2f * TrayBorder);
+        RoundedBoxShape.Add(builder, new Vector3(0f, -TrayBarHeight * 0.5f - TrayRimHeight, 0f), barSize, 0.2f, TrayColor, roundSteps: 3);
+        var rimSize = new Vector3(barSize.X - TrayBorder, TrayRimHeight, barSize.Z - TrayBorder);
+        RoundedBoxShape.Add(builder, new Vector3(0f, -TrayRimHeight * 0.5f, 0f), rimSize, 0.05f, TrayRimColor, roundSteps: 2);
         for (var i = 0; i < slotCount; i++)
         {
             var center = TraySlotCenter(i, slotCount, slotSize) - new Vector3(0f, TraySlotPlateHeight * 0.5f, 0f);
-            RoundedBoxShape.Add(builder, center, new Vector3(slotSize * 0.88f, TraySlotPlateHeight, slotSize * 0.88f), 0.015f, TraySlotColor);
+            RoundedBoxShape.Add(builder, center, new Vector3(slotSize * 0.9f, TraySlotPlateHeight, slotSize * 0.9f), 0.08f, TraySlotColor);
         }
         return new BoardModel(builder.ToMesh("tray"), new Material("tray"));
     }

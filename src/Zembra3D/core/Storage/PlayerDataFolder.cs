@@ -34,8 +34,6 @@ public sealed class PlayerDataFolder
     /// <summary>Where <paramref name="name"/> (a relative path such as "backups/x.json") lives, for messages.</summary>
     public string Describe(string name) => Folder is null ? name : Path.Combine(Folder, name);
 
-    public bool Exists(string name) => _memory?.ContainsKey(name) ?? File.Exists(Full(name));
-
     /// <summary>The file's text, or null when it is missing or cannot be read.</summary>
     public string? ReadText(string name)
     {

@@ -19,7 +19,7 @@ public static class GameplaySceneTemplate
     public const float TrayHeight = BoardArea.WallTop + 0.3f;
 
     /// <summary>Half the tray's depth on the board, and the room left between the tray and the row under it.</summary>
-    private const float TrayHalfDepth = 0.75f;
+    private const float TrayHalfDepth = Content.Models.BoardModels.DefaultTraySlotSize * 0.5f + Content.Models.BoardModels.TrayBorder;
     private const float TrayMargin = 0.15f;
 
     /// <summary>The names under the power-up buttons reach below their row by about this much (reference pixels).</summary>
@@ -63,6 +63,8 @@ public static class GameplaySceneTemplate
         hud.PreparePowerUpUI = bar.PreparePowerUpUI;
 
         var tutorial = TutorialController.Create(null, pairMatch);
+        // The fingertip touches the item's right edge and the hand hangs beside it, clear of the item it shows.
+        tutorial.HandMoveOffset = new Vector3(1.2f, 1f, -0.2f);
         tutorial.GamePlaySceneController = conductor;
 
         var effects = new GameObject(nameof(PreLevelPowerUpController)).AddComponent<PreLevelPowerUpController>();

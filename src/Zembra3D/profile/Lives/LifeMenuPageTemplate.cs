@@ -21,8 +21,12 @@ public static class LifeMenuPageTemplate
         var page = root.GameObject.AddComponent<LifeMenuPage>();
         page._canvasGroup = root.GameObject.AddComponent<CanvasGroup>();
 
-        page._headerText = DialogLook.Caption("HeaderText", root, null, 52, new Vector2(600, 80), Vector2.Zero);
-        page._headerText.RectTransform.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -190), new Vector2(600, 80));
+        // The white title sits on a ribbon: straight on the sky it vanishes into the clouds.
+        var ribbon = UiFactory.CreateImage("HeaderRibbon", root, Color.White, UiPictures.Get("title_ribbon"), new Vector2(560, 112));
+        ribbon.Type = ImageType.Sliced;
+        ribbon.RaycastTarget = false;
+        ribbon.RectTransform.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -196), new Vector2(560, 112));
+        page._headerText = DialogLook.Caption("HeaderText", ribbon.Transform, null, 48, new Vector2(420, 64), new Vector2(0, 12));
 
         var empty = DialogLook.Panel("EmptyLifeState", root, new Vector2(600, 420));
         page._emptyLifeStateParent = empty.GameObject;

@@ -12,6 +12,9 @@ public sealed class LifePopupArgs
 
     public ShowLifePopupLocations ShowLifePopupLocation { get; }
 
+    /// <summary>The menu's paged UI the popup was opened from, when a menu opened it.</summary>
+    public Engine.Component? MenuUI { get; set; }
+
     public Action? OnPopupOpen { get; }
 
     /// <summary>Runs once when the popup has closed (not when it steps aside for the gold popup).</summary>

@@ -164,14 +164,24 @@ public sealed class RewardController : Component
 
     /// <summary>
     /// The reward bundle a feature's own table gives for a product: the "store" row for gold packs,
-    /// bundles and advert-ticket packs, the piggy bank's gold; null for every other product (and for
-    /// a store product the table lacks).
+    /// bundles and advert-ticket packs, the piggy bank's gold, the gift pack of the activity table, the
+    /// privilege card of the privilege table (which is marked bought, the bundle read before the marking);
+    /// null for every other product (and for a product its table lacks).
     /// </summary>
     public ItemRewards? CalculateItemRewardsReward(ProductTypes productType)
     {
-        if (PurchaseRewardTable.IsStoreTableProduct(productType)) return StoreDB.GetRewards((int)productType);
+        var kind = (int)productType;
+        if (PurchaseRewardTable.IsStoreTableProduct(productType)) return StoreDB.GetRewards(kind);
         if (productType == ProductTypes.PiggyBank)
             return new ItemRewards { GoldRewardAmount = Users.GetPiggyBankCollectedGoldCount() };
+        if (kind is >= (int)ProductTypes.YuanTeHui_1 and <= (int)ProductTypes.TiShi) return Features.ActivityDB.GetReward(kind);
+        if (kind is >= (int)ProductTypes.ZhouKa and <= (int)ProductTypes.YongJiuFuLi)
+        {
+            var card = Features.PrivilegeDB.GetNowReward1(kind);
+            Features.PrivilegeDB.SetBuyStory(kind - (int)ProductTypes.ZhouKa + 1);
+            EventConfig.RefreshPrivile.Invoke();
+            return card;
+        }
         EngineLog.Warning($"No reward table for product {productType}");
         return null;
     }

@@ -16,6 +16,9 @@ public static class MenuBottomBarTemplate
     public static readonly Vector2 ItemSize = new(190, 128);
     private const float ItemPitch = 230f;
 
+    /// <summary>The bar's width between its rounded ends, on the 720-wide reference screen.</summary>
+    private const float UsableWidth = 692f;
+
     /// <summary>A page button: its page, icon picture and caption key.</summary>
     public readonly record struct Entry(MenuPages Page, string Icon, string CaptionKey);
 
@@ -34,9 +37,11 @@ public static class MenuBottomBarTemplate
         menu._bottomBarHighlight = highlight.RectTransform;
 
         var ordered = entries.OrderBy(static e => (int)e.Page).ToList();
+        // Each button sits in the middle of its share of the bar; a few buttons spread out, many keep the pitch.
+        var pitch = Math.Max(ItemPitch, UsableWidth / Math.Max(1, ordered.Count));
         for (var i = 0; i < ordered.Count; i++)
         {
-            var x = (i - (ordered.Count - 1) * 0.5f) * ItemPitch;
+            var x = (i - (ordered.Count - 1) * 0.5f) * pitch;
             var item = CreateItem(bar, ordered[i], x);
             menu.AddScrollItem(item);
             if (ordered[i].Page == menu.CurrentMenuPage) highlight.RectTransform.AnchoredPosition = new Vector2(x, 2);
@@ -57,10 +62,11 @@ public static class MenuBottomBarTemplate
         dim.RectTransform.AnchoredPosition = new Vector2(0, 4);
 
         var selected = DialogLook.Stretch("Selected", root.RectTransform);
-        var icon = UiFactory.CreateImage("Icon", selected, Color.White, UiPictures.Get(entry.Icon), new Vector2(92, 92));
+        // Icon and caption both stay inside the selection tab (112 high around y 2).
+        var icon = UiFactory.CreateImage("Icon", selected, Color.White, UiPictures.Get(entry.Icon), new Vector2(80, 80));
         icon.RaycastTarget = false;
-        icon.RectTransform.AnchoredPosition = new Vector2(0, 18);
-        DialogLook.Caption("Caption", selected, entry.CaptionKey, 28, new Vector2(170, 36), new Vector2(0, -40));
+        icon.RectTransform.AnchoredPosition = new Vector2(0, 20);
+        DialogLook.Caption("Caption", selected, entry.CaptionKey, 26, new Vector2(160, 34), new Vector2(0, -32));
 
         var item = root.GameObject.AddComponent<MenuScrollItemUI>();
         item.RectTransform = root.RectTransform;

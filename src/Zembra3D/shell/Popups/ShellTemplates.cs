@@ -15,6 +15,7 @@ public static class ShellTemplates
         Add(host, PrefabPath.QuitGamePopup, QuitGameConfirmPopupTemplate.Create);
         Add(host, PrefabPath.SettingsPopup, SettingsPopupTemplate.Create);
         Add(host, PrefabPath.GMPopup, DevTools.GMPopupTemplate.Create);
+        WidgetPopupTemplates.Register(host);
         Store.GoldTemplates.Register(host);
     }
 

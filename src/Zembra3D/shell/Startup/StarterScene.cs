@@ -74,6 +74,8 @@ public static class StarterScene
         go.AddComponent<StreakEventController>();
         go.AddComponent<ItemCollectEventController>();
         go.AddComponent<SupportLogController>();
+        // Developers see the frame rate in every scene; players never do.
+        if (FrameworkConfig.DeveloperMode) new GameObject("FPS").AddComponent<DevTools.FPSDisplay>();
         return go.AddComponent<ControllerManager>();
     }
 }

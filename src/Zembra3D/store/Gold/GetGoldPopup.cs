@@ -24,6 +24,7 @@ public sealed class GetGoldPopup : Popup
 
     internal Button _closeButton = null!;
     internal Button _getGoldButton = null!;
+    internal Button? _storeButton;
     internal SkeletonAnimation _title = null!;
     internal Label _goldAmountText = null!;
 
@@ -31,6 +32,7 @@ public sealed class GetGoldPopup : Popup
     private Popup? _timeUpPopup;
     private NoMovesPopupArgs? _continueArgs;
     private Action? _onPopupClose;
+    private ShowStoreLocations _showStoreLocation;
     private bool _closing;
     private bool _videoPaid;
 
@@ -40,6 +42,8 @@ public sealed class GetGoldPopup : Popup
     public Button GetGoldButton => _getGoldButton;
 
     public Button CloseButton => _closeButton;
+
+    public Button? StoreButton => _storeButton;
 
     /// <summary>The gold a video pays now ("get_gold_num", 100 unless the remote settings say otherwise).</summary>
     public static int GetGoldNum() => RemoteGlobeConfig.Instance.GetInt(GetGoldNumSetting, DefaultGetGoldNum);
@@ -53,6 +57,7 @@ public sealed class GetGoldPopup : Popup
     {
         _onPopupClose = popupArgs.OnPopupClose;
         if (popupArgs is not GetGoldPopupArgs args) return;
+        _showStoreLocation = args.ShowStoreLocation;
         _timeUpPopup = args.TimeUpPopup;
         // Read now: the continue popup is on its way out and gone by the time this one closes.
         _continueArgs = _timeUpPopup is TimeUpPopup continuePopup ? continuePopup.CreateReturnArgs() : null;
@@ -77,6 +82,25 @@ public sealed class GetGoldPopup : Popup
         var popups = Popups;
         var continueArgs = _continueArgs;
         ClosePopup(false, () => popups?.ShowNoMovesPopup(continueArgs));
+    }
+
+    /// <summary>
+    /// The store button: the gold-pack store takes this popup's place, opened from where this one was; when
+    /// it closes, what would have followed this popup follows it (the continue popup, or the close callback).
+    /// </summary>
+    public void OnStoreButtonClicked()
+    {
+        if (_closing || _videoPaid) return;
+        _closing = true;
+        PlayClickButtonAudio();
+        var popups = Popups;
+        var continueArgs = _continueArgs;
+        var after = continueArgs is null ? _onPopupClose : () => popups?.ShowNoMovesPopup(continueArgs);
+        var location = _showStoreLocation;
+        ClosePopup(false, () =>
+        {
+            if (popups is not null) StoreTemplates.ShowGoldPackStorePopup(popups, new StorePopupArgs(location, null, null, after));
+        });
     }
 
     /// <summary>The get-gold button: one rewarded video; the button stays off until it has answered.</summary>

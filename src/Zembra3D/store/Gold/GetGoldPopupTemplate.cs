@@ -9,7 +9,7 @@ namespace Zembra3D.Store;
 
 /// <summary>
 /// Builds the get-gold popup: the "Get Gold" ribbon; in a well, a heap of gold with "+100" on it and
-/// the line that a short video pays it; under it the green watch-video button; the close button on
+/// the line that a short video pays it; under it the orange store button and the green watch-video button; the close button on
 /// the corner.
 /// </summary>
 public static class GetGoldPopupTemplate
@@ -28,7 +28,11 @@ public static class GetGoldPopupTemplate
         var info = DialogLook.Text("InfoText", well.Transform, "adverts_get_gold_info", 28, new Vector2(480, 50), new Vector2(0, -115), DialogLook.TextBrown);
         info.FontStyle = FontStyle.Bold;
 
-        popup._getGoldButton = GoldLook.VideoButton("GetGoldBtn", panel, "Watch_Video", new Vector2(330, 110), new Vector2(0, -200));
+        popup._getGoldButton = GoldLook.VideoButton("GetGoldBtn", panel, "Watch_Video", new Vector2(300, 110), new Vector2(78, -200));
+        var (store, storeText) = StoreLook.IconButton("StoreBtn", panel, "button_orange", "shop", new Vector2(190, 110), new Vector2(-185, -200), 30);
+        storeText.GameObject.AddComponent<LanguageText>().Key = "Store";
+        store.OnClick.AddListener(popup.OnStoreButtonClicked);
+        popup._storeButton = store;
         popup._getGoldButton.OnClick.AddListener(popup.OnVideoButtonClicked);
         popup._closeButton = DialogLook.CloseButton(panel, popup.OnCloseButtonClicked);
         return root.GameObject;

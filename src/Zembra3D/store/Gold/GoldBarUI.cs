@@ -140,6 +140,8 @@ public sealed class GoldBarUI : Component, ICoinCollector
             _userController.OnGoldUpdated += OnGoldUpdated;
             _listening = true;
         }
+        // In a level the store opens as at the end of a game: only the gold packs and the video gold.
+        if (Gameplay.GamePlaySceneController.Instance is not null && StoreLocation == ShowStoreLocations.MainMenu) StoreLocation = ShowStoreLocations.EndGame;
         _button?.OnClick.AddListener(() => OnGoldButtonClicked((int)StoreLocation));
     }
 

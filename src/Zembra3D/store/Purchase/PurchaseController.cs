@@ -139,6 +139,8 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
     {
         if (IsInitialized() || _initialising) return;
         _initialising = true;
+        // The desktop's store keeps the game's clock, which follows the server's.
+        if (PurchaseService is SimulatedPurchaseService simulated) simulated.UtcNow ??= () => Clock.GetServerUTCDateTime();
         var products = new List<(string, StoreProductKind)>(_products.Count);
         foreach (var product in _products.Values) products.Add((product.ProductIdGoogle ?? "", product.StoreProductType));
         PurchaseService.Initialize(products, this);

@@ -2,7 +2,6 @@ using System.Collections;
 using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Profile;
-using Zembra3D.Shell;
 
 namespace Zembra3D.Store;
 
@@ -25,7 +24,7 @@ public sealed class SimulatedPurchaseService : IPurchaseService
     /// <summary>When true, every subscription question is answered "cannot tell" (as some stores do).</summary>
     public bool AnswerSubscriptionsUnsupported { get; set; }
 
-    /// <summary>The store's clock (UTC); the game clock unless set.</summary>
+    /// <summary>The store's clock (UTC); the purchase front gives it the game clock, else the device's.</summary>
     public Func<DateTime>? UtcNow { get; set; }
 
     public void Initialize(IReadOnlyList<(string Id, StoreProductKind Kind)> products, IPurchaseServiceListener listener)
@@ -82,8 +81,7 @@ public sealed class SimulatedPurchaseService : IPurchaseService
         return product;
     }
 
-    private DateTime Now() =>
-        UtcNow?.Invoke() ?? (ControllerManager.Instance is { } registry ? registry.TimeController.GetServerUTCDateTime() : DateTime.UtcNow);
+    private DateTime Now() => UtcNow?.Invoke() ?? DateTime.UtcNow;
 
     private IEnumerator AnswerNextFrame()
     {

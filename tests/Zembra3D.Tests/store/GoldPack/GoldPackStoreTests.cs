@@ -89,4 +89,21 @@ public sealed class GoldPackStoreTests
         Assert.Same(popup, host.Popups.GetCurrentActivePopup());
         Assert.False(freeGold.IsFreeGoldClaimable());
     }
+
+    [Fact]
+    public void The_get_gold_popups_store_button_opens_the_gold_pack_store_whose_close_runs_what_followed_the_get_gold_popup()
+    {
+        using var host = new StorePopupHost();
+        var closes = 0;
+        host.Popups.ShowGetGoldPopup(new GetGoldPopupArgs(ShowStoreLocations.PowerUpInGame, null, null, () => closes++));
+        var getGold = host.WaitFor<GetGoldPopup>();
+
+        getGold.StoreButton!.Press();
+        var store = host.WaitFor<StorePopup>();
+        Assert.Equal((ShowStoreLocations.PowerUpInGame, false, 0), (store.ShowStoreLocation, store.IsFreeGoldRowShown, closes));
+
+        store.OnCloseButtonClicked();
+        host.WaitForNoPopup();
+        Assert.Equal(1, closes);
+    }
 }

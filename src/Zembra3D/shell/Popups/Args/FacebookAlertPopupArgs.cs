@@ -1,0 +1,17 @@
+namespace Zembra3D.Shell;
+
+/// <summary>A request for the social-account alert, filled in after it is made; nothing in the game opens its popup yet.</summary>
+public sealed class FacebookAlertPopupArgs : PopupArgs
+{
+    public FacebookAlertPopupArgs()
+    {
+    }
+
+    public string UserId { get; set; } = "";
+
+    public string Password { get; set; } = "";
+
+    public string Nickname { get; set; } = "";
+
+    public int Trophy { get; set; }
+}

@@ -1,0 +1,13 @@
+namespace Zembra3D.Shell;
+
+/// <summary>A request for the join-a-team star chest popup; nothing in the game opens its popup yet.</summary>
+public sealed class GuildJoinStarChestPopupArgs : PopupArgs
+{
+    public GuildJoinStarChestPopupArgs(Action? onJoinGuild, Action? onPopupOpen = null, Action? onPopupClose = null)
+        : base(onPopupOpen, onPopupClose)
+    {
+        OnJoinGuild = onJoinGuild;
+    }
+
+    public Action? OnJoinGuild { get; set; }
+}

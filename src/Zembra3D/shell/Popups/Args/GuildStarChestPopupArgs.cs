@@ -1,0 +1,13 @@
+namespace Zembra3D.Shell;
+
+/// <summary>A request for the team star chest popup; nothing in the game opens its popup yet.</summary>
+public sealed class GuildStarChestPopupArgs : PopupArgs
+{
+    public GuildStarChestPopupArgs(Action? onClaim, Action? onPopupOpen = null, Action? onPopupClose = null)
+        : base(onPopupOpen, onPopupClose)
+    {
+        OnClaim = onClaim;
+    }
+
+    public Action? OnClaim { get; set; }
+}

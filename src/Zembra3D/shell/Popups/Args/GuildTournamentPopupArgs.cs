@@ -1,0 +1,13 @@
+namespace Zembra3D.Shell;
+
+/// <summary>A request for the team tournament popup; nothing in the game opens its popup yet.</summary>
+public sealed class GuildTournamentPopupArgs : PopupArgs
+{
+    public GuildTournamentPopupArgs(Action? onClaim, Action? onPopupOpen = null, Action? onPopupClose = null)
+        : base(onPopupOpen, onPopupClose)
+    {
+        OnClaim = onClaim;
+    }
+
+    public Action? OnClaim { get; set; }
+}

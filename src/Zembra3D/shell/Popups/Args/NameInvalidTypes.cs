@@ -1,0 +1,8 @@
+namespace Zembra3D.Shell;
+
+/// <summary>Which name was refused: the player's nickname or a team's name.</summary>
+public enum NameInvalidTypes : byte
+{
+    Nickname = 0,
+    Team = 1,
+}

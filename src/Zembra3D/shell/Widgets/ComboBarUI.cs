@@ -1,0 +1,20 @@
+using Zembra3D.Engine;
+using Zembra3D.Engine.UI;
+
+namespace Zembra3D.Shell;
+
+/// <summary>An inert combo bar kept for the tray's calls: showing and hiding do nothing.</summary>
+public sealed class ComboBarUI : Component
+{
+    public Component? _gamePlaySceneController;
+    public Image? _comboFillImage;
+    public Label? _comboText;
+
+    public void ShowComboBar()
+    {
+    }
+
+    public void HideComboBar()
+    {
+    }
+}

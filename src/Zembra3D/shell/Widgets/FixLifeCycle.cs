@@ -1,0 +1,9 @@
+namespace Zembra3D.Shell;
+
+/// <summary>When <see cref="GameScenePanelFix"/> fits its panel: when made, each time it is shown, or when it starts.</summary>
+public enum FixLifeCycle
+{
+    Awake = 0,
+    OnEnable = 1,
+    Start = 2,
+}
