@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Zembra3D.Bench.Board;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Physics;
+using Zembra3D.Level;
 
 namespace Zembra3D.Bench;
 
@@ -9,10 +10,15 @@ namespace Zembra3D.Bench;
 /// The largest pile the level table makes, dropped onto the real board the way a level is prepared:
 /// how long the drop takes to come to rest (game time and wall-clock time of the headless run), then
 /// the cost of one physics step with that pile lying settled, on one thread and spread over workers,
-/// with the deterministic solver the tests use and with the regular one the game runs.
+/// with the deterministic solver the tests use and with the regular one the game runs. A second drop,
+/// with the regular solver, times the physics steps while the saucer drops the pile (every item awake
+/// and falling), the most a level's physics costs.
 /// </summary>
 public static class BoardPileBench
 {
+    /// <summary>Median physics steps of the largest pile: while it is dropped, and lying settled (regular solver, one thread).</summary>
+    public sealed record Figures(string Pile, double DropStepMicros, double SettledStepMicros);
+
     private const float FrameSeconds = 1f / 30f;
     private const int MaxSettleFrames = 3600;
 
@@ -21,11 +27,17 @@ public static class BoardPileBench
     private const int WarmUpSteps = 50;
     private const int MeasuredSteps = 500;
 
-    public static void Run()
+    public static Figures Run()
     {
         LargestPileLevel level;
         using (var scout = new BenchBoardHost(seed: 1)) level = LargestPileLevel.Find();
+        var (pile, settledStep) = SettleAndMeasure(level);
+        // One engine host at a time: the settled pile's host is gone before the second drop starts.
+        return new Figures(pile, MeasureDrop(level, pile), settledStep);
+    }
 
+    private static (string Pile, double SettledStep) SettleAndMeasure(LargestPileLevel level)
+    {
         using var env = new BenchBoardHost(level.Seed);
         var pile = $"level {level.LevelId}, {level.ItemCount} items, seed {level.Seed}, scale {level.Config.itemScale[0]:0.##}";
 
@@ -69,12 +81,47 @@ public static class BoardPileBench
         MeasureSteps(world, $"board physics step, {pile}, deterministic, multi-threaded", multiThreaded: true, awake);
         // The game itself never asks for the deterministic solver; this is what a level costs there.
         world.Deterministic = false;
-        MeasureSteps(world, $"board physics step, {pile}, regular solver, single-threaded", multiThreaded: false, awake);
+        var settledStep = MeasureSteps(world, $"board physics step, {pile}, regular solver, single-threaded", multiThreaded: false, awake);
         MeasureSteps(world, $"board physics step, {pile}, regular solver, multi-threaded", multiThreaded: true, awake);
         world.MultiThreaded = false;
+        return (pile, settledStep);
     }
 
-    private static void MeasureSteps(PhysicsWorld world, string name, bool multiThreaded, int awake)
+    /// <summary>The physics steps from the saucer's arrival to the hand-over, on the regular solver and one thread, as a level runs them.</summary>
+    private static double MeasureDrop(LargestPileLevel level, string pile)
+    {
+        using var env = new BenchBoardHost(level.Seed);
+        var world = env.Physics;
+        world.Deterministic = false;
+        env.PrepareLevel(level.LevelId);
+        var samples = new List<double>(512);
+        for (var frame = 0; frame < MaxSettleFrames && env.HandedOver is null; frame++)
+        {
+            var steps = world.StepCount;
+            var time = world.TotalStepTime;
+            env.Host.Step();
+            var taken = world.StepCount - steps;
+            // Frames before the first item falls cost next to nothing and would pull the median down.
+            if (taken == 0 || !AnyItemFalling()) continue;
+            samples.Add((world.TotalStepTime - time).TotalMicroseconds / taken);
+        }
+        if (samples.Count == 0)
+        {
+            Console.WriteLine($"board physics step during the drop ({pile}): no step with an item falling");
+            return double.NaN;
+        }
+        return BenchReport.Print($"board physics step during the drop, {pile}, regular solver, single-threaded", [.. samples],
+            $"steps while at least one item falls, until the hand-over");
+    }
+
+    private static bool AnyItemFalling()
+    {
+        foreach (var item in EngineObject.FindObjectsOfType<PairMatchItem>())
+            if (item.Body is { IsSleeping: false } body && body.Velocity.Length() > PileSettling.MaxSpeed) return true;
+        return false;
+    }
+
+    private static double MeasureSteps(PhysicsWorld world, string name, bool multiThreaded, int awake)
     {
         world.MultiThreaded = multiThreaded;
         for (var i = 0; i < WarmUpSteps; i++) world.Step(0.02f);
@@ -87,6 +134,6 @@ public static class BoardPileBench
             samples[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
         }
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredSteps;
-        BenchReport.Print(name, samples, $"{awake} items awake, {world.BodyCount} bodies in all; {allocated:F0} B allocated per step (this thread)");
+        return BenchReport.Print(name, samples, $"{awake} items awake, {world.BodyCount} bodies in all; {allocated:F0} B allocated per step (this thread)");
     }
 }

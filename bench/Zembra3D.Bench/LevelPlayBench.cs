@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Zembra3D.Core;
 using Zembra3D.DevTools;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Raylib;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Gameplay;
 using Zembra3D.Level;
@@ -14,18 +15,40 @@ namespace Zembra3D.Bench;
 /// test player picks reachable triples, one tap every few frames): the cost of each engine frame
 /// (game logic, board physics, HUD and popups; nothing is drawn) while the level is in play, and
 /// the managed bytes allocated per frame. Four play-throughs warm every path up; the fifth is
-/// measured. With ZEMBRA3D_BENCH_DETAIL set it also lists the slowest frames and what was allocated,
-/// by type, from the runtime's allocation ticks.
+/// measured. The same play runs in a real window too when a display is there (frames drawn, input
+/// read; game time moves a fixed 1/30 s a frame as in a recorded run). With ZEMBRA3D_BENCH_DETAIL set
+/// it also lists the slowest frames and what was allocated, by type, from the runtime's allocation ticks.
 /// </summary>
 public static class LevelPlayBench
 {
+    /// <summary>
+    /// Bytes the measured play-through allocated per frame on average, and on the frames of play with no
+    /// tap (or hint) just before them: the most one of them allocated and how many allocated at all.
+    /// </summary>
+    public sealed record Figures(double MeanBytes, long QuietMaxBytes, int QuietAllocating, int QuietFrames);
+
     private const int Level = 12;
     private const int FramesBetweenTaps = 10;
     private const int WarmUpFrames = 30;
     private const int WarmUpRuns = 4;
     private const int MaxFrames = 20_000;
 
-    public static void Run()
+    public static Figures? Run() => Run("level play", HeadlessBackend.Create());
+
+    /// <summary>The play in a window; null (with a line saying so) without a display.</summary>
+    public static Figures? RunWindowed()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("level play in a window: skipped, no display (run the bench under xvfb-run)");
+            return null;
+        }
+        using var backend = new RaylibBackend(540, 960, "Zembra3D bench", GameSetup.ReferenceAspect, GameSetup.TextCorpus(),
+            enableAudio: false, fixedStepSeconds: 1.0 / 30.0);
+        return Run("level play in a window", backend.Platform);
+    }
+
+    private static Figures? Run(string label, PlatformBackend backend)
     {
         var dataFolder = Path.Combine(Path.GetTempPath(), "zembra3d-bench-level-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
@@ -33,7 +56,7 @@ public static class LevelPlayBench
         Utility.Debug.IsLogGame = false;
         try
         {
-            using var host = new EngineHost(HeadlessBackend.Create(), new EngineHostOptions { PersistentDataPath = dataFolder });
+            using var host = new EngineHost(backend, new EngineHostOptions { PersistentDataPath = dataFolder });
             GamePreferences.Use(new MemoryPreferences());
             GameSetup.Register(host);
             host.Scenes.Register(-1, "LevelBench", _ => { });
@@ -47,6 +70,7 @@ public static class LevelPlayBench
 
             // The first play-throughs warm every path up (code, pools, templates) until the runtime has compiled
             // the game's code fully; the last one is measured.
+            Figures? figures = null;
             for (var run = 0; run <= WarmUpRuns; run++)
             {
                 if (run > 0)
@@ -57,11 +81,12 @@ public static class LevelPlayBench
                 }
                 if (!host.RunUntil(() => GamePlaySceneController.Instance is { CurrentState: GameStates.InGame }, 3000))
                 {
-                    Console.WriteLine("level play: the level never started");
-                    return;
+                    Console.WriteLine($"{label}: the level never started");
+                    return null;
                 }
-                Measure(host, report: run == WarmUpRuns);
+                figures = Measure(host, label, report: run == WarmUpRuns);
             }
+            return figures;
         }
         finally
         {
@@ -69,7 +94,7 @@ public static class LevelPlayBench
         }
     }
 
-    private static void Measure(EngineHost host, bool report)
+    private static Figures? Measure(EngineHost host, string label, bool report)
     {
         var conductor = GamePlaySceneController.Instance!;
         var pairMatch = conductor.PairMatchController!;
@@ -78,23 +103,27 @@ public static class LevelPlayBench
         if (ticks is not null) ticks.Recording = true;
         var samples = new List<double>(4096);
         var frameBytes = new List<long>(4096);
+        var quietBytes = new List<long>(4096);
         long allocated = 0;
         var measuredFrames = 0;
         var taps = 0;
         for (var frame = 0; frame < MaxFrames && conductor.CurrentState == GameStates.InGame; frame++)
         {
             // The tap itself is the player's work, not the frame's: it happens between frames.
+            var tapped = false;
             if (frame % FramesBetweenTaps == 0 && pairMatch.TriplesInFlight == 0)
             {
                 if (LevelAutoPlayer.NextTap(pairMatch, camera) is { } item)
                 {
                     pairMatch.TapPairMatchItem(item);
                     taps++;
+                    tapped = true;
                 }
                 // Nothing safe in reach (items lying over each other): a hint, as a stuck player would take.
                 else if (frame % (FramesBetweenTaps * 3) == 0)
                 {
                     pairMatch.MergePairMatchItemsViaHint(out _);
+                    tapped = true;
                 }
             }
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -105,29 +134,35 @@ public static class LevelPlayBench
             if (frame < WarmUpFrames) continue;
             samples.Add(micros);
             frameBytes.Add(bytes);
+            // The frame that ends the level opens its result screens: a frame of play it is not.
+            if (!tapped && conductor.CurrentState == GameStates.InGame) quietBytes.Add(bytes);
             allocated += bytes;
             measuredFrames++;
         }
-        if (!report) return;
+        if (!report) return null;
         var outcome = conductor.CurrentState != GameStates.AfterGame ? "still in play"
             : pairMatch.GetRemainingMatches() <= 0 ? "won" : "lost (" + conductor.FailType + ")";
         if (samples.Count == 0)
         {
-            Console.WriteLine($"level play (level {Level}): no frames measured ({outcome})");
-            return;
+            Console.WriteLine($"{label} (level {Level}): no frames measured ({outcome})");
+            return null;
         }
         var sorted = samples.OrderBy(x => x).ToArray();
         var allocatingFrames = frameBytes.Count(b => b > 0);
+        var quietAllocating = quietBytes.Count(b => b > 0);
+        var quietMax = quietBytes.DefaultIfEmpty(0).Max();
         var quietMedianBytes = frameBytes.OrderBy(b => b).ElementAt(frameBytes.Count / 2);
         var median = sorted[sorted.Length / 2];
         var p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
         Console.WriteLine(
-            $"level play (level {Level}, {taps} taps, {outcome} after {samples.Count + WarmUpFrames} frames): frame median {median / 1000:F2} ms, "
+            $"{label} (level {Level}, {taps} taps, {outcome} after {samples.Count + WarmUpFrames} frames): frame median {median / 1000:F2} ms, "
             + $"p99 {p99 / 1000:F2} ms, max {sorted[^1] / 1000:F2} ms; {allocated / (double)measuredFrames:F0} B allocated per frame on average "
-            + $"(median frame {quietMedianBytes} B; {allocatingFrames} of {measuredFrames} frames allocate) after {WarmUpRuns} warm-up play-throughs (this thread)");
+            + $"(median frame {quietMedianBytes} B; {allocatingFrames} of {measuredFrames} frames allocate; {quietAllocating} of {quietBytes.Count} frames "
+            + $"without a tap allocate, at most {quietMax} B) after {WarmUpRuns} warm-up play-throughs (this thread)");
         if (Environment.GetEnvironmentVariable("ZEMBRA3D_BENCH_DETAIL") is not null)
             foreach (var i in Enumerable.Range(0, samples.Count).OrderByDescending(i => samples[i]).Take(15))
                 Console.WriteLine($"  frame {i + WarmUpFrames}: {samples[i] / 1000:F2} ms, {frameBytes[i]} B");
         ticks?.Print(25);
+        return new Figures(allocated / (double)measuredFrames, quietMax, quietAllocating, quietBytes.Count);
     }
 }

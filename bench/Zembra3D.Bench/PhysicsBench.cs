@@ -17,15 +17,17 @@ public static class PhysicsBench
     private const float HalfWidth = 6f;
     private const float HalfDepth = 3.7f;
 
-    public static void Run()
+    /// <summary>Runs every variant; returns the median step of the first, the one the frame budget is set for.</summary>
+    public static double Run()
     {
-        Measure("physics step, 150 hull items resting awake", hull: true, multiThreaded: false);
+        var resting = Measure("physics step, 150 hull items resting awake", hull: true, multiThreaded: false);
         Measure("physics step, 150 hull items resting awake, multi-threaded", hull: true, multiThreaded: true);
         Measure("physics step, 150 box items resting awake", hull: false, multiThreaded: false);
         Measure("physics step, 150 hull items asleep", hull: true, multiThreaded: false, maySleep: true);
+        return resting;
     }
 
-    private static void Measure(string name, bool hull, bool multiThreaded, bool maySleep = false)
+    private static double Measure(string name, bool hull, bool multiThreaded, bool maySleep = false)
     {
         EngineLog.Enabled = false;
         using var host = new EngineHost(HeadlessBackend.Create(), new EngineHostOptions { PersistentDataPath = Path.GetTempPath() });
@@ -62,7 +64,7 @@ public static class PhysicsBench
             samples[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
         }
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)steps;
-        BenchReport.Print(name, samples, $"{allocated:F0} B allocated per step");
+        return BenchReport.Print(name, samples, $"{allocated:F0} B allocated per step");
     }
 
     private static void BuildBoard()

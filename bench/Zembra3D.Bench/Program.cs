@@ -5,7 +5,13 @@ if (ServerLoadBench.IsClientRun(args)) return ServerLoadBench.RunClient(args);
 // The start-up benchmark measures fresh processes of this program.
 if (StartupBench.IsChildRun(args)) return StartupBench.RunChild(args);
 
-// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, ui, tables, record, board, level, server, startup.
+// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, ui, tables, record, board, level, server, startup;
+// "budgets" runs those the game's performance budgets are set for and prints each figure beside its aim.
+if (args is ["budgets"])
+{
+    BudgetBench.Run();
+    return 0;
+}
 var wanted = args.Length == 0 ? null : new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => wanted is null || wanted.Contains(name);
 
@@ -15,7 +21,11 @@ if (Want("ui")) UiDrawBench.Run();
 if (Want("tables")) TableParseBench.Run();
 if (Want("record")) RecordSaveBench.Run();
 if (Want("board")) BoardPileBench.Run();
-if (Want("level")) LevelPlayBench.Run();
+if (Want("level"))
+{
+    LevelPlayBench.Run();
+    LevelPlayBench.RunWindowed();
+}
 if (Want("server")) ServerLoadBench.Run();
 if (Want("startup")) StartupBench.Run();
 return 0;

@@ -19,7 +19,10 @@ public static class RecordSaveBench
     private const int Runs = 400;
     private const int LoadRuns = 200;
 
-    public static void Run()
+    /// <summary>Median microseconds of a plain and of a forced save.</summary>
+    public sealed record Figures(double PlainMicros, double ForcedMicros);
+
+    public static Figures Run()
     {
         EngineLog.Enabled = false;
         var folder = Path.Combine(Path.GetTempPath(), "zembra3d-bench-record-" + Guid.NewGuid().ToString("N"));
@@ -38,9 +41,10 @@ public static class RecordSaveBench
             Measure("record hash", () => UserRecordStore.Hash(json), Runs, "SHA-256 over the record text");
             var hash = UserRecordStore.Hash(json);
             Measure("record store write only", () => GamePreferences.Store.SetStrings([new(UserRecordStore.UserKey, json), new(UserRecordStore.HashKey, hash)]), Runs, "one SQLite transaction, no archive pool");
-            Measure("record save, plain", () => UserRecordStore.Save(user, forceSave: false), Runs, "serialise + hash + one SQLite transaction + archive pool");
-            Measure("record save, forced", () => UserRecordStore.Save(user, forceSave: true), Runs / 4, "plain save + store checkpoint");
+            var plain = Measure("record save, plain", () => UserRecordStore.Save(user, forceSave: false), Runs, "serialise + hash + the record, its hash and the archive pool in one SQLite transaction");
+            var forced = Measure("record save, forced", () => UserRecordStore.Save(user, forceSave: true), Runs / 4, "plain save + store checkpoint");
             Measure("record load at start", () => UserRecordStore.Load(), LoadRuns, "read + hash check + parse");
+            return new Figures(plain, forced);
         }
         finally
         {
@@ -54,7 +58,7 @@ public static class RecordSaveBench
         }
     }
 
-    private static void Measure(string name, Action action, int runs, string extra)
+    private static double Measure(string name, Action action, int runs, string extra)
     {
         for (var i = 0; i < 20; i++) action();
         var samples = new double[runs];
@@ -66,7 +70,7 @@ public static class RecordSaveBench
             samples[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
         }
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)runs / 1024;
-        BenchReport.Print(name, samples, $"{extra}; {allocated:F1} KiB allocated per run");
+        return BenchReport.Print(name, samples, $"{extra}; {allocated:F1} KiB allocated per run");
     }
 
     /// <summary>A player at level 250 with a full inventory, both live events running and some history.</summary>

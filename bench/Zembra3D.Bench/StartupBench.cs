@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Raylib;
 using Zembra3D.Server;
 using Zembra3D.Shell;
 
@@ -12,12 +13,15 @@ namespace Zembra3D.Bench;
 /// fresh process of this program started the way the desktop game starts headless (embedded web API on loopback,
 /// the boot scene, frames until "MenuScene" is active and one frame of it has been drawn) over a temporary data
 /// folder. The first run makes a returning player (a new player is sent to "GameplayScene" first); three warm runs
-/// against the same folder follow, and their median and each figure are printed.
+/// against the same folder follow, and their median and each figure are printed. With a display the same is
+/// measured in a real window, on the machine's clock as the desktop game runs (its waits and curtain take real time).
 /// </summary>
 public static class StartupBench
 {
-    /// <summary>The argument that makes the program one measured start-up: "--startup-child dataFolder".</summary>
+    /// <summary>The argument that makes the program one measured start-up: "--startup-child dataFolder [--window]".</summary>
     public const string ChildSwitch = "--startup-child";
+
+    private const string WindowSwitch = "--window";
 
     private const string ResultMarker = "startup-result";
     private const int WarmRuns = 3;
@@ -30,19 +34,31 @@ public static class StartupBench
     {
         var enteredMs = SinceProcessStart();
         Environment.SetEnvironmentVariable(DataFolders.DataFolderVariable, args[1]);
-        using var host = new EngineHost(HeadlessBackend.Create());
-        var server = StartWebApi(host);
-        try
+        if (args.Length > 2 && args[2] == WindowSwitch)
         {
-            return Measure(host, enteredMs);
+            using var backend = new RaylibBackend(450, 800, "Zembra3D", GameSetup.ReferenceAspect, GameSetup.TextCorpus(), enableAudio: true);
+            return RunHost(new EngineHost(backend.Platform), enteredMs, windowed: true);
         }
-        finally
+        return RunHost(new EngineHost(HeadlessBackend.Create()), enteredMs, windowed: false);
+    }
+
+    private static int RunHost(EngineHost host, double enteredMs, bool windowed)
+    {
+        using (host)
         {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            var server = StartWebApi(host);
+            try
+            {
+                return Measure(host, enteredMs, windowed);
+            }
+            finally
+            {
+                server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
         }
     }
 
-    private static int Measure(EngineHost host, double enteredMs)
+    private static int Measure(EngineHost host, double enteredMs, bool windowed)
     {
         GameSetup.Register(host);
         host.OpenFirstScene(GameSetup.FirstScene);
@@ -58,7 +74,7 @@ public static class StartupBench
                 return 1;
             }
             host.Step();
-            Thread.Sleep(1);
+            if (!windowed) Thread.Sleep(1);
         }
         // A scene becomes active at the end of a frame; the next frame is the first one that draws it.
         host.Step();
@@ -71,16 +87,31 @@ public static class StartupBench
         return 0;
     }
 
-    public static void Run()
+    /// <summary>Median warm start-ups to the menu's first frame in milliseconds: headless, and in a window (null without a display).</summary>
+    public sealed record Figures(double HeadlessMs, double? WindowedMs);
+
+    public static Figures Run()
+    {
+        var headless = Run(windowed: false);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("startup in a window: skipped, no display (run the bench under xvfb-run)");
+            return new Figures(headless, null);
+        }
+        return new Figures(headless, Run(windowed: true));
+    }
+
+    private static double Run(bool windowed)
     {
         var folder = Path.Combine(Path.GetTempPath(), "zembra3d-bench-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        var how = windowed ? "window" : "headless";
         try
         {
-            var first = RunChildProcess(folder);
-            Console.WriteLine($"startup first run (new player, cold data folder): {first.Scene} drawn at {first.Milliseconds:F0} ms, " +
+            var first = RunChildProcess(folder, windowed);
+            Console.WriteLine($"startup first run ({how}, new player, cold data folder): {first.Scene} drawn at {first.Milliseconds:F0} ms, " +
                 $"working set {Mb(first.WorkingSet)}, managed heap {Mb(first.Heap)}, {first.Frames} frames, runtime reached Main at {first.MainMs:F0} ms");
-            var warm = Enumerable.Range(0, WarmRuns).Select(_ => RunChildProcess(folder)).ToList();
+            var warm = Enumerable.Range(0, WarmRuns).Select(_ => RunChildProcess(folder, windowed)).ToList();
             var notMenu = warm.FirstOrDefault(r => r.Scene != SceneNames.Menu);
             if (notMenu is not null)
                 Console.WriteLine($"startup: a returning player landed in {notMenu.Scene}, not {SceneNames.Menu}");
@@ -88,9 +119,11 @@ public static class StartupBench
             var sets = warm.Select(r => r.WorkingSet).Order().ToArray();
             var heaps = warm.Select(r => r.Heap).Order().ToArray();
             var each = string.Join(", ", warm.Select(r => $"{r.Milliseconds:F0} ms / {Mb(r.WorkingSet)} / {Mb(r.Heap)} / {r.Frames} frames / Main at {r.MainMs:F0} ms"));
-            Console.WriteLine($"startup to first {SceneNames.Menu} frame (headless, returning player, {WarmRuns} fresh processes): " +
-                $"median {times[times.Length / 2]:F0} ms (aim < 2000 ms), working set {Mb(sets[sets.Length / 2])}, managed heap {Mb(heaps[heaps.Length / 2])}; " +
+            var median = times[times.Length / 2];
+            Console.WriteLine($"startup to first {SceneNames.Menu} frame ({how}, returning player, {WarmRuns} fresh processes): " +
+                $"median {times[times.Length / 2]:F0} ms, working set {Mb(sets[sets.Length / 2])}, managed heap {Mb(heaps[heaps.Length / 2])}; " +
                 $"each run time / working set / heap / frames stepped / runtime reached Main: {each}");
+            return median;
         }
         finally
         {
@@ -124,11 +157,12 @@ public static class StartupBench
         return server;
     }
 
-    private static StartupResult RunChildProcess(string folder)
+    private static StartupResult RunChildProcess(string folder, bool windowed)
     {
         var start = ChildStartInfo();
         start.ArgumentList.Add(ChildSwitch);
         start.ArgumentList.Add(folder);
+        if (windowed) start.ArgumentList.Add(WindowSwitch);
         start.Environment[DataFolders.DataFolderVariable] = folder;
         start.RedirectStandardOutput = true;
         start.UseShellExecute = false;

@@ -43,6 +43,7 @@ public static class GameSetup
         host.Scenes.Register(-1, GameplayHudCheck.Name, GameplayHudCheck.Build);
         host.Scenes.Register(-1, "HudPanelsCheck", GameplayHudCheck.BuildPanels);
         host.Scenes.Register(-1, ResultsCheckScene.Name, ResultsCheckScene.Build);
+        host.Scenes.Register(-1, FeaturesCheckScene.Name, FeaturesCheckScene.Build);
         host.Scenes.Register(-1, Events.EventsCheckScene.Name, Events.EventsCheckScene.Build);
         host.Scenes.Register(-1, DevTools.Legacy.BrickBreakerCheckScene.Name, DevTools.Legacy.BrickBreakerCheckScene.Build);
         host.Scenes.Register(-1, DevTools.Legacy.CourseCheckScene.Name, DevTools.Legacy.CourseCheckScene.Build);

@@ -215,13 +215,16 @@ public sealed class EngineHost : IDisposable
         Routines.StepAfterFixed();
     }
 
+    // Runs every frame: the lambda lives in its own method, so its closure is made only when focus changes.
     private void SyncFocus()
     {
         var focused = Backend.Window.IsFocused;
         if (focused == Application.IsFocused) return;
         Application.IsFocused = focused;
-        Components.Broadcast(c => c.OnApplicationFocus(focused));
+        BroadcastFocus(focused);
     }
+
+    private void BroadcastFocus(bool focused) => Components.Broadcast(c => c.OnApplicationFocus(focused));
 
     private void ProcessDestroys()
     {

@@ -40,14 +40,16 @@ public sealed class MeshCollider : Collider
     internal override RigidBodyShape? CreateShape(Vector3 lossyScale, out Quaternion axisRotation, out Vector3 residualScale)
     {
         axisRotation = Quaternion.Identity;
-        residualScale = Vector3.Max(Vector3.Abs(lossyScale), new Vector3(MinimumExtent));
-        if (_points is not null) return HullCache.Build(_points);
+        // The scale goes into the hull's points, so the shape needs no transform of its own.
+        residualScale = Vector3.One;
+        var scale = Vector3.Max(Vector3.Abs(lossyScale), new Vector3(MinimumExtent));
+        if (_points is not null) return HullCache.ForPoints(_points, scale);
         var mesh = _sharedMesh ?? GetComponent<MeshFilter>()?.Mesh;
         if (mesh is null || mesh.Vertices.Length == 0)
         {
             EngineLog.Warning($"{this}: no mesh or points to make a hull from; the collider has no shape.");
             return null;
         }
-        return HullCache.ForMesh(mesh);
+        return HullCache.ForMesh(mesh, scale);
     }
 }

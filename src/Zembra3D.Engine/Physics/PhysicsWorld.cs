@@ -86,6 +86,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Whether queries first bring bodies up to date with transforms moved since the last step. Default true.</summary>
     public bool AutoSyncTransforms { get; set; } = true;
 
+    /// <summary>Steps taken so far; with <see cref="TotalStepTime"/> it gives benchmarks the cost of a step inside a running game.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Wall-clock time spent in <see cref="Step"/> so far.</summary>
+    public TimeSpan TotalStepTime { get; private set; }
+
     /// <summary>Bodies in the world: rigidbodies and static colliders.</summary>
     public int BodyCount => _bodies.Count + _statics.Count;
 
@@ -96,6 +102,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public void Step(float dt)
     {
         if (_disposed || !(dt > 0f)) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         PrepareStep(dt);
         _world.Step(dt, MultiThreaded);
         foreach (var link in _bodies)
@@ -107,6 +114,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _triggers.Collect(_world.DynamicTree, _layers, _bodies, _statics, _anyTrigger);
         _contacts.Dispatch();
         _triggers.Dispatch();
+        StepCount++;
+        TotalStepTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
     }
 
     /// <summary>Makes every body jump to its transform if game code moved it since the last step.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Zembra3D.Content.Models;
 using Zembra3D.Content.Sounds;
 using Zembra3D.Engine;
@@ -47,21 +48,25 @@ public static class ItemTemplateFactory
     }
 
     /// <summary>The template at <paramref name="address"/>, or null when the address names no item kind.</summary>
-    public static Prefab? TryCreate(string address) =>
-        TryParseAddress(address, out var kind) && ItemModelFactory.TryCreate(kind, out var model)
-            ? new Prefab(address, parent => Build(model, parent))
-            : null;
+    public static Prefab? TryCreate(string address)
+    {
+        if (!TryParseAddress(address, out var kind) || !ItemModelFactory.TryCreate(kind, out var model)) return null;
+        // Every item of the template shares one hull point array, as it shares the mesh, so the physics
+        // makes the hull once per scale rather than once per item.
+        Vector3[] hull = [.. model.HullPoints];
+        return new Prefab(address, parent => Build(model, hull, parent));
+    }
 
     private static readonly Lazy<AudioClip?[]> PetVoices = new(LoadPetVoices);
 
-    private static GameObject Build(ItemModel model, Transform? parent)
+    private static GameObject Build(ItemModel model, Vector3[] hull, Transform? parent)
     {
         var item = new GameObject(model.Kind.ToString(CultureInfo.InvariantCulture), parent) { Layer = BoardLayer };
         item.AddComponent<MeshFilter>().Mesh = model.Mesh;
         var renderer = item.AddComponent<MeshRenderer>();
         renderer.Material = model.Material.Clone();
         var collider = item.AddComponent<MeshCollider>();
-        collider.Points = [.. model.HullPoints];
+        collider.Points = hull;
         var body = item.AddComponent<Rigidbody>();
 
         // The board item component owns the kind, the merge effect and the magnet's collect points.

@@ -1,4 +1,5 @@
 using System.Collections;
+using Zembra3D.Content.Models;
 using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
@@ -127,7 +128,9 @@ public sealed partial class LoadAABundle
             if (EngineObject.IsAlive(entry.go)) EngineObject.Destroy(entry.go);
         }
         _preGoDict.Clear();
-        PreloadNext(GetItems(config).Distinct().ToList());
+        var kinds = GetItems(config).Distinct().ToList();
+        ItemModelFactory.PrepareInBackground(kinds.Select(static k => (int)k));
+        PreloadNext(kinds);
     }
 
     /// <summary>

@@ -46,11 +46,21 @@ public sealed partial class PairMatchController
         if (now - _lastCheckPairMatchItemsPositionTime < CheckPairMatchItemsPositionSeconds) return;
         _lastCheckPairMatchItemsPositionTime = now;
         if (_board is null || !IsAlive(_board)) return;
-        var model = Model;
-        _board.ReturnLostItems(model.InPlay.ToList(), item =>
-            ReferenceEquals(item, _highlightedPairMatchItem) || ReferenceEquals(item, _selectedPairMatchItem)
-            || model.IsWaiting(item) || model.IsReserved(item));
+        // A copy, since returning an item may change the list; one list kept for it, as the check runs all level long.
+        _lostItemCandidates.Clear();
+        _lostItemCandidates.AddRange(Model.InPlay);
+        _board.ReturnLostItems(_lostItemCandidates, _isItemHeldBack ??= IsItemHeldBack);
+        _lostItemCandidates.Clear();
     }
+
+    // Called every frame: one delegate kept for the controller, rather than a closure made on each call.
+    private Func<PairMatchItem, bool>? _isItemHeldBack;
+    private readonly List<PairMatchItem> _lostItemCandidates = [];
+
+    /// <summary>Items the lost-item check leaves where they are: the highlighted or selected one, and those on their way to the tray.</summary>
+    private bool IsItemHeldBack(PairMatchItem item) =>
+        ReferenceEquals(item, _highlightedPairMatchItem) || ReferenceEquals(item, _selectedPairMatchItem)
+        || Model.IsWaiting(item) || Model.IsReserved(item);
 
     public Vector3 GetLeftBorderPosition() => _board?.GetLeftBorderPosition() ?? Vector3.Zero;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Zembra3D.Engine.Physics;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Content.Models;
@@ -22,6 +23,23 @@ public static class ItemModelFactory
     {
         if (!ItemKindCatalog.IsKnown(itemKind)) throw ItemKindCatalog.UnknownKind(itemKind);
         return Cache.GetOrAdd(itemKind, kind => new Lazy<ItemModel>(() => Build(kind))).Value;
+    }
+
+    /// <summary>
+    /// Builds the models of the known kinds among <paramref name="itemKinds"/> that are not built yet on a
+    /// worker thread, so that a level's first use of a kind does not build its mesh (a few hundred KB) on
+    /// the frame thread. A <see cref="Create"/> that comes first waits for that build or makes it itself:
+    /// models depend on the kind number alone, so the result is the same either way.
+    /// </summary>
+    public static void PrepareInBackground(IEnumerable<int> itemKinds)
+    {
+        var missing = itemKinds.Where(k => ItemKindCatalog.IsKnown(k) && !(Cache.TryGetValue(k, out var built) && built.IsValueCreated))
+            .Distinct().ToArray();
+        if (missing.Length == 0) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static kinds =>
+        {
+            foreach (var kind in kinds) Create(kind);
+        }, missing, preferLocal: false);
     }
 
     /// <summary>

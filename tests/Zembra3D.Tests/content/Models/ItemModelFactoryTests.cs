@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zembra3D.Content.Models;
+using Zembra3D.Engine.Physics;
 
 namespace Zembra3D.Tests.Content.Models;
 

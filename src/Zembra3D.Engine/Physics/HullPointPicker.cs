@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zembra3D.Content.Models;
+namespace Zembra3D.Engine.Physics;
 
 /// <summary>
 /// A small point set whose convex hull approximates a mesh's hull: the mesh vertex that lies
@@ -9,7 +9,12 @@ namespace Zembra3D.Content.Models;
 /// </summary>
 public static class HullPointPicker
 {
-    public const int DirectionCount = 48;
+    /// <summary>
+    /// Directions, so the most points picked. Every contact test scans all of a hull's points several
+    /// times over, so a pile's physics step costs about in proportion to this; 24 keeps an item's
+    /// silhouette and lets a pile settle as it does with twice as many.
+    /// </summary>
+    public const int DirectionCount = 24;
 
     private static readonly Vector3[] Directions = BuildDirections();
 

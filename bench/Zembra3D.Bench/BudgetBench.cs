@@ -1,0 +1,67 @@
+namespace Zembra3D.Bench;
+
+/// <summary>
+/// The game's performance budgets in one run: the physics step at rest and during the largest drop, the
+/// bytes a level frame allocates (headless and in a window), the start-up to the menu's first frame and
+/// the player record save. Each benchmark prints its own lines first; the table at the end sets every
+/// figure beside its aim. The window figures need a display (run the bench under xvfb-run otherwise).
+/// </summary>
+public static class BudgetBench
+{
+    public static void Run()
+    {
+        var figures = new List<BudgetFigure>();
+
+        var resting = PhysicsBench.Run();
+        figures.Add(new BudgetFigure("physics step, 150 hull items resting awake, one thread (median)", resting, 600, "us"));
+        var pile = BoardPileBench.Run();
+        figures.Add(new BudgetFigure("physics step, largest pile settled, one thread (median)", pile.SettledStepMicros, 400, "us", pile.Pile));
+        figures.Add(new BudgetFigure("physics step, largest pile while the saucer drops it (median)", pile.DropStepMicros, 400, "us", pile.Pile));
+
+        AddFrameBytes(figures, "headless", LevelPlayBench.Run());
+        AddFrameBytes(figures, "window", LevelPlayBench.RunWindowed());
+
+        var startup = StartupBench.Run();
+        figures.Add(new BudgetFigure("start to first menu frame, warm, headless (median)", startup.HeadlessMs, 1000, "ms"));
+        figures.Add(startup.WindowedMs is { } windowed
+            ? new BudgetFigure("start to first menu frame, warm, window (median)", windowed, 1500, "ms")
+            : BudgetFigure.NotMeasured("start to first menu frame, warm, window (median)", 1500, "ms", "no display"));
+
+        var save = RecordSaveBench.Run();
+        figures.Add(new BudgetFigure("record save, plain (median)", save.PlainMicros, 150, "us"));
+        figures.Add(new BudgetFigure("record save, forced (median)", save.ForcedMicros, 300, "us"));
+
+        Console.WriteLine();
+        Console.WriteLine("budgets (load average " + LoadAverage() + "):");
+        var width = figures.Max(f => f.Name.Length);
+        foreach (var figure in figures) Console.WriteLine("  " + figure.Format(width));
+    }
+
+    private static void AddFrameBytes(List<BudgetFigure> figures, string where, LevelPlayBench.Figures? play)
+    {
+        var quiet = $"level frame without a tap, {where}: most bytes allocated";
+        var mean = $"level frame, {where}: mean bytes allocated";
+        if (play is null)
+        {
+            figures.Add(BudgetFigure.NotMeasured(quiet, 0, "B", "not measured"));
+            figures.Add(BudgetFigure.NotMeasured(mean, 1024, "B", "not measured"));
+            return;
+        }
+        figures.Add(new BudgetFigure(quiet, play.QuietMaxBytes, 0, "B", $"{play.QuietAllocating} of {play.QuietFrames} such frames allocate"));
+        figures.Add(new BudgetFigure(mean, play.MeanBytes, 1024, "B"));
+    }
+
+    /// <summary>The machine's load (1, 5 and 15 minutes), since the machine may be shared: figures taken under load read high.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return $"{parts[0]} {parts[1]} {parts[2]} on {Environment.ProcessorCount} cores";
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+}
