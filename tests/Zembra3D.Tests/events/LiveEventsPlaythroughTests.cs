@@ -338,8 +338,20 @@ public sealed class LiveEventsPlaythroughTests
         return (T)game.Popups.GetCurrentActivePopup()!;
     }
 
+    /// <summary>Waits until no popup is up; the menu's other offers (gift packs and the like) are closed as a player would.</summary>
     private static void WaitForNoPopup(GameplayTestHost game) =>
-        game.StepUntil(() => !game.Popups.IsPopupActive() && game.Popups.QueuedCount == 0, "no popup (showing " + game.ActivePopup + ")", Fps * 10);
+        game.StepUntil(() =>
+        {
+            if (game.Popups.GetCurrentActivePopup() is { IsPopupAlreadyClosed: false } other && !IsEventScreen(other))
+            {
+                var close = other.GetComponentsInChildren<Engine.UI.Button>().FirstOrDefault(b => b.GameObject.Name.StartsWith("Close", StringComparison.Ordinal));
+                if (close is not null) close.Press();
+                else other.OnCloseButtonClicked();
+            }
+            return !game.Popups.IsPopupActive() && game.Popups.QueuedCount == 0;
+        }, "no popup (showing " + game.ActivePopup + ")", Fps * 10);
+
+    private static bool IsEventScreen(Popup popup) => popup.GetType().Namespace == typeof(EventPopup).Namespace;
 
     private static void WaitForFlyIns(GameplayTestHost game) => game.Step(Fps * 3);
 
