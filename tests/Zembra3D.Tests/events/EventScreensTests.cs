@@ -185,6 +185,67 @@ public sealed class EventScreensTests
         Assert.Equal((30, 15), (total.GoldRewardAmount, extras.GoldRewardAmount));
     }
 
+    [Fact]
+    public void The_flying_chest_opens_once_then_its_button_closes_it()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var opened = 0;
+        var chests = game.Users.CurrentUser.OpenChestTotalCount;
+        game.Popups.ShowFlyingChestRewardPopup(new FlyingChestRewardPopupArgs(new FlyingChestReward(0, 10, []), () => opened++));
+        game.StepUntil(() => game.Popups.GetCurrentActivePopup() is FlyingChestRewardPopup, "the flying chest", Fps * 3);
+        var popup = (FlyingChestRewardPopup)game.Popups.GetCurrentActivePopup()!;
+        game.Step(Fps);
+
+        popup.OnClaimRewardButtonClicked();
+        game.Step(Fps);
+        Assert.True(popup.IsChestOpened);
+        popup.OnClaimRewardButtonClicked();
+        game.StepUntil(() => !game.Popups.IsPopupActive(), "the flying chest closed", Fps * 3);
+
+        Assert.Equal((1, chests + 1), (opened, game.Users.CurrentUser.OpenChestTotalCount));
+    }
+
+    [Fact]
+    public void The_level_chest_widget_fills_toward_its_target_and_opens_once_it_is_reached()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        game.Users.SetUserLevel(13);
+        game.Users.SetReachLevelQuest(new ReachLevelQuestDTO(15));
+        BuildBadge(game);
+        var widget = EngineObject.FindObjectOfType<ReachLevelQuestUI>()!;
+        game.Step(2);
+
+        Assert.Equal(("13/15", 0.6f), (widget.ProgressText, widget.ProgressFill));
+        Assert.False(widget.IsClaimable);
+
+        game.Users.SetUserLevel(15);
+        widget.ArrangeUI();
+        Assert.True(widget.IsOpen && widget.IsClaimable);
+        widget.OnClaimRewardButtonClicked();
+        Assert.False(widget.IsClaimable);
+        Assert.True(widget.IsPopupShowing);
+    }
+
+    [Fact]
+    public void The_stars_of_the_last_level_fly_in_five_at_most_and_count_up_to_the_quest()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        game.Users.SetCollectStarQuest(new CollectStarQuestDTO(1000, 500));
+        game.Registry.SessionDataController!.LastQuestStarCollectAmount = 7;
+        BuildBadge(game);
+        var widget = EngineObject.FindObjectOfType<CollectStarQuestUI>()!;
+        var seen = new List<string>();
+        for (var frame = 0; frame < Fps * 4; frame++)
+        {
+            game.Step();
+            if (seen.Count == 0 || seen[^1] != widget.ProgressText) seen.Add(widget.ProgressText);
+        }
+
+        Assert.Equal(["493/1000", "494/1000", "495/1000", "496/1000", "497/1000", "498/1000", "500/1000"], seen);
+        Assert.False(widget.IsFlying);
+        Assert.Equal(0, game.Registry.SessionDataController.LastQuestStarCollectAmount);
+    }
+
     /// <summary>A level-16 player with the event of <paramref name="running"/> an hour into its run.</summary>
     private static GameplayTestHost Game(string running, int streakSeconds = 259200)
     {

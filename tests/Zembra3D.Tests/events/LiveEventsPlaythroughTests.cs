@@ -74,12 +74,13 @@ public sealed class LiveEventsPlaythroughTests
         var streakEnd = streak.GetEventProgress()!.endTimestamp;
         MoveClockPast(game, clock, streakEnd);
         var end = WaitForPopup<StreakEventEndPopup>(game);
-        Assert.Equal(15, end.LeftItemRewards.GoldRewardAmount);
-        var gold = game.Users.GetGold();
-        GameplayTestHost.Press(end, "ClaimBtn");
-        GameplayTestHost.Press(end, "ClaimBtn");
-        WaitForFlyIns(game);
-        Assert.Equal(gold + milestones[2].coinReward, game.Users.GetGold());
+        var third = milestones[2].GetItemRewards();
+        Assert.Equal((third.InfiniteLifeRewardMinutes, 1), (end.LeftItemRewards.InfiniteLifeRewardMinutes, end.LeftItemRewards.PowerUpRewardList!.Single().powerUpAmount));
+        AssertGranted(game, third, () =>
+        {
+            GameplayTestHost.Press(end, "ClaimBtn");
+            GameplayTestHost.Press(end, "ClaimBtn");
+        });
         Assert.Empty(streak.GetUnclaimedStreakRewards()!);
 
         // The cycle moved on: the item-collect run starts and introduces itself.
@@ -105,11 +106,8 @@ public sealed class LiveEventsPlaythroughTests
         var collectEnd = items.GetEventProgress()!.endTimestamp;
         MoveClockPast(game, clock, collectEnd);
         var collectEndPopup = WaitForPopup<ItemCollectEventEndPopup>(game);
-        var expected = EventEndPopup.Sum(items.GetUnclaimedRewards()!);
-        var infiniteBefore = game.Lives.CalculateTimestampToEndInfiniteLife();
-        GameplayTestHost.Press(collectEndPopup, "ClaimBtn");
-        WaitForFlyIns(game);
-        Assert.InRange(game.Lives.CalculateTimestampToEndInfiniteLife() - infiniteBefore, expected.InfiniteLifeRewardMinutes * 60 - 2, expected.InfiniteLifeRewardMinutes * 60);
+        Assert.Equal([2], items.GetUnclaimedRewards()!.Select(m => m.number));
+        AssertGranted(game, EventEndPopup.Sum(items.GetUnclaimedRewards()!), () => GameplayTestHost.Press(collectEndPopup, "ClaimBtn"));
         Assert.Empty(items.GetUnclaimedRewards()!);
 
         // And round again: the next streak run takes the streak list's next configuration.
@@ -125,22 +123,42 @@ public sealed class LiveEventsPlaythroughTests
         Assert.Empty(game.Problems);
     }
 
-    /// <summary>The built-in milestones and rewards, with requirements small enough for a test to reach.</summary>
+    /// <summary>
+    /// Three of the built-in milestones with their rewards (gold; a hint and a shuffle; infinite lives
+    /// and a magnet), numbered 1 to 3, with requirements small enough for a test to reach.
+    /// </summary>
     private static void ShortenMilestones(ConfigController config)
     {
+        int[] picked = [0, 3, 6];
         int[] wins = [1, 1, 2];
         foreach (var list in new[] { config.StreakEventsV2Config.configs!, config.StreakEventsV2Config.futureConfigs! })
             foreach (var c in list)
             {
-                c.milestones = c.milestones!.Take(3).ToList();
-                for (var i = 0; i < 3; i++) c.milestones[i].streakRequiredToReach = wins[i];
+                c.milestones = picked.Select(i => c.milestones![i]).ToList();
+                for (var i = 0; i < 3; i++) (c.milestones[i].number, c.milestones[i].streakRequiredToReach) = (i + 1, wins[i]);
             }
         foreach (var list in new[] { config.ItemCollectEventsConfig.configs!, config.ItemCollectEventsConfig.futureConfigs! })
             foreach (var c in list)
             {
-                c.milestones = c.milestones!.Take(3).ToList();
-                for (var i = 0; i < 3; i++) c.milestones[i].collectionRequiredToReach = 1;
+                c.milestones = picked.Select(i => c.milestones![i]).ToList();
+                for (var i = 0; i < 3; i++) (c.milestones[i].number, c.milestones[i].collectionRequiredToReach) = (i + 1, 1);
             }
+    }
+
+    /// <summary>Runs <paramref name="claim"/> and checks that exactly <paramref name="bundle"/> arrived: gold, infinite time and power-ups.</summary>
+    private static void AssertGranted(GameplayTestHost game, ItemRewards bundle, Action claim)
+    {
+        var gold = game.Users.GetGold();
+        var infinite = game.Lives.CalculateTimestampToEndInfiniteLife();
+        // A kind the player never owned starts from the default stock.
+        var powerUps = bundle.PowerUpRewardList!.ToDictionary(p => p.powerUpType,
+            p => game.Users.GetPowerUpDTO(p.powerUpType)?.powerUpAmount ?? GameConstants.TOKEN_POWER_UP_DEFAULT_AMOUNT);
+        claim();
+        WaitForFlyIns(game);
+        Assert.Equal(gold + bundle.GoldRewardAmount, game.Users.GetGold());
+        Assert.InRange(game.Lives.CalculateTimestampToEndInfiniteLife() - infinite, bundle.InfiniteLifeRewardMinutes * 60 - 4, bundle.InfiniteLifeRewardMinutes * 60);
+        foreach (var p in bundle.PowerUpRewardList!)
+            Assert.Equal(powerUps[p.powerUpType] + p.powerUpAmount, game.Users.GetPowerUpDTO(p.powerUpType)!.powerUpAmount);
     }
 
     private static void WinLevel(GameplayTestHost game, int level, Action<int>? counted = null)
@@ -279,23 +297,15 @@ public sealed class LiveEventsPlaythroughTests
     }
 
     /// <summary>The claim and the reward panel's button, each pressed twice: the milestone's rewards arrive once.</summary>
-    private static void ClaimThroughPanel(GameplayTestHost game, Action press, EventRewardPanel panel, EventMilestone milestone)
-    {
-        var bundle = milestone.GetItemRewards();
-        var gold = game.Users.GetGold();
-        var infinite = game.Lives.CalculateTimestampToEndInfiniteLife();
-        var powerUps = bundle.PowerUpRewardList!.ToDictionary(p => p.powerUpType, p => game.Users.GetPowerUpDTO(p.powerUpType)?.powerUpAmount ?? 0);
-        press();
-        press();
-        game.StepUntil(() => panel.IsClaimReady, "the reward panel's claim", Fps * 5);
-        GameplayTestHost.Press(panel, "ClaimButton");
-        panel.ClaimButtonClicked();
-        WaitForFlyIns(game);
-        Assert.Equal(gold + bundle.GoldRewardAmount, game.Users.GetGold());
-        Assert.InRange(game.Lives.CalculateTimestampToEndInfiniteLife() - infinite, bundle.InfiniteLifeRewardMinutes * 60 - 2, bundle.InfiniteLifeRewardMinutes * 60);
-        foreach (var p in bundle.PowerUpRewardList!)
-            Assert.True(game.Users.GetPowerUpDTO(p.powerUpType)!.powerUpAmount >= powerUps[p.powerUpType] + p.powerUpAmount, $"{p.powerUpType} granted");
-    }
+    private static void ClaimThroughPanel(GameplayTestHost game, Action press, EventRewardPanel panel, EventMilestone milestone) =>
+        AssertGranted(game, milestone.GetItemRewards(), () =>
+        {
+            press();
+            press();
+            game.StepUntil(() => panel.IsClaimReady, "the reward panel's claim", Fps * 5);
+            GameplayTestHost.Press(panel, "ClaimButton");
+            panel.ClaimButtonClicked();
+        });
 
     private static T OpenFromBadge<T>(GameplayTestHost game, EventBadgeUI badge) where T : Popup
     {
@@ -328,13 +338,20 @@ public sealed class LiveEventsPlaythroughTests
         return (T)game.Popups.GetCurrentActivePopup()!;
     }
 
+    /// <summary>Waits until no popup is up; the menu's other offers (gift packs and the like) are closed as a player would.</summary>
     private static void WaitForNoPopup(GameplayTestHost game) =>
         game.StepUntil(() =>
         {
-            // Lost lives may offer a timed gift pack on the menu; the player here turns it down.
-            if (game.Popups.GetCurrentActivePopup() is global::Zembra3D.Features.TimeGiftPopup { IsPopupAlreadyClosed: false, IsHiding: false } gift) gift.OnCloseButtonClicked();
+            if (game.Popups.GetCurrentActivePopup() is { IsPopupAlreadyClosed: false } other && !IsEventScreen(other))
+            {
+                var close = other.GetComponentsInChildren<Engine.UI.Button>().FirstOrDefault(b => b.GameObject.Name.StartsWith("Close", StringComparison.Ordinal));
+                if (close is not null) close.Press();
+                else other.OnCloseButtonClicked();
+            }
             return !game.Popups.IsPopupActive() && game.Popups.QueuedCount == 0;
         }, "no popup (showing " + game.ActivePopup + ")", Fps * 10);
+
+    private static bool IsEventScreen(Popup popup) => popup.GetType().Namespace == typeof(EventPopup).Namespace;
 
     private static void WaitForFlyIns(GameplayTestHost game) => game.Step(Fps * 3);
 

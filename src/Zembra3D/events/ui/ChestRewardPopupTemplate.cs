@@ -82,6 +82,42 @@ public static class ChestRewardPopupTemplate
         return root.GameObject;
     }
 
+    /// <summary>The flying chest's popup: the chest, its rewards in a row, the open-then-claim button and a close button.</summary>
+    public static GameObject CreateFlying(Transform? parent)
+    {
+        var (root, panel) = PopupLook.Root("FlyingChestRewardPopup", parent, new Vector2(620, 760));
+        var popup = root.GameObject.AddComponent<FlyingChestRewardPopup>();
+        DialogLook.Ribbon("Title", panel, "Chest_Reward", 440);
+        popup._closeButton = DialogLook.CloseButton(panel);
+        var holder = UiFactory.CreateObject("ChestHolder", panel);
+        holder.SizeDelta = new Vector2(240, 240);
+        holder.AnchoredPosition = new Vector2(0, 120);
+        var chest = UiFactory.CreateImage("Chest", holder, Color.White, UiPictures.Get("chest"), new Vector2(220, 220));
+        chest.PreserveAspect = true;
+        chest.RaycastTarget = false;
+        var item = holder.GameObject.AddComponent<FlyingChestItem>();
+        item.ChestImage = chest;
+        popup._chestImage = chest;
+        popup._flyingChestCloseSprite = UiPictures.Get("chest");
+        popup._flyingChestOpenSprite = UiPictures.Get("gift");
+        popup._chestMoveTargetY = 40f;
+        var rewards = UiFactory.CreateObject("Rewards", panel);
+        rewards.SizeDelta = new Vector2(560, 160);
+        rewards.AnchoredPosition = new Vector2(0, -90);
+        popup._rewardsGroup = rewards.GameObject.AddComponent<CanvasGroup>();
+        var row = rewards.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 10;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        (popup._lifeRewardRectTransform, popup._lifeRewardText) = Slot(rewards, "Life", "life");
+        (popup._goldRewardRectTransform, popup._goldRewardText) = Slot(rewards, "Gold", "gold");
+        popup._powerUpRewardsRectTransform = new RectTransform?[3];
+        popup._powerUpRewardsText = new Label?[3];
+        for (var i = 0; i < 3; i++) (popup._powerUpRewardsRectTransform[i], popup._powerUpRewardsText[i]) = Slot(rewards, "PowerUp" + i, "hint");
+        popup._claimRewardButton = DialogLook.ColouredButton("ClaimBtn", panel, "button_green", null, new Vector2(300, 100), new Vector2(0, -270));
+        popup._claimRewardText = popup._claimRewardButton.Transform.Find("Text")!.GetComponent<Label>()!;
+        return root.GameObject;
+    }
+
     /// <summary>The chest's three states: a slow wobble, the pop of opening, and the glow of the open chest.</summary>
     private static Animator ChestAnimator(RectTransform group, RectTransform chest, Image glow)
     {

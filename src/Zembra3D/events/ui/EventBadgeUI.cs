@@ -19,6 +19,7 @@ public abstract class EventBadgeUI : Component, ISubscribeToEvent<DebugTimeUpdat
     internal RectTransform activeStateRectTransform = null!;
     internal Label activeStateText = null!;
     internal RectTransform inactiveStateRectTransform = null!;
+    internal LanguageText? inactiveStateCaption;
     internal RectTransform notificationRectTransform = null!;
     internal Label notificationText = null!;
     internal Image fillBar = null!;
@@ -76,6 +77,7 @@ public abstract class EventBadgeUI : Component, ISubscribeToEvent<DebugTimeUpdat
         {
             activeStateRectTransform.GameObject.SetActive(false);
             inactiveStateRectTransform.GameObject.SetActive(true);
+            Caption(count > 0 ? ClaimKey : CompleteKey);
             fillBar.GameObject.SetActive(true);
             fillBar.FillAmount = 1f;
             notificationRectTransform.GameObject.SetActive(count > 0);
@@ -209,10 +211,20 @@ public abstract class EventBadgeUI : Component, ISubscribeToEvent<DebugTimeUpdat
         if (_controller is not null) _controller.OnUpdateTimers -= TimerUpdated;
     }
 
+    private const string ClaimKey = "Claim";
+    private const string CompleteKey = "Event_Complete";
+
+    /// <summary>"Claim" while rewards wait, "All done!" once every milestone is reached and claimed.</summary>
+    private void Caption(string key)
+    {
+        if (inactiveStateCaption is not null) inactiveStateCaption.Key = key;
+    }
+
     private void ShowOver(int count)
     {
         activeStateRectTransform.GameObject.SetActive(false);
         inactiveStateRectTransform.GameObject.SetActive(true);
+        Caption(ClaimKey);
         notificationRectTransform.GameObject.SetActive(true);
         notificationText.Text = count.ToString(CultureInfo.InvariantCulture);
         GameObject.SetActive(true);

@@ -16,7 +16,7 @@ public static class EventPopupLook
 {
     public const float HeaderHeight = 170f;
 
-    public static readonly Color DefaultHeader = Color.FromHex(0x5B3FC4);
+    public static readonly Color DefaultHeader = Color.FromHex(0x7B5BE6);
 
     /// <summary>What a screen's frame is made of.</summary>
     public sealed record Frame(RectTransform Root, RectTransform Panel, Image Header, Label Title, Label Timer, Button Close, UIStyleController Style);
@@ -24,7 +24,7 @@ public static class EventPopupLook
     public static Frame Create(string name, Transform? parent, Vector2 size, string templateId, EventProviderType provider, string titleKey, string icon)
     {
         var (root, panel) = PopupLook.Root(name, parent, size);
-        var header = UiFactory.CreateImage("Header", panel, DefaultHeader, UiPictures.Get("button_grey"), new Vector2(size.X - 20, HeaderHeight));
+        var header = UiFactory.CreateImage("Header", panel, DefaultHeader, UiPictures.Get("slot"), new Vector2(size.X - 20, HeaderHeight));
         header.Type = ImageType.Sliced;
         header.RaycastTarget = false;
         header.RectTransform.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 26), new Vector2(size.X - 20, HeaderHeight));

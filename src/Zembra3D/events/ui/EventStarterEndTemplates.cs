@@ -11,7 +11,7 @@ namespace Zembra3D.Events;
 public static class EventStarterEndTemplates
 {
     public static readonly Vector2 StarterSize = new(640, 760);
-    public static readonly Vector2 EndSize = new(640, 700);
+    public static readonly Vector2 EndSize = new(640, 620);
 
     public static GameObject CreateStreakStarter(Transform? parent) =>
         Starter<StreakEventStarterPopup>(parent, "StreakEventStarterPopup", EventProviderType.Streak, "Streak_Event", "trophy", "Streak_Event_Info");

@@ -22,6 +22,7 @@ public static class EventTemplates
         Add(host, StreakEndPopup, EventStarterEndTemplates.CreateStreakEnd);
         Add(host, ItemCollectEndPopup, EventStarterEndTemplates.CreateItemCollectEnd);
         Add(host, PrefabPath.ChestRewardPopup, ChestRewardPopupTemplate.Create);
+        Add(host, PrefabPath.FlyingChestRewardPopup, ChestRewardPopupTemplate.CreateFlying);
     }
 
     private static void Add(EngineHost host, string path, Func<Transform?, GameObject> build)

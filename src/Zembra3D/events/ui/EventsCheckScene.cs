@@ -12,7 +12,8 @@ namespace Zembra3D.Events;
 /// A check screen for the live events and quests, with the save kept in memory. Open it with
 /// --scene EventsCheck; ZEMBRA3D_EVENT_CHECK picks what shows: "menu" (default: the menu with the
 /// running event's badge and the quest widgets), "menu-collect" (the same with the item-collect
-/// event running), "tower", "road", "starter", "starter-collect", "end", "end-collect", "chest".
+/// event running), "tower", "road", "starter", "starter-collect", "end", "end-collect", "chest",
+/// "counter-collect" (a level with the item-collect event running and its in-level counter).
 /// The player is at level ZEMBRA3D_PLAYER_LEVEL (default 16) and the events run on a schedule that
 /// began a day ago, with some progress made.
 /// </summary>
@@ -44,6 +45,12 @@ public static class EventsCheckScene
         registry.ConfigController!.EventCycleV2Config = CheckSchedule(time.GetServerUTCTimestamp(), collect);
         registry.InvokeAfter(0.2f, () => Arrange(registry, mode, collect));
         if (mode.StartsWith("menu", StringComparison.Ordinal)) SceneManager.LoadScene(SceneNames.Menu);
+        if (mode.StartsWith("counter", StringComparison.Ordinal))
+        {
+            SceneManager.LoadScene(SceneNames.Gameplay);
+            // Two triples of the event's kind, as the running level reports them.
+            registry.InvokeAfter(6f, () => registry.EventSystemController?.SendEvent(new ItemCollectEventItemCollectedInLevelEvent(2)));
+        }
     }
 
     /// <summary>Gives the running event some progress, then opens what the mode asks for.</summary>

@@ -71,7 +71,7 @@ public static class MenuEventEntries
         var done = UiFactory.CreateImage("DoneBack", inactive, Color.White, UiPictures.Get("button_green"), new Vector2(120, 38));
         done.Type = ImageType.Sliced;
         done.RaycastTarget = false;
-        DialogLook.Caption("DoneText", inactive, "Claim", 22, new Vector2(110, 32), new Vector2(0, 2));
+        badge.inactiveStateCaption = DialogLook.Caption("DoneText", inactive, "Claim", 22, new Vector2(110, 32), new Vector2(0, 2)).GetComponent<LanguageText>();
         badge.inactiveStateRectTransform = inactive;
 
         var barBack = UiFactory.CreateImage("BarBack", root, Color.White, UiPictures.Get("bar_back"), new Vector2(112, 16));

@@ -1,0 +1,11 @@
+using Zembra3D.Engine;
+using Zembra3D.Engine.UI;
+
+namespace Zembra3D.Events;
+
+/// <summary>The pictures of a flying chest: the chest and the bubble around it.</summary>
+public sealed class FlyingChestItem : Component
+{
+    public Image? ChestImage;
+    public Image? BubbleImage;
+}
