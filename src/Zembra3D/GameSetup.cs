@@ -45,10 +45,12 @@ public static class GameSetup
         host.Scenes.Register(-1, GameplayHudCheck.Name, GameplayHudCheck.Build);
         host.Scenes.Register(-1, "HudPanelsCheck", GameplayHudCheck.BuildPanels);
         host.Scenes.Register(-1, ResultsCheckScene.Name, ResultsCheckScene.Build);
+        host.Scenes.Register(-1, FeaturesCheckScene.Name, FeaturesCheckScene.Build);
         host.Scenes.Register(-1, Events.EventsCheckScene.Name, Events.EventsCheckScene.Build);
         host.Scenes.Register(-1, DevTools.Legacy.BrickBreakerCheckScene.Name, DevTools.Legacy.BrickBreakerCheckScene.Build);
         host.Scenes.Register(-1, DevTools.Legacy.CourseCheckScene.Name, DevTools.Legacy.CourseCheckScene.Build);
         host.Scenes.Register(-1, DevTools.Legacy.HammerBonusCheckScene.Name, DevTools.Legacy.HammerBonusCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.LevelDesignerCheckScene.Name, DevTools.Legacy.LevelDesignerCheckScene.Build);
         host.Scenes.Register(-1, PowerUpCollectCheckScene.Name, PowerUpCollectCheckScene.Build);
         host.Scenes.Register(-1, DebugToolsCheckScene.Name, DebugToolsCheckScene.Build);
         host.Scenes.Register(-1, WidgetsCheckScene.Name, WidgetsCheckScene.Build);

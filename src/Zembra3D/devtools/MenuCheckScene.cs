@@ -12,7 +12,7 @@ namespace Zembra3D.DevTools;
 /// A check screen for the menu at a chosen level, with the save kept in memory (the real save is
 /// not touched). Open it with --scene MenuCheck; ZEMBRA3D_PLAYER_LEVEL sets the player's level
 /// (default 1), ZEMBRA3D_THEME the selected theme row (default 0), ZEMBRA3D_CHECK "lives" slides
-/// to the received-lives page once the menu is up, and ZEMBRA3D_CHECK_LANGUAGE "ChineseSimplified"
+/// to the received-lives page once the menu is up ("store" to the store page), and ZEMBRA3D_CHECK_LANGUAGE "ChineseSimplified"
 /// shows the Chinese texts. It makes the controller registry as the start-up does, then opens
 /// "MenuScene".
 /// </summary>
@@ -41,10 +41,16 @@ public static class MenuCheckScene
         BackgroundDB.BackgroundIndex = ReadInt(ThemeVariable, 0, 0);
         CodeXDataDB.Instance.Init();
         SceneManager.LoadScene(SceneNames.Menu);
-        if (Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant() == "lives")
+        var page = Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant() switch
+        {
+            "lives" => MenuPages.LifeMenu,
+            "store" => MenuPages.StoreMenu,
+            _ => MenuPages.MainMenu,
+        };
+        if (page != MenuPages.MainMenu)
             registry.InvokeAfter(0.5f, () =>
             {
-                if (EngineObject.FindObjectOfType<MenuUI>() is { } menu) menu.CurrentMenuPage = MenuPages.LifeMenu;
+                if (EngineObject.FindObjectOfType<MenuUI>() is { } menu) menu.CurrentMenuPage = page;
             });
     }
 

@@ -12,7 +12,7 @@ namespace Zembra3D.DevTools;
 /// A check screen for the shell's popups over a menu-like backdrop, with a player record kept in
 /// memory (the real save is not touched). Open it with --scene PopupCheck; the environment variable
 /// ZEMBRA3D_CHECK picks the popup: "settings" (the default), "settingsoff" (with sound and vibration
-/// switched off), "pause", "pausedaily" (the pause popup
+/// switched off), "pause", "gm" (the developer panel), "pausedaily" (the pause popup
 /// of the daily challenge) or "quit" (the quit question). ZEMBRA3D_CHECK_LANGUAGE
 /// "ChineseSimplified" shows the Chinese texts.
 /// </summary>
@@ -44,6 +44,9 @@ public static class PopupCheckScene
             case "pausedaily":
                 Global.IsNormal = false;
                 registry.InvokeAfter(0.05f, () => popups.ShowPauseGamePopup(pause));
+                break;
+            case "gm":
+                registry.InvokeAfter(0.05f, () => popups.ShowGMView(new GMPopupArgs(null, null, null)));
                 break;
             case "quit":
                 registry.InvokeAfter(0.05f, () => popups.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(0, pause, null, null)));

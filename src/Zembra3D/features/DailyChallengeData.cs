@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Profile;
 using Zembra3D.Sdk;
 
 namespace Zembra3D.Features;
@@ -23,6 +24,9 @@ public sealed class DailyChallengeData : Component
 
     public const int NotWon = 0, WonNotClaimed = 1, Claimed = 2;
 
+    public const string UnlockLevelKey = "game_DailyChallenge_Level";
+    public const int DefaultUnlockLevel = 6;
+
     private static DailyChallengeData? _instance;
 
     private readonly List<DailyChallengeGiftRewardData> _dailyChallengeGiftRewardDatas = [];
@@ -33,6 +37,8 @@ public sealed class DailyChallengeData : Component
     private int _nowVideoNum;
     private int _nowFreeNum;
     private bool _statesRead;
+    private bool _tableLoading;
+    private readonly List<Action?> _waitingForTable = [];
 
     /// <summary>The store of the running engine; made (object "DailyChallengeController", kept across scene loads) on first use.</summary>
     public static DailyChallengeData Instance
@@ -92,6 +98,12 @@ public sealed class DailyChallengeData : Component
     /// <summary>Video plus free attempts, as taken when the stored state was loaded.</summary>
     public int NowPlayNum => _nowPlayNum;
 
+    /// <summary>Video plus free attempts left now.</summary>
+    public int NowDailyPlayNum => _nowVideoNum + _nowFreeNum;
+
+    /// <summary>True once the table has been read (it may have come in empty).</summary>
+    public bool IsTableLoaded { get; private set; }
+
     /// <summary>Attempts one watched video adds.</summary>
     public int ConfigVideoNum => _configVideoNum;
 
@@ -100,12 +112,73 @@ public sealed class DailyChallengeData : Component
     /// <summary>Loads the table, then the stored state.</summary>
     public void Init() => LoadOnlineData(LoadLocalData);
 
+    /// <summary>Runs <paramref name="cb"/> once the table is in (loading it first when it was never read).</summary>
+    public void GetInfo(Action? cb)
+    {
+        if (IsTableLoaded) cb.SafeInvoke();
+        else LoadOnlineData(cb);
+    }
+
+    /// <summary>The bundle of row <paramref name="index"/> with every amount times <paramref name="num"/>; empty without that row.</summary>
+    public ItemRewards GetReward(int index, int num)
+    {
+        if (index < 0 || index >= _dailyChallengeGiftRewardDatas.Count) return new ItemRewards();
+        var row = _dailyChallengeGiftRewardDatas[index];
+        return ResourceEnum.GetReward(row.reward, row.rewardNum.Select(a => a * num).ToArray());
+    }
+
+    /// <summary>
+    /// Records the day's claim: the challenge that was played (yesterday's or today's) becomes claimed;
+    /// when it is not known which (the app restarted since the win), both do.
+    /// </summary>
+    public void GetDailyRewardDeal()
+    {
+        switch (Global.NowGameDailyChallenge)
+        {
+            case DAILYDAY.YESTDAY:
+                LastDailyChallengeState = Claimed;
+                break;
+            case DAILYDAY.TODAY:
+                NowDailyChallengeState = Claimed;
+                break;
+            default:
+                LastDailyChallengeState = Claimed;
+                NowDailyChallengeState = Claimed;
+                break;
+        }
+        Global.NowGameDailyChallenge = DAILYDAY.NONE;
+    }
+
+    /// <summary>Takes one attempt for a start: a free one while there are, else one earned by a video. False when none is left.</summary>
+    public bool TakeAttempt()
+    {
+        if (NowFreeNum > 0) NowFreeNum -= 1;
+        else if (NowVideoNum > 0) NowVideoNum -= 1;
+        else return false;
+        return true;
+    }
+
+    /// <summary>A watched video adds the table's attempts per video.</summary>
+    public void AddVideoAttempts() => NowVideoNum += _configVideoNum;
+
+    /// <summary>The unlock level of the challenge (remote setting, default 6).</summary>
+    public static int UnlockLevel => RemoteGlobeConfig.Instance.GetInt(UnlockLevelKey, DefaultUnlockLevel);
+
+    /// <summary>Loads the table and then runs <paramref name="callback"/>; a request while a download runs waits for that one.</summary>
     public void LoadOnlineData(Action? callback)
     {
+        _waitingForTable.Add(callback);
+        if (_tableLoading) return;
+        _tableLoading = true;
+        var host = Host;
         AssetLoder.Instance.LoadWebConfig(DataPath, text =>
         {
+            if (EngineHost.Current != host) return;
+            _tableLoading = false;
             ReadTable(text);
-            callback.SafeInvoke();
+            var waiting = _waitingForTable.ToArray();
+            _waitingForTable.Clear();
+            foreach (var cb in waiting) cb.SafeInvoke();
         });
     }
 
@@ -122,15 +195,14 @@ public sealed class DailyChallengeData : Component
             }
             _dailyChallengeGiftRewardDatas.Add(data);
         }
+        IsTableLoaded = true;
     }
 
     /// <summary>Starts a new day when the stored day is another one, then reads the stored state.</summary>
     public void LoadLocalData()
     {
-        var signTime = StoragerManager.Instance.GetString(SignTimeKey, "");
-        // Only the day of the month is compared; a text that is not a date counts as the 1st.
-        var storedDay = DateTime.TryParse(signTime, CultureInfo.InvariantCulture, DateTimeStyles.None, out var signed) ? signed.Day : 1;
-        if (signTime.Length == 0 || storedDay != QVSDKManager.Instance.Now().Day) UpdateOnlineTomorrow();
+        // The whole date is compared: the same day of the month in another month is another day.
+        if (!DayMarker.IsSameDay(StoragerManager.Instance.GetString(SignTimeKey, ""), QVSDKManager.Instance.Now())) UpdateOnlineTomorrow();
         ReadStates();
         _nowFreeNum = ReadNumber(NowDailyChallengeFreeKey, FirstRow?.freeNum ?? 0);
         _nowVideoNum = ReadNumber(NowDailyChallengeVideoKey, 0);
@@ -141,7 +213,7 @@ public sealed class DailyChallengeData : Component
     /// <summary>The day reset: a challenge in play at midnight becomes yesterday's; attempts and states start again.</summary>
     public void UpdateOnlineTomorrow()
     {
-        StoragerManager.Instance.SetString(SignTimeKey, QVSDKManager.Instance.Now().ToString(CultureInfo.InvariantCulture));
+        StoragerManager.Instance.SetString(SignTimeKey, DayMarker.Format(QVSDKManager.Instance.Now()));
         if (Global.NowGameDailyChallenge == DAILYDAY.TODAY) Global.NowGameDailyChallenge = DAILYDAY.YESTDAY;
         NowDailyChallengeState = NotWon;
         LastDailyChallengeState = NotWon;

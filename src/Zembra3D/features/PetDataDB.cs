@@ -24,6 +24,9 @@ public sealed class PetDataDB : Component
 
     private bool _isStorageLoaded;
 
+    /// <summary>The level of a menu's level check that came before the stored pets were read; applied once they are.</summary>
+    private int _pendingLevelCheck;
+
     /// <summary>The store of the running engine; made (object "PetDataController", kept across scene loads) on first use.</summary>
     public static PetDataDB Instance
     {
@@ -53,6 +56,9 @@ public sealed class PetDataDB : Component
     /// <summary>The selected pet's kind: it picks the merge sound.</summary>
     public PetVideoType PetVideoType => _petSelectType;
 
+    /// <summary>The stored pets have been read (until then nothing is written).</summary>
+    public bool IsStorageLoaded => _isStorageLoaded;
+
     protected override void Awake()
     {
         if (!EngineObject.IsAlive(_instance) || _instance!.Host != Host) _instance = this;
@@ -70,11 +76,17 @@ public sealed class PetDataDB : Component
     {
         AssetLoder.Instance.LoadWebConfig(_dataPath, text =>
         {
-            Utility.Debug.Log("pet table: " + text.Length + " characters");
-            _petDataForJson = ConfigReader.Instance.ParseToList(TableText.StripBom(text), _dataPath);
-            InitData();
+            Read(text);
             callback.SafeInvoke();
         });
+    }
+
+    /// <summary>Builds the pets from the text of the table "pet".</summary>
+    public void Read(string? text)
+    {
+        Utility.Debug.Log("dataString: " + text);
+        _petDataForJson = ConfigReader.Instance.ParseToList(TableText.StripBom(text), _dataPath);
+        InitData();
     }
 
     public void GetInfo(Action? callback)
@@ -126,6 +138,7 @@ public sealed class PetDataDB : Component
         {
             // An empty stored object starts over without writing anything back.
             NewPetStorageData();
+            ApplyPendingLevelCheck();
             return;
         }
         else
@@ -137,6 +150,7 @@ public sealed class PetDataDB : Component
         }
         SavePetStorageData();
         SavePetStorageSelectIdData();
+        ApplyPendingLevelCheck();
     }
 
     public void NewPetStorageData()
@@ -157,6 +171,64 @@ public sealed class PetDataDB : Component
         StoragerManager.Instance.SetString(_petStorageSelectName, _petStorageSelectId.ToString(CultureInfo.InvariantCulture));
 
     public PetData? GetPetDataSheetData(int id) => _petDataForList.FirstOrDefault(p => p.id == id);
+
+    public List<PetData> GetAllPetDatas() => _petDataForList;
+
+    /// <summary>
+    /// Unlocks every level pet whose level <paramref name="nowLevel"/> has reached and that has no news
+    /// yet (pet 1 goes straight to seen, the others get their red dot), then saves. A check that comes
+    /// before the stored pets were read waits for them, so it never writes over them.
+    /// </summary>
+    public void DealWithLevelPet(int nowLevel)
+    {
+        if (!_isStorageLoaded)
+        {
+            _pendingLevelCheck = Math.Max(_pendingLevelCheck, nowLevel);
+            return;
+        }
+        foreach (var row in _petDataForList)
+        {
+            if (row.locktype != 0 || row.unlockNum > nowLevel) continue;
+            if (!_petStorageData.TryGetValue(row.id, out var stored) || stored.state != 0) continue;
+            stored.num = row.unlockNum;
+            stored.state = row.id == 1 ? 2 : 1;
+        }
+        SavePetStorageData();
+    }
+
+    /// <summary>Sets the pet's progress and saves (nothing for a pet without an entry).</summary>
+    public void SetPetStorageData(int id, int num)
+    {
+        if (!_petStorageData.TryGetValue(id, out var stored)) return;
+        stored.num = num;
+        SavePetStorageData();
+    }
+
+    /// <summary>Sets the pet's news state and saves, only when it changes.</summary>
+    public void SetPetStateStorageData(int id, int state)
+    {
+        if (!_petStorageData.TryGetValue(id, out var stored) || stored.state == state) return;
+        stored.state = state;
+        SavePetStorageData();
+    }
+
+    public bool GetIsUnlockPet(int id) =>
+        GetPetDataSheetData(id) is { } row && _petStorageData.TryGetValue(id, out var stored) && stored.num >= row.unlockNum;
+
+    public int GetStatePet(int id) => _petStorageData.TryGetValue(id, out var stored) ? stored.state : 0;
+
+    public int GetPetVideoNumStorageData(int id) => _petStorageData.TryGetValue(id, out var stored) ? stored.num : 0;
+
+    /// <summary>The pets' red dot: some pet is newly unlocked and not selected since.</summary>
+    public bool GetPetsStorageState() => _petStorageData.Values.Any(static p => p.state == 1);
+
+    private void ApplyPendingLevelCheck()
+    {
+        if (_pendingLevelCheck <= 0) return;
+        var level = _pendingLevelCheck;
+        _pendingLevelCheck = 0;
+        DealWithLevelPet(level);
+    }
 
     private void ReadSelection(string selection)
     {

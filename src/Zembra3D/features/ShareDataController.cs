@@ -86,8 +86,8 @@ public sealed class ShareDataController : Component
     {
         var stored = StoragerManager.Instance.GetString(NowCoolTimeKey, "");
         _nowCoolTime = int.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds) ? seconds : 0;
-        var entered = StoragerManager.Instance.GetString(EnterTimeKey, "");
-        if (DateTime.TryParse(entered, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day) && day.Day == QVSDKManager.Instance.Now().Day)
+        // The whole date is compared: the same day of another month is another day.
+        if (DayMarker.IsSameDay(StoragerManager.Instance.GetString(EnterTimeKey, ""), QVSDKManager.Instance.Now()))
             _useShare = _nowCoolTime <= 0;
     }
 

@@ -18,6 +18,8 @@ public static class StoreTemplates
 
     public static void Register(EngineHost host)
     {
+        // Store popups hand over to the message popup wherever they open, a level included.
+        Shell.MessagePopupTemplate.Register(host);
         Add(host, PrefabPath.StorePage, ItemStoreTemplate.CreatePopup);
         Add(host, GoldPackStorePopupPath, GoldPackStoreTemplate.Create);
         Add(host, PrefabPath.BuyPowerUpPopup, BuyPowerUpPopupTemplate.Create);

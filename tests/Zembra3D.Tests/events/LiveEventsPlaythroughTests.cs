@@ -329,7 +329,12 @@ public sealed class LiveEventsPlaythroughTests
     }
 
     private static void WaitForNoPopup(GameplayTestHost game) =>
-        game.StepUntil(() => !game.Popups.IsPopupActive() && game.Popups.QueuedCount == 0, "no popup (showing " + game.ActivePopup + ")", Fps * 10);
+        game.StepUntil(() =>
+        {
+            // Lost lives may offer a timed gift pack on the menu; the player here turns it down.
+            if (game.Popups.GetCurrentActivePopup() is global::Zembra3D.Features.TimeGiftPopup { IsPopupAlreadyClosed: false, IsHiding: false } gift) gift.OnCloseButtonClicked();
+            return !game.Popups.IsPopupActive() && game.Popups.QueuedCount == 0;
+        }, "no popup (showing " + game.ActivePopup + ")", Fps * 10);
 
     private static void WaitForFlyIns(GameplayTestHost game) => game.Step(Fps * 3);
 

@@ -19,6 +19,9 @@ public class MenuSceneTests
     public void The_play_button_refuses_to_start_a_level(string why)
     {
         using var env = new MenuTestHost(why == "all levels played" ? GameConstants.MAX_LEVEL + 1 : 8);
+        // The daily share popup (due above level 10000) is offered already: this case looks at the play button.
+        MenuSceneController.ResetDailyShareIfNewDay(QVSDKManager.Instance.Now());
+        StoragerManager.Instance.SetInt(Global.DailySharePopName, 1);
         env.OpenMenu();
         var starts = new LevelStarts();
         env.Registry.EventSystemController.SubscribeToEvent(starts);

@@ -59,12 +59,14 @@ public static partial class EventConfig
 
     public static readonly MulticastAction RefreshPet = new();
 
-    // Slot of RefreshFamilyCodeX (a collection-book item family): added once that type exists.
+    /// <summary>The family whose claim state changed.</summary>
+    public static readonly MulticastAction<global::Zembra3D.Features.ItemFamily> RefreshFamilyCodeX = new();
 
     /// <summary>Collection-book entry id.</summary>
     public static readonly MulticastAction<int> RefreshNowSelectCodeX = new();
 
-    // Slot of SwitchFamilyView (item family, bool): added once the item family type exists.
+    /// <summary>Open (true) or close the panel of a book family.</summary>
+    public static readonly MulticastAction<global::Zembra3D.Features.ItemFamily, bool> SwitchFamilyView = new();
 
     public static readonly MulticastAction ReflashSubscription = new();
 

@@ -67,6 +67,8 @@ public sealed partial class GamePlaySceneController
         {
             users.SetUserLevel(userLevel + 1);
             BackgroundDB.SetRedot(userLevel + 1);
+            // Won levels can open a gift pack.
+            Features.ActivityDB.SetStateStoryFormGameWin(userLevel + 1);
         }
         if (_configController is not { } config) return;
         var moreThanHalfLeft = _calculatedStartLevelTime * 0.5f < CurrentCountdownSeconds;

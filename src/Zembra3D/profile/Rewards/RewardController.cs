@@ -177,6 +177,7 @@ public sealed class RewardController : Component
         if (kind is >= (int)ProductTypes.YuanTeHui_1 and <= (int)ProductTypes.TiShi) return Features.ActivityDB.GetReward(kind);
         if (kind is >= (int)ProductTypes.ZhouKa and <= (int)ProductTypes.YongJiuFuLi)
         {
+            // Credited once per delivered order (the purchase ledger), so the card starts exactly once.
             var card = Features.PrivilegeDB.GetNowReward1(kind);
             Features.PrivilegeDB.SetBuyStory(kind - (int)ProductTypes.ZhouKa + 1);
             EventConfig.RefreshPrivile.Invoke();

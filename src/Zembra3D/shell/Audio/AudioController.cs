@@ -14,7 +14,7 @@ namespace Zembra3D.Shell;
 /// theme's track in the menu and a rotation of four level tracks in the gameplay scene. Muting sets
 /// the master volume. Lives on the controller registry for the whole run.
 /// </summary>
-public sealed class AudioController : Component
+public sealed partial class AudioController : Component
 {
     /// <summary>Level starts a level track is kept for before another one is drawn.</summary>
     public const int LevelTrackRepeats = 3;

@@ -73,13 +73,6 @@ public sealed class MainMenuPage : BaseMenuPage
     public void OnStoreButtonClicked() =>
         Popups?.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.MainMenu, null, null, static () => { }));
 
-    /// <summary>The publisher's subscribe-message panel.</summary>
-    public void OnSubscriptionButtonClicked()
-    {
-        PlayClickButtonAudio();
-        Popups?.ShowPopup(PrefabPath.SubscriptionPanel);
-    }
-
     public void OnSettingButtonClicked()
     {
         if (!AcceptsTaps()) return;
@@ -90,6 +83,24 @@ public sealed class MainMenuPage : BaseMenuPage
     public void OnProfileButtonClicked()
     {
         if (AcceptsTaps()) PlayClickButtonAudio();
+    }
+
+    public void OnDailyChallengeButtonClicked() => OpenFeature(PrefabPath.DailyChallengePopup);
+
+    public void OnSuperGiftButtonClicked() => OpenFeature(PrefabPath.SuperGiftPanel);
+
+    public void OnInviateButtonClicked() => OpenFeature(PrefabPath.InvitePanel);
+
+    /// <summary>The subscription panel of the welfare centre.</summary>
+    public void OnSubscriptionButtonClicked() => OpenFeature(PrefabPath.SubscriptionPanel);
+
+    /// <summary>Shares the game; a share the platform answers shows the thank-you toast.</summary>
+    public void OnShareButtonCilcked()
+    {
+        if (!AcceptsTaps()) return;
+        PlayClickButtonAudio();
+        Features.ShareCollectController.Instance.Share(Features.ShareCollectController.ShareDayLocation,
+            () => AlertManager.Instance.ShowLan(Features.ShareCollectController.ShareSuccessKey, AlertManager.ToastSeconds), true);
     }
 
     public void OnGoldUpdated(int deltaGold) => _goldBarUI?.CollectCoin(deltaGold, true, Vector2.Zero, null);
@@ -113,6 +124,7 @@ public sealed class MainMenuPage : BaseMenuPage
             _tutior = null;
         }
         Global.IsNormal = true;
+        Features.PetDataDB.Instance.DealWithLevelPet(level);
     }
 
     /// <summary>
@@ -125,6 +137,13 @@ public sealed class MainMenuPage : BaseMenuPage
         if (_canvasGroup is { Enabled: false } || (Popups?.IsPopupActive() ?? false)) return;
         if (DialogManager.HasInstance && DialogManager.Instance.HasDialog()) return;
         Application.Quit();
+    }
+
+    private void OpenFeature(string path)
+    {
+        if (!AcceptsTaps()) return;
+        PlayClickButtonAudio();
+        Popups?.ShowPopup(path);
     }
 
     private bool AcceptsTaps() => _canvasGroup is not { Interactable: false } && MenuUI is not { IsDraging: true } && (MenuUI?.IsDragActive ?? true);

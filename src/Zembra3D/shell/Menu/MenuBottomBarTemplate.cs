@@ -14,7 +14,6 @@ public static class MenuBottomBarTemplate
 {
     public const float Height = 150f;
     public static readonly Vector2 ItemSize = new(190, 128);
-    private const float ItemPitch = 230f;
 
     /// <summary>The bar's width between its rounded ends, on the 720-wide reference screen.</summary>
     private const float UsableWidth = 692f;
@@ -30,28 +29,31 @@ public static class MenuBottomBarTemplate
         back.Type = ImageType.Sliced;
         back.RectTransform.StretchToParent(14, 10, 14, 8);
 
-        var highlight = UiFactory.CreateImage("Selection", bar, Color.White, UiPictures.Get("button_blue"), ItemSize - new Vector2(10, 16));
+        var ordered = entries.OrderBy(static e => (int)e.Page).ToList();
+        // Each button sits in the middle of an equal share of the bar, and narrows when the shares are
+        // narrower than a button, so every tab stays on the screen whatever the number of pages.
+        var pitch = UsableWidth / Math.Max(1, ordered.Count);
+        var itemSize = new Vector2(MathF.Min(ItemSize.X, pitch - 6f), ItemSize.Y);
+
+        var highlight = UiFactory.CreateImage("Selection", bar, Color.White, UiPictures.Get("button_blue"), itemSize - new Vector2(10, 16));
         highlight.Type = ImageType.Sliced;
         highlight.RaycastTarget = false;
         highlight.RectTransform.AnchoredPosition = new Vector2(0, 2);
         menu._bottomBarHighlight = highlight.RectTransform;
 
-        var ordered = entries.OrderBy(static e => (int)e.Page).ToList();
-        // Each button sits in the middle of its share of the bar; a few buttons spread out, many keep the pitch.
-        var pitch = Math.Max(ItemPitch, UsableWidth / Math.Max(1, ordered.Count));
         for (var i = 0; i < ordered.Count; i++)
         {
             var x = (i - (ordered.Count - 1) * 0.5f) * pitch;
-            var item = CreateItem(bar, ordered[i], x);
+            var item = CreateItem(bar, ordered[i], x, itemSize);
             menu.AddScrollItem(item);
             if (ordered[i].Page == menu.CurrentMenuPage) highlight.RectTransform.AnchoredPosition = new Vector2(x, 2);
         }
         return bar;
     }
 
-    private static MenuScrollItemUI CreateItem(RectTransform bar, Entry entry, float x)
+    private static MenuScrollItemUI CreateItem(RectTransform bar, Entry entry, float x, Vector2 size)
     {
-        var root = UiFactory.CreateImage(entry.Page + "Button", bar, Color.Clear, null, ItemSize);
+        var root = UiFactory.CreateImage(entry.Page + "Button", bar, Color.Clear, null, size);
         root.RectTransform.AnchoredPosition = new Vector2(x, 0);
         var button = root.GameObject.AddComponent<Button>();
         button.Transition = Transition.Scale;
@@ -66,7 +68,7 @@ public static class MenuBottomBarTemplate
         var icon = UiFactory.CreateImage("Icon", selected, Color.White, UiPictures.Get(entry.Icon), new Vector2(80, 80));
         icon.RaycastTarget = false;
         icon.RectTransform.AnchoredPosition = new Vector2(0, 20);
-        DialogLook.Caption("Caption", selected, entry.CaptionKey, 26, new Vector2(160, 34), new Vector2(0, -32));
+        DialogLook.Caption("Caption", selected, entry.CaptionKey, 26, new Vector2(size.X - 20, 34), new Vector2(0, -32));
 
         var item = root.GameObject.AddComponent<MenuScrollItemUI>();
         item.RectTransform = root.RectTransform;

@@ -6,6 +6,7 @@ public enum MenuPages
     LifeMenu = -2,
     StoreMenu = -1,
     MainMenu = 0,
-    LeaderboardMenu = 1,
-    GuildMenu = 2,
+    CollectMenu = 1,
+    LeaderboardMenu = 3,
+    GuildMenu = 4,
 }

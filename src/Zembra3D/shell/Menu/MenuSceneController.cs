@@ -51,6 +51,9 @@ public sealed class MenuSceneController : Component
 
     private bool _isCheckPopRunning;
 
+    /// <summary>The menu is being left: an automatic panel still waiting must not open over the next scene.</summary>
+    private bool _leaving;
+
     /// <summary>The automatic panel check is under way (from its start to its panel's opening).</summary>
     public bool IsCheckPopRunning => _isCheckPopRunning;
 
@@ -108,6 +111,7 @@ public sealed class MenuSceneController : Component
 
     protected override void Awake()
     {
+        EventConfig.PrepareGameReSetChange.Add(OnLeaving);
         EventConfig.EndToNewScene.Invoke(null);
         ResetDailyShareIfNewDay(QVSDKManager.Instance.Now());
     }
@@ -153,6 +157,7 @@ public sealed class MenuSceneController : Component
 
     protected override void OnDestroy()
     {
+        EventConfig.PrepareGameReSetChange.Remove(OnLeaving);
         if (_dailyRewardController is not null && IsAlive(_dailyRewardController))
         {
             _dailyRewardController.OnDailyRewardClaimStart -= OnDailyRewardClaimStart;
@@ -212,7 +217,12 @@ public sealed class MenuSceneController : Component
         }
         else if (CodeXDataDB.Instance.GetGuideUnlockData() is { Count: > 0 } entries && HasTemplate(PrefabPath.UnlockCodeXPanel))
         {
-            open = () => DialogManager.Instance.Create(PrefabPath.UnlockCodeXPanel, entries, PanelMaskMode.ClickDisappear, _ => HideDark(dark));
+            open = () => DialogManager.Instance.Create(PrefabPath.UnlockCodeXPanel, entries, PanelMaskMode.ClickDisappear, result =>
+            {
+                HideDark(dark);
+                // The guide entry's announcement leads a new player to the book.
+                if (result is true) StartGuide(GuideCodeBtn);
+            });
         }
         else if (level is >= 6 and <= 10 && storage.GetInt(GuidePetKey, 0) == 0 && HasTemplate(PrefabPath.UnlockPetPanel))
         {
@@ -220,6 +230,7 @@ public sealed class MenuSceneController : Component
             {
                 HideDark(dark);
                 StoragerManager.Instance.SetInt(GuidePetKey, 1);
+                StartGuide(GuidePetBtn);
             });
         }
         if (open is null)
@@ -230,10 +241,24 @@ public sealed class MenuSceneController : Component
         }
         yield return new WaitForSeconds(AutomaticPanelDelay);
         _isCheckPopRunning = false;
+        if (_leaving)
+        {
+            HideDark(dark);
+            yield break;
+        }
         open();
     }
 
+    private void OnLeaving() => _leaving = true;
+
     private bool HasTemplate(string path) => Host.Prefabs.Contains(path);
+
+    /// <summary>Points at the collection tab, opens it and runs the guide chain <paramref name="chain"/> there.</summary>
+    private void StartGuide(Action chain)
+    {
+        if (!IsAlive(this) || GetComponent<MainPageRect>() is not { } pages) return;
+        pages.OnGuideCollectBtn(chain);
+    }
 
     private static void HideDark(GameObject dark)
     {

@@ -48,6 +48,9 @@ public static class MenuSceneTemplate
         menu.AddPage(mainPage);
         menu.AddPage(CreateLivesPage(strip));
         menu.AddPage(ItemStoreTemplate.CreatePage(strip, TopBarHeight, MenuBottomBarTemplate.Height));
+        var collectPage = CollectTemplates.Create(strip, menuRoot, menu, TopBarHeight, MenuBottomBarTemplate.Height);
+        menu.AddPage(collectPage);
+        var leftColumn = FeatureMenuButtons.Create(mainPage.GetRectTransform(), TopBarHeight, MenuBottomBarTemplate.Height);
 
         var lifeBar = LifeBarTemplate.Create(menuRoot, ShowLifePopupLocations.MainMenu);
         lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(158, -76), LifeBarTemplate.BarSize);
@@ -65,10 +68,12 @@ public static class MenuSceneTemplate
             new(MenuPages.StoreMenu, "shop", "Store"),
             new(MenuPages.LifeMenu, "life", "Lives"),
             new(MenuPages.MainMenu, "home", "Home"),
+            new(MenuPages.CollectMenu, "book", "Collection"),
         ]);
-        // The store's entries on the main page, down its left side under the top bars.
-        PiggyBankTemplates.CreateBar(mainPage.GetRectTransform(), new Vector2(-292, 400), gold);
-        InAppOfferTemplates.CreateBar(mainPage.GetRectTransform(), new Vector2(-292, 230), gold, lifeBar);
+        // The store's entries go on down the left column, under the gift buttons.
+        PiggyBankTemplates.CreateBar(FeatureMenuButtons.Slot(leftColumn, 3, "PiggyBankSlot"), Vector2.Zero, gold);
+        InAppOfferTemplates.CreateBar(FeatureMenuButtons.Slot(leftColumn, 4, "InAppOfferSlot"), Vector2.Zero, gold, lifeBar);
+        CollectTemplates.AttachTabRedDot(collectPage, menu);
 
         var controller = menuRoot.GameObject.AddComponent<MenuSceneController>();
         menuRoot.GameObject.AddComponent<NotificationController>();

@@ -17,6 +17,7 @@ public static class ShellTemplates
         Add(host, PrefabPath.GMPopup, DevTools.GMPopupTemplate.Create);
         WidgetPopupTemplates.Register(host);
         Store.GoldTemplates.Register(host);
+        Features.FeatureTemplates.Register(host);
     }
 
     private static void Add(EngineHost host, string path, Func<Transform?, GameObject> build)

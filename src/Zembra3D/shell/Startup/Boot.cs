@@ -66,12 +66,19 @@ public sealed class Boot : Component
         IsInitComplete = true;
         _ = new GameObject(WXManagerName);
         Core.Tovani.Timer.Instance.Init();
+        Online.Instance.Init();
+        SuperGift.Instance.Init();
         DailyChallengeData.Instance.Init();
         CodeXDataDB.Instance.Init();
         PetDataDB.Instance.Init();
         BackgroundDB.InitBackgroundData(() => SceneManager.LoadScene(SceneNames.StarterIndex));
         RemoteGlobeConfig.Instance.InitRemoteGlobeConfig(() => Utility.Debug.Log("boot loadover remoteConfig"));
         ShareDataController.Instance.Init();
+        // The gift packs and the privilege cards run from their tables and tickers.
+        ActivityDB.InitActivityData(null);
+        TimeGif.Instance.Init();
+        PrivilegeDB.InitPrivilegeData(null);
+        Privilege.Instance.Init();
     }
 
     protected override void Awake()

@@ -19,8 +19,8 @@ public sealed class SurveyController : Component
 
     public Action<bool>? OnSurveyAssessmentResponseReceived;
 
-    /// <summary>What opens the survey page; by default it only logs the address (the desktop build opens no pages by itself).</summary>
-    public static Action<string> Opener { get; set; } = address => EngineLog.Warning("Survey page: " + address);
+    /// <summary>What opens the survey page: the system browser, for an https address only.</summary>
+    public static Action<string> Opener { get; set; } = OpenInBrowser;
 
     /// <summary>The player's survey id: made once from random bytes and stored.</summary>
     public static string PlayerId()
@@ -53,6 +53,14 @@ public sealed class SurveyController : Component
         var text = new StringBuilder(bytes.Length * 2);
         foreach (var b in bytes) text.Append(b.ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
         return text.ToString();
+    }
+
+    private static void OpenInBrowser(string address)
+    {
+        if (Uri.TryCreate(address, UriKind.Absolute, out var page) && page.Scheme == Uri.UriSchemeHttps && string.IsNullOrEmpty(page.UserInfo))
+            Store.ExternalLinks.Opener(page);
+        else
+            EngineLog.Warning("The survey address setting is not an https address; the survey was not opened.");
     }
 
     protected override void Start() => _userController = ProfileControllers.Find<UserController>(this);

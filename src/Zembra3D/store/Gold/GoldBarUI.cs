@@ -83,8 +83,15 @@ public sealed class GoldBarUI : Component, ICoinCollector
     {
         Audio?.PlaySoundOneShot(AudioConfig.ButtonAudioClip, AUDIO_TYPE.mp3);
         Audio?.StopPetTryAudio();
-        if (PopupController.Find() is { } popups)
-            StoreTemplates.ShowGoldPackStorePopup(popups, new StorePopupArgs((ShowStoreLocations)showStoreLocation, null));
+        if (PopupController.Find() is not { } popups) return;
+        // In a level the countdown holds while the store is open.
+        var level = Gameplay.GamePlaySceneController.Instance;
+        level?.SetGamePaused(Gameplay.PauseReasons.BuyPopup, true);
+        Action? resume = level is null ? null : () =>
+        {
+            if (IsAlive(level)) level.SetGamePaused(Gameplay.PauseReasons.BuyPopup, false);
+        };
+        StoreTemplates.ShowGoldPackStorePopup(popups, new StorePopupArgs((ShowStoreLocations)showStoreLocation, null, null, resume));
     }
 
     /// <summary>

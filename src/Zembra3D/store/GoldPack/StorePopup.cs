@@ -121,6 +121,14 @@ public sealed class StorePopup : Popup
         _continueArgs = args.TimeUpPopup is TimeUpPopup continuePopup ? continuePopup.CreateReturnArgs() : null;
     }
 
+    /// <summary>A tap beside it closes it as the close button does, so whoever opened it hears of the close.</summary>
+    public override void DarkClosePopup(bool closeDark, Action? onClose)
+    {
+        if ((Controller ?? PopupController.Find())?.DarkImage is not { } dark) return;
+        dark.OnClick.RemoveAllListeners();
+        dark.OnClick.AddListener(OnCloseButtonClicked);
+    }
+
     public override void OnPopupScaleCompleted()
     {
         base.OnPopupScaleCompleted();

@@ -23,6 +23,7 @@ public sealed class InAppOfferBarUI : Component
     internal LifeBarUI? _lifeBarUI;
 
     private InAppOfferController? _controller;
+    private UserController? _userController;
     private PurchaseController? _purchaseController;
     private TimeController? _timeController;
     private InAppOfferTypes _currentOffer;
@@ -97,6 +98,9 @@ public sealed class InAppOfferBarUI : Component
             c.OnInAppOfferPopupClose += OnPopupClose;
             c.OnInAppOfferPurchased += OnPurchased;
             if (_purchaseController is not null) _purchaseController.OnPurchaseItemFailed += OnPurchaseFailed;
+            _userController = registry?.UserController ?? FindObjectOfType<UserController>();
+            // The menu picks a new offer as it starts, perhaps after this bar has read the old one.
+            if (_userController is not null) _userController.OnCurrentInAppOfferTypeChanged += OnOfferChanged;
             _listening = true;
         }
     }
@@ -111,7 +115,14 @@ public sealed class InAppOfferBarUI : Component
         c.OnInAppOfferPopupClose -= OnPopupClose;
         c.OnInAppOfferPurchased -= OnPurchased;
         if (_purchaseController is not null) _purchaseController.OnPurchaseItemFailed -= OnPurchaseFailed;
+        if (_userController is not null) _userController.OnCurrentInAppOfferTypeChanged -= OnOfferChanged;
         _listening = false;
+    }
+
+    private void OnOfferChanged(InAppOfferTypes type)
+    {
+        _currentOffer = type;
+        Arrange();
     }
 
     private void RefreshTimer()

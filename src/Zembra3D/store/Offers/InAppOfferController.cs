@@ -59,8 +59,9 @@ public sealed class InAppOfferController : Component
         if (_userController is not { } users || _timeController is not { } clock) return;
         var next = GetNextInAppOfferType(current);
         if (next == InAppOfferTypes.None) return;
-        users.SetCurrentInAppOfferType(next);
+        // The end first: the change of offer is announced, and whoever hears it reads the new end.
         users.SetInAppOfferEndTimestamp(clock.AddMinutesToCurrentTimestamp(OfferMinutes));
+        users.SetCurrentInAppOfferType(next);
     }
 
     /// <summary>

@@ -72,10 +72,11 @@ public static class PiggyBankTemplates
     /// <summary>The menu's piggy-bank button: the pig on a round plate with its name under it.</summary>
     public static PiggyBankBarUI CreateBar(RectTransform parent, Vector2 position, GoldBarUI? goldBar)
     {
-        var button = PopupLook.RoundButton("PiggyBankButton", parent, "piggy_bank", "Piggy_Bank", position, 104f);
+        // The size and caption of the menu's other side buttons, so the column reads as one.
+        var button = PopupLook.RoundButton("PiggyBankButton", parent, "piggy_bank", "Piggy_Bank", position, 96f);
         var caption = button.Transform.Find("Caption")!.GetComponent<Label>()!;
         caption.Color = Color.White;
-        caption.FontSize = 24;
+        caption.FontSize = 20;
         var bar = button.GameObject.AddComponent<PiggyBankBarUI>();
         bar._button = button;
         bar._goldBarUI = goldBar;

@@ -51,8 +51,9 @@ public static class PurchaseCredit
 
     private static ItemRewards? ItemRewardsOf(ProductTypes kind, RewardController rewards)
     {
-        // Only the store-table packs: the reward map's other kinds either repeat the grant or have side effects.
-        if ((int)kind is < 1601 or > 1606) return null;
+        // Only the store-table packs, the timed gift packs and the privilege cards: the reward map's other
+        // kinds repeat the grant.
+        if ((int)kind is not (>= 1601 and <= 1606 or >= 1401 and <= 1411 or >= 1701 and <= 1703)) return null;
         return rewards.CalculateItemRewardsReward(kind);
     }
 

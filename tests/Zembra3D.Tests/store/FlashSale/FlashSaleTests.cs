@@ -81,6 +81,28 @@ public sealed class FlashSaleTests
         Assert.Equal(3, sale.GetRemainingPurchases());
     }
 
+    [Fact]
+    public void The_sale_shows_itself_again_only_after_its_cool_down_and_counts_per_sale_window()
+    {
+        using var env = new PurchaseTestHost(null, scripted: true);
+        var now = env.Time.GetServerUTCTimestamp();
+        var sale = Sale(env, Config(now - 10, now + 3600));
+        sale.FlashSaleThemes.Add(new FlashSaleArtSets { name = "winter" });
+        Assert.True(sale.ShouldShowSpecialOfferPopupAutomatic());
+
+        sale.ShowFlashSalePopup();
+        Assert.False(sale.ShouldShowSpecialOfferPopupAutomatic());
+        // Shown 61 s ago: the 60 s cool-down is over.
+        Zembra3D.Core.StoragerManager.Instance.SetInt(SpecialOfferController.LastShowKeyPrefix + sale.ProductKey(), now - 61);
+        Assert.True(sale.ShouldShowSpecialOfferPopupAutomatic());
+
+        sale.OnPurchaseSuccess();
+        Assert.Equal(2, sale.GetRemainingPurchases());
+        // A new sale window starts from no purchases.
+        sale.UseConfiguration(Config(now + 20, now + 7200));
+        Assert.Equal(3, sale.GetRemainingPurchases());
+    }
+
     private static FlashSaleDTO Config(int start, int end) => new()
     {
         templateName = "Winter", purchaseLimit = 3, priceMultiplier = 2.5f, showValuePercent = true, showSlashPrice = true,

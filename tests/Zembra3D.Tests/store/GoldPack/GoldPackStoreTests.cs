@@ -106,4 +106,18 @@ public sealed class GoldPackStoreTests
         host.WaitForNoPopup();
         Assert.Equal(1, closes);
     }
+
+    [Fact]
+    public void A_tap_beside_it_closes_it_and_its_opener_hears_of_the_close()
+    {
+        using var host = new StorePopupHost();
+        var closes = 0;
+        StoreTemplates.ShowGoldPackStorePopup(host.Popups, new StorePopupArgs(ShowStoreLocations.EndGame, null, null, () => closes++));
+        host.WaitFor<StorePopup>();
+
+        host.Popups.DarkImage.Press();
+        host.WaitForNoPopup();
+
+        Assert.Equal(1, closes);
+    }
 }

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Storage;
+using Zembra3D.Features;
+using Zembra3D.Shell;
+
+namespace Zembra3D.DevTools;
+
+/// <summary>
+/// A check screen for the collections and bonus features over the real menu, with the save kept in
+/// memory. Open it with --scene FeaturesCheck; ZEMBRA3D_FEATURE picks what shows once the menu is up:
+/// "themes", "book", "pets" (the collection tab's pages), "family" (a book family's panel),
+/// "unlock" (the announcement of new entries), "petunlock" (the first-pet dialog), "daily",
+/// "online", "supergift", "giftpack", "invite", "share" (the daily share popup), "welfare",
+/// "subscription" or "privilege"; empty shows the main page with its feature buttons.
+/// ZEMBRA3D_PLAYER_LEVEL sets the level (default 12) and ZEMBRA3D_CHECK_LANGUAGE the language.
+/// Some progress is made up so every screen has something to show.
+/// </summary>
+public static class FeaturesCheckScene
+{
+    public const string Name = "FeaturesCheck";
+    public const string FeatureVariable = "ZEMBRA3D_FEATURE";
+
+    public static void Build(Scene scene)
+    {
+        var host = EngineHost.Require();
+        if (host.GetService<IPreferences>() is null) GamePreferences.Use(new MemoryPreferences());
+        if (Environment.GetEnvironmentVariable(MenuCheckScene.LanguageVariable) is { Length: > 0 } language) LanguageManager.Instance.SetLanguage(language);
+        var registry = ControllerManager.Instance ?? StarterScene.BuildRegistry();
+        var users = registry.UserController!;
+        users.InitUser(null);
+        var level = int.TryParse(Environment.GetEnvironmentVariable(MenuCheckScene.LevelVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var l) && l > 0 ? l : 12;
+        users.SetUserLevel(level);
+        users.SetGold(1200);
+        StoragerManager.Instance.SetInt(MainMenuPage.FirstEnterGameplayKey, 1);
+        var feature = Environment.GetEnvironmentVariable(FeatureVariable)?.Trim().ToLowerInvariant() ?? "";
+        // The automatic panels would cover the screen asked for; only "unlock" and "petunlock" want them.
+        StoragerManager.Instance.SetInt(MenuSceneController.GuidePetKey, feature == "petunlock" ? 0 : 1);
+
+        if (BackgroundDB.BackgroundDatas.Count == 0) BackgroundDB.InitDatas(ConfigReader.Instance.ReadJsonByResources("Configs/" + BackgroundDB.DataPath));
+        BackgroundDB.SetRedot(level);
+        Online.Instance.Init();
+        SuperGift.Instance.Init();
+        DailyChallengeData.Instance.Init();
+        PetDataDB.Instance.Init();
+        ActivityDB.InitActivityData(null);
+        PrivilegeDB.InitPrivilegeData(null);
+        InviteDB.InitInViteData(null);
+        var book = CodeXDataDB.Instance;
+        book.Init();
+        registry.InvokeAfter(0.6f, () => MakeProgress(feature));
+        registry.InvokeAfter(0.7f, () => SceneManager.LoadScene(SceneNames.Menu));
+        registry.InvokeAfter(1.9f, () => Open(feature));
+    }
+
+    /// <summary>Merges, a won challenge, online minutes, an open pack and an active card, so the screens are not empty.</summary>
+    private static void MakeProgress(string feature)
+    {
+        var book = CodeXDataDB.Instance;
+        foreach (var (id, merges) in new[] { (11, 1), (12, 3), (13, 2), (14, 3), (1, 3), (2, 1), (6, 3), (16, 2) })
+            book.SetCodeXItemNum(id, merges);
+        if (feature != "unlock")
+            foreach (var entry in book.GetGuideUnlockData()) book.SetCodeXItemGuideUnlock(entry.id, 1);
+        book.AddCodeXItems();
+        if (feature != "unlock")
+            foreach (var entry in book.Entries)
+                if (book.IsUnlockCodeXItem(entry.id)) book.SetCodeXItemGuideUnlock(entry.id, 1);
+        book.SetCodeXItemReward(12, 1);
+        PetDataDB.Instance.SetPetStorageData(2, 1);
+        if (feature == "daily")
+        {
+            Global.NowGameDailyChallenge = DAILYDAY.TODAY;
+            DailyChallengeData.Instance.FinishDailyChallenge();
+        }
+        for (var i = 0; i < 75; i++) Online.Instance.UpdateOnlineTime();
+        foreach (var row in ActivityDB.ActivityDatas.Where(r => r.type == 2)) ActivityDB.AddStateStory(row);
+        ActivityDB.RefreshTimeByState();
+        // The gift packs' own showing would cover the screen asked for.
+        if (feature != "giftpack") TimeGif.Instance.OpenTimeGiftCount = TimeGiftBar.VisitsBetweenShows;
+        PrivilegeDB.SetBuyStory(PrivilegeDB.Weekly);
+        InviteDB.ApplyInviteCount(5);
+    }
+
+    private static void Open(string feature)
+    {
+        var popups = PopupController.Find();
+        var menu = EngineObject.FindObjectOfType<MenuUI>();
+        var collect = EngineObject.FindObjectOfType<CollectMenuPage>();
+        switch (feature)
+        {
+            case "themes" or "book" or "pets" or "family":
+                if (menu is not null) menu.CurrentMenuPage = MenuPages.CollectMenu;
+                collect?.PageView.SwitchTo(feature switch { "themes" => 1, "pets" => 3, _ => 2 });
+                if (feature == "family") EventConfig.SwitchFamilyView.Invoke(ItemFamily.Compositae, true);
+                break;
+            case "daily": popups?.ShowPopup(PrefabPath.DailyChallengePopup); break;
+            case "online": popups?.ShowOnlinePopup(); break;
+            case "supergift": popups?.ShowPopup(PrefabPath.SuperGiftPanel); break;
+            case "giftpack": popups?.ShowTimeGiftPopup(new TimeGiftPopupArgs(2)); break;
+            case "invite": popups?.ShowPopup(PrefabPath.InvitePanel); break;
+            case "share": popups?.ShowPopup(PrefabPath.DailySharePanel); break;
+            case "welfare": popups?.ShowPopup(WelfarePanel.Path); break;
+            case "subscription": popups?.ShowPopup(PrefabPath.SubscriptionPanel); break;
+            case "privilege": popups?.ShowPopup(PrivilegePanel.Path); break;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Zembra3D.Engine;
+using Zembra3D.Profile;
+using Zembra3D.Store;
+using Zembra3D.Tests.Shell;
+
+namespace Zembra3D.Tests.Store;
+
+public sealed class MenuStoreEntriesTests
+{
+    [Fact]
+    public void The_menus_piggy_bank_button_opens_the_piggy_bank_and_the_offer_button_shows_only_while_an_offer_runs()
+    {
+        using (var first = new MenuTestHost(8))
+        {
+            first.OpenMenu();
+            var offerBar = EngineObject.FindObjectOfType<InAppOfferBarUI>()!;
+            Assert.False(offerBar.Button.GameObject.ActiveSelf, "no offer runs in the first session");
+
+            EngineObject.FindObjectOfType<PiggyBankBarUI>()!.Button.Press();
+            first.StepUntil(() => first.Popups.GetCurrentActivePopup() is PiggyBankPopup, "the piggy bank");
+            Assert.Empty(first.Problems);
+        }
+
+        using var second = new MenuTestHost(8, seed: null);
+        second.Users.IncreaseSessionCount();
+        second.Users.IncreaseSessionCount();
+        second.OpenMenu();
+        var bar = EngineObject.FindObjectOfType<InAppOfferBarUI>()!;
+        second.Step(40);
+
+        Assert.Equal(InAppOfferTypes.RemoveAdsOffer, second.Users.GetCurrentInAppOfferType());
+        Assert.True(bar.Button.GameObject.ActiveSelf);
+        Assert.Equal("48:00:00", bar.TimerText);
+        bar.Button.Press();
+        second.StepUntil(() => second.Popups.GetCurrentActivePopup() is InAppOfferPopup, "the offer");
+        Assert.Empty(second.Problems);
+    }
+}
