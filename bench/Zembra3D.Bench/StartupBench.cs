@@ -53,7 +53,7 @@ public static class StartupBench
             }
             finally
             {
-                server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                server?.WaitForServer()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             }
         }
     }
@@ -142,19 +142,19 @@ public static class StartupBench
     private static bool IsLanded(EngineHost host) =>
         host.Scenes.ActiveScene.Name is SceneNames.Menu or SceneNames.Gameplay;
 
-    /// <summary>The same web API the desktop game starts for itself, under the player's data folder.</summary>
-    private static EmbeddedServer? StartWebApi(EngineHost host)
+    /// <summary>The same web API the desktop game starts for itself, under the player's data folder, in the background as it does.</summary>
+    private static EmbeddedServerStart? StartWebApi(EngineHost host)
     {
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(FrameworkConfig.BaseUrlVariable))) return null;
-        var server = EmbeddedServer.StartAsync(new ServerOptions
+        var starting = EmbeddedServerStart.Begin(new ServerOptions
         {
-            Listen = "http://127.0.0.1:0",
             DatabasePath = Path.Combine(host.Application.PersistentDataPath, "server", "server.db"),
             DataFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "Configs"),
-        }).GetAwaiter().GetResult();
-        FrameworkConfig.BaseUrl = server.BaseAddress.ToString();
-        FrameworkConfig.DataUrl = server.BaseAddress.ToString();
-        return server;
+        });
+        FrameworkConfig.BaseUrl = starting.BaseAddress.ToString();
+        FrameworkConfig.DataUrl = starting.BaseAddress.ToString();
+        Zembra3D.Engine.Web.WebRequest.StartGate = starting.Ready;
+        return starting;
     }
 
     private static StartupResult RunChildProcess(string folder, bool windowed)

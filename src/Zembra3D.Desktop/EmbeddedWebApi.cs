@@ -12,33 +12,63 @@ namespace Zembra3D.Desktop;
 /// </summary>
 internal sealed class EmbeddedWebApi : IDisposable
 {
-    private readonly EmbeddedServer _server;
+    private readonly EmbeddedServerStart? _starting;
+    private EmbeddedServer? _server;
 
     private EmbeddedWebApi(EmbeddedServer server) => _server = server;
 
-    /// <summary>Starts the server and points the game at it; null when an address is configured or the server cannot start.</summary>
-    public static EmbeddedWebApi? StartUnlessConfigured(EngineHost host)
+    private EmbeddedWebApi(EmbeddedServerStart starting) => _starting = starting;
+
+    /// <summary>
+    /// Starts the server and points the game at it; null when an address is configured or the server cannot
+    /// start. With <paramref name="inBackground"/> it starts on a worker thread while the game boots (its
+    /// requests wait for it); a recorded run starts it before the first frame instead, so that no frame
+    /// depends on how fast the machine brought it up.
+    /// </summary>
+    public static EmbeddedWebApi? StartUnlessConfigured(EngineHost host, bool inBackground = false)
     {
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(FrameworkConfig.BaseUrlVariable))) return null;
+        var options = new ServerOptions
+        {
+            Listen = "http://127.0.0.1:0",
+            DatabasePath = Path.Combine(host.Application.PersistentDataPath, "server", "server.db"),
+            DataFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "Configs"),
+        };
+        if (inBackground) return StartInBackground(options);
         try
         {
-            var server = EmbeddedServer.StartAsync(new ServerOptions
-            {
-                Listen = "http://127.0.0.1:0",
-                DatabasePath = Path.Combine(host.Application.PersistentDataPath, "server", "server.db"),
-                DataFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "Configs"),
-            }).GetAwaiter().GetResult();
-            FrameworkConfig.BaseUrl = server.BaseAddress.ToString();
-            FrameworkConfig.DataUrl = server.BaseAddress.ToString();
+            var server = EmbeddedServer.StartAsync(options).GetAwaiter().GetResult();
+            PointGameAt(server.BaseAddress);
             return new EmbeddedWebApi(server);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception ex) when (IsStartFault(ex))
         {
             // The game still runs: the SDK layer falls back to device time and plays without login data.
             Console.Error.WriteLine("The built-in web API could not start: " + ex.Message);
             return null;
         }
     }
+
+    private static EmbeddedWebApi StartInBackground(ServerOptions options)
+    {
+        var starting = EmbeddedServerStart.Begin(options);
+        PointGameAt(starting.BaseAddress);
+        Zembra3D.Engine.Web.WebRequest.StartGate = starting.Ready;
+        starting.Starting.ContinueWith(static t =>
+        {
+            if (t.Exception?.GetBaseException() is { } ex) Console.Error.WriteLine("The built-in web API could not start: " + ex.Message);
+        }, TaskScheduler.Default);
+        return new EmbeddedWebApi(starting);
+    }
+
+    private static void PointGameAt(Uri address)
+    {
+        FrameworkConfig.BaseUrl = address.ToString();
+        FrameworkConfig.DataUrl = address.ToString();
+    }
+
+    private static bool IsStartFault(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or InvalidOperationException or Microsoft.Data.Sqlite.SqliteException;
 
     /// <summary>How long a quit waits for the game's last requests (the quit's cloud upload) before the server stops.</summary>
     public static readonly TimeSpan LastRequestsGrace = TimeSpan.FromSeconds(3);
@@ -47,6 +77,7 @@ internal sealed class EmbeddedWebApi : IDisposable
     public void Dispose()
     {
         SpinWait.SpinUntil(static () => Zembra3D.Engine.Web.WebRequest.InFlightCount == 0, LastRequestsGrace);
-        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        _server ??= _starting?.WaitForServer();
+        _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }

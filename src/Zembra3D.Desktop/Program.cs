@@ -46,7 +46,7 @@ return 0;
 
 static bool RunGame(EngineHost host, DesktopOptions options, bool pace)
 {
-    using var webApi = EmbeddedWebApi.StartUnlessConfigured(host);
+    using var webApi = EmbeddedWebApi.StartUnlessConfigured(host, inBackground: !options.IsRecorded);
     using var quitSignals = QuitSignals.Listen(host);
     if (options.Developer) Zembra3D.Core.FrameworkConfig.DeveloperMode = true;
     if (options.IsRecorded) RepeatableRun.Apply(host, options.Seed, fixDeviceClock: options.Scene is not null);

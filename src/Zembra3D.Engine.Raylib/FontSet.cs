@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -11,7 +12,7 @@ namespace Zembra3D.Engine.Raylib;
 /// given, so the set grows when text shows a character not baked yet and the fonts are rebuilt before
 /// the next frame.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     private const int BakeSize = 48;
     private readonly HashSet<int> _latin = [];
@@ -24,6 +25,7 @@ internal sealed class FontSet : IDisposable
     private Font _wideFont;
     private bool _loaded;
     private bool _dirty = true;
+    private byte[] _utf8 = new byte[256];
 
     public FontSet(IEnumerable<string> corpus)
     {
@@ -75,8 +77,8 @@ internal sealed class FontSet : IDisposable
     {
         Refresh();
         float width = 0;
-        foreach (var (run, font) in Runs(text, bold))
-            width += Raylib_cs.Raylib.MeasureTextEx(font, run, fontSize, Spacing(fontSize)).X + Spacing(fontSize);
+        for (var index = 0; NextRun(text, ref index, bold, out var run, out var font);)
+            width += MeasureRun(font, run, fontSize) + Spacing(fontSize);
         if (width > 0) width -= Spacing(fontSize);
         return new Vector2(width, fontSize * 1.2f);
     }
@@ -88,31 +90,49 @@ internal sealed class FontSet : IDisposable
         var dir = new Vector2(MathF.Cos(rotation * MathUtil.Deg2Rad), MathF.Sin(rotation * MathUtil.Deg2Rad));
         // Lines are 1.2 em tall; the glyphs sit 0.1 em down so the box is centred on the text.
         var down = new Vector2(-dir.Y, dir.X) * (fontSize * 0.1f);
-        foreach (var (run, font) in Runs(text, bold))
+        for (var index = 0; NextRun(text, ref index, bold, out var run, out var font);)
         {
-            Raylib_cs.Raylib.DrawTextPro(font, run, pos + down, Vector2.Zero, rotation, fontSize, Spacing(fontSize), color);
-            var w = Raylib_cs.Raylib.MeasureTextEx(font, run, fontSize, Spacing(fontSize)).X + Spacing(fontSize);
-            pos += dir * w;
+            fixed (byte* utf8 = Utf8(run))
+                Raylib_cs.Raylib.DrawTextPro(font, (sbyte*)utf8, pos + down, Vector2.Zero, rotation, fontSize, Spacing(fontSize), color);
+            pos += dir * (MeasureRun(font, run, fontSize) + Spacing(fontSize));
         }
     }
 
-    private IEnumerable<(string Run, Font Font)> Runs(string text, bool bold)
+    /// <summary>
+    /// The next stretch of <paramref name="text"/> from <paramref name="index"/> that one font draws (Latin or
+    /// wide glyphs), and that font; false at the end. Text is drawn every frame, so runs are slices of it, not copies.
+    /// </summary>
+    private bool NextRun(string text, ref int index, bool bold, out ReadOnlySpan<char> run, out Font font)
     {
-        var latin = bold ? _bold : _regular;
-        var sb = new StringBuilder();
+        var start = index;
         bool? wideRun = null;
-        foreach (var rune in text.EnumerateRunes())
+        while (index < text.Length)
         {
+            if (Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out var used) != OperationStatus.Done) rune = Rune.ReplacementChar;
             var wide = IsWide(rune.Value) && _widePath is not null;
-            if (wideRun is not null && wide != wideRun)
-            {
-                yield return (sb.ToString(), wideRun.Value ? _wideFont : latin);
-                sb.Clear();
-            }
+            if (wideRun is not null && wide != wideRun) break;
             wideRun = wide;
-            sb.Append(rune.ToString());
+            index += Math.Max(1, used);
         }
-        if (sb.Length > 0) yield return (sb.ToString(), wideRun == true ? _wideFont : latin);
+        run = text.AsSpan(start, index - start);
+        font = wideRun == true ? _wideFont : bold ? _bold : _regular;
+        return run.Length > 0;
+    }
+
+    private float MeasureRun(Font font, ReadOnlySpan<char> run, float fontSize)
+    {
+        fixed (byte* utf8 = Utf8(run))
+            return Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)utf8, fontSize, Spacing(fontSize)).X;
+    }
+
+    /// <summary>The run as zero-terminated UTF-8 in a buffer kept for the purpose (valid until the next call).</summary>
+    private Span<byte> Utf8(ReadOnlySpan<char> run)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(run.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        var written = Encoding.UTF8.GetBytes(run, _utf8);
+        _utf8[written] = 0;
+        return _utf8.AsSpan(0, written + 1);
     }
 
     private static float Spacing(float fontSize) => fontSize / 48f;

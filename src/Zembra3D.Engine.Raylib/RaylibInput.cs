@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Zembra3D.Engine.Raylib;
@@ -9,6 +10,7 @@ internal sealed class RaylibInput(RaylibWindow window) : IInputSource, IDisposab
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
     private static readonly Dictionary<KeyboardKey, KeyCode> KeyByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
     private readonly X11ButtonEdges? _x11Edges = X11ButtonEdges.TryOpen();
+    private readonly System.Text.StringBuilder _typed = new();
     private bool _wasFocused = true;
 
     public void Poll(InputSnapshot into)
@@ -22,16 +24,24 @@ internal sealed class RaylibInput(RaylibWindow window) : IInputSource, IDisposab
         foreach (var (key, rl) in Keys)
             if (Raylib_cs.Raylib.IsKeyDown(rl)) into.KeysHeld.Add(key);
         PollShortPresses(into);
-        var typed = new System.Text.StringBuilder();
-        for (var c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())
-            typed.Append(char.ConvertFromUtf32(c));
-        into.TypedText = typed.ToString();
+        into.TypedText = TakeTypedText();
         var focused = window.IsFocused;
         into.FocusLost = _wasFocused && !focused;
         _wasFocused = focused;
     }
 
     public void Dispose() => _x11Edges?.Dispose();
+
+    /// <summary>Characters typed since the last frame; the empty string (no allocation) on the usual frame with none.</summary>
+    private string TakeTypedText()
+    {
+        _typed.Clear();
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (Rune.TryCreate(c, out var rune)) _typed.Append(rune.ToString());
+        }
+        return _typed.Length == 0 ? "" : _typed.ToString();
+    }
 
     /// <summary>Presses that may have been let go before this frame: raylib's key queue and the button edges.</summary>
     private void PollShortPresses(InputSnapshot into)

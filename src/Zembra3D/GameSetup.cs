@@ -16,6 +16,8 @@ public static class GameSetup
 
     public static void Register(EngineHost host)
     {
+        // The start-up and the menu ask for many generated pictures: workers draw them meanwhile.
+        Core.UiPictures.Library.DrawAllInBackground();
         host.Scenes.Register(BootScene.BuildIndex, BootScene.Name, BootScene.Build);
         host.Scenes.Register(StarterScene.BuildIndex, StarterScene.Name, StarterScene.Build);
         host.Scenes.Register(-1, EmptyScene.Name, EmptyScene.Build);

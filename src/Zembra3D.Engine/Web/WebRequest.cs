@@ -41,6 +41,12 @@ public sealed class WebRequest
     /// <summary>The queue completions go through when <see cref="Send"/> is given none; the host sets it to the queue it drains each frame.</summary>
     public static MainThreadQueue? DefaultQueue { get; set; }
 
+    /// <summary>
+    /// Work every transfer waits for before it goes out, off the main thread (the built-in web API while it
+    /// starts in the background); null for none. A gate that fails lets the transfers go on, to meet whatever they meet.
+    /// </summary>
+    public static Task? StartGate { get; set; }
+
     private static int _inFlight;
 
     /// <summary>Transfers started and not yet finished, across the process (a quit waits on them before stopping a local server).</summary>
@@ -156,6 +162,21 @@ public sealed class WebRequest
             WebResponse response;
             try
             {
+                if (StartGate is { IsCompleted: false } gate)
+                {
+                    try
+                    {
+                        await gate.WaitAsync(token).ConfigureAwait(false);
+                    }
+                    catch (Exception) when (!token.IsCancellationRequested)
+                    {
+                        // The start failed: the transfer goes on and meets the missing server itself.
+                    }
+                    catch (OperationCanceledException)
+                    {
+                        // Aborted while waiting: the transfer below reports the abort.
+                    }
+                }
                 response = await TransferAsync(token).ConfigureAwait(false);
             }
             finally

@@ -28,8 +28,8 @@ public static class LevelAssetProviders
         assets.RegisterPrefix(ItemTemplateFactory.ItemAddressPrefix, ItemTemplateFactory.TryCreate);
         assets.RegisterPrefix(KindPicturePrefix, address => KindPicture(host, address));
         assets.RegisterPrefix(AudioPrefix, Sound);
-        var pictures = new Lazy<PictureLibrary>(() => new PictureLibrary());
-        assets.RegisterPrefix(ThemeImagePrefix, address => Picture(pictures.Value, address[ThemeImagePrefix.Length..]));
+        // The one library the interface draws from, so a theme picture is not drawn a second time.
+        assets.RegisterPrefix(ThemeImagePrefix, address => Picture(Core.UiPictures.Library, address[ThemeImagePrefix.Length..]));
     }
 
     /// <summary>"Assets/AARes/ShowFlower/17.png": the picture of kind 17.</summary>

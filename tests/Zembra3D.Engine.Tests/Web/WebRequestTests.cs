@@ -77,6 +77,31 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void Requests_wait_for_the_start_gate_and_go_on_when_it_fails()
+    {
+        var gate = new TaskCompletionSource();
+        WebRequest.StartGate = gate.Task;
+        try
+        {
+            var waiting = WebRequest.Get(_server.BaseUrl + "/echo?gated");
+            var operation = waiting.Send(_queue);
+            Assert.Equal(0, _queue.Pending);
+            gate.SetResult();
+            Pump(operation);
+            Assert.Equal(WebRequestResult.Success, waiting.Result);
+
+            WebRequest.StartGate = Task.FromException(new InvalidOperationException("the server did not start"));
+            var afterFailure = WebRequest.Get(_server.BaseUrl + "/echo?failed-gate");
+            Run(afterFailure);
+            Assert.Equal(WebRequestResult.Success, afterFailure.Result);
+        }
+        finally
+        {
+            WebRequest.StartGate = null;
+        }
+    }
+
+    [Fact]
     public void A_server_slower_than_the_timeout_is_a_connection_error_that_says_so()
     {
         var request = WebRequest.Get(_server.BaseUrl + "/slow");

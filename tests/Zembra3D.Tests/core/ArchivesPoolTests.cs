@@ -19,7 +19,7 @@ public class ArchivesPoolTests
             StoragerManager.Instance.SetString("name", "a\"b");
             StoragerManager.Instance.SetFloat("volume", 0.5f);
             Assert.Equal(
-                """{"lives":{"t":1,"k":"lives","v":3},"name":{"t":0,"k":"name","v":"a\u0022b"},"volume":{"t":2,"k":"volume","v":0.5}}""",
+                """{"lives":{"t":1,"k":"lives","v":3},"name":{"t":0,"k":"name","v":"a\"b"},"volume":{"t":2,"k":"volume","v":0.5}}""",
                 prefs.GetString(CacheKey));
         }
 

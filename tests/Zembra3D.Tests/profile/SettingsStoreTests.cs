@@ -1,5 +1,6 @@
 using Zembra3D.Engine;
 using Zembra3D.Profile;
+using Zembra3D.Sdk;
 using Zembra3D.Shell;
 
 namespace Zembra3D.Tests.Profile;
@@ -19,7 +20,7 @@ public class SettingsStoreTests
         Assert.Equal("{\"IsAudioMuted\":true}", game.Preferences.GetString(SettingsController.SettingsKey));
         Assert.Equal("null", game.Preferences.GetString(SettingsController.SettingsHashKey));
         Assert.Equal(0f, game.Host.Audio.MasterVolume);
-        Assert.Contains(game.Recording.Writes, keys => keys.SequenceEqual([SettingsController.SettingsKey, SettingsController.SettingsHashKey]));
+        Assert.Contains(game.Recording.Writes, keys => keys.SequenceEqual([SettingsController.SettingsKey, SettingsController.SettingsHashKey, SdkKeys.ArchivesCache]));
     }
 
     [Fact]

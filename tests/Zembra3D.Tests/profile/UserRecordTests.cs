@@ -3,6 +3,7 @@ using Zembra3D.Core;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Level;
 using Zembra3D.Profile;
+using Zembra3D.Sdk;
 
 namespace Zembra3D.Tests.Profile;
 
@@ -180,7 +181,7 @@ public class UserRecordTests
     }
 
     [Fact]
-    public void The_record_and_its_hash_are_written_in_one_store_call()
+    public void The_record_its_hash_and_the_archive_pool_are_written_in_one_store_call()
     {
         using var game = new UserRecordTestHost();
         var user = game.StartUser();
@@ -188,8 +189,8 @@ public class UserRecordTests
 
         user.SetGold(10);
 
-        Assert.Contains(game.Recording.Writes, keys => keys.SequenceEqual([UserRecordStore.UserKey, UserRecordStore.HashKey]));
-        Assert.DoesNotContain(game.Recording.Writes, keys => keys.Length == 1 && keys[0] is UserRecordStore.UserKey or UserRecordStore.HashKey);
+        Assert.Contains(game.Recording.Writes, keys => keys.SequenceEqual([UserRecordStore.UserKey, UserRecordStore.HashKey, SdkKeys.ArchivesCache]));
+        Assert.DoesNotContain(game.Recording.Writes, keys => keys.Length == 1 && keys[0] is UserRecordStore.UserKey or UserRecordStore.HashKey or SdkKeys.ArchivesCache);
         Assert.Equal(1, game.Recording.Flushes);
     }
 

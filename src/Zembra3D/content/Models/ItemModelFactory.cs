@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Zembra3D.Engine;
 using Zembra3D.Engine.Physics;
 using Zembra3D.Engine.Rendering;
 
@@ -36,10 +37,20 @@ public static class ItemModelFactory
         var missing = itemKinds.Where(k => ItemKindCatalog.IsKnown(k) && !(Cache.TryGetValue(k, out var built) && built.IsValueCreated))
             .Distinct().ToArray();
         if (missing.Length == 0) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static kinds =>
+        BackgroundWork.Start("item models", () =>
         {
-            foreach (var kind in kinds) Create(kind);
-        }, missing, preferLocal: false);
+            foreach (var kind in missing)
+            {
+                try
+                {
+                    Create(kind);
+                }
+                catch (Exception)
+                {
+                    // Kept failed in the cache: the frame thread's own request gets the error.
+                }
+            }
+        });
     }
 
     /// <summary>

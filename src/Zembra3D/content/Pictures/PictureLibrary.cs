@@ -1,24 +1,29 @@
 using System.Diagnostics.CodeAnalysis;
 using Zembra3D.Content.Pictures.Kit;
+using Zembra3D.Engine;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Content.Pictures;
 
 /// <summary>
 /// The game's pictures, drawn by code on first request and kept afterwards: panels, nine-sliced
-/// buttons, bars, backgrounds and 128 x 128 icons, all in one flat, top-lit style.
+/// buttons, bars, backgrounds and 128 x 128 icons, all in one flat, top-lit style. Each picture is drawn
+/// once, by whichever thread asks first: <see cref="DrawAllInBackground"/> lets worker threads draw them
+/// ahead of the frame thread, which then waits only for a picture a worker is drawing at that moment.
+/// A picture depends on its recipe alone, so who drew it never changes a pixel.
 /// </summary>
 public sealed class PictureLibrary
 {
-    private readonly Dictionary<string, PictureRecipe> _recipes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Sprite> _drawn = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<Sprite>> _pictures = new(StringComparer.Ordinal);
     private readonly List<string> _names = [];
+    private int _backgroundStarted;
 
     public PictureLibrary()
     {
         foreach (var recipe in PictureCatalogue.All())
         {
-            if (!_recipes.TryAdd(recipe.Name, recipe)) throw new InvalidOperationException($"Picture '{recipe.Name}' is defined twice.");
+            if (!_pictures.TryAdd(recipe.Name, new Lazy<Sprite>(recipe.Draw, LazyThreadSafetyMode.ExecutionAndPublication)))
+                throw new InvalidOperationException($"Picture '{recipe.Name}' is defined twice.");
             _names.Add(recipe.Name);
         }
     }
@@ -26,7 +31,7 @@ public sealed class PictureLibrary
     /// <summary>Every picture name, in catalogue order (panels, buttons, backgrounds, then icons).</summary>
     public IReadOnlyCollection<string> Names => _names;
 
-    public bool Contains(string name) => _recipes.ContainsKey(name);
+    public bool Contains(string name) => _pictures.ContainsKey(name);
 
     /// <summary>The picture of that name; throws <see cref="KeyNotFoundException"/> for an unknown name.</summary>
     public Sprite Get(string name) =>
@@ -34,10 +39,39 @@ public sealed class PictureLibrary
 
     public bool TryGet(string name, [NotNullWhen(true)] out Sprite? sprite)
     {
-        if (_drawn.TryGetValue(name, out sprite)) return true;
-        if (!_recipes.TryGetValue(name, out var recipe)) return false;
-        sprite = recipe.Draw();
-        _drawn[name] = sprite;
+        if (!_pictures.TryGetValue(name, out var picture))
+        {
+            sprite = null;
+            return false;
+        }
+        sprite = picture.Value;
         return true;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="workers"/> threads drawing every picture not drawn yet, in
+    /// catalogue order, so the start-up finds most of them ready. Only the first call starts them.
+    /// </summary>
+    public void DrawAllInBackground(int workers = 2)
+    {
+        if (Interlocked.Exchange(ref _backgroundStarted, 1) != 0) return;
+        var next = -1;
+        for (var w = 0; w < Math.Max(1, workers); w++)
+        {
+            BackgroundWork.Start("picture drawing", () =>
+            {
+                for (var i = Interlocked.Increment(ref next); i < _names.Count; i = Interlocked.Increment(ref next))
+                {
+                    try
+                    {
+                        _ = _pictures[_names[i]].Value;
+                    }
+                    catch (Exception)
+                    {
+                        // A recipe that fails is kept failed: the thread that asks for the picture gets the error.
+                    }
+                }
+            });
+        }
     }
 }

@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Zembra3D.Content.Sounds.Music;
+using Zembra3D.Engine;
 using Zembra3D.Engine.Audio;
 
 namespace Zembra3D.Content.Sounds;
@@ -8,7 +10,8 @@ namespace Zembra3D.Content.Sounds;
 /// The game's music, synthesised on request: short calm loops (16 to 20 s, 44.1 kHz mono) that
 /// repeat seamlessly. Keys are the names the audio controller asks for: the four level tracks
 /// "Audio/levelBGM1" to "Audio/levelBGM4" and the menu themes ("Audio/" + a theme's music name).
-/// Each call renders afresh (a fraction of a second), so the caller should keep the clip it gets.
+/// Each call renders afresh (a fraction of a second), so the caller should keep the clip it gets; a track
+/// about to be asked for can be rendered ahead off the frame thread.
 /// </summary>
 public static class MusicLibrary
 {
@@ -23,6 +26,9 @@ public static class MusicLibrary
     /// <summary>Music names a theme row can give (its key is "Audio/" + name); the first is the default theme's.</summary>
     public static IReadOnlyList<string> MenuThemeMusicNames { get; } = ["mainBGM", "menuBGM2", "menuBGM3"];
 
+    // Tracks rendered ahead on a worker thread, each handed to the next request for its key.
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Ahead = new(StringComparer.Ordinal);
+
     public static bool TryCreate(string key, [NotNullWhen(true)] out AudioClip? clip)
     {
         if (!StylesByKey.TryGetValue(key, out var style))
@@ -30,7 +36,34 @@ public static class MusicLibrary
             clip = null;
             return false;
         }
-        clip = MusicComposer.Compose(style).ToClip(style.Name);
+        // A track rendered ahead is taken (waiting for it when it is still being rendered); the notes
+        // depend on the style alone, so it is the clip this call would have rendered.
+        clip = Ahead.TryRemove(key, out var ready) ? ready.Value : Render(style);
         return true;
     }
+
+    /// <summary>
+    /// Starts rendering the track of <paramref name="key"/> on a worker thread, so that the request that
+    /// will soon come for it (the menu's music, asked for on the menu's first frame) finds it ready
+    /// instead of rendering it then. Nothing happens for an unknown key or one already rendering.
+    /// </summary>
+    public static void RenderAhead(string key)
+    {
+        if (!StylesByKey.TryGetValue(key, out var style)) return;
+        var track = new Lazy<AudioClip>(() => Render(style), LazyThreadSafetyMode.ExecutionAndPublication);
+        if (!Ahead.TryAdd(key, track)) return;
+        BackgroundWork.Start("music rendering", () =>
+        {
+            try
+            {
+                _ = track.Value;
+            }
+            catch (Exception)
+            {
+                // Kept failed: the request for the track gets the error, as it would have rendering it itself.
+            }
+        });
+    }
+
+    private static AudioClip Render(MusicStyle style) => MusicComposer.Compose(style).ToClip(style.Name);
 }

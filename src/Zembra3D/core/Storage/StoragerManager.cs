@@ -57,15 +57,18 @@ public sealed class StoragerManager
 
     /// <summary>
     /// Stores several texts as one change of the device store (a record and its hash: after a crash
-    /// both or neither are there), then hands each to the cloud archive pool.
+    /// both or neither are there) and hands each to the cloud archive pool, whose own device entry is
+    /// written in that same change.
     /// </summary>
     public void SetStrings(params (string key, string val)[] entries)
     {
         ArgumentNullException.ThrowIfNull(entries);
-        var effective = new KeyValuePair<string, string>[entries.Length];
+        var pool = ArchivesManager.Instance;
+        var effective = new KeyValuePair<string, string>[entries.Length + 1];
         for (var i = 0; i < entries.Length; i++) effective[i] = new(EffectiveKey(entries[i].key), entries[i].val ?? "");
+        effective[^1] = pool.PoolStrings(effective.AsSpan(0, entries.Length));
         Store.SetStrings(effective);
-        foreach (var (key, val) in effective) ArchivesManager.Instance.SetString(key, val);
+        pool.UploadIfFull();
     }
 
     public void SetInt(string key, int val)

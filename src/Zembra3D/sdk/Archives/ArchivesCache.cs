@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Zembra3D.Sdk;
@@ -11,6 +13,10 @@ namespace Zembra3D.Sdk;
 /// </summary>
 internal static class ArchivesCache
 {
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _deviceBuffer;
+    [ThreadStatic] private static Utf8JsonWriter? _deviceWriter;
+    private static readonly JsonWriterOptions DeviceOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>The entry's own JSON text, as the upload map carries it.</summary>
     public static string EntryJson(Category entry)
     {
@@ -35,20 +41,27 @@ internal static class ArchivesCache
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
+    /// <summary>
+    /// The cache text of the pool. It stays on the device and is read back only by <see cref="TryRead"/>,
+    /// so it is written without the escaping meant for HTML pages: a player record's quotes stay quotes
+    /// rather than growing six-fold, which keeps a save's cost down.
+    /// </summary>
     public static string Write(IEnumerable<Category> entries)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        // The pool is written on every save: one buffer and writer per thread are kept for it.
+        var buffer = _deviceBuffer ??= new ArrayBufferWriter<byte>(16 * 1024);
+        buffer.ResetWrittenCount();
+        var writer = _deviceWriter ??= new Utf8JsonWriter(buffer, DeviceOptions);
+        writer.Reset(buffer);
+        writer.WriteStartObject();
+        foreach (var entry in entries)
         {
-            writer.WriteStartObject();
-            foreach (var entry in entries)
-            {
-                writer.WritePropertyName(entry.k);
-                WriteEntry(writer, entry);
-            }
-            writer.WriteEndObject();
+            writer.WritePropertyName(entry.k);
+            WriteEntry(writer, entry);
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        writer.WriteEndObject();
+        writer.Flush();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>

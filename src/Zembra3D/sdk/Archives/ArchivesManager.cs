@@ -176,11 +176,29 @@ public sealed class ArchivesManager : IDisposable
         SDKEvent.WeChatHide.Remove(Send);
     }
 
+    /// <summary>
+    /// Puts several texts in the pool and returns the pool's device entry ("ArchivesManager_cache" and its
+    /// text), for the caller to write in the same store transaction as the texts themselves: a record
+    /// save then costs one transaction and one serialisation of the pool rather than one per key. The
+    /// caller calls <see cref="UploadIfFull"/> once the write is done.
+    /// </summary>
+    public KeyValuePair<string, string> PoolStrings(ReadOnlySpan<KeyValuePair<string, string>> entries)
+    {
+        foreach (var (key, val) in entries) Put(key, val ?? "", KeyType.String);
+        return new(_cacheKey, CacheText());
+    }
+
+    /// <summary>Uploads at once when the pool holds <see cref="MaxPool"/> keys or more.</summary>
+    public void UploadIfFull()
+    {
+        if (_categorys.Count >= MaxPool) Send();
+    }
+
     private void AddToPool(string key, object value, KeyType type)
     {
         Put(key, value, type);
         SaveCache();
-        if (_categorys.Count >= MaxPool) Send();
+        UploadIfFull();
     }
 
     private void Put(string key, object value, KeyType type)
@@ -422,7 +440,9 @@ public sealed class ArchivesManager : IDisposable
         callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, text);
     }
 
-    private void SaveCache() => Preferences.SetString(_cacheKey, ArchivesCache.Write(_categorys.Values));
+    private void SaveCache() => Preferences.SetString(_cacheKey, CacheText());
+
+    private string CacheText() => ArchivesCache.Write(_categorys.Values);
 
     private void LoadCache()
     {

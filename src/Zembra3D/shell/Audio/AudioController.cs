@@ -298,6 +298,8 @@ public sealed partial class AudioController : Component
     {
         Host.Scenes.SceneLoaded += OnSceneLoaded;
         _sceneHooked = true;
+        // The menu's track takes a good part of a second to render: it is rendered while the start-up loads.
+        MusicLibrary.RenderAhead("Audio/" + MenuMusicName());
     }
 
     protected override void Update()

@@ -1,0 +1,58 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Zembra3D.Server;
+
+/// <summary>
+/// An embedded server starting on a worker thread while its host goes on: a free loopback port is taken
+/// first, so <see cref="BaseAddress"/> is known at once and the game can be pointed at it before the server
+/// answers. Requests sent meanwhile wait for <see cref="Ready"/> (the web layer's start gate).
+/// </summary>
+public sealed class EmbeddedServerStart
+{
+    private EmbeddedServerStart(Uri baseAddress, Task<EmbeddedServer> starting)
+    {
+        BaseAddress = baseAddress;
+        Starting = starting;
+    }
+
+    /// <summary>The address the server will listen on, with a trailing "/".</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>The start itself: the running server, or the reason it could not start.</summary>
+    public Task<EmbeddedServer> Starting { get; }
+
+    /// <summary>Completes once the server answers or has failed to start; never faults.</summary>
+    public Task Ready => Starting.ContinueWith(static _ => { }, TaskScheduler.Default);
+
+    /// <summary>Starts the server of <paramref name="options"/> on a free loopback port; its <see cref="ServerOptions.Listen"/> is set here.</summary>
+    public static EmbeddedServerStart Begin(ServerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var address = new Uri($"http://127.0.0.1:{FreeLoopbackPort()}/");
+        options.Listen = address.ToString().TrimEnd('/');
+        return new EmbeddedServerStart(address, Task.Run(() => EmbeddedServer.StartAsync(options)));
+    }
+
+    /// <summary>The server once started; null when it could not start.</summary>
+    public EmbeddedServer? WaitForServer()
+    {
+        try
+        {
+            return Starting.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    // The port is free when asked; another program taking it before the server binds it makes the start fail,
+    // which the game meets as it meets a server that cannot start.
+    private static int FreeLoopbackPort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}
