@@ -206,7 +206,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void SetLighting(RenderRegistry registry)
     {
-        var sun = registry.Lights.FirstOrDefault(l => l.IsActiveAndEnabled && l.Type == LightType.Directional);
+        // A loop rather than LINQ: this runs every frame for every camera, and LINQ over a set boxes its enumerator.
+        Light? sun = null;
+        foreach (var light in registry.Lights)
+        {
+            if (!light.IsActiveAndEnabled || light.Type != LightType.Directional) continue;
+            sun = light;
+            break;
+        }
         var dir = sun is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f)) : sun.Transform.Forward;
         var colour = sun is null ? new Vector3(0.85f, 0.83f, 0.78f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var a = registry.AmbientColor;

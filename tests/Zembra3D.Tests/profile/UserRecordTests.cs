@@ -192,6 +192,10 @@ public class UserRecordTests
         Assert.Contains(game.Recording.Writes, keys => keys.SequenceEqual([UserRecordStore.UserKey, UserRecordStore.HashKey, SdkKeys.ArchivesCache]));
         Assert.DoesNotContain(game.Recording.Writes, keys => keys.Length == 1 && keys[0] is UserRecordStore.UserKey or UserRecordStore.HashKey or SdkKeys.ArchivesCache);
         Assert.Equal(1, game.Recording.Flushes);
+        // The pool written beside the record already holds this very record, not the one before it.
+        var stored = game.Preferences.GetString(UserRecordStore.UserKey, "");
+        Assert.True(ArchivesManager.Instance.TryGetPending(UserRecordStore.UserKey, out var pending) && (string)pending.v == stored, "the pool holds the saved record");
+        Assert.Contains("\\\"Gold\\\":10", game.Preferences.GetString(SdkKeys.ArchivesCache, ""));
     }
 
     public static TheoryData<string, Func<string, string, (string? Text, string? Hash)>, int> Damage => new()
