@@ -14,7 +14,8 @@ if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1 && [ -z "${ZEMBR
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
 fi
 log="$(mktemp)"
-dotnet test Zembra3D.slnx "$@" 2>&1 | tee "$log"
+# A test that hangs ends its test run after 10 minutes as a failure, instead of holding CI for its whole limit.
+dotnet test Zembra3D.slnx --blame-hang-timeout 10m --blame-hang-dump-type none "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')

@@ -51,9 +51,12 @@ public class CollectionsRoadTests
             game.StepUntil(() => DialogManager.Instance.HasDialog(PrefabPath.UnlockCodeXPanel), "the announcement", Fps * 3);
             var announcement = (UnlockCodeXPanel)DialogManager.Instance.Dialogs[PrefabPath.UnlockCodeXPanel];
             Assert.Equal("Daisy", announcement.ShownName);
-            while (DialogManager.Instance.HasDialog(PrefabPath.UnlockCodeXPanel))
+            // One announcement per unlocked entry, each read afresh; a bounded number, so a stuck one fails instead of hanging.
+            for (var shown = 0; DialogManager.Instance.HasDialog(PrefabPath.UnlockCodeXPanel); shown++)
             {
-                var collect = announcement.GetComponentsInChildren<Button>().First(b => b.Name == "CollectBtn");
+                Assert.True(shown < 20, "the announcements never end");
+                var current = (UnlockCodeXPanel)DialogManager.Instance.Dialogs[PrefabPath.UnlockCodeXPanel];
+                var collect = current.GetComponentsInChildren<Button>().First(b => b.Name == "CollectBtn");
                 game.StepUntil(() => !DialogManager.Instance.HasDialog(PrefabPath.UnlockCodeXPanel) || collect.Interactable, "the next announcement", Fps * 2);
                 if (collect.Interactable) collect.Press();
                 game.Step(Fps);
