@@ -37,6 +37,8 @@ public static class EventsCheckScene
         users.SetUserLevel(ReadInt(LevelVariable, 16));
         users.SetGold(480);
         StoragerManager.Instance.SetInt(MainMenuPage.FirstEnterGameplayKey, 1);
+        // As after a real boot: the SDK's log switch is off, so the level's developer labels stay hidden.
+        Sdk.SDKConfig.IsLog = BootSettings.SdkLogs;
         if (BackgroundDB.BackgroundDatas.Count == 0) BackgroundDB.InitDatas(ConfigReader.Instance.ReadJsonByResources("Configs/" + BackgroundDB.DataPath));
         CodeXDataDB.Instance.Init();
         EventTemplates.Register(host);

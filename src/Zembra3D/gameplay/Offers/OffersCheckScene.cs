@@ -37,6 +37,8 @@ public static class OffersCheckScene
             _ => 8,
         };
         registry.UserController?.SetUserLevel(level);
+        // As after a real boot: the SDK's log switch is off, so the level's developer labels stay hidden.
+        Sdk.SDKConfig.IsLog = BootSettings.SdkLogs;
         OffersTemplates.Register(host);
 
         var driver = new GameObject("OffersCheckDriver").AddComponent<OffersCheckDriver>();
