@@ -87,8 +87,7 @@ public static class FeatureMenuButtons
 
     private static (RectTransform Root, Button Button, GameObject Dot) Entry(RectTransform column, int index, string name, string icon, string captionKey)
     {
-        var root = UiFactory.CreateObject(name, column);
-        root.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -index * Pitch), ButtonSize);
+        var root = Slot(column, index, name);
         var back = UiFactory.CreateImage("Back", root, Color.White, UiPictures.Get("circle"), ButtonSize);
         back.Color = new Color(1f, 0.97f, 0.88f, 0.96f);
         var button = back.GameObject.AddComponent<Button>();
