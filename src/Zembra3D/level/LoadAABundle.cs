@@ -36,6 +36,7 @@ public sealed partial class LoadAABundle
     private readonly EngineHost _host;
     private readonly AddressableAssets _assets;
     private GameObject? _poolRoot;
+    private GameObject? _poolShelf;
 
     private LoadAABundle(EngineHost host)
     {
@@ -77,6 +78,25 @@ public sealed partial class LoadAABundle
                 EngineObject.DontDestroyOnLoad(_poolRoot);
             }
             return _poolRoot!.Transform;
+        }
+    }
+
+    /// <summary>
+    /// An inactive persistent object the pool builds its items under: an item made there never wakes,
+    /// so its physics body and hull are not made only to be taken down again when it is put away
+    /// inactive. The item moves to <see cref="PoolRoot"/> once it is built.
+    /// </summary>
+    private Transform PoolShelf
+    {
+        get
+        {
+            if (!EngineObject.IsAlive(_poolShelf))
+            {
+                _poolShelf = new GameObject("_" + nameof(LoadAABundle) + "Shelf");
+                _poolShelf.SetActive(false);
+                EngineObject.DontDestroyOnLoad(_poolShelf);
+            }
+            return _poolShelf!.Transform;
         }
     }
 
@@ -284,8 +304,9 @@ public sealed partial class LoadAABundle
             kinds.Remove(kind);
             CoroutineManager.Instance.Delay(PoolRefillStep, () => PreloadNext(kinds));
             if (template is null || _preGoDict.ContainsKey(kind)) return;
-            var instance = template.Instantiate(PoolRoot);
+            var instance = template.Instantiate(PoolShelf);
             instance.SetActive(false);
+            instance.Transform.SetParent(PoolRoot, worldPositionStays: false);
             _preGoDict[kind] = new PreLoadRes(kind, address, instance);
         });
     }
