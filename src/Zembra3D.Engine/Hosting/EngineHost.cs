@@ -247,8 +247,10 @@ public sealed class EngineHost : IDisposable
     {
         if (go.IsDestroyed) return;
         Routines.StopAllOn(go);
-        foreach (var child in go.Transform.Children.ToArray()) TeardownTree(child.GameObject);
-        foreach (var c in go.Components.ToArray()) TeardownComponent(c);
+        using (var children = new ListSnapshot<Transform>(go.Transform.Children))
+            for (var i = 0; i < children.Count; i++) TeardownTree(children[i].GameObject);
+        using (var components = new ListSnapshot<Component>(go.Components))
+            for (var i = 0; i < components.Count; i++) TeardownComponent(components[i]);
         go.IsDestroyed = true;
         go.IsPendingDestroy = false;
         if (go.Transform.Parent is not null) go.Transform.DetachFromParentForDestroy();

@@ -166,10 +166,12 @@ public sealed class GameObject : EngineObject
         if (now != ActiveInHierarchy)
         {
             ActiveInHierarchy = now;
+            using var components = new ListSnapshot<Component>(_components);
             if (now)
             {
-                foreach (var c in _components.ToArray())
+                for (var i = 0; i < components.Count; i++)
                 {
+                    var c = components[i];
                     if (c.IsDestroyed || !ActiveInHierarchy) continue;
                     Host.Components.CallAwake(c);
                     if (c.Enabled && ActiveInHierarchy) Host.Components.CallEnable(c);
@@ -178,10 +180,12 @@ public sealed class GameObject : EngineObject
             else
             {
                 Host.Routines.StopAllOn(this);
-                foreach (var c in _components.ToArray())
-                    if (c.Enabled && !c.IsDestroyed) Host.Components.CallDisable(c);
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i] is { Enabled: true, IsDestroyed: false } c) Host.Components.CallDisable(c);
             }
         }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveInHierarchy();
+        if (Transform.Children.Count == 0) return;
+        using var children = new ListSnapshot<Transform>(Transform.Children);
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
     }
 }

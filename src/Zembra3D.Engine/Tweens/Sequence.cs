@@ -19,6 +19,28 @@ public sealed class Sequence : TweenBase
 
     internal Sequence(TweenSystem system) : base(system) => Ease = Ease.Linear;
 
+    /// <summary>An empty sequence: one from the system's pool when a recycled one is there, a new one otherwise.</summary>
+    internal static Sequence Take(TweenSystem system)
+    {
+        if (system.TakeRecycled<Sequence>() is not { } sequence) return new Sequence(system);
+        system.Add(sequence);
+        return sequence;
+    }
+
+    /// <summary>Its recyclable tweens go back to the pool with it; the others are let go.</summary>
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        Ease = Ease.Linear;
+        foreach (var item in _items)
+            if (item.Tween is { IsRecyclable: true } tween) System.Recycle(tween);
+        _items.Clear();
+        _duration = 0f;
+        _lastPlacedAt = 0f;
+        _time = 0f;
+        _fresh = true;
+    }
+
     public override float Duration => _duration;
 
     /// <summary>Number of tweens and callbacks on the timeline.</summary>

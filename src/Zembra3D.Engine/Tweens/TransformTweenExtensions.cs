@@ -10,28 +10,28 @@ namespace Zembra3D.Engine.Tweens;
 public static class TransformTweenExtensions
 {
     public static Tweener<Vector3> DOMove(this Transform t, Vector3 endValue, float duration) =>
-        Tween.To(() => t.Position, v => t.Position = v, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).Position, static (o, v) => T(o).Position = v, endValue, duration, TweenMath.Vector3).SetTarget(t);
 
     public static Tweener<float> DOMoveX(this Transform t, float endValue, float duration) =>
-        Tween.To(() => t.Position.X, x => t.Position = t.Position with { X = x }, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).Position.X, static (o, x) => T(o).Position = T(o).Position with { X = x }, endValue, duration, TweenMath.Float).SetTarget(t);
 
     public static Tweener<float> DOMoveY(this Transform t, float endValue, float duration) =>
-        Tween.To(() => t.Position.Y, y => t.Position = t.Position with { Y = y }, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).Position.Y, static (o, y) => T(o).Position = T(o).Position with { Y = y }, endValue, duration, TweenMath.Float).SetTarget(t);
 
     public static Tweener<float> DOMoveZ(this Transform t, float endValue, float duration) =>
-        Tween.To(() => t.Position.Z, z => t.Position = t.Position with { Z = z }, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).Position.Z, static (o, z) => T(o).Position = T(o).Position with { Z = z }, endValue, duration, TweenMath.Float).SetTarget(t);
 
     public static Tweener<Vector3> DOLocalMove(this Transform t, Vector3 endValue, float duration) =>
-        Tween.To(() => t.LocalPosition, v => t.LocalPosition = v, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).LocalPosition, static (o, v) => T(o).LocalPosition = v, endValue, duration, TweenMath.Vector3).SetTarget(t);
 
     public static Tweener<float> DOLocalMoveX(this Transform t, float endValue, float duration) =>
-        Tween.To(() => t.LocalPosition.X, x => t.LocalPosition = t.LocalPosition with { X = x }, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).LocalPosition.X, static (o, x) => T(o).LocalPosition = T(o).LocalPosition with { X = x }, endValue, duration, TweenMath.Float).SetTarget(t);
 
     public static Tweener<float> DOLocalMoveY(this Transform t, float endValue, float duration) =>
-        Tween.To(() => t.LocalPosition.Y, y => t.LocalPosition = t.LocalPosition with { Y = y }, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).LocalPosition.Y, static (o, y) => T(o).LocalPosition = T(o).LocalPosition with { Y = y }, endValue, duration, TweenMath.Float).SetTarget(t);
 
     public static Tweener<float> DOLocalMoveZ(this Transform t, float endValue, float duration) =>
-        Tween.To(() => t.LocalPosition.Z, z => t.LocalPosition = t.LocalPosition with { Z = z }, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).LocalPosition.Z, static (o, z) => T(o).LocalPosition = T(o).LocalPosition with { Z = z }, endValue, duration, TweenMath.Float).SetTarget(t);
 
     /// <summary>Turns to (or by) Euler angles in degrees in world space, as <paramref name="mode"/> says.</summary>
     public static Tweener DORotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
@@ -42,26 +42,26 @@ public static class TransformTweenExtensions
         Rotate(t, endEuler, duration, mode, local: true);
 
     public static Tweener<Quaternion> DORotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
-        Tween.To(() => t.Rotation, q => t.Rotation = q, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).Rotation, static (o, q) => T(o).Rotation = q, endValue, duration, TweenMath.Quaternion).SetTarget(t);
 
     public static Tweener<Quaternion> DOLocalRotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
-        Tween.To(() => t.LocalRotation, q => t.LocalRotation = q, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).LocalRotation, static (o, q) => T(o).LocalRotation = q, endValue, duration, TweenMath.Quaternion).SetTarget(t);
 
     /// <summary>Scales the local scale to <paramref name="endValue"/> on all three axes.</summary>
     public static Tweener<Vector3> DOScale(this Transform t, float endValue, float duration) =>
         t.DOScale(new Vector3(endValue), duration);
 
     public static Tweener<Vector3> DOScale(this Transform t, Vector3 endValue, float duration) =>
-        Tween.To(() => t.LocalScale, v => t.LocalScale = v, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).LocalScale, static (o, v) => T(o).LocalScale = v, endValue, duration, TweenMath.Vector3).SetTarget(t);
 
     public static Tweener<float> DOScaleX(this Transform t, float endValue, float duration) =>
-        Tween.To(() => t.LocalScale.X, x => t.LocalScale = t.LocalScale with { X = x }, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).LocalScale.X, static (o, x) => T(o).LocalScale = T(o).LocalScale with { X = x }, endValue, duration, TweenMath.Float).SetTarget(t);
 
     public static Tweener<float> DOScaleY(this Transform t, float endValue, float duration) =>
-        Tween.To(() => t.LocalScale.Y, y => t.LocalScale = t.LocalScale with { Y = y }, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).LocalScale.Y, static (o, y) => T(o).LocalScale = T(o).LocalScale with { Y = y }, endValue, duration, TweenMath.Float).SetTarget(t);
 
     public static Tweener<float> DOScaleZ(this Transform t, float endValue, float duration) =>
-        Tween.To(() => t.LocalScale.Z, z => t.LocalScale = t.LocalScale with { Z = z }, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => T(o).LocalScale.Z, static (o, z) => T(o).LocalScale = T(o).LocalScale with { Z = z }, endValue, duration, TweenMath.Float).SetTarget(t);
 
     /// <summary>Moves along a path through <paramref name="wayPoints"/> (world positions), starting where the object is.</summary>
     public static PathTweener DOPath(this Transform t, Vector3[] wayPoints, float duration, PathType pathType = PathType.CatmullRom, int resolution = 10) =>
@@ -141,10 +141,22 @@ public static class TransformTweenExtensions
     /// <summary>Sends this component's tweens to their end; returns how many.</summary>
     public static int DOComplete(this Component c) => Tween.Complete(c);
 
+    private static Transform T(object state) => (Transform)state;
+
     private static VibrationTweener Vibrate(Transform t, float duration, Action capture, Action<Vector3> apply, Func<Random, Vector3[]> build) =>
         new VibrationTweener(Tween.System, duration, capture, apply, build).SetTarget(t);
 
     private static Tweener Rotate(Transform t, Vector3 endEuler, float duration, RotateMode mode, bool local)
+    {
+        if (mode is not (RotateMode.FastBeyond360 or RotateMode.LocalAxisAdd or RotateMode.WorldAxisAdd))
+        {
+            var end = MathUtil.FromEulerDegrees(endEuler);
+            return local ? t.DOLocalRotateQuaternion(end, duration) : t.DORotateQuaternion(end, duration);
+        }
+        return RotateInMode(t, endEuler, duration, mode, local);
+    }
+
+    private static Tweener RotateInMode(Transform t, Vector3 endEuler, float duration, RotateMode mode, bool local)
     {
         Quaternion Get() => local ? t.LocalRotation : t.Rotation;
         void Set(Quaternion q)

@@ -38,6 +38,10 @@ public static class Tween
     public static Tweener<T> To<T>(Func<T> getter, Action<T> setter, T endValue, float duration, TweenMath<T> math) =>
         new(System, getter, setter, endValue, duration, math);
 
+    /// <summary>A value tween over accessors of a state object: static lambdas cost no allocation per tween.</summary>
+    internal static Tweener<T> To<T>(object state, Func<object, T> getter, Action<object, T> setter, T endValue, float duration, TweenMath<T> math) =>
+        Tweener<T>.Take(System, state, getter, setter, endValue, duration, math);
+
     /// <summary>Tweens only the alpha of a colour.</summary>
     public static Tweener<float> ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration) =>
         To(() => getter().A, a => setter(getter().WithAlpha(a)), endAlpha, duration);
@@ -57,58 +61,53 @@ public static class Tween
     }
 
     /// <summary>An empty sequence to fill with Append, Join, Insert and callbacks.</summary>
-    public static Sequence Sequence() => new(System);
+    public static Sequence Sequence() => Tweens.Sequence.Take(System);
 
     /// <summary>Runs <paramref name="callback"/> after <paramref name="delay"/> seconds (as the tween's OnComplete).</summary>
     public static Sequence DelayedCall(float delay, Action callback, bool ignoreTimeScale = false) =>
         Sequence().SetDelay(delay).SetUpdate(ignoreTimeScale).OnComplete(callback);
 
     /// <summary>Kills the tweens of <paramref name="target"/>; returns how many.</summary>
-    public static int Kill(object target, bool complete = false) => Each(ByTarget(target), t => t.Kill(complete));
+    public static int Kill(object target, bool complete = false) =>
+        Control(TweenMatch.ByTarget(target), complete ? TweenControl.KillComplete : TweenControl.Kill);
 
-    public static int KillById(object id, bool complete = false) => Each(ById(id), t => t.Kill(complete));
+    public static int KillById(object id, bool complete = false) =>
+        Control(TweenMatch.ById(id), complete ? TweenControl.KillComplete : TweenControl.Kill);
 
-    public static int KillAll(bool complete = false) => Each(static _ => true, t => t.Kill(complete));
+    public static int KillAll(bool complete = false) => Control(TweenMatch.All, complete ? TweenControl.KillComplete : TweenControl.Kill);
 
-    public static int Complete(object target) => Each(ByTarget(target), static t => t.Complete());
+    public static int Complete(object target) => Control(TweenMatch.ByTarget(target), TweenControl.Complete);
 
-    public static int CompleteById(object id) => Each(ById(id), static t => t.Complete());
+    public static int CompleteById(object id) => Control(TweenMatch.ById(id), TweenControl.Complete);
 
-    public static int Pause(object target) => Each(ByTarget(target), static t => t.Pause());
+    public static int Pause(object target) => Control(TweenMatch.ByTarget(target), TweenControl.Pause);
 
-    public static int Play(object target) => Each(ByTarget(target), static t => t.Play());
+    public static int Play(object target) => Control(TweenMatch.ByTarget(target), TweenControl.Play);
 
-    public static int Rewind(object target, bool includeDelay = true) => Each(ByTarget(target), t => t.Rewind(includeDelay));
+    public static int Rewind(object target, bool includeDelay = true) =>
+        Control(TweenMatch.ByTarget(target), includeDelay ? TweenControl.Rewind : TweenControl.RewindKeepDelay);
 
-    public static int RewindById(object id, bool includeDelay = true) => Each(ById(id), t => t.Rewind(includeDelay));
+    public static int RewindById(object id, bool includeDelay = true) =>
+        Control(TweenMatch.ById(id), includeDelay ? TweenControl.Rewind : TweenControl.RewindKeepDelay);
 
-    public static int Restart(object target, bool includeDelay = true) => Each(ByTarget(target), t => t.Restart(includeDelay));
+    public static int Restart(object target, bool includeDelay = true) =>
+        Control(TweenMatch.ByTarget(target), includeDelay ? TweenControl.Restart : TweenControl.RestartKeepDelay);
 
-    public static int RestartById(object id, bool includeDelay = true) => Each(ById(id), t => t.Restart(includeDelay));
+    public static int RestartById(object id, bool includeDelay = true) =>
+        Control(TweenMatch.ById(id), includeDelay ? TweenControl.Restart : TweenControl.RestartKeepDelay);
 
     /// <summary>True when <paramref name="target"/> has a live tween (a playing one when <paramref name="onlyPlaying"/>).</summary>
-    public static bool IsTweening(object target, bool onlyPlaying = false) =>
-        System.Find(ByTarget(target)).Any(t => !onlyPlaying || t.IsPlaying());
+    public static bool IsTweening(object target, bool onlyPlaying = false) => System.Any(TweenMatch.ByTarget(target), onlyPlaying);
 
-    public static bool IsPlayingById(object id) => System.Find(ById(id)).Any(static t => t.IsPlaying());
+    public static bool IsPlayingById(object id) => System.Any(TweenMatch.ById(id), onlyPlaying: true);
 
     /// <summary>The live root tweens of <paramref name="target"/>.</summary>
-    public static IReadOnlyList<TweenBase> TweensOf(object target) => System.Find(ByTarget(target));
+    public static IReadOnlyList<TweenBase> TweensOf(object target) => System.Find(TweenMatch.ByTarget(target));
 
-    public static IReadOnlyList<TweenBase> TweensById(object id) => System.Find(ById(id));
+    public static IReadOnlyList<TweenBase> TweensById(object id) => System.Find(TweenMatch.ById(id));
 
     public static int PlayingCount => System.PlayingCount;
 
-    private static Func<TweenBase, bool> ByTarget(object target) => t =>
-        Equals(t.Target, target) || (target is GameObject go && t.Target is Component c && !c.IsDestroyed && c.GameObject == go);
-
-    private static Func<TweenBase, bool> ById(object id) => t => Equals(t.Id, id);
-
-    private static int Each(Func<TweenBase, bool> match, Action<TweenBase> action)
-    {
-        if (EngineHost.Current is not { } host) return 0;
-        var found = TweenSystem.For(host).Find(match);
-        foreach (var t in found) action(t);
-        return found.Count;
-    }
+    private static int Control(TweenMatch match, TweenControl control) =>
+        EngineHost.Current is { } host ? TweenSystem.For(host).Control(match, control) : 0;
 }

@@ -7,6 +7,9 @@ namespace Zembra3D.Engine.Tweens;
 /// is driven by it and ignores its own control calls.
 /// Callback order at the end: OnUpdate, OnStepComplete, OnComplete, then OnKill when it is killed.
 /// A tween whose target or link is a destroyed engine object stops quietly (OnKill runs, OnComplete does not).
+/// A tween marked recyclable goes back to its system's pool once it is dead, to be handed out again by
+/// a later factory call; its <see cref="Generation"/> then moves on, which is how a
+/// <see cref="TweenHandle{T}"/> kept from before tells that its tween is gone.
 /// </summary>
 public abstract class TweenBase
 {
@@ -27,6 +30,15 @@ public abstract class TweenBase
         System = system;
         system.Add(this);
     }
+
+    /// <summary>Counts the lives of this object: it moves on each time the tween is recycled.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Goes back to the pool once dead: whoever made it keeps no reference past its end, other than a <see cref="TweenHandle{T}"/>.</summary>
+    public bool IsRecyclable { get; internal set; }
+
+    /// <summary>True while it waits in the pool, between two lives.</summary>
+    internal bool IsPooled { get; set; }
 
     public object? Id { get; internal set; }
 
@@ -301,6 +313,46 @@ public abstract class TweenBase
 
     internal float EvaluateEase(float normalized) =>
         CustomEase is { } custom ? custom(normalized) : EaseFunctions.Evaluate(Ease, normalized, EaseOvershoot, EasePeriod);
+
+    /// <summary>
+    /// Makes a dead recyclable tween as new for its next life (its system then lists it again): every
+    /// setting back to its default, callbacks and targets let go, the generation moved on.
+    /// </summary>
+    internal virtual void ResetForReuse()
+    {
+        Generation++;
+        _delayElapsed = 0f;
+        _elapsed = 0f;
+        _completedLoops = 0;
+        _loop = 0;
+        _startupDone = false;
+        _startFired = false;
+        _isPlaying = true;
+        _complete = false;
+        Id = null;
+        Target = null;
+        Link = null;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = default;
+        Ease = System.DefaultEase;
+        IsIndependentUpdate = false;
+        AutoKill = true;
+        IsRelative = false;
+        TimeScale = 1f;
+        Parent = null;
+        IsDriven = false;
+        IsKilled = false;
+        IsRecyclable = false;
+        CustomEase = null;
+        EaseOvershoot = float.NaN;
+        EasePeriod = float.NaN;
+        StartCallback = null;
+        UpdateCallback = null;
+        StepCompleteCallback = null;
+        CompleteCallback = null;
+        KillCallback = null;
+    }
 
     /// <summary>Captures start values the first time the tween plays.</summary>
     private protected abstract void Startup();

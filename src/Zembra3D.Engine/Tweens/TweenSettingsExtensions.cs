@@ -133,4 +133,19 @@ public static class TweenSettingsExtensions
         tween.KillCallback = callback;
         return tween;
     }
+
+    /// <summary>
+    /// Lets the tween go back to the pool once it is dead (completed with auto-kill, or killed), and be
+    /// handed out again by a later factory call. The caller keeps no reference to it past its end, other
+    /// than a <see cref="TweenHandle{T}"/> (see <see cref="Handle"/>); a tween placed in a sequence goes
+    /// back with its sequence, when that is recyclable too.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween) where T : TweenBase
+    {
+        tween.IsRecyclable = true;
+        return tween;
+    }
+
+    /// <summary>A handle to this life of the tween, safe to keep after the tween is recycled.</summary>
+    public static TweenHandle<T> Handle<T>(this T tween) where T : TweenBase => new(tween);
 }

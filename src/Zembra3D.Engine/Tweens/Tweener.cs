@@ -6,13 +6,16 @@ namespace Zembra3D.Engine.Tweens;
 /// </summary>
 public abstract class Tweener : TweenBase
 {
-    private readonly float _duration;
+    private float _duration;
 
     private protected Tweener(TweenSystem system, float duration) : base(system)
     {
         _duration = Math.Max(0f, duration);
         Ease = system.DefaultEase;
     }
+
+    /// <summary>Sets the length of a recycled tween's new life.</summary>
+    private protected void SetDuration(float duration) => _duration = Math.Max(0f, duration);
 
     public override float Duration => _duration;
 }

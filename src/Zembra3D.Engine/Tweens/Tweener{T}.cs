@@ -7,10 +7,17 @@ namespace Zembra3D.Engine.Tweens;
 /// </summary>
 public sealed class Tweener<T> : Tweener
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly TweenMath<T> _math;
-    private readonly T _endArgument;
+    private Func<T>? _getter;
+    private Action<T>? _setter;
+
+    // Accessors over a state object (static lambdas, made once), so a property tween of an engine
+    // object needs no closure and no delegates of its own.
+    private object? _state;
+    private Func<object, T>? _stateGetter;
+    private Action<object, T>? _stateSetter;
+
+    private TweenMath<T> _math;
+    private T _endArgument;
     private bool _valuesFixed;
 
     internal Tweener(TweenSystem system, Func<T> getter, Action<T> setter, T endValue, float duration, TweenMath<T> math)
@@ -18,6 +25,54 @@ public sealed class Tweener<T> : Tweener
     {
         _getter = getter;
         _setter = setter;
+        _math = math;
+        _endArgument = endValue;
+        StartValue = endValue;
+        EndValue = endValue;
+    }
+
+    internal Tweener(TweenSystem system, object state, Func<object, T> getter, Action<object, T> setter, T endValue, float duration, TweenMath<T> math)
+        : base(system, duration)
+    {
+        _math = math;
+        _endArgument = endValue;
+        StartValue = endValue;
+        EndValue = endValue;
+        Reuse(state, getter, setter, endValue, duration, math);
+    }
+
+    /// <summary>
+    /// A property tween over accessors of a state object: one from the system's pool when a recycled one
+    /// is there, a new one otherwise.
+    /// </summary>
+    internal static Tweener<T> Take(TweenSystem system, object state, Func<object, T> getter, Action<object, T> setter, T endValue, float duration, TweenMath<T> math)
+    {
+        if (system.TakeRecycled<Tweener<T>>() is not { } tween) return new Tweener<T>(system, state, getter, setter, endValue, duration, math);
+        tween.Reuse(state, getter, setter, endValue, duration, math);
+        system.Add(tween);
+        return tween;
+    }
+
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _getter = null;
+        _setter = null;
+        _state = null;
+        _stateGetter = null;
+        _stateSetter = null;
+        _endArgument = default!;
+        StartValue = default!;
+        EndValue = default!;
+        _valuesFixed = false;
+    }
+
+    private void Reuse(object state, Func<object, T> getter, Action<object, T> setter, T endValue, float duration, TweenMath<T> math)
+    {
+        SetDuration(duration);
+        _state = state;
+        _stateGetter = getter;
+        _stateSetter = setter;
         _math = math;
         _endArgument = endValue;
         StartValue = endValue;
@@ -82,7 +137,7 @@ public sealed class Tweener<T> : Tweener
         }
         try
         {
-            _setter(_math.Lerp(a, b, eased));
+            Set(_math.Lerp(a, b, eased));
         }
         catch (Exception ex)
         {
@@ -97,7 +152,7 @@ public sealed class Tweener<T> : Tweener
         _valuesFixed = true;
         try
         {
-            _setter(from);
+            Set(from);
         }
         catch (Exception ex)
         {
@@ -105,11 +160,17 @@ public sealed class Tweener<T> : Tweener
         }
     }
 
+    private void Set(T value)
+    {
+        if (_stateSetter is { } set) set(_state!, value);
+        else _setter!(value);
+    }
+
     private bool TryGet(out T value)
     {
         try
         {
-            value = _getter();
+            value = _stateGetter is { } get ? get(_state!) : _getter!();
             return true;
         }
         catch (Exception ex)

@@ -11,19 +11,19 @@ namespace Zembra3D.Engine.Tweens;
 public static class UiTweenExtensions
 {
     public static Tweener<Vector2> DOAnchorPos(this RectTransform t, Vector2 endValue, float duration) =>
-        Tween.To(() => t.AnchoredPosition, v => t.AnchoredPosition = v, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => R(o).AnchoredPosition, static (o, v) => R(o).AnchoredPosition = v, endValue, duration, TweenMath.Vector2).SetTarget(t);
 
     public static Tweener<float> DOAnchorPosX(this RectTransform t, float endValue, float duration) =>
-        Tween.To(() => t.AnchoredPosition.X, x => t.AnchoredPosition = t.AnchoredPosition with { X = x }, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => R(o).AnchoredPosition.X, static (o, x) => R(o).AnchoredPosition = R(o).AnchoredPosition with { X = x }, endValue, duration, TweenMath.Float).SetTarget(t);
 
     public static Tweener<float> DOAnchorPosY(this RectTransform t, float endValue, float duration) =>
-        Tween.To(() => t.AnchoredPosition.Y, y => t.AnchoredPosition = t.AnchoredPosition with { Y = y }, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => R(o).AnchoredPosition.Y, static (o, y) => R(o).AnchoredPosition = R(o).AnchoredPosition with { Y = y }, endValue, duration, TweenMath.Float).SetTarget(t);
 
     public static Tweener<Vector3> DOAnchorPos3D(this RectTransform t, Vector3 endValue, float duration) =>
-        Tween.To(() => t.AnchoredPosition3D, v => t.AnchoredPosition3D = v, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => R(o).AnchoredPosition3D, static (o, v) => R(o).AnchoredPosition3D = v, endValue, duration, TweenMath.Vector3).SetTarget(t);
 
     public static Tweener<Vector2> DOSizeDelta(this RectTransform t, Vector2 endValue, float duration) =>
-        Tween.To(() => t.SizeDelta, v => t.SizeDelta = v, endValue, duration).SetTarget(t);
+        Tween.To(t, static o => R(o).SizeDelta, static (o, v) => R(o).SizeDelta = v, endValue, duration, TweenMath.Vector2).SetTarget(t);
 
     /// <summary>Knocks the anchored position by <paramref name="punch"/> and springs back.</summary>
     public static VibrationTweener DOPunchAnchorPos(this RectTransform t, Vector2 punch, float duration, int vibrato = 10, float elasticity = 1f)
@@ -43,15 +43,17 @@ public static class UiTweenExtensions
 
     /// <summary>Tweens the colour of an image, label or other graphic.</summary>
     public static Tweener<Color> DOColor(this Graphic g, Color endValue, float duration) =>
-        Tween.To(() => g.Color, c => g.Color = c, endValue, duration).SetTarget(g);
+        Tween.To(g, static o => ((Graphic)o).Color, static (o, c) => ((Graphic)o).Color = c, endValue, duration, TweenMath.Color).SetTarget(g);
 
     /// <summary>Tweens the alpha of an image, label or other graphic.</summary>
     public static Tweener<float> DOFade(this Graphic g, float endAlpha, float duration) =>
-        Tween.To(() => g.Alpha, a => g.Alpha = a, endAlpha, duration).SetTarget(g);
+        Tween.To(g, static o => ((Graphic)o).Alpha, static (o, a) => ((Graphic)o).Alpha = a, endAlpha, duration, TweenMath.Float).SetTarget(g);
 
     public static Tweener<float> DOFillAmount(this Image image, float endValue, float duration) =>
-        Tween.To(() => image.FillAmount, f => image.FillAmount = f, Math.Clamp(endValue, 0f, 1f), duration).SetTarget(image);
+        Tween.To(image, static o => ((Image)o).FillAmount, static (o, f) => ((Image)o).FillAmount = f, Math.Clamp(endValue, 0f, 1f), duration, TweenMath.Float).SetTarget(image);
 
     public static Tweener<float> DOFade(this CanvasGroup group, float endAlpha, float duration) =>
-        Tween.To(() => group.Alpha, a => group.Alpha = a, endAlpha, duration).SetTarget(group);
+        Tween.To(group, static o => ((CanvasGroup)o).Alpha, static (o, a) => ((CanvasGroup)o).Alpha = a, endAlpha, duration, TweenMath.Float).SetTarget(group);
+
+    private static RectTransform R(object state) => (RectTransform)state;
 }

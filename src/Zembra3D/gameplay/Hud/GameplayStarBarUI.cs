@@ -37,8 +37,21 @@ public sealed class GameplayStarBarUI : Component
 
     private readonly ObjectPool _starPool = new();
     private readonly List<StarFlight> _flights = [];
+
+    // Flights that have landed, kept to fly the next stars; the delegates the flights hand out, made once.
+    private readonly List<StarFlight> _landedFlights = [];
+    private readonly Action<StarFlight> _land;
+    private readonly Action _addWholeStar;
+    private AnimationCurve? _easedCurve;
+    private Func<float, float>? _curveEase;
     private AudioController? _audioController;
     private Tweener<float>? _countTween;
+
+    public GameplayStarBarUI()
+    {
+        _land = Land;
+        _addWholeStar = AddWholeStar;
+    }
 
     /// <summary>Seconds a whole-star flight from the board takes.</summary>
     public float InGameFlightTime { get; set; } = 0.9f;
@@ -81,24 +94,24 @@ public sealed class GameplayStarBarUI : Component
     /// <summary>One combo star from <paramref name="starPosition"/>, a world position of the heads-up canvas.</summary>
     public void CollectStarFromGivenPosition(Vector3 starPosition) =>
         Fly(_starTemplate, starPosition, _inGameReference.Rotation, 1f, ComboStarFlightSeconds,
-            Ease.InQuad, Ease.InQuad, Eased(Ease.InBack), Eased(_inGameCurve), AddWholeStar);
+            Ease.InQuad, Ease.InQuad, new StarEase(Ease.InBack), new StarEase(_inGameCurve), _addWholeStar);
 
     /// <summary>One combo-reward star from <paramref name="starPosition"/>, a world position of the heads-up canvas.</summary>
     public void CollectComboRewardStarFromGivenPosition(Vector3 starPosition) =>
         Fly(_comboRewardStarTemplate, starPosition, _inGameReference.Rotation, ComboRewardStartScale, ComboRewardStarFlightSeconds,
-            Ease.InQuad, Ease.InQuad, Eased(Ease.InBack), Eased(_inGameCurve), AddWholeStar);
+            Ease.InQuad, Ease.InQuad, new StarEase(Ease.InBack), new StarEase(_inGameCurve), _addWholeStar);
 
     /// <summary>One star worth <paramref name="starValue"/> stars; the count follows the rounded running value.</summary>
     public void CollectStarAB(CollectStarPlaces collectStarPlace, float starValue) =>
         FlyFromPlace(collectStarPlace, () => AddStarValue(starValue));
 
     /// <summary>One whole star from a reference place.</summary>
-    public void CollectStar(CollectStarPlaces collectStarPlace) => FlyFromPlace(collectStarPlace, AddWholeStar);
+    public void CollectStar(CollectStarPlaces collectStarPlace) => FlyFromPlace(collectStarPlace, _addWholeStar);
 
     /// <summary>Lands every star in the air now; each credits as if it had arrived.</summary>
     public void CompleteFlights()
     {
-        foreach (var flight in _flights.ToArray()) flight.Sequence?.Complete();
+        foreach (var flight in _flights.ToArray()) flight.Sequence.Complete();
         // A flight whose tweens were already gone still lands.
         foreach (var flight in _flights.ToArray()) flight.TryLand();
     }
@@ -159,7 +172,7 @@ public sealed class GameplayStarBarUI : Component
         if (place == CollectStarPlaces.EndGame)
         {
             Fly(_starTemplate, _endGameReference.Position, _endGameReference.Rotation, 1f, EndGameFlightTime,
-                Ease.OutQuad, Ease.OutQuad, Eased(_endGameCurve), Eased(Ease.OutBack), () =>
+                Ease.OutQuad, Ease.OutQuad, new StarEase(_endGameCurve), new StarEase(Ease.OutBack), () =>
                 {
                     credit();
                     _audioController?.PlayStarCollectSound();
@@ -167,11 +180,11 @@ public sealed class GameplayStarBarUI : Component
             return;
         }
         Fly(_starTemplate, _inGameReference.Position, _inGameReference.Rotation, InGameStartScale, InGameFlightTime,
-            Ease.InQuad, Ease.InQuad, Eased(Ease.InBack), Eased(Ease.InBack), credit);
+            Ease.InQuad, Ease.InQuad, new StarEase(Ease.InBack), new StarEase(Ease.InBack), credit);
     }
 
     private void Fly(Prefab template, Vector3 start, Quaternion rotation, float startScale, float seconds,
-        Ease shrink, Ease x, Func<TweenBase, TweenBase> y, Func<TweenBase, TweenBase> z, Action credit)
+        Ease shrink, Ease x, StarEase y, StarEase z, Action credit)
     {
         var star = _starPool.Spawn(template, _flightContainer);
         var transform = star.Transform;
@@ -180,29 +193,45 @@ public sealed class GameplayStarBarUI : Component
         transform.LocalScale = new Vector3(startScale);
         var target = _starImage.Position;
 
-        StarFlight? flight = null;
-        flight = new StarFlight(star, () => Land(flight!, credit));
+        var flight = TakeFlight();
+        flight.Begin(star, credit);
         _flights.Add(flight);
-        flight.Sequence = Tween.Sequence()
-            .Join(transform.DOScale(startScale * 0.5f, seconds).SetEase(shrink))
-            .Join(transform.DOMoveX(target.X, seconds).SetEase(x))
-            .Join(y(transform.DOMoveY(target.Y, seconds)))
-            .Join(z(transform.DOMoveZ(target.Z, seconds)))
+        // The flight's tweens go back to the pool when it ends: the flight holds them by a handle only.
+        var sequence = Tween.Sequence()
+            .Join(transform.DOScale(startScale * 0.5f, seconds).SetEase(shrink).SetRecyclable())
+            .Join(transform.DOMoveX(target.X, seconds).SetEase(x).SetRecyclable())
+            .Join(Eased(transform.DOMoveY(target.Y, seconds), y).SetRecyclable())
+            .Join(Eased(transform.DOMoveZ(target.Z, seconds), z).SetRecyclable())
             .SetUpdate(true)
-            .OnComplete(() => flight.TryLand())
+            .SetRecyclable()
+            .OnComplete(flight.LandCallback)
             // Cut short (killed from outside, or its star gone): it still lands, and only once.
-            .OnKill(() => flight.TryLand());
+            .OnKill(flight.LandCallback);
+        flight.Sequence = sequence.Handle();
     }
 
-    private void Land(StarFlight flight, Action credit)
+    private StarFlight TakeFlight()
+    {
+        for (var i = 0; i < _landedFlights.Count; i++)
+        {
+            var flight = _landedFlights[i];
+            if (!flight.IsFree) continue;
+            _landedFlights.RemoveAt(i);
+            return flight;
+        }
+        return new StarFlight(_land);
+    }
+
+    private void Land(StarFlight flight)
     {
         _flights.Remove(flight);
+        _landedFlights.Add(flight);
         if (!flight.Star.IsDestroyed) _starPool.Despawn(flight.Star);
         if (!IsAlive(this)) return;
         _starImage.DOKill();
         _starImage.LocalScale = Vector3.One;
         _starImage.DOShakeScale(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness).SetUpdate(true).SetLink(GameObject);
-        credit();
+        flight.Credit();
     }
 
     private void DropFlights()
@@ -211,6 +240,7 @@ public sealed class GameplayStarBarUI : Component
         {
             flight.Drop();
             if (!flight.Star.IsDestroyed) _starPool.Despawn(flight.Star);
+            _landedFlights.Add(flight);
         }
         _flights.Clear();
     }
@@ -230,7 +260,23 @@ public sealed class GameplayStarBarUI : Component
         UpdateStarCountTextWithAnimation(from);
     }
 
-    private static Func<TweenBase, TweenBase> Eased(Ease ease) => tween => tween.SetEase(ease);
+    private Tweener<float> Eased(Tweener<float> tween, StarEase ease)
+    {
+        if (ease.Curve is not { } curve) return tween.SetEase(ease.Ease);
+        // One ease delegate per curve, not one per star.
+        if (!ReferenceEquals(curve, _easedCurve))
+        {
+            _easedCurve = curve;
+            _curveEase = curve.EvaluateNormalized;
+        }
+        return tween.SetEase(_curveEase!);
+    }
 
-    private static Func<TweenBase, TweenBase> Eased(AnimationCurve curve) => tween => tween.SetEase(curve);
+    /// <summary>The ease of one axis of a flight: a named ease, or a curve.</summary>
+    private readonly record struct StarEase(Ease Ease, AnimationCurve? Curve = null)
+    {
+        public StarEase(AnimationCurve curve) : this(Ease.Linear, curve)
+        {
+        }
+    }
 }
