@@ -13,6 +13,10 @@ public sealed class AnimationState
     private readonly List<TrackEntry?> _tracks = [];
     private readonly Dictionary<SkeletonAnimationClip, float> _measured = [];
 
+    // Timelines of entries that ended, recycled at the start of the next update: an entry may end from a
+    // callback of its own timeline, which must not be taken apart while it runs.
+    private readonly List<Sequence> _endedTimelines = [];
+
     // Made once: handing a fresh lambda to every track's completion check each frame allocated a delegate per track per frame.
     private readonly Action<TrackEntry> _raiseComplete;
 
@@ -98,6 +102,7 @@ public sealed class AnimationState
     /// <summary>Advances every track by <paramref name="deltaTime"/> seconds and applies the poses.</summary>
     internal void Update(float deltaTime)
     {
+        RecycleEndedTimelines();
         var dt = deltaTime * TimeScale;
         for (var i = 0; i < _tracks.Count; i++)
         {
@@ -187,6 +192,19 @@ public sealed class AnimationState
         if (entry.Ended) return;
         entry.RaiseEnd();
         Raise(End, entry);
+        // The timeline is ours alone (the entry is off its track for good): its next life is another entry's.
+        if (entry.Timeline is { } timeline)
+        {
+            entry.Timeline = null;
+            _endedTimelines.Add(timeline);
+        }
+    }
+
+    private void RecycleEndedTimelines()
+    {
+        if (_endedTimelines.Count == 0) return;
+        foreach (var timeline in _endedTimelines) timeline.System.Recycle(timeline);
+        _endedTimelines.Clear();
     }
 
     private static void Apply(TrackEntry entry)

@@ -53,6 +53,14 @@ public static class Tween
         return To(() => value, v => { value = v; onUpdate(v); }, to, duration);
     }
 
+    /// <summary>
+    /// A number from <paramref name="from"/> to <paramref name="to"/>, handed with <paramref name="state"/> to
+    /// <paramref name="onUpdate"/> on every step. With a static lambda it allocates nothing (the tween itself
+    /// comes from the pool when a recycled one is there), where the closure form costs a few objects.
+    /// </summary>
+    public static Tweener<float> Float(object state, float from, float to, float duration, Action<object, float> onUpdate) =>
+        Tweener<float>.TakeValue(System, state, from, onUpdate, to, duration, TweenMath.Float);
+
     /// <summary>A whole number from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onUpdate"/> on every step.</summary>
     public static Tweener<int> Int(int from, int to, float duration, Action<int> onUpdate)
     {

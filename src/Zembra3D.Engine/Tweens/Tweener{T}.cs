@@ -16,6 +16,10 @@ public sealed class Tweener<T> : Tweener
     private Func<object, T>? _stateGetter;
     private Action<object, T>? _stateSetter;
 
+    // A number tween with no property behind it (Tween.Float over a state object): the value lives here.
+    private bool _ownsValue;
+    private T _ownValue = default!;
+
     private TweenMath<T> _math;
     private T _endArgument;
     private bool _valuesFixed;
@@ -53,9 +57,23 @@ public sealed class Tweener<T> : Tweener
         return tween;
     }
 
+    /// <summary>
+    /// A tween of a value it keeps itself, from <paramref name="from"/>, handing each step's value to
+    /// <paramref name="update"/> with <paramref name="state"/>: pooled like <see cref="Take"/>.
+    /// </summary>
+    internal static Tweener<T> TakeValue(TweenSystem system, object state, T from, Action<object, T> update, T endValue, float duration, TweenMath<T> math)
+    {
+        var tween = Take(system, state, static _ => default!, update, endValue, duration, math);
+        tween._ownsValue = true;
+        tween._ownValue = from;
+        return tween;
+    }
+
     internal override void ResetForReuse()
     {
         base.ResetForReuse();
+        _ownsValue = false;
+        _ownValue = default!;
         _getter = null;
         _setter = null;
         _state = null;
@@ -162,6 +180,7 @@ public sealed class Tweener<T> : Tweener
 
     private void Set(T value)
     {
+        if (_ownsValue) _ownValue = value;
         if (_stateSetter is { } set) set(_state!, value);
         else _setter!(value);
     }
@@ -170,7 +189,7 @@ public sealed class Tweener<T> : Tweener
     {
         try
         {
-            value = _stateGetter is { } get ? get(_state!) : _getter!();
+            value = _ownsValue ? _ownValue : _stateGetter is { } get ? get(_state!) : _getter!();
             return true;
         }
         catch (Exception ex)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.Tests.Tweens;
 
 namespace Zembra3D.Engine.Tests.Animation;
@@ -24,6 +26,32 @@ public class SkeletonAnimationTests
         Assert.Equal(0f, left.LocalPosition.X, 3);
         Assert.True(entry.IsComplete);
         Assert.Equal("01-close", skeleton.AnimationName);
+    }
+
+    [Fact]
+    public void A_replayed_banner_reuses_the_timeline_of_the_run_it_replaced_and_plays_it_as_new()
+    {
+        using var t = new TweenTestHost();
+        var data = new SkeletonAnimationData("banner")
+            .AddAnimation("01-start", static (s, seq) => seq.Append(
+                Tween.Float(s.Transform, 1f, 2f, 0.3f, static (part, v) => ((Transform)part).LocalScale = new Vector3(v)).SetEase(Ease.Linear).SetRecyclable()));
+        var skeleton = SkeletonFixture.Create(data);
+        var system = TweenSystem.For(t.Host);
+        var first = skeleton.AnimationState.SetAnimation(0, "01-start", false);
+        t.Run(0.1f);
+        var firstEnds = 0;
+        first.Complete += _ => firstEnds++;
+
+        // Replaced from outside: the old run's timeline and tween wait for the next update, then go back to the pool.
+        skeleton.AnimationState.SetAnimation(0, "01-start", false);
+        t.Host.Step();
+        Assert.Equal(2, system.RecycledCount);
+        var third = skeleton.AnimationState.SetAnimation(0, "01-start", false);
+        Assert.Equal(1f, skeleton.Transform.LocalScale.X, 3);
+        t.Run(0.3f);
+
+        Assert.Equal((2f, 0), (skeleton.Transform.LocalScale.X, firstEnds));
+        Assert.True(third.IsComplete, "the banner played on a recycled timeline did not complete");
     }
 
     [Fact]

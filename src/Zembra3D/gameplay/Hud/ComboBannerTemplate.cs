@@ -86,25 +86,32 @@ public static class ComboBannerTemplate
                 if (skeleton.FindPart(WordPart)?.GetComponent<Label>() is { } word) word.Text = LanguageManager.Instance.GetText(key);
             });
         }
-        data.AddAnimation(ComboPanel.StartAnimation, (skeleton, sequence) =>
+        // The banner plays on every combo from the third merge: its tweens use static lambdas over the
+        // part they move and go back to the pool with the timeline, so a banner allocates nothing.
+        data.AddAnimation(ComboPanel.StartAnimation, static (skeleton, sequence) =>
         {
             if (skeleton.FindPart(BodyPart) is not { } body) return;
             sequence.Insert(0f, Scale(body, 0.3f, 1.12f, 0.24f, Ease.OutBack));
             sequence.Insert(0.24f, Scale(body, 1.12f, 1f, 0.12f, Ease.OutQuad));
-            foreach (var (path, spin) in new[] { (LeftStarPart, -240f), (RightStarPart, 240f) })
+            foreach (var (path, spin) in StarSpins)
             {
                 if (skeleton.FindPart(path) is not { } star) continue;
                 sequence.Insert(0f, Scale(star, 0f, 0f, 0.01f, Ease.Linear));
                 sequence.Insert(0.14f, Scale(star, 0f, 1f, 0.3f, Ease.OutBack));
-                sequence.Insert(0.14f, Tween.Float(spin, 0f, 0.3f, value => star.LocalEulerAngles = new Vector3(0f, 0f, value)).SetEase(Ease.OutQuad));
+                sequence.Insert(0.14f, Tween.Float(star, spin, 0f, 0.3f, static (part, value) => ((Transform)part).LocalEulerAngles = new Vector3(0f, 0f, value))
+                    .SetEase(Ease.OutQuad).SetRecyclable());
             }
             var group = body.GetComponent<CanvasGroup>();
-            sequence.Insert(0.85f, Tween.Float(0f, 70f, 0.4f, value => body.LocalPosition = new Vector3(0f, value, 0f)).SetEase(Ease.InQuad));
-            if (group is not null) sequence.Insert(0.85f, Tween.Float(1f, 0f, 0.4f, value => group.Alpha = value).SetEase(Ease.InQuad));
+            sequence.Insert(0.85f, Tween.Float(body, 0f, 70f, 0.4f, static (part, value) => ((Transform)part).LocalPosition = new Vector3(0f, value, 0f))
+                .SetEase(Ease.InQuad).SetRecyclable());
+            if (group is not null)
+                sequence.Insert(0.85f, Tween.Float(group, 1f, 0f, 0.4f, static (g, value) => ((CanvasGroup)g).Alpha = value).SetEase(Ease.InQuad).SetRecyclable());
         }, StartAnimationSeconds);
         return data;
     }
 
+    private static readonly (string Path, float Spin)[] StarSpins = [(LeftStarPart, -240f), (RightStarPart, 240f)];
+
     private static TweenBase Scale(Transform part, float from, float to, float duration, Ease ease) =>
-        Tween.Float(from, to, duration, value => part.LocalScale = new Vector3(value, value, 1f)).SetEase(ease);
+        Tween.Float(part, from, to, duration, static (p, value) => ((Transform)p).LocalScale = new Vector3(value, value, 1f)).SetEase(ease).SetRecyclable();
 }

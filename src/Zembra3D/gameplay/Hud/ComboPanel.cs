@@ -27,6 +27,16 @@ public sealed class ComboPanel : Component
 
     private AudioController? _audioController;
 
+    // Made once, for the banner that shows on every combo from the third merge.
+    private static readonly string[] SkinNames = ["", SkinPrefix + 1, SkinPrefix + 2, SkinPrefix + 3, SkinPrefix + 4, SkinPrefix + 5];
+    private readonly Action<TrackEntry> _hideWhenFinished;
+    private readonly Dictionary<int, string> _countTexts = [];
+    private string? _countFormat;
+    private readonly Dictionary<int, string> _voicePaths = [];
+    private string? _voiceLanguage;
+
+    public ComboPanel() => _hideWhenFinished = HideWhenFinished;
+
     /// <summary>The camera the merge position is projected through (the main camera when not set).</summary>
     public Camera? ProjectionCamera { get; set; }
 
@@ -55,16 +65,12 @@ public sealed class ComboPanel : Component
         var graphic = _rankGraphic;
         graphic.AnimationState.ClearTracks();
         graphic.Transform.LocalPosition = pos;
-        graphic.InitialSkinName = SkinPrefix + rank;
+        graphic.InitialSkinName = SkinNames[rank];
         graphic.GameObject.SetActive(true);
         graphic.Initialize(true);
-        if (_comboCountText is not null) _comboCountText.Text = string.Format(LanguageManager.Instance.GetText("Combo_x"), combo);
+        if (_comboCountText is not null) _comboCountText.Text = CountText(combo);
         var entry = graphic.AnimationState.SetAnimation(0, StartAnimation, false);
-        entry.Complete += finished =>
-        {
-            // Only the banner's latest run hides it; a replaced run must not hide its successor.
-            if (IsAlive(graphic) && ReferenceEquals(graphic.AnimationState.GetCurrent(0), finished)) graphic.GameObject.SetActive(false);
-        };
+        entry.Complete += _hideWhenFinished;
         PlayRankVoice(rank);
     }
 
@@ -101,10 +107,45 @@ public sealed class ComboPanel : Component
         OnShowCombo(pos, combo);
     }
 
+    private void HideWhenFinished(TrackEntry finished)
+    {
+        // Only the banner's latest run hides it; a replaced run must not hide its successor.
+        var graphic = _rankGraphic;
+        if (IsAlive(graphic) && ReferenceEquals(graphic.AnimationState.GetCurrent(0), finished)) graphic.GameObject.SetActive(false);
+    }
+
+    /// <summary>The count line of <paramref name="combo"/>, made once per count while the language's format stays.</summary>
+    private string CountText(int combo)
+    {
+        var format = LanguageManager.Instance.GetText("Combo_x");
+        if (!ReferenceEquals(format, _countFormat))
+        {
+            _countFormat = format;
+            _countTexts.Clear();
+        }
+        if (!_countTexts.TryGetValue(combo, out var text))
+        {
+            text = string.Format(format, combo);
+            _countTexts[combo] = text;
+        }
+        return text;
+    }
+
     private void PlayRankVoice(int rank)
     {
         if (_audioController is null) return;
-        var clip = AudioAssetProvider.Resolve(RankVoicePath(LanguageManager.Instance.CurLanguageName, rank));
+        var language = LanguageManager.Instance.CurLanguageName;
+        if (!ReferenceEquals(language, _voiceLanguage))
+        {
+            _voiceLanguage = language;
+            _voicePaths.Clear();
+        }
+        if (!_voicePaths.TryGetValue(rank, out var path))
+        {
+            path = RankVoicePath(language, rank);
+            _voicePaths[rank] = path;
+        }
+        var clip = AudioAssetProvider.Resolve(path);
         if (clip is not null) _audioController.PlaySoundOneShot(clip);
     }
 }
