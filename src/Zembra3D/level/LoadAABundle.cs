@@ -181,6 +181,14 @@ public sealed partial class LoadAABundle
         CoroutineManager.Instance.StartCoroutine(LoadAudioRoutine(address, callback, AudioAttempts));
     }
 
+    /// <summary>True with the clip when <paramref name="address"/> is loaded already: what <see cref="LoadAudio"/> would hand over at once, without a callback.</summary>
+    public bool TryGetLoadedAudio(string address, out AudioClip? clip)
+    {
+        var found = _audioHandles.TryGetValue(address, out var cached);
+        clip = found ? cached!.Result : null;
+        return found;
+    }
+
     /// <summary>One attempt at the clip at <paramref name="address"/>, cached on success.</summary>
     public void LoadAudioClip(string address, Action<AudioClip?>? callback) =>
         CoroutineManager.Instance.StartCoroutine(LoadAudioRoutine(address, callback, 1));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Zembra3D.Content.Sounds;
 using Zembra3D.Core;
 using Zembra3D.Engine;
@@ -79,10 +80,14 @@ public sealed partial class AudioController : Component
     /// <summary>The address of a sound key: "Assets/AARes/" + key + ".wav" or ".mp3"; null for any other type.</summary>
     public static string? AddressOf(string key, AUDIO_TYPE audioType) => audioType switch
     {
-        AUDIO_TYPE.wav => AudioAssetProvider.AssetRoot + key + ".wav",
-        AUDIO_TYPE.mp3 => AudioAssetProvider.AssetRoot + key + ".mp3",
+        AUDIO_TYPE.wav => WavAddresses.GetOrAdd(key, static k => AudioAssetProvider.AssetRoot + k + ".wav"),
+        AUDIO_TYPE.mp3 => Mp3Addresses.GetOrAdd(key, static k => AudioAssetProvider.AssetRoot + k + ".mp3"),
         _ => null,
     };
+
+    // The few sound keys the game plays, each address made once rather than on every sound.
+    private static readonly ConcurrentDictionary<string, string> WavAddresses = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, string> Mp3Addresses = new(StringComparer.Ordinal);
 
     // ---- effects ----
 
@@ -90,6 +95,12 @@ public sealed partial class AudioController : Component
     public void PlaySoundOneShot(string key, AUDIO_TYPE audioType)
     {
         if (AddressOf(key, audioType) is not { } address) return;
+        // A loaded sound plays at once, with no callbacks made for it.
+        if (TryGetLoadedAudio(address, out var loaded))
+        {
+            if (loaded is not null) PlayOneShot(loaded, 1f, 1f);
+            return;
+        }
         LoadAudio(address, clip =>
         {
             if (clip is not null) PlayOneShot(clip, 1f, 1f);
@@ -383,10 +394,25 @@ public sealed partial class AudioController : Component
     private void PlayAtPitch(string key, AUDIO_TYPE audioType, float pitch)
     {
         if (key.Length == 0 || AddressOf(key, audioType) is not { } address) return;
+        if (TryGetLoadedAudio(address, out var loaded))
+        {
+            if (loaded is not null) PlayOneShot(loaded, 1f, pitch);
+            return;
+        }
+        PlayAtPitchOnceLoaded(address, pitch);
+    }
+
+    // Apart from the method above, so that its closure is made only for a sound still to be loaded.
+    private void PlayAtPitchOnceLoaded(string address, float pitch) =>
         LoadAudio(address, clip =>
         {
             if (clip is not null) PlayOneShot(clip, 1f, pitch);
         });
+
+    private bool TryGetLoadedAudio(string address, out AudioClip? clip)
+    {
+        clip = null;
+        return !IsDestroyed && LoadAABundle.Instance.TryGetLoadedAudio(address, out clip);
     }
 
     private void PlayOneShot(AudioClip clip, float volume, float pitch)
