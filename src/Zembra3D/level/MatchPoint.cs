@@ -11,7 +11,8 @@ namespace Zembra3D.Level;
 /// inside, meeting as a triple and leaving it. It keeps no rules: the board controller decides which
 /// item goes where and when, calls these operations and goes on in their completion callbacks.
 /// Every tween it starts has the tray as its target, so <see cref="StopAllSequences"/> ends all of
-/// them, also older ones whose handles a newer start has replaced.
+/// them, also older ones whose handles a newer start has replaced. Its tweens are recyclable (a tray
+/// moves on every tap and merge), so it holds them by handles only.
 /// </summary>
 public sealed class MatchPoint : Component
 {
@@ -38,22 +39,26 @@ public sealed class MatchPoint : Component
     private MeshRenderer? _zembraMeshRenderer;
     private Zembra[] _zembras = [];
 
-    private Sequence? _previewSequence;
-    private Sequence? _shiftPreviewSequence;
-    private Sequence? _shiftMergeSequence;
-    private Sequence? _mergeSequence;
-    private Sequence? _hideSequence;
-    private Sequence? _resetSequence;
+    private TweenHandle<Sequence> _previewSequence;
+    private TweenHandle<Sequence> _shiftPreviewSequence;
+    private TweenHandle<Sequence> _shiftMergeSequence;
+    private TweenHandle<Sequence> _mergeSequence;
+    private TweenHandle<Sequence> _hideSequence;
+    private TweenHandle<Sequence> _resetSequence;
     private Sequence? _eventScoreSequence;
 
     private float _zembraParentTransformScaleMultiplier = 9.004f;
     private Vector3 _pairMatchItemResetAngle = new(0f, 180f, 0f);
 
     /// <summary>The flight of every item on its way into a slot.</summary>
-    private readonly Dictionary<PairMatchItem, Sequence> _flights = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PairMatchItem, TweenHandle<Sequence>> _flights = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The one horizontal move of each tray item; a newer target replaces the older one.</summary>
-    private readonly Dictionary<PairMatchItem, TweenBase> _xMovers = new(ReferenceEqualityComparer.Instance);
+    /// <summary>
+    /// The one horizontal move of each tray item; a newer target replaces the older one. A finished move's
+    /// handle stays until the item moves again (it reads as inactive); those of items gone are swept out.
+    /// </summary>
+    private readonly Dictionary<PairMatchItem, TweenHandle<Tweener<float>>> _xMovers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PairMatchItem> _finishedMovers = [];
 
     /// <summary>Board width at which the slots have full size.</summary>
     public float ZembraParentTransformScaleMultiplier
@@ -199,36 +204,36 @@ public sealed class MatchPoint : Component
 
         KillXMover(item);
         t.Rotation = MathUtil.FromEulerDegrees(resetAngle);
-        var sequence = Tween.Sequence().SetTarget(this).SetLink(item.GameObject);
+        var sequence = Tween.Sequence().SetTarget(this).SetLink(item.GameObject).SetRecyclable();
         sequence.Insert(0f, t.DOPath([middle, b], FlightSpinSeconds + 0.3f, PathType.CatmullRom, 10).SetEase(Ease.Linear));
-        sequence.Insert(0f, t.DOScale(t.LocalScale * 1.5f, FlightSpinSeconds));
+        sequence.Insert(0f, t.DOScale(t.LocalScale * 1.5f, FlightSpinSeconds).SetRecyclable());
         // One whole turn about z, not the shortest way there (which would be no turn at all).
         sequence.Insert(0f, Tween.Float(0f, 360f, FlightSpinSeconds,
                 z => t.Rotation = MathUtil.FromEulerDegrees(resetAngle with { Z = resetAngle.Z + z }))
-            .SetEase(Ease.OutQuad));
-        sequence.Insert(FlightSpinSeconds, t.DOScale(TraySize, FlightSpinSeconds));
+            .SetEase(Ease.OutQuad).SetRecyclable());
+        sequence.Insert(FlightSpinSeconds, t.DOScale(TraySize, FlightSpinSeconds).SetRecyclable());
         sequence.OnComplete(() =>
         {
             _flights.Remove(item);
             SettleIntoCurrentSlot(item, b.X);
             callback.SafeInvoke();
         });
-        _flights[item] = sequence;
-        _previewSequence = sequence;
+        _flights[item] = sequence.Handle();
+        _previewSequence = sequence.Handle();
     }
 
     /// <summary>Slides items right to make room: each item's x to its slot's x in 0.5 s after <paramref name="delay"/>. Flying items land where they belong instead.</summary>
     public void StartShiftPreviewSequence(IReadOnlyList<PairMatchItem?> items, IReadOnlyList<Zembra?> zembras, float delay, Action? callback)
     {
-        var targets = new List<(PairMatchItem Item, TargetPosition Target)>();
+        var moved = 0;
         for (var i = Math.Min(items.Count, zembras.Count) - 1; i >= 0; i--)
         {
             if (items[i] is not { } item || !IsAlive(item) || zembras[i] is not { } zembra || !IsAlive(zembra)) continue;
             if (IsFlying(item)) continue;
-            targets.Add((item, new TargetPosition { Position = zembra.PreviewPosition }));
+            MoveX(item, zembra.PreviewPosition.X, ShiftPreviewSeconds, delay);
+            moved++;
         }
-        foreach (var (item, target) in targets) MoveX(item, target.Position.X, ShiftPreviewSeconds, delay);
-        _shiftPreviewSequence = Completion(targets.Count, delay + ShiftPreviewSeconds, callback);
+        _shiftPreviewSequence = Completion(moved, delay + ShiftPreviewSeconds, callback);
     }
 
     /// <summary>The close-up after a merge: each item still held by its slot slides to that slot's x in 0.1 s.</summary>
@@ -261,11 +266,11 @@ public sealed class MatchPoint : Component
     /// <summary>The shrinking of a merged triple to nothing in 0.1 s.</summary>
     public void StartHideSequence(IReadOnlyList<PairMatchItem?> items, float delay, Action? callback)
     {
-        var sequence = Tween.Sequence().SetTarget(this);
+        var sequence = Tween.Sequence().SetTarget(this).SetRecyclable();
         for (var i = items.Count - 1; i >= 0; i--)
         {
             if (items[i] is not { } item || !IsAlive(item)) continue;
-            sequence.Insert(delay, item.Transform.DOScale(new Vector3(0.01f), HideSeconds).SetEase(Ease.OutQuad));
+            sequence.Insert(delay, item.Transform.DOScale(new Vector3(0.01f), HideSeconds).SetEase(Ease.OutQuad).SetRecyclable());
         }
         _hideSequence = Finish(sequence, callback);
     }
@@ -273,11 +278,11 @@ public sealed class MatchPoint : Component
     /// <summary>Turns the items back to the tray rotation the shortest way in 0.2 s.</summary>
     public void StartResetSequence(IReadOnlyList<PairMatchItem?> items, float delay, Action? callback)
     {
-        var sequence = Tween.Sequence().SetTarget(this);
+        var sequence = Tween.Sequence().SetTarget(this).SetRecyclable();
         for (var i = items.Count - 1; i >= 0; i--)
         {
             if (items[i] is not { } item || !IsAlive(item)) continue;
-            sequence.Insert(delay, item.Transform.DORotate(_pairMatchItemResetAngle, ResetSeconds).SetEase(Ease.OutQuad));
+            sequence.Insert(delay, item.Transform.DORotate(_pairMatchItemResetAngle, ResetSeconds).SetEase(Ease.OutQuad).SetRecyclable());
         }
         _resetSequence = Finish(sequence, callback);
     }
@@ -312,7 +317,13 @@ public sealed class MatchPoint : Component
     private void SettleIntoCurrentSlot(PairMatchItem item, float landedX)
     {
         if (!IsAlive(item)) return;
-        var holder = _zembras.FirstOrDefault(z => IsAlive(z) && ReferenceEquals(z.HoldingPairMatchItem, item));
+        Zembra? holder = null;
+        foreach (var z in _zembras)
+        {
+            if (!IsAlive(z) || !ReferenceEquals(z.HoldingPairMatchItem, item)) continue;
+            holder = z;
+            break;
+        }
         if (holder is null) return;
         var x = holder.PreviewPosition.X;
         if (MathF.Abs(x - landedX) > 1e-4f) MoveX(item, x, SettleSeconds, 0f);
@@ -321,12 +332,9 @@ public sealed class MatchPoint : Component
     private void MoveX(PairMatchItem item, float x, float duration, float delay, Ease ease = Ease.OutQuad)
     {
         KillXMover(item);
-        var mover = item.Transform.DOMoveX(x, duration).SetEase(ease).SetDelay(delay).SetTarget(this).SetLink(item.GameObject);
-        mover.OnKill(() =>
-        {
-            if (_xMovers.TryGetValue(item, out var current) && ReferenceEquals(current, mover)) _xMovers.Remove(item);
-        });
-        _xMovers[item] = mover;
+        if (_xMovers.Count >= 2 * Math.Max(1, _zembras.Length)) SweepFinishedMovers();
+        var mover = item.Transform.DOMoveX(x, duration).SetEase(ease).SetDelay(delay).SetTarget(this).SetLink(item.GameObject).SetRecyclable();
+        _xMovers[item] = mover.Handle();
     }
 
     private void KillXMover(PairMatchItem item)
@@ -334,28 +342,36 @@ public sealed class MatchPoint : Component
         if (_xMovers.Remove(item, out var old) && old.IsActive()) old.Kill();
     }
 
+    private void SweepFinishedMovers()
+    {
+        foreach (var (item, mover) in _xMovers)
+            if (!mover.IsActive()) _finishedMovers.Add(item);
+        foreach (var item in _finishedMovers) _xMovers.Remove(item);
+        _finishedMovers.Clear();
+    }
+
     /// <summary>One completion for a group of moves that all end together; at once when nothing moves.</summary>
-    private Sequence? Completion(int moves, float seconds, Action? callback)
+    private TweenHandle<Sequence> Completion(int moves, float seconds, Action? callback)
     {
         if (moves == 0)
         {
             callback.SafeInvoke();
-            return null;
+            return default;
         }
-        var sequence = Tween.Sequence().SetTarget(this).AppendInterval(seconds);
+        var sequence = Tween.Sequence().SetTarget(this).AppendInterval(seconds).SetRecyclable();
         if (callback is not null) sequence.OnComplete(callback);
-        return sequence;
+        return sequence.Handle();
     }
 
-    private static Sequence? Finish(Sequence sequence, Action? callback)
+    private static TweenHandle<Sequence> Finish(Sequence sequence, Action? callback)
     {
         if (sequence.ItemCount == 0)
         {
             sequence.Kill();
             callback.SafeInvoke();
-            return null;
+            return default;
         }
         if (callback is not null) sequence.OnComplete(callback);
-        return sequence;
+        return sequence.Handle();
     }
 }

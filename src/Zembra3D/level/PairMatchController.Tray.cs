@@ -11,6 +11,9 @@ public sealed partial class PairMatchController
     /// <summary>The slide that makes room waits this long, so the flight is seen to start first.</summary>
     private const float ShiftPreviewDelay = 0.2f;
 
+    private readonly List<PairMatchItem> _inPlayCopy = [];
+    private bool _raisingMatchCompleted;
+
     /// <summary>Takes an item off the board: it stops being a body in the pile and becomes the tray's.</summary>
     private void SelectPairMatchItem(PairMatchItem item)
     {
@@ -119,10 +122,15 @@ public sealed partial class PairMatchController
         foreach (var member in triple.Items)
             if (IsAlive(member) && _currentMatchPoint?.IsFlying(member) == true) _currentMatchPoint.CompleteFlight(member);
 
-        var alive = triple.Items.Where(IsAlive).ToList();
-        var mergePosition = alive.Count == 0
-            ? triple.BoardPosition
-            : alive.Aggregate(Vector3.Zero, static (sum, i) => sum + i.Transform.Position) / alive.Count;
+        var sum = Vector3.Zero;
+        var alive = 0;
+        foreach (var member in triple.Items)
+        {
+            if (!IsAlive(member)) continue;
+            sum += member.Transform.Position;
+            alive++;
+        }
+        var mergePosition = alive == 0 ? triple.BoardPosition : sum / alive;
         OnPairItemMergeStarted?.Invoke(Model.RemainingPairCountOnMatchComplete, mergePosition);
         if (_currentMatchPoint is null)
         {
@@ -177,7 +185,25 @@ public sealed partial class PairMatchController
         triple.Completed = true;
         var remaining = Model.CompleteMatch();
         Retire(triple);
-        OnPairItemMatchCompleted?.Invoke(triple.Kind, remaining, 0, Model.InPlay.ToList());
+        if (OnPairItemMatchCompleted is not { } completed) return;
+        // The listeners read the items in play during the call; the copy is kept for the next match,
+        // unless a listener's own work completes a match inside this call.
+        if (_raisingMatchCompleted)
+        {
+            completed(triple.Kind, remaining, 0, [.. Model.InPlay]);
+            return;
+        }
+        _inPlayCopy.Clear();
+        _inPlayCopy.AddRange(Model.InPlay);
+        _raisingMatchCompleted = true;
+        try
+        {
+            completed(triple.Kind, remaining, 0, _inPlayCopy);
+        }
+        finally
+        {
+            _raisingMatchCompleted = false;
+        }
     }
 
     /// <summary>The level and the collection book count one merge of the kind.</summary>
@@ -208,6 +234,8 @@ public sealed partial class PairMatchController
     {
         if (item is null) return null;
         var pet = (int)PetDataDB.Instance.PetVideoType;
-        return item.petAudios.FirstOrDefault(a => a is not null && a.petType == pet)?.audioClip;
+        foreach (var audio in item.petAudios)
+            if (audio is not null && audio.petType == pet) return audio.audioClip;
+        return null;
     }
 }

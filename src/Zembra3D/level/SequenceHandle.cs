@@ -12,4 +12,12 @@ internal static class SequenceHandle
         sequence = null;
         if (running is { } s && s.IsActive()) s.Kill(complete);
     }
+
+    /// <summary>The same for a recyclable sequence held by its handle: a handle whose sequence has moved on does nothing.</summary>
+    public static void Stop(ref TweenHandle<Sequence> sequence, bool complete)
+    {
+        var running = sequence;
+        sequence = default;
+        if (running.IsActive()) running.Kill(complete);
+    }
 }
