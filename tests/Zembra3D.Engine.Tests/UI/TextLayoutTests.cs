@@ -44,6 +44,23 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void A_best_fit_layout_keeps_its_lines_when_later_texts_are_laid_out()
+    {
+        // The sizes best fit tries share their lines with later layouts; a finished layout owns its own.
+        var settings = new TextLayoutSettings(40, Width: 200, Height: 80, Truncate: true, BestFit: true, MinSize: 8, MaxSize: 40);
+        var first = TextLayoutEngine.Layout("a considerably longer sentence that needs many lines to fit", settings, Measurer);
+        var lines = first.Lines.Select(l => (l.Top, l.Width, l.Height, Text: string.Concat(l.Runs.Select(r => r.Text)))).ToList();
+
+        var second = TextLayoutEngine.Layout("short", settings, Measurer);
+        var again = TextLayoutEngine.Layout("a considerably longer sentence that needs many lines to fit", settings, Measurer);
+
+        Assert.Equal(lines, first.Lines.Select(l => (l.Top, l.Width, l.Height, Text: string.Concat(l.Runs.Select(r => r.Text)))).ToList());
+        Assert.Equal(lines, again.Lines.Select(l => (l.Top, l.Width, l.Height, Text: string.Concat(l.Runs.Select(r => r.Text)))).ToList());
+        Assert.DoesNotContain(second.Lines, l => first.Lines.Contains(l));
+        Assert.Equal(first.FontSize, again.FontSize);
+    }
+
+    [Fact]
     public void Rich_text_styles_runs_that_share_a_bottom_line()
     {
         using var kit = new UiTestKit();

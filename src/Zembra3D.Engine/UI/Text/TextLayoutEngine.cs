@@ -34,6 +34,38 @@ public static class TextLayoutEngine
         public readonly StringBuilder Space = new();
         public readonly StringBuilder Run = new();
         public readonly List<Token> LineTokens = [];
+
+        // Best fit tries several sizes before the one it keeps: the tries share one layout, and their
+        // lines wait here to serve the next tries and the finished layout.
+        public readonly TextLayout Attempt = new();
+        public readonly Stack<TextLine> SpareLines = new();
+        public LineBuilder? Builder;
+
+        public TextLine TakeLine(float top)
+        {
+            if (!SpareLines.TryPop(out var line)) return new TextLine { Top = top };
+            line.Top = top;
+            line.Width = 0f;
+            line.Height = 0f;
+            line.NaturalHeight = 0f;
+            return line;
+        }
+
+        /// <summary>Empties the shared try layout, its lines going back to the spares.</summary>
+        public TextLayout ClearAttempt()
+        {
+            foreach (var line in Attempt.Lines)
+            {
+                line.Runs.Clear();
+                SpareLines.Push(line);
+            }
+            Attempt.Lines.Clear();
+            Attempt.Width = 0f;
+            Attempt.Height = 0f;
+            Attempt.FontSize = 0f;
+            Attempt.Truncated = false;
+            return Attempt;
+        }
     }
 
     public static TextLayout Layout(string text, TextLayoutSettings settings, ITextMeasurer measurer)
@@ -42,14 +74,15 @@ public static class TextLayoutEngine
         if (!settings.BestFit) return LayoutAt(text, settings, settings.FontSize, measurer);
         var lo = Math.Max(1, Math.Min(settings.MinSize, settings.MaxSize));
         var hi = Math.Max(lo, settings.MaxSize);
-        TextLayout? best = null;
+        float? best = null;
+        var scratch = _scratch ??= new Scratch();
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
-            var attempt = LayoutAt(text, settings with { Truncate = false }, mid, measurer);
+            var attempt = LayoutAt(text, settings with { Truncate = false }, mid, measurer, scratch.ClearAttempt());
             if (Fits(attempt, settings))
             {
-                best = attempt;
+                best = attempt.FontSize;
                 lo = mid + 1;
             }
             else
@@ -57,14 +90,15 @@ public static class TextLayoutEngine
                 hi = mid - 1;
             }
         }
-        var size = best?.FontSize ?? Math.Max(1, Math.Min(settings.MinSize, settings.MaxSize));
+        scratch.ClearAttempt();
+        var size = best ?? Math.Max(1, Math.Min(settings.MinSize, settings.MaxSize));
         return LayoutAt(text, settings, size, measurer);
     }
 
     private static bool Fits(TextLayout layout, TextLayoutSettings s) =>
         (s.Height <= 0 || layout.Height <= s.Height + Tolerance) && (s.Width <= 0 || layout.Width <= s.Width + Tolerance);
 
-    private static TextLayout LayoutAt(string text, TextLayoutSettings s, float fontSize, ITextMeasurer measurer)
+    private static TextLayout LayoutAt(string text, TextLayoutSettings s, float fontSize, ITextMeasurer measurer, TextLayout? into = null)
     {
         var scratch = _scratch ??= new Scratch();
         var baseStyle = new TextStyle(fontSize, s.Bold, null);
@@ -76,8 +110,10 @@ public static class TextLayoutEngine
         Tokenize(spans, measurer, scratch);
         var maxWidth = s.Wrap && s.Width > 0 ? s.Width : float.PositiveInfinity;
         scratch.LineTokens.Clear();
-        var builder = new LineBuilder(measurer, fontSize, s.Bold, s.LineSpacing, scratch);
-        var layout = new TextLayout { FontSize = fontSize };
+        var builder = scratch.Builder ??= new LineBuilder(scratch);
+        builder.Begin(measurer, fontSize, s.Bold, s.LineSpacing);
+        var layout = into ?? new TextLayout();
+        layout.FontSize = fontSize;
         for (var i = 0; i < tokens.Count; i++)
         {
             var token = tokens[i];
@@ -222,10 +258,26 @@ public static class TextLayoutEngine
 
     private static bool IsClosingPunctuation(char c) => "，。！？、；：）」』】》〉…".IndexOf(c) >= 0;
 
-    private sealed class LineBuilder(ITextMeasurer measurer, float baseSize, bool baseBold, float lineSpacing, Scratch scratch)
+    private sealed class LineBuilder(Scratch scratch)
     {
         private readonly List<Token> _tokens = scratch.LineTokens;
+        private ITextMeasurer _measurer = null!;
+        private float _baseSize;
+        private bool _baseBold;
+        private float _lineSpacing;
         private float _top;
+
+        public void Begin(ITextMeasurer measurer, float baseSize, bool baseBold, float lineSpacing)
+        {
+            _measurer = measurer;
+            _baseSize = baseSize;
+            _baseBold = baseBold;
+            _lineSpacing = lineSpacing;
+            _top = 0f;
+            Width = 0f;
+            HasWords = false;
+            AtWrappedStart = false;
+        }
 
         public float Width { get; private set; }
         public bool HasWords { get; private set; }
@@ -250,7 +302,7 @@ public static class TextLayoutEngine
         public void Finish(TextLayout layout)
         {
             while (_tokens.Count > 0 && _tokens[^1].Kind == TokenKind.Space) _tokens.RemoveAt(_tokens.Count - 1);
-            var line = new TextLine { Top = _top };
+            var line = scratch.TakeLine(_top);
             var natural = 0f;
             var x = 0f;
             var i = 0;
@@ -266,17 +318,17 @@ public static class TextLayoutEngine
                     width += _tokens[i].Width;
                     i++;
                 }
-                var height = measurer.Measure("M", style.Size, style.Bold).Y;
+                var height = _measurer.Measure("M", style.Size, style.Bold).Y;
                 natural = MathF.Max(natural, height);
                 // A run of one token is that token's text as it stands.
                 var runText = i - first == 1 ? _tokens[first].Text : sb.ToString();
                 line.Runs.Add(new TextRun(runText, x, width, height, style));
                 x += width;
             }
-            if (natural <= 0) natural = measurer.Measure("M", baseSize, baseBold).Y;
+            if (natural <= 0) natural = _measurer.Measure("M", _baseSize, _baseBold).Y;
             line.Width = x;
             line.NaturalHeight = natural;
-            line.Height = natural * lineSpacing;
+            line.Height = natural * _lineSpacing;
             layout.Lines.Add(line);
             layout.Width = MathF.Max(layout.Width, x);
             layout.Height += line.Height;
