@@ -16,7 +16,9 @@ public static class GameSetup
 
     public static void Register(EngineHost host)
     {
-        // The start-up and the menu ask for many generated pictures: workers draw them meanwhile.
+        // The start-up and the menu ask for many generated pictures: workers draw them meanwhile, or read
+        // them back from the data folder's cache where an earlier run of this build left them.
+        Core.UiPictures.Library.UseDiskCache(Content.Pictures.PictureDiskCache.UnderDataFolder(host.Application.PersistentDataPath));
         Core.UiPictures.Library.DrawAllInBackground();
         host.Scenes.Register(BootScene.BuildIndex, BootScene.Name, BootScene.Build);
         host.Scenes.Register(StarterScene.BuildIndex, StarterScene.Name, StarterScene.Build);
