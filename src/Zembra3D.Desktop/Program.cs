@@ -20,6 +20,11 @@ if (options.ShowHelp)
     return 0;
 }
 
+// The web API, the pictures and the record readers get ready on worker threads while the window opens.
+var dataFolder = DataFolders.DefaultPersistentDataPath();
+Zembra3D.Shell.EarlyStart.Begin(dataFolder);
+using var webApi = EmbeddedWebApi.StartUnlessConfigured(dataFolder, inBackground: !options.IsRecorded);
+
 if (options.Headless)
 {
     using var host = new EngineHost(HeadlessBackend.Create());
@@ -46,7 +51,6 @@ return 0;
 
 static bool RunGame(EngineHost host, DesktopOptions options, bool pace)
 {
-    using var webApi = EmbeddedWebApi.StartUnlessConfigured(host, inBackground: !options.IsRecorded);
     using var quitSignals = QuitSignals.Listen(host);
     if (options.Developer) Zembra3D.Core.FrameworkConfig.DeveloperMode = true;
     if (options.IsRecorded) RepeatableRun.Apply(host, options.Seed, fixDeviceClock: options.Scene is not null);

@@ -1,0 +1,48 @@
+using System.Text.Json;
+using Zembra3D.Content.Pictures;
+using Zembra3D.Content.Sounds;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Profile;
+
+namespace Zembra3D.Shell;
+
+/// <summary>
+/// Start-up work that needs neither the window nor the engine, begun on worker threads as the process
+/// starts so that it runs while the window opens: the generated pictures are read from the data
+/// folder's cache (or drawn), music is read from there once asked for, and the JSON readers of the records the start-up loads are prepared.
+/// Nothing here changes what the start-up does or shows: it only makes the first use of each piece
+/// cheaper for the frame thread. Calling it again does nothing.
+/// </summary>
+public static class EarlyStart
+{
+    private static int _begun;
+
+    public static void Begin(string dataFolder)
+    {
+        UiPictures.Library.UseDiskCache(PictureDiskCache.UnderDataFolder(dataFolder));
+        UiPictures.Library.DrawAllInBackground();
+        MusicLibrary.UseDiskCache(MusicDiskCache.UnderDataFolder(dataFolder));
+        if (Interlocked.Exchange(ref _begun, 1) != 0) return;
+        BackgroundWork.Start("start-up JSON readers", PrepareJsonReaders);
+    }
+
+    /// <summary>
+    /// Builds the serialiser's description of the player record, the settings record and the mirrored
+    /// device keys: the first read of each otherwise spends a few hundred milliseconds of the frame
+    /// thread reflecting over the types. The options are read-only and their caches are thread-safe.
+    /// </summary>
+    private static void PrepareJsonReaders()
+    {
+        try
+        {
+            RecordJson.Options.GetTypeInfo(typeof(User));
+            RecordJson.Options.GetTypeInfo(typeof(Settings));
+            JsonSerializer.Deserialize<Dictionary<string, string>>("{}");
+        }
+        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or JsonException)
+        {
+            // The reader met on the frame thread reports the same problem where it matters.
+        }
+    }
+}
