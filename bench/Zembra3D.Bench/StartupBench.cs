@@ -41,9 +41,15 @@ public static class StartupBench
         var enteredMs = SinceProcessStart();
         var folder = Path.GetFullPath(args[1]);
         Environment.SetEnvironmentVariable(DataFolders.DataFolderVariable, folder);
-        // As the desktop game does: the web API, the pictures and the record readers get ready while the window opens.
-        EarlyStart.Begin(folder);
-        var server = StartWebApi(folder);
+        // As the desktop game does: the web API, the pictures and the record readers get ready on worker threads
+        // while the window opens, and the game is pointed at the web API before its first frame.
+        var early = Task.Run(() =>
+        {
+            var starting = StartWebApi(folder);
+            EarlyStart.Begin(folder);
+            return starting;
+        });
+        EmbeddedServerStart? server = null;
         try
         {
             if (args.Length > 2 && args[2] == WindowSwitch)
@@ -51,9 +57,11 @@ public static class StartupBench
                 Trace("window opening");
                 using var backend = new RaylibBackend(450, 800, "Zembra3D", GameSetup.ReferenceAspect, GameSetup.TextCorpus(), enableAudio: true);
                 Trace("window open");
+                server = early.GetAwaiter().GetResult();
                 using var windowed = new EngineHost(backend.Platform);
                 return Measure(windowed, enteredMs, windowed: true);
             }
+            server = early.GetAwaiter().GetResult();
             using var headless = new EngineHost(HeadlessBackend.Create());
             return Measure(headless, enteredMs, windowed: false);
         }

@@ -28,17 +28,18 @@ public static class EarlyStart
     }
 
     /// <summary>
-    /// Builds the serialiser's description of the player record, the settings record and the mirrored
-    /// device keys: the first read of each otherwise spends a few hundred milliseconds of the frame
-    /// thread reflecting over the types. The options are read-only and their caches are thread-safe.
+    /// Writes and reads back a new player's record, a settings record and the mirrored device keys, so
+    /// that the serialiser has described the types and compiled their readers before the frame thread
+    /// first loads them (otherwise a few hundred milliseconds of reflection on that thread). Nothing is
+    /// stored; the options are read-only and their caches thread-safe.
     /// </summary>
     private static void PrepareJsonReaders()
     {
         try
         {
-            RecordJson.Options.GetTypeInfo(typeof(User));
-            RecordJson.Options.GetTypeInfo(typeof(Settings));
-            JsonSerializer.Deserialize<Dictionary<string, string>>("{}");
+            RecordJson.TryDeserialize<User>(RecordJson.Serialize(User.CreateNew(0)), out _);
+            RecordJson.TryDeserialize<Settings>(RecordJson.Serialize(new Settings()), out _);
+            JsonSerializer.Deserialize<Dictionary<string, string>>(JsonSerializer.Serialize(new Dictionary<string, string> { ["key"] = "value" }));
         }
         catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or JsonException)
         {
