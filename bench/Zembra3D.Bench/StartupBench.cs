@@ -41,6 +41,7 @@ public static class StartupBench
         var enteredMs = SinceProcessStart();
         var folder = Path.GetFullPath(args[1]);
         Environment.SetEnvironmentVariable(DataFolders.DataFolderVariable, folder);
+        EarlyStart.UseJitProfile(folder);
         // As the desktop game does: the web API, the pictures and the record readers get ready on worker threads
         // while the window opens, and the game is pointed at the web API before its first frame.
         var early = Task.Run(() =>

@@ -20,9 +20,10 @@ if (options.ShowHelp)
     return 0;
 }
 
-// The web API, the pictures and the record readers get ready on worker threads while the window opens;
-// the game is pointed at the web API before its first frame.
+// Spare cores compile ahead what the last start compiled; the web API, the pictures and the record readers
+// get ready on worker threads while the window opens; the game is pointed at the web API before its first frame.
 var dataFolder = DataFolders.DefaultPersistentDataPath();
+Zembra3D.Shell.EarlyStart.UseJitProfile(dataFolder);
 var early = Task.Run(() =>
 {
     var webApi = EmbeddedWebApi.StartUnlessConfigured(dataFolder, inBackground: !options.IsRecorded);

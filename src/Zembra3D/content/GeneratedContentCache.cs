@@ -9,7 +9,7 @@ namespace Zembra3D.Content;
 /// Content the game generates (pictures, music) kept on disk between runs, one file per item in a
 /// folder named after the content version, under the data folder's "cache" folder. The version comes
 /// from the build of the code that generates the content, so any change of that code starts a new
-/// folder and the folders of other versions are removed. A file holds a short description of its item
+/// folder; the folders of older versions are removed, bar the two used last. A file holds a short description of its item
 /// (sizes and the like) and the item's bytes, packed; a file that is missing, cut short, damaged, of
 /// another version or of another item reads as a miss, and the caller generates the item again. Nothing
 /// here throws for a bad file or a folder that cannot be written. The bytes are kept losslessly, so an
@@ -55,12 +55,16 @@ public sealed class GeneratedContentCache
     /// <summary>The folder of one kind of content ("pictures", "music") under <paramref name="dataFolder"/>.</summary>
     public static string KindFolder(string dataFolder, string kind) => Path.Combine(dataFolder, CacheFolderName, kind);
 
-    /// <summary>Makes this version's folder; false when it cannot be made.</summary>
+    /// <summary>How many version folders are kept: this build's and those of the builds used just before it.</summary>
+    public const int KeptVersions = 3;
+
+    /// <summary>Makes this version's folder and marks it as the one used last; false when it cannot be made.</summary>
     public bool Prepare()
     {
         try
         {
             Directory.CreateDirectory(Folder);
+            Directory.SetLastWriteTimeUtc(Folder, DateTime.UtcNow);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -70,12 +74,18 @@ public sealed class GeneratedContentCache
         }
     }
 
-    /// <summary>Removes the folders of other content versions (best effort).</summary>
+    /// <summary>
+    /// Removes the folders of other content versions but those used most recently (best effort), so that
+    /// switching between two builds (a debug and a release build on one machine) does not regenerate everything.
+    /// </summary>
     public void RemoveOtherVersions()
     {
-        foreach (var other in SafeDirectories(Root))
+        var others = SafeDirectories(Root)
+            .Where(other => !string.Equals(Path.GetFileName(other), Path.GetFileName(Folder), StringComparison.Ordinal))
+            .OrderByDescending(Directory.GetLastWriteTimeUtc)
+            .Skip(KeptVersions - 1);
+        foreach (var other in others)
         {
-            if (string.Equals(Path.GetFileName(other), Path.GetFileName(Folder), StringComparison.Ordinal)) continue;
             try
             {
                 Directory.Delete(other, recursive: true);

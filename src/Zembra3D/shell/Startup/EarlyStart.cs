@@ -1,4 +1,6 @@
+using System.Runtime;
 using System.Text.Json;
+using Zembra3D.Content;
 using Zembra3D.Content.Pictures;
 using Zembra3D.Content.Sounds;
 using Zembra3D.Core;
@@ -17,6 +19,31 @@ namespace Zembra3D.Shell;
 public static class EarlyStart
 {
     private static int _begun;
+
+    /// <summary>The file, in the data folder's cache, that lists the methods a start-up compiled.</summary>
+    public const string JitProfileName = "startup.jitprofile";
+
+    /// <summary>
+    /// Has the runtime note which methods this start compiles (<see cref="JitProfileName"/> in the data folder's
+    /// cache, written as the process ends) and compile those the last start noted on spare cores ahead of the
+    /// frame thread, which then mostly finds them compiled. Call it first thing. A profile that is missing, of
+    /// another build or damaged only means less is compiled ahead (the runtime checks it); a cache folder that
+    /// cannot be made leaves it off.
+    /// </summary>
+    public static void UseJitProfile(string dataFolder)
+    {
+        var folder = Path.Combine(dataFolder, GeneratedContentCache.CacheFolderName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return;
+        }
+        ProfileOptimization.SetProfileRoot(folder);
+        ProfileOptimization.StartProfile(JitProfileName);
+    }
 
     public static void Begin(string dataFolder)
     {

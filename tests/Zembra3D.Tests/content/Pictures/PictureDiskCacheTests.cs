@@ -81,16 +81,18 @@ public sealed class PictureDiskCacheTests : IDisposable
     }
 
     [Fact]
-    public void Folders_of_other_versions_are_removed_and_this_one_is_kept()
+    public void Only_the_folders_of_the_versions_used_last_are_kept()
     {
-        var old = Prepared(Guid.NewGuid());
-        old.Save("gold", Sample("gold", 8, 8));
+        var oldest = DatedVersion(daysAgo: 3);
+        var older = DatedVersion(daysAgo: 2);
+        var previous = DatedVersion(daysAgo: 1);
         var cache = Prepared(Version);
         cache.Save("gold", Sample("gold", 8, 8));
 
         cache.RemoveOtherVersions();
 
-        Assert.False(Directory.Exists(old.Folder), "the old version's folder is still there");
+        Assert.False(Directory.Exists(oldest.Folder), "the oldest version's folder is still there");
+        Assert.True(Directory.Exists(older.Folder) && Directory.Exists(previous.Folder), "a version used just before was removed");
         Assert.NotNull(cache.TryLoad("gold"));
     }
 
@@ -143,6 +145,14 @@ public sealed class PictureDiskCacheTests : IDisposable
     {
         var cache = new PictureDiskCache(_root, version);
         Assert.True(cache.Prepare());
+        return cache;
+    }
+
+    private PictureDiskCache DatedVersion(int daysAgo)
+    {
+        var cache = Prepared(Guid.NewGuid());
+        cache.Save("gold", Sample("gold", 8, 8));
+        Directory.SetLastWriteTimeUtc(cache.Folder, DateTime.UtcNow.AddDays(-daysAgo));
         return cache;
     }
 
