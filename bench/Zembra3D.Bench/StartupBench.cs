@@ -12,9 +12,13 @@ namespace Zembra3D.Bench;
 /// Time from process start to the first drawn menu frame, and the memory held in the menu. Each measured run is a
 /// fresh process of this program started the way the desktop game starts headless (embedded web API on loopback,
 /// the boot scene, frames until "MenuScene" is active and one frame of it has been drawn) over a temporary data
-/// folder. The first run makes a returning player (a new player is sent to "GameplayScene" first); three warm runs
-/// against the same folder follow, and their median and each figure are printed. With a display the same is
+/// folder. The first run makes a returning player (a new player is sent to "GameplayScene" first) and fills the
+/// folder's cache (generated pictures and music, the start-up's compile profile); three warm runs against the same
+/// folder follow, and their median and each figure are printed. With a display the same is
 /// measured in a real window, on the machine's clock as the desktop game runs (its waits and curtain take real time).
+/// The measured process is this program's own build hosting the game the way the desktop program does (the
+/// README's bench command makes it a Release build); the desktop program as the README starts it is a Debug
+/// build, and a published one is precompiled, so their figures differ a little from these.
 /// With <see cref="TraceVariable"/> set, each measured process writes a timeline of its start-up to standard error
 /// (milliseconds since the process started: the web API's start, the window, the first scene, every frame).
 /// </summary>
