@@ -23,7 +23,7 @@ public static class UserRecordStore
     public const string BackupHashKey = "current_user_backup_hash";
 
     /// <summary>The JSON text of a record, exactly as it is stored and hashed.</summary>
-    public static string Serialize(User user) => RecordJson.Serialize(user);
+    public static string Serialize(User user) => UserRecordText.Json(user);
 
     /// <summary>The hash stored beside <paramref name="json"/>.</summary>
     public static string Hash(string json) => HashStringHelper.GetSha256Hash(json, GameConstants.TOKEN_USER_SALT_PASSWORD);
@@ -40,10 +40,10 @@ public static class UserRecordStore
     public static bool Save(User user, bool forceSave, out string? fault)
     {
         ArgumentNullException.ThrowIfNull(user);
-        string json;
+        string json, hash;
         try
         {
-            json = Serialize(user);
+            (json, hash) = UserRecordText.JsonAndHash(user);
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
         {
@@ -52,7 +52,7 @@ public static class UserRecordStore
             return false;
         }
         var store = GamePreferences.Store;
-        StoragerManager.Instance.SetStrings((UserKey, json), (HashKey, Hash(json)));
+        StoragerManager.Instance.SetStrings((UserKey, json), (HashKey, hash));
         fault = store.WriteFault;
         if (forceSave && fault is null)
         {

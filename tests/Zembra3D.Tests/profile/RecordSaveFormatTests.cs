@@ -1,0 +1,52 @@
+using Zembra3D.Core;
+using Zembra3D.Profile;
+
+namespace Zembra3D.Tests.Profile;
+
+/// <summary>The fast save path writes the very text and hash the earlier one did, so saves of either version load.</summary>
+public class RecordSaveFormatTests
+{
+    public static TheoryData<string, Func<User>> Records => new()
+    {
+        { "new player", () => User.CreateNew(19853) },
+        { "player well into the game", SavedRecordSample.Build },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void The_saved_text_and_hash_are_those_of_the_plain_serializer_and_the_hash_helper(string what, Func<User> make)
+    {
+        var user = make();
+        var (json, hash) = UserRecordText.JsonAndHash(user);
+        Assert.True(RecordJson.Serialize(user) == json, $"the text of a {what} differs from the serializer's");
+        Assert.True(HashStringHelper.GetSha256Hash(json, GameConstants.TOKEN_USER_SALT_PASSWORD) == hash, $"the hash of a {what} differs from the helper's");
+        Assert.Equal(json, UserRecordStore.Serialize(user));
+        // A second save reuses the buffer of the first and must not carry anything over.
+        Assert.Equal((json, hash), UserRecordText.JsonAndHash(make()));
+    }
+
+    [Fact]
+    public void A_save_of_the_earlier_version_loads_with_its_hash_and_is_saved_back_byte_for_byte()
+    {
+        Assert.Equal(SavedRecordOfEarlierVersion.Text, UserRecordStore.Serialize(SavedRecordSample.Build()));
+
+        using var game = new UserRecordTestHost();
+        game.Preferences.SetString(UserRecordStore.UserKey, SavedRecordOfEarlierVersion.Text);
+        game.Preferences.SetString(UserRecordStore.HashKey, SavedRecordOfEarlierVersion.Hash);
+
+        var load = UserRecordStore.Load();
+        Assert.Equal(UserRecordLoadOutcome.Loaded, load.Outcome);
+        Assert.True(UserRecordStore.Save(load.User!, forceSave: true));
+        Assert.Equal(SavedRecordOfEarlierVersion.Text, game.StoredText);
+        Assert.Equal(SavedRecordOfEarlierVersion.Hash, game.StoredHash);
+    }
+
+    [Fact]
+    public void The_hash_of_a_text_joins_a_surrogate_pair_split_between_salt_and_text_as_the_joined_text_would()
+    {
+        var joined = HashStringHelper.GetSha256Hash("\uDE00 rest", "salt\uD83D");
+        var whole = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(
+            System.Text.Encoding.UTF8.GetBytes(GameConstants.TOKEN_HASH_SALT_PASSWORD + "salt\uD83D\uDE00 rest")));
+        Assert.Equal(whole, joined);
+    }
+}
