@@ -10,6 +10,7 @@ public class RecordSaveFormatTests
     {
         { "new player", () => User.CreateNew(19853) },
         { "player well into the game", SavedRecordSample.Build },
+        { "record with escaped texts", SavedRecordSample.WithTextsBeyondAscii },
     };
 
     [Theory]
@@ -28,7 +29,7 @@ public class RecordSaveFormatTests
     [Fact]
     public void A_save_of_the_earlier_version_loads_with_its_hash_and_is_saved_back_byte_for_byte()
     {
-        Assert.Equal(SavedRecordOfEarlierVersion.Text, UserRecordStore.Serialize(SavedRecordSample.Build()));
+        Assert.Equal(SavedRecordOfEarlierVersion.Text, UserRecordStore.Serialize(SavedRecordSample.WithTextsBeyondAscii()));
 
         using var game = new UserRecordTestHost();
         game.Preferences.SetString(UserRecordStore.UserKey, SavedRecordOfEarlierVersion.Text);
