@@ -11,6 +11,7 @@ public class RecordSaveFormatTests
         { "new player", () => User.CreateNew(19853) },
         { "player well into the game", SavedRecordSample.Build },
         { "record with escaped texts", SavedRecordSample.WithTextsBeyondAscii },
+        { "record holding floats that are not numbers", WithFloatsThatAreNotNumbers },
     };
 
     [Theory]
@@ -24,6 +25,14 @@ public class RecordSaveFormatTests
         Assert.Equal(json, UserRecordStore.Serialize(user));
         // A second save reuses the buffer of the first and must not carry anything over.
         Assert.Equal((json, hash), UserRecordText.JsonAndHash(make()));
+    }
+
+    private static User WithFloatsThatAreNotNumbers()
+    {
+        var user = SavedRecordSample.Build();
+        user.TotalPaymentAmount = float.NaN;
+        user.playerStats!.SpendHistories.Add(new SpendHistory(1_715_000_000, float.PositiveInfinity));
+        return user;
     }
 
     [Fact]

@@ -22,9 +22,12 @@ public static class UserRecordText
     [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
     [ThreadStatic] private static Utf8JsonWriter? _writer;
 
-    private static readonly JsonTypeInfo<User> TypeInfo = (JsonTypeInfo<User>)RecordJson.Options.GetTypeInfo(typeof(User));
+    // Code made at build time writes the record about twice as fast as the serializer's reflection-driven
+    // contract; a record it cannot write (a float that is not a finite number) goes through that contract.
+    private static readonly JsonTypeInfo<User> Generated = UserRecordJsonContext.Default.User;
+    private static readonly JsonTypeInfo<User> Reflected = (JsonTypeInfo<User>)RecordJson.Options.GetTypeInfo(typeof(User));
 
-    // The serializer's own writer settings for these options, so writing through this writer gives the same bytes.
+    // The serializer's own writer settings for the record options, so writing through this writer gives the same bytes.
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Encoder = RecordJson.Options.Encoder,
@@ -49,11 +52,15 @@ public static class UserRecordText
         buffer.ResetWrittenCount();
         var headLength = HashStringHelper.WriteHead(GameConstants.TOKEN_USER_SALT_PASSWORD, buffer);
         var writer = _writer ??= new Utf8JsonWriter(buffer, WriterOptions);
-        writer.Reset(buffer);
         try
         {
-            JsonSerializer.Serialize(writer, user, TypeInfo);
-            writer.Flush();
+            if (!TryWrite(buffer, writer, user, Generated))
+            {
+                // Whatever part of the text the generated code wrote goes; the head is written again.
+                buffer.ResetWrittenCount();
+                HashStringHelper.WriteHead(GameConstants.TOKEN_USER_SALT_PASSWORD, buffer);
+                TryWrite(buffer, writer, user, Reflected);
+            }
             var bytes = buffer.WrittenSpan;
             return (Encoding.UTF8.GetString(bytes[headLength..]), withHash ? HashStringHelper.GetSha256Hash(bytes) : null);
         }
@@ -64,6 +71,25 @@ public static class UserRecordText
                 _buffer = null;
                 _writer = null;
             }
+        }
+    }
+
+    /// <summary>
+    /// Writes the record behind what the buffer holds; false when the generated code met a float it may not
+    /// write as a number. Any other failure is the caller's.
+    /// </summary>
+    private static bool TryWrite(ArrayBufferWriter<byte> buffer, Utf8JsonWriter writer, User user, JsonTypeInfo<User> contract)
+    {
+        writer.Reset(buffer);
+        try
+        {
+            JsonSerializer.Serialize(writer, user, contract);
+            writer.Flush();
+            return true;
+        }
+        catch (ArgumentException) when (contract == Generated)
+        {
+            return false;
         }
     }
 }
