@@ -18,6 +18,11 @@ public static class RecordSaveBench
     private const int Runs = 400;
     private const int LoadRuns = 200;
 
+    // The game's own code starts out quickly compiled and unoptimised; the runtime recompiles a method with
+    // full optimisation in the background some 100 ms after its first 30 calls. A warm-up of a few runs
+    // measured that first code, not what a player's saves run once the game has been running a while.
+    private const int WarmUpMilliseconds = 1000;
+
     /// <summary>Median microseconds of a plain and of a forced save.</summary>
     public sealed record Figures(double PlainMicros, double ForcedMicros);
 
@@ -59,7 +64,8 @@ public static class RecordSaveBench
 
     private static double Measure(string name, Action action, int runs, string extra)
     {
-        for (var i = 0; i < 20; i++) action();
+        var warmUp = Stopwatch.StartNew();
+        for (var i = 0; i < 20 || warmUp.ElapsedMilliseconds < WarmUpMilliseconds; i++) action();
         var samples = new double[runs];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < runs; i++)
