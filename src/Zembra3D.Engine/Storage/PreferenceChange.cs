@@ -9,7 +9,8 @@ internal readonly record struct PreferenceChange(
     string? Key = null,
     PreferenceKind ValueKind = PreferenceKind.String,
     object? Value = null,
-    IReadOnlyList<KeyValuePair<string, string>>? Several = null)
+    IReadOnlyList<KeyValuePair<string, string>>? Several = null,
+    bool Durable = false)
 {
     /// <summary>What the change was, for the log: "store 3 keys from 'a'", "delete 'b'", "flush".</summary>
     public string Describe() => (Key, Several) switch

@@ -20,6 +20,8 @@ internal sealed class PreferenceWriter : IDisposable
     private readonly SqliteCommand _begin;
     private readonly SqliteCommand _commit;
     private readonly SqliteCommand _rollback;
+    private readonly SqliteCommand _syncFull;
+    private readonly SqliteCommand _syncNormal;
     private SqliteCommand? _delete;
     private SqliteParameter? _deleteKey;
 
@@ -34,6 +36,8 @@ internal sealed class PreferenceWriter : IDisposable
         _begin = Command("BEGIN IMMEDIATE");
         _commit = Command("COMMIT");
         _rollback = Command("ROLLBACK");
+        _syncFull = Command("PRAGMA synchronous = FULL");
+        _syncNormal = Command("PRAGMA synchronous = NORMAL");
     }
 
     /// <summary>Writes one row; outside a transaction it commits on its own.</summary>
@@ -67,19 +71,31 @@ internal sealed class PreferenceWriter : IDisposable
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Runs <paramref name="body"/> in one transaction: every change in it reaches the file, or none does.</summary>
-    public void InTransaction<TState>(TState state, Action<PreferenceWriter, TState> body)
+    /// <summary>
+    /// Runs <paramref name="body"/> in one transaction: every change in it reaches the file, or none does.
+    /// With <paramref name="durable"/> the commit returns only once the log is synced to the device; the
+    /// connection otherwise runs with NORMAL sync, where a commit is safe against a killed process only.
+    /// </summary>
+    public void InTransaction<TState>(TState state, Action<PreferenceWriter, TState> body, bool durable = false)
     {
-        _begin.ExecuteNonQuery();
+        if (durable) _syncFull.ExecuteNonQuery();
         try
         {
-            body(this, state);
-            _commit.ExecuteNonQuery();
+            _begin.ExecuteNonQuery();
+            try
+            {
+                body(this, state);
+                _commit.ExecuteNonQuery();
+            }
+            catch
+            {
+                Rollback();
+                throw;
+            }
         }
-        catch
+        finally
         {
-            Rollback();
-            throw;
+            if (durable) _syncNormal.ExecuteNonQuery();
         }
     }
 
@@ -89,6 +105,8 @@ internal sealed class PreferenceWriter : IDisposable
         _begin.Dispose();
         _commit.Dispose();
         _rollback.Dispose();
+        _syncFull.Dispose();
+        _syncNormal.Dispose();
         _delete?.Dispose();
     }
 

@@ -108,16 +108,24 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     public string GetString(string key, string defaultValue = "") => Values.GetString(key, defaultValue);
 
     /// <summary>Writes every entry in one committed transaction: after a kill either all are on disk or none.</summary>
-    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries) => SetStrings(entries, durable: false);
+
+    /// <summary>
+    /// As <see cref="SetStrings(IReadOnlyList{KeyValuePair{string, string}})"/>; with <paramref name="durable"/>
+    /// the commit also waits until the log is on the device. The log holds every commit since the last
+    /// checkpoint in order, so that one sync makes all of them safe against power loss, at about half the
+    /// cost of a <see cref="Flush"/> (which syncs the log, copies it into the database and syncs that too).
+    /// </summary>
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries, bool durable)
     {
         ArgumentNullException.ThrowIfNull(entries);
         foreach (var entry in entries) ArgumentNullException.ThrowIfNull(entry.Key);
         if (entries.Count == 0) return;
-        Persist(new PreferenceChange("store", entries[0].Key, Several: entries), static (memory, change) => memory.SetStrings(change.Several!), static (writer, change) =>
+        Persist(new PreferenceChange("store", entries[0].Key, Several: entries, Durable: durable), static (memory, change) => memory.SetStrings(change.Several!), static (writer, change) =>
             writer.InTransaction(change.Several!, static (w, several) =>
             {
                 foreach (var (key, value) in several) w.Upsert(key, PreferenceKind.String, value ?? "");
-            }));
+            }, change.Durable));
         foreach (var entry in entries) Mirror(entry.Key);
     }
 
@@ -204,7 +212,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 EngineLog.Error($"Preferences: could not {change.Describe()}: {ex.Message}");
                 CloseConnection();
                 SetAsideAndOpenFresh(ex.Message);
-                _writeFault = _connection is null ? _volatileReason : RewriteAll();
+                _writeFault = _connection is null ? _volatileReason : RewriteAll(change.Durable);
             }
             catch (SqliteException ex)
             {
@@ -276,7 +284,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     }
 
     /// <summary>Writes every value in memory into the file; the fault when that failed, else null.</summary>
-    private string? RewriteAll()
+    private string? RewriteAll(bool durable = false)
     {
         if (_writer is null) return _volatileReason;
         try
@@ -284,7 +292,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             _writer.InTransaction(_values.Snapshot(), static (writer, rows) =>
             {
                 foreach (var (key, kind, value) in rows) writer.Upsert(key, kind, value);
-            });
+            }, durable);
             return null;
         }
         catch (SqliteException ex)

@@ -51,14 +51,9 @@ public static class UserRecordStore
             fault = "the record could not be written as text";
             return false;
         }
-        var store = GamePreferences.Store;
-        StoragerManager.Instance.SetStrings((UserKey, json), (HashKey, hash));
-        fault = store.WriteFault;
-        if (forceSave && fault is null)
-        {
-            store.Flush();
-            fault = store.WriteFault;
-        }
+        // A forced save is made safe against power loss in the same write rather than by a flush after it.
+        StoragerManager.Instance.SetStrings(durable: forceSave, (UserKey, json), (HashKey, hash));
+        fault = GamePreferences.Store.WriteFault;
         return fault is null;
     }
 
