@@ -43,10 +43,25 @@ public static class RecordSaveBench
 
             Measure("record serialise", () => UserRecordStore.Serialize(user), Runs, size);
             Measure("record hash", () => UserRecordStore.Hash(json), Runs, "SHA-256 over the record text");
-            var hash = UserRecordStore.Hash(json);
-            Measure("record store write only", () => GamePreferences.Store.SetStrings([new(UserRecordStore.UserKey, json), new(UserRecordStore.HashKey, hash)]), Runs, "one SQLite transaction, no archive pool");
-            var plain = Measure("record save, plain", () => UserRecordStore.Save(user, forceSave: false), Runs, "serialise + hash + the record, its hash and the archive pool in one SQLite transaction");
-            var forced = Measure("record save, forced", () => UserRecordStore.Save(user, forceSave: true), Runs / 4, "plain save + store checkpoint");
+
+            // Every save follows a change of the record, so each one here stores a record that differs from the
+            // stored one: SQLite writes nothing at all for a row rewritten with the very bytes it holds, so saving
+            // one unchanged record over and over measured no disk write (and a forced save no device sync).
+            var gold = user.Gold;
+            var other = UserRecordStore.Serialize(WithGold(user, gold + 1));
+            user.Gold = gold;
+            string[] texts = [json, other];
+            string[] hashes = [UserRecordStore.Hash(json), UserRecordStore.Hash(other)];
+            var n = 0;
+            Measure("record store write only", () =>
+            {
+                var i = n++ & 1;
+                GamePreferences.Store.SetStrings([new(UserRecordStore.UserKey, texts[i]), new(UserRecordStore.HashKey, hashes[i])]);
+            }, Runs, "one SQLite transaction, no archive pool");
+            var plain = Measure("record save, plain", () => UserRecordStore.Save(WithGold(user, gold + (n++ & 1)), forceSave: false), Runs,
+                "serialise + hash + the record, its hash and the archive pool in one SQLite transaction");
+            var forced = Measure("record save, forced", () => UserRecordStore.Save(WithGold(user, gold + (n++ & 1)), forceSave: true), Runs / 4,
+                "plain save, made safe against power loss before it returns");
             Measure("record load at start", () => UserRecordStore.Load(), LoadRuns, "read + hash check + parse");
             return new Figures(plain, forced);
         }
@@ -60,6 +75,12 @@ public static class RecordSaveBench
             {
             }
         }
+    }
+
+    private static User WithGold(User user, int gold)
+    {
+        user.Gold = gold;
+        return user;
     }
 
     private static double Measure(string name, Action action, int runs, string extra)
