@@ -160,7 +160,6 @@ public static class UserRecordStore
     {
         // A text too large to load is not copied into the store (or the cloud pool) as well: its copy in the backups folder stays.
         if (text.Length > RecordJsonRepair.MaxMemberBytes) return;
-        StoragerManager.Instance.SetStrings((BackupKey, text), (BackupHashKey, storedHash ?? ""));
-        GamePreferences.Store.Flush();
+        StoragerManager.Instance.SetStrings(durable: true, (BackupKey, text), (BackupHashKey, storedHash ?? ""));
     }
 }
