@@ -62,6 +62,9 @@ public static class RecordSaveBench
                 "serialise + hash + the record, its hash and the archive pool in one SQLite transaction");
             var forced = Measure("record save, forced", () => UserRecordStore.Save(WithGold(user, gold + (n++ & 1)), forceSave: true), Runs / 4,
                 "plain save, made safe against power loss before it returns");
+            // Any other write through the storage facade rewrites the archive pool, which holds the saved record too.
+            Measure("small write beside the record", () => StoragerManager.Instance.SetInt("bench_counter", n++), Runs,
+                "one int through the storage facade with the record waiting in the archive pool");
             Measure("record load at start", () => UserRecordStore.Load(), LoadRuns, "read + hash check + parse");
             return new Figures(plain, forced);
         }
