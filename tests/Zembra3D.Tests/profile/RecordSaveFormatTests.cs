@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Text.Json.Serialization;
 using Zembra3D.Core;
 using Zembra3D.Profile;
 
@@ -49,6 +51,30 @@ public class RecordSaveFormatTests
         Assert.True(UserRecordStore.Save(load.User!, forceSave: true));
         Assert.Equal(SavedRecordOfEarlierVersion.Text, game.StoredText);
         Assert.Equal(SavedRecordOfEarlierVersion.Hash, game.StoredHash);
+    }
+
+    [Fact]
+    public void Every_field_a_derived_record_adds_is_ordered_after_its_base_fields_for_the_generated_code()
+    {
+        // The generated code writes a derived class's own fields before its base class's; the saved records have
+        // them after. A class of the record that adds fields to a base with fields must order them explicitly.
+        var unordered = new List<string>();
+        foreach (var type in RecordTypes(typeof(User), []))
+        {
+            if (type.BaseType is not { } parent || parent == typeof(object) || parent.GetFields(BindingFlags.Public | BindingFlags.Instance).Length == 0) continue;
+            unordered.AddRange(type.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+                .Where(f => (f.GetCustomAttribute<JsonPropertyOrderAttribute>()?.Order ?? 0) <= 0)
+                .Select(f => $"{type.Name}.{f.Name}"));
+        }
+        Assert.True(unordered.Count == 0, "fields without an order after their base's: " + string.Join(", ", unordered));
+    }
+
+    private static HashSet<Type> RecordTypes(Type type, HashSet<Type> seen)
+    {
+        if (type.IsGenericType) foreach (var argument in type.GetGenericArguments()) RecordTypes(argument, seen);
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type.IsGenericType || !seen.Add(type)) return seen;
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance)) RecordTypes(field.FieldType, seen);
+        return seen;
     }
 
     [Fact]
