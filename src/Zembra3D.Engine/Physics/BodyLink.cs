@@ -18,6 +18,9 @@ internal sealed class BodyLink
     private JSymmetricMatrix _unitInertia = JSymmetricMatrix.CreateScale(1f, 1f, 1f);
     private bool _wasActive;
     private bool _drivenThisStep;
+    private bool _jumped = true;
+    private JVector _restPosition;
+    private JQuaternion _restOrientation = JQuaternion.Identity;
 
     public BodyLink(JRigidBody body, Transform transform, Rigidbody? rigidbody, float friction)
     {
@@ -31,6 +34,16 @@ internal sealed class BodyLink
     }
 
     public JRigidBody Body { get; }
+
+    /// <summary>
+    /// True for this step when the body has stayed close to the pose its pairs were last tested at and is slow: a
+    /// pair of two settled bodies is not tested again (see <see cref="ContactReuse"/>). Set before each step by
+    /// <see cref="UpdateSettled"/>, read by the pair filter.
+    /// </summary>
+    public bool IsSettled { get; private set; }
+
+    /// <summary>Which step of every <see cref="ContactReuse.RefreshSteps"/> tests this body's pairs in any case; spread over the bodies so they do not all fall on one step.</summary>
+    public int Phase { get; init; }
 
     public Transform Transform { get; }
 
@@ -103,6 +116,7 @@ internal sealed class BodyLink
         }
 
         CenterOfMass = IsStatic ? Vector3.Zero : ShiftToCenterOfMass();
+        foreach (var s in Shapes) s.CacheBox();
         Teleport(bodyPosition, bodyRotation);
 
         // Solid shapes first so that the mass comes from them alone; triggers add no mass.
@@ -133,6 +147,8 @@ internal sealed class BodyLink
         // Remember the pose exactly as given: the transform's next reading must compare equal.
         SyncedPosition = position;
         SyncedRotation = rotation;
+        // The library drops a body's contacts when it is moved by hand, so they must be found afresh.
+        _jumped = true;
         var unit = Quaternion.Normalize(rotation);
         Body.Orientation = ToJitter(unit);
         Body.Position = ToJitter(position + Vector3.Transform(CenterOfMass, unit));
@@ -172,6 +188,35 @@ internal sealed class BodyLink
         }
         VelocityBeforeStep = IsStatic ? Vector3.Zero : ToEngine(Body.Velocity);
     }
+
+    /// <summary>
+    /// Decides <see cref="IsSettled"/> for step number <paramref name="step"/> (after <see cref="BeforeStep"/>). The body
+    /// is settled while it lies within <see cref="ContactReuse"/>'s limits of the pose its pairs were last tested at,
+    /// moves too slowly to pass them in this step, was not moved by hand, and it is not its <see cref="Phase"/>'s
+    /// turn; otherwise its pairs are tested and the pose is renewed.
+    /// </summary>
+    public void UpdateSettled(float dt, long step)
+    {
+        ref var data = ref Body.Data;
+        var limit = ContactReuse.Distance * ContactReuse.Distance;
+        var turnLimit = ContactReuse.Turn * ContactReuse.Turn;
+        var still = !_jumped
+            && (step + Phase) % ContactReuse.RefreshSteps != 0
+            && (data.Position - _restPosition).LengthSquared() < limit
+            && TurnBetween(data.Orientation, _restOrientation) < ContactReuse.Turn
+            && data.Velocity.LengthSquared() * dt * dt < limit
+            && data.AngularVelocity.LengthSquared() * dt * dt < turnLimit;
+        _jumped = false;
+        IsSettled = still;
+        if (still) return;
+        _restPosition = data.Position;
+        _restOrientation = data.Orientation;
+    }
+
+    /// <summary>About the angle in radians between two unit orientations (exact for small angles).</summary>
+    private static float TurnBetween(in JQuaternion a, in JQuaternion b) => 2f * MathF.Sqrt(MathF.Max(0f, 1f - Sqr(JQuaternion.Dot(a, b))));
+
+    private static float Sqr(float x) => x * x;
 
     /// <summary>Writes the body's new pose to its transform when the body moved in the step.</summary>
     public void AfterStep()

@@ -17,6 +17,7 @@ internal sealed class ColliderShape : TransformedShape
         Link = link;
         Layer = LayerCollisionFilter.Normalize(collider.GameObject.Layer);
         IsTrigger = collider.IsTrigger;
+        Box = new ShapeBox(this);
     }
 
     public Collider Collider { get; }
@@ -26,4 +27,9 @@ internal sealed class ColliderShape : TransformedShape
     public int Layer;
 
     public bool IsTrigger;
+
+    /// <summary>The box that holds the shape in its body's frame; <see cref="CacheBox"/> renews it once the shape has moved in that frame.</summary>
+    public ShapeBox Box { get; private set; }
+
+    public void CacheBox() => Box = new ShapeBox(this);
 }

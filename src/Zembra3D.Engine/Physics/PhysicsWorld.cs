@@ -8,7 +8,8 @@ namespace Zembra3D.Engine.Physics;
 /// <summary>
 /// The 3D physics of one host, driven at the host's fixed steps of <see cref="GameTime.FixedDeltaTime"/>.
 /// Each step: bodies whose transform game code moved jump there and kinematic move targets become
-/// velocities; the world is solved on the calling thread; moved bodies write their poses back to their
+/// velocities; pairs of bodies that lie still keep their contacts untested (<see cref="ContactReuse"/>);
+/// the world is solved on the calling thread; moved bodies write their poses back to their
 /// transforms; then collision and trigger handlers are called. Made on first use by
 /// <see cref="For(EngineHost)"/>; game code mostly reaches it through <see cref="Physics"/>.
 /// Sizes are in world units and work best with bodies about one unit across.
@@ -18,6 +19,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly EngineHost _host;
     private readonly World _world;
     private readonly LayerCollisionFilter _layers = new();
+    private readonly ContactPairFilter _pairFilter;
     private readonly PhysicsQueries _queries;
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggers = new();
@@ -27,6 +29,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<RaycastHit> _hitScratch = [];
     private readonly List<Collider> _colliderScratch = [];
     private int _appliedLayerVersion;
+    private int _linksMade;
     private bool _anyCollisionHandler;
     private bool _anyTrigger;
     private bool _disposed;
@@ -36,7 +39,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _host = host;
         _world = new World
         {
-            BroadPhaseFilter = _layers,
             AllowDeactivation = true,
             // The library wants sub-steps of 1/60 s or less: two halves of the usual 0.02 s step. Sub-steps
             // settle a pile better than iterations do, so each sub-step gets fewer than the library's default.
@@ -44,6 +46,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             SolverIterations = (4, 2),
             EnableAuxiliaryContactPoints = false,
         };
+        _pairFilter = new ContactPairFilter(_layers);
+        _world.BroadPhaseFilter = _pairFilter;
         _queries = new PhysicsQueries(_world);
     }
 
@@ -104,6 +108,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (_disposed || !(dt > 0f)) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         PrepareStep(dt);
+        _pairFilter.StepSeconds = dt;
         _world.Step(dt, MultiThreaded);
         foreach (var link in _bodies)
         {
@@ -215,7 +220,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal void AddRigidbody(Rigidbody rigidbody)
     {
         if (_disposed || rigidbody.Link is not null) return;
-        var link = new BodyLink(_world.CreateRigidBody(), rigidbody.Transform, rigidbody, DefaultFriction);
+        var link = new BodyLink(_world.CreateRigidBody(), rigidbody.Transform, rigidbody, DefaultFriction) { Phase = _linksMade++ };
         rigidbody.Link = link;
         _bodies.Add(link);
         rigidbody.ApplyTo(link);
@@ -262,7 +267,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             owner.RebuildShapes();
             return;
         }
-        var link = new BodyLink(_world.CreateRigidBody(), collider.Transform, null, DefaultFriction);
+        var link = new BodyLink(_world.CreateRigidBody(), collider.Transform, null, DefaultFriction) { Phase = _linksMade++ };
         link.Colliders.Add(collider);
         collider.Link = link;
         _statics.Add(link);
@@ -305,6 +310,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             _anyCollisionHandler |= link.HasCollisionHandler;
             _anyTrigger |= link.HasTrigger;
             link.BeforeStep(dt);
+            link.UpdateSettled(dt, StepCount);
         }
     }
 
