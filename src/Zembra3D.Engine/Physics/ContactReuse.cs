@@ -17,5 +17,5 @@ internal static class ContactReuse
     public const float Turn = 0.002f;
 
     /// <summary>Every body's pairs are tested at least once in this many steps, so contacts follow a pile that creeps.</summary>
-    public const int RefreshSteps = 8;
+    public const int RefreshSteps = 16;
 }
