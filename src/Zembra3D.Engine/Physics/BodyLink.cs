@@ -21,6 +21,8 @@ internal sealed class BodyLink
     private bool _jumped = true;
     private JVector _restPosition;
     private JQuaternion _restOrientation = JQuaternion.Identity;
+    private JVector _writtenPosition;
+    private JQuaternion _writtenOrientation;
 
     public BodyLink(JRigidBody body, Transform transform, Rigidbody? rigidbody, float friction)
     {
@@ -152,6 +154,8 @@ internal sealed class BodyLink
         var unit = Quaternion.Normalize(rotation);
         Body.Orientation = ToJitter(unit);
         Body.Position = ToJitter(position + Vector3.Transform(CenterOfMass, unit));
+        _writtenPosition = Body.Position;
+        _writtenOrientation = Body.Orientation;
     }
 
     /// <summary>Makes the body jump to its transform when game code moved the transform since the last sync.</summary>
@@ -218,17 +222,34 @@ internal sealed class BodyLink
 
     private static float Sqr(float x) => x * x;
 
-    /// <summary>Writes the body's new pose to its transform when the body moved in the step.</summary>
+    /// <summary>
+    /// Writes the body's new pose to its transform when the body moved in the step. A move too small to see
+    /// (under <see cref="UnseenMove"/>) waits until the moves add up to more: a pile lying still spares its
+    /// transforms the rewrite every step.
+    /// </summary>
     public void AfterStep()
     {
         if (IsStatic) return;
         if (!_wasActive && !Body.IsActive && !_drivenThisStep) return;
+        ref var data = ref Body.Data;
+        if (!_drivenThisStep && Near(data.Position, _writtenPosition) && Near(data.Orientation, _writtenOrientation)) return;
+        _writtenPosition = data.Position;
+        _writtenOrientation = data.Orientation;
         GetTransformPose(out var position, out var rotation);
         Transform.SetPositionAndRotation(position, rotation);
         // Read back: a parent's inverse can round, and the next comparison must see exactly this pose.
         SyncedPosition = Transform.Position;
         SyncedRotation = Transform.Rotation;
     }
+
+    /// <summary>Largest change of a coordinate (units) or of a rotation's component (about two millionths of a radian) left unwritten: far below a pixel.</summary>
+    private const float UnseenMove = 1e-6f;
+
+    private static bool Near(in JVector a, in JVector b) =>
+        MathF.Abs(a.X - b.X) < UnseenMove && MathF.Abs(a.Y - b.Y) < UnseenMove && MathF.Abs(a.Z - b.Z) < UnseenMove;
+
+    private static bool Near(in JQuaternion a, in JQuaternion b) =>
+        MathF.Abs(a.X - b.X) < UnseenMove && MathF.Abs(a.Y - b.Y) < UnseenMove && MathF.Abs(a.Z - b.Z) < UnseenMove && MathF.Abs(a.W - b.W) < UnseenMove;
 
     /// <summary>True when a collider's scale changed since its shape was made.</summary>
     public bool HasStaleScale()
