@@ -144,8 +144,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var system in systems)
+        // An index loop: a foreach over the read-only list would box its enumerator every frame.
+        for (var s = 0; s < systems.Count; s++)
         {
+            var system = systems[s];
             if (!system.IsActiveAndEnabled || system.RenderSpace != Zembra3D.Engine.Particles.ParticleRenderSpace.World) continue;
             if (!camera.DrawsLayer(system.GameObject.Layer)) continue;
             var textureId = system.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(system.Texture).Id;
@@ -252,8 +254,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void Execute(DrawList2D list)
     {
-        var vertices = list.Vertices;
-        foreach (var cmd in list.Commands)
+        var vertices = list.VertexSpan;
+        foreach (ref readonly var cmd in list.CommandSpan)
         {
             switch (cmd.Kind)
             {
@@ -273,7 +275,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawTriangles(IReadOnlyList<Vertex2D> vertices, DrawCommand2D cmd)
+    private void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, in DrawCommand2D cmd)
     {
         var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.GetTexture(cmd.Texture).Id;
         // rlgl keeps a texture only across draws of one mode, and raylib's own batches are quads, so
@@ -299,7 +301,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static void Emit(Vertex2D v)
+    private static void Emit(in Vertex2D v)
     {
         Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);

@@ -77,7 +77,7 @@ public abstract class Component : EngineObject
 
     private static IEnumerator DelayedCall(float seconds, Action action)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
         action();
     }
 

@@ -18,6 +18,7 @@ public sealed class ComponentRegistry
     private readonly List<Component> _fixedUpdate = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _scratch = [];
+    private readonly List<Component> _startBatch = [];
 
     [Flags]
     private enum FrameCalls
@@ -74,9 +75,11 @@ public sealed class ComponentRegistry
     internal void RunPendingStarts()
     {
         if (_pendingStart.Count == 0) return;
-        var batch = _pendingStart.ToArray();
+        // The batch goes into a kept list: Start may enable more components, which wait for the next frame.
+        _startBatch.Clear();
+        _startBatch.AddRange(_pendingStart);
         _pendingStart.Clear();
-        foreach (var c in batch)
+        foreach (var c in _startBatch)
         {
             if (c.IsStarted || c.IsDestroyed) continue;
             // Disabled again before its first frame: it starts when it is next enabled.
@@ -84,6 +87,7 @@ public sealed class ComponentRegistry
             c.IsStarted = true;
             Guard(c, static x => x.Start());
         }
+        _startBatch.Clear();
     }
 
     internal void RunUpdate() => RunEach(_update, static c => c.Update());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Zembra3D.Engine.Rendering;
 
@@ -14,6 +15,12 @@ public sealed class DrawList2D
 
     public IReadOnlyList<Vertex2D> Vertices => _vertices;
     public IReadOnlyList<DrawCommand2D> Commands => _commands;
+
+    /// <summary>The vertices as a span, for the backend's per-frame loop (a foreach over the interface would box its enumerator).</summary>
+    public ReadOnlySpan<Vertex2D> VertexSpan => CollectionsMarshal.AsSpan(_vertices);
+
+    /// <summary>The commands as a span, valid until the list next changes.</summary>
+    public ReadOnlySpan<DrawCommand2D> CommandSpan => CollectionsMarshal.AsSpan(_commands);
 
     public void Clear()
     {

@@ -565,7 +565,7 @@ public sealed partial class PairMatchController : Component
 
     private static IEnumerator Delayed(float seconds, Action action)
     {
-        if (seconds > 0f) yield return new WaitForSeconds(seconds);
+        if (seconds > 0f) yield return WaitForSeconds.Of(seconds);
         action();
     }
 

@@ -14,6 +14,12 @@ public static class RichText
     /// <summary>Splits <paramref name="text"/> into styled spans, starting from <paramref name="baseStyle"/>.</summary>
     public static void Parse(string text, TextStyle baseStyle, List<TextSpan> into)
     {
+        // Most texts have no tag at all: they are one span, the string itself, with nothing to build.
+        if (text.IndexOf('<') < 0)
+        {
+            if (text.Length > 0) into.Add(new TextSpan(text, baseStyle));
+            return;
+        }
         var bold = new Stack<bool>();
         var sizes = new Stack<float>();
         var colors = new Stack<Color?>();

@@ -22,6 +22,20 @@ public static class TextLayoutEngine
 
     private readonly record struct Token(string Text, TextStyle Style, TokenKind Kind, bool Glued, float Width);
 
+    // Working lists kept per thread: a label lays its text out again whenever the text changes (a
+    // count running up changes it every frame), and only the finished layout is new each time.
+    [ThreadStatic] private static Scratch? _scratch;
+
+    private sealed class Scratch
+    {
+        public readonly List<TextSpan> Spans = [];
+        public readonly List<Token> Tokens = [];
+        public readonly StringBuilder Word = new();
+        public readonly StringBuilder Space = new();
+        public readonly StringBuilder Run = new();
+        public readonly List<Token> LineTokens = [];
+    }
+
     public static TextLayout Layout(string text, TextLayoutSettings settings, ITextMeasurer measurer)
     {
         text ??= "";
@@ -52,13 +66,17 @@ public static class TextLayoutEngine
 
     private static TextLayout LayoutAt(string text, TextLayoutSettings s, float fontSize, ITextMeasurer measurer)
     {
+        var scratch = _scratch ??= new Scratch();
         var baseStyle = new TextStyle(fontSize, s.Bold, null);
-        var spans = new List<TextSpan>();
+        var spans = scratch.Spans;
+        spans.Clear();
         if (s.RichText) RichText.Parse(text, baseStyle, spans);
         else if (text.Length > 0) spans.Add(new TextSpan(text, baseStyle));
-        var tokens = Tokenize(spans, measurer);
+        var tokens = scratch.Tokens;
+        Tokenize(spans, measurer, scratch);
         var maxWidth = s.Wrap && s.Width > 0 ? s.Width : float.PositiveInfinity;
-        var builder = new LineBuilder(measurer, fontSize, s.Bold, s.LineSpacing);
+        scratch.LineTokens.Clear();
+        var builder = new LineBuilder(measurer, fontSize, s.Bold, s.LineSpacing, scratch);
         var layout = new TextLayout { FontSize = fontSize };
         for (var i = 0; i < tokens.Count; i++)
         {
@@ -94,6 +112,8 @@ public static class TextLayoutEngine
         if (builder.HasContent || layout.Lines.Count == 0 || (tokens.Count > 0 && tokens[^1].Kind == TokenKind.Newline))
             builder.Finish(layout);
         if (s.Truncate && s.Height > 0) Truncate(layout, s.Height);
+        spans.Clear();
+        tokens.Clear();
         return layout;
     }
 
@@ -125,18 +145,21 @@ public static class TextLayoutEngine
         layout.Width = layout.Lines.Count == 0 ? 0 : layout.Lines.Max(l => l.Width);
     }
 
-    private static List<Token> Tokenize(List<TextSpan> spans, ITextMeasurer measurer)
+    private static void Tokenize(List<TextSpan> spans, ITextMeasurer measurer, Scratch scratch)
     {
-        var tokens = new List<Token>();
-        var word = new StringBuilder();
-        var space = new StringBuilder();
+        var tokens = scratch.Tokens;
+        tokens.Clear();
+        var word = scratch.Word.Clear();
+        var space = scratch.Space.Clear();
         TextStyle style = default;
         var wordGlued = false;
+        var spanText = "";
 
         void FlushWord()
         {
             if (word.Length == 0) return;
-            var t = word.ToString();
+            // A span that is one word (a number, a name) is its own token: no copy of it is made.
+            var t = word.Length == spanText.Length && word.Equals(spanText.AsSpan()) ? spanText : word.ToString();
             tokens.Add(new Token(t, style, TokenKind.Word, wordGlued, measurer.Measure(t, style.Size, style.Bold).X));
             word.Clear();
         }
@@ -157,7 +180,7 @@ public static class TextLayoutEngine
             FlushSpace();
             style = span.Style;
             wordGlued = continuing;
-            var text = span.Text;
+            var text = spanText = span.Text;
             for (var i = 0; i < text.Length; i++)
             {
                 var c = text[i];
@@ -191,7 +214,6 @@ public static class TextLayoutEngine
         }
         FlushWord();
         FlushSpace();
-        return tokens;
     }
 
     private static bool EndsWithWord(List<Token> tokens) => tokens.Count > 0 && tokens[^1].Kind == TokenKind.Word;
@@ -200,9 +222,9 @@ public static class TextLayoutEngine
 
     private static bool IsClosingPunctuation(char c) => "，。！？、；：）」』】》〉…".IndexOf(c) >= 0;
 
-    private sealed class LineBuilder(ITextMeasurer measurer, float baseSize, bool baseBold, float lineSpacing)
+    private sealed class LineBuilder(ITextMeasurer measurer, float baseSize, bool baseBold, float lineSpacing, Scratch scratch)
     {
-        private readonly List<Token> _tokens = [];
+        private readonly List<Token> _tokens = scratch.LineTokens;
         private float _top;
 
         public float Width { get; private set; }
@@ -235,7 +257,8 @@ public static class TextLayoutEngine
             while (i < _tokens.Count)
             {
                 var style = _tokens[i].Style;
-                var sb = new StringBuilder();
+                var first = i;
+                var sb = scratch.Run.Clear();
                 var width = 0f;
                 while (i < _tokens.Count && _tokens[i].Style == style)
                 {
@@ -245,7 +268,9 @@ public static class TextLayoutEngine
                 }
                 var height = measurer.Measure("M", style.Size, style.Bold).Y;
                 natural = MathF.Max(natural, height);
-                line.Runs.Add(new TextRun(sb.ToString(), x, width, height, style));
+                // A run of one token is that token's text as it stands.
+                var runText = i - first == 1 ? _tokens[first].Text : sb.ToString();
+                line.Runs.Add(new TextRun(runText, x, width, height, style));
                 x += width;
             }
             if (natural <= 0) natural = measurer.Measure("M", baseSize, baseBold).Y;

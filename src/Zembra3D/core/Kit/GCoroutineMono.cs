@@ -21,7 +21,7 @@ public sealed class GCoroutineMono : Component
 
     public IEnumerator DeleyIEnumerator(float time, Action? callback)
     {
-        yield return new WaitForSeconds(time);
+        yield return WaitForSeconds.Of(time);
         callback.SafeInvoke();
     }
 

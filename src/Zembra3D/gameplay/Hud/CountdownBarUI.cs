@@ -74,6 +74,7 @@ public sealed class CountdownBarUI : Component
     public void PrepareCountdown()
     {
         StopCountdown();
+        CountdownTexts.Prefill(GamePlaySceneController?.CurrentCountdownSeconds ?? 0);
         UpdateCountdownSecondsText(GamePlaySceneController?.CurrentCountdownSeconds ?? 0);
         SetCountdownStatus(true);
     }
@@ -109,6 +110,7 @@ public sealed class CountdownBarUI : Component
     /// <summary>The seconds as the bar shows them: "02:00" below an hour, "01:00:05" from an hour on.</summary>
     public string FormatSeconds(int seconds)
     {
+        if (CountdownTexts.TryGet(seconds, out var underAnHour)) return underAnHour;
         if (_timeController is not null) return _timeController.GetPrettyTimeTextAlternate(seconds, true, false);
         var time = TimeSpan.FromSeconds(seconds);
         return seconds >= 3600

@@ -141,7 +141,7 @@ public sealed partial class GamePlaySceneController
     private IEnumerator CollectComboStar(int comboAmount, Vector3 mergePosition, bool reward)
     {
         var point = InverseGameplayWorldPositionToCanvasWorldPosition(mergePosition);
-        var gap = 0.5f / comboAmount;
+        var gap = WaitForSeconds.Of(0.5f / comboAmount);
         for (var i = 0; i < comboAmount; i++)
         {
             if (reward)
@@ -153,7 +153,7 @@ public sealed partial class GamePlaySceneController
                 _audioController?.PlayStarCollectSound();
                 GameplayStarBarUI?.CollectStarFromGivenPosition(point);
             }
-            yield return new WaitForSeconds(gap);
+            yield return gap;
         }
     }
 
