@@ -118,7 +118,6 @@ internal sealed class BodyLink
         }
 
         CenterOfMass = IsStatic ? Vector3.Zero : ShiftToCenterOfMass();
-        foreach (var s in Shapes) s.CacheBox();
         Teleport(bodyPosition, bodyRotation);
 
         // Solid shapes first so that the mass comes from them alone; triggers add no mass.

@@ -17,7 +17,6 @@ internal sealed class ColliderShape : TransformedShape
         Link = link;
         Layer = LayerCollisionFilter.Normalize(collider.GameObject.Layer);
         IsTrigger = collider.IsTrigger;
-        Box = new ShapeBox(this);
     }
 
     public Collider Collider { get; }
@@ -27,9 +26,4 @@ internal sealed class ColliderShape : TransformedShape
     public int Layer;
 
     public bool IsTrigger;
-
-    /// <summary>The box that holds the shape in its body's frame; <see cref="CacheBox"/> renews it once the shape has moved in that frame.</summary>
-    public ShapeBox Box { get; private set; }
-
-    public void CacheBox() => Box = new ShapeBox(this);
 }

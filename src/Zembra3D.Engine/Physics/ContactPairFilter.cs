@@ -6,18 +6,13 @@ namespace Zembra3D.Engine.Physics;
 /// Vets each candidate pair before the physics library tests its shapes. First the layer matrix (which also
 /// keeps triggers out). Then a pair whose bodies are both settled (<see cref="BodyLink.IsSettled"/>) is left
 /// as it was: its contact, if it has one, carries on, and one it lacks cannot have formed (see
-/// <see cref="ContactReuse"/>). Last the turned boxes of <see cref="ShapeBoxOverlap"/> rule out most pairs that
-/// lie side by side without touching. Reads only fields the main thread sets before the step, allocates
-/// nothing: safe on worker threads.
+/// <see cref="ContactReuse"/>). Reads only fields the main thread sets before the step, allocates nothing:
+/// safe on worker threads.
 /// </summary>
 internal sealed class ContactPairFilter(LayerCollisionFilter layers) : IBroadPhaseFilter
 {
-    /// <summary>Length of the step being taken, by which the boxes grow with their bodies' speeds; set before each step.</summary>
-    public float StepSeconds { get; set; }
-
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is ColliderShape a && proxyB is ColliderShape b
         && layers.Accepts(a, b)
-        && !(a.Link.IsSettled && b.Link.IsSettled)
-        && ShapeBoxOverlap.MayTouch(a, a.Box, b, b.Box, StepSeconds);
+        && !(a.Link.IsSettled && b.Link.IsSettled);
 }

@@ -109,7 +109,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (_disposed || !(dt > 0f)) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         PrepareStep(dt);
-        _pairFilter.StepSeconds = dt;
         _world.Step(dt, MultiThreaded);
         foreach (var link in _bodies)
         {
