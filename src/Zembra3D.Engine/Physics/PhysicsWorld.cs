@@ -19,7 +19,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly EngineHost _host;
     private readonly World _world;
     private readonly LayerCollisionFilter _layers = new();
-    private readonly ContactPairFilter _pairFilter;
     private readonly PhysicsQueries _queries;
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggers = new();
@@ -42,13 +41,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             AllowDeactivation = true,
             // The library wants sub-steps of 1/60 s or less: two halves of the usual 0.02 s step. Sub-steps
             // settle a pile better than iterations do, so each sub-step gets fewer than the library's default:
-            // three and one let dropped levels come to rest as soon as four and two did, at a sixth less cost.
+            // three and one let dropped levels come to rest as soon as four and two did, with a third fewer passes.
             SubstepCount = 2,
             SolverIterations = (3, 1),
             EnableAuxiliaryContactPoints = false,
         };
-        _pairFilter = new ContactPairFilter(_layers);
-        _world.BroadPhaseFilter = _pairFilter;
+        _world.BroadPhaseFilter = new ContactPairFilter(_layers);
         _queries = new PhysicsQueries(_world);
     }
 
