@@ -12,20 +12,30 @@ namespace Zembra3D.Bench;
 /// Time from process start to the first drawn menu frame, and the memory held in the menu. Each measured run is a
 /// fresh process of this program started the way the desktop game starts headless (embedded web API on loopback,
 /// the boot scene, frames until "MenuScene" is active and one frame of it has been drawn) over a temporary data
-/// folder. The first run makes a returning player (a new player is sent to "GameplayScene" first); three warm runs
-/// against the same folder follow, and their median and each figure are printed. With a display the same is
+/// folder. The first run makes a returning player (a new player is sent to "GameplayScene" first) and fills the
+/// folder's cache (generated pictures and music, the start-up's compile profile); three warm runs against the same
+/// folder follow, and their median and each figure are printed. With a display the same is
 /// measured in a real window, on the machine's clock as the desktop game runs (its waits and curtain take real time).
+/// The measured process is this program's own build hosting the game the way the desktop program does (the
+/// README's bench command makes it a Release build); the desktop program as the README starts it is a Debug
+/// build, and a published one is precompiled, so their figures differ a little from these.
+/// With <see cref="TraceVariable"/> set, each measured process writes a timeline of its start-up to standard error
+/// (milliseconds since the process started: the web API's start, the window, the first scene, every frame).
 /// </summary>
 public static class StartupBench
 {
     /// <summary>The argument that makes the program one measured start-up: "--startup-child dataFolder [--window]".</summary>
     public const string ChildSwitch = "--startup-child";
 
+    /// <summary>The setting (environment variable) that makes each measured process write its start-up timeline.</summary>
+    public const string TraceVariable = "ZEMBRA3D_STARTUP_TRACE";
+
     private const string WindowSwitch = "--window";
 
     private const string ResultMarker = "startup-result";
     private const int WarmRuns = 3;
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+    private static readonly bool Tracing = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(TraceVariable));
 
     public static bool IsChildRun(string[] args) => args.Length > 1 && args[0] == ChildSwitch;
 
@@ -33,35 +43,46 @@ public static class StartupBench
     public static int RunChild(string[] args)
     {
         var enteredMs = SinceProcessStart();
-        Environment.SetEnvironmentVariable(DataFolders.DataFolderVariable, args[1]);
-        if (args.Length > 2 && args[2] == WindowSwitch)
+        var folder = Path.GetFullPath(args[1]);
+        Environment.SetEnvironmentVariable(DataFolders.DataFolderVariable, folder);
+        EarlyStart.UseJitProfile(folder);
+        // As the desktop game does: the web API, the pictures and the record readers get ready on worker threads
+        // while the window opens, and the game is pointed at the web API before its first frame.
+        var early = Task.Run(() =>
         {
-            using var backend = new RaylibBackend(450, 800, "Zembra3D", GameSetup.ReferenceAspect, GameSetup.TextCorpus(), enableAudio: true);
-            return RunHost(new EngineHost(backend.Platform), enteredMs, windowed: true);
+            var starting = StartWebApi(folder);
+            EarlyStart.Begin(folder);
+            return starting;
+        });
+        EmbeddedServerStart? server = null;
+        try
+        {
+            if (args.Length > 2 && args[2] == WindowSwitch)
+            {
+                Trace("window opening");
+                using var backend = new RaylibBackend(450, 800, "Zembra3D", GameSetup.ReferenceAspect, GameSetup.TextCorpus(), enableAudio: true);
+                Trace("window open");
+                server = early.GetAwaiter().GetResult();
+                using var windowed = new EngineHost(backend.Platform);
+                return Measure(windowed, enteredMs, windowed: true);
+            }
+            server = early.GetAwaiter().GetResult();
+            using var headless = new EngineHost(HeadlessBackend.Create());
+            return Measure(headless, enteredMs, windowed: false);
         }
-        return RunHost(new EngineHost(HeadlessBackend.Create()), enteredMs, windowed: false);
-    }
-
-    private static int RunHost(EngineHost host, double enteredMs, bool windowed)
-    {
-        using (host)
+        finally
         {
-            var server = StartWebApi(host);
-            try
-            {
-                return Measure(host, enteredMs, windowed);
-            }
-            finally
-            {
-                server?.WaitForServer()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            }
+            server?.WaitForServer()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
     private static int Measure(EngineHost host, double enteredMs, bool windowed)
     {
+        Trace("registering the game");
         GameSetup.Register(host);
+        Trace("building the boot scene");
         host.OpenFirstScene(GameSetup.FirstScene);
+        Trace("boot scene built");
 
         // The headless clock moves 1/30 s a frame whatever the wall time, but the web API answers in real time:
         // a short sleep per frame keeps the game from racing past its time-outs while it waits.
@@ -73,7 +94,9 @@ public static class StartupBench
                 Console.Error.WriteLine($"startup child: no menu or gameplay scene within {Bound.TotalSeconds:F0} s (active: {host.Scenes.ActiveScene.Name})");
                 return 1;
             }
+            var stepStart = Stopwatch.GetTimestamp();
             host.Step();
+            if (Tracing) Trace($"frame {host.Time.FrameCount} {host.Scenes.ActiveScene.Name} took {Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds:F1} ms");
             if (!windowed) Thread.Sleep(1);
         }
         // A scene becomes active at the end of a frame; the next frame is the first one that draws it.
@@ -137,23 +160,30 @@ public static class StartupBench
         }
     }
 
+    private static void Trace(string what)
+    {
+        if (Tracing) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{SinceProcessStart():F0} {what}"));
+    }
+
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static bool IsLanded(EngineHost host) =>
         host.Scenes.ActiveScene.Name is SceneNames.Menu or SceneNames.Gameplay;
 
     /// <summary>The same web API the desktop game starts for itself, under the player's data folder, in the background as it does.</summary>
-    private static EmbeddedServerStart? StartWebApi(EngineHost host)
+    private static EmbeddedServerStart? StartWebApi(string dataFolder)
     {
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(FrameworkConfig.BaseUrlVariable))) return null;
         var starting = EmbeddedServerStart.Begin(new ServerOptions
         {
-            DatabasePath = Path.Combine(host.Application.PersistentDataPath, "server", "server.db"),
+            DatabasePath = Path.Combine(dataFolder, "server", "server.db"),
             DataFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "Configs"),
         });
         FrameworkConfig.BaseUrl = starting.BaseAddress.ToString();
         FrameworkConfig.DataUrl = starting.BaseAddress.ToString();
         Zembra3D.Engine.Web.WebRequest.StartGate = starting.Ready;
+        Trace("web API starting");
+        if (Tracing) starting.Ready.ContinueWith(static _ => Trace("web API ready"), TaskScheduler.Default);
         return starting;
     }
 

@@ -25,13 +25,13 @@ internal sealed class EmbeddedWebApi : IDisposable
     /// requests wait for it); a recorded run starts it before the first frame instead, so that no frame
     /// depends on how fast the machine brought it up.
     /// </summary>
-    public static EmbeddedWebApi? StartUnlessConfigured(EngineHost host, bool inBackground = false)
+    public static EmbeddedWebApi? StartUnlessConfigured(string dataFolder, bool inBackground = false)
     {
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(FrameworkConfig.BaseUrlVariable))) return null;
         var options = new ServerOptions
         {
             Listen = "http://127.0.0.1:0",
-            DatabasePath = Path.Combine(host.Application.PersistentDataPath, "server", "server.db"),
+            DatabasePath = Path.Combine(dataFolder, "server", "server.db"),
             DataFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "Configs"),
         };
         if (inBackground) return StartInBackground(options);

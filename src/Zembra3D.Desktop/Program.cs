@@ -20,14 +20,27 @@ if (options.ShowHelp)
     return 0;
 }
 
+// Spare cores compile ahead what the last start compiled; the web API, the pictures and the record readers
+// get ready on worker threads while the window opens; the game is pointed at the web API before its first frame.
+var dataFolder = DataFolders.DefaultPersistentDataPath();
+Zembra3D.Shell.EarlyStart.UseJitProfile(dataFolder);
+var early = Task.Run(() =>
+{
+    var webApi = EmbeddedWebApi.StartUnlessConfigured(dataFolder, inBackground: !options.IsRecorded);
+    Zembra3D.Shell.EarlyStart.Begin(dataFolder);
+    return webApi;
+});
+
 if (options.Headless)
 {
+    using var headlessWebApi = early.GetAwaiter().GetResult();
     using var host = new EngineHost(HeadlessBackend.Create());
     return RunGame(host, options, pace: options.Until is not null) ? 0 : 1;
 }
 
 using var backend = new RaylibBackend(options.Width, options.Height, "Zembra3D", GameSetup.ReferenceAspect, GameSetup.TextCorpus(),
     enableAudio: !options.Mute, fixedStepSeconds: options.IsRecorded ? 1.0 / 30.0 : null);
+using var webApi = early.GetAwaiter().GetResult();
 using (var host = new EngineHost(backend.Platform))
 {
     // The window paces its own frames, so only the headless run needs pacing.
@@ -46,7 +59,6 @@ return 0;
 
 static bool RunGame(EngineHost host, DesktopOptions options, bool pace)
 {
-    using var webApi = EmbeddedWebApi.StartUnlessConfigured(host, inBackground: !options.IsRecorded);
     using var quitSignals = QuitSignals.Listen(host);
     if (options.Developer) Zembra3D.Core.FrameworkConfig.DeveloperMode = true;
     if (options.IsRecorded) RepeatableRun.Apply(host, options.Seed, fixDeviceClock: options.Scene is not null);

@@ -19,8 +19,11 @@ public sealed class RaylibBackend : IDisposable
     /// </param>
     public RaylibBackend(int width, int height, string title, float referenceAspect, IEnumerable<string> textCorpus, bool enableAudio = true, double? fixedStepSeconds = null)
     {
+        // Finding the font files asks fontconfig (a few processes) and sorting the texts' characters takes a
+        // while; neither needs the window, so both happen while it opens. Glyphs are baked later, on the GL thread.
+        var fonts = Task.Run(() => new FontSet(textCorpus));
         _window = new RaylibWindow(width, height, title, referenceAspect, unpaced: fixedStepSeconds is not null);
-        _fonts = new FontSet(textCorpus);
+        _fonts = fonts.GetAwaiter().GetResult();
         _renderer = new RaylibRenderer(_window, _fonts);
         _audio = enableAudio ? RaylibAudioDevice.TryOpen() : null;
         _input = new RaylibInput(_window);

@@ -20,7 +20,10 @@ public sealed class RaylibWindow : IWindow, IDisposable
         _unpaced = unpaced;
         ReferenceAspect = referenceAspect;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampled back buffer: every frame is drawn into an off-screen target (which raylib never
+        // multisamples) and copied to the window as one pixel-aligned quad, so 4x samples there smoothed
+        // nothing and made opening the window take about twice as long on a software GL.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(width, height, title);
         X11WindowLoss.Install(); // after the window: GLFW sets handlers of its own while it opens one
         Raylib_cs.Raylib.SetTargetFPS(unpaced ? 0 : _targetFrameRate);

@@ -6,7 +6,9 @@ namespace Zembra3D.Server;
 /// <summary>
 /// An embedded server starting on a worker thread while its host goes on: a free loopback port is taken
 /// first, so <see cref="BaseAddress"/> is known at once and the game can be pointed at it before the server
-/// answers. Requests sent meanwhile wait for <see cref="Ready"/> (the web layer's start gate).
+/// answers. Requests sent meanwhile wait for <see cref="Ready"/> (the web layer's start gate). Before it is
+/// ready the server answers one request of its own ("tool/time"), so that the first request of the game
+/// does not pay for readying the request pipeline on both sides of the loopback.
 /// </summary>
 public sealed class EmbeddedServerStart
 {
@@ -22,6 +24,9 @@ public sealed class EmbeddedServerStart
     /// <summary>The start itself: the running server, or the reason it could not start.</summary>
     public Task<EmbeddedServer> Starting { get; }
 
+    /// <summary>How long the start waits for the answer to its own first request.</summary>
+    public static readonly TimeSpan WarmUpTimeout = TimeSpan.FromSeconds(2);
+
     /// <summary>Completes once the server answers or has failed to start; never faults.</summary>
     public Task Ready => Starting.ContinueWith(static _ => { }, TaskScheduler.Default);
 
@@ -31,7 +36,12 @@ public sealed class EmbeddedServerStart
         ArgumentNullException.ThrowIfNull(options);
         var address = new Uri($"http://127.0.0.1:{FreeLoopbackPort()}/");
         options.Listen = address.ToString().TrimEnd('/');
-        return new EmbeddedServerStart(address, Task.Run(() => EmbeddedServer.StartAsync(options)));
+        return new EmbeddedServerStart(address, Task.Run(async () =>
+        {
+            var server = await EmbeddedServer.StartAsync(options).ConfigureAwait(false);
+            await WarmUpAsync(server.BaseAddress).ConfigureAwait(false);
+            return server;
+        }));
     }
 
     /// <summary>The server once started; null when it could not start.</summary>
@@ -44,6 +54,19 @@ public sealed class EmbeddedServerStart
         catch (Exception)
         {
             return null;
+        }
+    }
+
+    private static async Task WarmUpAsync(Uri baseAddress)
+    {
+        try
+        {
+            using var client = new HttpClient { Timeout = WarmUpTimeout };
+            using var answer = await client.GetAsync(new Uri(baseAddress, "tool/time")).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or OperationCanceledException)
+        {
+            // Only a head start: the game's own requests meet whatever is wrong and report it.
         }
     }
 

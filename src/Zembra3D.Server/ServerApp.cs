@@ -20,6 +20,8 @@ public static class ServerApp
     public static async Task<WebApplication> BuildAsync(ServerOptions options, IServerStore? store, TimeProvider? clock, CancellationToken ct = default)
     {
         options.Validate();
+        // Opening (and checking) the database takes a while on a first start; it goes on while the host is set up.
+        var opening = store is null ? Task.Run(() => SqliteServerStore.OpenAsync(options.DatabasePath, ct: ct), ct) : null;
         // The empty builder reads no configuration files or environment, so an embedding game's own settings never leak in.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -36,7 +38,7 @@ public static class ServerApp
 
         if (store is null)
         {
-            var owned = await SqliteServerStore.OpenAsync(options.DatabasePath, ct: ct);
+            var owned = await opening!;
             builder.Services.AddSingleton<IServerStore>(_ => owned);
             store = owned;
         }

@@ -16,8 +16,10 @@ public static class GameSetup
 
     public static void Register(EngineHost host)
     {
-        // The start-up and the menu ask for many generated pictures: workers draw them meanwhile.
-        Core.UiPictures.Library.DrawAllInBackground();
+        // The start-up and the menu ask for many generated pictures: workers draw them meanwhile, or read
+        // them back from the data folder's cache where an earlier run of this build left them. A desktop
+        // start has begun this before it opened its window.
+        EarlyStart.Begin(host.Application.PersistentDataPath);
         host.Scenes.Register(BootScene.BuildIndex, BootScene.Name, BootScene.Build);
         host.Scenes.Register(StarterScene.BuildIndex, StarterScene.Name, StarterScene.Build);
         host.Scenes.Register(-1, EmptyScene.Name, EmptyScene.Build);

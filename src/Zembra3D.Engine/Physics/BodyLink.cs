@@ -18,6 +18,11 @@ internal sealed class BodyLink
     private JSymmetricMatrix _unitInertia = JSymmetricMatrix.CreateScale(1f, 1f, 1f);
     private bool _wasActive;
     private bool _drivenThisStep;
+    private bool _jumped = true;
+    private JVector _restPosition;
+    private JQuaternion _restOrientation = JQuaternion.Identity;
+    private JVector _writtenPosition;
+    private JQuaternion _writtenOrientation;
 
     public BodyLink(JRigidBody body, Transform transform, Rigidbody? rigidbody, float friction)
     {
@@ -31,6 +36,16 @@ internal sealed class BodyLink
     }
 
     public JRigidBody Body { get; }
+
+    /// <summary>
+    /// True for this step when the body has stayed close to the pose its pairs were last tested at and is slow: a
+    /// pair of two settled bodies is not tested again (see <see cref="ContactReuse"/>). Set before each step by
+    /// <see cref="UpdateSettled"/>, read by the pair filter.
+    /// </summary>
+    public bool IsSettled { get; private set; }
+
+    /// <summary>Which step of every <see cref="ContactReuse.RefreshSteps"/> tests this body's pairs in any case; spread over the bodies so they do not all fall on one step.</summary>
+    public int Phase { get; init; }
 
     public Transform Transform { get; }
 
@@ -133,9 +148,13 @@ internal sealed class BodyLink
         // Remember the pose exactly as given: the transform's next reading must compare equal.
         SyncedPosition = position;
         SyncedRotation = rotation;
+        // The library drops a body's contacts when it is moved by hand, so they must be found afresh.
+        _jumped = true;
         var unit = Quaternion.Normalize(rotation);
         Body.Orientation = ToJitter(unit);
         Body.Position = ToJitter(position + Vector3.Transform(CenterOfMass, unit));
+        _writtenPosition = Body.Position;
+        _writtenOrientation = Body.Orientation;
     }
 
     /// <summary>Makes the body jump to its transform when game code moved the transform since the last sync.</summary>
@@ -173,17 +192,63 @@ internal sealed class BodyLink
         VelocityBeforeStep = IsStatic ? Vector3.Zero : ToEngine(Body.Velocity);
     }
 
-    /// <summary>Writes the body's new pose to its transform when the body moved in the step.</summary>
+    /// <summary>
+    /// Decides <see cref="IsSettled"/> for step number <paramref name="step"/> (after <see cref="BeforeStep"/>). The body
+    /// is settled while it lies within <see cref="ContactReuse"/>'s limits of the pose its pairs were last tested at,
+    /// moves too slowly to pass them in this step, was not moved by hand, and it is not its <see cref="Phase"/>'s
+    /// turn; otherwise its pairs are tested and the pose is renewed.
+    /// </summary>
+    public void UpdateSettled(float dt, long step)
+    {
+        ref var data = ref Body.Data;
+        var limit = ContactReuse.Distance * ContactReuse.Distance;
+        var turnLimit = ContactReuse.Turn * ContactReuse.Turn;
+        var still = !_jumped
+            && (step + Phase) % ContactReuse.RefreshSteps != 0
+            && (data.Position - _restPosition).LengthSquared() < limit
+            && TurnBetween(data.Orientation, _restOrientation) < ContactReuse.Turn
+            && data.Velocity.LengthSquared() * dt * dt < limit
+            && data.AngularVelocity.LengthSquared() * dt * dt < turnLimit;
+        _jumped = false;
+        IsSettled = still;
+        if (still) return;
+        _restPosition = data.Position;
+        _restOrientation = data.Orientation;
+    }
+
+    /// <summary>About the angle in radians between two unit orientations (exact for small angles).</summary>
+    private static float TurnBetween(in JQuaternion a, in JQuaternion b) => 2f * MathF.Sqrt(MathF.Max(0f, 1f - Sqr(JQuaternion.Dot(a, b))));
+
+    private static float Sqr(float x) => x * x;
+
+    /// <summary>
+    /// Writes the body's new pose to its transform when the body moved in the step. A move too small to see
+    /// (under <see cref="UnseenMove"/>) waits until the moves add up to more: a pile lying still spares its
+    /// transforms the rewrite every step.
+    /// </summary>
     public void AfterStep()
     {
         if (IsStatic) return;
         if (!_wasActive && !Body.IsActive && !_drivenThisStep) return;
+        ref var data = ref Body.Data;
+        if (!_drivenThisStep && Near(data.Position, _writtenPosition) && Near(data.Orientation, _writtenOrientation)) return;
+        _writtenPosition = data.Position;
+        _writtenOrientation = data.Orientation;
         GetTransformPose(out var position, out var rotation);
         Transform.SetPositionAndRotation(position, rotation);
         // Read back: a parent's inverse can round, and the next comparison must see exactly this pose.
         SyncedPosition = Transform.Position;
         SyncedRotation = Transform.Rotation;
     }
+
+    /// <summary>Largest change of a coordinate (units) or of a rotation's component (about two millionths of a radian) left unwritten: far below a pixel.</summary>
+    private const float UnseenMove = 1e-6f;
+
+    private static bool Near(in JVector a, in JVector b) =>
+        MathF.Abs(a.X - b.X) < UnseenMove && MathF.Abs(a.Y - b.Y) < UnseenMove && MathF.Abs(a.Z - b.Z) < UnseenMove;
+
+    private static bool Near(in JQuaternion a, in JQuaternion b) =>
+        MathF.Abs(a.X - b.X) < UnseenMove && MathF.Abs(a.Y - b.Y) < UnseenMove && MathF.Abs(a.Z - b.Z) < UnseenMove && MathF.Abs(a.W - b.W) < UnseenMove;
 
     /// <summary>True when a collider's scale changed since its shape was made.</summary>
     public bool HasStaleScale()

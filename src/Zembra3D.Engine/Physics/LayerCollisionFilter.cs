@@ -1,13 +1,11 @@
-using Jitter2.Collision;
-
 namespace Zembra3D.Engine.Physics;
 
 /// <summary>
-/// The layer collision matrix, applied to every candidate pair before its shapes are tested. It also keeps
-/// triggers out of the solver (their overlaps are found separately). It reads only cached fields, allocates
-/// nothing and holds no lock, so it is safe on the physics library's worker threads.
+/// The layer collision matrix, applied (through <see cref="ContactPairFilter"/>) to every candidate pair before
+/// its shapes are tested. It also keeps triggers out of the solver (their overlaps are found separately). It reads
+/// only cached fields, allocates nothing and holds no lock, so it is safe on the physics library's worker threads.
 /// </summary>
-internal sealed class LayerCollisionFilter : IBroadPhaseFilter
+internal sealed class LayerCollisionFilter
 {
     public const int LayerCount = 32;
 
@@ -47,9 +45,6 @@ internal sealed class LayerCollisionFilter : IBroadPhaseFilter
 
     /// <summary>True when two shapes may touch: neither is a trigger and their layers collide.</summary>
     public bool Accepts(ColliderShape a, ColliderShape b) => !a.IsTrigger && !b.IsTrigger && LayersCollide(a.Layer, b.Layer);
-
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        proxyA is ColliderShape a && proxyB is ColliderShape b && Accepts(a, b);
 
     private static void Check(int layer)
     {

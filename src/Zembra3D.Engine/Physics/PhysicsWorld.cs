@@ -8,7 +8,8 @@ namespace Zembra3D.Engine.Physics;
 /// <summary>
 /// The 3D physics of one host, driven at the host's fixed steps of <see cref="GameTime.FixedDeltaTime"/>.
 /// Each step: bodies whose transform game code moved jump there and kinematic move targets become
-/// velocities; the world is solved on the calling thread; moved bodies write their poses back to their
+/// velocities; pairs of bodies that lie still keep their contacts untested (<see cref="ContactReuse"/>);
+/// the world is solved on the calling thread; moved bodies write their poses back to their
 /// transforms; then collision and trigger handlers are called. Made on first use by
 /// <see cref="For(EngineHost)"/>; game code mostly reaches it through <see cref="Physics"/>.
 /// Sizes are in world units and work best with bodies about one unit across.
@@ -27,6 +28,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<RaycastHit> _hitScratch = [];
     private readonly List<Collider> _colliderScratch = [];
     private int _appliedLayerVersion;
+    private int _linksMade;
     private bool _anyCollisionHandler;
     private bool _anyTrigger;
     private bool _disposed;
@@ -36,14 +38,15 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _host = host;
         _world = new World
         {
-            BroadPhaseFilter = _layers,
             AllowDeactivation = true,
             // The library wants sub-steps of 1/60 s or less: two halves of the usual 0.02 s step. Sub-steps
-            // settle a pile better than iterations do, so each sub-step gets fewer than the library's default.
+            // settle a pile better than iterations do, so each sub-step gets fewer than the library's default:
+            // three and one let dropped levels come to rest as soon as four and two did, with a third fewer passes.
             SubstepCount = 2,
-            SolverIterations = (4, 2),
+            SolverIterations = (3, 1),
             EnableAuxiliaryContactPoints = false,
         };
+        _world.BroadPhaseFilter = new ContactPairFilter(_layers);
         _queries = new PhysicsQueries(_world);
     }
 
@@ -215,7 +218,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal void AddRigidbody(Rigidbody rigidbody)
     {
         if (_disposed || rigidbody.Link is not null) return;
-        var link = new BodyLink(_world.CreateRigidBody(), rigidbody.Transform, rigidbody, DefaultFriction);
+        var link = new BodyLink(_world.CreateRigidBody(), rigidbody.Transform, rigidbody, DefaultFriction) { Phase = _linksMade++ };
         rigidbody.Link = link;
         _bodies.Add(link);
         rigidbody.ApplyTo(link);
@@ -262,7 +265,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             owner.RebuildShapes();
             return;
         }
-        var link = new BodyLink(_world.CreateRigidBody(), collider.Transform, null, DefaultFriction);
+        var link = new BodyLink(_world.CreateRigidBody(), collider.Transform, null, DefaultFriction) { Phase = _linksMade++ };
         link.Colliders.Add(collider);
         collider.Link = link;
         _statics.Add(link);
@@ -305,6 +308,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             _anyCollisionHandler |= link.HasCollisionHandler;
             _anyTrigger |= link.HasTrigger;
             link.BeforeStep(dt);
+            link.UpdateSettled(dt, StepCount);
         }
     }
 

@@ -23,6 +23,17 @@ public interface IPreferences
         foreach (var (key, value) in entries) SetString(key, value);
     }
 
+    /// <summary>
+    /// As <see cref="SetStrings(IReadOnlyList{KeyValuePair{string, string}})"/>; with <paramref name="durable"/>,
+    /// everything written so far, these entries included, is also safe against power loss when it returns,
+    /// as after <see cref="Flush"/>. A store that can do both in one write does (a forced save).
+    /// </summary>
+    void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries, bool durable)
+    {
+        SetStrings(entries);
+        if (durable) Flush();
+    }
+
     /// <summary>Stores an integer under <paramref name="key"/>, replacing any value of any type.</summary>
     void SetInt(string key, int value);
 

@@ -35,13 +35,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private const int SqliteReadOnly = 8;
     private const int SqliteFull = 13;
 
-    private const string UpsertSql = "INSERT OR REPLACE INTO preferences (key, kind, value) VALUES ($key, $kind, $value)";
-
     private readonly object _gate = new();
     private readonly MemoryPreferences _values = new();
     private readonly int _lockWaitSeconds;
     private readonly MirroredKeysFile _mirror;
     private SqliteConnection? _connection;
+    private PreferenceWriter? _writer;
     private string? _writeFault;
     private string _volatileReason = "the save file cannot be opened";
     private bool _disposed;
@@ -102,34 +101,39 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public void SetString(string key, string value)
     {
-        value ??= "";
-        Write(key, PreferenceKind.String, value, () => _values.SetString(key, value));
+        Write(key, PreferenceKind.String, value ?? "");
         Mirror(key);
     }
 
     public string GetString(string key, string defaultValue = "") => Values.GetString(key, defaultValue);
 
     /// <summary>Writes every entry in one committed transaction: after a kill either all are on disk or none.</summary>
-    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries) => SetStrings(entries, durable: false);
+
+    /// <summary>
+    /// As <see cref="SetStrings(IReadOnlyList{KeyValuePair{string, string}})"/>; with <paramref name="durable"/>
+    /// the commit also waits until the log is on the device. The log holds every commit since the last
+    /// checkpoint in order, so that one sync makes all of them safe against power loss, at about half the
+    /// cost of a <see cref="Flush"/> (which syncs the log, copies it into the database and syncs that too).
+    /// </summary>
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries, bool durable)
     {
         ArgumentNullException.ThrowIfNull(entries);
         foreach (var entry in entries) ArgumentNullException.ThrowIfNull(entry.Key);
         if (entries.Count == 0) return;
-        var values = entries.Select(e => new KeyValuePair<string, string>(e.Key, e.Value ?? "")).ToList();
-        Persist($"store {values.Count} keys from '{values[0].Key}'", () => _values.SetStrings(values), c =>
-        {
-            using var transaction = c.BeginTransaction();
-            foreach (var (key, value) in values) Upsert(c, key, PreferenceKind.String, value);
-            transaction.Commit();
-        });
-        foreach (var (key, _) in values) Mirror(key);
+        Persist(new PreferenceChange("store", entries[0].Key, Several: entries, Durable: durable), static (memory, change) => memory.SetStrings(change.Several!), static (writer, change) =>
+            writer.InTransaction(change.Several!, static (w, several) =>
+            {
+                foreach (var (key, value) in several) w.Upsert(key, PreferenceKind.String, value ?? "");
+            }, change.Durable));
+        foreach (var entry in entries) Mirror(entry.Key);
     }
 
-    public void SetInt(string key, int value) => Write(key, PreferenceKind.Int, value, () => _values.SetInt(key, value));
+    public void SetInt(string key, int value) => Write(key, PreferenceKind.Int, value);
 
     public int GetInt(string key, int defaultValue = 0) => Values.GetInt(key, defaultValue);
 
-    public void SetFloat(string key, float value) => Write(key, PreferenceKind.Float, value, () => _values.SetFloat(key, value));
+    public void SetFloat(string key, float value) => Write(key, PreferenceKind.Float, value);
 
     public float GetFloat(string key, float defaultValue = 0f) => Values.GetFloat(key, defaultValue);
 
@@ -138,23 +142,14 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Persist($"delete '{key}'", () => _values.DeleteKey(key), c =>
-        {
-            using var command = Command(c, "DELETE FROM preferences WHERE key = $key");
-            command.Parameters.AddWithValue("$key", key);
-            command.ExecuteNonQuery();
-        });
+        Persist(new PreferenceChange("delete", key), static (memory, change) => memory.DeleteKey(change.Key!), static (writer, change) => writer.Delete(change.Key!));
         Mirror(key);
     }
 
     /// <summary>Removes every value, the kept copies of the mirrored keys included.</summary>
     public void DeleteAll()
     {
-        Persist("delete all keys", _values.DeleteAll, c =>
-        {
-            using var command = Command(c, "DELETE FROM preferences");
-            command.ExecuteNonQuery();
-        });
+        Persist(new PreferenceChange("delete all keys"), static (memory, _) => memory.DeleteAll(), static (writer, _) => writer.Execute("DELETE FROM preferences"));
         if (!_mirror.IsEmpty)
         {
             lock (_gate) _mirror.Write(_values);
@@ -162,11 +157,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     }
 
     public void Flush() =>
-        Persist("flush", () => { }, c =>
-        {
-            using var command = Command(c, "PRAGMA wal_checkpoint(TRUNCATE)");
-            command.ExecuteNonQuery();
-        });
+        Persist(new PreferenceChange("flush"), static (_, _) => { }, static (writer, _) => writer.Execute("PRAGMA wal_checkpoint(TRUNCATE)"));
 
     public void Dispose()
     {
@@ -187,10 +178,11 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
-    private void Write(string key, PreferenceKind kind, object value, Action updateMemory)
+    private void Write(string key, PreferenceKind kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Persist($"store '{key}'", updateMemory, c => Upsert(c, key, kind, value));
+        Persist(new PreferenceChange("store", key, kind, value), static (memory, change) => memory.Load(change.Key!, change.ValueKind, change.Value!),
+            static (writer, change) => writer.Upsert(change.Key!, change.ValueKind, change.Value!));
     }
 
     /// <summary>
@@ -198,13 +190,13 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     /// file is set aside and the fresh one receives every value held in memory, this change included.
     /// Any other disk failure is logged and the value stays in memory for the rest of the run.
     /// </summary>
-    private void Persist(string what, Action updateMemory, Action<SqliteConnection> updateDisk)
+    private void Persist(PreferenceChange change, Action<MemoryPreferences, PreferenceChange> updateMemory, Action<PreferenceWriter, PreferenceChange> updateDisk)
     {
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            updateMemory();
-            if (_connection is null)
+            updateMemory(_values, change);
+            if (_writer is null)
             {
                 _writeFault = _volatileReason;
                 return;
@@ -212,20 +204,20 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             try
             {
                 // A single statement outside an explicit transaction commits on its own: one write, one commit.
-                updateDisk(_connection);
+                updateDisk(_writer, change);
                 _writeFault = null;
             }
             catch (SqliteException ex) when (IsUnreadableFile(ex))
             {
-                EngineLog.Error($"Preferences: could not {what}: {ex.Message}");
+                EngineLog.Error($"Preferences: could not {change.Describe()}: {ex.Message}");
                 CloseConnection();
                 SetAsideAndOpenFresh(ex.Message);
-                _writeFault = _connection is null ? _volatileReason : RewriteAll();
+                _writeFault = _connection is null ? _volatileReason : RewriteAll(change.Durable);
             }
             catch (SqliteException ex)
             {
                 _writeFault = Describe(ex);
-                EngineLog.Error($"Preferences: could not {what} in '{FilePath}' ({ex.Message}); the value is kept for this run only.");
+                EngineLog.Error($"Preferences: could not {change.Describe()} in '{FilePath}' ({ex.Message}); the value is kept for this run only.");
             }
         }
     }
@@ -288,17 +280,19 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
         var check = Scalar("PRAGMA quick_check");
         if (check != "ok") throw new SqliteException($"integrity check failed: {check}", SqliteCorrupt);
+        _writer = new PreferenceWriter(_connection);
     }
 
     /// <summary>Writes every value in memory into the file; the fault when that failed, else null.</summary>
-    private string? RewriteAll()
+    private string? RewriteAll(bool durable = false)
     {
-        if (_connection is null) return _volatileReason;
+        if (_writer is null) return _volatileReason;
         try
         {
-            using var transaction = _connection.BeginTransaction();
-            foreach (var (key, kind, value) in _values.Snapshot()) Upsert(_connection, key, kind, value);
-            transaction.Commit();
+            _writer.InTransaction(_values.Snapshot(), static (writer, rows) =>
+            {
+                foreach (var (key, kind, value) in rows) writer.Upsert(key, kind, value);
+            }, durable);
             return null;
         }
         catch (SqliteException ex)
@@ -320,11 +314,11 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         foreach (var (key, value) in restored)
         {
             _values.SetString(key, value);
-            if (_connection is not null)
+            if (_writer is not null)
             {
                 try
                 {
-                    Upsert(_connection, key, PreferenceKind.String, value);
+                    _writer.Upsert(key, PreferenceKind.String, value);
                 }
                 catch (SqliteException ex)
                 {
@@ -415,6 +409,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     private void CloseConnection()
     {
+        _writer?.Dispose();
+        _writer = null;
         _connection?.Dispose();
         _connection = null;
     }
@@ -423,16 +419,6 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         using var command = Command(_connection!, sql);
         return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-    }
-
-    private static void Upsert(SqliteConnection connection, string key, PreferenceKind kind, object value)
-    {
-        using var command = Command(connection, UpsertSql);
-        command.Parameters.AddWithValue("$key", key);
-        command.Parameters.AddWithValue("$kind", (int)kind);
-        // The driver refuses NaN; NULL in a float row stands for it.
-        command.Parameters.AddWithValue("$value", value is float f ? (float.IsNaN(f) ? DBNull.Value : (double)f) : value);
-        command.ExecuteNonQuery();
     }
 
     private static bool IsUnreadableFile(SqliteException ex) => ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;

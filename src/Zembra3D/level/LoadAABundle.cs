@@ -65,6 +65,12 @@ public sealed partial class LoadAABundle
     public int PoolCount => _preGoDict.Count;
 
     /// <summary>
+    /// True from a refill's start until the half-second step after its last kind went into the pool. The
+    /// refill lasts as many steps as the fresh draw has kinds.
+    /// </summary>
+    public bool IsRefilling { get; private set; }
+
+    /// <summary>
     /// Parent of the pre-made items: a persistent object, so the pool outlives the gameplay scene.
     /// Level generation parents the items it makes here too until they drop.
     /// </summary>
@@ -303,6 +309,7 @@ public sealed partial class LoadAABundle
     /// <summary>Pre-makes the first kind of <paramref name="kinds"/>, then the next one 0.5 s after its load.</summary>
     private void PreloadNext(List<PairMatchItemTypes> kinds)
     {
+        IsRefilling = kinds.Count > 0;
         if (kinds.Count == 0) return;
         var kind = kinds[0];
         var address = ItemTemplateFactory.AddressOf(kind);

@@ -47,11 +47,29 @@ public sealed class PreferencesBatchTests : IDisposable
     }
 
     [Fact]
-    public void A_store_without_its_own_batch_writes_the_entries_one_by_one()
+    public void A_durable_batch_is_on_disk_after_reopening_and_later_writes_still_land()
     {
-        IPreferences prefs = new PlainStore();
+        using (var prefs = new SqlitePreferences(_folder.Path))
+        {
+            prefs.SetString("before", "plain");
+            prefs.SetStrings([new("current_user", "text"), new("current_user_hash", "hash")], durable: true);
+            Assert.Null(prefs.WriteFault);
+            prefs.SetStrings([new("current_user", "newer"), new("current_user_hash", "hash2")]);
+        }
+        using var reopened = new SqlitePreferences(_folder.Path);
+        Assert.Equal(("plain", "newer", "hash2"), (reopened.GetString("before"), reopened.GetString("current_user"), reopened.GetString("current_user_hash")));
+    }
+
+    [Fact]
+    public void A_store_without_its_own_batch_writes_the_entries_one_by_one_and_flushes_a_durable_one()
+    {
+        var plain = new PlainStore();
+        IPreferences prefs = plain;
         prefs.SetStrings([new("a", "1"), new("b", "2")]);
-        Assert.Equal(["a", "b"], ((PlainStore)prefs).Keys);
+        Assert.Equal(["a", "b"], plain.Keys);
+        Assert.Equal(0, plain.Flushes);
+        prefs.SetStrings([new("c", "3")], durable: true);
+        Assert.Equal(1, plain.Flushes);
     }
 
     private StoreUnderTest Open(string kind) => kind == "sqlite"
@@ -82,8 +100,7 @@ public sealed class PreferencesBatchTests : IDisposable
         public bool HasKey(string key) => false;
         public void DeleteKey(string key) => Keys.Remove(key);
         public void DeleteAll() => Keys.Clear();
-        public void Flush()
-        {
-        }
+        public int Flushes { get; private set; }
+        public void Flush() => Flushes++;
     }
 }

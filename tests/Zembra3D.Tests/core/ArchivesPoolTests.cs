@@ -35,6 +35,26 @@ public class ArchivesPoolTests
         Assert.Equal((KeyType.Float, (object)0.5f), (volume.t, volume.v));
     }
 
+    [Fact]
+    public void The_device_copy_stays_exact_while_entries_it_keeps_ready_change_or_stay()
+    {
+        using var env = new ClockTestHost(Noon);
+        var facade = StoragerManager.Instance;
+        string Cache() => env.Preferences.GetString(CacheKey);
+
+        facade.SetString("record", "{\"Level\":1}");
+        // Rewritten unchanged beside small writes, the record's JSON is kept ready from the second rewrite on.
+        for (var i = 0; i < 4; i++) facade.SetInt("counter", i);
+        Assert.Equal("""{"record":{"t":0,"k":"record","v":"{\"Level\":1}"},"counter":{"t":1,"k":"counter","v":3}}""", Cache());
+        facade.SetString("record", "{\"Level\":2}");
+        Assert.Equal("""{"record":{"t":0,"k":"record","v":"{\"Level\":2}"},"counter":{"t":1,"k":"counter","v":3}}""", Cache());
+        facade.SetInt("counter", 9);
+        facade.SetInt("counter", 10);
+        facade.SetInt("record", 7);
+        facade.DeleteKey("counter");
+        Assert.Equal("""{"record":{"t":1,"k":"record","v":7},"counter":{"t":3,"k":"counter","v":null}}""", Cache());
+    }
+
     [Theory]
     [InlineData("not json", 0)]
     [InlineData("[1,2]", 0)]

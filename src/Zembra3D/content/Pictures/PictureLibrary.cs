@@ -10,19 +10,21 @@ namespace Zembra3D.Content.Pictures;
 /// buttons, bars, backgrounds and 128 x 128 icons, all in one flat, top-lit style. Each picture is drawn
 /// once, by whichever thread asks first: <see cref="DrawAllInBackground"/> lets worker threads draw them
 /// ahead of the frame thread, which then waits only for a picture a worker is drawing at that moment.
-/// A picture depends on its recipe alone, so who drew it never changes a pixel.
+/// A picture depends on its recipe alone, so who drew it never changes a pixel. With a
+/// <see cref="PictureDiskCache"/> a picture drawn in an earlier run is read back instead of drawn.
 /// </summary>
 public sealed class PictureLibrary
 {
     private readonly Dictionary<string, Lazy<Sprite>> _pictures = new(StringComparer.Ordinal);
     private readonly List<string> _names = [];
     private int _backgroundStarted;
+    private PictureDiskCache? _cache;
 
     public PictureLibrary()
     {
         foreach (var recipe in PictureCatalogue.All())
         {
-            if (!_pictures.TryAdd(recipe.Name, new Lazy<Sprite>(recipe.Draw, LazyThreadSafetyMode.ExecutionAndPublication)))
+            if (!_pictures.TryAdd(recipe.Name, new Lazy<Sprite>(() => Produce(recipe), LazyThreadSafetyMode.ExecutionAndPublication)))
                 throw new InvalidOperationException($"Picture '{recipe.Name}' is defined twice.");
             _names.Add(recipe.Name);
         }
@@ -46,6 +48,17 @@ public sealed class PictureLibrary
         }
         sprite = picture.Value;
         return true;
+    }
+
+    /// <summary>
+    /// Reads pictures from <paramref name="cache"/> and stores the ones drawn there, from the next picture
+    /// asked for on. A cache whose folder cannot be made is not used. Only the first call counts.
+    /// </summary>
+    public void UseDiskCache(PictureDiskCache cache)
+    {
+        if (Volatile.Read(ref _cache) is not null || !cache.Prepare()) return;
+        if (Interlocked.CompareExchange(ref _cache, cache, null) is null)
+            BackgroundWork.Start("picture cache clean-up", cache.RemoveOtherVersions);
     }
 
     /// <summary>
@@ -73,5 +86,14 @@ public sealed class PictureLibrary
                 }
             });
         }
+    }
+
+    private Sprite Produce(PictureRecipe recipe)
+    {
+        var cache = Volatile.Read(ref _cache);
+        if (cache?.TryLoad(recipe.Name) is { } stored) return stored;
+        var drawn = recipe.Draw();
+        cache?.Save(recipe.Name, drawn);
+        return drawn;
     }
 }

@@ -11,7 +11,8 @@ namespace Zembra3D.Content.Sounds;
 /// repeat seamlessly. Keys are the names the audio controller asks for: the four level tracks
 /// "Audio/levelBGM1" to "Audio/levelBGM4" and the menu themes ("Audio/" + a theme's music name).
 /// Each call renders afresh (a fraction of a second), so the caller should keep the clip it gets; a track
-/// about to be asked for can be rendered ahead off the frame thread.
+/// about to be asked for can be rendered ahead off the frame thread. With a <see cref="MusicDiskCache"/>
+/// a track rendered in an earlier run is read back instead.
 /// </summary>
 public static class MusicLibrary
 {
@@ -28,6 +29,19 @@ public static class MusicLibrary
 
     // Tracks rendered ahead on a worker thread, each handed to the next request for its key.
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Ahead = new(StringComparer.Ordinal);
+
+    private static MusicDiskCache? _cache;
+
+    /// <summary>
+    /// Reads tracks from <paramref name="cache"/> and stores the ones rendered there, from the next track
+    /// asked for on. A cache whose folder cannot be made is not used. Only the first call counts.
+    /// </summary>
+    public static void UseDiskCache(MusicDiskCache cache)
+    {
+        if (Volatile.Read(ref _cache) is not null || !cache.Prepare()) return;
+        if (Interlocked.CompareExchange(ref _cache, cache, null) is null)
+            BackgroundWork.Start("music cache clean-up", cache.RemoveOtherVersions);
+    }
 
     public static bool TryCreate(string key, [NotNullWhen(true)] out AudioClip? clip)
     {
@@ -65,5 +79,12 @@ public static class MusicLibrary
         });
     }
 
-    private static AudioClip Render(MusicStyle style) => MusicComposer.Compose(style).ToClip(style.Name);
+    private static AudioClip Render(MusicStyle style)
+    {
+        var cache = Volatile.Read(ref _cache);
+        if (cache?.TryLoad(style.Name, style.Name) is { } stored) return stored;
+        var clip = MusicComposer.Compose(style).ToClip(style.Name);
+        cache?.Save(style.Name, clip);
+        return clip;
+    }
 }

@@ -60,14 +60,21 @@ public sealed class StoragerManager
     /// both or neither are there) and hands each to the cloud archive pool, whose own device entry is
     /// written in that same change.
     /// </summary>
-    public void SetStrings(params (string key, string val)[] entries)
+    public void SetStrings(params (string key, string val)[] entries) => SetStrings(durable: false, entries);
+
+    /// <summary>
+    /// As <see cref="SetStrings((string key, string val)[])"/>; with <paramref name="durable"/> the store has the
+    /// change, and everything before it, safe on the device when this returns: the forced save of an owner
+    /// that needs it there at once, made in the same write.
+    /// </summary>
+    public void SetStrings(bool durable, params (string key, string val)[] entries)
     {
         ArgumentNullException.ThrowIfNull(entries);
         var pool = ArchivesManager.Instance;
         var effective = new KeyValuePair<string, string>[entries.Length + 1];
         for (var i = 0; i < entries.Length; i++) effective[i] = new(EffectiveKey(entries[i].key), entries[i].val ?? "");
         effective[^1] = pool.PoolStrings(effective.AsSpan(0, entries.Length));
-        Store.SetStrings(effective);
+        Store.SetStrings(effective, durable);
         pool.UploadIfFull();
     }
 

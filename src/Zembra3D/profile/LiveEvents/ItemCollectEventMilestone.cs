@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Zembra3D.Level;
 
 namespace Zembra3D.Profile;
@@ -8,6 +9,9 @@ namespace Zembra3D.Profile;
 /// </summary>
 public sealed class ItemCollectEventMilestone : EventMilestone
 {
+    // After the base fields, as saved records have them: the save's generated serialising code would put them first.
+    [JsonPropertyOrder(1)]
     public PairMatchItemTypes itemRequired;
+    [JsonPropertyOrder(1)]
     public int collectionRequiredToReach;
 }

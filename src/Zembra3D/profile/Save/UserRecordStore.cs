@@ -23,7 +23,7 @@ public static class UserRecordStore
     public const string BackupHashKey = "current_user_backup_hash";
 
     /// <summary>The JSON text of a record, exactly as it is stored and hashed.</summary>
-    public static string Serialize(User user) => RecordJson.Serialize(user);
+    public static string Serialize(User user) => UserRecordText.Json(user);
 
     /// <summary>The hash stored beside <paramref name="json"/>.</summary>
     public static string Hash(string json) => HashStringHelper.GetSha256Hash(json, GameConstants.TOKEN_USER_SALT_PASSWORD);
@@ -40,10 +40,10 @@ public static class UserRecordStore
     public static bool Save(User user, bool forceSave, out string? fault)
     {
         ArgumentNullException.ThrowIfNull(user);
-        string json;
+        string json, hash;
         try
         {
-            json = Serialize(user);
+            (json, hash) = UserRecordText.JsonAndHash(user);
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
         {
@@ -51,14 +51,9 @@ public static class UserRecordStore
             fault = "the record could not be written as text";
             return false;
         }
-        var store = GamePreferences.Store;
-        StoragerManager.Instance.SetStrings((UserKey, json), (HashKey, Hash(json)));
-        fault = store.WriteFault;
-        if (forceSave && fault is null)
-        {
-            store.Flush();
-            fault = store.WriteFault;
-        }
+        // A forced save is made safe against power loss in the same write rather than by a flush after it.
+        StoragerManager.Instance.SetStrings(durable: forceSave, (UserKey, json), (HashKey, hash));
+        fault = GamePreferences.Store.WriteFault;
         return fault is null;
     }
 
@@ -165,7 +160,6 @@ public static class UserRecordStore
     {
         // A text too large to load is not copied into the store (or the cloud pool) as well: its copy in the backups folder stays.
         if (text.Length > RecordJsonRepair.MaxMemberBytes) return;
-        StoragerManager.Instance.SetStrings((BackupKey, text), (BackupHashKey, storedHash ?? ""));
-        GamePreferences.Store.Flush();
+        StoragerManager.Instance.SetStrings(durable: true, (BackupKey, text), (BackupHashKey, storedHash ?? ""));
     }
 }

@@ -19,22 +19,55 @@ public static class HashStringHelper
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(salt);
-        var text = string.Concat(GameConstants.TOKEN_HASH_SALT_PASSWORD, salt, input);
-        var length = Encoding.UTF8.GetMaxByteCount(text.Length);
+        var head = Head(salt);
+        // A pair of surrogates split between the head and the input encodes as one character only when joined.
+        if (head.Length > 0 && input.Length > 0 && char.IsHighSurrogate(head[^1]) && char.IsLowSurrogate(input[0]))
+        {
+            head = string.Concat(head, input);
+            input = "";
+        }
+        var length = Encoding.UTF8.GetMaxByteCount(head.Length + input.Length);
         byte[]? rented = null;
         var buffer = length <= StackLimit ? stackalloc byte[StackLimit] : (rented = ArrayPool<byte>.Shared.Rent(length));
         try
         {
-            var written = Encoding.UTF8.GetBytes(text, buffer);
-            Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
-            SHA256.HashData(buffer[..written], digest);
-            return Convert.ToHexStringLower(digest);
+            // Encoded piece by piece into one buffer: the input (a whole player record) is not copied into a joined text first.
+            var written = Encoding.UTF8.GetBytes(head, buffer);
+            written += Encoding.UTF8.GetBytes(input, buffer[written..]);
+            return GetSha256Hash(buffer[..written]);
         }
         finally
         {
             if (rented is not null) ArrayPool<byte>.Shared.Return(rented);
         }
     }
+
+    /// <summary>
+    /// The hash of an input already in UTF-8 with its head in front (see <see cref="WriteHead"/>): the same
+    /// digits as <see cref="GetSha256Hash(string, string)"/> of the decoded input.
+    /// </summary>
+    public static string GetSha256Hash(ReadOnlySpan<byte> headAndInput)
+    {
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(headAndInput, digest);
+        return Convert.ToHexStringLower(digest);
+    }
+
+    /// <summary>
+    /// Writes the UTF-8 bytes every hash input begins with (prefix + salt) into <paramref name="buffer"/>, for a
+    /// caller that then writes its input in UTF-8 straight behind them; their count.
+    /// </summary>
+    public static int WriteHead(string salt, IBufferWriter<byte> buffer)
+    {
+        ArgumentNullException.ThrowIfNull(salt);
+        ArgumentNullException.ThrowIfNull(buffer);
+        var head = Head(salt);
+        var written = Encoding.UTF8.GetBytes(head, buffer.GetSpan(Encoding.UTF8.GetMaxByteCount(head.Length)));
+        buffer.Advance(written);
+        return written;
+    }
+
+    private static string Head(string salt) => string.Concat(GameConstants.TOKEN_HASH_SALT_PASSWORD, salt);
 
     /// <summary>True when <paramref name="hash"/> is the hash of the input, in either letter case.</summary>
     public static bool VerifySha256Hash(string input, string salt, string hash) =>

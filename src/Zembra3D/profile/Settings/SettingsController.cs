@@ -54,10 +54,7 @@ public sealed class SettingsController : Component
         SaveSettings(false);
     }
 
-    /// <summary>Stores the record and its plain-form marker together; <paramref name="forceSave"/> also flushes the store.</summary>
-    public void SaveSettings(bool forceSave)
-    {
-        StoragerManager.Instance.SetStrings((SettingsKey, RecordJson.Serialize(_settings)), (SettingsHashKey, PlainMarker));
-        if (forceSave) GamePreferences.Store.Flush();
-    }
+    /// <summary>Stores the record and its plain-form marker together; <paramref name="forceSave"/> also has them safe on the device at once.</summary>
+    public void SaveSettings(bool forceSave) =>
+        StoragerManager.Instance.SetStrings(durable: forceSave, (SettingsKey, RecordJson.Serialize(_settings)), (SettingsHashKey, PlainMarker));
 }

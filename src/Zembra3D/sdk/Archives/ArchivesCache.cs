@@ -44,7 +44,10 @@ internal static class ArchivesCache
     /// <summary>
     /// The cache text of the pool. It stays on the device and is read back only by <see cref="TryRead"/>,
     /// so it is written without the escaping meant for HTML pages: a player record's quotes stay quotes
-    /// rather than growing six-fold, which keeps a save's cost down.
+    /// rather than growing six-fold, which keeps a save's cost down. The whole pool is rewritten on every
+    /// pooled write, most of them small (a counter) beside a large entry that did not change (the player
+    /// record): an entry found unchanged since the last rewrite keeps its JSON for the next ones, while one
+    /// that changes on every rewrite (the record, while it is being saved) is not copied for nothing.
     /// </summary>
     public static string Write(IEnumerable<Category> entries)
     {
@@ -57,7 +60,22 @@ internal static class ArchivesCache
         foreach (var entry in entries)
         {
             writer.WritePropertyName(entry.k);
+            if (entry.DeviceJson is { } kept && kept.Revision == entry.Revision)
+            {
+                writer.WriteRawValue(kept.Json, skipInputValidation: true);
+                continue;
+            }
+            if (entry.LastWrittenRevision != entry.Revision)
+            {
+                WriteEntry(writer, entry);
+                entry.LastWrittenRevision = entry.Revision;
+                continue;
+            }
+            writer.Flush();
+            var start = buffer.WrittenCount;
             WriteEntry(writer, entry);
+            writer.Flush();
+            entry.DeviceJson = (buffer.WrittenSpan[start..].ToArray(), entry.Revision);
         }
         writer.WriteEndObject();
         writer.Flush();

@@ -22,4 +22,13 @@ public sealed class Category
 
     /// <summary>Bumped by every write of the key, so an upload removes only entries no newer write has replaced.</summary>
     internal long Revision { get; set; }
+
+    /// <summary>
+    /// The entry's JSON as the pool's device copy holds it, kept once the entry went unchanged between two
+    /// writes of that copy, with the <see cref="Revision"/> it shows; a newer write leaves it stale.
+    /// </summary>
+    internal (byte[] Json, long Revision)? DeviceJson { get; set; }
+
+    /// <summary>The <see cref="Revision"/> of the entry when the device copy was last written with it.</summary>
+    internal long LastWrittenRevision { get; set; } = -1;
 }

@@ -26,6 +26,11 @@ public static class TransitionPageSkeleton
     public const float DoorSeconds = 0.45f;
     public const float BadgeSeconds = 0.25f;
 
+    // Every scene change waits for the close before it loads anything (the run's first menu included), so
+    // the close is brisk (0.45 s in all); the open plays at leisure over a screen that is already there.
+    public const float CloseDoorSeconds = 0.3f;
+    public const float CloseBadgeSeconds = 0.15f;
+
     /// <summary>How far a door rests beyond its edge of the screen, so its shadow never peeks in.</summary>
     public const float DoorRestOffset = 40f;
 
@@ -36,9 +41,9 @@ public static class TransitionPageSkeleton
         data.AddAnimation(CloseAnimation, (skeleton, sequence) =>
         {
             if (Parts(skeleton) is not var (left, right, badge)) return;
-            sequence.Append(left.DOAnchorPosX(0f, DoorSeconds).SetEase(Ease.OutQuad));
-            sequence.Join(right.DOAnchorPosX(0f, DoorSeconds).SetEase(Ease.OutQuad));
-            sequence.Append(badge.DOScale(Vector3.One, BadgeSeconds).SetEase(Ease.OutBack));
+            sequence.Append(left.DOAnchorPosX(0f, CloseDoorSeconds).SetEase(Ease.OutQuad));
+            sequence.Join(right.DOAnchorPosX(0f, CloseDoorSeconds).SetEase(Ease.OutQuad));
+            sequence.Append(badge.DOScale(Vector3.One, CloseBadgeSeconds).SetEase(Ease.OutBack));
         });
         data.AddAnimation(IdleAnimation, (skeleton, sequence) =>
         {

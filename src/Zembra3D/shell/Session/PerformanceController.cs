@@ -8,7 +8,8 @@ namespace Zembra3D.Shell;
 /// Samples the frame rate every frame and, in ten-second windows of game time, steps the stored
 /// performance level down (High, then Medium, then Low) while the average stays at or under the
 /// level's threshold. The level never goes up again; reaching Low ends the test windows while the
-/// sampling goes on.
+/// sampling goes on. Each evaluation stores the level it keeps or demotes to, skipping the write when the
+/// store already holds it.
 /// </summary>
 public sealed class PerformanceController : Component
 {
@@ -84,7 +85,7 @@ public sealed class PerformanceController : Component
         while (true)
         {
             ResetFpsCount();
-            yield return new WaitForSeconds(TestWindowSeconds);
+            yield return WaitForSeconds.Of(TestWindowSeconds);
             switch (CurrentPerformanceLevel)
             {
                 case PerformanceLevel.High:
@@ -105,11 +106,23 @@ public sealed class PerformanceController : Component
     {
         if (AvarageFPS > threshold)
         {
-            StoragerManager.Instance.SetInt(PerformanceLevelKey, (int)level);
+            Store(level);
             return;
         }
-        StoragerManager.Instance.SetInt(PerformanceLevelKey, (int)lower);
+        Store(lower);
         CurrentPerformanceLevel = lower;
         OnPerformanceLevelUpdated.SafeInvoke(lower);
+    }
+
+    /// <summary>
+    /// Stores <paramref name="level"/> unless the store already holds it. A kept level is evaluated every
+    /// ten seconds for the whole run; writing the same number again would change nothing but cost a store
+    /// write and a cloud upload of the key each time.
+    /// </summary>
+    private static void Store(PerformanceLevel level)
+    {
+        var storage = StoragerManager.Instance;
+        if (storage.HasKey(PerformanceLevelKey) && storage.GetInt(PerformanceLevelKey, -1) == (int)level) return;
+        storage.SetInt(PerformanceLevelKey, (int)level);
     }
 }

@@ -16,11 +16,13 @@ public sealed class LevelFrameAllocationTests
         using var game = new GameplayTestHost(level: 12, seed: GameplayTestHost.SkipLessons, withMenu: false);
         game.OpenLevel();
         // Five seconds after the drop the pool of the next level's items is made, one item every half
-        // second: those frames build objects on purpose, and the pile is still settling before them. The
-        // frames measured are those of the level at rest after the refill, with the countdown ticking.
+        // second for as many kinds as the fresh draw has: those frames build objects on purpose, and the pile is
+        // still settling before them. The frames measured are those of the level at rest after the refill, with the countdown ticking.
         game.StepUntil(() => LoadAABundle.Instance.PoolCount > 0, "the pool refill under way", FramesPerSecond * 10);
-        game.Step(FramesPerSecond * 6);
-        var allocating = MeasureFrames(game, FramesPerSecond * 4);
+        game.StepUntil(() => !LoadAABundle.Instance.IsRefilling, "the pool refill done", FramesPerSecond * 60);
+        game.Step(FramesPerSecond);
+        // Longer than the frame-rate check's ten-second window, so one of its evaluations falls among the frames.
+        var allocating = MeasureFrames(game, FramesPerSecond * 11);
 
         Assert.True(allocating.Count == 0, "quiet frames that allocated: " + string.Join(", ", allocating));
         Assert.Empty(game.Problems);

@@ -1,0 +1,76 @@
+using System.Runtime;
+using System.Text.Json;
+using Zembra3D.Content;
+using Zembra3D.Content.Pictures;
+using Zembra3D.Content.Sounds;
+using Zembra3D.Core;
+using Zembra3D.Engine;
+using Zembra3D.Profile;
+
+namespace Zembra3D.Shell;
+
+/// <summary>
+/// Start-up work that needs neither the window nor the engine, begun on worker threads as the process
+/// starts so that it runs while the window opens: the generated pictures are read from the data
+/// folder's cache (or drawn), music is read from there once asked for, and the JSON readers of the records the start-up loads are prepared.
+/// Nothing here changes what the start-up does or shows: it only makes the first use of each piece
+/// cheaper for the frame thread. Calling it again does nothing.
+/// </summary>
+public static class EarlyStart
+{
+    private static int _begun;
+
+    /// <summary>The file, in the data folder's cache, that lists the methods a start-up compiled.</summary>
+    public const string JitProfileName = "startup.jitprofile";
+
+    /// <summary>
+    /// Has the runtime note which methods this start compiles (<see cref="JitProfileName"/> in the data folder's
+    /// cache, written as the process ends) and compile those the last start noted on spare cores ahead of the
+    /// frame thread, which then mostly finds them compiled. Call it first thing. A profile that is missing, of
+    /// another build or damaged only means less is compiled ahead (the runtime checks it); a cache folder that
+    /// cannot be made leaves it off.
+    /// </summary>
+    public static void UseJitProfile(string dataFolder)
+    {
+        var folder = Path.Combine(dataFolder, GeneratedContentCache.CacheFolderName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return;
+        }
+        ProfileOptimization.SetProfileRoot(folder);
+        ProfileOptimization.StartProfile(JitProfileName);
+    }
+
+    public static void Begin(string dataFolder)
+    {
+        UiPictures.Library.UseDiskCache(PictureDiskCache.UnderDataFolder(dataFolder));
+        UiPictures.Library.DrawAllInBackground();
+        MusicLibrary.UseDiskCache(MusicDiskCache.UnderDataFolder(dataFolder));
+        if (Interlocked.Exchange(ref _begun, 1) != 0) return;
+        BackgroundWork.Start("start-up JSON readers", PrepareJsonReaders);
+    }
+
+    /// <summary>
+    /// Writes and reads back a new player's record, a settings record and the mirrored device keys, so
+    /// that the serialiser has described the types and compiled their readers before the frame thread
+    /// first loads them (otherwise a few hundred milliseconds of reflection on that thread). Nothing is
+    /// stored; the options are read-only and their caches thread-safe.
+    /// </summary>
+    private static void PrepareJsonReaders()
+    {
+        try
+        {
+            RecordJson.TryDeserialize<User>(RecordJson.Serialize(User.CreateNew(0)), out _);
+            RecordJson.TryDeserialize<Settings>(RecordJson.Serialize(new Settings()), out _);
+            JsonSerializer.Deserialize<Dictionary<string, string>>(JsonSerializer.Serialize(new Dictionary<string, string> { ["key"] = "value" }));
+        }
+        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or JsonException)
+        {
+            // The reader met on the frame thread reports the same problem where it matters.
+        }
+    }
+}
