@@ -1,6 +1,7 @@
 using Zembra3D.Core;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Storage;
+using Zembra3D.Engine.Web;
 
 namespace Zembra3D.Tests.Core;
 
@@ -21,6 +22,9 @@ internal sealed class ClockTestHost : IDisposable
         var backend = HeadlessBackend.Create(frameSeconds: frameSeconds);
         EngineClock = (FixedStepClock)backend.Clock;
         Host = new EngineHost(backend);
+        // The clock asks the web API for the time when it starts; that request must not be answered by a
+        // refused connection on some frame that depends on the machine's speed.
+        WebRequest.UseHandler(new UnansweredWebHandler());
         GamePreferences.Use(Preferences);
         var offset = TimeSpan.FromHours(utcOffsetHours);
         Clock = new LinkedDeviceClock(EngineClock, DateTime.SpecifyKind(localStart - offset, DateTimeKind.Utc), LinkedDeviceClock.FixedZone(offset));
@@ -61,6 +65,7 @@ internal sealed class ClockTestHost : IDisposable
         EngineLog.Enabled = _logWasEnabled;
         Utility.Debug.IsLogSDK = _sdkLogWasOn;
         Host.Dispose();
+        WebRequest.UseHandler(null);
     }
 
     private void Record(LogKind kind, string message, string stack) => Log.Add(message);
