@@ -1,5 +1,9 @@
 using System.Buffers;
 using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -15,6 +19,14 @@ internal static class ArchivesCache
 {
     [ThreadStatic] private static ArrayBufferWriter<byte>? _deviceBuffer;
     [ThreadStatic] private static Utf8JsonWriter? _deviceWriter;
+    [ThreadStatic] private static byte[]? _asciiBuffer;
+    [ThreadStatic] private static byte[]? _escapedBuffer;
+
+    // Scratch buffers grown past this by an outsized text are let go rather than kept for the rest of the run.
+    private const int KeptTextCapacity = 256 * 1024;
+
+    // Room past the text for the whole-vector loads and stores at its end.
+    private const int VectorSlack = 32;
     private static readonly JsonWriterOptions DeviceOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The entry's own JSON text, as the upload map carries it.</summary>
@@ -129,10 +141,77 @@ internal static class ArchivesCache
                 writer.WriteStringValue(number.ToString(CultureInfo.InvariantCulture));
                 break;
             default:
-                writer.WriteStringValue(entry.v as string ?? "");
+                WriteText(writer, entry.v as string ?? "");
                 break;
         }
         writer.WriteEndObject();
+    }
+
+    /// <summary>
+    /// Writes a text value byte for byte as <see cref="Utf8JsonWriter.WriteStringValue(string)"/> does with the
+    /// relaxed escaping. A text of printable ASCII only (a player record, a hash, a number) needs nothing more
+    /// than a backslash before each quote and backslash; the writer's own escaping stops at every one of the
+    /// hundreds of quotes in a record's JSON, which made it the largest part of rewriting the pool on a save.
+    /// Such a text is escaped here 32 characters at a time; any other text takes the writer's own path.
+    /// </summary>
+    private static void WriteText(Utf8JsonWriter writer, string text)
+    {
+        if (!Vector256.IsHardwareAccelerated || text.AsSpan().ContainsAnyExceptInRange(' ', '~'))
+        {
+            writer.WriteStringValue(text);
+            return;
+        }
+        var ascii = Scratch(ref _asciiBuffer, text.Length + VectorSlack);
+        var escaped = Scratch(ref _escapedBuffer, 2 * text.Length + 2 + VectorSlack);
+        var length = Encoding.ASCII.GetBytes(text, ascii);
+        escaped[0] = (byte)'"';
+        var at = 1 + EscapeQuotesAndBackslashes(ascii, length, escaped, 1);
+        escaped[at++] = (byte)'"';
+        writer.WriteRawValue(escaped.AsSpan(0, at), skipInputValidation: true);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="length"/> bytes of <paramref name="source"/> to <paramref name="target"/> from
+    /// <paramref name="start"/> with a backslash before each quote and backslash, and returns how many bytes it
+    /// wrote. Each run between two such characters is copied by one whole-vector store that the next one
+    /// overwrites past the run's end, so both buffers hold <see cref="VectorSlack"/> bytes more than they use.
+    /// </summary>
+    private static int EscapeQuotesAndBackslashes(byte[] source, int length, byte[] target, int start)
+    {
+        ref var from = ref MemoryMarshal.GetArrayDataReference(source);
+        ref var to = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(target), start);
+        var quote = Vector256.Create((byte)'"');
+        var backslash = Vector256.Create((byte)'\\');
+        var at = 0;
+        for (var i = 0; i < length; i += Vector256<byte>.Count)
+        {
+            var chunk = Vector256.LoadUnsafe(ref from, (nuint)i);
+            var marks = (Vector256.Equals(chunk, quote) | Vector256.Equals(chunk, backslash)).ExtractMostSignificantBits();
+            var end = Math.Min(Vector256<byte>.Count, length - i);
+            if (end < Vector256<byte>.Count) marks &= (1u << end) - 1;
+            var runStart = 0;
+            while (marks != 0)
+            {
+                var mark = BitOperations.TrailingZeroCount(marks);
+                Vector256.LoadUnsafe(ref from, (nuint)(i + runStart)).StoreUnsafe(ref to, (nuint)at);
+                at += mark - runStart;
+                Unsafe.Add(ref to, at++) = (byte)'\\';
+                // The marked character itself starts the next run.
+                runStart = mark;
+                marks &= marks - 1;
+            }
+            Vector256.LoadUnsafe(ref from, (nuint)(i + runStart)).StoreUnsafe(ref to, (nuint)at);
+            at += end - runStart;
+        }
+        return at;
+    }
+
+    private static byte[] Scratch(ref byte[]? kept, int length)
+    {
+        if (kept is { } buffer && buffer.Length >= length) return buffer;
+        buffer = new byte[Math.Max(length, 4 * 1024)];
+        if (buffer.Length <= KeptTextCapacity) kept = buffer;
+        return buffer;
     }
 
     private static bool TryReadEntry(JsonElement element, out Category entry)
