@@ -9,6 +9,7 @@ using Zembra3D.Features;
 using Zembra3D.Profile;
 using Zembra3D.Sdk;
 using Zembra3D.Shell;
+using Zembra3D.Tests.Core;
 
 namespace Zembra3D.Tests.Shell;
 
@@ -28,6 +29,11 @@ internal sealed class MenuTestHost : IDisposable
         Backend = HeadlessBackend.Create(720, 1280);
         DataFolder = Path.Combine(Path.GetTempPath(), "zembra3d-menu-" + Guid.NewGuid().ToString("N"));
         Host = new EngineHost(Backend, new EngineHostOptions { PersistentDataPath = DataFolder });
+        // The device clock runs with the frames from a whole second of today, so countdowns read the same
+        // however long the frames take on the machine.
+        var now = DateTime.UtcNow;
+        Host.SetService<IDeviceClock>(new LinkedDeviceClock((FixedStepClock)Backend.Clock,
+            new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc), TimeZoneInfo.Local));
         EngineLog.Enabled = false;
         EngineLog.MessageLogged += Record;
         SDKConfig.UseServerTime = false;

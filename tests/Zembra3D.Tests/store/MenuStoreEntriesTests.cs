@@ -30,7 +30,10 @@ public sealed class MenuStoreEntriesTests
 
         Assert.Equal(InAppOfferTypes.RemoveAdsOffer, second.Users.GetCurrentInAppOfferType());
         Assert.True(bar.Button.GameObject.ActiveSelf);
-        Assert.Equal("48:00:00", bar.TimerText);
+        // The offer runs 48 hours from its start; the menu has run a few seconds of game time since.
+        var parts = bar.TimerText.Split(':').Select(int.Parse).ToArray();
+        var left = new TimeSpan(parts[0], parts[1], parts[2]);
+        Assert.InRange(left, TimeSpan.FromHours(48) - TimeSpan.FromSeconds(10), TimeSpan.FromHours(48));
         bar.Button.Press();
         second.StepUntil(() => second.Popups.GetCurrentActivePopup() is InAppOfferPopup, "the offer");
         Assert.Empty(second.Problems);
