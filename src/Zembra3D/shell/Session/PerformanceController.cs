@@ -122,7 +122,8 @@ public sealed class PerformanceController : Component
     private static void Store(PerformanceLevel level)
     {
         var storage = StoragerManager.Instance;
-        if (storage.HasKey(PerformanceLevelKey) && storage.GetInt(PerformanceLevelKey, -1) == (int)level) return;
+        // No level is -1, so a missing key never matches.
+        if (storage.GetInt(PerformanceLevelKey, -1) == (int)level) return;
         storage.SetInt(PerformanceLevelKey, (int)level);
     }
 }
