@@ -1,5 +1,10 @@
 using System.Diagnostics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 
 namespace Zembra3D.Bench;
 

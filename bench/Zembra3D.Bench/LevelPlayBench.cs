@@ -1,12 +1,25 @@
 using System.Diagnostics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Storage;
 using Zembra3D.DevTools;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Raylib;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Startup;
 
 namespace Zembra3D.Bench;
 

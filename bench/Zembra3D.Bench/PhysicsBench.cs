@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 using Zembra3D.Engine;
-using Zembra3D.Engine.Physics;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Bench;

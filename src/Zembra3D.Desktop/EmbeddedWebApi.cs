@@ -1,5 +1,5 @@
 using Zembra3D.Core;
-using Zembra3D.Engine;
+using Zembra3D.Core.Framework;
 using Zembra3D.Server;
 
 namespace Zembra3D.Desktop;

@@ -2,7 +2,11 @@ using Zembra3D;
 using Zembra3D.Desktop;
 using Zembra3D.DevTools;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Raylib;
+using Zembra3D.Engine.Scenes;
 
 DesktopOptions options;
 try
@@ -23,11 +27,11 @@ if (options.ShowHelp)
 // Spare cores compile ahead what the last start compiled; the web API, the pictures and the record readers
 // get ready on worker threads while the window opens; the game is pointed at the web API before its first frame.
 var dataFolder = DataFolders.DefaultPersistentDataPath();
-Zembra3D.Shell.EarlyStart.UseJitProfile(dataFolder);
+Zembra3D.Shell.Startup.EarlyStart.UseJitProfile(dataFolder);
 var early = Task.Run(() =>
 {
     var webApi = EmbeddedWebApi.StartUnlessConfigured(dataFolder, inBackground: !options.IsRecorded);
-    Zembra3D.Shell.EarlyStart.Begin(dataFolder);
+    Zembra3D.Shell.Startup.EarlyStart.Begin(dataFolder);
     return webApi;
 });
 
@@ -60,7 +64,7 @@ return 0;
 static bool RunGame(EngineHost host, DesktopOptions options, bool pace)
 {
     using var quitSignals = QuitSignals.Listen(host);
-    if (options.Developer) Zembra3D.Core.FrameworkConfig.DeveloperMode = true;
+    if (options.Developer) Zembra3D.Core.Framework.FrameworkConfig.DeveloperMode = true;
     if (options.IsRecorded) RepeatableRun.Apply(host, options.Seed, fixDeviceClock: options.Scene is not null);
     GameSetup.Register(host);
     var scene = options.Scene ?? GameSetup.FirstScene;

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Zembra3D.Engine.Objects;
 using RlColor = Raylib_cs.Color;
 
 namespace Zembra3D.Engine.Raylib;

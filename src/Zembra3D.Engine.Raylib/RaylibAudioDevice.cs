@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Engine.Raylib;
 

@@ -1,3 +1,9 @@
+using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Timing;
+
 namespace Zembra3D.Engine.Raylib;
 
 /// <summary>

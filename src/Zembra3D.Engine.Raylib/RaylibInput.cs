@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Zembra3D.Engine.InputDevices;
 
 namespace Zembra3D.Engine.Raylib;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using EngineColor = Zembra3D.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;

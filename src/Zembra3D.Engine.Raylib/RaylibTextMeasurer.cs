@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembra3D.Engine.Platform;
 
 namespace Zembra3D.Engine.Raylib;
 

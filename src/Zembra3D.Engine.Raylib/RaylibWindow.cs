@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zembra3D.Engine.Platform;
 
 namespace Zembra3D.Engine.Raylib;
 

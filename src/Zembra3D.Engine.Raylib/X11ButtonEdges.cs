@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Timing;
 
 namespace Zembra3D.Engine.Raylib;
 

@@ -1,7 +1,18 @@
 using Zembra3D.DevTools;
+using Zembra3D.DevTools.Debug;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Hud;
+using Zembra3D.Gameplay.Offers;
+using Zembra3D.Gameplay.PowerUps;
+using Zembra3D.Gameplay.Results;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Startup;
 
 namespace Zembra3D;
 
@@ -26,7 +37,7 @@ public static class GameSetup
         if (!host.Scenes.IsRegistered(GameplaySceneTemplate.Name)) host.Scenes.Register(-1, GameplaySceneTemplate.Name, GameplaySceneTemplate.Build);
         TransitionPageTemplate.Register(host);
         // The privacy and real-name dialogs must exist on every road: a dialog that cannot open reads as a refusal.
-        Sdk.ComplianceTemplates.RegisterMissing(host);
+        Sdk.Compliance.ComplianceTemplates.RegisterMissing(host);
         host.Scenes.Register(-1, MenuSceneTemplate.Name, MenuSceneTemplate.Build);
         host.Scenes.Register(-1, PlaceholderScene.Name, PlaceholderScene.Build);
         host.Scenes.Register(-1, ContentShowcaseScene.Name, ContentShowcaseScene.Build);
@@ -38,21 +49,21 @@ public static class GameSetup
         host.Scenes.Register(-1, MenuCheckScene.Name, MenuCheckScene.Build);
         host.Scenes.Register(-1, PopupCheckScene.Name, PopupCheckScene.Build);
         host.Scenes.Register(-1, ListCheckScene.Name, ListCheckScene.Build);
-        host.Scenes.Register(-1, Sdk.ComplianceCheckScene.Name, Sdk.ComplianceCheckScene.Build);
-        host.Scenes.Register(-1, Sdk.EditorCheckScene.Name, Sdk.EditorCheckScene.Build);
-        host.Scenes.Register(-1, Store.GoldCheckScene.Name, Store.GoldCheckScene.Build);
-        host.Scenes.Register(-1, Store.StoreCheckScene.Name, Store.StoreCheckScene.Build);
+        host.Scenes.Register(-1, Sdk.Compliance.ComplianceCheckScene.Name, Sdk.Compliance.ComplianceCheckScene.Build);
+        host.Scenes.Register(-1, Sdk.Editor.EditorCheckScene.Name, Sdk.Editor.EditorCheckScene.Build);
+        host.Scenes.Register(-1, Store.Gold.GoldCheckScene.Name, Store.Gold.GoldCheckScene.Build);
+        host.Scenes.Register(-1, Store.Check.StoreCheckScene.Name, Store.Check.StoreCheckScene.Build);
         host.Scenes.Register(-1, OffersCheckScene.Name, OffersCheckScene.Build);
         host.Scenes.Register(-1, PowerUpCheckScene.Name, PowerUpCheckScene.Build);
         host.Scenes.Register(-1, GameplayHudCheck.Name, GameplayHudCheck.Build);
         host.Scenes.Register(-1, "HudPanelsCheck", GameplayHudCheck.BuildPanels);
         host.Scenes.Register(-1, ResultsCheckScene.Name, ResultsCheckScene.Build);
         host.Scenes.Register(-1, FeaturesCheckScene.Name, FeaturesCheckScene.Build);
-        host.Scenes.Register(-1, Events.EventsCheckScene.Name, Events.EventsCheckScene.Build);
-        host.Scenes.Register(-1, DevTools.Legacy.BrickBreakerCheckScene.Name, DevTools.Legacy.BrickBreakerCheckScene.Build);
-        host.Scenes.Register(-1, DevTools.Legacy.CourseCheckScene.Name, DevTools.Legacy.CourseCheckScene.Build);
-        host.Scenes.Register(-1, DevTools.Legacy.HammerBonusCheckScene.Name, DevTools.Legacy.HammerBonusCheckScene.Build);
-        host.Scenes.Register(-1, DevTools.Legacy.LevelDesignerCheckScene.Name, DevTools.Legacy.LevelDesignerCheckScene.Build);
+        host.Scenes.Register(-1, Events.UI.EventsCheckScene.Name, Events.UI.EventsCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.Check.BrickBreakerCheckScene.Name, DevTools.Legacy.Check.BrickBreakerCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.Check.CourseCheckScene.Name, DevTools.Legacy.Check.CourseCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.Check.HammerBonusCheckScene.Name, DevTools.Legacy.Check.HammerBonusCheckScene.Build);
+        host.Scenes.Register(-1, DevTools.Legacy.Check.LevelDesignerCheckScene.Name, DevTools.Legacy.Check.LevelDesignerCheckScene.Build);
         host.Scenes.Register(-1, PowerUpCollectCheckScene.Name, PowerUpCollectCheckScene.Build);
         host.Scenes.Register(-1, DebugToolsCheckScene.Name, DebugToolsCheckScene.Build);
         host.Scenes.Register(-1, WidgetsCheckScene.Name, WidgetsCheckScene.Build);

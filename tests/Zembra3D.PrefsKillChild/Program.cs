@@ -1,4 +1,5 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Storage;
 
 // Usage: Zembra3D.PrefsKillChild <folder> [count]

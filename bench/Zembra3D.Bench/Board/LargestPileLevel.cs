@@ -1,4 +1,6 @@
 using Zembra3D.Level;
+using Zembra3D.Level.Generation;
+using Zembra3D.Level.Tables;
 
 namespace Zembra3D.Bench.Board;
 

@@ -1,4 +1,5 @@
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 
 namespace Zembra3D.Bench.Board;
 

@@ -1,3 +1,4 @@
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Tweens;
 
 namespace Zembra3D.Engine.Animation;

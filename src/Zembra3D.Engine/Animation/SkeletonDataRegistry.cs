@@ -1,3 +1,5 @@
+using Zembra3D.Engine.Hosting;
+
 namespace Zembra3D.Engine.Animation;
 
 /// <summary>Skeleton assets of one host by name, so templates can refer to them by name.</summary>

@@ -1,3 +1,6 @@
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+
 namespace Zembra3D.Engine.Assets;
 
 /// <summary>

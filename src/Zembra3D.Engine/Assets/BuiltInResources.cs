@@ -1,4 +1,5 @@
 using System.Text;
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Engine.Assets;

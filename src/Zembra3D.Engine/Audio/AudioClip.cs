@@ -1,3 +1,5 @@
+using Zembra3D.Engine.Diagnostics;
+
 namespace Zembra3D.Engine.Audio;
 
 /// <summary>

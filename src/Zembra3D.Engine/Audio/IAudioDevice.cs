@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Audio;
 
 /// <summary>
 /// Plays clips on voices. A machine without sound gives an unavailable device that still keeps

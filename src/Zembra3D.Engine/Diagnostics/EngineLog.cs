@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Diagnostics;
 
 /// <summary>
 /// The engine's log stream. <see cref="Enabled"/> switches writing to the console off (the product

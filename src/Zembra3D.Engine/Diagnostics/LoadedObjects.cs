@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Diagnostics;
 
 /// <summary>
 /// The textures, sounds and meshes alive in the process, for the developer's memory readings. Each

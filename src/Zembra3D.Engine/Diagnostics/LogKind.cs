@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Diagnostics;
 
 /// <summary>Kinds of message on the engine log stream.</summary>
 public enum LogKind

@@ -1,4 +1,13 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Scenes;
+using Zembra3D.Engine.Timing;
+
+namespace Zembra3D.Engine.Hosting;
 
 /// <summary>
 /// Owns one running game: its clock, input, scenes, components, routines and systems, over a platform

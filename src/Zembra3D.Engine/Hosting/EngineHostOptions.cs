@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Platform;
+
+namespace Zembra3D.Engine.Hosting;
 
 /// <summary>Choices made once where the program starts.</summary>
 public sealed class EngineHostOptions

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Hosting;
 
 /// <summary>
 /// A service the host drives every frame beside the components (tweens, physics, UI events, layout).

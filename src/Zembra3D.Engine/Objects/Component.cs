@@ -1,6 +1,8 @@
 using System.Collections;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Routines;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Objects;
 
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>. Life cycle, in order: <see cref="Awake"/> (once, on

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Zembra3D.Engine.Diagnostics;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Objects;
 
 /// <summary>
 /// Keeps every live component and drives its life-cycle calls. Per-frame calls go only to components

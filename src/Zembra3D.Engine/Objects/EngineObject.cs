@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+
+namespace Zembra3D.Engine.Objects;
 
 /// <summary>
 /// Base of everything that lives in a scene. Destruction is deferred to the end of the frame so that

@@ -1,4 +1,7 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Scenes;
+
+namespace Zembra3D.Engine.Objects;
 
 /// <summary>
 /// A named node of a scene: one <see cref="Transform"/> (or a subclass such as a UI rect transform) and

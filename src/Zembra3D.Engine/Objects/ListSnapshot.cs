@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Objects;
 
 /// <summary>
 /// A copy of a list to loop over while the calls in the loop may change the list (enable and disable

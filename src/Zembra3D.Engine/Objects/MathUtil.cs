@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Objects;
 
 /// <summary>Rotation helpers for the engine's left-handed, y-up frame (angles in degrees, applied z, x, then y).</summary>
 public static class MathUtil

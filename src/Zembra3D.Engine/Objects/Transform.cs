@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Zembra3D.Engine.Scenes;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Objects;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, in left-handed y-up

@@ -1,4 +1,5 @@
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Timing;
 
 namespace Zembra3D.Engine.Particles;
 

@@ -1,3 +1,5 @@
+using Zembra3D.Engine.Timing;
+
 namespace Zembra3D.Engine.Particles;
 
 /// <summary>An alpha of a <see cref="Gradient"/> at a time in 0..1.</summary>

@@ -1,3 +1,5 @@
+using Zembra3D.Engine.Timing;
+
 namespace Zembra3D.Engine.Particles;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Zembra3D.Engine.Hosting;
+
 namespace Zembra3D.Engine.Particles;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Platform;
 
 /// <summary>
 /// Application-wide settings and facts: data folder, language, frame-rate target, background running,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Platform;
 
 /// <summary>
 /// Headless text metrics: Latin glyphs half an em wide, wide (CJK) glyphs a full em. Close enough to a

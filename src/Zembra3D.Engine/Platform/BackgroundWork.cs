@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Platform;
 
 /// <summary>
 /// Long CPU work (generated pictures, models, music) on a thread of its own rather than the thread pool,

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Platform;
 
 /// <summary>Where per-user data lives and which language the machine speaks.</summary>
 public static class DataFolders

@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+
+namespace Zembra3D.Engine.Platform;
 
 /// <summary>Draws one frame of the loaded scenes: cameras and meshes first, then the 2D overlays in sort order.</summary>
 public interface IRenderer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Platform;
 
 /// <summary>Measures text with the fonts that will draw it, so layout and wrapping agree with the screen.</summary>
 public interface ITextMeasurer

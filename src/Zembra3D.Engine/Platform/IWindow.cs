@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Platform;
 
 /// <summary>The surface the game shows on: its size in pixels (the letterboxed game view) and its close request.</summary>
 public interface IWindow

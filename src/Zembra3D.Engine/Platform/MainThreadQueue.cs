@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Platform;
 
 /// <summary>
 /// Work posted from other threads (HTTP completions, file reads) that runs on the game thread at the

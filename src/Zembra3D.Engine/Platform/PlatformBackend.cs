@@ -1,4 +1,8 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Timing;
+
+namespace Zembra3D.Engine.Platform;
 
 /// <summary>
 /// The platform services one host runs on, chosen once where the program starts: the Raylib window

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zembra3D.Engine.Hosting;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Platform;
 
 /// <summary>Static view of the current host's screen, for game code.</summary>
 public static class Screen

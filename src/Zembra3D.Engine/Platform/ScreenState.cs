@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Platform;
 
 /// <summary>Screen size from the window plus the settings the game records (resolution, sleep timeout, safe area).</summary>
 public sealed class ScreenState(IWindow window)

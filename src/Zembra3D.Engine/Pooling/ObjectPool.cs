@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Pooling;
 
 /// <summary>
 /// Reuses objects built from templates: despawned objects are deactivated and kept under the pool's

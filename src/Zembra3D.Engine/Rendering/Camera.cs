@@ -1,7 +1,9 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Rendering;
 
 /// <summary>
 /// Looks along its object's +z. Screen points are pixels with the origin at the bottom-left; the z of a

@@ -1,6 +1,7 @@
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Rendering;
 
 /// <summary>A light; a directional light shines along its object's forward axis.</summary>
 public sealed class Light : Component

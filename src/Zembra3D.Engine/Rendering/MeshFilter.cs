@@ -1,6 +1,7 @@
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Rendering;
 
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws.</summary>
 public sealed class MeshFilter : Component

@@ -1,6 +1,7 @@
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Rendering;
 
 /// <summary>Draws its object's <see cref="MeshFilter"/> mesh with a material.</summary>
 public sealed class MeshRenderer : Component

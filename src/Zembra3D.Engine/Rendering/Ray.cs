@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Rendering;
 
 /// <summary>A half-line from <see cref="Origin"/> along the unit <see cref="Direction"/>.</summary>
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)

@@ -1,3 +1,5 @@
+using Zembra3D.Engine.Hosting;
+
 namespace Zembra3D.Engine.Rendering;
 
 /// <summary>What the renderer draws this frame: enabled mesh renderers, lights, overlays, and the scene's ambient light.</summary>

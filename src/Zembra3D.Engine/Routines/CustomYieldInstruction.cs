@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Routines;
 
 /// <summary>
 /// A wait a routine can yield: the routine resumes on the first frame on which

@@ -1,6 +1,7 @@
 using System.Collections;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Routines;
 
 /// <summary>
 /// A running waiting routine: an iterator stepped once per frame by its host component's scheduler.

@@ -1,6 +1,10 @@
 using System.Collections;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Routines;
 
 /// <summary>
 /// Steps every running routine. Each waits on what it last yielded: null or an unknown value waits a

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Routines;
 
 /// <summary>Resumes right after the next fixed (physics) step.</summary>
 public sealed class WaitForFixedUpdate

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Routines;
 
 /// <summary>Waits the given seconds of scaled game time; it does not advance while the time scale is 0.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Routines;
 
 /// <summary>Waits the given seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)

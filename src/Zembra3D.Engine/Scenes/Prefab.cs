@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+
+namespace Zembra3D.Engine.Scenes;
 
 /// <summary>A template: a builder in code that creates a fresh object tree under a parent each time.</summary>
 public sealed class Prefab(string path, Func<Transform?, GameObject> build)

@@ -1,4 +1,7 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+
+namespace Zembra3D.Engine.Scenes;
 
 /// <summary>Templates registered by resource path, e.g. "Prefabs/UIPanel/PausePopup".</summary>
 public sealed class PrefabRegistry

@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+
+namespace Zembra3D.Engine.Scenes;
 
 /// <summary>A loaded scene: its name, build index and root objects in order.</summary>
 public sealed class Scene

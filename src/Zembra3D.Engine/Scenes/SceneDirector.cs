@@ -1,4 +1,8 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+
+namespace Zembra3D.Engine.Scenes;
 
 /// <summary>
 /// Registered scenes (builders in code, by build index and name) and the loaded ones. A single-mode load

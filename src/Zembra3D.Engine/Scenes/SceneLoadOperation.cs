@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Routines;
+
+namespace Zembra3D.Engine.Scenes;
 
 /// <summary>
 /// An asynchronous scene load. Progress rises over a few frames to 0.9 and the switch happens at the

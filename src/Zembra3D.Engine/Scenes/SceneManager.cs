@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+
+namespace Zembra3D.Engine.Scenes;
 
 /// <summary>Static view of the current host's scenes, for game code.</summary>
 public static class SceneManager

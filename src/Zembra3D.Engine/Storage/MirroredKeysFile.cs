@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Engine.Storage;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Engine.Storage;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Engine.Storage;
 

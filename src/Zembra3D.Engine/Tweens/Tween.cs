@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Engine.Tweens;

@@ -1,3 +1,5 @@
+using Zembra3D.Engine.Routines;
+
 namespace Zembra3D.Engine.Tweens;
 
 /// <summary>A routine wait that ends when its tween completes or is killed (or, recycled, has moved on to another life).</summary>

@@ -1,3 +1,5 @@
+using Zembra3D.Engine.Objects;
+
 namespace Zembra3D.Engine.Tweens;
 
 /// <summary>

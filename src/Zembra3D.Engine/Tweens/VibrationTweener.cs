@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
 
 namespace Zembra3D.Engine.Tweens;
 

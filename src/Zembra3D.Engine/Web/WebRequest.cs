@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Zembra3D.Engine.Assets;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Engine.Web;

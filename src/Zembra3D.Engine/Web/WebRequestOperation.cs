@@ -1,3 +1,7 @@
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Routines;
+
 namespace Zembra3D.Engine.Web;
 
 /// <summary>

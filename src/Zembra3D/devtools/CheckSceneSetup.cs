@@ -1,5 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Profile;

@@ -1,9 +1,31 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Paths;
+using Zembra3D.Core.Storage;
+using Zembra3D.Core.Tables;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Features;
+using Zembra3D.Features.Book;
+using Zembra3D.Features.Invite;
+using Zembra3D.Features.OnlineGifts;
+using Zembra3D.Features.Privileges;
+using Zembra3D.Features.Share;
+using Zembra3D.Features.SuperGifts;
+using Zembra3D.Features.TimeGift;
+using Zembra3D.Features.Welfare;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Startup;
 
 namespace Zembra3D.DevTools;
 

@@ -1,10 +1,19 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Profile;
+using Zembra3D.Profile.GameSettings;
+using Zembra3D.Profile.Lives;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
 
 namespace Zembra3D.DevTools;
 
@@ -74,8 +83,8 @@ public static class PopupCheckScene
         image.RectTransform.StretchToParent();
         var lifeBar = LifeBarTemplate.Create(canvas.Transform);
         lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(190, -80), LifeBarTemplate.BarSize);
-        var goldBar = Store.GoldBarTemplate.Create(canvas.Transform, withButton: false);
-        goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), Store.GoldBarTemplate.BarSize);
+        var goldBar = Store.Gold.GoldBarTemplate.Create(canvas.Transform, withButton: false);
+        goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), Store.Gold.GoldBarTemplate.BarSize);
         var gear = UiFactory.CreateImage("Settings", canvas.Transform, sprite: UiPictures.Get("gear"), size: new Vector2(90, 90));
         gear.RectTransform.SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(70, -180), new Vector2(90, 90));
         var play = DialogLook.ColouredButton("Play", canvas.Transform, "button_green", "Play", new Vector2(340, 130), Vector2.Zero, fontSize: 52);

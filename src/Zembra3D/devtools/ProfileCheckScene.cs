@@ -1,11 +1,26 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Daily;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.RewardDialog;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
 
 namespace Zembra3D.DevTools;
 
@@ -52,8 +67,8 @@ public static class ProfileCheckScene
         background.RectTransform.StretchToParent();
         var lifeBar = LifeBarTemplate.Create(canvas.Transform);
         lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(190, -80), LifeBarTemplate.BarSize);
-        var goldBar = Store.GoldBarTemplate.Create(canvas.Transform, withButton: false);
-        goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), Store.GoldBarTemplate.BarSize);
+        var goldBar = Store.Gold.GoldBarTemplate.Create(canvas.Transform, withButton: false);
+        goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), Store.Gold.GoldBarTemplate.BarSize);
 
         var now = ProfileControllers.Require<TimeController>(lives).GetServerUTCTimestamp();
         var unit = lives.TimestampUnitFill;

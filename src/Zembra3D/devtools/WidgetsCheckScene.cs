@@ -1,12 +1,21 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Widgets;
 
 namespace Zembra3D.DevTools;
 

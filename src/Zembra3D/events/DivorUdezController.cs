@@ -1,7 +1,12 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Session;
 
 namespace Zembra3D.Events;
 

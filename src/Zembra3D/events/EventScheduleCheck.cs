@@ -1,4 +1,5 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.LiveEvents;
 
 namespace Zembra3D.Events;
 

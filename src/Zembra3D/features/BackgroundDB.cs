@@ -1,7 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
+using Zembra3D.Core.Tables;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
 using Zembra3D.Profile;
 
 namespace Zembra3D.Features;

@@ -1,4 +1,5 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
 
 namespace Zembra3D.Features;
 

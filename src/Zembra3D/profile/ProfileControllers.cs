@@ -1,4 +1,5 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Shell;
 
 namespace Zembra3D.Profile;

@@ -1,5 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Profile.Daily;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.RewardDialog;
 
 namespace Zembra3D.Profile;
 

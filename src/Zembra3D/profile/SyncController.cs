@@ -1,4 +1,6 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Profile.Record;
 
 namespace Zembra3D.Profile;
 

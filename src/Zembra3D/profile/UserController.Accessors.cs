@@ -1,4 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Stats;
 
 namespace Zembra3D.Profile;
 

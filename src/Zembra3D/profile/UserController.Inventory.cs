@@ -1,7 +1,14 @@
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Server;
 
 namespace Zembra3D.Profile;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembra3D.Profile.LiveEvents;
 
 namespace Zembra3D.Profile;
 

@@ -1,7 +1,14 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Storage;
+using Zembra3D.Engine.Timing;
+using Zembra3D.Profile.Save;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Support;
 
 namespace Zembra3D.Profile;
 

@@ -1,6 +1,13 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Save;
 
 namespace Zembra3D.Profile;
 

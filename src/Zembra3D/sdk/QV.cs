@@ -1,4 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Storage;
+using Zembra3D.Sdk.Analytics;
+using Zembra3D.Sdk.Archives;
+using Zembra3D.Sdk.BI;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Manager;
+using Zembra3D.Sdk.Rank;
 
 namespace Zembra3D.Sdk;
 

@@ -1,5 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Http;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Sdk;
 

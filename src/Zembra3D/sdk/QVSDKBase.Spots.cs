@@ -1,4 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Sdk;
 

@@ -1,3 +1,5 @@
+using Zembra3D.Sdk.Compliance;
+
 namespace Zembra3D.Sdk;
 
 /// <summary>The SDK layer's static settings; the boot component overwrites some of them before start-up.</summary>

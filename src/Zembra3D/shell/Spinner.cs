@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 
 namespace Zembra3D.Shell;
 

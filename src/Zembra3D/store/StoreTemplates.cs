@@ -1,5 +1,16 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Store.FlashSale;
+using Zembra3D.Store.GoldPack;
+using Zembra3D.Store.Items;
+using Zembra3D.Store.Offers;
+using Zembra3D.Store.PiggyBank;
+using Zembra3D.Store.PowerUps;
+using Zembra3D.Store.Purchase.Popups;
+using Zembra3D.Store.Subscription;
 
 namespace Zembra3D.Store;
 
@@ -19,7 +30,7 @@ public static class StoreTemplates
     public static void Register(EngineHost host)
     {
         // Store popups hand over to the message popup wherever they open, a level included.
-        Shell.MessagePopupTemplate.Register(host);
+        Shell.Menu.MessagePopupTemplate.Register(host);
         Add(host, PrefabPath.StorePage, ItemStoreTemplate.CreatePopup);
         Add(host, GoldPackStorePopupPath, GoldPackStoreTemplate.Create);
         Add(host, PrefabPath.BuyPowerUpPopup, BuyPowerUpPopupTemplate.Create);
@@ -37,7 +48,7 @@ public static class StoreTemplates
     }
 
     /// <summary>Queues the gold-pack store (scaled in), opened from the record's location.</summary>
-    public static void ShowGoldPackStorePopup(Shell.PopupController popups, Shell.StorePopupArgs args)
+    public static void ShowGoldPackStorePopup(Shell.Popups.PopupController popups, Shell.Popups.Args.StorePopupArgs args)
     {
         args.ShowWithoutScale = false;
         popups.ShowPopup(GoldPackStorePopupPath, args);

@@ -1,4 +1,5 @@
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tests.Tweens;
 
 namespace Zembra3D.Engine.Tests.Animation;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zembra3D.Engine.Animation;
-using Zembra3D.Engine.Tweens;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tests.Tweens;
+using Zembra3D.Engine.Tweens;
 
 namespace Zembra3D.Engine.Tests.Animation;
 

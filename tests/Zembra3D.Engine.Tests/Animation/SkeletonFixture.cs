@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 
 namespace Zembra3D.Engine.Tests.Animation;

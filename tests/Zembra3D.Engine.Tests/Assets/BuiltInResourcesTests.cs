@@ -1,5 +1,6 @@
 using System.Text;
 using Zembra3D.Engine.Assets;
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Tests.Storage;
 

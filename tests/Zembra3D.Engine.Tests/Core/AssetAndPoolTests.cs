@@ -1,5 +1,8 @@
 using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Pooling;
+using Zembra3D.Engine.Scenes;
 
 namespace Zembra3D.Engine.Tests.Core;
 

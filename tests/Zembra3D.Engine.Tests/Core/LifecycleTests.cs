@@ -1,4 +1,6 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 
 namespace Zembra3D.Engine.Tests.Core;
 

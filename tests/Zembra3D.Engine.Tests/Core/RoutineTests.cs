@@ -1,5 +1,8 @@
 using System.Collections;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Timing;
 
 namespace Zembra3D.Engine.Tests.Core;
 

@@ -1,4 +1,8 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
+using Zembra3D.Engine.Timing;
 
 namespace Zembra3D.Engine.Tests.Core;
 

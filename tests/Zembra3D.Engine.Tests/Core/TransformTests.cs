@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Engine.Tests.Core;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Particles;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Tests.Tweens;

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Storage;
 
 namespace Zembra3D.Engine.Tests.Storage;

@@ -1,3 +1,5 @@
+using Zembra3D.Engine.Diagnostics;
+
 namespace Zembra3D.Engine.Tests.Tweens;
 
 /// <summary>Counts errors and exceptions written to the engine log while it is alive.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
 
 namespace Zembra3D.Engine.Tests.Tweens;

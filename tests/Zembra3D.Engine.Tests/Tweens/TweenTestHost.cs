@@ -1,3 +1,6 @@
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Hosting;
+
 namespace Zembra3D.Engine.Tests.Tweens;
 
 /// <summary>

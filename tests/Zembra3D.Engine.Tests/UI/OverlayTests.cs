@@ -1,6 +1,12 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Debug;
+using Zembra3D.Engine.UI.Events;
+using Zembra3D.Engine.UI.Text;
 
 namespace Zembra3D.Engine.Tests.UI;
 

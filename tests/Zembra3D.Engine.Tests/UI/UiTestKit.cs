@@ -1,6 +1,12 @@
 using System.Numerics;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 
 namespace Zembra3D.Engine.Tests.UI;
 

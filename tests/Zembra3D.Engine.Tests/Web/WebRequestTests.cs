@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Net;
 using System.Text;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Tests.Assets;
 using Zembra3D.Engine.Tests.Storage;
 using Zembra3D.Engine.Web;

@@ -2,6 +2,8 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using Zembra3D.Core;
+using Zembra3D.Core.Codecs;
+using Zembra3D.Core.Helpers;
 
 namespace Zembra3D.Tests.Core;
 

@@ -1,7 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Config;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Core;
@@ -75,7 +78,7 @@ public class ConfigControllerTests
             Assert.Equal((2, 30, 10), (game.Config.AbTestValue, game.Config.Timeout, game.Config.ConnectionTimeout));
 
             // Destroyed with its object, the controller stops following.
-            Zembra3D.Engine.EngineObject.Destroy(game.Config);
+            Zembra3D.Engine.Objects.EngineObject.Destroy(game.Config);
             game.Host.Step();
             service.Values["AbTestValue"] = 3;
             service.Raise();

@@ -1,6 +1,8 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Archives;
 
 namespace Zembra3D.Tests.Core;
 

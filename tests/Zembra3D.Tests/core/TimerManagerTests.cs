@@ -1,5 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 
 namespace Zembra3D.Tests.Core;
 

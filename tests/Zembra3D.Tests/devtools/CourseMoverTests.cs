@@ -1,6 +1,10 @@
 using System.Numerics;
 using Zembra3D.DevTools.Legacy;
+using Zembra3D.DevTools.Legacy.Blasts;
+using Zembra3D.DevTools.Legacy.Movers;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 
 namespace Zembra3D.Tests.DevTools;
 
@@ -124,13 +128,13 @@ public class CourseMoverTests
         var support = go.AddComponent<DiamondSupportStableController>();
         support._isParticleEnabled = particles;
         support._confettiParticleSpawnerPrefab = CourseTemplates.Confetti;
-        var leader = new GameObject("Leader") { Tag = "Leader" }.AddComponent<Engine.Physics.SphereCollider>();
+        var leader = new GameObject("Leader") { Tag = "Leader" }.AddComponent<Engine.Physics3D.SphereCollider>();
         support.OnTriggerEnter(leader);
         Assert.False(go.ActiveSelf);
         Assert.Equal(effects, env.Host.Scenes.ActiveScene.RootObjects.Count(g => g.Name == "Burst"));
 
         var again = new GameObject("Other").AddComponent<DiamondSupportStableController>();
-        again.OnTriggerEnter(new GameObject("Stranger").AddComponent<Engine.Physics.SphereCollider>());
+        again.OnTriggerEnter(new GameObject("Stranger").AddComponent<Engine.Physics3D.SphereCollider>());
         Assert.True(again.GameObject.ActiveSelf);
     }
 

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Zembra3D.DevTools;
+using Zembra3D.DevTools.Debug;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Events;
 
 namespace Zembra3D.Tests.DevTools;
 

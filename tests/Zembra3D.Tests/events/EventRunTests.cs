@@ -1,4 +1,5 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
 using Zembra3D.Events;
 using Zembra3D.Profile;
 

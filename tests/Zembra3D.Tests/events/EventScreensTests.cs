@@ -1,10 +1,24 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Events.Messages;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Events;
+using Zembra3D.Events.UI;
 using Zembra3D.Profile;
+using Zembra3D.Profile.LiveEvents;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Session;
 using Zembra3D.Tests.Gameplay.Session;
 using Zembra3D.Tests.Profile;
 

@@ -1,9 +1,16 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Events;
+using Zembra3D.Events.Styling;
 using Zembra3D.Level;
+using Zembra3D.Level.Generation;
+using Zembra3D.Level.Items;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Events;
@@ -20,7 +27,7 @@ public class EventStylingTests
             + "3\t7\t-\tInfinite Lives\t15\tprop_tip\t1\tWings\t4\n"
             + "";
 
-        var milestones = EventRewardTable.Read(text, r => new Zembra3D.Profile.StreakEventMilestone { streakRequiredToReach = r });
+        var milestones = EventRewardTable.Read(text, r => new Zembra3D.Profile.LiveEvents.StreakEventMilestone { streakRequiredToReach = r });
 
         Assert.Equal([(1, 3), (3, 7)], milestones.Select(m => (m.number, m.streakRequiredToReach)));
         Assert.Equal((10, 2, "cat_1"), (milestones[0].coinReward, milestones[0].freezeReward, milestones[0].rewardId));

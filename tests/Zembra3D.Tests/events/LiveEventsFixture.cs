@@ -1,7 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
 using Zembra3D.Events;
 using Zembra3D.Profile;
+using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Session;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Events;

@@ -1,10 +1,29 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Events.Messages;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Events;
+using Zembra3D.Events.UI;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Results;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 using Zembra3D.Profile;
+using Zembra3D.Profile.LiveEvents;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.RewardDialog;
+using Zembra3D.Profile.Rewards;
+using Zembra3D.Profile.Save;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Scenes;
 using Zembra3D.Tests.Gameplay.Session;
 using Zembra3D.Tests.Profile;
 
@@ -344,7 +363,7 @@ public sealed class LiveEventsPlaythroughTests
         {
             if (game.Popups.GetCurrentActivePopup() is { IsPopupAlreadyClosed: false } other && !IsEventScreen(other))
             {
-                var close = other.GetComponentsInChildren<Engine.UI.Button>().FirstOrDefault(b => b.GameObject.Name.StartsWith("Close", StringComparison.Ordinal));
+                var close = other.GetComponentsInChildren<Engine.UI.Controls.Button>().FirstOrDefault(b => b.GameObject.Name.StartsWith("Close", StringComparison.Ordinal));
                 if (close is not null) close.Press();
                 else other.OnCloseButtonClicked();
             }

@@ -1,4 +1,5 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
 
 namespace Zembra3D.Tests.Events;
 

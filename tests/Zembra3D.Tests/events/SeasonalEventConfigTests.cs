@@ -1,6 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Events;
+using Zembra3D.Events.Seasonal;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Events;
@@ -27,7 +30,7 @@ public class SeasonalEventConfigTests
         Assert.Equal([PowerUpTypes.prop_tip, PowerUpTypes.prop_magnet, PowerUpTypes.prop_addtime, PowerUpTypes.prop_stirringrod], boosters.Select(p => p.powerUpType));
         Assert.Equal((true, PairMatchItemTypes.flower7), (config.SeasonalEventRewards[2].HasMatchItemReward, config.SeasonalEventRewards[2].EventMatchItem));
         Assert.Equal(40, config.SeasonalEventRewards[2].additionalRewards[0].GoldRewardAmount);
-        Assert.DoesNotContain(host.Log, l => l.Kind is Engine.LogKind.Error);
+        Assert.DoesNotContain(host.Log, l => l.Kind is Engine.Diagnostics.LogKind.Error);
     }
 
     [Theory]

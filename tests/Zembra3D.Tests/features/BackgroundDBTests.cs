@@ -88,7 +88,7 @@ public class BackgroundDBTests
         Assert.True(BackgroundDB.BackgroundDatas.Count >= 4);
         foreach (var row in BackgroundDB.BackgroundDatas)
         {
-            Assert.True(Zembra3D.Core.UiPictures.Library.Contains(row.image), row.image);
+            Assert.True(Zembra3D.Core.Dialogs.UiPictures.Library.Contains(row.image), row.image);
             Assert.Contains(row.BGM, Zembra3D.Content.Sounds.MusicLibrary.MenuThemeMusicNames);
             Assert.True(ThemeEffectStyle.Named.ContainsKey(row.effect), row.effect);
         }

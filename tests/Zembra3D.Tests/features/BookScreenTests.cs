@@ -1,6 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Features;
+using Zembra3D.Features.Book;
 
 namespace Zembra3D.Tests.Features;
 
@@ -77,7 +82,7 @@ public class BookScreenTests
         var dialog = (UnlockCodeXPanel)DialogManager.Instance.Create(PrefabPath.UnlockCodeXPanel, entries, PanelMaskMode.ClickDisappear, null)!;
         Assert.Equal(1, entries.Count(e => book.GetCodeXStorageData(e.id)!.unlock == 1));
 
-        var close = dialog.GetComponentsInChildren<Zembra3D.Engine.UI.Button>().First(b => b.Name == "CollectBtn");
+        var close = dialog.GetComponentsInChildren<Zembra3D.Engine.UI.Controls.Button>().First(b => b.Name == "CollectBtn");
         close.OnClick.Invoke();
         Assert.Equal(2, entries.Count(e => book.GetCodeXStorageData(e.id)!.unlock == 1));
         close.OnClick.Invoke();

@@ -1,4 +1,6 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Storage;
 using Zembra3D.Features;
 using Zembra3D.Tests.Profile;
 

@@ -1,5 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Storage;
 using Zembra3D.Features;
+using Zembra3D.Features.TimeGift;
 using Zembra3D.Sdk;
 using Zembra3D.Tests.Profile;
 

@@ -1,8 +1,15 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Features;
+using Zembra3D.Features.Guides;
+using Zembra3D.Features.Invite;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Features;
@@ -73,7 +80,7 @@ public class InviteAndGuideTests
     public void A_fly_in_without_the_collection_button_still_runs_its_action_and_removes_its_copy()
     {
         using var game = new ProfileTestHost();
-        var strip = new GameObject("Menu").AddComponent<Zembra3D.Shell.MenuUI>();
+        var strip = new GameObject("Menu").AddComponent<Zembra3D.Shell.Menu.MenuUI>();
         var fly = strip.GameObject.AddComponent<MainPageRect>();
         fly._menu = strip;
         var copy = UiFactory.CreateObject("Copy", UiFactory.CreateCanvas("Alerts").Transform);

@@ -1,6 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Paths;
+using Zembra3D.Core.Storage;
 using Zembra3D.Features;
+using Zembra3D.Features.OnlineGifts;
+using Zembra3D.Features.UI;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Manager;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Features;
@@ -105,7 +110,7 @@ public class OnlineGiftTests
         var online = Start(game.Profile, Table(60, 300));
         Tick(online, 60);
         var gold = game.Profile.Users.GetGold();
-        var panel = game.OpenPopup<OnlineRewardPanel>(Zembra3D.Core.PrefabPath.OnlinePopup);
+        var panel = game.OpenPopup<OnlineRewardPanel>(Zembra3D.Core.Paths.PrefabPath.OnlinePopup);
         Assert.True(panel.AreButtonsShown);
 
         panel.OnClick(2);

@@ -1,6 +1,10 @@
 using Zembra3D.Core;
-using Zembra3D.Engine;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Paths;
+using Zembra3D.Core.Storage;
 using Zembra3D.Features;
+using Zembra3D.Features.Pets;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Features;

@@ -1,5 +1,8 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Manager;
+using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Tests.Features;
 

@@ -1,5 +1,8 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Storage;
 using Zembra3D.Features;
+using Zembra3D.Features.Share;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Features;

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Zembra3D.Engine;
-using Zembra3D.Engine.Physics;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Items;
 
 namespace Zembra3D.Tests.Level;
 

@@ -2,9 +2,17 @@ using Zembra3D.Content.Models;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Audio;
-using Zembra3D.Engine.Physics;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Level;
+using Zembra3D.Level.Assets;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Generation;
+using Zembra3D.Level.Items;
+using Zembra3D.Level.Tables;
 
 namespace Zembra3D.Tests.Level;
 

@@ -1,6 +1,9 @@
 using Zembra3D.Content.Models;
 using Zembra3D.Core;
+using Zembra3D.Core.Tables;
 using Zembra3D.Level;
+using Zembra3D.Level.Generation;
+using Zembra3D.Level.Tables;
 
 namespace Zembra3D.Tests.Level;
 
@@ -29,7 +32,7 @@ public class OrvelLevelModelTests
         Assert.Equal(expectedId, config.level_id);
         Assert.Equal(expectedId, config.itemSpecies);
         Assert.Equal(expectedId, OrvelLevelModel.GetLevelIndex(level, lastId));
-        Assert.DoesNotContain(env.Log, l => l.Kind == Engine.LogKind.Warning);
+        Assert.DoesNotContain(env.Log, l => l.Kind == Engine.Diagnostics.LogKind.Warning);
     }
 
     [Fact]

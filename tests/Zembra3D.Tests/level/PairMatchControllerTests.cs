@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Level;
+using Zembra3D.Level.Tray;
 
 namespace Zembra3D.Tests.Level;
 
@@ -175,7 +177,7 @@ public class PairMatchControllerTests
         using var env = new TrayTestHost();
         var items = env.StartLevel("aaaBBB");
         var locks = new List<float>();
-        Zembra3D.Core.EventConfig.DelayUsePowerUp.Add(locks.Add);
+        Zembra3D.Core.Events.EventConfig.DelayUsePowerUp.Add(locks.Add);
         try
         {
             foreach (var butterfly in items.Take(3)) env.Controller.TapPairMatchItem(butterfly);
@@ -190,7 +192,7 @@ public class PairMatchControllerTests
         }
         finally
         {
-            Zembra3D.Core.EventConfig.DelayUsePowerUp.Remove(locks.Add);
+            Zembra3D.Core.Events.EventConfig.DelayUsePowerUp.Remove(locks.Add);
         }
     }
 

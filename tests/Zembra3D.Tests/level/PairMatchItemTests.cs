@@ -1,5 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 
 namespace Zembra3D.Tests.Level;
 

@@ -1,4 +1,6 @@
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Hints;
 using static Zembra3D.Tests.Level.TrayText;
 
 namespace Zembra3D.Tests.Level;

@@ -1,4 +1,5 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
 namespace Zembra3D.Tests.Level;
 

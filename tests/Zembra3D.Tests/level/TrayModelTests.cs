@@ -1,4 +1,3 @@
-using Zembra3D.Level;
 using static Zembra3D.Tests.Level.TrayText;
 
 namespace Zembra3D.Tests.Level;

@@ -1,4 +1,5 @@
 using Zembra3D.Level;
+using Zembra3D.Level.Generation;
 
 namespace Zembra3D.Tests.Level;
 

@@ -1,5 +1,8 @@
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Rewards;
 
 namespace Zembra3D.Tests.Profile;
 
@@ -57,5 +60,5 @@ public class LifeBarTests
         Assert.False(bar._lifeAddButton.Interactable);
     }
 
-    private static string LanguageText(string key) => Zembra3D.Core.LanguageManager.Instance.GetText(key);
+    private static string LanguageText(string key) => Zembra3D.Core.Localisation.LanguageManager.Instance.GetText(key);
 }

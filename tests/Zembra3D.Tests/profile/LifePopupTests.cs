@@ -1,5 +1,6 @@
-using Zembra3D.Engine;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Neighbours;
 using Zembra3D.Shell;
 
 namespace Zembra3D.Tests.Profile;
@@ -99,14 +100,14 @@ public class LifePopupTests
         var popup = Open(env, at, () => closed++);
 
         popup.OnGetWithGoldButtonClicked();
-        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is Zembra3D.Store.GetGoldPopup);
+        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is Zembra3D.Store.Gold.GetGoldPopup);
         Assert.True(env.Popups.IsDarkShown, "the overlay stays up while the gold popup takes over");
         Assert.Equal(199, env.Users.GetGold());
         Assert.Equal(0, env.Lives.GetCurrentLife());
         if (livesFilledMeanwhile) env.Lives.FullLife();
 
         env.Popups.GetCurrentActivePopup()!.OnCloseButtonClicked();
-        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is not Zembra3D.Store.GetGoldPopup);
+        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is not Zembra3D.Store.Gold.GetGoldPopup);
         env.Step(2);
 
         Assert.Equal(0, closed);
@@ -130,7 +131,7 @@ public class LifePopupTests
         return Assert.IsType<LifePopup>(env.Popups.GetCurrentActivePopup());
     }
 
-    private static string LanguageManagerText(string key) => Zembra3D.Core.LanguageManager.Instance.GetText(key);
+    private static string LanguageManagerText(string key) => Zembra3D.Core.Localisation.LanguageManager.Instance.GetText(key);
 
     private sealed class FakeVideos : IRewardedVideoService
     {

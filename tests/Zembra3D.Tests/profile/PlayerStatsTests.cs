@@ -1,4 +1,5 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Stats;
 
 namespace Zembra3D.Tests.Profile;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Save;
 
 namespace Zembra3D.Tests.Profile;
 
@@ -65,7 +66,7 @@ public sealed class RecordKillTests : IDisposable
         Assert.Equal(UserRecordLoadOutcome.Loaded, user.LastLoadOutcome);
         Assert.True(user.GetUserLevel() >= levels[^1], $"loaded level {user.GetUserLevel()} after {levels[^1]} was saved");
         Assert.Equal(PlayerDataFixture.Gold, user.GetGold());
-        Assert.Equal(PlayerDataFixture.Secret, game.Preferences.GetString(Zembra3D.Sdk.SdkKeys.IdentitySecret));
+        Assert.Equal(PlayerDataFixture.Secret, game.Preferences.GetString(Zembra3D.Sdk.Contract.SdkKeys.IdentitySecret));
         Assert.False(File.Exists(data.File(UserRecordBackups.DamagedFile(1))), "a clean record was taken for a damaged one");
         // The clean start after the kill moved the last good copy forward.
         Assert.NotEqual(good, File.ReadAllText(data.File(UserRecordBackups.GoodFile)));

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Neighbours;
+using Zembra3D.Profile.Rewards;
 
 namespace Zembra3D.Tests.Profile;
 

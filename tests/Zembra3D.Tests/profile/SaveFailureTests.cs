@@ -1,4 +1,5 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Save;
 
 namespace Zembra3D.Tests.Profile;
 
@@ -30,7 +31,7 @@ public sealed class SaveFailureTests
         Assert.Contains(game.Recording.Writes, keys => keys.Contains(UserRecordStore.UserKey));
         Assert.Contains("\"Gold\":500", game.StoredText);
         Assert.True(user.SaveUserDataToLocal(false));
-        var log = Zembra3D.Core.PlayerDataFolder.Current.ReadText(Zembra3D.Shell.SupportLogController.FileName)!;
+        var log = Zembra3D.Core.Storage.PlayerDataFolder.Current.ReadText(Zembra3D.Shell.Support.SupportLogController.FileName)!;
         Assert.Single(log.Split('\n'), line => line.Contains("ERROR [UserController]", StringComparison.Ordinal));
         Assert.Contains("saving works again", log);
     }

@@ -1,6 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 using Zembra3D.Profile;
+using Zembra3D.Profile.LiveEvents;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Stats;
 using Zembra3D.Store;
 
 namespace Zembra3D.Tests.Profile;

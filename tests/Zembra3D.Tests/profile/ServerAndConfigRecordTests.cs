@@ -1,5 +1,9 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Catalogue;
+using Zembra3D.Profile.Server;
+using Zembra3D.Profile.Skins;
 using Zembra3D.Store;
 
 namespace Zembra3D.Tests.Profile;

@@ -1,4 +1,5 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Rewards;
 using Zembra3D.Store;
 
 namespace Zembra3D.Tests.Profile;

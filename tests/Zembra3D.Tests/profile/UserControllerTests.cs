@@ -1,5 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Config;
+using Zembra3D.Profile.LiveEvents;
+using Zembra3D.Profile.Record;
 
 namespace Zembra3D.Tests.Profile;
 

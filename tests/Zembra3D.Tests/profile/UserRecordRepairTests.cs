@@ -1,5 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Save;
 
 namespace Zembra3D.Tests.Profile;
 

@@ -1,7 +1,14 @@
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Http;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Analytics;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Manager;
 
 namespace Zembra3D.Tests.Sdk;
 

@@ -1,6 +1,13 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Rendering;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Android;
+using Zembra3D.Sdk.Config;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Tests.Sdk;
 
@@ -157,7 +164,7 @@ public class AndroidAdapterTests
     public void Banners_and_the_custom_advert_reach_the_host_with_their_codes_and_sizes()
     {
         using var road = new AndroidRoad();
-        road.Android.ShowBanner(new Zembra3D.Engine.UI.Rect(0, 0, 720, 120));
+        road.Android.ShowBanner(new Zembra3D.Engine.UI.Core.Rect(0, 0, 720, 120));
         Assert.True(road.Phone.BannerShown);
         road.Android.HideBanner();
         Assert.False(road.Phone.BannerShown);

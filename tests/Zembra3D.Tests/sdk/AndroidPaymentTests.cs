@@ -1,4 +1,7 @@
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Android;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Tests.Sdk;
 

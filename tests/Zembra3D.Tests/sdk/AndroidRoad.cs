@@ -1,5 +1,9 @@
 using System.Text.Json;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Android;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Manager;
+using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Tests.Sdk;
 

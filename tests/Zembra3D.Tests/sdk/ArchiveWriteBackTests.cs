@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Archives;
+using Zembra3D.Sdk.Contract;
 
 namespace Zembra3D.Tests.Sdk;
 

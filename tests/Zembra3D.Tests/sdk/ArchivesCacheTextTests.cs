@@ -2,7 +2,9 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Save;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Archives;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Sdk;

@@ -1,6 +1,9 @@
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.BI;
 
 namespace Zembra3D.Tests.Sdk;
 

@@ -1,5 +1,7 @@
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Contract;
 
 namespace Zembra3D.Tests.Sdk;
 
@@ -61,12 +63,12 @@ public sealed class EditorStandInTests
         var closes = 0;
         QV.API.ShowIntersByPause(3, _ => closes++, "level");
 
-        env.Input.TapKey(Engine.KeyCode.Escape);
+        env.Input.TapKey(Engine.InputDevices.KeyCode.Escape);
         env.Host.Run(2);
         Assert.NotNull(env.Editor.Interstitial);
 
         env.Host.RunUntil(() => env.Editor.Interstitial!.CanClose, 200);
-        env.Input.TapKey(Engine.KeyCode.Escape);
+        env.Input.TapKey(Engine.InputDevices.KeyCode.Escape);
         env.Host.Run(2);
         Assert.Null(env.Editor.Interstitial);
         Assert.Equal(1, closes);

@@ -1,8 +1,15 @@
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Ios;
+using Zembra3D.Sdk.Manager;
+using Zembra3D.Sdk.Wire;
 using Zembra3D.Server.Storage;
 
 namespace Zembra3D.Tests.Sdk;

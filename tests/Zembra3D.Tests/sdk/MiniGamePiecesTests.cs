@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.MiniGame;
 
 namespace Zembra3D.Tests.Sdk;
 

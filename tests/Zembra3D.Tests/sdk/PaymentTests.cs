@@ -1,5 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Framework;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Wire;
 using Zembra3D.Server.Storage;
 
 namespace Zembra3D.Tests.Sdk;

@@ -1,5 +1,8 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Redeem;
 using Zembra3D.Server;
 
 namespace Zembra3D.Tests.Sdk;

@@ -1,4 +1,5 @@
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Tests.Sdk;
 

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Zembra3D.Core;
+using Zembra3D.Core.Framework;
 using Zembra3D.Server;
 
 namespace Zembra3D.Tests.Sdk;

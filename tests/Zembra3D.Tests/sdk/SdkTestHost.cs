@@ -1,8 +1,24 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Storage;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Editor;
+using Zembra3D.Sdk.Manager;
 using Zembra3D.Tests.Core;
 
 namespace Zembra3D.Tests.Sdk;
@@ -87,7 +103,7 @@ internal sealed class SdkTestHost : IDisposable
     }
 
     /// <summary>Taps the middle of <paramref name="button"/> as a player would (press, a frame, release, a frame).</summary>
-    public void Tap(Zembra3D.Engine.UI.Button button)
+    public void Tap(Zembra3D.Engine.UI.Controls.Button button)
     {
         Host.Step();
         var corners = button.GetRectTransform().GetWorldCorners();

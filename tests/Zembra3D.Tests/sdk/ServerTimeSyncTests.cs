@@ -1,4 +1,5 @@
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Clock;
 
 namespace Zembra3D.Tests.Sdk;
 
@@ -34,7 +35,7 @@ public sealed class ServerTimeSyncTests
         // The server is back, two hours further on: the next sync takes its time.
         server.Clock.Now = ApiServer.ServerStart.AddHours(2);
         await server.RestartAsync();
-        Zembra3D.Core.FrameworkConfig.BaseUrl = server.BaseUrl;
+        Zembra3D.Core.Framework.FrameworkConfig.BaseUrl = server.BaseUrl;
         env.Host.Run((int)(ServerTime.RequestInterval * 30));
         var resynced = ServerLocal(server.Clock.Now);
         env.StepUntil(() => clock.Now() < resynced.AddSeconds(10) && clock.Now() >= resynced, "the re-sync");
@@ -66,9 +67,9 @@ public sealed class ServerTimeSyncTests
         env.StepUntil(() => clock.HasServerTime, "the first sync");
         var before = clock.Now();
 
-        using (var stub = new Zembra3D.Tests.Core.LoopbackServer((_, _) => new(200, answer)))
+        using (var stub = new Zembra3D.Tests.Core.Http.LoopbackServer((_, _) => new(200, answer)))
         {
-            Zembra3D.Core.FrameworkConfig.BaseUrl = stub.BaseAddress;
+            Zembra3D.Core.Framework.FrameworkConfig.BaseUrl = stub.BaseAddress;
             clock.RequestTime();
             env.StepUntil(() => !stub.Requests.IsEmpty, "the time request");
             env.Settle();

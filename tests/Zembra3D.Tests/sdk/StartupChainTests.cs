@@ -1,6 +1,15 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Clock;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Editor;
+using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Tests.Sdk;
 

@@ -1,5 +1,8 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Framework;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Storage;
 
 namespace Zembra3D.Tests.Sdk;
 

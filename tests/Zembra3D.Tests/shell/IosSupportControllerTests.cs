@@ -1,5 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Stubs;
 
 namespace Zembra3D.Tests.Shell;
 

@@ -1,9 +1,18 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Events;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
+using Zembra3D.Shell.Session;
 
 namespace Zembra3D.Tests.Shell;
 
@@ -39,7 +48,7 @@ public class LevelMapTests
             _ => LevelMapItem.LockedColor,
         };
         Assert.Equal(expected, cell.CellColor);
-        Assert.Equal(state != "locked", cell.GetComponent<Zembra3D.Engine.UI.Button>()!.Interactable);
+        Assert.Equal(state != "locked", cell.GetComponent<Zembra3D.Engine.UI.Controls.Button>()!.Interactable);
         Assert.Equal(arrow, cell.ArrowDirection);
     }
 
@@ -68,7 +77,7 @@ public class LevelMapTests
         env.Input.Wheel(1);
         env.Step(60);
         var up = FirstRowBottom(env);
-        var hit = Zembra3D.Engine.UI.EventSystem.Current!.Raycast(Center(view)).GameObject;
+        var hit = Zembra3D.Engine.UI.Events.EventSystem.Current!.Raycast(Center(view)).GameObject;
         Assert.True(up < start - 10, $"wheel up did not show the rows above (first row {start} -> {up}; the pointer is over {hit?.Name})");
 
         env.Input.Wheel(-1);

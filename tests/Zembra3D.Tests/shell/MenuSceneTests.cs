@@ -1,12 +1,30 @@
 using System.Globalization;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Events.Messages;
+using Zembra3D.Core.Storage;
+using Zembra3D.Core.Tables;
 using Zembra3D.Engine;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Features;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Editor;
+using Zembra3D.Sdk.Manager;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Menu;
+using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
+using Zembra3D.Store.Gold;
 
 namespace Zembra3D.Tests.Shell;
 
@@ -46,7 +64,7 @@ public class MenuSceneTests
             case "all levels played":
                 var message = Assert.IsType<MessagePopup>(env.Popups.GetCurrentActivePopup());
                 Assert.Equal("New Levels Coming Soon!", message.MessageText);
-                Assert.Equal("LEVEL 10000000", env.Controller.GetComponentInChildren<MainMenuPage>()!.PlayButton.Transform.Find("Text")!.GetComponent<Zembra3D.Engine.UI.Label>()!.Text);
+                Assert.Equal("LEVEL 10000000", env.Controller.GetComponentInChildren<MainMenuPage>()!.PlayButton.Transform.Find("Text")!.GetComponent<Zembra3D.Engine.UI.Text.Label>()!.Text);
                 break;
             case "no life left":
                 Assert.IsType<LifePopup>(env.Popups.GetCurrentActivePopup());
@@ -141,7 +159,7 @@ public class MenuSceneTests
         using var env = new MenuTestHost(30);
         env.OpenMenu();
         var background = EngineObject.FindObjectOfType<BGChange>()!;
-        var image = background.GetComponent<Zembra3D.Engine.UI.Image>()!;
+        var image = background.GetComponent<Zembra3D.Engine.UI.Graphics.Image>()!;
         Assert.Equal("bg_menu", image.Sprite!.Name);
         Assert.Equal("Audio/mainBGM", env.Registry.AudioController.CurrentBGM);
 

@@ -1,10 +1,20 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Config;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Editor;
+using Zembra3D.Sdk.Manager;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Pause;
+using Zembra3D.Shell.Scenes;
 using Zembra3D.Store;
-using static Zembra3D.Store.InterstitialController;
+using Zembra3D.Store.Ads;
+using static Zembra3D.Store.Ads.InterstitialController;
 
 namespace Zembra3D.Tests.Shell;
 
@@ -21,7 +31,7 @@ public sealed class PauseAdvertTests
         var editor = UseEditorAdapter(env);
         env.Users.SetUserLevel(userLevel);
         // No global cool-down left from the advert controller's start.
-        Zembra3D.Core.StoragerManager.Instance.SetInt(AdvertisementController.LastAdWatchTimeKey, 0);
+        Zembra3D.Core.Storage.StoragerManager.Instance.SetInt(AdvertisementController.LastAdWatchTimeKey, 0);
         env.Host.Scenes.Register(-1, SceneNames.Gameplay, _ => { });
         if (scene == SceneNames.Gameplay)
         {
@@ -102,7 +112,7 @@ public sealed class PauseAdvertTests
         Assert.Null(editor.Interstitial);
         Assert.Same(pause, env.Popups.GetCurrentActivePopup());
         Assert.Equal(0, resumed);
-        Assert.False(Zembra3D.Core.BackKey.IsOverlayOpen, "overlay still registered");
+        Assert.False(Zembra3D.Core.Dialogs.BackKey.IsOverlayOpen, "overlay still registered");
 
         env.Back();
         env.Step(20);

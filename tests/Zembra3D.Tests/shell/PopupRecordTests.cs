@@ -1,4 +1,5 @@
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups.Args;
 
 namespace Zembra3D.Tests.Shell;
 
@@ -21,7 +22,7 @@ public class PopupRecordTests
     public void The_continue_popups_last_callback_follows_the_two_base_callbacks()
     {
         var calls = new List<string>();
-        var args = new NoMovesPopupArgs(null, null, 0, 0, 0, 0, global::Zembra3D.Gameplay.FailTypes.TimeOver, () => calls.Add("open"), () => calls.Add("close"), () => calls.Add("last"));
+        var args = new NoMovesPopupArgs(null, null, 0, 0, 0, 0, global::Zembra3D.Gameplay.Session.FailTypes.TimeOver, () => calls.Add("open"), () => calls.Add("close"), () => calls.Add("last"));
         args.OnPopupOpen!();
         args.OnPopupClose!();
         args.OnLastChanceShow!();

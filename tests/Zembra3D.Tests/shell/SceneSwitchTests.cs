@@ -1,6 +1,16 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Startup;
 
 namespace Zembra3D.Tests.Shell;
 
@@ -124,7 +134,7 @@ public class SceneSwitchTests
     {
         using var s = new Switcher();
         const string path = "Test/Popup";
-        s.Host.Prefabs.Register(path, parent => Engine.UI.UiFactory.CreateObject("TestPopup", parent).GameObject.AddComponent<Popup>().GameObject);
+        s.Host.Prefabs.Register(path, parent => Engine.UI.Core.UiFactory.CreateObject("TestPopup", parent).GameObject.AddComponent<Popup>().GameObject);
         var popups = s.Registry.PopupController!;
         var closed = 0;
         for (var i = 0; i < 3; i++)
@@ -139,6 +149,6 @@ public class SceneSwitchTests
         Assert.False(popups.IsDarkShown);
         s.Shell.StepUntil(() => s.Host.Scenes.ActiveScene.Name == SceneNames.Menu && !s.CurtainShown, "the menu");
         Assert.Equal(0, closed);
-        Assert.Empty(Engine.EngineObject.FindObjectsOfType<Popup>());
+        Assert.Empty(Engine.Objects.EngineObject.FindObjectsOfType<Popup>());
     }
 }

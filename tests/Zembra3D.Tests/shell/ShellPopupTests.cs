@@ -1,7 +1,19 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Pause;
+using Zembra3D.Shell.Popups.Settings;
 
 namespace Zembra3D.Tests.Shell;
 
@@ -84,7 +96,7 @@ public class ShellPopupTests
         env.Popups.ShowPauseGamePopup(args);
         Press(env.WaitForPopup<PauseGamePopup>(), "ReplayBtn");
         Press(env.WaitForPopup<QuitGameConfirmPopup>(), "QuitBtn");
-        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is Zembra3D.Profile.LifePopup, 20);
+        env.StepUntil(() => env.Popups.GetCurrentActivePopup() is Zembra3D.Profile.Lives.LifePopup, 20);
         Assert.Equal(1, replays);
     }
 

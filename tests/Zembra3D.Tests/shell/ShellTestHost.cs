@@ -1,12 +1,27 @@
 using Zembra3D.Content.Sounds;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Profile;
+using Zembra3D.Profile.GameSettings;
+using Zembra3D.Profile.Lives;
 using Zembra3D.Sdk;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups;
 
 namespace Zembra3D.Tests.Shell;
 

@@ -1,8 +1,25 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Session;
+using Zembra3D.Shell.Startup;
+using Zembra3D.Shell.Support;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
+using Zembra3D.Store.Tables;
 
 namespace Zembra3D.Tests.Shell;
 

@@ -1,5 +1,9 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Startup;
+using Zembra3D.Shell.Support;
 
 namespace Zembra3D.Tests.Shell;
 

@@ -1,7 +1,10 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Wire;
 using Zembra3D.Server.Storage;
 using Zembra3D.Store;
+using Zembra3D.Store.Purchase;
 
 namespace Zembra3D.Tests.Store;
 

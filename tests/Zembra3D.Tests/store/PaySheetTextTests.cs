@@ -1,6 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Store;
+using Zembra3D.Store.Catalogue;
+using Zembra3D.Store.Purchase;
 using Zembra3D.Tests.Core;
+using Zembra3D.Tests.Core.Dialogs;
 
 namespace Zembra3D.Tests.Store;
 

@@ -1,7 +1,13 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Store;
+using Zembra3D.Store.Catalogue;
 
 namespace Zembra3D.Tests.Store;
 
@@ -103,7 +109,7 @@ public sealed class PriceTableTests : IDisposable
             (gold5000.ProductIdApple, gold5000.ProductIdGoogle, gold5000.Quantity, gold5000.ProductName));
         Assert.Equal("zembra3d.specialdayoffer", catalogue[ProductTypes.FlashSaleOffer1].ProductIdGoogle);
         // The store sells the six subscriptions, so it can answer for them.
-        Assert.Equal(6, catalogue.Values.Count(p => p.StoreProductType == Zembra3D.Profile.StoreProductKind.Subscription));
+        Assert.Equal(6, catalogue.Values.Count(p => p.StoreProductType == Zembra3D.Profile.Catalogue.StoreProductKind.Subscription));
         Assert.Equal("zembra3d.subscriptionweekly1", catalogue[ProductTypes.SubscriptionPackWeekly1].ProductIdGoogle);
         Assert.False(catalogue.ContainsKey(ProductTypes.SpecialDayOffer));
         Assert.Equal(2150, ProductCatalogue.ActionId(ProductTypes.SubscriptionPackWeekly1));

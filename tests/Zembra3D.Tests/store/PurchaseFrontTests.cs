@@ -1,8 +1,13 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Wire;
 using Zembra3D.Store;
+using Zembra3D.Store.Catalogue;
+using Zembra3D.Store.Purchase;
 
 namespace Zembra3D.Tests.Store;
 

@@ -1,8 +1,18 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Sdk;
 using Zembra3D.Store;
+using Zembra3D.Store.Tables;
 using Zembra3D.Tests.Sdk;
 
 namespace Zembra3D.Tests.Store;
@@ -85,7 +95,7 @@ public sealed class StoreTablesTests : IDisposable
 
         foreach (var kind in new[] { ProductTypes.Gold150, ProductTypes.Gold5000, ProductTypes.Gold10000, ProductTypes.MegaBundle })
         {
-            var grant = Zembra3D.Profile.PurchaseRewardTable.Calculate(kind, false, 0);
+            var grant = Zembra3D.Profile.Rewards.PurchaseRewardTable.Calculate(kind, false, 0);
             var row = StoreDB.GetRewards((int)kind)!;
             Assert.True(grant.GoldRewardAmount == row.GoldRewardAmount, $"{kind}: the table row gives {row.GoldRewardAmount} gold, the grant {grant.GoldRewardAmount}");
             Assert.Equal(grant.InfiniteLifeRewardMinutes, row.InfiniteLifeRewardMinutes);

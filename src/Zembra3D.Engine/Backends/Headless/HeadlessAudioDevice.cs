@@ -1,6 +1,7 @@
 using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Backends.Headless;
 
 /// <summary>
 /// Keeps the state a real device would (which voices play, their clips, volume and pitch) and lets

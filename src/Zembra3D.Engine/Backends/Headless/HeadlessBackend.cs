@@ -1,4 +1,8 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Timing;
+
+namespace Zembra3D.Engine.Backends.Headless;
 
 /// <summary>The headless twin of the window backend: fixed-step clock, scripted input, no drawing, silent audio.</summary>
 public static class HeadlessBackend

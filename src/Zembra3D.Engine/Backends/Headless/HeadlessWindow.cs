@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Platform;
+
+namespace Zembra3D.Engine.Backends.Headless;
 
 /// <summary>A window that is never shown: a fixed size and a close flag tests can set.</summary>
 public sealed class HeadlessWindow(int width = 720, int height = 1280) : IWindow

@@ -1,4 +1,7 @@
-namespace Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Platform;
+
+namespace Zembra3D.Engine.Backends.Headless;
 
 /// <summary>Draws nothing; counts frames so tests can see the loop ran.</summary>
 public sealed class NullRenderer : IRenderer

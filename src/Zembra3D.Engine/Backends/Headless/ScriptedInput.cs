@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zembra3D.Engine.InputDevices;
 
-namespace Zembra3D.Engine;
+namespace Zembra3D.Engine.Backends.Headless;
 
 /// <summary>Input for tests: press, move and release the pointer and hold keys, then run frames.</summary>
 public sealed class ScriptedInput : IInputSource

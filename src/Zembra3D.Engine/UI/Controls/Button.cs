@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Events;
+
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>A control that raises <see cref="OnClick"/> when tapped while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler

@@ -1,6 +1,6 @@
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>The tints of a selectable per state, times <see cref="ColorMultiplier"/>, faded over <see cref="FadeDuration"/> seconds of real time.</summary>
 public readonly record struct ColorBlock(

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>Which characters an input field takes, and whether it hides them.</summary>
 public enum InputContentType

@@ -1,4 +1,11 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
+using Zembra3D.Engine.UI.Events;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
+
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>
 /// A one-line text entry. A tap selects it and starts editing; typed characters (the input's typed

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>The scale factors of a selectable per state, eased over <see cref="Duration"/> seconds of real time.</summary>
 public readonly record struct ScaleBlock(

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Events;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>
 /// A scroll view: drags (and the mouse wheel) move <see cref="Content"/> inside <see cref="Viewport"/>

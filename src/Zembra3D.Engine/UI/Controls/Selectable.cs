@@ -1,4 +1,10 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Events;
+using Zembra3D.Engine.UI.Graphics;
+
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>
 /// Base of the controls the pointer operates. State: disabled when not interactable (itself or by a

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Events;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> shown by a fill rectangle (its

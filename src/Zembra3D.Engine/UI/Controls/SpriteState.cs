@@ -1,6 +1,6 @@
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>The sprites of a selectable per state (null keeps the image's own sprite).</summary>
 public readonly record struct SpriteState(Sprite? HighlightedSprite, Sprite? PressedSprite, Sprite? SelectedSprite, Sprite? DisabledSprite)

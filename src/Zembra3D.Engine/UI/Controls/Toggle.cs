@@ -1,4 +1,7 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Events;
+using Zembra3D.Engine.UI.Graphics;
+
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>An on/off control: a tap flips <see cref="IsOn"/>, shows or hides <see cref="Graphic"/> and raises <see cref="OnValueChanged"/>. In a <see cref="ToggleGroup"/> at most one is on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler

@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Objects;
+
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>Keeps at most one of its toggles on; unless <see cref="AllowSwitchOff"/>, the one that is on cannot be switched off by a tap.</summary>
 public sealed class ToggleGroup : Component

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>How a selectable shows its state.</summary>
 public enum Transition

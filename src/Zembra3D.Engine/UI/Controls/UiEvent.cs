@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Diagnostics;
+
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>
 /// A list of listeners for a UI event (a button's click). Listeners added or removed during an

@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Diagnostics;
+
+namespace Zembra3D.Engine.UI.Controls;
 
 /// <summary>A list of listeners for a UI event with a value (a toggle's state, a slider's value, a scroll position).</summary>
 public sealed class UiEvent<T>

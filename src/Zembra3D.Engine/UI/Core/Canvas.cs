@@ -1,7 +1,12 @@
 using System.Numerics;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI.Events;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>
 /// The root of a UI tree, drawn as a 2D overlay after the 3D pass. Canvas units are reference pixels
@@ -93,7 +98,7 @@ public sealed class Canvas : Component, IOverlayDrawer
 
     protected internal override void Awake()
     {
-        if (Transform is not UI.RectTransform)
+        if (Transform is not UI.Core.RectTransform)
             EngineLog.Error($"Canvas '{Name}' is on an object without a RectTransform; it will not draw. Create it with UiFactory.CreateObject.");
     }
 
@@ -115,7 +120,7 @@ public sealed class Canvas : Component, IOverlayDrawer
     /// <summary>Draws this canvas (and its nested canvases that do not sort on their own) into the list.</summary>
     public void Draw(DrawList2D list)
     {
-        if (!IsActiveAndEnabled || Transform is not UI.RectTransform) return;
+        if (!IsActiveAndEnabled || Transform is not UI.Core.RectTransform) return;
         var root = RootCanvas;
         _drawContext.Begin(list, CanvasProjection.For(root.EventCamera), Host.Screen.Width, Host.Screen.Height);
         _drawContext.DrawTree(Transform, this);

@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Objects;
+
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>
 /// Fades, disables or makes click-through a whole branch of UI. Alpha multiplies down the hierarchy;

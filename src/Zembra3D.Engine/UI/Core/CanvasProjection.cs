@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>World to screen pixels (origin bottom-left) for one canvas: identity on an overlay, the camera's view and projection otherwise.</summary>
 internal readonly struct CanvasProjection

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>
 /// Decides how many screen pixels one canvas unit covers on a root canvas. By default the canvas is

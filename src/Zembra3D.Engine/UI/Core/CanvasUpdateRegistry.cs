@@ -1,4 +1,10 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Layout;
+
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>
 /// The per-host UI update: keeps the enabled canvases, drives the root canvases' rectangles from the

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>
 /// Clips children to its rectangle like <see cref="RectMask2D"/>; the mask's own graphic is drawn only

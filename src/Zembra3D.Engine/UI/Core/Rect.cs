@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>
 /// An axis-aligned rectangle of floats. The meaning of y depends on the space it lives in: rect

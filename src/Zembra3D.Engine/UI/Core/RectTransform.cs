@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.UI.Layout;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>
 /// The transform of a UI object: a rectangle placed relative to its parent's rectangle by anchors

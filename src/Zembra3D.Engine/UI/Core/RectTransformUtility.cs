@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>
 /// Conversions between screen pixels (origin bottom-left, as input reports them), world space and a

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>
 /// Stretches its rectangle over the screen's safe area (the part free of notches and bars), as anchors

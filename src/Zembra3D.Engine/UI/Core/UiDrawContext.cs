@@ -1,7 +1,9 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI.Graphics;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>
 /// Walks a canvas tree in sibling order and turns graphics into draw-list commands. Graphics build

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>Builds UI objects in code: objects with a rect transform, canvases, images, labels, buttons and scroll views.</summary>
 public static class UiFactory

@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Objects;
+
+namespace Zembra3D.Engine.UI.Core;
 
 /// <summary>Shortcuts for reaching the rect transform of UI objects.</summary>
 public static class UiObjectExtensions

@@ -1,7 +1,15 @@
 using System.Numerics;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Events;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Debug;
 
 /// <summary>
 /// Immediate-mode developer windows, drawn over everything (sorting order 32000). Call the widgets

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>Data passed with every UI event.</summary>
 public class BaseEventData(EventSystem eventSystem)

@@ -1,6 +1,14 @@
 using System.Numerics;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Timing;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>
 /// Turns the pointer into UI events once per frame, before component Update. Canvases are hit

@@ -1,4 +1,7 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.UI.Controls;
+
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>
 /// Pointer events of its object as listener lists, for objects that need a tap handler without a

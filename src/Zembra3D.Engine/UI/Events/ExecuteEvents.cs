@@ -1,4 +1,7 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>
 /// Sends UI events to handler components. An event goes to every enabled handler of its kind on one

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>The pointer moved past the drag threshold while down on this object or its children.</summary>
 public interface IBeginDragHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>This object stopped being the selected object.</summary>
 public interface IDeselectHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>The pointer moved during a drag of this object.</summary>
 public interface IDragHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>The pointer came up at the end of a drag of this object.</summary>
 public interface IEndDragHandler : IEventSystemHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>Something drawn over the canvases that takes the pointer first (the debug windows).</summary>
 public interface IPointerBlocker

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>The pointer went down on this object.</summary>
 public interface IPointerDownHandler : IEventSystemHandler

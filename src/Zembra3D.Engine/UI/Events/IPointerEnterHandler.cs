@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>The pointer moved onto this object or one of its children.</summary>
 public interface IPointerEnterHandler : IEventSystemHandler

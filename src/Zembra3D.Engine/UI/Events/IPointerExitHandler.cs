@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>The pointer left this object and its children.</summary>
 public interface IPointerExitHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>The mouse wheel turned over this object.</summary>
 public interface IScrollHandler : IEventSystemHandler

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Events;
 
 /// <summary>The state of the pointer as UI handlers see it. Positions are screen pixels, origin bottom-left.</summary>
 public sealed class PointerEventData(EventSystem eventSystem) : BaseEventData(eventSystem)

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Layout;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Graphics;
 
 /// <summary>
 /// Base of everything a canvas draws. Draws in hierarchy order (later siblings on top), tinted by

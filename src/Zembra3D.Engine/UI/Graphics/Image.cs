@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Layout;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Graphics;
 
 /// <summary>
 /// Draws a sprite (or a plain colour without one) over its rectangle: stretched, nine-sliced by the

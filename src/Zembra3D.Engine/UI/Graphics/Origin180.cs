@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Graphics;
 
 /// <summary>The edge a half radial fill turns about (at its middle).</summary>
 public enum Origin180

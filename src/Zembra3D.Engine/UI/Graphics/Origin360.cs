@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Graphics;
 
 /// <summary>The direction from the centre where a full radial fill starts.</summary>
 public enum Origin360

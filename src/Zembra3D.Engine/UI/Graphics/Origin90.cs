@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Graphics;
 
 /// <summary>The corner a quarter radial fill turns about.</summary>
 public enum Origin90

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Graphics;
 
 /// <summary>Fill origin of a vertical fill.</summary>
 public enum OriginVertical

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Graphics;
 
 /// <summary>
 /// The polygon a radial fill covers: a fan from the turning point along the rectangle's edge, from

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Graphics;
 
 /// <summary>Draws a whole texture (or a part of it by <see cref="UvRect"/>) over its rectangle.</summary>
 public sealed class RawImage : Graphic

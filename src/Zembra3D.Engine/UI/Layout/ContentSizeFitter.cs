@@ -1,4 +1,7 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.UI.Core;
+
+namespace Zembra3D.Engine.UI.Layout;
 
 /// <summary>Sizes its own rectangle to its min or preferred layout size (a label to its text, a list content to its children).</summary>
 public sealed class ContentSizeFitter : Component, ILayoutSelfController

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Layout;
 
 /// <summary>Lays children in a grid of equal cells of <see cref="CellSize"/>, with <see cref="Spacing"/> between cells.</summary>
 public sealed class GridLayoutGroup : LayoutGroup

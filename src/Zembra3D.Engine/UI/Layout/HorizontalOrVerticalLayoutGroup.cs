@@ -1,4 +1,6 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+
+namespace Zembra3D.Engine.UI.Layout;
 
 /// <summary>
 /// Lays children in a row or a column with <see cref="Spacing"/> between them. With "control child

@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Layout;
 
 /// <summary>
 /// Something that tells layout how big it would like to be. A value below 0 means "no opinion";

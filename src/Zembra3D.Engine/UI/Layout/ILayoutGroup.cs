@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Layout;
 
 /// <summary>A layout controller that places its children.</summary>
 public interface ILayoutGroup : ILayoutController

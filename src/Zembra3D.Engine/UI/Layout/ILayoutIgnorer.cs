@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Layout;
 
 /// <summary>Lets an object opt out of its parent's layout group.</summary>
 public interface ILayoutIgnorer

@@ -1,4 +1,7 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.UI.Core;
+
+namespace Zembra3D.Engine.UI.Layout;
 
 /// <summary>Overrides the layout sizes of its object (values below 0 leave them to the other components), or takes it out of layout.</summary>
 public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer

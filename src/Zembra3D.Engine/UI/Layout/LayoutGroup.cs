@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Layout;
 
 /// <summary>
 /// Base of the layout groups: places the active children that take part in layout inside its

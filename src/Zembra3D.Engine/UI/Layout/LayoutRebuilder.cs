@@ -1,4 +1,7 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.UI.Core;
+
+namespace Zembra3D.Engine.UI.Layout;
 
 /// <summary>
 /// Runs layout: sizes are gathered children first and applied parents first, horizontally and then

@@ -1,4 +1,7 @@
-namespace Zembra3D.Engine.UI;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.UI.Core;
+
+namespace Zembra3D.Engine.UI.Layout;
 
 /// <summary>Reads the layout sizes of a rectangle from its layout elements (priority, then the largest opinion).</summary>
 public static class LayoutUtility

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Text;
 
 /// <summary>
 /// The rich-text subset labels understand: &lt;b&gt;, &lt;i&gt; (accepted, drawn upright),

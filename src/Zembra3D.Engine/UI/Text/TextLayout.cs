@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Text;
 
 /// <summary>The result of laying out a text: its lines, overall size and the font size used (best fit may pick a smaller one).</summary>
 public sealed class TextLayout

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Zembra3D.Engine.Platform;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Text;
 
 /// <summary>
 /// Breaks text into lines with the fonts' own measurements: greedy word wrapping (a wide character

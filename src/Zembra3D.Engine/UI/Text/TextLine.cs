@@ -1,4 +1,4 @@
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Text;
 
 /// <summary>One laid-out line: its runs, its width (without trailing spaces), its height (with line spacing) and its top, measured down from the block's top.</summary>
 public sealed class TextLine

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Engine.UI;
+namespace Zembra3D.Engine.UI.Text;
 
 /// <summary>
 /// Text placed in the 3D world: drawn in 2D at its object's position projected through the camera

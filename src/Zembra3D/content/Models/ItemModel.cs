@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zembra3D.Engine.Physics;
+using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Content.Models;

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using Zembra3D.Content.Sounds.Music;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Platform;
 
 namespace Zembra3D.Content.Sounds;
 

@@ -1,6 +1,8 @@
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Alerts;
 
 /// <summary>The loading overlay: it dims and blocks the whole screen while a request runs, with an optional message.</summary>
 public class AlertLoading : BaseComponent

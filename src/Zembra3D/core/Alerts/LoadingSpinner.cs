@@ -1,6 +1,8 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Alerts;
 
 /// <summary>Turns its object steadily about the screen's axis on real time, so it spins while the game is paused too.</summary>
 public sealed class LoadingSpinner : Component

@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Clock;
 
 /// <summary>
 /// The device clock of the running game: the <see cref="IDeviceClock"/> service of the current engine

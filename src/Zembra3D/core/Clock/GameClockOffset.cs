@@ -1,6 +1,8 @@
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Clock;
 
 /// <summary>
 /// A steerable lead of the game clock over real time. The SDK clock adds <see cref="Offset"/> wherever it

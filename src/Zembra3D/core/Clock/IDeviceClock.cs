@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Clock;
 
 /// <summary>
 /// The device's own clock and time zone. Everything that reads the device time goes through this, so a

@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Clock;
 
 /// <summary>
 /// A device clock for recorded runs of check screens: it starts at a fixed moment and runs with the engine's

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Clock;
 
 /// <summary>The machine's real clock and time zone.</summary>
 public sealed class SystemDeviceClock : IDeviceClock

@@ -1,8 +1,14 @@
 using System.Globalization;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Clock;
+using Zembra3D.Sdk.Manager;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Clock;
 
 /// <summary>
 /// The game clock and the time helpers around it. The game clock (<see cref="GetServerUTCTimestamp"/>)

@@ -1,6 +1,9 @@
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Clock;
 
 /// <summary>Makes repeating timers on a scene object (the framework's routine host by default). The game itself makes none.</summary>
 public sealed class TimerManager

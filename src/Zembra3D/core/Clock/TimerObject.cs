@@ -1,6 +1,8 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Clock;
 
 /// <summary>A repeating timer on a scene object: each time its duration has gathered, its callback runs with it.</summary>
 public sealed class TimerObject : Component

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Codecs;
 
 /// <summary>
 /// Checks the 8-byte gzip trailer (CRC-32 and length of the unpacked data) against what was unpacked.

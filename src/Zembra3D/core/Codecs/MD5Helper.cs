@@ -1,7 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
+using Zembra3D.Core.Helpers;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Codecs;
 
 /// <summary>The game layer's MD5 digest and the Triple DES reader of an old encoded text form.</summary>
 public static class MD5Helper

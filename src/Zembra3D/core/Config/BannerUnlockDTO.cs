@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Config;
 
 /// <summary>Level from which the banner shows, per placement.</summary>
 public sealed class BannerUnlockDTO

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Config;
 
 /// <summary>The churn model experiment: whether it runs and whether it intervenes.</summary>
 public sealed class ChurnDataModelDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Config;
 
 // The built-in default tables, as the JSON texts a remote configuration would bring.
 public sealed partial class ConfigController

@@ -1,7 +1,14 @@
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Config;
+using Zembra3D.Profile.LiveEvents;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Config;
 
 /// <summary>
 /// The live-ops configuration of the game layer, a controller on the registry: experiment switches,

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Config;
 
 /// <summary>Settings of the difficulty and helper tiers.</summary>
 public sealed class DifficultyHelperDTO

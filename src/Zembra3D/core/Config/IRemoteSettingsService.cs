@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Config;
 
 /// <summary>
 /// The platform's remote settings service: integers by key, and a notification when new values

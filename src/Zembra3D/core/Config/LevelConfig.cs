@@ -1,6 +1,7 @@
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Config;
 
 /// <summary>One row of a level-design table.</summary>
 public sealed class LevelConfig

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Config;
 
 /// <summary>A level-design table: one row per level, with its experiment and variant.</summary>
 public sealed class LevelDesignDTO

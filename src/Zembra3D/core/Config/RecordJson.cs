@@ -4,7 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Config;
 
 /// <summary>
 /// The JSON form of the game's plain records: public fields (and properties) in declaration order as

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Config;
 
 /// <summary>
 /// Reads what can still be read of a damaged record text in the form of <see cref="RecordJson"/>. The

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Config;
 
 /// <summary>
 /// What <see cref="RecordJsonRepair.Salvage"/> read: the members in text order, whether the text began as an

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Constants;
 
 /// <summary>Which day's daily challenge is being played.</summary>
 public enum DAILYDAY

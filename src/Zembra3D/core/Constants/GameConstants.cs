@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Constants;
 
 /// <summary>
 /// Fixed game constants, and the six tunables that are read from the remote settings at every use

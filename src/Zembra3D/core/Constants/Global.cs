@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Constants;
 
 /// <summary>
 /// Game-wide state that starts at its defaults on every launch and is never saved: play mode, the

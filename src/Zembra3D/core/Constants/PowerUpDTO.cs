@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Constants;
 
 /// <summary>
 /// An amount of one power-up kind: the unit of power-up ownership and of power-up rewards. Public

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Constants;
 
 /// <summary>
 /// Kind of power-up and of reward item. The names are also texts: parts of remote-setting and storage

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Constants;
 
 /// <summary>The fixed groups of power-up kinds that group reward codes expand into, in member order.</summary>
 public static class PowerUpTypesExtensions

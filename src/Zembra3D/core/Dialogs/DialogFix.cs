@@ -1,7 +1,9 @@
 using System.Numerics;
+using Zembra3D.Core.Framework;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Dialogs;
 
 /// <summary>Scales a dialog drawn for a 1080 x 1920 screen (or 1920 x 1080) to the reference resolution.</summary>
 public sealed class DialogFix : Component

@@ -1,9 +1,15 @@
 using System.Numerics;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Dialogs;
 
 /// <summary>
 /// Building blocks of the framework's screen templates, so every dialog shares one look: a cream

@@ -1,6 +1,8 @@
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Dialogs;
 
 /// <summary>
 /// Base of a dialog's show and hide effects. When it becomes active it plays its show effect; the

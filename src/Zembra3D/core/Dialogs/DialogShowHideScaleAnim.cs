@@ -1,7 +1,8 @@
 using System.Numerics;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine.Tweens;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Dialogs;
 
 /// <summary>
 /// Pops a dialog in from nothing and shrinks it away. Both run on unscaled time, so a dialog opened

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Dialogs;
 
 /// <summary>When a screen-fitting component applies its fit.</summary>
 public enum FixLifeCycle

@@ -1,8 +1,12 @@
 using System.Numerics;
+using Zembra3D.Core.Framework;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Dialogs;
 
 /// <summary>The persistent top canvases of the dialog and alert layers, made and re-aimed by one rule.</summary>
 internal static class FrameworkCanvas

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Dialogs;
 
 /// <summary>What lies under a dialog.</summary>
 public enum PanelMaskMode

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Dialogs;
 
 /// <summary>
 /// A label drawn twice: first a darker copy a few units lower, then the text itself, so white

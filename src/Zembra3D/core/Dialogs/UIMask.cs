@@ -1,8 +1,12 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Events;
+using Zembra3D.Engine.UI.Graphics;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Dialogs;
 
 /// <summary>
 /// The dark layer under a dialog. Its image takes every tap, so nothing behind the dialog is touched;

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Dialogs;
 
 /// <summary>What a dialog reports to its closed-callback; the alert dialogs report OK or Cancel.</summary>
 public enum UIResult

@@ -1,7 +1,7 @@
 using Zembra3D.Content.Pictures;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Dialogs;
 
 /// <summary>The one picture library the framework's templates draw from (pictures are drawn once and shared).</summary>
 public static class UiPictures

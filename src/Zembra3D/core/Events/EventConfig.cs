@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Events;
 
 /// <summary>
 /// The process-wide hub of notifications between parts that do not hold each other: scene flow,
@@ -12,7 +14,7 @@ namespace Zembra3D.Core;
 public static partial class EventConfig
 {
     /// <summary>The items just placed on the board: every item of a dropped level once it has landed, or the tutorial's fixed items.</summary>
-    public static readonly MulticastAction<List<global::Zembra3D.Level.PairMatchItem>> PreparePairMatch = new();
+    public static readonly MulticastAction<List<global::Zembra3D.Level.Items.PairMatchItem>> PreparePairMatch = new();
 
     /// <summary>Show the developer-panel button.</summary>
     public static readonly MulticastAction<bool> RefreshGMBtn = new();
@@ -23,7 +25,7 @@ public static partial class EventConfig
     public static readonly MulticastAction InfiniteMagnet = new();
 
     /// <summary>Restyle the event screens with this style; none re-applies each element's own.</summary>
-    public static readonly MulticastAction<global::Zembra3D.Events.SEUIStyleConfig?> RefreshUIStyle = new();
+    public static readonly MulticastAction<global::Zembra3D.Events.Styling.SEUIStyleConfig?> RefreshUIStyle = new();
 
     /// <summary>Once a second, from the ticker.</summary>
     public static readonly MulticastAction RefreshFromTimer = new();
@@ -147,10 +149,10 @@ public static partial class EventConfig
     public static readonly MulticastAction GoHome = new();
 
     /// <summary>A board item the magnet pulled out of play.</summary>
-    public static readonly MulticastAction<global::Zembra3D.Level.PairMatchItem> PairMatchItem = new();
+    public static readonly MulticastAction<global::Zembra3D.Level.Items.PairMatchItem> PairMatchItem = new();
 
     /// <summary>A tray item the clean power-up threw back onto the board.</summary>
-    public static readonly MulticastAction<global::Zembra3D.Level.PairMatchItem> ThrowAllPairMatchItemsOnZembras = new();
+    public static readonly MulticastAction<global::Zembra3D.Level.Items.PairMatchItem> ThrowAllPairMatchItemsOnZembras = new();
 
     /// <summary>Items made so far, items to make.</summary>
     public static readonly MulticastAction<int, int> DownloadAndInstantiateItem = new();

@@ -1,6 +1,8 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Events;
 
 /// <summary>
 /// The game layer's typed message bus. A subscriber registers for one message type and keeps the

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Events;
 
 /// <summary>
 /// Copy-on-write handler lists for the multicast callbacks: every change builds a new array, so a

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Events;
 
 /// <summary>
 /// A multicast callback without arguments: an ordered list of handlers. Adding appends (the same handler twice is

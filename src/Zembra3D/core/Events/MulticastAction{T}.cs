@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Events;
 
 /// <summary>
 /// A multicast callback with one argument: an ordered list of handlers. Adding appends (the same handler twice is

@@ -1,6 +1,8 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Framework;
 
 /// <summary>
 /// The framework's own audio object, made once by <see cref="GI.Init"/> and kept across scene loads. The game plays

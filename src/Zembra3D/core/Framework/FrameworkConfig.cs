@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Framework;
 
 /// <summary>
 /// The framework's static settings. They start at the values below; the boot scene adjusts some of

@@ -1,4 +1,6 @@
-namespace Zembra3D.Core;
+using Zembra3D.Core.Events;
+
+namespace Zembra3D.Core.Framework;
 
 /// <summary>
 /// The engine's frame, physics-step, pause and quit calls as static callbacks, relayed by the frame

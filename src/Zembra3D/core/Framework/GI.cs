@@ -1,6 +1,13 @@
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Http;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Framework;
 
 /// <summary>
 /// The framework's static locator of its services, and its one-time global set-up, run by the frame pump when it is

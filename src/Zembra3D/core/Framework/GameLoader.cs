@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Framework;
 
 /// <summary>
 /// The frame pump: a persistent component that relays the engine's calls to <see cref="FrameworkEvent"/>.

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Helpers;
 
 /// <summary>Prices in a currency's minor units (cents, fils, ...), by ISO 4217 code.</summary>
 public static class CurrencyConverter

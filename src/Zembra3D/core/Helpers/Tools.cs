@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Helpers;
 
 /// <summary>Seconds since 1970.</summary>
 public static class Tools

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Helpers;
 
 public static partial class Utility
 {

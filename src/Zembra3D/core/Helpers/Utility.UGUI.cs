@@ -1,8 +1,11 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Events;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Helpers;
 
 public static partial class Utility
 {

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Http;
 
 public sealed partial class HttpManager
 {

@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Text.Json;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Web;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Http;
 
 /// <summary>
 /// The one HTTP client. Every call starts its request at once as a routine on the framework's

@@ -1,6 +1,6 @@
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Http;
 
 public sealed partial class ImageLoder
 {

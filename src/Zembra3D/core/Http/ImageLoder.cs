@@ -1,10 +1,15 @@
 using System.Collections;
 using Zembra3D.Content.Pictures;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Web;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Http;
 
 /// <summary>
 /// Downloads pictures by URL, with an optional memory cache (at most about 50 pictures, oldest

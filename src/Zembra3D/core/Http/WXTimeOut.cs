@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Routines;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Http;
 
 /// <summary>Request time-outs by routine. Every request carries its own time-out, so these calls do nothing.</summary>
 public static class WXTimeOut

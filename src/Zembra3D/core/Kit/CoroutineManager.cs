@@ -1,7 +1,11 @@
 using System.Collections;
+using Zembra3D.Core.Helpers;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Kit;
 
 /// <summary>
 /// The framework's routine host: downloads, loads and timed steps run on its persistent

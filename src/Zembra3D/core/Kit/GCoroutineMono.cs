@@ -1,7 +1,9 @@
 using System.Collections;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Kit;
 
 /// <summary>
 /// The framework's routine host component, on the persistent object "GCoroutineMono" that

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Reflection;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Kit;
 
 /// <summary>
 /// Starting and stopping a host's routines by method name: the host's own parameterless routine

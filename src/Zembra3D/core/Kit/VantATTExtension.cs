@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Kit;
 
 /// <summary>Tracking-permission prompt: it exists only on one phone platform, so here it is never available.</summary>
 public static class VantATTExtension

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Kit;
 
 /// <summary>
 /// Null-safe raising of callbacks: the one way components call the callbacks they were handed,

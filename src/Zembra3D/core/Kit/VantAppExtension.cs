@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Kit;
 
 /// <summary>Host-app extras (pause, mail, share sheet) that this platform does not offer; every call is inert.</summary>
 public static class VantAppExtension

@@ -1,7 +1,9 @@
 using System.Collections;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Kit;
 
 /// <summary>
 /// The game layer's routine host: one persistent object, so routines and their callbacks outlive the

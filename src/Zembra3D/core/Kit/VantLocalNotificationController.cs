@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Kit;
 
 /// <summary>Local notifications: this platform has none, so scheduling is accepted and does nothing.</summary>
 public sealed class VantLocalNotificationController : VantSingleton<VantLocalNotificationController>

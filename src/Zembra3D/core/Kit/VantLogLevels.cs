@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Kit;
 
 /// <summary>Thresholds of the tagged logger, compared by value.</summary>
 public enum VantLogLevels : byte

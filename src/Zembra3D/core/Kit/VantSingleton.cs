@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Kit;
 
 /// <summary>
 /// Base of a component that exists once. <see cref="Instance"/> takes an active instance already in

@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Routines;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Kit;
 
 /// <summary>A wait over a task without result: a routine resumes once the task has completed, failed or been cancelled.</summary>
 public sealed class YieldTask : CustomYieldInstruction

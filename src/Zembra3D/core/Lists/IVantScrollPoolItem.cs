@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Lists;
 
 /// <summary>
 /// An item of a <see cref="VantVerticalScrollRectPoolController"/>: it is bound to the 0-based item

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Lists;
 
 /// <summary>
 /// A vertically scrolling grid for long lists: it sits on a scroll view and keeps live cells only for

@@ -1,7 +1,9 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Lists;
 
 /// <summary>
 /// Base of the cells a <see cref="TableView"/> shows. A cell is reused for other indexes as the list

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Lists;
 
 /// <summary>
 /// A very long vertical list on a scroll view that keeps only a few rows ("groups") of item objects:

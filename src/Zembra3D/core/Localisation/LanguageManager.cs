@@ -1,8 +1,14 @@
 using System.Text.Json;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Tables;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Localisation;
 
 /// <summary>
 /// Every visible text and every language-dependent picture, by key. The language is chosen from the

@@ -1,6 +1,7 @@
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Localisation;
 
 /// <summary>As <see cref="LanguageText"/>, for a label that reads rich-text tags (colours, bold) in its text.</summary>
 public sealed class LanguageRichText : LanguageText

@@ -1,7 +1,10 @@
+using Zembra3D.Core.Helpers;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Localisation;
 
 /// <summary>Shows the text of <see cref="Key"/> on its object's label, and again whenever the language changes.</summary>
 public class LanguageText : Component

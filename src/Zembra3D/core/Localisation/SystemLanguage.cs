@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Localisation;
 
 /// <summary>
 /// Device languages by their platform numbers. Only the Chinese family and English decide anything;

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Paths;
 
 /// <summary>
 /// Every sound by its key: the address of the sound below the asset root ("Assets/AARes/"), without

@@ -1,8 +1,13 @@
 using System.Numerics;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Paths;
 
 /// <summary>Enlarges a background drawn for 720 x 1280 so that it covers a wider or taller parent.</summary>
 public sealed class BGFix : Component

@@ -1,8 +1,11 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Paths;
 
 /// <summary>Gives its object's button the click sound, or the close sound for close buttons.</summary>
 public sealed class ClickAudio : Component

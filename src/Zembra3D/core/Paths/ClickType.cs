@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Paths;
 
 /// <summary>Which sound a button makes when tapped.</summary>
 public enum ClickType

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Paths;
 
 /// <summary>An early level record; the level tables replaced it and nothing creates or reads it.</summary>
 public sealed record LevelData(

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Paths;
 
 /// <summary>
 /// Every popup and panel template by its resource path. Where a field's name and the template's file

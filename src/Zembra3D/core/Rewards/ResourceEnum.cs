@@ -1,9 +1,16 @@
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Tables;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Store;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Rewards;
 
 /// <summary>
 /// Reads the reward codes of the feature tables: two parallel lists, codes (the

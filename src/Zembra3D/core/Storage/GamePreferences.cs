@@ -1,8 +1,11 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Contract;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Storage;
 
 /// <summary>
 /// The engine's preferences store of the running game: the <see cref="IPreferences"/> service of the

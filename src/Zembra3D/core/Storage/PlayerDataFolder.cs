@@ -1,8 +1,10 @@
 using System.Text;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Storage;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Storage;
 
 /// <summary>
 /// Files the game keeps beside its preferences store (record backups, the support log): the folder of

@@ -1,7 +1,8 @@
 using Zembra3D.Engine.Storage;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Archives;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Storage;
 
 /// <summary>
 /// The one facade through which the game keeps its state on the device: string, int and float values

@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Globalization;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Http;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
 using Zembra3D.Sdk;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Tables;
 
 /// <summary>
 /// Downloads the named CSV tables from the data server: 3 attempts of 10 s each, then the built-in

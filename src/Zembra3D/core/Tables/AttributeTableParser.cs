@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Tables;
 
 /// <summary>The strict, all-or-nothing table reading behind <see cref="ConfigReader.ParseByAttribute{T}"/>.</summary>
 internal static class AttributeTableParser<T> where T : new()

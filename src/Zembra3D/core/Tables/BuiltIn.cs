@@ -1,7 +1,8 @@
 using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
+using Zembra3D.Engine.Hosting;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Tables;
 
 /// <summary>The built-in resource folder of the running game, shared by every reader of built-in data.</summary>
 internal static class BuiltIn

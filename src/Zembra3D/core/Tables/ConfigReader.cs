@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Tables;
 
 /// <summary>
 /// Reads the game's CSV tables: line 1 holds the column titles, lines 2 and 3 are notes for the

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Tables;
 
 /// <summary>
 /// Marks a public field of a table record for <see cref="ConfigReader.ParseByAttribute{T}"/>:

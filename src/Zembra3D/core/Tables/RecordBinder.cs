@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Tables;
 
 /// <summary>
 /// How the cells of a table reach the members of a record type: one setter per public property

@@ -1,4 +1,4 @@
-namespace Zembra3D.Core;
+namespace Zembra3D.Core.Tables;
 
 /// <summary>Text-level helpers shared by the table readers.</summary>
 internal static class TableText

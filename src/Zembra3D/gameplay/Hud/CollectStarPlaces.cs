@@ -1,4 +1,4 @@
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>Where a whole-star flight starts: over the board while playing, or from the countdown at a win.</summary>
 public enum CollectStarPlaces : byte

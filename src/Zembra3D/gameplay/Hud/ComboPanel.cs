@@ -1,11 +1,20 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>
 /// The banner that celebrates a combo from the third merge in a row: a ribbon with the rank's word and

@@ -1,4 +1,4 @@
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>
 /// The countdown's "mm:ss" texts below an hour, made once each and kept for the process: the display

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>
 /// A track of four steps over a cycle of four levels: ticks for the levels done, a pulsing marker on

@@ -1,7 +1,9 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Graphics;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>One flying star of the star bar, taken from the bar's pool and returned when it lands.</summary>
 public sealed class GameplayCollectStarItem : Component

@@ -1,13 +1,22 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>
 /// Builds the level's heads-up canvas (720 x 1280 reference, portrait): along the top of the safe area
@@ -85,7 +94,7 @@ public static class GameplayHudTemplate
 
         ui._levelProgressBarUI = LevelProgressBar(safe);
         ui._gameProgressBarUI = GameProgressBar(safe);
-        Events.ItemCollectEventGamePlayUITemplate.Create(safe, new Vector2(-90, -TopBarHeight + 50));
+        Events.UI.ItemCollectEventGamePlayUITemplate.Create(safe, new Vector2(-90, -TopBarHeight + 50));
         ui._packRewardUI = PackReward(canvas.Transform);
 
         root.SetActive(true);

@@ -1,12 +1,27 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Level;
+using Zembra3D.Level.Tables;
 using Zembra3D.Sdk;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>
 /// The root of the level's heads-up display: level caption, pause button, the row the power-up bar

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>
 /// A flat burst of little stars for the heads-up canvas: they shoot out from the middle, spin and fade.

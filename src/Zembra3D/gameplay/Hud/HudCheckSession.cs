@@ -1,4 +1,6 @@
-namespace Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Session;
+
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>A stand-in level for looking at the heads-up display: seconds that only change when told, and a pause by reasons.</summary>
 public sealed class HudCheckSession : IHudSession

@@ -1,4 +1,4 @@
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>
 /// What the heads-up display reads of the running level and asks of it: the seconds left, the pause

@@ -1,14 +1,28 @@
 using System.Collections;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Pooling;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Scenes;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>
 /// The panel that moves the item-pack progress on by one level and, when that fills it, hands out the

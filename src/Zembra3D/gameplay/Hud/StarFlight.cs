@@ -1,7 +1,8 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>
 /// One star in the air. It is settled exactly once: it lands (and credits) when its tweens complete or

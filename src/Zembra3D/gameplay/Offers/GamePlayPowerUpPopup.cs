@@ -1,11 +1,25 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Paths;
+using Zembra3D.Core.Rewards;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Features;
+using Zembra3D.Features.Share;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Look;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Offers;
 
 /// <summary>
 /// The in-level offer of a magnet or extra time: what the power-up does, a take button paid by a

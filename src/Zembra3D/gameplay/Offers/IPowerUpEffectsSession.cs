@@ -1,6 +1,8 @@
+using Zembra3D.Gameplay.Hud;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Offers;
 
 /// <summary>
 /// What the magnet and clock effects need of the running level: the board the magnet pulls triples

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Offers;
 
 /// <summary>One run of the magnet effect: the items it took, its magnet and exit point, the caller's callback.</summary>
 internal sealed class MagnetRun(List<PairMatchItem> items, GameObject magnet, Vector3 exit, Action<List<PairMatchItem>>? callback)

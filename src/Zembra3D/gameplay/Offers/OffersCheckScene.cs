@@ -1,9 +1,16 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Startup;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Offers;
 
 /// <summary>
 /// A check screen for the in-level offers, the power-up lessons and the first-level tutorial in the

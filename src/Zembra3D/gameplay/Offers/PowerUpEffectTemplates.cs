@@ -1,13 +1,21 @@
 using System.Numerics;
 using Zembra3D.Content.Models;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Particles;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Effects;
+using Zembra3D.Level.Items;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Offers;
 
 /// <summary>
 /// The built-in pieces of the magnet and clock effects: the big magnet that sweeps over the board with

@@ -1,9 +1,12 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Shell;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Offers;
 
 /// <summary>
 /// The start-of-level path: spends the power-ups chosen before the level, one after another, and runs

@@ -1,14 +1,27 @@
 using System.Collections;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Pooling;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Gameplay.Hud;
+using Zembra3D.Gameplay.Session;
+using Zembra3D.Gameplay.Tutorial;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Effects;
+using Zembra3D.Level.Items;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Offers;
 
 /// <summary>
 /// The two board-wide power-up effects that do not come from the power-up bar. The magnet flies in

@@ -1,6 +1,7 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Neighbours;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Offers;
 
 /// <summary>A rewarded video that counts as watched at once: the check screens' stand-in for the advert front.</summary>
 public sealed class WatchedRewardedVideo : IRewardedVideoService

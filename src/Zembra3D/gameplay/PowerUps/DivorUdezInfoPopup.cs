@@ -1,11 +1,18 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Look;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>
 /// The crown-rush information popup: the three tiers with a tick for each one the player has reached,

@@ -1,8 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>The animation hook of the flower picture that pops up where items merge.</summary>
 public sealed class FlowerAniEvent : Component

@@ -1,6 +1,6 @@
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>Holds the outline material of the board items, made on first use.</summary>
 public sealed class GameModel
@@ -21,7 +21,7 @@ public sealed class GameModel
     public Material GetOutLineMaterial() => _outLineMaterial ??= new Material(OutLineMaterialName, Color.White)
     {
         OutlineEnabled = true,
-        OutlineColor = Level.OutlineEffect.OutlineColor,
-        OutlineWidth = Level.OutlineEffect.Width,
+        OutlineColor = Level.Effects.OutlineEffect.OutlineColor,
+        OutlineWidth = Level.Effects.OutlineEffect.Width,
     };
 }

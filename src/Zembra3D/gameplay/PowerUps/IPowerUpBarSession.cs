@@ -1,4 +1,6 @@
-namespace Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Session;
+
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>
 /// What a power-up button needs of the running level: whether play is on, and a pause of its own while

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>
 /// A decorative flight: the object moves to the screen centre, circles there for a while, then rises out

@@ -1,4 +1,4 @@
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>The legs of an <see cref="ItemBuilder"/> flight.</summary>
 public enum ItemBuilderPhase : byte

@@ -1,7 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Descriptions;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>
 /// The descriptions of the six power-up kinds: caption and description text keys, and the pictures of

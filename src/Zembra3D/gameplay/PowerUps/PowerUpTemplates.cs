@@ -1,6 +1,8 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>The templates of the power-up area by resource path; each path that has no template yet gets ours.</summary>
 public static class PowerUpTemplates

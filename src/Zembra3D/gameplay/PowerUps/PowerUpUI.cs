@@ -1,7 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>The in-level power-up bar: prepares all its buttons before each level.</summary>
 public sealed class PowerUpUI : Component
@@ -33,7 +35,7 @@ public sealed class PowerUpUI : Component
     }
 
     /// <summary>Wires every button to the level's board and saucer.</summary>
-    public void SetBoard(Level.PairMatchController? board, Level.DivorUdezUfoController? ufo)
+    public void SetBoard(Level.Board.PairMatchController? board, Level.Saucer.DivorUdezUfoController? ufo)
     {
         foreach (var item in _powerUpItemUIList)
         {

@@ -1,12 +1,26 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Record;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Look;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>
 /// The popup before a level in which the player chooses power-ups for the level's start and sees the

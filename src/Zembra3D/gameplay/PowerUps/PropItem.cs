@@ -1,9 +1,14 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Rewards;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>A reward cell of the bonus features' reward lists: a reward kind's icon and its amount.</summary>
 public sealed class PropItem : Component

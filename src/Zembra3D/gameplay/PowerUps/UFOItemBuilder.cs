@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.PowerUps;
 
 /// <summary>The saucer's placing values on a template; it has no behaviour of its own.</summary>
 public sealed class UFOItemBuilder : Component

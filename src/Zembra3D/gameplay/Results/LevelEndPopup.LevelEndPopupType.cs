@@ -1,4 +1,4 @@
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Results;
 
 public sealed partial class LevelEndPopup
 {

@@ -2,17 +2,34 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Events;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Look;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Session;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Results;
 
 /// <summary>
 /// A second level-end popup with the progress towards the next item pack and, where crown rush is

@@ -1,7 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Results;
 
 /// <summary>
 /// The templates of the result popups by resource path: the continue popup, the star popup, the

@@ -1,13 +1,22 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.DevTools;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Results;
 
 /// <summary>
 /// A check screen for the result popups over the gameplay background, with a player record kept in
@@ -35,7 +44,7 @@ public static class ResultsCheckScene
         var go = registry.GameObject;
         go.GetOrAddComponent<LifeController>();
         go.GetOrAddComponent<AdvertisementController>();
-        go.GetOrAddComponent<Level.PairController>();
+        go.GetOrAddComponent<Level.Items.PairController>();
         CheckSceneSetup.LoadPlayer(users);
         users.SetUserLevel(12);
         var popups = PopupController.Require();

@@ -2,18 +2,40 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Pooling;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Scenes;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Events;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Profile;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Analytics;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Look;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Results;
 
 /// <summary>
 /// The continue popup after a loss. It offers a continue for gold, a continue by video (a time-out

@@ -1,11 +1,20 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups.Look;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Results;
 
 /// <summary>
 /// Builds the continue popup: the ribbon title ("Time's Up!" or "Out of Space!"), the player's gold

@@ -1,6 +1,6 @@
 using Zembra3D.Engine.Tweens;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>The board camera's shake.</summary>
 public sealed partial class GamePlaySceneController

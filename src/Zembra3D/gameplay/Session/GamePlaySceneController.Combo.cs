@@ -1,12 +1,20 @@
 using System.Collections;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
-using Zembra3D.Shell;
 using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Timing;
+using Zembra3D.Gameplay.Hud;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
+using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// The combo window and the stars it earns: every merge within the window raises the combo and earns

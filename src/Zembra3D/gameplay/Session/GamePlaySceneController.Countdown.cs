@@ -1,9 +1,16 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Gameplay.Hud;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// The level's clock: the pause reasons, the countdown (from the first touch, one step per dilation

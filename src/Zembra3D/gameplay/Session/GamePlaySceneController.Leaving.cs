@@ -1,8 +1,12 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Scenes;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>Leaving a level: the pause popup, a replay in place, the way home and a loading failure.</summary>
 public sealed partial class GamePlaySceneController

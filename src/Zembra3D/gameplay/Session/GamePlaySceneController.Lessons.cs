@@ -1,9 +1,21 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Paths;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Gameplay.Offers;
+using Zembra3D.Gameplay.PowerUps;
+using Zembra3D.Gameplay.Tutorial;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// The power-up lessons: on the level at which a power-up becomes available, a dialog announces it,
@@ -147,7 +159,7 @@ public sealed partial class GamePlaySceneController
         button.PreparePowerUpItemUI(true);
         button.SetPowerUpAmountActive(false);
 
-        var canvas = GameplayCanvas is not null && IsAlive(GameplayCanvas) ? GameplayCanvas.Transform : button.GetComponentInParent<Engine.UI.Canvas>()?.RootCanvas.Transform;
+        var canvas = GameplayCanvas is not null && IsAlive(GameplayCanvas) ? GameplayCanvas.Transform : button.GetComponentInParent<Engine.UI.Core.Canvas>()?.RootCanvas.Transform;
         var overlay = canvas is null ? null : Host.Prefabs.Instantiate(PrefabPath.GuidePopup, canvas);
         GuidePanel = overlay?.GetComponent<GuidePopup>();
         if (GuidePanel is null)

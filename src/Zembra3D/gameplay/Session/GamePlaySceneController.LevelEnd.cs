@@ -1,8 +1,13 @@
 using Zembra3D.Core;
-using Zembra3D.Engine;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Storage;
+using Zembra3D.Gameplay.Hud;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Generation;
+using Zembra3D.Level.Tables;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>The end of an attempt: the common stop and the difficulty carry-over written after a win.</summary>
 public sealed partial class GamePlaySceneController

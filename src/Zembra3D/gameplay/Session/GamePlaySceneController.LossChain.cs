@@ -1,9 +1,14 @@
 using System.Collections;
 using Zembra3D.Core;
-using Zembra3D.Engine;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Paths;
+using Zembra3D.Gameplay.Hud;
+using Zembra3D.Gameplay.Results;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// What follows a lost level: the difficulty helper, the continue offer (after a full tray every time,

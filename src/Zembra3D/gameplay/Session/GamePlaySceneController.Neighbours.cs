@@ -1,12 +1,21 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Events.Messages;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
 using Zembra3D.Events;
+using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Analytics;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Stubs;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
+using Zembra3D.Store.PiggyBank;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// The calls into the live events, quests, adverts, piggy bank and platform controllers. Each is
@@ -121,7 +130,7 @@ public sealed partial class GamePlaySceneController
     private bool IsPiggyBankAvailable() => _piggyBankController?.IsPiggyBankAvailable() == true;
 
     /// <summary>Counts the failure for the gift packs opened by failures; their table is never loaded.</summary>
-    private static void SetGiftPackFailure() => Features.ActivityDB.SetStateStoryFormGameFail();
+    private static void SetGiftPackFailure() => Features.TimeGift.ActivityDB.SetStateStoryFormGameFail();
 
     // ---- platform ----
 

@@ -1,12 +1,25 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Gameplay.Offers;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Generation;
+using Zembra3D.Level.Items;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Neighbours;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Analytics;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// The in-level magnet and extra-time offers: the countdown tries them, a tapped magnet or clock item

@@ -1,7 +1,14 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Storage;
+using Zembra3D.Gameplay.Hud;
+using Zembra3D.Gameplay.Offers;
+using Zembra3D.Gameplay.PowerUps;
+using Zembra3D.Gameplay.Tutorial;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// The power-ups that act on the board (hint, shuffle, freeze, clean), the idle pulse of their buttons,

@@ -1,10 +1,22 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Gameplay.Hud;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Generation;
+using Zembra3D.Level.Items;
+using Zembra3D.Level.Saucer;
+using Zembra3D.Level.Tables;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>Preparing a level attempt, waiting for the saucer's drop and starting play.</summary>
 public sealed partial class GamePlaySceneController

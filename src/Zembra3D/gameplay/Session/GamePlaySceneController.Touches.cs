@@ -1,11 +1,19 @@
 using System.Collections;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
-using Zembra3D.Shell;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Gameplay.Hud;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Items;
+using Zembra3D.Level.Saucer;
+using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// Touches from the board input to the tray's controller, and the board's events: merges, matches, the

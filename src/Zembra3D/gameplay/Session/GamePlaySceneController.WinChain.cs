@@ -1,12 +1,24 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Features;
+using Zembra3D.Features.TimeGift;
+using Zembra3D.Gameplay.Hud;
+using Zembra3D.Gameplay.Results;
 using Zembra3D.Level;
+using Zembra3D.Level.Generation;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// What follows a won level: statistics, the life given back, the level raised and saved, the
@@ -68,7 +80,7 @@ public sealed partial class GamePlaySceneController
             users.SetUserLevel(userLevel + 1);
             BackgroundDB.SetRedot(userLevel + 1);
             // Won levels can open a gift pack.
-            Features.ActivityDB.SetStateStoryFormGameWin(userLevel + 1);
+            Features.TimeGift.ActivityDB.SetStateStoryFormGameWin(userLevel + 1);
         }
         if (_configController is not { } config) return;
         var moreThanHalfLeft = _calculatedStartLevelTime * 0.5f < CurrentCountdownSeconds;

@@ -1,13 +1,39 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Gameplay.Hud;
+using Zembra3D.Gameplay.Offers;
+using Zembra3D.Gameplay.PowerUps;
+using Zembra3D.Gameplay.Tutorial;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Effects;
+using Zembra3D.Level.Generation;
+using Zembra3D.Level.Items;
+using Zembra3D.Level.Saucer;
+using Zembra3D.Level.Tables;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Record;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Session;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// The conductor of one level in "GameplayScene": prepares each attempt (a life, the board, the

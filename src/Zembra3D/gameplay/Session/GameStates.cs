@@ -1,4 +1,4 @@
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>Where a level attempt stands: preparing and dropping, being played, or over.</summary>
 public enum GameStates : byte

@@ -1,10 +1,28 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Particles;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
+using Zembra3D.Gameplay.Hud;
+using Zembra3D.Gameplay.Offers;
+using Zembra3D.Gameplay.PowerUps;
+using Zembra3D.Gameplay.Results;
+using Zembra3D.Gameplay.Tutorial;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Generation;
+using Zembra3D.Level.Saucer;
+using Zembra3D.Level.Tray;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Startup;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// "GameplayScene": the board side (camera, walls, level generation, saucer, input), the tray and its
@@ -125,9 +143,9 @@ public static class GameplaySceneTemplate
         PowerUpTemplates.Register(host);
         // The offers' templates include the magnet and clock effects.
         OffersTemplates.Register(host);
-        Store.GoldTemplates.Register(host);
-        if (!host.Prefabs.Contains(Core.PrefabPath.WinConfettiParticle))
-            host.Prefabs.Register(Core.PrefabPath.WinConfettiParticle, CreateWinConfetti);
+        Store.Gold.GoldTemplates.Register(host);
+        if (!host.Prefabs.Contains(Core.Paths.PrefabPath.WinConfettiParticle))
+            host.Prefabs.Register(Core.Paths.PrefabPath.WinConfettiParticle, CreateWinConfetti);
     }
 
     /// <summary>Two bursts of confetti from the bottom corners of the screen, over everything.</summary>

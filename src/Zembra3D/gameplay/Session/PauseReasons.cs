@@ -1,4 +1,4 @@
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// The names under which a level's countdown is held. Each holder releases only its own name, so the

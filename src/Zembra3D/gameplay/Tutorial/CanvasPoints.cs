@@ -1,8 +1,10 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Tutorial;
 
 /// <summary>
 /// Moves points between canvases: an element on one canvas (the heads-up display, an overlay) seen

@@ -1,9 +1,15 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Tutorial;
 
 /// <summary>
 /// The pointer laid over the screen during a power-up lesson: a dim layer that the taught button is

@@ -1,12 +1,26 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Look;
 
-namespace Zembra3D.Gameplay;
+namespace Zembra3D.Gameplay.Tutorial;
 
 /// <summary>
 /// Announces a newly unlocked power-up at the start of its lesson. Its button flies the power-up's

@@ -1,6 +1,6 @@
 using Zembra3D.Store;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Catalogue;
 
 /// <summary>A catalogue row of the store: the product, its kind, name, quantity, store ids and US price.</summary>
 public sealed class StoreProduct

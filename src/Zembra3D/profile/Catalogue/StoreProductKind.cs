@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Catalogue;
 
 /// <summary>The purchase service's kind of a product.</summary>
 public enum StoreProductKind

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Config;
 
 /// <summary>Rewarded-video views allowed on quest chests, per chest and per day, for each spender segment.</summary>
 public sealed class ChestRVLimitDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Config;
 
 /// <summary>A cross-promotion video of an earlier game.</summary>
 public sealed class CrossPromotionDTO

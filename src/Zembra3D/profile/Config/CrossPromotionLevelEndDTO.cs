@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Config;
 
 /// <summary>A cross-promotion at the end of a level, of an earlier game.</summary>
 public sealed class CrossPromotionLevelEndDTO

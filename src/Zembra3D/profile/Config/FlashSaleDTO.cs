@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Config;
 
 /// <summary>The flash sale offer: its popup template, limits, price display and time window.</summary>
 public sealed class FlashSaleDTO

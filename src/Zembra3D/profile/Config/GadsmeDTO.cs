@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Config;
 
 /// <summary>In-game advert placement settings of an earlier game.</summary>
 public sealed class GadsmeDTO

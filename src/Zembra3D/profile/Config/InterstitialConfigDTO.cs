@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Config;
 
 /// <summary>The interstitial placements.</summary>
 public sealed class InterstitialConfigDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Config;
 
 /// <summary>The global interstitial cool-downs, in seconds.</summary>
 public sealed class InterstitialCooldownsDTO

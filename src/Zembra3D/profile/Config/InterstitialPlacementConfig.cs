@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Config;
 
 /// <summary>One interstitial placement: its switch, unlock level and cool-down.</summary>
 public sealed class InterstitialPlacementConfig

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Config;
 
 /// <summary>Level offsets between item packs.</summary>
 public sealed class PackOffsetDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Config;
 
 /// <summary>Contents of a quest chest reward.</summary>
 public sealed class QuestChestDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Config;
 
 /// <summary>Rewarded-video limits of the time-up offer for each spender segment.</summary>
 public sealed class TimeUpRVLimitDTO

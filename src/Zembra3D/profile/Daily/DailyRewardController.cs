@@ -1,8 +1,15 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Profile.Rewards;
+using Zembra3D.Profile.Server;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Daily;
 
 /// <summary>
 /// Decides whether the daily reward popup opens by itself, queues it, serves its chest claims through

@@ -1,6 +1,8 @@
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Daily;
 
 /// <summary>A request for the daily reward popup with the callbacks it relays.</summary>
 public sealed class DailyRewardPopupArgs : PopupArgs

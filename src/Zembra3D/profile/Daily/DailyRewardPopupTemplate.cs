@@ -1,10 +1,17 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Daily;
 
 /// <summary>
 /// Builds the daily reward popup: a cream panel under the "Daily Reward" ribbon, a hint to pick a

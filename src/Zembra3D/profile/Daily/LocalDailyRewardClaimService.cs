@@ -1,6 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Profile.Rewards;
+using Zembra3D.Profile.Server;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Daily;
 
 /// <summary>
 /// Serves daily reward claims on the device, answering at once: it draws today's reward, grants it,

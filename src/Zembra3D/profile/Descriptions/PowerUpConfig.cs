@@ -1,7 +1,8 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Descriptions;
 
 /// <summary>How a power-up is shown: its name and description text keys, pictures and gold price.</summary>
 public sealed class PowerUpConfig

@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Descriptions;
 
 /// <summary>A traffic lane of an earlier game: its end points and speed and spawn ranges.</summary>
 public sealed class TrafficLineConfig

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.LiveEvents;
 
 /// <summary>The player's place in the live-event cycle, kept in the player record.</summary>
 public sealed class CycleEventProgressDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.LiveEvents;
 
 /// <summary>One entry of a live-event cycle: which event runs ("streak" or "collect") and for how long.</summary>
 public sealed class CyclicEvent

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.LiveEvents;
 
 /// <summary>
 /// The live-event schedule: a base cycle repeated from its start, replaced by the future cycle once

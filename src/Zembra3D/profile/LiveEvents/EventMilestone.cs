@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.LiveEvents;
 
 /// <summary>
 /// One milestone of a live event and its reward. Partial: turning it into a reward bundle lives with

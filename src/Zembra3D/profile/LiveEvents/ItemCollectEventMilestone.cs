@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.LiveEvents;
 
 /// <summary>
 /// A milestone of the item-collect event: <see cref="collectionRequiredToReach"/> merged triples of

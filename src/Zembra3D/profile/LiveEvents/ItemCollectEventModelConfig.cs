@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.LiveEvents;
 
 /// <summary>One configuration of the item-collect event.</summary>
 public sealed class ItemCollectEventModelConfig

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.LiveEvents;
 
 /// <summary>The player's progress in the running item-collect event, kept whole in the player record.</summary>
 public sealed class ItemCollectEventProgressDTO

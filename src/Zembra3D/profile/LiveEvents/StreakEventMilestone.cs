@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.LiveEvents;
 
 /// <summary>A milestone of the streak event, reached with a win streak of <see cref="streakRequiredToReach"/>.</summary>
 public sealed class StreakEventMilestone : EventMilestone

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.LiveEvents;
 
 /// <summary>One configuration of the streak event.</summary>
 public sealed class StreakEventModelConfig

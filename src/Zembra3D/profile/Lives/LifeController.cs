@@ -1,7 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Constants;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Lives;
 
 /// <summary>
 /// The player's lives, kept as two moments on the game clock in the player record: when the lives
@@ -108,7 +112,7 @@ public sealed class LifeController : Component
     {
         ChangeLife(-looseAmount);
         // The gift packs offered when lives run low look at what is left.
-        Features.ActivityDB.SetStateStoryFormPowerNum(GetCurrentLife());
+        Features.TimeGift.ActivityDB.SetStateStoryFormPowerNum(GetCurrentLife());
     }
 
     /// <summary>Fills the lives.</summary>

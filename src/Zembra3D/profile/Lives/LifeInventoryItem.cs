@@ -1,9 +1,15 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Profile.Record;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Lives;
 
 /// <summary>One received life in the lives page: who sent it (or which chest it came from) and a use button.</summary>
 public sealed class LifeInventoryItem : Component

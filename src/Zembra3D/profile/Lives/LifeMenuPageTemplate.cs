@@ -1,10 +1,17 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Layout;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Lives;
 
 /// <summary>
 /// Builds the received-lives page of the menu: a header, the empty state (a heart and gold over the

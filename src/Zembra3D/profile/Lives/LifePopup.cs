@@ -1,11 +1,28 @@
 using System.Collections;
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Profile.Neighbours;
+using Zembra3D.Profile.UI;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Lives;
 
 /// <summary>
 /// The out-of-lives popup of the popup queue: the lives and the countdown to the next one, a refill

@@ -1,6 +1,8 @@
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Lives;
 
 /// <summary>A request for the out-of-lives popup: where it is opened from and what runs when it opens and closes.</summary>
 public sealed class LifePopupArgs : PopupArgs
@@ -14,5 +16,5 @@ public sealed class LifePopupArgs : PopupArgs
     public ShowLifePopupLocations ShowLifePopupLocation { get; }
 
     /// <summary>The menu's paged UI the popup was opened from, when a menu opened it.</summary>
-    public Engine.Component? MenuUI { get; set; }
+    public Engine.Objects.Component? MenuUI { get; set; }
 }

@@ -1,10 +1,19 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Profile.UI;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Lives;
 
 /// <summary>
 /// Builds the out-of-lives popup: a cream panel under a ribbon with the header, a big heart with the

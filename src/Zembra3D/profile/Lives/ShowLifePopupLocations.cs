@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Lives;
 
 /// <summary>Where the out-of-lives popup was opened from; decides when it closes by itself and where the gold popup leads.</summary>
 public enum ShowLifePopupLocations : byte

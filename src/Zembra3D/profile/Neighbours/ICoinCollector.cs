@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Neighbours;
 
 /// <summary>
 /// The gold counter that coins fly into (the scene object "GoldBar"). Reward granting freezes it,

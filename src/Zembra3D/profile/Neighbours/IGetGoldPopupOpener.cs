@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Neighbours;
 
 /// <summary>Opens the gold-for-a-video popup when the player is short of gold for a purchase.</summary>
 public interface IGetGoldPopupOpener

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Neighbours;
 
 /// <summary>The rewarded adverts as the lives screens use them.</summary>
 public interface IRewardedVideoService

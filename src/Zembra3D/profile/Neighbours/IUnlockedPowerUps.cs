@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Neighbours;
 
 /// <summary>The power-up kinds the player has unlocked by level (the gameplay's power-up controller answers).</summary>
 public interface IUnlockedPowerUps

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Record;
 
 /// <summary>The collect-star quest; −1 means unset.</summary>
 public sealed class CollectStarQuestDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Record;
 
 /// <summary>
 /// A quest of an earlier game on this code base. Old records may still hold one: its count seeds the

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Record;
 
 /// <summary>
 /// Mode of the last level change; the player record stores the lower-case name as text.

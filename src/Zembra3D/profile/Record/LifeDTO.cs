@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Record;
 
 /// <summary>A life received from someone else. Two entries are the same life when their ids are equal.</summary>
 public sealed class LifeDTO

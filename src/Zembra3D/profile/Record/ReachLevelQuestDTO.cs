@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Record;
 
 /// <summary>The reach-level quest: the level the player is heading for; −1 means unset.</summary>
 public sealed class ReachLevelQuestDTO

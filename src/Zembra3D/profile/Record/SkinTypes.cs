@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Record;
 
 /// <summary>
 /// A skin of an earlier game on this code base, still held in the player record.

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Record;
 
 /// <summary>
 /// A spray colour held in the player record.

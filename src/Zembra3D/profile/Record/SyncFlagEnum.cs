@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Record;
 
 /// <summary>
 /// A part of the player record changed since the last sync (collected, never read). There is no value 4.

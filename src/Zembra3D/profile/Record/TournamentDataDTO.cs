@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Record;
 
 /// <summary>Tournament membership of the player; a new one has no ids.</summary>
 public sealed class TournamentDataDTO

@@ -1,8 +1,12 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
+using Zembra3D.Profile.LiveEvents;
+using Zembra3D.Profile.Stats;
 using Zembra3D.Store;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Record;
 
 /// <summary>
 /// The persisted player record. Its public fields, in declaration order, are the keys of the saved

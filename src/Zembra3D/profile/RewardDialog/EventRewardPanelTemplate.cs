@@ -1,11 +1,18 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Particles;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Layout;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Profile.UI;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.RewardDialog;
 
 /// <summary>
 /// Builds the reward dialog: a cream panel under a "Congratulations!" ribbon, a well in which the

@@ -1,7 +1,10 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.RewardDialog;
 
 /// <summary>One cell of the reward dialog: a picture and the amount under it.</summary>
 public sealed class RewardCell : Component

@@ -1,9 +1,14 @@
 using Zembra3D.Core;
-using Timer = Zembra3D.Core.Tovani.Timer;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Framework;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Store;
+using Timer = Zembra3D.Core.Tovani.Timer;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.RewardDialog;
 
 /// <summary>
 /// The developer key P of the one-second ticker: in developer mode it opens the reward dialog with

@@ -1,7 +1,13 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Profile.Rewards;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.RewardDialog;
 
 /// <summary>
 /// Opens reward dialogs one after another. The dialog layer keeps one dialog per path, so a second

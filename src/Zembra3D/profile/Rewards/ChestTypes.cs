@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>The kinds of reward chest.</summary>
 public enum ChestTypes : byte

@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>The daily reward: gold (none when 0 or less) or power-ups.</summary>
 public sealed class DailyReward

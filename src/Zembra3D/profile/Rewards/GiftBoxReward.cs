@@ -1,4 +1,6 @@
-namespace Zembra3D.Profile;
+using Zembra3D.Profile.Skins;
+
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>The content of a gift box: gold and a skin.</summary>
 public sealed class GiftBoxReward

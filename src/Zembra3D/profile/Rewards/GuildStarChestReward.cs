@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>The reward of a team star chest.</summary>
 public sealed class GuildStarChestReward

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>The reward of a team tournament.</summary>
 public sealed class GuildTournamentReward

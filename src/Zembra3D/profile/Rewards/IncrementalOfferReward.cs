@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>What one step of the incremental offer ladder holds: gold, unlimited-life minutes, power-ups and a power-up count.</summary>
 public sealed class IncrementalOfferReward

@@ -1,8 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 using Zembra3D.Store;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>
 /// A reward bundle: gold, lives, infinite-life minutes, advert tickets and power-ups, plus a few

@@ -1,7 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Profile.Record;
 using Zembra3D.Store;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>What a purchased product is worth: its grants and the flags the purchase sets.</summary>
 public sealed class PurchaseReward

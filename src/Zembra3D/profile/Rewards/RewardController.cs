@@ -1,10 +1,22 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Rewards;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
+using Zembra3D.Profile.Config;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Neighbours;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Analytics;
 using Zembra3D.Store;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>
 /// Puts reward bundles into the player record, and computes the rewards of quest chests, purchases
@@ -174,12 +186,12 @@ public sealed class RewardController : Component
         if (PurchaseRewardTable.IsStoreTableProduct(productType)) return StoreDB.GetRewards(kind);
         if (productType == ProductTypes.PiggyBank)
             return new ItemRewards { GoldRewardAmount = Users.GetPiggyBankCollectedGoldCount() };
-        if (kind is >= (int)ProductTypes.YuanTeHui_1 and <= (int)ProductTypes.TiShi) return Features.ActivityDB.GetReward(kind);
+        if (kind is >= (int)ProductTypes.YuanTeHui_1 and <= (int)ProductTypes.TiShi) return Features.TimeGift.ActivityDB.GetReward(kind);
         if (kind is >= (int)ProductTypes.ZhouKa and <= (int)ProductTypes.YongJiuFuLi)
         {
             // Credited once per delivered order (the purchase ledger), so the card starts exactly once.
-            var card = Features.PrivilegeDB.GetNowReward1(kind);
-            Features.PrivilegeDB.SetBuyStory(kind - (int)ProductTypes.ZhouKa + 1);
+            var card = Features.Privileges.PrivilegeDB.GetNowReward1(kind);
+            Features.Privileges.PrivilegeDB.SetBuyStory(kind - (int)ProductTypes.ZhouKa + 1);
             EventConfig.RefreshPrivile.Invoke();
             return card;
         }

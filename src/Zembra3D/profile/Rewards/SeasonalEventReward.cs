@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>A seasonal milestone reward: reached after <see cref="matchesRequired"/> matches, with extra rewards beside its own.</summary>
 public sealed class SeasonalEventReward : SeasonalEventRewardBase

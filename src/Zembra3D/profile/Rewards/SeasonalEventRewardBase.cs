@@ -1,7 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>One reward of a seasonal event: gold, infinite-life minutes, power-ups, a match item and a sticker.</summary>
 public class SeasonalEventRewardBase

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>The reward a running subscription pays.</summary>
 public sealed class SubscriptionReward

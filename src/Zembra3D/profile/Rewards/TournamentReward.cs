@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Rewards;
 
 /// <summary>The prize of a tournament place.</summary>
 public sealed class TournamentReward

@@ -1,6 +1,8 @@
 using Zembra3D.Level;
+using Zembra3D.Level.Generation;
+using Zembra3D.Profile.Record;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Save;
 
 /// <summary>A level in progress, as the progress file would hold it. Nothing makes or stores one yet.</summary>
 public sealed class Progress

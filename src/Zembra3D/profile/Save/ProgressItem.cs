@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Save;
 
 /// <summary>One board item of a saved level in progress.</summary>
 public sealed class ProgressItem

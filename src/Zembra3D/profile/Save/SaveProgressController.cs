@@ -1,8 +1,12 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Save;
 
 /// <summary>The file of a level in progress ("current_progress" in the persistent data folder). Nothing in the game uses it yet.</summary>
 public sealed class SaveProgressController : Component

@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Storage;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Save;
 
 /// <summary>
 /// Copies of the player record kept as files in "backups" in the player's data folder, outside the

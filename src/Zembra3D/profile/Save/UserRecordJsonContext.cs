@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Zembra3D.Profile.Record;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Save;
 
 /// <summary>
 /// Serialising code for the player record made at build time, with the settings of the saved records

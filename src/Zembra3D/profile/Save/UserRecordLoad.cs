@@ -1,4 +1,6 @@
-namespace Zembra3D.Profile;
+using Zembra3D.Profile.Record;
+
+namespace Zembra3D.Profile.Save;
 
 /// <summary>
 /// The result of reading the player record: the record (none for a new player), what was found, and, for a

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Save;
 
 /// <summary>What the player record load found in the store.</summary>
 public enum UserRecordLoadOutcome

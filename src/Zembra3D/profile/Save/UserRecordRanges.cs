@@ -1,8 +1,8 @@
 using Zembra3D.Core;
-using Zembra3D.Level;
+using Zembra3D.Profile.Record;
 using Zembra3D.Store;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Save;
 
 /// <summary>
 /// Brings a loaded record's values back into the ranges the game can hold: no negative level, balance,

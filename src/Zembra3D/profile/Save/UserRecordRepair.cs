@@ -1,8 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Profile.Record;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Save;
 
 /// <summary>
 /// Turns a damaged player record text into a record, keeping every field that can be read. A field that

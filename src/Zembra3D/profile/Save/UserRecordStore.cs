@@ -1,8 +1,14 @@
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Security;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Save;
 
 /// <summary>
 /// Reads and writes the player record in the device key-value store: the JSON text under

@@ -3,8 +3,12 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Security;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Save;
 
 /// <summary>
 /// Makes the stored text of a player record and its hash in one pass. The record is written as UTF-8

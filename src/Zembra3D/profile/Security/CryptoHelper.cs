@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Security;
 
 /// <summary>
 /// Reads the older form of the saved player and settings records, which earlier versions stored

@@ -2,8 +2,9 @@ using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Security;
 
 /// <summary>
 /// The salted SHA-256 hash stored beside the player record. It detects a record that was damaged or

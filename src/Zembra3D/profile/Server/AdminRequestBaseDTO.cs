@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>
 /// Base of the level editor's admin requests. The admin key is a setting that only an editor build

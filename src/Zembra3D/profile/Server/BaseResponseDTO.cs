@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>Base of the account server's answers: its return code (a <see cref="ReturnCodes"/> value) and the server's time.</summary>
 public class BaseResponseDTO

@@ -1,6 +1,7 @@
 using Zembra3D.Level;
+using Zembra3D.Level.Tables;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>A request of the account server protocol.</summary>
 public sealed class ExitGameEventRequestDTO : BaseRequestDTO

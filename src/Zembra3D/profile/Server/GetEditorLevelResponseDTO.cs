@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>The level editor's answer with stored levels.</summary>
 public sealed class GetEditorLevelResponseDTO

@@ -1,4 +1,6 @@
-namespace Zembra3D.Profile;
+using Zembra3D.Profile.Stats;
+
+namespace Zembra3D.Profile.Server;
 
 /// <summary>An answer of the account server protocol.</summary>
 public sealed class GetPlayerStatsResponseDTO : BaseResponseDTO

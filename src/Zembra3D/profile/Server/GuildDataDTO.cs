@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>The guild a player is in.</summary>
 public sealed class GuildDataDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>A member of a guild.</summary>
 public sealed class GuildMemberDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>A guild with its star chest.</summary>
 public sealed class GuildStarChestDTO

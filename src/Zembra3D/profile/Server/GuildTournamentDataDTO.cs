@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>A guild tournament membership; the player record keeps none.</summary>
 public sealed class GuildTournamentDataDTO

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>A level of the level editor, its JSON text carried as Base64.</summary>
 public sealed class LevelEditorSaveDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>A player as the rankings show one.</summary>
 public sealed class PlayerDTO

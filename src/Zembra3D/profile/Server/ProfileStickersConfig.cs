@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>The profile stickers, an editor-made list.</summary>
 public sealed class ProfileStickersConfig

@@ -1,6 +1,6 @@
 using Zembra3D.Store;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>An answer of the account server protocol.</summary>
 public sealed class PurchaseResponseDTO : BaseResponseDTO

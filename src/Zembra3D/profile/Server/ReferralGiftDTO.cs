@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>A gift from an invited friend.</summary>
 public sealed class ReferralGiftDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>Return codes of the account server that the game acts on.</summary>
 public enum ReturnCodes

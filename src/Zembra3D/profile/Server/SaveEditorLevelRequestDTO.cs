@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>The level editor's request that stores levels on the server.</summary>
 public sealed class SaveEditorLevelRequestDTO : AdminRequestBaseDTO

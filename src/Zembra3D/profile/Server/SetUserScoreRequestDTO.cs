@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>A request of the account server protocol.</summary>
 public sealed class SetUserScoreRequestDTO : BaseRequestDTO

@@ -1,6 +1,6 @@
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>One profile sticker.</summary>
 public sealed class StickerEntry

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>The state of a survey.</summary>
 public sealed class SurveyGetAssessmentResponseDataDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>The answer of a data sync.</summary>
 public sealed class SyncResponseDTO

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>A sticker waiting to be minted.</summary>
 public sealed class UnmintedStickersDTO

@@ -1,8 +1,12 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Stats;
 using Zembra3D.Store;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>The account server's request that registers a new player's data.</summary>
 public sealed class UpdateUserDataNewPlayerRequestDTO : BaseRequestDTO

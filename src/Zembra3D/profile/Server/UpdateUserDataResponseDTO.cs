@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>An answer of the account server protocol.</summary>
 public sealed class UpdateUserDataResponseDTO : BaseResponseDTO

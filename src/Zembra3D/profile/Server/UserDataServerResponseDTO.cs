@@ -1,8 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
+using Zembra3D.Profile.Record;
 using Zembra3D.Store;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Server;
 
 /// <summary>A player's data as the account server holds it.</summary>
 public sealed class UserDataServerResponseDTO

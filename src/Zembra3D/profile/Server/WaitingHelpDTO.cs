@@ -1,4 +1,6 @@
-namespace Zembra3D.Profile;
+using Zembra3D.Profile.Record;
+
+namespace Zembra3D.Profile.Server;
 
 /// <summary>A help request waiting for the player.</summary>
 public sealed class WaitingHelpDTO

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
-using Zembra3D.Engine.Physics;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Physics3D;
+using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Skins;
 
 /// <summary>
 /// Puts one skin's object under a parent: made from the template "Skins/High/…" or "Skins/Low/…",

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Profile.Record;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Skins;
 
 /// <summary>A skin of an earlier game on this code base: its pictures, template and placement.</summary>
 public sealed class SkinConfig

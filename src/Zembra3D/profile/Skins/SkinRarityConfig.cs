@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Skins;
 
 /// <summary>What a skin of one rarity costs in diamonds.</summary>
 public sealed class SkinRarityConfig

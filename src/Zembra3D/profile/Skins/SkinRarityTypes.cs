@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Skins;
 
 /// <summary>
 /// Rarity of a skin.

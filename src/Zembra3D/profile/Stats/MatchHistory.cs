@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Stats;
 
 /// <summary>One finished level in the play statistics.</summary>
 public struct MatchHistory

@@ -1,7 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Stats;
 
 /// <summary>
 /// The play statistics inside the player record: the last two finished levels, tournament results and

@@ -1,4 +1,4 @@
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.Stats;
 
 /// <summary>Money spent at one moment, in hundredths.</summary>
 public struct SpendHistory

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 
-namespace Zembra3D.Profile;
+namespace Zembra3D.Profile.UI;
 
 /// <summary>
 /// The animated title of a popup: "01-appear" pops it in once, then "02-idle" lets it breathe

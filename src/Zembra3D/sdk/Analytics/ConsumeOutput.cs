@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Analytics;
 
 /// <summary>One economy event: goods gained, spent or exchanged, with the balance after each change.</summary>
 public sealed class ConsumeOutput

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Analytics;
 
 /// <summary>One row of goods of an economy event.</summary>
 public sealed class ConsumeOutputContent

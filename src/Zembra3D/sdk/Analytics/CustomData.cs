@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Analytics;
 
 /// <summary>A custom event as one record.</summary>
 public sealed class CustomData

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Http;
+using Zembra3D.Core.Storage;
+using Zembra3D.Sdk.Contract;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Analytics;
 
 // Economy and custom events: sent only while the login answer's "tovani_reportFlag" is 1.
 public sealed partial class DataAnalytics

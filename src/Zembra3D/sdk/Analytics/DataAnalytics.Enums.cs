@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Analytics;
 
 // The enumerations of the reports. Every value travels to the web API as its name, never as its number.
 public sealed partial class DataAnalytics

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Http;
+using Zembra3D.Sdk.Manager;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Analytics;
 
 // Share, invitee and advert events, and the batch queue. Nothing in the game sends them yet; they work when driven.
 public sealed partial class DataAnalytics

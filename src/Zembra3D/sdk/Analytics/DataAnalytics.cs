@@ -1,9 +1,15 @@
 using System.Globalization;
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Http;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Sdk.Manager;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Analytics;
 
 /// <summary>
 /// The analytics sender of the SDK layer, reached as <see cref="QV.Analytics"/>: builds and posts the reports of

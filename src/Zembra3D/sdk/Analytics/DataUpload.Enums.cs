@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Analytics;
 
 // Where goods were gained or spent, how, and which goods: the values the game passes to the economy events.
 public sealed partial class DataUpload

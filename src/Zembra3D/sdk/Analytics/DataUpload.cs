@@ -1,7 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Helpers;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Rewards;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Analytics;
 
 /// <summary>
 /// The game's front of the economy events: turns a reward bundle or one change of goods into an event, with the

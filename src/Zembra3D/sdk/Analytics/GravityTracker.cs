@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Analytics;
 
 /// <summary>
 /// The facade of an outside analytics service (its access token and app key are the platform settings

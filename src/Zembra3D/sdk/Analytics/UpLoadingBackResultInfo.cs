@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Analytics;
 
 /// <summary>The answer of every event request.</summary>
 public sealed class UpLoadingBackResultInfo

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>A size or position handed to the Android host's custom advert.</summary>
 public sealed class AdRect

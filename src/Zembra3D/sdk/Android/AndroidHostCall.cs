@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>One static call the game made on the Android host.</summary>
 public sealed record AndroidHostCall(string ClassName, string Method, IReadOnlyList<object?> Args)

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>A handle on one class of the Android host, through which its static methods are called.</summary>
 public sealed class AndroidHostClass(IAndroidHost host, string className)

@@ -1,8 +1,13 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Wire;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>
 /// Takes the Android host's later answers, sent as JSON texts to <see cref="ReceiverResult"/> of the persistent

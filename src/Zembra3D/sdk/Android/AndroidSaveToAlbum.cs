@@ -1,10 +1,14 @@
 using System.Globalization;
 using Zembra3D.Content.Pictures;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>Saves a picture as a PNG into the device's camera folder and has the media scanner index it.</summary>
 public sealed class AndroidSaveToAlbum

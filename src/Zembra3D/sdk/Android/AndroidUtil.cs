@@ -1,8 +1,15 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Sdk.Config;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Wire;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>
 /// The bridge to the Android host: calls static methods of its two classes, "com.util.JsUtil" and

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>The Android host's device header. Only <see cref="uuid"/> is used.</summary>
 public sealed class HttpHead

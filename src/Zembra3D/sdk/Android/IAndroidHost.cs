@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>
 /// The Android host app as the game sees it: static methods of its classes, and the few Android services that

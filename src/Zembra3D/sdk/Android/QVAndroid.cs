@@ -1,11 +1,20 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Sdk.Compliance;
+using Zembra3D.Sdk.Config;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Wire;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>
 /// The adapter of the Android host app: identity, login data, adverts, payment and vibration come from the host

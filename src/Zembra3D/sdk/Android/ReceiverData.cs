@@ -1,4 +1,6 @@
-namespace Zembra3D.Sdk;
+using Zembra3D.Sdk.Wire;
+
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>A reply of the Android host, delivered later to the receiver object.</summary>
 public sealed class ReceiverData

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Timing;
+using Zembra3D.Sdk.Wire;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>
 /// The Android host app on the desktop: answers every host call the game makes (login data, device header,
@@ -113,7 +118,7 @@ public sealed class ScriptableAndroidHost : IAndroidHost, IEngineSystem
 
     public string MapDevicePath(string devicePath)
     {
-        var root = DeviceRoot ?? Path.Combine(Zembra3D.Engine.Application.PersistentDataPath, "android-device");
+        var root = DeviceRoot ?? Path.Combine(Zembra3D.Engine.Platform.Application.PersistentDataPath, "android-device");
         return Path.Combine(root, devicePath.TrimStart('/'));
     }
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Android;
 
 /// <summary>A reply the desktop Android host sends to the receiver object, <see cref="AfterFrames"/> frames after the call (at least one).</summary>
 public sealed record ScriptedReply(string Json, int AfterFrames = 1)

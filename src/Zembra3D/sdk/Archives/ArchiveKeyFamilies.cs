@@ -1,4 +1,6 @@
-namespace Zembra3D.Sdk;
+using Zembra3D.Sdk.Contract;
+
+namespace Zembra3D.Sdk.Archives;
 
 /// <summary>
 /// Which keys a downloaded archive may write back: only those of the game's own families, the keys the game

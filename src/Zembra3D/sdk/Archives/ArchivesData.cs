@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Archives;
 
 /// <summary>A downloaded archive: its version and the upload map (Base64 on the form channel, plain on the compressed one).</summary>
 public sealed class ArchivesData

@@ -1,9 +1,20 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Http;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Storage;
+using Zembra3D.Engine.Timing;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Manager;
+using Zembra3D.Sdk.Wire;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Archives;
 
 /// <summary>
 /// The cloud archive of the device's key-value store. Every value written through <see cref="StoragerManager"/>

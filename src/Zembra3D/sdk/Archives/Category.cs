@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Archives;
 
 /// <summary>
 /// One entry of the cloud archive pool: its kind, the storage key exactly as written to the device store, and the

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Archives;
 
 /// <summary>The answer to a form-channel archive download.</summary>
 public sealed class GetArchivesResponse

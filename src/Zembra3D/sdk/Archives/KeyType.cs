@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Archives;
 
 /// <summary>The kind of a pooled archive entry; the numbers are written into the archive.</summary>
 public enum KeyType

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Archives;
 
 /// <summary>The answer to an archive upload.</summary>
 public sealed class SaveArchivesResponse

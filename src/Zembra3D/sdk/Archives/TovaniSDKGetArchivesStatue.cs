@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Archives;
 
 /// <summary>The outcome of the start-up archive download; only SUCCESS and FAIL are produced.</summary>
 public enum TovaniSDKGetArchivesStatue

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.BI;
 
 /// <summary>
 /// What the BI tracker reports about the machine. Only the hardware model is named, never the machine's own name

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.BI;
 
 /// <summary>Event kinds of the BI service's protocol; the tracker's operations name their events directly.</summary>
 public enum UpDataType

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Clock;
 
 /// <summary>The answer of "tool/time": the server's time in milliseconds since 1970-01-01 UTC, in the answer envelope.</summary>
 public sealed class TimeStampData

@@ -6,7 +6,7 @@ using Zembra3D.Content.Pictures.Raster;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Compliance;
 
 /// <summary>
 /// The age-rating badges "age8", "age12" and "age16": a rounded plate in the rating's colour with the age and a

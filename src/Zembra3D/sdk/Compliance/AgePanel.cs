@@ -1,8 +1,14 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Tables;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Compliance;
 
 /// <summary>The age-rating notice: the built-in text of the current language with the rating filled in.</summary>
 public class AgePanel : Dialog

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Framework;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Compliance;
 
 /// <summary>Addresses of the privacy policy text and the terms-of-service pictures on the data server.</summary>
 public static class ComplianceDocuments

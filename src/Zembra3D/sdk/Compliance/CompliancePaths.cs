@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Framework;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Compliance;
 
 /// <summary>
 /// Template paths of the compliance dialogs. A dialog opens from its <see cref="SDKConfig"/> setting when that is

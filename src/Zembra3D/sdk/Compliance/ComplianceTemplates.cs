@@ -1,6 +1,9 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Compliance;
 
 /// <summary>
 /// Registers the compliance dialogs' built-in templates (portrait and landscape) and the age badges on a host,
@@ -25,7 +28,7 @@ public static class ComplianceTemplates
         Add(prefabs, CompliancePaths.AgeP, p => DocumentTemplates.BuildAge(p, landscape: false));
         Add(prefabs, CompliancePaths.AgeLS, p => DocumentTemplates.BuildAge(p, landscape: true));
         Add(prefabs, CompliancePaths.AgeWidget, DocumentTemplates.BuildAgeWidget);
-        AgeBadgePictures.RegisterMissing(Core.BuiltIn.Resources);
+        AgeBadgePictures.RegisterMissing(Core.Tables.BuiltIn.Resources);
     }
 
     private static void Add(PrefabRegistry prefabs, string path, Func<Transform?, GameObject> build)

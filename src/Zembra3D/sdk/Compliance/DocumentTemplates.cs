@@ -1,10 +1,16 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Layout;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Compliance;
 
 /// <summary>Layouts of the dialogs that show a document (privacy policy, terms pictures, age notice) and of the age badge.</summary>
 internal static class DocumentTemplates

@@ -1,6 +1,8 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Sdk.Manager;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Compliance;
 
 /// <summary>
 /// Opens the compliance dialogs of the start-up chain (privacy, its confirmation, the real-name check) by their

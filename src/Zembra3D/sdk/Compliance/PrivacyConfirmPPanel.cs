@@ -1,7 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Compliance;
 
 /// <summary>The second chance after a refused consent: Agree stores the consent and reports OK, Quit reports Cancel.</summary>
 public class PrivacyConfirmPPanel : Dialog

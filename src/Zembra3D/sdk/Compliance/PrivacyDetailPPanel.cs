@@ -1,8 +1,14 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Http;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Compliance;
 
 /// <summary>The privacy policy, fetched from the data server into a scrolling text. A failed fetch leaves it empty.</summary>
 public class PrivacyDetailPPanel : Dialog

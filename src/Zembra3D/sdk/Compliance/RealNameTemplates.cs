@@ -1,10 +1,14 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Compliance;
 
 /// <summary>Layout of the real-name check: why it is asked, a name field, an identity number field and Confirm.</summary>
 internal static class RealNameTemplates

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Config;
 
 /// <summary>Settings read by the Android adapter.</summary>
 public static class AndroidConfig

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Config;
 
 /// <summary>Product kinds of a store purchase service; kept for the store adapters, read by nothing yet.</summary>
 public static class PurchasingConfig

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Config;
 
 /// <summary>Settings read by the iOS adapter and by the base operations that answer the store and advert-mediation ids.</summary>
 public static class QViOSConfig

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Contract;
 
 /// <summary>Reads a text field that some servers send as another JSON value: a string is taken as it is, anything else as its JSON text.</summary>
 public sealed class LenientTextConverter : JsonConverter<string>

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Contract;
 
 /// <summary>
 /// Lets one answer through: the first <see cref="TryPass"/> is true, every later one false. Each pending request

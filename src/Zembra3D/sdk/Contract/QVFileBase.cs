@@ -1,8 +1,11 @@
 using System.Text;
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Http;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Platform;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Contract;
 
 /// <summary>
 /// File access for the SDK layer: texts and bytes by path, files and folders, and reads through the HTTP client

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Contract;
 
 /// <summary>Status of a paid order on the web API; the numbers travel in the status report.</summary>
 public enum QV_OrderStatus

@@ -1,6 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
+using Zembra3D.Sdk.Redeem;
+using Zembra3D.Sdk.Wire;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Contract;
 
 /// <summary>The SDK layer's static callbacks; each is raised only when someone listens.</summary>
 public static class SDKEvent

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Contract;
 
 /// <summary>
 /// The JSON of the web API: field names exactly as the records spell them, numbers also accepted as texts.

@@ -1,4 +1,6 @@
-namespace Zembra3D.Sdk;
+using Zembra3D.Sdk.Archives;
+
+namespace Zembra3D.Sdk.Contract;
 
 /// <summary>Keys the SDK layer writes straight into the device's preferences store; none of them reaches the cloud archive.</summary>
 public static class SdkKeys

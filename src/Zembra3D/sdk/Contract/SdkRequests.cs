@@ -1,9 +1,14 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Http;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Web;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Contract;
 
 /// <summary>
 /// The one request the framework's HTTP client cannot send: a bodiless PUT that carries the identity headers

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Contract;
 
 /// <summary>Where the start-up chain is: not started, running (possibly waiting for the web API or a dialog), complete, or stopped.</summary>
 public enum SdkStartState

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Editor;
 
 /// <summary>The desktop stand-in of a banner advert: a drawn band along the bottom of the screen. It takes no taps.</summary>
 public sealed class EditorBanner : Component

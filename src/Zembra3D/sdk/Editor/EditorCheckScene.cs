@@ -1,10 +1,16 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Editor;
 
 /// <summary>
 /// A check screen for the editor adapter's stand-ins: over a menu backdrop with the banner, it shows the payment

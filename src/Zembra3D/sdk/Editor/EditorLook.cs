@@ -1,10 +1,15 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Editor;
 
 /// <summary>Shared pieces of the editor adapter's stand-ins, in the framework's dialog look.</summary>
 internal static class EditorLook

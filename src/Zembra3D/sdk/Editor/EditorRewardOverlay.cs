@@ -1,11 +1,20 @@
 using System.Globalization;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Editor;
 
 /// <summary>
 /// The desktop stand-in of a rewarded video: a full-screen overlay with a countdown and a close button. Closing

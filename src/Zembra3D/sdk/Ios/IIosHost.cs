@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Ios;
 
 /// <summary>
 /// The native iOS layer as the game sees it: functions called by name, answering at once (null for none).

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Ios;
 
 /// <summary>A native iOS function is missing or failed.</summary>
 public sealed class IosHostException(string message) : Exception(message);

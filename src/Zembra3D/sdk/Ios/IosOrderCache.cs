@@ -1,7 +1,11 @@
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Storage;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Wire;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Ios;
 
 /// <summary>
 /// Paid orders whose delivery the server has not confirmed, kept in the store under "qv_cache_order_info" as a JSON

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Ios;
 
 /// <summary>A message the desktop iOS host sends to the receiver object <see cref="AfterFrames"/> frames after the call (at least one).</summary>
 public sealed record IosReply(string Method, string Message, int AfterFrames = 1)

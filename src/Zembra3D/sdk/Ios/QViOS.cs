@@ -1,9 +1,16 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Sdk.Config;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Wire;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Ios;
 
 /// <summary>
 /// The adapter of an iOS host: identity and switches from <see cref="QViOSConfig"/>, login data, rewarded videos,

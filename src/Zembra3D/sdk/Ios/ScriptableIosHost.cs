@@ -1,6 +1,10 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
+using Zembra3D.Sdk.Wire;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Ios;
 
 /// <summary>
 /// The native iOS layer on the desktop: answers every function the bridge calls and sends its later messages to

@@ -1,7 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Ios;
 
 /// <summary>
 /// Takes the native iOS layer's later messages, each with one text, on the persistent object "iOSReceiverObj":

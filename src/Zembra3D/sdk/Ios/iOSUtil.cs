@@ -1,9 +1,12 @@
 using Zembra3D.Content.Pictures;
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Ios;
 
 /// <summary>
 /// The bridge to the native iOS layer: every operation logs its name and calls the native function of the same

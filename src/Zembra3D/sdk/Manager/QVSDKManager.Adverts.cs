@@ -1,7 +1,14 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Sdk.Contract;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Manager;
 
 public sealed partial class QVSDKManager
 {

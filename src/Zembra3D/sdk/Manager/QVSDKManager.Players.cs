@@ -1,8 +1,15 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
+using Zembra3D.Core.Tables;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Wire;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Manager;
 
 public sealed partial class QVSDKManager
 {

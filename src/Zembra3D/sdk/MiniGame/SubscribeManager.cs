@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Http;
+using Zembra3D.Core.Kit;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.MiniGame;
 
 /// <summary>
 /// Subscribe messages of the mini-game platforms. No platform here grants the update subscription

@@ -1,7 +1,10 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.MiniGame;
 
 /// <summary>Settings of the Toutiao mini-game platform; nothing in this game reads them.</summary>
 public static class TouTiaoConfig

@@ -1,8 +1,13 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Sdk.Wire;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.MiniGame;
 
 /// <summary>The WeChat platform's system buttons (game club, user-info authorisation). There are none here: the operations do nothing, and the authorisation check answers false.</summary>
 public static class WXSystemBtn

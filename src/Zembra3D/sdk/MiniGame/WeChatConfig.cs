@@ -1,7 +1,10 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.MiniGame;
 
 /// <summary>
 /// Settings of the WeChat mini-game platform. No adapter of this game reads them except the desktop adapter's app

@@ -1,7 +1,9 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Events;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.MiniGame;
 
 /// <summary>The WeChat platform's text-input hook; its pointer handlers do nothing here.</summary>
 public sealed class WeChatInput : Component, IPointerClickHandler, IPointerExitHandler

@@ -1,7 +1,8 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine.Rendering;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.MiniGame;
 
 /// <summary>Saving a picture on the WeChat platform. There is no photo album behind it here, so a save fails at once. Nothing calls it.</summary>
 public sealed class WeChatSaveToAlbum

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Zembra3D.Sdk.Contract;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Rank;
 
 /// <summary>The address lookup's answer: <see cref="data"/> is "[" + parts separated by "," + "]", part 1 the province, part 2 the city.</summary>
 public sealed class GetProvinceResponseData

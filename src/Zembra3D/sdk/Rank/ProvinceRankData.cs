@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Rank;
 
 /// <summary>One province of a province board; <see cref="sortCount"/> and <see cref="sortSum"/> are filled on the device.</summary>
 public sealed class ProvinceRankData

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Rank;
 
 /// <summary>The answer of a province board: each province by name, in the server's order.</summary>
 public sealed class ProvinceRankResponse

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Rank;
 
 /// <summary>A leaderboard: the asking player's line and the listed lines.</summary>
 public sealed class RankData

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Zembra3D.Sdk.Contract;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Rank;
 
 /// <summary>One leaderboard line; <see cref="value"/> is the score as decimal text.</summary>
 public sealed class RankInfos

@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Text.Json;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Http;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
+using Zembra3D.Sdk.Contract;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Rank;
 
 /// <summary>
 /// The client of the web API's leaderboards: uploads a player's score for a board, fetches a board (optionally

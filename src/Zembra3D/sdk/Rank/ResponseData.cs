@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Rank;
 
 /// <summary>The answer of a leaderboard query.</summary>
 public sealed class ResponseData

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Rank;
 
 /// <summary>The answer of a score upload.</summary>
 public sealed class SaveRankArchiveRespon

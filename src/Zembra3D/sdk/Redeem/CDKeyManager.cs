@@ -1,7 +1,12 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Http;
+using Zembra3D.Core.Kit;
+using Zembra3D.Sdk.Contract;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Redeem;
 
 /// <summary>
 /// Redeems gift codes the web API defines: the server checks a code, marks it used for this player and answers the

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Redeem;
 
 /// <summary>Why a redeem code was not redeemed.</summary>
 public enum QVCdkeyError

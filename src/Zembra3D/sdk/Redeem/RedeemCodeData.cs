@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Redeem;
 
 /// <summary>A redeemed code's record: the goods it gives (<see cref="actionId"/> as in payment) and whether it was redeemed before (<see cref="redeemStatus"/> other than 0).</summary>
 public sealed class RedeemCodeData

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Redeem;
 
 /// <summary>The answer of a redeem request; success is code 200.</summary>
 public sealed class RedeemCodeRespon

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>Advert unit ids of the login answer.</summary>
 public sealed class ADConfig

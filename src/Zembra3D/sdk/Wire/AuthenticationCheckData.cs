@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>The outcome of the real-name check.</summary>
 public sealed class AuthenticationCheckData

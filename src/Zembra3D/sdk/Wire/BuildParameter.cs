@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>The build's parameters, read from the built-in text resource "BuildParameter".</summary>
 public sealed class BuildParameter

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>Attribution switches of the login answer.</summary>
 public sealed class ClassAscribeto

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>A new order: its price and action id as the server's catalogue has them, its id, and the goods' name.</summary>
 public sealed class CreateOrderData

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Zembra3D.Sdk.Contract;
 
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>The server-driven switches of the login answer.</summary>
 public sealed class GameConfig

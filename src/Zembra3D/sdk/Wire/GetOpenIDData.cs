@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>A mini-game platform's open id.</summary>
 public sealed class GetOpenIDData

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>Paid goods handed to the payment callbacks.</summary>
 public sealed class GoodsData

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>The login answer's data: the server's archive version, its switches, advert units, the user's tag and the identity secret that lets this install read and write its own archive.</summary>
 public sealed class LoginData

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>The login answer: the envelope around the login data.</summary>
 public sealed class LoginRepon

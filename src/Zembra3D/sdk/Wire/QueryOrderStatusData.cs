@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>An order's payment code.</summary>
 public sealed class QueryOrderStatusData

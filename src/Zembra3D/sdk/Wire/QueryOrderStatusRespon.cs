@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>The answer to an order-status query.</summary>
 public sealed class QueryOrderStatusRespon

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>The answer to an order-status report.</summary>
 public sealed class SetOrderStatusRespon

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>Interstitial pacing of the login answer; rates[0] governs "pause" requests, rates[1] "finish" requests.</summary>
 public sealed class SpotOnlineData

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>One interstitial kind's pacing: every rate-th request from level index on.</summary>
 public sealed class SpotOnlineDetail

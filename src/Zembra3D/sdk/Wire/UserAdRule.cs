@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>Advert rules for new and returning players.</summary>
 public sealed class UserAdRule

@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>One order of the player.</summary>
 public sealed class UserOrdersData

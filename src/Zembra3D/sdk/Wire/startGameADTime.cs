@@ -1,4 +1,4 @@
-namespace Zembra3D.Sdk;
+namespace Zembra3D.Sdk.Wire;
 
 /// <summary>Advert delays at game start, in the record form some servers send.</summary>
 public sealed class startGameADTime

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Audio;
 
 /// <summary>The file kind of a sound, which decides the extension of its address.</summary>
 public enum AUDIO_TYPE

@@ -2,8 +2,9 @@ using Zembra3D.Content.Sounds;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Hosting;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Audio;
 
 /// <summary>
 /// Serves the sound addresses "Assets/AARes/Audio/..." from the synthesised sound and music

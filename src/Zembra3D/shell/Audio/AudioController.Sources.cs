@@ -1,9 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Audio;
 
 /// <summary>
 /// The editor music source and the effect loops of earlier games on this code base (spray, flame

@@ -1,11 +1,18 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Lists;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>
 /// One cell of the level map, bound by the pooled list to the level it shows: completed and current

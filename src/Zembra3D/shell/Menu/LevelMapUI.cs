@@ -1,10 +1,19 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Lists;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Session;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>
 /// The map of every level along a snake path, on a pooled list: only the cells in view exist and

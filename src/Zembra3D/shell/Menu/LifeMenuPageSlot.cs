@@ -1,7 +1,7 @@
-using Zembra3D.Engine;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>
 /// Puts the received-lives page on the menu's strip: it holds the strip still while the page's own

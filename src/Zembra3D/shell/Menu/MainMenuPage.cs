@@ -1,12 +1,28 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Events.Messages;
+using Zembra3D.Core.Paths;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.MiniGame;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Scenes;
 using Zembra3D.Store;
+using Zembra3D.Store.Gold;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>
 /// The main page of the menu: the level map and the play button that starts the next level, the
@@ -99,8 +115,8 @@ public sealed class MainMenuPage : BaseMenuPage
     {
         if (!AcceptsTaps()) return;
         PlayClickButtonAudio();
-        Features.ShareCollectController.Instance.Share(Features.ShareCollectController.ShareDayLocation,
-            () => AlertManager.Instance.ShowLan(Features.ShareCollectController.ShareSuccessKey, AlertManager.ToastSeconds), true);
+        Features.Share.ShareCollectController.Instance.Share(Features.Share.ShareCollectController.ShareDayLocation,
+            () => AlertManager.Instance.ShowLan(Features.Share.ShareCollectController.ShareSuccessKey, AlertManager.ToastSeconds), true);
     }
 
     public void OnGoldUpdated(int deltaGold) => _goldBarUI?.CollectCoin(deltaGold, true, Vector2.Zero, null);

@@ -1,11 +1,16 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Shell.Menu.Collect;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>
 /// Builds the main page: the level map under the top bars, the big pulsing play button with
@@ -63,7 +68,7 @@ public static class MainMenuPageTemplate
         bob.Period = 0.9f;
         hand.GameObject.SetActive(false);
         page._tutior = hand.GameObject;
-        Events.MenuEventEntries.Create(root, topBarHeight, bottomBarHeight);
+        Events.UI.MenuEventEntries.Create(root, topBarHeight, bottomBarHeight);
         return page;
     }
 

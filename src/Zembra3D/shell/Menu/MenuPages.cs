@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>Position of a page on the menu's strip; the main page sits at 0.</summary>
 public enum MenuPages

@@ -2,15 +2,46 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Paths;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Features;
+using Zembra3D.Features.Book;
+using Zembra3D.Features.Guides;
+using Zembra3D.Features.Pets;
+using Zembra3D.Features.Share;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Daily;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Manager;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Menu.Collect;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Session;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
+using Zembra3D.Store.Gold;
+using Zembra3D.Store.Offers;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>
 /// The script of the menu scene: opens the curtain when the menu arrives, hides the banner, resets

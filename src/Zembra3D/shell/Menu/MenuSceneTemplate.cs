@@ -1,13 +1,29 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Features;
+using Zembra3D.Features.Book;
+using Zembra3D.Features.UI;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Shell.Menu.Collect;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Stubs;
 using Zembra3D.Store;
+using Zembra3D.Store.Gold;
+using Zembra3D.Store.Items;
+using Zembra3D.Store.Offers;
+using Zembra3D.Store.PiggyBank;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>
 /// Builds the menu scene ("MenuScene") against the 720 x 1280 reference: the theme's background

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>
 /// One button of the menu's bottom bar, standing for one page: selected, it lifts its icon over a

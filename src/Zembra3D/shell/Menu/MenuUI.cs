@@ -1,13 +1,27 @@
 using System.Collections;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Rewards;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
+using Zembra3D.Store.Purchase;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>
 /// The menu's pages side by side on one horizontal strip. A horizontal swipe drags the strip with

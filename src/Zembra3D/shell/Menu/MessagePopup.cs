@@ -1,8 +1,13 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Look;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>
 /// The queued message popup: a "Notice" title over the record's message (a text key, or the text

@@ -1,9 +1,16 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Shell.Popups.Look;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>Builds the message popup: the "Notice" ribbon, the message in a well, and a green OK button.</summary>
 public static class MessagePopupTemplate

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu;
 
 /// <summary>A gentle breathing scale (and, optionally, bob) of its object, on unscaled time, only while shown.</summary>
 public sealed class UiPulse : Component

@@ -1,7 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Framework;
 using Zembra3D.Sdk;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups;
 
 /// <summary>
 /// When the popups' developer button shows: only in developer mode, however the developer switch

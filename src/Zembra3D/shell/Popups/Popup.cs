@@ -1,11 +1,20 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups;
 
 /// <summary>
 /// The base of every queued popup. The queue creates it from its template, hands it its record

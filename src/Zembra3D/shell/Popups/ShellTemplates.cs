@@ -1,7 +1,13 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Shell.Popups.Pause;
+using Zembra3D.Shell.Popups.Settings;
+using Zembra3D.Shell.Widgets;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups;
 
 /// <summary>
 /// The templates of the queued popups by resource path: the shell's own (pause, quit question,
@@ -15,11 +21,11 @@ public static class ShellTemplates
         Add(host, PrefabPath.PauseGamePopup, PauseGamePopupTemplate.Create);
         Add(host, PrefabPath.QuitGamePopup, QuitGameConfirmPopupTemplate.Create);
         Add(host, PrefabPath.SettingsPopup, SettingsPopupTemplate.Create);
-        Add(host, PrefabPath.GMPopup, DevTools.GMPopupTemplate.Create);
+        Add(host, PrefabPath.GMPopup, DevTools.GM.GMPopupTemplate.Create);
         WidgetPopupTemplates.Register(host);
-        Store.GoldTemplates.Register(host);
+        Store.Gold.GoldTemplates.Register(host);
         Profile.ProfileTemplates.Register(host);
-        Features.FeatureTemplates.Register(host);
+        Features.UI.FeatureTemplates.Register(host);
     }
 
     private static void Add(EngineHost host, string path, Func<Transform?, GameObject> build)

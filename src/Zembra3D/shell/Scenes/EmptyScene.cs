@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Scenes;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Scenes;
 
 /// <summary>The scene with nothing in it: a stop on the way to a scene other than the menu or the gameplay scene.</summary>
 public static class EmptyScene

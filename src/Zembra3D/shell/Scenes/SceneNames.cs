@@ -1,4 +1,6 @@
-namespace Zembra3D.Shell;
+using Zembra3D.Shell.Startup;
+
+namespace Zembra3D.Shell.Scenes;
 
 /// <summary>The scenes of the game by build index and name.</summary>
 public static class SceneNames

@@ -1,9 +1,17 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Shell.Audio;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Scenes;
 
 /// <summary>
 /// The transition curtain, made once at start-up on the alert layer's top canvas. It closes over the

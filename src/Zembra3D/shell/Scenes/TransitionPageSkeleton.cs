@@ -3,8 +3,9 @@ using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Scenes;
 
 /// <summary>
 /// The curtain's skeletal stand-in: two doors, each half of the menu background, slide in from the

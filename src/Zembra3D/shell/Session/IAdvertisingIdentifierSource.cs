@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Session;
 
 /// <summary>
 /// The platform's advertising-identifier query. The desktop has none; a phone host would install one

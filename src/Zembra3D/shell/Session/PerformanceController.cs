@@ -1,8 +1,13 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Session;
 
 /// <summary>
 /// Samples the frame rate every frame and, in ten-second windows of game time, steps the stored

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Session;
 
 /// <summary>How much the device is trusted to draw, stored as an int under "UserPerformanceLevel".</summary>
 public enum PerformanceLevel

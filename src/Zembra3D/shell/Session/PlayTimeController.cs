@@ -1,8 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Session;
 
 /// <summary>Play time of this run, measured on the game clock from the moment the component started.</summary>
 public sealed class PlayTimeController : Component

@@ -1,11 +1,27 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Features;
+using Zembra3D.Features.OnlineGifts;
+using Zembra3D.Features.Privileges;
+using Zembra3D.Features.SuperGifts;
+using Zembra3D.Features.TimeGift;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Config;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.MiniGame;
+using Zembra3D.Shell.Scenes;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Startup;
 
 /// <summary>
 /// The boot scene's one component. When made it writes the framework's and the SDK's settings and

@@ -1,6 +1,9 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
+using Zembra3D.Shell.Scenes;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Startup;
 
 /// <summary>Scene 0: the start-up screen with an empty bar while the SDK starts, and the <see cref="Boot"/> component.</summary>
 public static class BootScene

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Startup;
 
 /// <summary>The choices the boot scene writes into the SDK layer that a build may change.</summary>
 public static class BootSettings

@@ -4,10 +4,15 @@ using Zembra3D.Content;
 using Zembra3D.Content.Pictures;
 using Zembra3D.Content.Sounds;
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Profile;
+using Zembra3D.Profile.GameSettings;
+using Zembra3D.Profile.Record;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Startup;
 
 /// <summary>
 /// Start-up work that needs neither the window nor the engine, begun on worker threads as the process

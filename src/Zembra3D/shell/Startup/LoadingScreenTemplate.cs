@@ -1,10 +1,16 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Shell.Scenes;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Startup;
 
 /// <summary>
 /// The start-up screen: the menu sky, the game's badge and name, a row of the power-ups a player

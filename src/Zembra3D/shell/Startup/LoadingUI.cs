@@ -1,9 +1,13 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Manager;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Startup;
 
 /// <summary>
 /// The publication texts of the start-up screen: the publication number and the tip show only in the

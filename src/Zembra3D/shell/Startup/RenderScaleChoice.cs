@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Startup;
 
 /// <summary>
 /// The render scale chosen at start-up for a wide screen, with the resolution a phone would have

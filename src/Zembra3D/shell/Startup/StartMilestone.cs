@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Startup;
 
 /// <summary>
 /// Points on the road from start-up to play that a smoke run can wait for: the login answered by the web

@@ -1,7 +1,10 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Manager;
+using Zembra3D.Shell.Scenes;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Startup;
 
 /// <summary>Reads whether a <see cref="StartMilestone"/> has been reached in a running host.</summary>
 public static class StartMilestones

@@ -1,12 +1,35 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Framework;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Events;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Level;
+using Zembra3D.Level.Items;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Daily;
+using Zembra3D.Profile.GameSettings;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Rewards;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Session;
+using Zembra3D.Shell.Stubs;
+using Zembra3D.Shell.Support;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
+using Zembra3D.Store.FreeGold;
+using Zembra3D.Store.Offers;
+using Zembra3D.Store.PiggyBank;
+using Zembra3D.Store.Purchase;
+using Zembra3D.Store.Subscription;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Startup;
 
 /// <summary>
 /// Scene 1: the controller registry with its controllers, the start-up screen with its loading bar,
@@ -75,7 +98,7 @@ public static class StarterScene
         go.AddComponent<ItemCollectEventController>();
         go.AddComponent<SupportLogController>();
         // Developers see the frame rate in every scene; players never do.
-        if (FrameworkConfig.DeveloperMode) new GameObject("FPS").AddComponent<DevTools.FPSDisplay>();
+        if (FrameworkConfig.DeveloperMode) new GameObject("FPS").AddComponent<DevTools.Debug.FPSDisplay>();
         return go.AddComponent<ControllerManager>();
     }
 }

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>The answer of the tracking-permission request.</summary>
 public enum ATTStatus

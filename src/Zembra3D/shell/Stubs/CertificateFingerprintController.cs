@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>The platform's app-signature check; nothing to check on the desktop, so it does nothing.</summary>
 public sealed class CertificateFingerprintController : Component

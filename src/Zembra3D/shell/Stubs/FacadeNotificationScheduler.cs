@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>The reminders through the game's local-notification facade.</summary>
 public sealed class FacadeNotificationScheduler : INotificationScheduler

@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>The platform's player-services hook; the desktop has no such service, so it does nothing.</summary>
 public sealed class GameCenterController : Component

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>Where local reminders are scheduled and cancelled; an id comes back when the platform gives one.</summary>
 public interface INotificationScheduler

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>
 /// The tracking-permission request of one phone platform. The permission facade reports the flow as

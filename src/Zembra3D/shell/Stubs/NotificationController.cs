@@ -1,9 +1,14 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>
 /// The local reminders: each time the app gains focus, a few seconds later, the free-gold reminders

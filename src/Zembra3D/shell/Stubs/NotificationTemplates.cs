@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>The push message templates; the game defines none.</summary>
 public enum NotificationTemplates

@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>The offer wall's hook; there is no offer wall here, so it does nothing.</summary>
 public sealed class OfferWallController : Component

@@ -1,7 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>The push-service controller; with no push service here its operations only keep the stored ids.</summary>
 public sealed class OneSignalController : Component

@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Storage;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>A stored push value: empty when missing, and setting it empty deletes it.</summary>
 internal static class PushTokenStore

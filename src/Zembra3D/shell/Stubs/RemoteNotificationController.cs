@@ -1,8 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>Push messages: it keeps the push token; there is no push service on the desktop, so registering and topics do nothing.</summary>
 public sealed class RemoteNotificationController : Component

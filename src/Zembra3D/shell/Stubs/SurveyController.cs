@@ -1,10 +1,13 @@
 using System.Security.Cryptography;
 using System.Text;
 using Zembra3D.Core;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>
 /// The outside player survey: it opens the survey page with the player's id enciphered for the
@@ -58,7 +61,7 @@ public sealed class SurveyController : Component
     private static void OpenInBrowser(string address)
     {
         if (Uri.TryCreate(address, UriKind.Absolute, out var page) && page.Scheme == Uri.UriSchemeHttps && string.IsNullOrEmpty(page.UserInfo))
-            Store.ExternalLinks.Opener(page);
+            Store.Subscription.ExternalLinks.Opener(page);
         else
             EngineLog.Warning("The survey address setting is not an https address; the survey was not opened.");
     }

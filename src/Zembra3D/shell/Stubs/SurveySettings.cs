@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Stubs;
 
 /// <summary>
 /// Settings shared with the outside survey service: its page (ending in the player-id query) and the

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Support;
 
 /// <summary>
 /// The game layer's floating notice: the text pops in, rises and fades, 2.9 s in all. A new notice

@@ -1,10 +1,15 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Support;
 
 /// <summary>The look of the floating notice: a dark rounded band with a white, shadowed line of text; it takes no taps.</summary>
 public static class InformationTextTemplate

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Storage;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Support;
 
 /// <summary>
 /// The support log file's entry form, and a way to write an entry at once: notes that must survive the

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Support;
 
 /// <summary>Kind of a support log entry, written by name into the file.</summary>
 public enum SupportLogType

@@ -1,8 +1,11 @@
 using System.Collections;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Widgets;
 
 /// <summary>Starts the clock animation in step with the second: it waits for the fraction of the second past 0.2.</summary>
 public sealed class ClockUI : Component

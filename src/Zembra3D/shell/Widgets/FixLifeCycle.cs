@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Widgets;
 
 /// <summary>When <see cref="GameScenePanelFix"/> fits its panel: when made, each time it is shown, or when it starts.</summary>
 public enum FixLifeCycle

@@ -1,10 +1,16 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Framework;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Widgets;
 
 /// <summary>Scales a panel so it covers the screen: by the larger of the width and height ratios to the reference resolution.</summary>
 public sealed class GameScenePanelFix : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Widgets;
 
 /// <summary>Turns its object 60 degrees a second about its forward axis.</summary>
 public sealed class LightRotation : Component

@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Widgets;
 
 /// <summary>Passes the end of a menu animation up to the parent that waits for it (the collect-star quest bar).</summary>
 public sealed class MenuCollectStarEvent : Component

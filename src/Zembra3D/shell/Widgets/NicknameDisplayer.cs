@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Widgets;
 
 /// <summary>Shows a nickname centred against a fixed offset once the text has been laid out.</summary>
 public sealed class NicknameDisplayer : Component

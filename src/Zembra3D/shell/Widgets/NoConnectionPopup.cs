@@ -1,7 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Shell.Popups;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Widgets;
 
 /// <summary>Says that there is no internet connection; its close button closes it. Nothing in the game opens it yet.</summary>
 public sealed class NoConnectionPopup : Popup

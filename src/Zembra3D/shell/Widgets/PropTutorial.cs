@@ -1,10 +1,13 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Graphics;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Widgets;
 
 /// <summary>The dark overlay of a power-up lesson; it goes when a power-up button is tapped.</summary>
 public sealed class PropTutorial : Component

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Widgets;
 
 /// <summary>Makes its rectangle as wide as a target rectangle (its parent's by default), keeping its height.</summary>
 public sealed class ResetRectParentWidth : Component

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Pooling;
+using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Widgets;
 
 /// <summary>A pooled "+N" text that goes back to the pool 1.5 s after it shows.</summary>
 public sealed class RotateCountText : Component

@@ -1,8 +1,10 @@
 using System.Collections;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Tweens;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Widgets;
 
 /// <summary>Replays one tween again and again, pausing between runs.</summary>
 public sealed class SimpleRepeatTween : Component

@@ -1,11 +1,17 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Profile;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Manager;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Ads;
 
 /// <summary>
 /// The one path by which the game shows an advert: the banner, rewarded videos and interstitials all

@@ -1,6 +1,7 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Neighbours;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Ads;
 
 /// <summary>The rewarded videos of <see cref="AdsManager"/> for screens outside the store (the lives popup).</summary>
 public sealed class AdsRewardedVideoService : IRewardedVideoService

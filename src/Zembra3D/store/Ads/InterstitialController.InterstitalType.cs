@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Ads;
 
 public sealed partial class InterstitialController
 {

@@ -1,9 +1,13 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Config;
 using Zembra3D.Shell;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Ads;
 
 /// <summary>
 /// The interstitial placement rules: per placement a switch, an unlock level and cool-downs, plus a

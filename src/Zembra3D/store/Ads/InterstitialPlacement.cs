@@ -1,6 +1,7 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Config;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Ads;
 
 /// <summary>One placement of the interstitial rules: its configuration and the game-clock time it last passed (0: never).</summary>
 public sealed class InterstitialPlacement

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Tables;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Catalogue;
 
 /// <summary>
 /// The price table, read from the built-in "Configs/payConfigs" on its first lookup and kept for the run.

@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Catalogue;
 
 /// <summary>One row of the price table "Configs/payConfigs".</summary>
 public sealed class PayConfigData

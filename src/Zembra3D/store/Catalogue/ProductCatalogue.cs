@@ -1,6 +1,7 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Catalogue;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Catalogue;
 
 /// <summary>
 /// The products the in-app purchase service knows, in the order it is given them. Both store ids of an

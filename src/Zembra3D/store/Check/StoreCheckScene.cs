@@ -1,14 +1,41 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Paths;
 using Zembra3D.DevTools;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Config;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Session;
+using Zembra3D.Shell.Support;
+using Zembra3D.Store.Ads;
+using Zembra3D.Store.Catalogue;
+using Zembra3D.Store.FlashSale;
+using Zembra3D.Store.FreeGold;
+using Zembra3D.Store.Gold;
+using Zembra3D.Store.Offers;
+using Zembra3D.Store.PiggyBank;
+using Zembra3D.Store.PowerUps;
+using Zembra3D.Store.Purchase;
+using Zembra3D.Store.Purchase.Popups;
+using Zembra3D.Store.Subscription;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Check;
 
 /// <summary>
 /// A check screen for the store's screens over a menu backdrop with the gold bar, with a player record

@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.FlashSale;
 
 /// <summary>What a flash-sale bundle holds: gold, a count of each power-up and hours of unlimited lives.</summary>
 public sealed class FlashSaleBundleDTO(ProductTypes type, int currency, int boosters, int infiniteLifeTime)

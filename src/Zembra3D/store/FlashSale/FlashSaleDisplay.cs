@@ -1,8 +1,9 @@
 using System.Globalization;
 using Zembra3D.Engine;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.FlashSale;
 
 /// <summary>The labels the flash-sale popup and its store card share: the bundle's contents and the time left.</summary>
 public static class FlashSaleDisplay
@@ -16,6 +17,6 @@ public static class FlashSaleDisplay
         foreach (var label in boosters) label.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", bundle.Boosters);
     }
 
-    public static string RemainingText(SpecialOfferController? offers, Zembra3D.Core.TimeController? time) =>
+    public static string RemainingText(SpecialOfferController? offers, Zembra3D.Core.Clock.TimeController? time) =>
         offers is null || time is null ? "" : time.GetPrettyTimeTextAlternate(offers.GetRemainingTimestampToEventFinish(), true, false) ?? "";
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.FlashSale;
 
 /// <summary>The flash sale's price arithmetic, in decimal so prices keep their cents exactly.</summary>
 public static class FlashSalePrices

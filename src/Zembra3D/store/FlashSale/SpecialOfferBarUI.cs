@@ -1,10 +1,17 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Record;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Store.Gold;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.FlashSale;
 
 /// <summary>
 /// The seasonal special offer's menu button, dressed for the current season. The offer has no rule to

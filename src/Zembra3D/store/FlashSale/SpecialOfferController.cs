@@ -1,10 +1,19 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Catalogue;
+using Zembra3D.Profile.Config;
+using Zembra3D.Profile.Record;
 using Zembra3D.Shell;
+using Zembra3D.Store.Purchase;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.FlashSale;
 
 /// <summary>
 /// The rules of the flash sale: one product sold in a time window with a purchase limit per player, its

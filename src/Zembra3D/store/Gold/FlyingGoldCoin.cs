@@ -1,7 +1,8 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Gold;
 
 /// <summary>A coin on its way into the gold bar, with the tweens that carry it.</summary>
 internal sealed class FlyingGoldCoin(GoldFlyIn flyIn, GameObject gameObject)

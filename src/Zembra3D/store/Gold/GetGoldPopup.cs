@@ -1,13 +1,24 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Results;
 using Zembra3D.Profile;
+using Zembra3D.Profile.RewardDialog;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Analytics;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Look;
+using Zembra3D.Store.Ads;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Gold;
 
 /// <summary>
 /// Gold for a rewarded video, opened when the player is short of gold. A watched video closes the

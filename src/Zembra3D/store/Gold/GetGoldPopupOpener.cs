@@ -1,7 +1,10 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Neighbours;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Gold;
 
 /// <summary>Opens the gold-for-a-video popup for screens outside the store (the lives popup, when gold is short).</summary>
 public sealed class GetGoldPopupOpener : IGetGoldPopupOpener

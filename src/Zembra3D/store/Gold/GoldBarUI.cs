@@ -2,13 +2,30 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Pooling;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Scenes;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Neighbours;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Gold;
 
 /// <summary>
 /// The gold counter of the menu, the level and the popups (scene object "GoldBar"): the player's gold,
@@ -85,11 +102,11 @@ public sealed class GoldBarUI : Component, ICoinCollector
         Audio?.StopPetTryAudio();
         if (PopupController.Find() is not { } popups) return;
         // In a level the countdown holds while the store is open.
-        var level = Gameplay.GamePlaySceneController.Instance;
-        level?.SetGamePaused(Gameplay.PauseReasons.BuyPopup, true);
+        var level = Gameplay.Session.GamePlaySceneController.Instance;
+        level?.SetGamePaused(Gameplay.Session.PauseReasons.BuyPopup, true);
         Action? resume = level is null ? null : () =>
         {
-            if (IsAlive(level)) level.SetGamePaused(Gameplay.PauseReasons.BuyPopup, false);
+            if (IsAlive(level)) level.SetGamePaused(Gameplay.Session.PauseReasons.BuyPopup, false);
         };
         StoreTemplates.ShowGoldPackStorePopup(popups, new StorePopupArgs((ShowStoreLocations)showStoreLocation, null, null, resume));
     }
@@ -148,7 +165,7 @@ public sealed class GoldBarUI : Component, ICoinCollector
             _listening = true;
         }
         // In a level the store opens as at the end of a game: only the gold packs and the video gold.
-        if (Gameplay.GamePlaySceneController.Instance is not null && StoreLocation == ShowStoreLocations.MainMenu) StoreLocation = ShowStoreLocations.EndGame;
+        if (Gameplay.Session.GamePlaySceneController.Instance is not null && StoreLocation == ShowStoreLocations.MainMenu) StoreLocation = ShowStoreLocations.EndGame;
         _button?.OnClick.AddListener(() => OnGoldButtonClicked((int)StoreLocation));
     }
 

@@ -1,13 +1,21 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.DevTools;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Store.Ads;
+using Zembra3D.Store.Video;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Gold;
 
 /// <summary>
 /// A check screen for the gold bar and the gold popups over a menu backdrop, with a player record kept
@@ -56,8 +64,8 @@ public static class GoldCheckScene
                 break;
             case "video":
                 // The desktop's video stand-in over the popup, as a tap on its button shows it.
-                if (Sdk.QVSDKManager.Instance.GetSDK() is null)
-                    Sdk.QVSDKManager.Instance.SetSDK(new GameObject(Sdk.QVSDKManager.SdkObjectName).AddComponent<Sdk.QVEditor>());
+                if (Sdk.Manager.QVSDKManager.Instance.GetSDK() is null)
+                    Sdk.Manager.QVSDKManager.Instance.SetSDK(new GameObject(Sdk.Manager.QVSDKManager.SdkObjectName).AddComponent<Sdk.Editor.QVEditor>());
                 popups.ShowGetGoldPopup(new GetGoldPopupArgs(ShowStoreLocations.MainMenu, null));
                 registry.InvokeAfter(0.6f, () => (popups.GetCurrentActivePopup() as GetGoldPopup)?.OnVideoButtonClicked());
                 break;

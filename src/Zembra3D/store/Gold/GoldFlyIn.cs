@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Gold;
 
 /// <summary>One fly-in of the gold bar: its coins, what each adds, the numbers it counts between, and whether it has ended.</summary>
 internal sealed class GoldFlyIn(int amount, Action? onComplete)

@@ -1,9 +1,14 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Gold;
 
 /// <summary>A claim of help gold: the amount, a claim button that hands it to the opener, and a close. A tap beside it leaves it open.</summary>
 public sealed class GoldHelpPopup : Popup

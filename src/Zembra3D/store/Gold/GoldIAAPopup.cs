@@ -2,10 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Neighbours;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Store.Ads;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Gold;
 
 /// <summary>
 /// A second gold-for-a-video popup. A watched video credits its gold (the "store" table's eighth gold
@@ -164,5 +171,5 @@ public sealed class GoldIAAPopup : Popup
     private AdvertisementController? Adverts => _adverts = IsAlive(_adverts) ? _adverts : ProfileControllers.Find<AdvertisementController>(this);
 
     private ICoinCollector? GoldBar =>
-        _goldBar is Engine.Component { IsDestroyed: false } ? _goldBar : _goldBar = Engine.GameObject.Find(RewardController.GoldBarName)?.GetComponent<ICoinCollector>();
+        _goldBar is Engine.Objects.Component { IsDestroyed: false } ? _goldBar : _goldBar = Engine.Objects.GameObject.Find(RewardController.GoldBarName)?.GetComponent<ICoinCollector>();
 }

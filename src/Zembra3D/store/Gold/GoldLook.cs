@@ -1,9 +1,13 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Gold;
 
 /// <summary>Shared pieces of the gold popups: a heap of coins and the green button with the video picture.</summary>
 public static class GoldLook

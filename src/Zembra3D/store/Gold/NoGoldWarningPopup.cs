@@ -1,6 +1,7 @@
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Gold;
 
 /// <summary>A warning that the player's gold is short, with a way to the store.</summary>
 public sealed class NoGoldWarningPopup : Popup

@@ -1,15 +1,37 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Config;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Results;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Look;
+using Zembra3D.Shell.Session;
+using Zembra3D.Shell.Support;
+using Zembra3D.Store.Ads;
+using Zembra3D.Store.FreeGold;
+using Zembra3D.Store.Gold;
+using Zembra3D.Store.Purchase;
+using Zembra3D.Store.Subscription;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.GoldPack;
 
 /// <summary>
 /// The gold-pack store: six gold packs paid with money through the purchase front (whose ledger credits

@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Items;
 
 /// <summary>Fills the item store's cells in order: cell i shows the row whose id is i + 1.</summary>
 public static class ItemStoreCells

@@ -1,9 +1,13 @@
 using System.Collections;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
+using Zembra3D.Store.Tables;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Items;
 
 /// <summary>
 /// The store page of the menu's strip: the item store's cells on a page. Cell i shows row i + 1 of the

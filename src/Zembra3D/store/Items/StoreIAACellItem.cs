@@ -1,12 +1,29 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Paths;
+using Zembra3D.Core.Rewards;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
+using Zembra3D.Profile.RewardDialog;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Analytics;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Store.Ads;
+using Zembra3D.Store.Tables;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Items;
 
 /// <summary>
 /// One cell of the item store: an item of the "StoreIAA" table, bought for gold or for a rewarded video.

@@ -1,11 +1,26 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Record;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Store.Gold;
+using Zembra3D.Store.Purchase;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Offers;
 
 /// <summary>
 /// The menu's in-app offer button: shown while an offer runs, with its countdown; a tap opens the offer.

@@ -1,12 +1,26 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Store.Catalogue;
+using Zembra3D.Store.Purchase;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Offers;
 
 /// <summary>
 /// The in-app offer: the remove-adverts offer (adverts gone and 200 gold) or the starter offer (200 gold,

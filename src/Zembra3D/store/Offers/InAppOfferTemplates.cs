@@ -1,12 +1,20 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups.Look;
+using Zembra3D.Store.Gold;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Offers;
 
 /// <summary>
 /// Builds the in-app offer's screens: the popup (the "Special Offer" ribbon and countdown; for the

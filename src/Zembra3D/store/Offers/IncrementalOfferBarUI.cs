@@ -1,10 +1,16 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Store.Gold;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Offers;
 
 /// <summary>The incremental offer's button. No controller drives it: it only shows or hides when told, and its tap plays the button sound.</summary>
 public sealed class IncrementalOfferBarUI : Component

@@ -1,10 +1,19 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Store.Purchase;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Offers;
 
 /// <summary>
 /// A step of the incremental offer ladder: gold, unlimited-life hours and power-ups for a price. Nothing

@@ -1,9 +1,15 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Store.Gold;
+using Zembra3D.Store.Purchase;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.PiggyBank;
 
 /// <summary>
 /// The piggy-bank button of the menu: opens the piggy-bank popup. A payment for the bank freezes the

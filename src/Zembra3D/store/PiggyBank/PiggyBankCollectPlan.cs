@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.PiggyBank;
 
 /// <summary>
 /// How the collect popup drops one level's gold into the piggy bank: coins of 5 gold each (at least one

@@ -2,13 +2,25 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Pooling;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.PiggyBank;
 
 /// <summary>
 /// Shown after a won level while the piggy bank is open: the level's gold drops into the pig coin by coin,

@@ -1,9 +1,19 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.RewardDialog;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Store.Purchase;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.PiggyBank;
 
 /// <summary>
 /// The piggy bank's rules: from the unlock level on every won level drops a fixed amount of gold into
@@ -44,7 +54,7 @@ public sealed class PiggyBankController : Component
         rewards.SetReward(bundle, true);
         user.ResetPiggyBankCollectedGoldCount();
         EventRewardPanel.ShowGranted(bundle, PanelMaskMode.ClickDisappear);
-        Sdk.DataUpload.Instance.Get(bundle, Sdk.DataUpload.ConsumeOutputSource.pigbank_panel, Sdk.DataUpload.ConsumeOutputAction.video_get);
+        Sdk.Analytics.DataUpload.Instance.Get(bundle, Sdk.Analytics.DataUpload.ConsumeOutputSource.pigbank_panel, Sdk.Analytics.DataUpload.ConsumeOutputAction.video_get);
         return bundle;
     }
 

@@ -1,15 +1,33 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Features;
+using Zembra3D.Features.Share;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Profile;
+using Zembra3D.Profile.RewardDialog;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Analytics;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Popups.Look;
+using Zembra3D.Store.Ads;
+using Zembra3D.Store.Gold;
+using Zembra3D.Store.Video;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.PowerUps;
 
 /// <summary>
 /// Sells one pack of one power-up: for gold (the price spent and the pack added in one step, then the

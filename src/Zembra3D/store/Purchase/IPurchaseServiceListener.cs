@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>What the in-app purchase service tells the game.</summary>
 public interface IPurchaseServiceListener

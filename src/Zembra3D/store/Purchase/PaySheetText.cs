@@ -1,7 +1,9 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Store.Catalogue;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>
 /// What the platform's payment sheet shows for a product: its name in the player's language and the

@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>
 /// A paid order whose goods are not credited yet: its order key, action id and kind, and what it grants

@@ -1,10 +1,24 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Catalogue;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Manager;
+using Zembra3D.Sdk.Wire;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Support;
+using Zembra3D.Store.Catalogue;
+using Zembra3D.Store.Subscription;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>
 /// The one entry point for paying real money. It holds the product catalogue, initialises the in-app

@@ -1,7 +1,9 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Manager;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>
 /// Puts the goods of a paid product into the player record: the product's grant (gold, infinite-life
@@ -43,7 +45,7 @@ public static class PurchaseCredit
         };
         if (grant.PowerUpRewardList is { } list)
             foreach (var entry in list)
-                bundle.PowerUpRewardList!.Add(new Core.PowerUpDTO(entry.powerUpType, entry.powerUpAmount));
+                bundle.PowerUpRewardList!.Add(new Core.Constants.PowerUpDTO(entry.powerUpType, entry.powerUpAmount));
         return bundle;
     }
 

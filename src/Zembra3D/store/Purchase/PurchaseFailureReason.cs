@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>Why a payment failed, numbered as the purchase service numbers its reasons (and as <see cref="PurchaseController.PurchaseFailureMessages"/> is indexed).</summary>
 public enum PurchaseFailureReason

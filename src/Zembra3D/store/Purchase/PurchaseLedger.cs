@@ -1,8 +1,13 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Config;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Rewards;
+using Zembra3D.Profile.Save;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>
 /// Remembers, across restarts, which paid orders still wait for their delivery to be confirmed and which
@@ -43,7 +48,7 @@ public sealed class PurchaseLedger
     public const string TransactionPrefix = "tx:";
 
     /// <summary>The order key of paid goods: the order number, else the transaction id, else null (nothing to tell orders apart by).</summary>
-    public static string? KeyOf(Zembra3D.Sdk.GoodsData goods) =>
+    public static string? KeyOf(Zembra3D.Sdk.Wire.GoodsData goods) =>
         !string.IsNullOrWhiteSpace(goods.orderId) ? goods.orderId
         : !string.IsNullOrWhiteSpace(goods.transactionId) ? TransactionPrefix + goods.transactionId
         : null;

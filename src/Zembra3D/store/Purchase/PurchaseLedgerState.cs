@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>The stored form of the purchase ledger.</summary>
 public sealed class PurchaseLedgerState

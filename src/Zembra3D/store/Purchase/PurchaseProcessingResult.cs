@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>The answer to a purchase the service reported: complete (the service may forget it) or pending (it asks again later).</summary>
 public enum PurchaseProcessingResult

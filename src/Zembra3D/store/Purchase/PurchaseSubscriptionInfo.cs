@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>What the purchase service knows of a subscription: whether it runs, has expired or was cancelled, and when it ends.</summary>
 public sealed record PurchaseSubscriptionInfo(

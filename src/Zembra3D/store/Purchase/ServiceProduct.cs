@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>
 /// A product as the in-app purchase service knows it: its store id, whether it can be bought, its price

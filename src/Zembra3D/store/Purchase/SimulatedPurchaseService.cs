@@ -1,9 +1,13 @@
 using System.Collections;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Catalogue;
+using Zembra3D.Store.Catalogue;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>
 /// The desktop's in-app purchase service: a simulated store that knows every product it was given, all

@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase;
 
 /// <summary>A store's answer to one question about a subscription: yes, no, or that it cannot tell.</summary>
 public enum SubscriptionInfoResult

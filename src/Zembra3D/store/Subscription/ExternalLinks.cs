@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Zembra3D.Core;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Subscription;
 
 /// <summary>
 /// Opens the maker's terms and policy pages in the system browser. Only https addresses on the host of

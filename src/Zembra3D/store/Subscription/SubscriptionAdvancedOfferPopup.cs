@@ -1,8 +1,11 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Subscription;
 
 /// <summary>The subscription offer with three periods: weekly (after a free trial), monthly and yearly.</summary>
 public sealed class SubscriptionAdvancedOfferPopup : SubscriptionBaseOfferPopup

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Localisation;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Subscription;
 
 /// <summary>The weekly subscription offer alone (after a free trial). Nothing opens it by itself.</summary>
 public sealed class SubscriptionBasicOfferPopup : SubscriptionBaseOfferPopup

@@ -1,9 +1,20 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Rewards;
+using Zembra3D.Profile.Server;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Store.Purchase;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Subscription;
 
 /// <summary>
 /// The membership subscription: its state lives in the player record (type, end time, ad removal), which

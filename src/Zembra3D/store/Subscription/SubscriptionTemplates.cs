@@ -1,11 +1,18 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups.Look;
+using Zembra3D.Store.Gold;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Subscription;
 
 /// <summary>
 /// Builds the subscription screens: the advanced offer (the membership's crown and three benefits, the

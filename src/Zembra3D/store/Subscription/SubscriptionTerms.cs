@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Subscription;
 
 /// <summary>How long one paid period of each subscription product runs.</summary>
 public static class SubscriptionTerms

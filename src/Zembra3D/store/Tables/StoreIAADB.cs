@@ -1,9 +1,14 @@
 using System.Globalization;
 using Zembra3D.Core;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Rewards;
+using Zembra3D.Core.Tables;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Rewards;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Tables;
 
 /// <summary>
 /// The "StoreIAA" table: the item store's cells, each bought with gold or a rewarded video. Loaded at

@@ -1,4 +1,4 @@
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Tables;
 
 /// <summary>One cell of the item store ("StoreIAA" table): an item bought with gold or with a rewarded video.</summary>
 public sealed class StoreIAAData

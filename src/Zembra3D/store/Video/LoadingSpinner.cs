@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Video;
 
 /// <summary>Turns a flat picture in its plane on real time, so it keeps turning in a paused level.</summary>
 public sealed class LoadingSpinner : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zembra3D.Content.Models;
-using Zembra3D.Engine.Physics;
+using Zembra3D.Engine.Physics3D;
 
 namespace Zembra3D.Tests.Content.Models;
 

@@ -1,8 +1,15 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Tests.Core;
+namespace Zembra3D.Tests.Core.Dialogs;
 
 public class AlertManagerTests
 {

@@ -1,8 +1,15 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
 
-namespace Zembra3D.Tests.Core;
+namespace Zembra3D.Tests.Core.Dialogs;
 
 /// <summary>
 /// A headless engine with the framework settings the boot scene writes (sorting orders 1998 and

@@ -1,9 +1,11 @@
 using Zembra3D.Core;
-using Zembra3D.Engine;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Http;
 using Zembra3D.Engine.Web;
-using static Zembra3D.Tests.Core.LoopbackServer;
+using static Zembra3D.Tests.Core.Http.LoopbackServer;
 
-namespace Zembra3D.Tests.Core;
+namespace Zembra3D.Tests.Core.Http;
 
 public class HttpManagerTests
 {

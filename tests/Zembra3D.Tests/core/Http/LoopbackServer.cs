@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Zembra3D.Tests.Core;
+namespace Zembra3D.Tests.Core.Http;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for one test: each request is recorded and answered by the

@@ -1,6 +1,9 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
 
-namespace Zembra3D.Tests.Core;
+namespace Zembra3D.Tests.Core.Http;
 
 /// <summary>
 /// A headless engine with its own temporary data folder, for tests that wait on real loopback

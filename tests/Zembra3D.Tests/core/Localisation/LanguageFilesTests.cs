@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
 using Zembra3D.Core;
+using Zembra3D.Core.Localisation;
 
-namespace Zembra3D.Tests.Core;
+namespace Zembra3D.Tests.Core.Localisation;
 
 /// <summary>The shipped language files: complete, parallel and free of gaps.</summary>
 public partial class LanguageFilesTests

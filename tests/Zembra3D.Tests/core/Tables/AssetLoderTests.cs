@@ -1,9 +1,14 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Tables;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Sdk;
-using static Zembra3D.Tests.Core.LoopbackServer;
+using Zembra3D.Sdk.Manager;
+using Zembra3D.Tests.Core.Http;
+using static Zembra3D.Tests.Core.Http.LoopbackServer;
 
-namespace Zembra3D.Tests.Core;
+namespace Zembra3D.Tests.Core.Tables;
 
 public class AssetLoderTests
 {

@@ -1,7 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Tables;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
 
-namespace Zembra3D.Tests.Core;
+namespace Zembra3D.Tests.Core.Tables;
 
 public class ConfigReaderTests
 {

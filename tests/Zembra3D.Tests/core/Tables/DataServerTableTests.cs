@@ -1,7 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Tables;
 using Zembra3D.Server;
+using Zembra3D.Tests.Core.Http;
 
-namespace Zembra3D.Tests.Core;
+namespace Zembra3D.Tests.Core.Tables;
 
 /// <summary>The table download and the remote settings against the real data server on a loopback port.</summary>
 public class DataServerTableTests

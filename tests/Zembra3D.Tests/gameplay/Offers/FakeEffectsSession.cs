@@ -1,5 +1,8 @@
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Hud;
+using Zembra3D.Gameplay.Offers;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
 
 namespace Zembra3D.Tests.Gameplay.Offers;
 

@@ -1,5 +1,9 @@
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Offers;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Generation;
 using Zembra3D.Tests.Gameplay.Session;
 
 namespace Zembra3D.Tests.Gameplay.Offers;

@@ -1,4 +1,5 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Neighbours;
 
 namespace Zembra3D.Tests.Gameplay.Offers;
 

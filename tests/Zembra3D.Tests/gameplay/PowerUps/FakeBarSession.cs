@@ -1,4 +1,6 @@
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.PowerUps;
+using Zembra3D.Gameplay.Session;
 
 namespace Zembra3D.Tests.Gameplay.PowerUps;
 

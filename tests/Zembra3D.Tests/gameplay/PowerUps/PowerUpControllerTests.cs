@@ -1,6 +1,11 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Rewards;
 
 namespace Zembra3D.Tests.Gameplay.PowerUps;
 
@@ -30,7 +35,7 @@ public sealed class PowerUpControllerTests
         game.PowerUps.UsePowerUp(PowerUpTypes.prop_stirringrod);
         game.PowerUps.BuyPowerUp(PowerUpTypes.prop_tip);
 
-        var reloaded = new Engine.GameObject("Reloaded").AddComponent<UserController>();
+        var reloaded = new Engine.Objects.GameObject("Reloaded").AddComponent<UserController>();
         reloaded.UseControllers(null, game.Env.Registry.TimeController, game.Env.Config);
         reloaded.InitUser(null);
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
+using Zembra3D.Core.Paths;
+using Zembra3D.Core.Storage;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.PowerUps;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Shell;
 using Zembra3D.Tests.Shell;
 
@@ -240,5 +246,5 @@ public sealed class PowerUpItemUITests
     }
 
     private static string LabelText(PowerUpItemUI button, string name) =>
-        button.GetComponentsInChildren<Engine.UI.Label>(true).First(l => l.Name == name).Text;
+        button.GetComponentsInChildren<Engine.UI.Text.Label>(true).First(l => l.Name == name).Text;
 }

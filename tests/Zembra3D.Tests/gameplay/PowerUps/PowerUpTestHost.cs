@@ -1,11 +1,20 @@
 using System.Globalization;
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.PowerUps;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Items;
+using Zembra3D.Level.Tray;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
 using Zembra3D.Tests.Level;
 using Zembra3D.Tests.Shell;
 
@@ -72,7 +81,7 @@ internal sealed class PowerUpTestHost : IDisposable
     /// <summary>The in-level bar on a canvas, wired to the board (when there is one) and the stand-in conductor, prepared.</summary>
     public PowerUpUI CreateBar()
     {
-        var canvas = Engine.UI.UiFactory.CreateCanvas("Hud");
+        var canvas = Engine.UI.Core.UiFactory.CreateCanvas("Hud");
         Bar = PowerUpBarTemplate.Create(canvas.Transform);
         Bar.SetBoard(Board, null);
         foreach (var item in Bar.PowerUpItemUIList) item.Session = Session;

@@ -1,6 +1,14 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Paths;
+using Zembra3D.Core.Storage;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Offers;
+using Zembra3D.Gameplay.PowerUps;
+using Zembra3D.Gameplay.Tutorial;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Tests.Shell;
 
 namespace Zembra3D.Tests.Gameplay.PowerUps;
@@ -141,9 +149,9 @@ public sealed class PreLevelPowerUpPopupTests
         Assert.True(magnet.IsLockShown);
 
         game.StepUntil(() => DialogManager.HasInstance && DialogManager.Instance.HasDialog(PrefabPath.PropUnlockPopup), 30);
-        Engine.EngineObject.FindObjectOfType<PropUnlockPopup>()!.OnGetButtonClicked();
-        game.StepUntil(() => Engine.EngineObject.FindObjectOfType<GuidePopup>() is not null, 60);
-        var guide = Engine.EngineObject.FindObjectOfType<GuidePopup>()!;
+        Engine.Objects.EngineObject.FindObjectOfType<PropUnlockPopup>()!.OnGetButtonClicked();
+        game.StepUntil(() => Engine.Objects.EngineObject.FindObjectOfType<GuidePopup>() is not null, 60);
+        var guide = Engine.Objects.EngineObject.FindObjectOfType<GuidePopup>()!;
         Assert.True(magnet.IsPowerUpUnlocked);
         Assert.Same(guide.Transform, magnet.Transform.Parent);
 
@@ -153,7 +161,7 @@ public sealed class PreLevelPowerUpPopupTests
 
         ((PreLevelPowerUpPopup)game.Popups.GetCurrentActivePopup()!).OnPlayButtonClicked();
         game.StepUntil(() => game.Popups.GetCurrentActivePopup() is null);
-        Assert.False(Engine.EngineObject.IsAlive(guide));
+        Assert.False(Engine.Objects.EngineObject.IsAlive(guide));
     }
 
     private static PreLevelPowerUpPopup Open(PowerUpTestHost game, bool showClose = true, Action? onPlay = null, Action? onClose = null)

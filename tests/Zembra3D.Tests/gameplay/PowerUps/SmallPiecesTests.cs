@@ -1,7 +1,13 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Events;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Rendering;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.PowerUps;
 
 namespace Zembra3D.Tests.Gameplay.PowerUps;
 
@@ -16,7 +22,7 @@ public sealed class SmallPiecesTests
     public void A_reward_cell_shows_the_amount_and_infinite_life_minutes_as_hours(PowerUpTypes kind, int num, string shown)
     {
         using var game = new PowerUpTestHost();
-        var cell = PropItemTemplate.Create(Engine.UI.UiFactory.CreateCanvas("C").Transform);
+        var cell = PropItemTemplate.Create(Engine.UI.Core.UiFactory.CreateCanvas("C").Transform);
         cell.Init(kind, num);
         Assert.Equal(shown, cell.NumText);
     }

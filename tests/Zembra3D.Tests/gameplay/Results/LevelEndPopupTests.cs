@@ -1,9 +1,17 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Results;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
 using Zembra3D.Shell;
-using static Zembra3D.Gameplay.LevelEndPopup;
+using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Shell.Scenes;
+using static Zembra3D.Gameplay.Results.LevelEndPopup;
 
 namespace Zembra3D.Tests.Gameplay.Results;
 
@@ -139,11 +147,11 @@ public class LevelEndPopupTests
     public void Creating_the_popup_asks_for_the_level_end_interstitial_and_sets_the_cloud_save_by_level()
     {
         using var env = new ResultsTestHost();
-        Zembra3D.Core.StoragerManager.Instance.SetInt(Zembra3D.Store.AdvertisementController.LastAdWatchTimeKey, 0);
+        Zembra3D.Core.Storage.StoragerManager.Instance.SetInt(Zembra3D.Store.Ads.AdvertisementController.LastAdWatchTimeKey, 0);
         Open(env, LevelEndPopupType.LevelSuccess, 6, playerLevel: 7);
 
         Assert.NotNull(env.Editor!.Interstitial);
-        Assert.True(Zembra3D.Sdk.WeChatConfig.IsArchive);
+        Assert.True(Zembra3D.Sdk.MiniGame.WeChatConfig.IsArchive);
         Assert.True(Zembra3D.Sdk.QVEditorConfig.IsArchive);
     }
 

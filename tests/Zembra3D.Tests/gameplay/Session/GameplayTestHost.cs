@@ -1,12 +1,35 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Clock;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Helpers;
+using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Backends.Headless;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Platform;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Level;
+using Zembra3D.Level.Board;
+using Zembra3D.Level.Items;
+using Zembra3D.Level.Saucer;
+using Zembra3D.Level.Tables;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Editor;
+using Zembra3D.Sdk.Manager;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Scenes;
+using Zembra3D.Shell.Startup;
 using Zembra3D.Tests.Shell;
 
 namespace Zembra3D.Tests.Gameplay.Session;
@@ -147,7 +170,7 @@ internal sealed class GameplayTestHost : IDisposable
 
     /// <summary>The button named <paramref name="name"/> under <paramref name="owner"/>, pressed as a click.</summary>
     public static void Press(Component owner, string name) =>
-        owner.GetComponentsInChildren<Engine.UI.Button>(true).First(b => b.GameObject.Name == name).Press();
+        owner.GetComponentsInChildren<Engine.UI.Controls.Button>(true).First(b => b.GameObject.Name == name).Press();
 
     /// <summary>A finger down at <paramref name="screen"/> (pixels, y up), held two frames, lifted.</summary>
     public void Tap(Vector2 screen)

@@ -1,4 +1,5 @@
 using Zembra3D.Level;
+using Zembra3D.Level.Assets;
 
 namespace Zembra3D.Tests.Gameplay.Session;
 

@@ -1,8 +1,21 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.InputDevices;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Results;
+using Zembra3D.Gameplay.Session;
+using Zembra3D.Gameplay.Tutorial;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Save;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
+using Zembra3D.Shell.Popups.Pause;
+using Zembra3D.Shell.Scenes;
 
 namespace Zembra3D.Tests.Gameplay.Session;
 
@@ -46,7 +59,7 @@ public sealed class LevelPlaythroughTests
             // Once the win has raised the player to the piggy bank's unlock level (5) the level's gold drops into it first.
             var expected = level < 3 ? new[] { nameof(LevelEndPopup) }
                 : level < 4 ? [nameof(StarPopup), nameof(LevelEndPopup)]
-                : [nameof(Zembra3D.Store.PiggyBankCollectPopup), nameof(StarPopup), nameof(LevelEndPopup)];
+                : [nameof(Zembra3D.Store.PiggyBank.PiggyBankCollectPopup), nameof(StarPopup), nameof(LevelEndPopup)];
             Assert.Equal(expected, popups);
             if (level >= 2)
             {

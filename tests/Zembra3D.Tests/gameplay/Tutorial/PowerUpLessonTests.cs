@@ -1,5 +1,10 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Hud;
+using Zembra3D.Gameplay.Session;
+using Zembra3D.Gameplay.Tutorial;
 
 namespace Zembra3D.Tests.Gameplay.Tutorial;
 
@@ -79,7 +84,7 @@ public sealed class PowerUpLessonTests
         scene.TakeDialog();
         scene.Game.Step(3);
         Assert.NotNull(conductor.GuidePanel);
-        Assert.Single(Engine.EngineObject.FindObjectsOfType<GuidePopup>());
+        Assert.Single(Engine.Objects.EngineObject.FindObjectsOfType<GuidePopup>());
         Assert.Same(conductor.GuidePanel!.Transform, conductor.CleanPowerUpItemUI!.Transform.Parent);
         Assert.Empty(scene.Game.Problems);
     }

@@ -1,7 +1,9 @@
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Manager;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.Ads;
 
 public sealed class AdsManagerTests
 {

@@ -1,8 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Storage;
 using Zembra3D.Store;
-using static Zembra3D.Store.AdvertisementController;
+using static Zembra3D.Store.Ads.AdvertisementController;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.Ads;
 
 public sealed class AdvertisementControllerTests
 {

@@ -1,9 +1,11 @@
 using Zembra3D.Core;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Config;
 using Zembra3D.Store;
-using static Zembra3D.Store.InterstitialController;
+using Zembra3D.Store.Ads;
+using static Zembra3D.Store.Ads.InterstitialController;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.Ads;
 
 public sealed class InterstitialPlacementTests
 {

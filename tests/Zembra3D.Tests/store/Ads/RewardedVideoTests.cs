@@ -1,7 +1,9 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Store;
+using Zembra3D.Store.Ads;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.Ads;
 
 public sealed class RewardedVideoTests
 {

@@ -1,7 +1,9 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Config;
 using Zembra3D.Store;
+using Zembra3D.Store.FlashSale;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.FlashSale;
 
 public sealed class FlashSaleTests
 {
@@ -93,7 +95,7 @@ public sealed class FlashSaleTests
         sale.ShowFlashSalePopup();
         Assert.False(sale.ShouldShowSpecialOfferPopupAutomatic());
         // Shown 61 s ago: the 60 s cool-down is over.
-        Zembra3D.Core.StoragerManager.Instance.SetInt(SpecialOfferController.LastShowKeyPrefix + sale.ProductKey(), now - 61);
+        Zembra3D.Core.Storage.StoragerManager.Instance.SetInt(SpecialOfferController.LastShowKeyPrefix + sale.ProductKey(), now - 61);
         Assert.True(sale.ShouldShowSpecialOfferPopupAutomatic());
 
         sale.OnPurchaseSuccess();

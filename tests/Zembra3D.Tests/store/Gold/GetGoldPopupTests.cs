@@ -1,11 +1,22 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Results;
+using Zembra3D.Gameplay.Session;
 using Zembra3D.Profile;
+using Zembra3D.Profile.RewardDialog;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Store;
+using Zembra3D.Store.Gold;
+using Zembra3D.Tests.Store.Ads;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.Gold;
 
 public sealed class GetGoldPopupTests
 {
@@ -41,7 +52,7 @@ public sealed class GetGoldPopupTests
 
         public void Dispose()
         {
-            var errors = Env.Profile.Log.Where(e => e.Kind is Engine.LogKind.Error or Engine.LogKind.Exception).Select(e => e.Message).ToList();
+            var errors = Env.Profile.Log.Where(e => e.Kind is Engine.Diagnostics.LogKind.Error or Engine.Diagnostics.LogKind.Exception).Select(e => e.Message).ToList();
             Env.Dispose();
             Assert.Empty(errors);
         }

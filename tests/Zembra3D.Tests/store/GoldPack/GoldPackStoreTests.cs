@@ -1,8 +1,15 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Store;
+using Zembra3D.Store.Catalogue;
+using Zembra3D.Store.FreeGold;
+using Zembra3D.Store.Gold;
+using Zembra3D.Store.GoldPack;
+using Zembra3D.Store.Purchase;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.GoldPack;
 
 public sealed class GoldPackStoreTests
 {

@@ -1,8 +1,10 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
 using Zembra3D.Store;
+using Zembra3D.Store.Offers;
 using Zembra3D.Tests.Profile;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.Offers;
 
 public sealed class InAppOfferControllerTests
 {

@@ -1,7 +1,8 @@
 using Zembra3D.Store;
+using Zembra3D.Store.PiggyBank;
 using Zembra3D.Tests.Profile;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.PiggyBank;
 
 public class PiggyBankControllerTests
 {

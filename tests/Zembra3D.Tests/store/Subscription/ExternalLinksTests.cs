@@ -1,6 +1,7 @@
 using Zembra3D.Store;
+using Zembra3D.Store.Subscription;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.Subscription;
 
 public sealed class ExternalLinksTests
 {

@@ -1,8 +1,13 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
+using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Store;
+using Zembra3D.Store.FlashSale;
+using Zembra3D.Store.Subscription;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.Subscription;
 
 public sealed class SubscriptionOfferPopupTests
 {
@@ -24,7 +29,7 @@ public sealed class SubscriptionOfferPopupTests
     {
         using var host = new StorePopupHost();
         var sale = host.Registry.AddComponent<SpecialOfferController>();
-        sale.UseConfiguration(new Zembra3D.Profile.FlashSaleDTO { productID = "zembra3d.specialdayoffer", purchaseLimit = 1 });
+        sale.UseConfiguration(new Zembra3D.Profile.Config.FlashSaleDTO { productID = "zembra3d.specialdayoffer", purchaseLimit = 1 });
         host.Popups.ShowPopup(StoreTemplates.FlashSalePopupPath, new FlashSalePopupArgs(null));
         var popup = host.WaitFor<FlashSalePopup>();
 

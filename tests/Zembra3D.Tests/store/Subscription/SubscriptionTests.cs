@@ -1,9 +1,13 @@
 using Zembra3D.Engine.Storage;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Wire;
 using Zembra3D.Store;
+using Zembra3D.Store.Purchase;
+using Zembra3D.Store.Subscription;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.Subscription;
 
 public sealed class SubscriptionTests
 {

@@ -1,9 +1,14 @@
 using System.Numerics;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Store;
+using Zembra3D.Store.Video;
+using Zembra3D.Tests.Store.Ads;
 
-namespace Zembra3D.Tests.Store;
+namespace Zembra3D.Tests.Store.Video;
 
 public sealed class RVButtonTests
 {
@@ -77,7 +82,7 @@ public sealed class RVButtonTests
         var own = Button(env, 0, () => { }, text: "Free gold!");
         env.Profile.Step();
 
-        Assert.Equal(Zembra3D.Core.LanguageManager.Instance.GetText("Watch_Video"), kept._label.Text);
+        Assert.Equal(Zembra3D.Core.Localisation.LanguageManager.Instance.GetText("Watch_Video"), kept._label.Text);
         Assert.Equal("Free gold!", own._label.Text);
     }
 }

@@ -1,10 +1,15 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Menu.Collect;
 
 /// <summary>Puts the power-up fly-in on a button: one layer per kind (hint, shuffle, magnet, extra time, the pack) with its icon and "+N" label.</summary>
 public static class PowerUpCollectTemplate

@@ -1,6 +1,7 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Rewards;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the battle pass popup; nothing in the game opens its popup yet.</summary>
 public sealed class BattlePassPopupArgs : PopupArgs

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the crown-rush information popup.</summary>
 public sealed class DivorUdezInfoPopupArgs : PopupArgs

@@ -1,6 +1,7 @@
 using Zembra3D.Store;
+using Zembra3D.Store.FlashSale;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the flash-sale popup: the art set it is dressed in.</summary>
 public sealed class FlashSalePopupArgs : PopupArgs

@@ -1,6 +1,7 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Rewards;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the flying-chest reward popup.</summary>
 public sealed class FlyingChestRewardPopupArgs : PopupArgs

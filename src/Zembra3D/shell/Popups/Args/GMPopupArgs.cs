@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the developer panel; <see cref="cancelPopupArgs"/> is the popup it was opened from.</summary>
 public sealed class GMPopupArgs : PopupArgs

@@ -1,6 +1,7 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the in-level magnet or extra-time offer; it carries no base callbacks.</summary>
 public sealed class GamePlayPowerUpPopupArgs : PopupArgs

@@ -1,7 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the power-up unlock popup (opened through the dialog layer).</summary>
 public sealed class GuidePopupArgs : PopupArgs

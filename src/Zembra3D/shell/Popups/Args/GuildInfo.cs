@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A team as the team popups show it: its id, name and badge.</summary>
 public sealed class GuildInfo

@@ -1,6 +1,7 @@
 using Zembra3D.Profile;
+using Zembra3D.Profile.Record;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for an in-app offer popup.</summary>
 public sealed class InAppOfferPopupArgs : PopupArgs

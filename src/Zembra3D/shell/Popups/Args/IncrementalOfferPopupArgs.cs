@@ -1,6 +1,6 @@
 using Zembra3D.Store;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for an incremental offer popup.</summary>
 public sealed class IncrementalOfferPopupArgs : PopupArgs

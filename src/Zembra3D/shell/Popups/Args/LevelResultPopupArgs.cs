@@ -1,6 +1,7 @@
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Results;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for a level-end popup (failed, success or new levels coming).</summary>
 public sealed class LevelResultPopupArgs : PopupArgs

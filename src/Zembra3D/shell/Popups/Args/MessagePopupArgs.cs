@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the message popup; its template shows the message.</summary>
 public sealed class MessagePopupArgs : PopupArgs

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>Which name was refused: the player's nickname or a team's name.</summary>
 public enum NameInvalidTypes : byte

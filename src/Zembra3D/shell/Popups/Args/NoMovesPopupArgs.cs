@@ -1,7 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Constants;
 using Zembra3D.Gameplay;
+using Zembra3D.Gameplay.Session;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>
 /// A request for the continue popup after a loss. The last constructor argument,

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>
 /// A request for the pause popup. The same record travels through the quit question and the developer

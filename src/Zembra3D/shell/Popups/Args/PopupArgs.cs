@@ -1,6 +1,7 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Scenes;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>
 /// A popup request: what runs when the popup opens and after it has closed, plus the template and

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the pre-level power-up popup.</summary>
 public sealed class PreLevelPowerUpPopupArgs : PopupArgs

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the purchase result popup.</summary>
 public sealed class PurchaseResponsePopupArgs : PopupArgs

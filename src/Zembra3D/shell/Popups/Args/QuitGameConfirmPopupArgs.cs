@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the quit question; cancelling it queues <see cref="cancelPopupArgs"/> again.</summary>
 public sealed class QuitGameConfirmPopupArgs : PopupArgs

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the rate-us popup; nothing in the game opens its popup yet.</summary>
 public sealed class RateUsPopupArgs : PopupArgs

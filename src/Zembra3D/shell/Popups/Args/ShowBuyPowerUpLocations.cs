@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>Where the buy-power-up popup was opened from.</summary>
 public enum ShowBuyPowerUpLocations : byte

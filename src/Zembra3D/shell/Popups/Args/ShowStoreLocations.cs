@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>Where a store or gold popup was opened from. EndPage shares the value of PowerUpInGame.</summary>
 public enum ShowStoreLocations : byte

@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the switch-account question; nothing in the game opens its popup yet.</summary>
 public sealed class SwitchAccountPopupArgs : PopupArgs

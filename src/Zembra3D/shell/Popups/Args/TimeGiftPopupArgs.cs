@@ -1,4 +1,4 @@
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the timed-gift popup; it carries no callbacks.</summary>
 public sealed class TimeGiftPopupArgs : PopupArgs

@@ -1,7 +1,9 @@
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
+using Zembra3D.Profile.Lives;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Args;
 
 /// <summary>A request for the welfare centre with the bars of the screen it opens over; it carries no callbacks.</summary>
 public sealed class WelfarePopupArgs : PopupArgs

@@ -1,10 +1,17 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Framework;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Look;
 
 /// <summary>
 /// Shared pieces of the shell's popup templates, on top of the framework's dialog look: the popup
@@ -100,6 +107,6 @@ public static class PopupLook
         var button = caption.GameObject.AddComponent<Button>();
         button.TargetGraphic = caption;
         button.Transition = Transition.None;
-        DevTools.ClickCounter.Attach(button);
+        DevTools.GM.ClickCounter.Attach(button);
     }
 }

@@ -1,10 +1,16 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Look;
 
 /// <summary>
 /// The On/Off pill of a switch row: green with "On" and the knob on the right, grey with "Off" and

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
-using Zembra3D.Engine.UI;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Shell.Popups.Look;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Pause;
 
 /// <summary>
 /// Builds the pause popup: a cream panel under the "Paused" ribbon, the sound and vibration switch

@@ -1,10 +1,16 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Text;
+using Zembra3D.Shell.Popups.Look;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Pause;
 
 /// <summary>
 /// Builds the quit question: the "Quit Level?" ribbon; in a well, a heart with "-1" beside the

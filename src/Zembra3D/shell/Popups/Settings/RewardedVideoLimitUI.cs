@@ -1,9 +1,11 @@
 using System.Globalization;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Settings;
 
 /// <summary>A label with the rewarded videos left today, kept up to date as the count changes.</summary>
 public sealed class RewardedVideoLimitUI : Component

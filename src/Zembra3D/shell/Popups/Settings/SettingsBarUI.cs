@@ -1,11 +1,18 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Kit;
+using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Profile;
+using Zembra3D.Shell.Audio;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Settings;
 
 /// <summary>
 /// A settings drawer: its button slides the drawer open and shut through the animator's

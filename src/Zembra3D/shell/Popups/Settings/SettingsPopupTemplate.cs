@@ -1,10 +1,17 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Framework;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Shell.Popups.Look;
 
-namespace Zembra3D.Shell;
+namespace Zembra3D.Shell.Popups.Settings;
 
 /// <summary>
 /// Builds the settings popup: the "Settings" ribbon, two switch rows (sound, vibration) with their

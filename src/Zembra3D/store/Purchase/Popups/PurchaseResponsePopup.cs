@@ -1,8 +1,12 @@
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase.Popups;
 
 /// <summary>Says whether a payment went through: "SUCCESS" with its picture and colour, or "FAIL".</summary>
 public sealed class PurchaseResponsePopup : Popup

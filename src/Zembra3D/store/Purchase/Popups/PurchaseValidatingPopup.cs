@@ -1,9 +1,13 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Popups;
+using Zembra3D.Shell.Popups.Args;
 
-namespace Zembra3D.Store;
+namespace Zembra3D.Store.Purchase.Popups;
 
 /// <summary>
 /// Waits for the answer of a payment and hands over to the response popup: success or failure half a
@@ -47,7 +51,7 @@ public sealed class PurchaseValidatingPopup : Popup
         _listening = false;
     }
 
-    private void OnSucceed(ProductTypes kind, ServiceProduct? product, float price, bool already, Profile.PurchaseReward? rewards) => Answer(true);
+    private void OnSucceed(ProductTypes kind, ServiceProduct? product, float price, bool already, Profile.Rewards.PurchaseReward? rewards) => Answer(true);
 
     private void OnFailed(PurchaseFailureReason reason) => Answer(false);
 

@@ -1,8 +1,0 @@
-namespace Zembra3D.Engine;
-
-/// <summary>A device that reports input once per frame (the window, or a scripted source in tests).</summary>
-public interface IInputSource
-{
-    /// <summary>Fills <paramref name="into"/> with this frame's state.</summary>
-    void Poll(InputSnapshot into);
-}

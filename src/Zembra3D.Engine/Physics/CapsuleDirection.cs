@@ -1,9 +1,0 @@
-namespace Zembra3D.Engine.Physics;
-
-/// <summary>The local axis a <see cref="CapsuleCollider"/>'s height runs along.</summary>
-public enum CapsuleDirection
-{
-    X,
-    Y,
-    Z,
-}

@@ -1,9 +1,0 @@
-namespace Zembra3D.Engine.Physics;
-
-/// <summary>How a 2D body moves: by forces and contacts, only where game code moves it, or never.</summary>
-public enum RigidbodyType2D
-{
-    Dynamic,
-    Kinematic,
-    Static,
-}

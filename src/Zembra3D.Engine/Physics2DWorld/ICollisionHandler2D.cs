@@ -1,0 +1,12 @@
+using Zembra3D.Engine.Physics3D;
+
+namespace Zembra3D.Engine.Physics2DWorld;
+
+/// <summary>
+/// Implemented by a component on a 2D collider's object (or its rigidbody's object) to hear when a
+/// solid contact begins. Calls come after the fixed step that found the contact.
+/// </summary>
+public interface ICollisionHandler2D
+{
+    void OnCollisionEnter2D(Collision2D collision) { }
+}

@@ -1,0 +1,9 @@
+using Zembra3D.DevTools.Legacy.Blasts;
+
+namespace Zembra3D.DevTools.Legacy.Movers;
+
+/// <summary>The kinds of gun projectile.</summary>
+public enum ProjectileTypes : byte
+{
+    Laser = 1,
+}

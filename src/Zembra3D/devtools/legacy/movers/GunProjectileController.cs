@@ -1,7 +1,0 @@
-namespace Zembra3D.DevTools.Legacy;
-
-/// <summary>The gun's laser shot.</summary>
-public sealed class GunProjectileController : BaseProjectileController
-{
-    public override ProjectileTypes ProjectileType => ProjectileTypes.Laser;
-}

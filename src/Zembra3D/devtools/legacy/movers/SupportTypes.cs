@@ -1,8 +1,0 @@
-namespace Zembra3D.DevTools.Legacy;
-
-/// <summary>What a course support carries.</summary>
-public enum SupportTypes : byte
-{
-    Diamond = 1,
-    Bonus = 2,
-}

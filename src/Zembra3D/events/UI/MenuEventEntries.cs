@@ -1,0 +1,193 @@
+using System.Numerics;
+using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Localisation;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Animation;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Layout;
+using Zembra3D.Events.Styling;
+using Zembra3D.Shell;
+
+namespace Zembra3D.Events.UI;
+
+/// <summary>
+/// The live events' and quests' entries on the menu's main page: the two event badges at the top right
+/// (each shows only while its event has something to show), the reach-level and collect-star quest
+/// widgets either side of the play button, and the opener of the event popups.
+/// </summary>
+public static class MenuEventEntries
+{
+    public static readonly Vector2 EntrySize = new(132, 150);
+    public const float ColumnRight = 80f;
+
+    /// <summary>Builds the entries on <paramref name="page"/> between its bars; registers the event screens' templates.</summary>
+    public static RectTransform Create(RectTransform page, float topBarHeight, float bottomBarHeight)
+    {
+        EventTemplates.Register(EngineHost.Require());
+        var column = UiFactory.CreateObject("EventEntries", page);
+        column.SetLayout(Vector2.One, Vector2.One, new Vector2(0.5f, 1), new Vector2(-ColumnRight, -topBarHeight - 40), new Vector2(EntrySize.X, 2 * EntrySize.Y + 14));
+        var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 14;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        var quests = UiFactory.CreateObject("QuestEntries", page);
+        quests.SetLayout(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, bottomBarHeight + 24), new Vector2(0, EntrySize.Y));
+
+        var opener = column.GameObject.AddComponent<EventPopupOpener>();
+        opener._badges.Add(Badge<StreakEventUI>(column, "StreakEventBadge", EventProviderType.Streak, "trophy"));
+        opener._badges.Add(Badge<ItemCollectEventUI>(column, "ItemCollectEventBadge", EventProviderType.ItemCollect, "gift"));
+        var pulse = QuestWidget<ReachLevelQuestUI>(quests, "ReachLevelQuest", "level_chest", null);
+        pulse.GetRectTransform().SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(ColumnRight - 6, 0), EntrySize);
+        var stars = QuestWidget<CollectStarQuestUI>(quests, "CollectStarQuest", "star_chest", pulse._claimRewardButtonAnimator);
+        stars.GetRectTransform().SetLayout(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f), new Vector2(-ColumnRight + 6, 0), EntrySize);
+        StarFlyIn(stars);
+        return column;
+    }
+
+    private static T Badge<T>(RectTransform parent, string name, EventProviderType provider, string icon) where T : EventBadgeUI, new()
+    {
+        var root = Entry(parent, name);
+        var badge = root.GameObject.AddComponent<T>();
+        var button = UiFactory.CreateButton("Button", root, size: new Vector2(112, 112), sprite: UiPictures.Get("circle"), color: EventPopupLook.DefaultHeader);
+        button.Transition = Transition.Scale;
+        button.GetRectTransform().AnchoredPosition = new Vector2(0, 18);
+        badge.eventButton = button;
+        var header = button.GetComponent<Image>()!;
+        header.GameObject.Name = "Header";
+        var iconImage = UiFactory.CreateImage("Icon", button.Transform, Color.White, UiPictures.Get(icon), new Vector2(78, 78));
+        iconImage.RaycastTarget = false;
+        iconImage.PreserveAspect = true;
+
+        var active = UiFactory.CreateObject("ActiveState", root);
+        active.SizeDelta = new Vector2(EntrySize.X, 56);
+        active.AnchoredPosition = new Vector2(0, -52);
+        badge.activeStateRectTransform = active;
+        var pill = UiFactory.CreateImage("TimerBack", active, new Color(0.1f, 0.08f, 0.25f, 0.75f), UiPictures.Get("button_grey"), new Vector2(128, 36));
+        pill.Type = ImageType.Sliced;
+        pill.RaycastTarget = false;
+        pill.RectTransform.AnchoredPosition = new Vector2(0, 6);
+        badge.activeStateText = DialogLook.Caption("Countdown", active, null, 22, new Vector2(120, 32), new Vector2(0, 6));
+
+        var inactive = UiFactory.CreateObject("InactiveState", root);
+        inactive.SizeDelta = new Vector2(EntrySize.X, 40);
+        inactive.AnchoredPosition = new Vector2(0, -46);
+        var done = UiFactory.CreateImage("DoneBack", inactive, Color.White, UiPictures.Get("button_green"), new Vector2(120, 38));
+        done.Type = ImageType.Sliced;
+        done.RaycastTarget = false;
+        badge.inactiveStateCaption = DialogLook.Caption("DoneText", inactive, "Claim", 22, new Vector2(110, 32), new Vector2(0, 2)).GetComponent<LanguageText>();
+        badge.inactiveStateRectTransform = inactive;
+
+        var barBack = UiFactory.CreateImage("BarBack", root, Color.White, UiPictures.Get("bar_back"), new Vector2(112, 16));
+        barBack.Type = ImageType.Sliced;
+        barBack.RaycastTarget = false;
+        barBack.RectTransform.AnchoredPosition = new Vector2(0, -70);
+        var fill = UiFactory.CreateImage("FillBar", barBack.Transform, Color.FromHex(0x5CC24A), UiPictures.Get("white"), new Vector2(106, 10));
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        badge.fillBar = fill;
+
+        var dot = UiFactory.CreateImage("Notification", root, Color.FromHex(0xE0483C), UiPictures.Get("circle"), new Vector2(44, 44));
+        dot.RaycastTarget = false;
+        dot.RectTransform.AnchoredPosition = new Vector2(44, 62);
+        badge.notificationRectTransform = dot.RectTransform;
+        badge.notificationText = DialogLook.Caption("Count", dot.Transform, null, 24, new Vector2(40, 36), Vector2.Zero);
+        dot.GameObject.SetActive(false);
+
+        var style = root.GameObject.AddComponent<UIStyleController>();
+        style._configID = EventTemplateIds.Badge;
+        style._providerType = provider;
+        style.SwappableImages.Add(header);
+        root.GameObject.SetActive(false);
+        return badge;
+    }
+
+    private static T QuestWidget<T>(RectTransform parent, string name, string captionKey, Animator? reference) where T : QuestWidgetUI, new()
+    {
+        var root = Entry(parent, name);
+        var widget = root.GameObject.AddComponent<T>();
+        var button = UiFactory.CreateButton("ClaimButton", root, size: new Vector2(120, 120), sprite: UiPictures.Get("button_purple"));
+        button.Transition = Transition.None;
+        button.GetRectTransform().AnchoredPosition = new Vector2(0, 14);
+        widget._claimRewardButton = button;
+        widget._backgroundImage = button.GetComponent<Image>()!;
+        widget._backgroundImage.Type = ImageType.Sliced;
+        widget._waitStateSprite = UiPictures.Get("button_purple");
+        widget._openStateSprite = UiPictures.Get("button_orange");
+        var chest = UiFactory.CreateImage("Chest", button.Transform, Color.White, UiPictures.Get("chest"), new Vector2(84, 84));
+        chest.RaycastTarget = false;
+        chest.PreserveAspect = true;
+        chest.RectTransform.AnchoredPosition = new Vector2(0, 12);
+        DialogLook.Caption("Caption", button.Transform, captionKey, 18, new Vector2(112, 26), new Vector2(0, -40));
+
+        var wait = UiFactory.CreateObject("WaitState", root);
+        wait.SizeDelta = new Vector2(EntrySize.X, 40);
+        wait.AnchoredPosition = new Vector2(0, -62);
+        widget._waitStateRectTransform = wait;
+        var barBack = UiFactory.CreateImage("BarBack", wait, Color.White, UiPictures.Get("bar_back"), new Vector2(120, 30));
+        barBack.Type = ImageType.Sliced;
+        barBack.RaycastTarget = false;
+        var fill = UiFactory.CreateImage("Fill", barBack.Transform, Color.FromHex(0xF0A028), UiPictures.Get("white"), new Vector2(112, 22));
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        widget._progressImage = fill;
+        widget._progressText = DialogLook.Caption("ProgressText", wait, null, 22, new Vector2(116, 28), Vector2.Zero);
+
+        var open = UiFactory.CreateObject("OpenState", root);
+        open.SizeDelta = new Vector2(EntrySize.X, 40);
+        open.AnchoredPosition = new Vector2(0, -62);
+        widget._openStateRectTransform = open;
+        var openBack = UiFactory.CreateImage("OpenBack", open, Color.White, UiPictures.Get("button_green"), new Vector2(120, 38));
+        openBack.Type = ImageType.Sliced;
+        openBack.RaycastTarget = false;
+        DialogLook.Caption("OpenText", open, "Quest_Claim", 22, new Vector2(110, 32), new Vector2(0, 2));
+        open.GameObject.SetActive(false);
+
+        var animator = button.GameObject.AddComponent<Animator>();
+        var rect = button.GetRectTransform();
+        animator.AddState(QuestWidgetUI.ClaimRewardButtonAnimationString, 1.2f,
+            t => rect.LocalScale = new Vector3(1f + 0.08f * (0.5f - 0.5f * MathF.Cos(t * MathF.Tau))), loop: true);
+        animator.Enabled = false;
+        widget._claimRewardButtonAnimator = animator;
+        widget._referenceAnimator = reference;
+        return widget;
+    }
+
+    /// <summary>The star widget's flying stars and its "+n" label.</summary>
+    private static void StarFlyIn(CollectStarQuestUI widget)
+    {
+        var root = widget.GetRectTransform();
+        var parent = UiFactory.CreateObject("StarFlyIn", root);
+        parent.SizeDelta = EntrySize;
+        widget._collectStarItemParent = parent;
+        var container = UiFactory.CreateObject("StarContainer", parent);
+        container.AnchoredPosition = new Vector2(-170, -220);
+        widget._collectStarItemContainer = container;
+        widget._collectStarAmountText = DialogLook.Caption("StarAmount", parent, null, 34, new Vector2(120, 44), Vector2.Zero);
+        widget._collectStarAmountText.GameObject.SetActive(false);
+        widget._collectStarItemTemplate = p =>
+        {
+            var star = UiFactory.CreateImage("FlyingStar", p, Color.White, UiPictures.Get("star"), new Vector2(40, 40));
+            star.RaycastTarget = false;
+            return star.RectTransform;
+        };
+        parent.GameObject.SetActive(false);
+    }
+
+    private static RectTransform Entry(RectTransform parent, string name)
+    {
+        var root = UiFactory.CreateObject(name, parent);
+        root.SizeDelta = EntrySize;
+        var element = root.GameObject.AddComponent<LayoutElement>();
+        element.PreferredWidth = EntrySize.X;
+        element.PreferredHeight = EntrySize.Y;
+        return root;
+    }
+}

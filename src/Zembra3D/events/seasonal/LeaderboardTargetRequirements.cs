@@ -1,8 +1,0 @@
-namespace Zembra3D.Events;
-
-/// <summary>The score a leaderboard tier asks for by a number of hours into the seasonal event.</summary>
-public sealed class LeaderboardTargetRequirements
-{
-    public float leaderboardScore;
-    public int hoursIntoEvent;
-}

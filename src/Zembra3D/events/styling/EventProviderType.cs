@@ -1,9 +1,0 @@
-namespace Zembra3D.Events;
-
-/// <summary>Which event controller a styled element asks for its look.</summary>
-public enum EventProviderType
-{
-    Holiday = 0,
-    Streak = 1,
-    ItemCollect = 2,
-}

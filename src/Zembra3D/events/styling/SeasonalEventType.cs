@@ -1,8 +1,0 @@
-namespace Zembra3D.Events;
-
-/// <summary>The kind of a seasonal look.</summary>
-public enum SeasonalEventType
-{
-    Holiday = 0,
-    Color = 1,
-}

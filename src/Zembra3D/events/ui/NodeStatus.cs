@@ -1,9 +1,0 @@
-namespace Zembra3D.Events;
-
-/// <summary>The state of one win node of the streak tower.</summary>
-public enum NodeStatus
-{
-    OFF = 0,
-    ONGOING = 1,
-    FINISHED = 2,
-}

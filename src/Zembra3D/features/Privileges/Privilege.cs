@@ -1,0 +1,63 @@
+using Zembra3D.Core;
+using Zembra3D.Core.Events;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Features.UI;
+
+namespace Zembra3D.Features.Privileges;
+
+/// <summary>The privilege cards' ticker: after five minutes of play it checks the cards' expiry every second, and at midnight the daily rewards come back.</summary>
+public sealed class Privilege : Component
+{
+    public const string ObjectName = "Privilege";
+    public const int WarmUpTicks = 301;
+
+    private static Privilege? instance;
+
+    private int count;
+
+    public static Privilege Instance => FeatureSingleton.Get(instance, ObjectName);
+
+    public void Init()
+    {
+    }
+
+    public void UpdatePrivilegeTime()
+    {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
+        if (PrivilegeDB.count <= 0) return;
+        if (count < WarmUpTicks)
+        {
+            count++;
+            return;
+        }
+        EventConfig.RefreshPrivileTime.Invoke(0);
+        PrivilegeDB.SubTimeStory();
+    }
+
+    public void UpdatePrivilegeTomorrow()
+    {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
+        PrivilegeDB.RefreshReward();
+        PrivilegeDB.SaveData();
+        EventConfig.RefreshPrivile.Invoke();
+    }
+
+    protected override void Awake()
+    {
+        if (!IsAlive(instance) || instance!.Host != Host) instance = this;
+        DontDestroyOnLoad(GameObject);
+        EventConfig.RefreshFromTimer.Add(UpdatePrivilegeTime);
+        EventConfig.RefreshTomorrow.Add(UpdatePrivilegeTomorrow);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventConfig.RefreshFromTimer.Remove(UpdatePrivilegeTime);
+        EventConfig.RefreshTomorrow.Remove(UpdatePrivilegeTomorrow);
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

@@ -1,0 +1,48 @@
+using Zembra3D.Core;
+using Zembra3D.Core.Events;
+using Zembra3D.Engine;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Features.UI;
+
+namespace Zembra3D.Features.TimeGift;
+
+/// <summary>Counts the open packs' timers down once a second and throttles the automatic showing of the packs' popup.</summary>
+public sealed class TimeGif : Component
+{
+    public const string ObjectName = "TimeGif";
+
+    private static TimeGif? instance;
+
+    /// <summary>Menu visits still to let pass before the popup is shown by itself again.</summary>
+    public int OpenTimeGiftCount;
+
+    public static TimeGif Instance => FeatureSingleton.Get(instance, ObjectName);
+
+    public void Init()
+    {
+    }
+
+    public void UpdateTimeGifTime()
+    {
+        // A component of a game that has ended stays quiet.
+        if (Host != EngineHost.Current) return;
+        if (ActivityDB.Num <= 0) return;
+        var (type2, type3) = ActivityDB.GetTimeByType();
+        ActivityDB.SubTimeStory();
+        EventConfig.RefreshTimeGiftTime.Invoke(type2, type3);
+    }
+
+    protected override void Awake()
+    {
+        if (!IsAlive(instance) || instance!.Host != Host) instance = this;
+        DontDestroyOnLoad(GameObject);
+        EventConfig.RefreshFromTimer.Add(UpdateTimeGifTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventConfig.RefreshFromTimer.Remove(UpdateTimeGifTime);
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

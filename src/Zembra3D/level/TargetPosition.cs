@@ -1,9 +1,0 @@
-using System.Numerics;
-
-namespace Zembra3D.Level;
-
-/// <summary>The target of one item of a slide in the tray.</summary>
-public sealed class TargetPosition
-{
-    public Vector3 Position { get; set; }
-}

@@ -1,7 +1,0 @@
-namespace Zembra3D.Profile;
-
-/// <summary>The settings record: the player's sound switch. Stored as {"IsAudioMuted":false}.</summary>
-public sealed class Settings
-{
-    public bool IsAudioMuted;
-}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Physics3D;
+
+namespace Zembra3D.Engine.Tests.Physics3D;
+
+/// <summary>
+/// Pairs of bodies lying still keep their contacts untested: a pile spared its shape tests must still do what it
+/// did, falling when its support goes and pushing out what is put into it.
+/// </summary>
+public sealed class ContactReuseTests
+{
+    [Fact]
+    public void A_box_resting_on_another_falls_once_the_one_under_it_goes()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var bottom = scene.DynamicBox("Bottom", new Vector3(0f, 0.5f, 0f));
+        var top = scene.DynamicBox("Top", new Vector3(0f, 1.5f, 0f));
+        scene.RunSeconds(2f);
+        Assert.True(top.Transform.Position.Y > 1.45f, $"the stack stands: top at {top.Transform.Position}");
+
+        bottom.GetComponent<BoxCollider>()!.Enabled = false;
+        scene.RunSeconds(1f);
+
+        Assert.True(MathF.Abs(top.Transform.Position.Y - 0.5f) < 0.03f, $"the top box should lie on the floor, is at {top.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_box_lying_still_is_left_untested_yet_pushes_out_a_body_put_into_it()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var resting = scene.DynamicBox("Resting", new Vector3(0f, 0.5f, 0f));
+        var events = resting.GameObject.AddComponent<EventRecorder>();
+        scene.RunSeconds(2f);
+        var settledSteps = 0;
+        for (var i = 0; i < 16; i++)
+        {
+            scene.World.Step(0.02f);
+            if (resting.Link!.IsSettled) settledSteps++;
+        }
+        Assert.True(settledSteps >= 12, $"a box lying still should be left untested most steps, was in {settledSteps} of 16");
+        Assert.Equal(["enter:Floor"], events.Events);
+
+        var newcomer = scene.DynamicBox("Newcomer", new Vector3(0.6f, 0.5f, 0f));
+        scene.RunSeconds(2f);
+
+        var gap = MathF.Abs(newcomer.Transform.Position.X - resting.Transform.Position.X);
+        Assert.True(gap > 0.97f, $"the boxes still overlap: centres {gap} apart");
+    }
+}
