@@ -56,7 +56,9 @@ public static class ConcurrentUploads
             {
                 Content = LoadClient.Json(new Dictionary<string, string>
                 {
-                    ["archivesVersion"] = version, ["gameVersion"] = "16", ["archivesContent"] = Convert.ToBase64String(map),
+                    ["archivesVersion"] = version,
+                    ["gameVersion"] = "16",
+                    ["archivesContent"] = Convert.ToBase64String(map),
                 }),
             }
             : new HttpRequestMessage(HttpMethod.Post, new Uri(api, "mini/archives/mongoSaveArchives")) { Content = LoadClient.Gzipped(map) };

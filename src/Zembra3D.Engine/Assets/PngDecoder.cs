@@ -220,31 +220,31 @@ public static class PngDecoder
             switch (header.ColorType)
             {
                 case 0:
-                {
-                    var grey = Sample(row, x, 0, channels);
-                    var level = Scale(grey);
-                    return new Color32(level, level, level, IsKey(grey) ? (byte)0 : (byte)255);
-                }
+                    {
+                        var grey = Sample(row, x, 0, channels);
+                        var level = Scale(grey);
+                        return new Color32(level, level, level, IsKey(grey) ? (byte)0 : (byte)255);
+                    }
                 case 2:
-                {
-                    int r = Sample(row, x, 0, channels), g = Sample(row, x, 1, channels), b = Sample(row, x, 2, channels);
-                    var transparent = colourKey is { Length: >= 6 } &&
-                        r == BinaryPrimitives.ReadUInt16BigEndian(colourKey) &&
-                        g == BinaryPrimitives.ReadUInt16BigEndian(colourKey.AsSpan(2)) &&
-                        b == BinaryPrimitives.ReadUInt16BigEndian(colourKey.AsSpan(4));
-                    return new Color32(Scale(r), Scale(g), Scale(b), transparent ? (byte)0 : (byte)255);
-                }
+                    {
+                        int r = Sample(row, x, 0, channels), g = Sample(row, x, 1, channels), b = Sample(row, x, 2, channels);
+                        var transparent = colourKey is { Length: >= 6 } &&
+                            r == BinaryPrimitives.ReadUInt16BigEndian(colourKey) &&
+                            g == BinaryPrimitives.ReadUInt16BigEndian(colourKey.AsSpan(2)) &&
+                            b == BinaryPrimitives.ReadUInt16BigEndian(colourKey.AsSpan(4));
+                        return new Color32(Scale(r), Scale(g), Scale(b), transparent ? (byte)0 : (byte)255);
+                    }
                 case 3:
-                {
-                    var index = Sample(row, x, 0, channels);
-                    if (index >= palette!.Length) throw new InvalidDataException($"PNG pixel uses palette entry {index} of {palette.Length}.");
-                    return palette[index];
-                }
+                    {
+                        var index = Sample(row, x, 0, channels);
+                        if (index >= palette!.Length) throw new InvalidDataException($"PNG pixel uses palette entry {index} of {palette.Length}.");
+                        return palette[index];
+                    }
                 case 4:
-                {
-                    var level = Scale(Sample(row, x, 0, channels));
-                    return new Color32(level, level, level, Scale(Sample(row, x, 1, channels)));
-                }
+                    {
+                        var level = Scale(Sample(row, x, 0, channels));
+                        return new Color32(level, level, level, Scale(Sample(row, x, 1, channels)));
+                    }
                 default:
                     return new Color32(Scale(Sample(row, x, 0, channels)), Scale(Sample(row, x, 1, channels)),
                         Scale(Sample(row, x, 2, channels)), Scale(Sample(row, x, 3, channels)));

@@ -360,27 +360,27 @@ public sealed class ParticleSystem : Component
                 position = direction * Shape.Radius * (Shape.EmitFromShell ? 1f : MathF.Cbrt(rng.NextSingle()));
                 break;
             case ParticleShapeType.Cone:
-            {
-                var disc = RandomInDisc(rng);
-                position = new Vector3(disc * Shape.Radius, 0f);
-                var tilt = Math.Clamp(Shape.Angle, 0f, 90f) * MathUtil.Deg2Rad * disc.Length();
-                var radial = disc.LengthSquared() > 1e-12f ? Vector2.Normalize(disc) : Vector2.Zero;
-                direction = new Vector3(radial * MathF.Sin(tilt), MathF.Cos(tilt));
-                break;
-            }
+                {
+                    var disc = RandomInDisc(rng);
+                    position = new Vector3(disc * Shape.Radius, 0f);
+                    var tilt = Math.Clamp(Shape.Angle, 0f, 90f) * MathUtil.Deg2Rad * disc.Length();
+                    var radial = disc.LengthSquared() > 1e-12f ? Vector2.Normalize(disc) : Vector2.Zero;
+                    direction = new Vector3(radial * MathF.Sin(tilt), MathF.Cos(tilt));
+                    break;
+                }
             case ParticleShapeType.Box:
                 var b = Shape.BoxSize;
                 position = new Vector3((rng.NextSingle() - 0.5f) * b.X, (rng.NextSingle() - 0.5f) * b.Y, (rng.NextSingle() - 0.5f) * b.Z);
                 direction = Vector3.UnitZ;
                 break;
             case ParticleShapeType.Circle:
-            {
-                var angle = rng.NextSingle() * MathF.PI * 2f;
-                var radius = Shape.Radius * (Shape.EmitFromShell ? 1f : MathF.Sqrt(rng.NextSingle()));
-                direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
-                position = direction * radius;
-                break;
-            }
+                {
+                    var angle = rng.NextSingle() * MathF.PI * 2f;
+                    var radius = Shape.Radius * (Shape.EmitFromShell ? 1f : MathF.Sqrt(rng.NextSingle()));
+                    direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+                    position = direction * radius;
+                    break;
+                }
             default:
                 position = Vector3.Zero;
                 direction = Vector3.UnitZ;

@@ -1,18 +1,18 @@
 using System.Numerics;
-using Zembra3D.Engine.Diagnostics;
-using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Physics3D;
-using Zembra3D.Engine.Timing;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Physics3D;
+using Zembra3D.Engine.Timing;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
-using Vector2 = System.Numerics.Vector2;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = Zembra3D.Engine.Objects.Transform;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Zembra3D.Engine.Physics2DWorld;
 

@@ -172,19 +172,19 @@ public static class TransformTweenExtensions
                 return Tween.To(() => MathUtil.ToEulerDegrees(Get()), e => Set(MathUtil.FromEulerDegrees(e)), endEuler, duration).SetTarget(t);
             case RotateMode.LocalAxisAdd:
             case RotateMode.WorldAxisAdd:
-            {
-                var basis = Quaternion.Identity;
-                var worldAxes = mode == RotateMode.WorldAxisAdd;
-                return Tween.To(
-                        () => { basis = Get(); return Vector3.Zero; },
-                        e =>
-                        {
-                            var delta = MathUtil.FromEulerDegrees(e);
-                            Set(worldAxes ? Quaternion.Concatenate(basis, delta) : Quaternion.Concatenate(delta, basis));
-                        },
-                        endEuler, duration)
-                    .SetTarget(t);
-            }
+                {
+                    var basis = Quaternion.Identity;
+                    var worldAxes = mode == RotateMode.WorldAxisAdd;
+                    return Tween.To(
+                            () => { basis = Get(); return Vector3.Zero; },
+                            e =>
+                            {
+                                var delta = MathUtil.FromEulerDegrees(e);
+                                Set(worldAxes ? Quaternion.Concatenate(basis, delta) : Quaternion.Concatenate(delta, basis));
+                            },
+                            endEuler, duration)
+                        .SetTarget(t);
+                }
             default:
                 return Tween.To(Get, Set, MathUtil.FromEulerDegrees(endEuler), duration).SetTarget(t);
         }

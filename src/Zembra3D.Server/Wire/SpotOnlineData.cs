@@ -10,6 +10,7 @@ public sealed class SpotOnlineData
     [JsonPropertyName("rate")] public int Rate { get; set; } = 5;
     [JsonPropertyName("result")] public int Result { get; set; } = 2;
     [JsonPropertyName("resume")] public int Resume { get; set; } = 30;
-    [JsonPropertyName("rates")] public List<SpotOnlineDetail> Rates { get; set; } =
+    [JsonPropertyName("rates")]
+    public List<SpotOnlineDetail> Rates { get; set; } =
         [new SpotOnlineDetail { Name = "pause" }, new SpotOnlineDetail { Name = "finish" }];
 }

@@ -47,12 +47,12 @@ public sealed class HullShapeTests
     {
         var vertices = new List<Vector3>();
         for (var ring = 0; ring <= 12; ring++)
-        for (var segment = 0; segment < 16; segment++)
-        {
-            var theta = MathF.PI * ring / 12;
-            var phi = 2 * MathF.PI * segment / 16;
-            vertices.Add(new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta) * 0.5f, MathF.Sin(theta) * MathF.Sin(phi)));
-        }
+            for (var segment = 0; segment < 16; segment++)
+            {
+                var theta = MathF.PI * ring / 12;
+                var phi = 2 * MathF.PI * segment / 16;
+                vertices.Add(new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta) * 0.5f, MathF.Sin(theta) * MathF.Sin(phi)));
+            }
 
         var picked = HullPointPicker.Pick(vertices);
 

@@ -11,8 +11,16 @@ public sealed partial class NamespaceLayoutTests
 {
     private static readonly Dictionary<string, string> Subsystems = new()
     {
-        ["core"] = "Core", ["level"] = "Level", ["profile"] = "Profile", ["shell"] = "Shell", ["gameplay"] = "Gameplay",
-        ["store"] = "Store", ["events"] = "Events", ["features"] = "Features", ["sdk"] = "Sdk", ["devtools"] = "DevTools",
+        ["core"] = "Core",
+        ["level"] = "Level",
+        ["profile"] = "Profile",
+        ["shell"] = "Shell",
+        ["gameplay"] = "Gameplay",
+        ["store"] = "Store",
+        ["events"] = "Events",
+        ["features"] = "Features",
+        ["sdk"] = "Sdk",
+        ["devtools"] = "DevTools",
         ["content"] = "Content",
     };
 
@@ -58,7 +66,7 @@ public sealed partial class NamespaceLayoutTests
     }
 
     [SkippableFact]
-    public void Folders_use_one_casing()
+    public void Folders_that_hold_code_use_one_casing()
     {
         var root = RepositoryRoot();
         Skip.If(root is null, "the source tree is not beside the test binaries");
@@ -66,14 +74,15 @@ public sealed partial class NamespaceLayoutTests
         foreach (var project in Projects(root!))
         {
             var projectFolder = Path.GetDirectoryName(project)!;
-            foreach (var folder in Directory.EnumerateDirectories(projectFolder, "*", SearchOption.AllDirectories))
+            foreach (var folder in SourceFiles(projectFolder).Select(Path.GetDirectoryName).Distinct())
             {
-                var parts = Path.GetRelativePath(projectFolder, folder).Split(Path.DirectorySeparatorChar);
-                if (parts.Any(DataFolders.Contains)) continue;
+                var relative = Path.GetRelativePath(projectFolder, folder!);
+                if (relative == ".") continue;
+                var parts = relative.Split(Path.DirectorySeparatorChar);
                 for (var i = 0; i < parts.Length; i++)
                 {
                     var ok = i == 0 && Subsystems.ContainsKey(parts[i]) || char.IsUpper(parts[i][0]);
-                    if (!ok) wrong.Add(Path.GetRelativePath(root!, folder));
+                    if (!ok) wrong.Add(Path.GetRelativePath(root!, folder!));
                 }
             }
         }

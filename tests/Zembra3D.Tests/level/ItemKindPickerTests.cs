@@ -82,8 +82,15 @@ public class ItemKindPickerTests
 
     private static OrvelLevelConfig Config(int id, int species, int triples, int[]? produce = null) => new()
     {
-        level_id = id, itemSpecies = species, itemsNum = triples, itemProduceType = produce,
-        typeFlower = 2, typeOther = 1, level1 = 50, level2 = 30, level3 = 20,
+        level_id = id,
+        itemSpecies = species,
+        itemsNum = triples,
+        itemProduceType = produce,
+        typeFlower = 2,
+        typeOther = 1,
+        level1 = 50,
+        level2 = 30,
+        level3 = 20,
     };
 
     [Theory]

@@ -173,25 +173,25 @@ public class Image : Graphic, ILayoutElement
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var w = rect.Width * amount;
-                var fromRight = FillOrigin == (int)OriginHorizontal.Right;
-                var part = fromRight ? new Rect(rect.XMax - w, rect.Y, w, rect.Height) : rect with { Width = w };
-                var du = (uv.Z - uv.X) * amount;
-                var partUv = fromRight ? uv with { X = uv.Z - du } : uv with { Z = uv.X + du };
-                context.Quad(part, partUv, color, texture);
-                break;
-            }
+                {
+                    var w = rect.Width * amount;
+                    var fromRight = FillOrigin == (int)OriginHorizontal.Right;
+                    var part = fromRight ? new Rect(rect.XMax - w, rect.Y, w, rect.Height) : rect with { Width = w };
+                    var du = (uv.Z - uv.X) * amount;
+                    var partUv = fromRight ? uv with { X = uv.Z - du } : uv with { Z = uv.X + du };
+                    context.Quad(part, partUv, color, texture);
+                    break;
+                }
             case FillMethod.Vertical:
-            {
-                var h = rect.Height * amount;
-                var fromTop = FillOrigin == (int)OriginVertical.Top;
-                var part = fromTop ? new Rect(rect.X, rect.YMax - h, rect.Width, h) : rect with { Height = h };
-                var dv = (uv.W - uv.Y) * amount;
-                var partUv = fromTop ? uv with { W = uv.Y + dv } : uv with { Y = uv.W - dv };
-                context.Quad(part, partUv, color, texture);
-                break;
-            }
+                {
+                    var h = rect.Height * amount;
+                    var fromTop = FillOrigin == (int)OriginVertical.Top;
+                    var part = fromTop ? new Rect(rect.X, rect.YMax - h, rect.Width, h) : rect with { Height = h };
+                    var dv = (uv.W - uv.Y) * amount;
+                    var partUv = fromTop ? uv with { W = uv.Y + dv } : uv with { Y = uv.W - dv };
+                    context.Quad(part, partUv, color, texture);
+                    break;
+                }
             default:
                 DrawRadial(context, rect, uv, color, texture, amount);
                 break;

@@ -99,24 +99,24 @@ public static class ButterflyModelBuilder
         switch (recipe.Pattern)
         {
             case WingPattern.EyeSpots:
-            {
-                var at = middle + (Polar(widest.Angle, widest.Radius) - middle) * 0.55f;
-                AddSpot(wing, at, top + 0.002f, 0.075f, recipe.Border);
-                AddSpot(wing, at, top + 0.004f, 0.045f, recipe.Accent);
-                AddSpot(wing, at, top + 0.006f, 0.018f, recipe.Body);
-                break;
-            }
-            case WingPattern.DottedBorder:
-            {
-                // Dots on the border band, spread over the outer part of the outline (the root points come first).
-                var outer = outline.Count - 2;
-                for (var k = 1; k <= 3; k++)
                 {
-                    var point = outline[2 + outer * k / 4];
-                    AddSpot(wing, middle + (point - middle) * 0.86f, top + 0.002f, 0.026f, recipe.Accent);
+                    var at = middle + (Polar(widest.Angle, widest.Radius) - middle) * 0.55f;
+                    AddSpot(wing, at, top + 0.002f, 0.075f, recipe.Border);
+                    AddSpot(wing, at, top + 0.004f, 0.045f, recipe.Accent);
+                    AddSpot(wing, at, top + 0.006f, 0.018f, recipe.Body);
+                    break;
                 }
-                break;
-            }
+            case WingPattern.DottedBorder:
+                {
+                    // Dots on the border band, spread over the outer part of the outline (the root points come first).
+                    var outer = outline.Count - 2;
+                    for (var k = 1; k <= 3; k++)
+                    {
+                        var point = outline[2 + outer * k / 4];
+                        AddSpot(wing, middle + (point - middle) * 0.86f, top + 0.002f, 0.026f, recipe.Accent);
+                    }
+                    break;
+                }
         }
     }
 

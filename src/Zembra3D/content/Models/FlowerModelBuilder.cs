@@ -100,23 +100,23 @@ public static class FlowerModelBuilder
         switch (recipe.CenterStyle)
         {
             case FlowerCenterStyle.Ringed:
-            {
-                var ring = new MeshBuilder();
-                TorusShape.Add(ring, CenterRadius * 0.95f, CenterRadius * 0.2f, recipe.CenterAccent, segments: 14, sides: 5);
-                builder.Append(ring, Matrix4x4.CreateTranslation(0f, top + 0.01f, 0f));
-                break;
-            }
-            case FlowerCenterStyle.Stamens:
-            {
-                const int count = 8;
-                for (var i = 0; i < count; i++)
                 {
-                    var angle = 2f * MathF.PI * i / count;
-                    var at = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * CenterRadius * 0.92f + new Vector3(0f, top + 0.03f, 0f);
-                    EllipsoidShape.Add(builder, at, new Vector3(0.035f), recipe.CenterAccent, segments: 5, rings: 3);
+                    var ring = new MeshBuilder();
+                    TorusShape.Add(ring, CenterRadius * 0.95f, CenterRadius * 0.2f, recipe.CenterAccent, segments: 14, sides: 5);
+                    builder.Append(ring, Matrix4x4.CreateTranslation(0f, top + 0.01f, 0f));
+                    break;
                 }
-                break;
-            }
+            case FlowerCenterStyle.Stamens:
+                {
+                    const int count = 8;
+                    for (var i = 0; i < count; i++)
+                    {
+                        var angle = 2f * MathF.PI * i / count;
+                        var at = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * CenterRadius * 0.92f + new Vector3(0f, top + 0.03f, 0f);
+                        EllipsoidShape.Add(builder, at, new Vector3(0.035f), recipe.CenterAccent, segments: 5, rings: 3);
+                    }
+                    break;
+                }
         }
     }
 

@@ -198,8 +198,14 @@ public static class PrivilegeDB
             || !TableCells.TryInts(row, "rewards2", out var r2) || !TableCells.TryInts(row, "rewards2Num", out var n2)) return null;
         return new PrivilegeData
         {
-            action_id = actionId, id = id, last = last, infCut = TableCells.TryInt(row, "infCut", out var cut) ? cut : 0,
-            rewards1 = r1, rewards1Num = n1, rewards2 = r2, rewards2Num = n2,
+            action_id = actionId,
+            id = id,
+            last = last,
+            infCut = TableCells.TryInt(row, "infCut", out var cut) ? cut : 0,
+            rewards1 = r1,
+            rewards1Num = n1,
+            rewards2 = r2,
+            rewards2Num = n2,
         };
     }
 }

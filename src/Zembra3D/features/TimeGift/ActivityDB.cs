@@ -284,9 +284,18 @@ public static class ActivityDB
             || !TableCells.TryInts(row, "rewardsNum", out var rewardsNum)) return null;
         return new ActivityData
         {
-            action_id = actionId, id = id, name = TableCells.Text(row, "name"), type = type, openType = openType, openTime = openTime,
-            existenceTime = existence, loop = TableCells.TryInt(row, "loop", out var loop) ? loop : 0, reward = reward, rewardsNum = rewardsNum,
-            way = TableCells.TryInt(row, "way", out var way) ? way : 0, des = TableCells.Text(row, "des"),
+            action_id = actionId,
+            id = id,
+            name = TableCells.Text(row, "name"),
+            type = type,
+            openType = openType,
+            openTime = openTime,
+            existenceTime = existence,
+            loop = TableCells.TryInt(row, "loop", out var loop) ? loop : 0,
+            reward = reward,
+            rewardsNum = rewardsNum,
+            way = TableCells.TryInt(row, "way", out var way) ? way : 0,
+            des = TableCells.Text(row, "des"),
             discount = TableCells.Text(row, "discount").Replace("\\n", "\n", StringComparison.Ordinal),
         };
     }

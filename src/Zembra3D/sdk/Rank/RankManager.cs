@@ -169,7 +169,12 @@ public sealed class RankManager
         {
             lines.Add(new RankInfos
             {
-                openId = user.openId, userName = user.userName, avatar = user.avatar, extendField = user.extendField, value = self, rank = 0,
+                openId = user.openId,
+                userName = user.userName,
+                avatar = user.avatar,
+                extendField = user.extendField,
+                value = self,
+                rank = 0,
             });
         }
         var ordered = lines.Select(line => (Line: line, Score: Score(line.value))).OrderByDescending(static l => l.Score).Select(static l => l.Line).ToList();

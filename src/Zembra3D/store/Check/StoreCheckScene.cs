@@ -150,8 +150,15 @@ public static class StoreCheckScene
         sale.UseControllers(config, purchase, clock);
         sale.UseConfiguration(new FlashSaleDTO
         {
-            templateName = "Winter", purchaseLimit = 3, priceMultiplier = 2.5f, showValuePercent = true, showSlashPrice = true,
-            saleStartTime = now - 3600, saleEndTime = now + 26 * 3600, popupCooldown = 3600, productID = ProductCatalogue.IdPrefix + "specialdayoffer",
+            templateName = "Winter",
+            purchaseLimit = 3,
+            priceMultiplier = 2.5f,
+            showValuePercent = true,
+            showSlashPrice = true,
+            saleStartTime = now - 3600,
+            saleEndTime = now + 26 * 3600,
+            popupCooldown = 3600,
+            productID = ProductCatalogue.IdPrefix + "specialdayoffer",
         });
         return sale;
     }

@@ -8,9 +8,22 @@ public static class FlashSalePrices
     /// <summary>Symbols of the usual store currencies, used where the platform has no culture tables.</summary>
     private static readonly Dictionary<string, string> KnownSymbols = new(StringComparer.Ordinal)
     {
-        ["CNY"] = "¥", ["USD"] = "$", ["EUR"] = "€", ["GBP"] = "£", ["JPY"] = "¥", ["KRW"] = "₩",
-        ["INR"] = "₹", ["RUB"] = "₽", ["TRY"] = "₺", ["BRL"] = "R$", ["CAD"] = "CA$", ["AUD"] = "A$",
-        ["HKD"] = "HK$", ["TWD"] = "NT$", ["CHF"] = "CHF", ["MXN"] = "MX$",
+        ["CNY"] = "¥",
+        ["USD"] = "$",
+        ["EUR"] = "€",
+        ["GBP"] = "£",
+        ["JPY"] = "¥",
+        ["KRW"] = "₩",
+        ["INR"] = "₹",
+        ["RUB"] = "₽",
+        ["TRY"] = "₺",
+        ["BRL"] = "R$",
+        ["CAD"] = "CA$",
+        ["AUD"] = "A$",
+        ["HKD"] = "HK$",
+        ["TWD"] = "NT$",
+        ["CHF"] = "CHF",
+        ["MXN"] = "MX$",
     };
 
     /// <summary>

@@ -107,8 +107,15 @@ public sealed class FlashSaleTests
 
     private static FlashSaleDTO Config(int start, int end) => new()
     {
-        templateName = "Winter", purchaseLimit = 3, priceMultiplier = 2.5f, showValuePercent = true, showSlashPrice = true,
-        saleStartTime = start, saleEndTime = end, popupCooldown = 60, productID = "zembra3d.specialdayoffer",
+        templateName = "Winter",
+        purchaseLimit = 3,
+        priceMultiplier = 2.5f,
+        showValuePercent = true,
+        showSlashPrice = true,
+        saleStartTime = start,
+        saleEndTime = end,
+        popupCooldown = 60,
+        productID = "zembra3d.specialdayoffer",
     };
 
     private static SpecialOfferController Sale(PurchaseTestHost env, FlashSaleDTO? config)

@@ -77,7 +77,8 @@ internal static class InterfaceSounds
             chord.Add(Tone.Of(Waveform.Sine, hz, held, Envelope.Swell(0.05, 0.05), 0.08f) with
             {
                 // Alternate notes swell once and twice per loop: the chord shimmers yet repeats exactly.
-                TremoloHz = (i % 2 + 1) / TransitionLoopSeconds, TremoloDepth = 0.4,
+                TremoloHz = (i % 2 + 1) / TransitionLoopSeconds,
+                TremoloDepth = 0.4,
             });
         }
         var loop = Looping.Crossfade(bed.Samples, loopSamples, (int)(fade * rate));
@@ -101,7 +102,9 @@ internal static class InterfaceSounds
         var buffer = new SampleBuffer();
         buffer.Add(Tone.Of(Waveform.Square, 1800, 0.02, Envelope.Pluck(0.03), 0.25f) with
         {
-            PulseWidth = 0.25, Filter = FilterMode.LowPass, FilterHz = 5000,
+            PulseWidth = 0.25,
+            Filter = FilterMode.LowPass,
+            FilterHz = 5000,
         });
         buffer.Add(Tone.Of(Waveform.Sine, 2400, 0.01, Envelope.Pluck(0.05), 0.4f) with { EndFrequency = 1200 });
         return buffer.Normalize(0.65f);

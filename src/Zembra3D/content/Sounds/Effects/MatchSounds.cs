@@ -33,7 +33,8 @@ internal static class MatchSounds
         var buffer = new SampleBuffer();
         var blip = new Instrument(Tone.Of(Waveform.Triangle, 330, 0.1, new Envelope(0.005, 0.08, 0.5, 0.05), 0.5f) with
         {
-            Filter = FilterMode.LowPass, FilterHz = 1400,
+            Filter = FilterMode.LowPass,
+            FilterHz = 1400,
         });
         buffer.Play(blip, Pitch.Midi("E4"), 0, 0.07);
         buffer.Play(blip, Pitch.Midi("C4"), 0.12, 0.13);
@@ -46,7 +47,10 @@ internal static class MatchSounds
         var buffer = new SampleBuffer();
         buffer.Add(Tone.Of(Waveform.Saw, 220, 0.45, Envelope.Swell(0.05, 0.15), 0.3f) with
         {
-            EndFrequency = 880, Filter = FilterMode.LowPass, FilterHz = 300, FilterEndHz = 2400,
+            EndFrequency = 880,
+            Filter = FilterMode.LowPass,
+            FilterHz = 300,
+            FilterEndHz = 2400,
         });
         Arpeggio.Play(buffer, Instruments.Marimba, [72, 76, 79, 84, 88], 0.3, 0.06, 0.2, 0.7f);
         buffer.Sparkle(0.6, 4, 0.05, 0.25f, seed: 19);

@@ -15,7 +15,10 @@ internal static class PetVoices
             var hz = random.Range(1400, 1900);
             buffer.Add(Tone.Of(Waveform.Square, hz, 0.03, Envelope.Pluck(0.045), 0.25f) with
             {
-                EndFrequency = hz * 0.75, PulseWidth = 0.3, Filter = FilterMode.LowPass, FilterHz = 3500,
+                EndFrequency = hz * 0.75,
+                PulseWidth = 0.3,
+                Filter = FilterMode.LowPass,
+                FilterHz = 3500,
             }, i * 0.065 + random.Range(0, 0.015));
         }
         return buffer.TrimSilence().Normalize(0.7f);
@@ -27,7 +30,11 @@ internal static class PetVoices
         var buffer = new SampleBuffer();
         var hum = Tone.Of(Waveform.Triangle, 330, 0.22, new Envelope(0.05, 0.1, 0.8, 0.1), 0.45f) with
         {
-            EndFrequency = 295, VibratoHz = 5, VibratoSemitones = 0.15, Filter = FilterMode.LowPass, FilterHz = 1100,
+            EndFrequency = 295,
+            VibratoHz = 5,
+            VibratoSemitones = 0.15,
+            Filter = FilterMode.LowPass,
+            FilterHz = 1100,
         };
         buffer.Add(hum);
         buffer.Add(hum with { Frequency = 370, EndFrequency = 320, Seconds = 0.35 }, 0.3);
@@ -52,13 +59,23 @@ internal static class PetVoices
         var buffer = new SampleBuffer();
         var voice = Tone.Of(Waveform.Saw, 500, 0.16, new Envelope(0.03, 0.05, 0.9, 0.06), 0.4f) with
         {
-            EndFrequency = 760, Filter = FilterMode.BandPass, FilterHz = 900, FilterEndHz = 2300, FilterResonance = 2,
+            EndFrequency = 760,
+            Filter = FilterMode.BandPass,
+            FilterHz = 900,
+            FilterEndHz = 2300,
+            FilterResonance = 2,
         };
         buffer.Add(voice);
         buffer.Add(voice with
         {
-            Frequency = 760, EndFrequency = 520, Seconds = 0.32, Envelope = new Envelope(0.04, 0.1, 0.8, 0.12),
-            FilterHz = 2300, FilterEndHz = 800, VibratoHz = 6, VibratoSemitones = 0.15,
+            Frequency = 760,
+            EndFrequency = 520,
+            Seconds = 0.32,
+            Envelope = new Envelope(0.04, 0.1, 0.8, 0.12),
+            FilterHz = 2300,
+            FilterEndHz = 800,
+            VibratoHz = 6,
+            VibratoSemitones = 0.15,
         }, 0.14);
         return buffer.TrimSilence().Normalize(0.7f);
     }
@@ -69,7 +86,12 @@ internal static class PetVoices
         var buffer = new SampleBuffer();
         buffer.Add(Tone.Of(Waveform.Saw, 150, 0.45, new Envelope(0.06, 0.2, 0.7, 0.15), 0.5f) with
         {
-            EndFrequency = 110, TremoloHz = 24, TremoloDepth = 0.55, Filter = FilterMode.LowPass, FilterHz = 900, FilterEndHz = 380,
+            EndFrequency = 110,
+            TremoloHz = 24,
+            TremoloDepth = 0.55,
+            Filter = FilterMode.LowPass,
+            FilterHz = 900,
+            FilterEndHz = 380,
         });
         buffer.Add(Tone.Noise(0.45, new Envelope(0.06, 0.2, 0.6, 0.15), 0.25f, FilterMode.BandPass, 520, 193) with { TremoloHz = 24, TremoloDepth = 0.5 });
         return buffer.TrimSilence().Normalize(0.7f);
@@ -81,7 +103,9 @@ internal static class PetVoices
         var buffer = new SampleBuffer();
         var giggle = Tone.Of(Waveform.Triangle, 700, 0.07, new Envelope(0.01, 0.05, 0.6, 0.04), 0.45f) with
         {
-            EndFrequency = 640, VibratoHz = 9, VibratoSemitones = 0.3,
+            EndFrequency = 640,
+            VibratoHz = 9,
+            VibratoSemitones = 0.3,
         };
         buffer.Add(giggle);
         buffer.Add(giggle, 0.13);

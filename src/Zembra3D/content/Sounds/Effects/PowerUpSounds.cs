@@ -39,7 +39,12 @@ internal static class PowerUpSounds
         var buffer = new SampleBuffer();
         buffer.Add(Tone.Of(Waveform.Square, 190, 0.4, Envelope.Swell(0.08, 0.1), 0.25f) with
         {
-            EndFrequency = 700, VibratoHz = 14, VibratoSemitones = 0.45, Filter = FilterMode.LowPass, FilterHz = 600, FilterEndHz = 2200,
+            EndFrequency = 700,
+            VibratoHz = 14,
+            VibratoSemitones = 0.45,
+            Filter = FilterMode.LowPass,
+            FilterHz = 600,
+            FilterEndHz = 2200,
         });
         buffer.Add(Tone.Of(Waveform.Sine, 380, 0.4, Envelope.Swell(0.08, 0.1), 0.2f) with { EndFrequency = 1400, TremoloHz = 14, TremoloDepth = 0.4 });
         buffer.Click(0.45, 1600, 0.4f, seed: 101);

@@ -30,7 +30,8 @@ internal static class RewardSounds
         var horn = new Instrument(
             new InstrumentLayer(Tone.Of(Waveform.Saw, 440, 0.3, new Envelope(0.03, 0.1, 0.8, 0.12), 0.35f) with
             {
-                Filter = FilterMode.LowPass, FilterHz = 900,
+                Filter = FilterMode.LowPass,
+                FilterHz = 900,
             }),
             new InstrumentLayer(Tone.Of(Waveform.Triangle, 440, 0.3, new Envelope(0.03, 0.1, 0.8, 0.12), 0.3f)));
         var buffer = new SampleBuffer();
@@ -61,7 +62,11 @@ internal static class RewardSounds
         buffer.Add(Tone.Noise(0.01, Envelope.Pluck(0.06), 0.35f, FilterMode.LowPass, 900, 47));
         buffer.Add(Tone.Of(Waveform.Saw, 180, 0.12, Envelope.Swell(0.02, 0.05, 0.5), 0.12f) with
         {
-            EndFrequency = 260, Filter = FilterMode.BandPass, FilterHz = 700, VibratoHz = 30, VibratoSemitones = 0.6,
+            EndFrequency = 260,
+            Filter = FilterMode.BandPass,
+            FilterHz = 700,
+            VibratoHz = 30,
+            VibratoSemitones = 0.6,
         }, 0.05);
         Arpeggio.Play(buffer, Instruments.Bell, [84, 86, 88, 91, 93, 96], 0.16, 0.045, 0.15, 0.55f);
         buffer.Add(Tone.Noise(0.4, Envelope.Swell(0.2, 0.3), 0.06f, FilterMode.HighPass, 6000, 53), 0.15);
@@ -99,7 +104,8 @@ internal static class RewardSounds
     {
         var coin = new Instrument(Tone.Of(Waveform.Square, 440, 0.05, new Envelope(0.002, 0.25, 0.2, 0.1), 0.3f) with
         {
-            Filter = FilterMode.LowPass, FilterHz = 5500,
+            Filter = FilterMode.LowPass,
+            FilterHz = 5500,
         });
         var buffer = new SampleBuffer();
         buffer.Play(coin, Pitch.Midi("B5"), 0, 0.05);
@@ -122,7 +128,8 @@ internal static class RewardSounds
     {
         var bonk = new Instrument(Tone.Of(Waveform.Square, 220, 0.06, new Envelope(0.003, 0.1, 0.3, 0.04), 0.35f) with
         {
-            Filter = FilterMode.LowPass, FilterHz = 1100,
+            Filter = FilterMode.LowPass,
+            FilterHz = 1100,
         });
         var buffer = new SampleBuffer();
         buffer.Play(bonk, 220.0, 0, 0.06);

@@ -14,7 +14,9 @@ internal static class SaucerSounds
         var buffer = new SampleBuffer();
         var swoop = Tone.Of(Waveform.Sine, 1400, 0.55, Envelope.Swell(0.05, 0.25), 0.45f) with
         {
-            EndFrequency = 480, VibratoHz = 9, VibratoSemitones = 0.6,
+            EndFrequency = 480,
+            VibratoHz = 9,
+            VibratoSemitones = 0.6,
         };
         buffer.Add(swoop);
         buffer.Add(swoop.ScaledBy(1.5) with { Volume = 0.15f });
@@ -38,7 +40,10 @@ internal static class SaucerSounds
         buffer.Add(Tone.Of(Waveform.Sine, hum * 1.5, held, steady, 0.08f) with { TremoloHz = FitToLoop(2.5), TremoloDepth = 0.8 });
         buffer.Add(Tone.Of(Waveform.Square, hum / 3, held, steady, 0.15f) with
         {
-            Filter = FilterMode.LowPass, FilterHz = 400, TremoloHz = FitToLoop(2.5), TremoloDepth = 0.4,
+            Filter = FilterMode.LowPass,
+            FilterHz = 400,
+            TremoloHz = FitToLoop(2.5),
+            TremoloDepth = 0.4,
         });
         var rate = buffer.SampleRate;
         var samples = Looping.Window(buffer.Samples, (int)(preRoll * rate), (int)(HoverLoopSeconds * rate));
@@ -54,7 +59,9 @@ internal static class SaucerSounds
         var bed = new SampleBuffer();
         bed.Add(Tone.Noise(BeamLoopSeconds + fade + 0.05, Envelope.Swell(0.001, 0.05), 0.3f, FilterMode.BandPass, 1200, 179) with
         {
-            TremoloHz = 4, TremoloDepth = 0.5, FilterResonance = 1.5,
+            TremoloHz = 4,
+            TremoloDepth = 0.5,
+            FilterResonance = 1.5,
         });
         var whoops = new SampleBuffer();
         for (var i = 0; i < 2; i++)
@@ -84,7 +91,9 @@ internal static class SaucerSounds
         var buffer = new SampleBuffer();
         var beep = Tone.Of(Waveform.Square, 880, 0.07, new Envelope(0.005, 0.05, 0.6, 0.03), 0.25f) with
         {
-            PulseWidth = 0.35, Filter = FilterMode.LowPass, FilterHz = 3000,
+            PulseWidth = 0.35,
+            Filter = FilterMode.LowPass,
+            FilterHz = 3000,
         };
         switch (variant)
         {

@@ -15,7 +15,8 @@ internal static class SoundShapes
         var rise = attack >= 0 ? attack : seconds * 0.4;
         var tone = Tone.Noise(seconds * 0.5, new Envelope(rise, 0.05, 1, seconds * 0.5), volume, FilterMode.BandPass, fromHz, seed) with
         {
-            FilterEndHz = toHz, FilterResonance = 1.4,
+            FilterEndHz = toHz,
+            FilterResonance = 1.4,
         };
         return buffer.Add(tone, at);
     }
@@ -56,7 +57,8 @@ internal static class SoundShapes
     {
         var tone = Tone.Of(Waveform.Sine, fromHz, 0.005, Envelope.Pluck(decay), volume) with
         {
-            EndFrequency = toHz, SweepSeconds = decay * 0.6,
+            EndFrequency = toHz,
+            SweepSeconds = decay * 0.6,
         };
         return buffer.Add(tone, at);
     }
@@ -66,7 +68,8 @@ internal static class SoundShapes
     {
         var tone = Tone.Of(Waveform.Sine, hz, 0.01, Envelope.Pluck(decay), volume) with
         {
-            EndFrequency = hz * 0.45, SweepSeconds = decay * 0.6,
+            EndFrequency = hz * 0.45,
+            SweepSeconds = decay * 0.6,
         };
         return buffer.Add(tone, at);
     }

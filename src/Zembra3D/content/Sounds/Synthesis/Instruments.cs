@@ -28,21 +28,28 @@ public static class Instruments
     public static Instrument Pluck { get; } = new(new InstrumentLayer(
         Tone.Of(Waveform.Saw, 440, 0.3, Envelope.Pluck(0.35), 0.4f) with
         {
-            Filter = FilterMode.LowPass, FilterHz = 3200, FilterEndHz = 500,
+            Filter = FilterMode.LowPass,
+            FilterHz = 3200,
+            FilterEndHz = 500,
         }));
 
     /// <summary>Mellow square lead with a touch of vibrato.</summary>
     public static Instrument SoftLead { get; } = new(new InstrumentLayer(
         Tone.Of(Waveform.Square, 440, 0.3, new Envelope(0.012, 0.2, 0.55, 0.12), 0.3f) with
         {
-            PulseWidth = 0.3, Filter = FilterMode.LowPass, FilterHz = 1900, VibratoHz = 5.5, VibratoSemitones = 0.07,
+            PulseWidth = 0.3,
+            Filter = FilterMode.LowPass,
+            FilterHz = 1900,
+            VibratoHz = 5.5,
+            VibratoSemitones = 0.07,
         }));
 
     /// <summary>Breathy flute: triangle with a faint octave and vibrato.</summary>
     public static Instrument Flute { get; } = new(
         new InstrumentLayer(Tone.Of(Waveform.Triangle, 440, 0.3, new Envelope(0.04, 0.15, 0.8, 0.12), 0.45f) with
         {
-            VibratoHz = 5, VibratoSemitones = 0.1,
+            VibratoHz = 5,
+            VibratoSemitones = 0.1,
         }),
         new InstrumentLayer(Tone.Of(Waveform.Sine, 440, 0.3, new Envelope(0.05, 0.15, 0.7, 0.12), 0.08f), 2));
 
@@ -50,18 +57,21 @@ public static class Instruments
     public static Instrument Pad { get; } = new(
         new InstrumentLayer(Tone.Of(Waveform.Saw, 440, 1, new Envelope(0.25, 0.4, 0.8, 0.55), 0.16f) with
         {
-            Filter = FilterMode.LowPass, FilterHz = 1100,
+            Filter = FilterMode.LowPass,
+            FilterHz = 1100,
         }),
         new InstrumentLayer(Tone.Of(Waveform.Saw, 440, 1, new Envelope(0.3, 0.4, 0.8, 0.55), 0.16f) with
         {
-            Filter = FilterMode.LowPass, FilterHz = 1100,
+            Filter = FilterMode.LowPass,
+            FilterHz = 1100,
         }, 1.006));
 
     /// <summary>Round bass: triangle with a soft sine underneath.</summary>
     public static Instrument Bass { get; } = new(
         new InstrumentLayer(Tone.Of(Waveform.Triangle, 110, 0.5, new Envelope(0.005, 0.3, 0.55, 0.08), 0.5f) with
         {
-            Filter = FilterMode.LowPass, FilterHz = 900,
+            Filter = FilterMode.LowPass,
+            FilterHz = 900,
         }),
         new InstrumentLayer(Tone.Of(Waveform.Sine, 110, 0.5, new Envelope(0.005, 0.3, 0.6, 0.08), 0.35f)));
 

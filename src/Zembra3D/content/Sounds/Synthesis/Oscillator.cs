@@ -18,24 +18,24 @@ public static class Oscillator
             case Waveform.Sine:
                 return (float)Math.Sin(2.0 * Math.PI * phase);
             case Waveform.Triangle:
-            {
-                var shifted = Wrap(phase + 0.25);
-                return (float)(1.0 - 4.0 * Math.Abs(shifted - 0.5));
-            }
+                {
+                    var shifted = Wrap(phase + 0.25);
+                    return (float)(1.0 - 4.0 * Math.Abs(shifted - 0.5));
+                }
             case Waveform.Saw:
-            {
-                var shifted = Wrap(phase + 0.5);
-                return (float)(2.0 * shifted - 1.0 - PolyBlep(shifted, phaseStep));
-            }
+                {
+                    var shifted = Wrap(phase + 0.5);
+                    return (float)(2.0 * shifted - 1.0 - PolyBlep(shifted, phaseStep));
+                }
             case Waveform.Square:
-            {
-                var value = phase < pulseWidth ? 1.0 : -1.0;
-                value += PolyBlep(phase, phaseStep);
-                value -= PolyBlep(Wrap(phase - pulseWidth + 1.0), phaseStep);
-                // A pulse narrower than half a cycle sits off centre; removing its average keeps
-                // a DC offset out of the mix.
-                return (float)(value - (2.0 * pulseWidth - 1.0));
-            }
+                {
+                    var value = phase < pulseWidth ? 1.0 : -1.0;
+                    value += PolyBlep(phase, phaseStep);
+                    value -= PolyBlep(Wrap(phase - pulseWidth + 1.0), phaseStep);
+                    // A pulse narrower than half a cycle sits off centre; removing its average keeps
+                    // a DC offset out of the mix.
+                    return (float)(value - (2.0 * pulseWidth - 1.0));
+                }
             default:
                 return 0f;
         }

@@ -39,8 +39,13 @@ public sealed record Tone
     public static Tone Noise(double seconds, Envelope envelope, float volume, FilterMode filter, double filterHz, int seed) =>
         new()
         {
-            Wave = Waveform.Noise, Seconds = seconds, Envelope = envelope, Volume = volume,
-            Filter = filter, FilterHz = filterHz, Seed = seed,
+            Wave = Waveform.Noise,
+            Seconds = seconds,
+            Envelope = envelope,
+            Volume = volume,
+            Filter = filter,
+            FilterHz = filterHz,
+            Seed = seed,
         };
 
     /// <summary>The same tone moved by a frequency ratio (its glide moves with it).</summary>
