@@ -158,7 +158,10 @@ public sealed class ArchivesManager : IDisposable
         var online = login.archivesVersion;
         Utility.Debug.LogSDK("ArchivesManager.GetOnlineData.LocalVersion:" + local + " OnlineVersion:" + online);
         if (online < local - 1) ResendWholeArchive(online, local);
-        if (local >= online)
+        // No newer archive, but the device's player record is damaged or gone: the archive's copy is fetched for the
+        // record's repair to read (it is not written back: the device may hold newer progress elsewhere).
+        var copyOnly = local >= online;
+        if (copyOnly && (online <= 0 || CloudRecordCopy.Wanted?.Invoke() != true))
         {
             callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, NoDownloadNeeded);
             return;
@@ -166,10 +169,10 @@ public sealed class ArchivesManager : IDisposable
         switch (SDKConfig.ArchivesChannel)
         {
             case 1:
-                GetArchive(sdk, online, callback);
+                GetArchive(sdk, online, copyOnly, callback);
                 break;
             case 2:
-                GetArchiveMongo(sdk, online, callback);
+                GetArchiveMongo(sdk, online, copyOnly, callback);
                 break;
             default:
                 callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, "ArchivesChannel " + SDKConfig.ArchivesChannel);
@@ -302,7 +305,7 @@ public sealed class ArchivesManager : IDisposable
 
     // ---- download ----
 
-    private void GetArchive(QVSDKBase sdk, int online, Action<TovaniSDKGetArchivesStatue, string>? callback)
+    private void GetArchive(QVSDKBase sdk, int online, bool copyOnly, Action<TovaniSDKGetArchivesStatue, string>? callback)
     {
         HttpManager.Instance.Get1("mini/archives/getArchivesCategory?gameVersion=" + Uri.EscapeDataString(Text(sdk.GetGameVersion())),
             text =>
@@ -327,13 +330,13 @@ public sealed class ArchivesManager : IDisposable
                     callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, ex.Message);
                     return;
                 }
-                Finish(map, Math.Max(online, answer.data.archivesVersion), callback);
+                Finish(map, Math.Max(online, answer.data.archivesVersion), copyOnly, callback);
             },
             error => callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, error),
             sdk.GetHttpHeader());
     }
 
-    private void GetArchiveMongo(QVSDKBase sdk, int online, Action<TovaniSDKGetArchivesStatue, string>? callback)
+    private void GetArchiveMongo(QVSDKBase sdk, int online, bool copyOnly, Action<TovaniSDKGetArchivesStatue, string>? callback)
     {
         var url = FrameworkConfig.BaseUrl + "mini/archives/mongoGetArchives?gameVersion=" + Uri.EscapeDataString(Text(sdk.GetGameVersion()));
         HttpManager.Instance.Get(url,
@@ -355,15 +358,21 @@ public sealed class ArchivesManager : IDisposable
                     Fail(callback, "ArchivesManager.GetArchiveMongo.fail archivesContent = null");
                     return;
                 }
-                Finish(data.archivesContent, Math.Max(online, data.archivesVersion), callback);
+                Finish(data.archivesContent, Math.Max(online, data.archivesVersion), copyOnly, callback);
             },
             error => callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, error),
             sdk.GetHttpHeader());
     }
 
-    private void Finish(string map, int serverVersion, Action<TovaniSDKGetArchivesStatue, string>? callback)
+    private void Finish(string map, int serverVersion, bool copyOnly, Action<TovaniSDKGetArchivesStatue, string>? callback)
     {
         if (_disposed) return;
+        if (copyOnly)
+        {
+            KeepRecordCopy(map);
+            callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, NoDownloadNeeded);
+            return;
+        }
         if (!Cover(map, out var error))
         {
             callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, error);
@@ -391,6 +400,26 @@ public sealed class ArchivesManager : IDisposable
         SaveCache();
         if (writeBack.Skipped > 0) Utility.Debug.LogSDK("ArchivesManager.Cover.skipped " + writeBack.Skipped);
         return true;
+    }
+
+    /// <summary>Keeps the archive's player record and its hash for the record's repair; the device store is not touched.</summary>
+    private static void KeepRecordCopy(string map)
+    {
+        if (!ArchiveWriteBack.TryConvert(map, out var writeBack, out var error))
+        {
+            Utility.Debug.LogSDK("ArchivesManager.KeepRecordCopy.refused " + error);
+            return;
+        }
+        var (recordKey, hashKey) = CloudRecordCopy.Keys;
+        var prefix = SDKConfig.ArchivesAddPrefix ? SDKConfig.GameName : "";
+        string? text = null, hash = null;
+        foreach (var write in writeBack.Writes)
+        {
+            if (write.t != KeyType.String) continue;
+            if (write.k == prefix + recordKey) text = (string)write.v;
+            else if (write.k == prefix + hashKey) hash = (string)write.v;
+        }
+        if (text is not null) CloudRecordCopy.Current.Record = (text, hash ?? "");
     }
 
     /// <summary>
