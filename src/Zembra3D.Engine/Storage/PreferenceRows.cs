@@ -152,7 +152,7 @@ internal static class PreferenceRows
             case PreferenceKind.String:
                 return (PreferenceKind.String, text);
             case PreferenceKind.Int when double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number):
-                return (PreferenceKind.Int, (int)Math.Clamp(Math.Round(number), int.MinValue, int.MaxValue));
+                return (PreferenceKind.Int, (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue));
             case PreferenceKind.Float when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real):
                 return (PreferenceKind.Float, real);
         }

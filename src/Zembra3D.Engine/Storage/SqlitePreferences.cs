@@ -291,7 +291,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     /// </summary>
     private void ReadWithoutWriting()
     {
-        if (!FolderIsWritable()) _volatileReason = _writeFault = "the data folder is read-only";
+        if (Directory.Exists(Path.GetDirectoryName(FilePath)) && !FolderIsWritable()) _volatileReason = _writeFault = "the data folder is read-only";
         var read = PreferenceRows.ReadCopy(FilePath);
         if (read is null) return;
         foreach (var (key, kind, value) in read.Snapshot()) _values.Load(key, kind, value);
