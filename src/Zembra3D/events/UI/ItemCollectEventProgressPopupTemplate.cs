@@ -62,7 +62,7 @@ public static class ItemCollectEventProgressPopupTemplate
         var reward = EventRewardPanelTemplate.Create(frame.Root);
         reward.SetActive(false);
         popup._rewardRoot = reward.GetComponent<EventRewardPanel>()!;
-        (popup._infoBtn, popup._infoScreenBtn, popup._infoPanel) = EventPopupLook.Info(frame.Root, frame.Panel, "Item_Collect_Event_Info");
+        (popup._infoBtn, popup._infoScreenBtn, popup._infoPanel) = EventPopupLook.Info(frame.Root, frame.Panel, "Item_Collect_Event_Rules");
         return frame.Root.GameObject;
     }
 
