@@ -71,7 +71,7 @@ public static class ItemCollectEventProgressPopupTemplate
         var root = UiFactory.CreateObject("RoadStart", parent);
         root.SizeDelta = new Vector2(SectionWidth, ViewSize.Y);
         Road(root, SectionWidth / 2, SectionWidth / 4);
-        var flag = UiFactory.CreateImage("StartFlag", root, Color.White, UiPictures.Get("play"), new Vector2(80, 80));
+        var flag = UiFactory.CreateImage("StartFlag", root, Color.White, UiPictures.Get("start_flag"), new Vector2(80, 80));
         flag.RaycastTarget = false;
         flag.RectTransform.AnchoredPosition = new Vector2(-40, RoadY + 100);
         var anchors = root.GameObject.AddComponent<RoadAnchors>();
