@@ -69,7 +69,7 @@ public sealed class UserRecordCopy
         try
         {
             using var document = JsonDocument.Parse(raw);
-            return document.RootElement.TryGetInt32(out var value) && value >= min && value <= max ? value : -1;
+            return document.RootElement.ValueKind == JsonValueKind.Number && document.RootElement.TryGetInt32(out var value) && value >= min && value <= max ? value : -1;
         }
         catch (JsonException)
         {
