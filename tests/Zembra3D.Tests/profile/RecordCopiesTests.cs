@@ -1,4 +1,5 @@
 using Zembra3D.Core.Constants;
+using Zembra3D.Core.Storage;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Save;
 using Zembra3D.Shell.Support;
@@ -85,6 +86,20 @@ public sealed class RecordCopiesTests
         var log = SupportLogText(data);
         Assert.Contains("missing after the break: Level, LevelMode", log);
         Assert.Contains("taken from the store's backup row", log);
+    }
+
+    [Fact]
+    public void With_no_copy_on_the_device_a_lost_value_comes_from_the_cloud_archives_copy()
+    {
+        using var data = new PlayerDataFixture();
+        DeleteLastGoodCopy(data);
+        string whole;
+        using (var store = data.OpenStore()) whole = store.GetString(UserRecordStore.UserKey);
+        Damage(data, t => t.Replace("\"Level\":57", "\"Level\":-3"), validHash: true);
+
+        using var game = data.StartGame(out var user, beforeLoad: () => CloudRecordCopy.Current.Record = (whole, UserRecordStore.Hash(whole)));
+        Assert.Equal((57, 1234), (user.GetUserLevel(), user.GetGold()));
+        Assert.Contains(user.LastLoadRepairs, r => r.Contains("taken from the cloud archive's copy", StringComparison.Ordinal));
     }
 
     [Fact]
