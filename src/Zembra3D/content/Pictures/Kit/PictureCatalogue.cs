@@ -14,5 +14,6 @@ internal static class PictureCatalogue
             .Concat(AudioIcons.All())
             .Concat(RewardIcons.All())
             .Concat(FeatureIcons.All())
-            .Concat(PetPictures.All());
+            .Concat(PetPictures.All())
+            .Concat(LegacyPictures.All());
 }
