@@ -97,7 +97,12 @@ public sealed class RecordCopiesTests
         using (var store = data.OpenStore()) whole = store.GetString(UserRecordStore.UserKey);
         Damage(data, t => t.Replace("\"Level\":57", "\"Level\":-3"), validHash: true);
 
-        using var game = data.StartGame(out var user, beforeLoad: () => CloudRecordCopy.Current.Record = (whole, UserRecordStore.Hash(whole)));
+        using var game = data.StartGame(out var user, beforeLoad: () =>
+        {
+            // What makes the start-up fetch the cloud's copy: its hash matches, but a value cannot be used.
+            Assert.True(UserRecordStore.NeedsCopies());
+            CloudRecordCopy.Current.Record = (whole, UserRecordStore.Hash(whole));
+        });
         Assert.Equal((57, 1234), (user.GetUserLevel(), user.GetGold()));
         Assert.Contains(user.LastLoadRepairs, r => r.Contains("taken from the cloud archive's copy", StringComparison.Ordinal));
     }
@@ -210,6 +215,23 @@ public sealed class RecordCopiesTests
         }
         Assert.True(File.Exists(data.File(UserRecordBackups.GoodHashFile)));
         Assert.False(File.Exists(data.File(UserRecordBackups.OldGoodHashFile)));
+    }
+
+    [Fact]
+    public void An_emptied_store_with_no_kept_copy_yet_keeps_the_player_from_the_last_good_copy_and_says_what_was_lost()
+    {
+        // A folder of a build before the kept copy: nothing but the last good copy holds anything.
+        using var data = new PlayerDataFixture();
+        File.WriteAllBytes(data.PrefsFile, []);
+        File.Delete(data.PrefsFile + ".keep");
+
+        using (var game = data.StartGame(out var user))
+        {
+            Assert.Equal((UserRecordLoadOutcome.RestoredFromBackup, 57, 1234), (user.LastLoadOutcome, user.GetUserLevel(), user.GetGold()));
+        }
+        var log = SupportLogText(data);
+        Assert.Contains("was empty", log);
+        Assert.Contains("the last good copy", log);
     }
 
     [Fact]

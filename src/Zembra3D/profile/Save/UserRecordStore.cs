@@ -142,12 +142,16 @@ public static class UserRecordStore
         store.SetString(InventedKey, JsonSerializer.Serialize(load.Invented.Distinct().ToDictionary(static f => f, f => UserRecordRepair.FieldText(user, f))));
     }
 
-    /// <summary>True when the stored record is missing or its hash does not match: a copy from elsewhere may be needed.</summary>
+    /// <summary>
+    /// True when the stored record cannot be used as it stands (missing, its hash does not match, a value out of
+    /// range or given twice) or holds values a repair made up: a copy from elsewhere may be needed.
+    /// </summary>
     public static bool NeedsCopies()
     {
         var store = StoragerManager.Instance;
         if (!store.HasKey(UserKey) || !store.HasKey(HashKey) || GamePreferences.Store.HasKey(InventedKey)) return true;
-        return !string.Equals(store.GetString(HashKey, ""), Hash(store.GetString(UserKey, "")), StringComparison.Ordinal);
+        var text = store.GetString(UserKey, "");
+        return !string.Equals(store.GetString(HashKey, ""), Hash(text), StringComparison.Ordinal) || !IsSound(text, out _);
     }
 
     private static UserRecordLoad FromStored(string stored, string? storedHash, IReadOnlyList<UserRecordCopy> copies, int registerDay, List<string> notes)
