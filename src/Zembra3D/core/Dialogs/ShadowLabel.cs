@@ -8,7 +8,8 @@ namespace Zembra3D.Core.Dialogs;
 
 /// <summary>
 /// A label drawn twice: first a darker copy a few units lower, then the text itself, so white
-/// captions stay readable on glossy buttons and ribbons.
+/// captions stay readable on glossy buttons and ribbons. With an outline the darker copy is also
+/// drawn all around the text, for captions that sit straight on a picture.
 /// </summary>
 public sealed class ShadowLabel : Label
 {
@@ -17,6 +18,15 @@ public sealed class ShadowLabel : Label
     /// <summary>Offset of the shadow in canvas units (y up).</summary>
     public Vector2 ShadowOffset { get; set; } = new(0, -3);
 
+    /// <summary>Width of the dark rim around the glyphs in canvas units; 0 draws only the drop shadow.</summary>
+    public float OutlineWidth { get; set; }
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.71f, 0.71f), new(-0.71f, 0.71f), new(0.71f, -0.71f), new(-0.71f, -0.71f),
+    ];
+
     protected override void Populate(UiDrawContext context)
     {
         if (Text.Length == 0) return;
@@ -24,6 +34,8 @@ public sealed class ShadowLabel : Label
         if (color.A <= 0f) return;
         var shadow = context.Final(this, ShadowColor with { A = ShadowColor.A * Color.A });
         DrawLines(context, ShadowOffset, shadow, forceColor: true);
+        if (OutlineWidth > 0f)
+            foreach (var direction in OutlineDirections) DrawLines(context, direction * OutlineWidth, shadow, forceColor: true);
         DrawLines(context, Vector2.Zero, color, forceColor: false);
     }
 
