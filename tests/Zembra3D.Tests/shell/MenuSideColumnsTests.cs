@@ -77,8 +77,22 @@ public class MenuSideColumnsTests
         menu.StepUntil(() => menu.Popups.GetCurrentActivePopup() is StreakEventProgressPopup, "the streak tower");
     }
 
+    [Fact]
+    public void A_run_the_player_has_not_seen_greets_them_on_the_menu_with_its_starter_popup_which_stays()
+    {
+        using var menu = new MenuTestHost(20);
+        RunEvents(menu, starterSeen: false);
+        menu.OpenMenu();
+        menu.StepUntil(() => menu.Popups.GetCurrentActivePopup() is StreakEventStarterPopup, "the starter popup", 200);
+        var starter = (StreakEventStarterPopup)menu.Popups.GetCurrentActivePopup()!;
+        menu.Step(60);
+        Assert.Same(starter, menu.Popups.GetCurrentActivePopup());
+        Assert.False(string.IsNullOrEmpty(starter.TimeLeftText));
+        Assert.True(menu.Users.GetUserStreakEventProgress()!.eventStarterPopupSeen);
+    }
+
     /// <summary>A streak and an item-collect run, each three days, that began a day ago, from level 15.</summary>
-    private static void RunEvents(MenuTestHost menu)
+    private static void RunEvents(MenuTestHost menu, bool starterSeen = true)
     {
         var now = menu.Registry.TimeController!.GetServerUTCTimestamp();
         menu.Registry.ConfigController!.EventCycleV2Config = new EventCycleModelV2DTO
@@ -91,9 +105,8 @@ public class MenuSideColumnsTests
                 new CyclicEvent { eventType = EventCycleController.CollectEventType, eventDurationInSeconds = 259200 },
             ],
         };
-        // The starter popup's first showing is not what these tests look at.
         menu.Registry.StreakEventController!.CheckAvailability();
-        if (menu.Users.GetUserStreakEventProgress() is { } progress) progress.eventStarterPopupSeen = true;
+        if (menu.Users.GetUserStreakEventProgress() is { } progress) progress.eventStarterPopupSeen = starterSeen;
     }
 
     private static void DialogManagerClear()
