@@ -74,6 +74,18 @@ public class GiftPackTests
     }
 
     [Fact]
+    public void A_pack_added_to_the_table_after_the_save_starts_closed_and_can_open()
+    {
+        using var game = new ProfileTestHost();
+        StoragerManager.Instance.SetString(ActivityDB.ActivityStoryKey, "{\"1\":{\"state\":0,\"time\":-1},\"2\":{\"state\":0,\"time\":-1}}");
+        StoragerManager.Instance.SetString(ActivityDB.ActivityStoryTimeKey, DayMarker.Format(QVSDKManager.Instance.Now()));
+        ActivityDB.InitDatas(Table);
+        Assert.Equal(ActivityDB.Closed, ActivityDB.GetActivityState(3));
+        ActivityDB.SetStateStoryFormPowerNum(1);
+        Assert.Equal(ActivityDB.Open, ActivityDB.GetActivityState(3));
+    }
+
+    [Fact]
     public void Before_the_table_is_in_a_loss_writes_nothing_over_the_stored_packs()
     {
         using var game = new ProfileTestHost();

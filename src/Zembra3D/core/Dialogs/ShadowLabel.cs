@@ -8,8 +8,8 @@ namespace Zembra3D.Core.Dialogs;
 
 /// <summary>
 /// A label drawn twice: first a darker copy a few units lower, then the text itself, so white
-/// captions stay readable on glossy buttons and ribbons. With an outline the darker copy is also
-/// drawn all around the text, for captions that sit straight on a picture.
+/// captions stay readable on glossy buttons and ribbons. With an outline width it also draws a dark
+/// rim round the glyphs, for numbers that fly over a pale sky.
 /// </summary>
 public sealed class ShadowLabel : Label
 {
@@ -18,14 +18,13 @@ public sealed class ShadowLabel : Label
     /// <summary>Offset of the shadow in canvas units (y up).</summary>
     public Vector2 ShadowOffset { get; set; } = new(0, -3);
 
-    /// <summary>Width of the dark rim around the glyphs in canvas units; 0 draws only the drop shadow.</summary>
+    /// <summary>Width of a dark rim round every glyph, in canvas units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.71f, 0.71f), new(-0.71f, 0.71f), new(0.71f, -0.71f), new(-0.71f, -0.71f),
-    ];
+    public Color OutlineColor { get; set; } = DialogLook.NumberOutline;
+
+    private static readonly Vector2[] RimDirections =
+        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
 
     protected override void Populate(UiDrawContext context)
     {
@@ -35,7 +34,10 @@ public sealed class ShadowLabel : Label
         var shadow = context.Final(this, ShadowColor with { A = ShadowColor.A * Color.A });
         DrawLines(context, ShadowOffset, shadow, forceColor: true);
         if (OutlineWidth > 0f)
-            foreach (var direction in OutlineDirections) DrawLines(context, direction * OutlineWidth, shadow, forceColor: true);
+        {
+            var rim = context.Final(this, OutlineColor with { A = OutlineColor.A * Color.A });
+            foreach (var direction in RimDirections) DrawLines(context, direction * OutlineWidth, rim, forceColor: true);
+        }
         DrawLines(context, Vector2.Zero, color, forceColor: false);
     }
 

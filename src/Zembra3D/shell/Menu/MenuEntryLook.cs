@@ -55,6 +55,7 @@ public static class MenuEntryLook
     {
         if (label is not ShadowLabel shadow) return;
         shadow.OutlineWidth = 2f;
+        shadow.OutlineColor = CaptionRim;
         shadow.ShadowColor = CaptionRim;
     }
 
