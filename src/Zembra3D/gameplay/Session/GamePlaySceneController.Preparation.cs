@@ -74,12 +74,14 @@ public sealed partial class GamePlaySceneController
         {
             // The first level teaches with a fixed board: no countdown, no combo window, no level-start advert.
             CountdownBarUI?.SetCountdownStatus(false);
+            GameplayStarBarUI?.SetStarBarStatus(false);
             PrepareTutorial();
             StartGame(false, false);
             return;
         }
 
         GameplayStarBarUI?.PrepareGameplayStarBarUI();
+        GameplayStarBarUI?.SetStarBarStatus(true);
         CountdownBarUI?.SetCountdownStatus(true);
         CurrentCountdownSeconds = config?.levelTime ?? 0;
         if (config is not null && _services.ConfigController is { IsLevelSizeTierActive: true } configuration
