@@ -1,5 +1,8 @@
+using System.Buffers;
 using System.Text.Json;
+using System.Text.Unicode;
 using Zembra3D.Server.Http;
+using Zembra3D.Server.Storage;
 
 namespace Zembra3D.Server.Archives;
 
@@ -17,54 +20,102 @@ internal static class ArchiveMap
     public const int MaxKeyLength = 256;
     public const int MaxEntries = 20_000;
 
-    public static bool TryParse(ReadOnlySpan<byte> utf8Json, out Dictionary<string, string> entries, out string error)
+    /// <summary>
+    /// Reads the map in one pass over its bytes, keeping of each entry only its unescaped text: an archive of tens of
+    /// megabytes is held once more, not as a document, strings and copies. A key sent twice keeps its last entry.
+    /// The entries come in key order, which is also the order they are stored in.
+    /// </summary>
+    public static bool TryParse(ReadOnlySpan<byte> utf8Json, out List<ArchiveEntry> entries, out string error)
     {
-        entries = new Dictionary<string, string>(StringComparer.Ordinal);
-        var document = StrictJson.TryParse(utf8Json.ToArray(), out error);
-        if (document is null)
+        entries = [];
+        if (!Utf8.IsValid(utf8Json))
         {
-            error = "archive content is " + error;
+            error = "archive content is " + StrictJson.NotUnicode;
             return false;
         }
-        using (document)
+        var byKey = new Dictionary<string, int>(StringComparer.Ordinal);
+        var scratch = ArrayPool<byte>.Shared.Rent(4096);
+        try
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            var reader = new Utf8JsonReader(utf8Json);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
                 error = "archive content must be a JSON object";
                 return false;
             }
-            foreach (var member in document.RootElement.EnumerateObject())
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
+                var key = reader.GetString()!;
+                reader.Read();
+                if (!TryReadEntry(ref reader, key, ref scratch, out var json, out error))
+                    return false;
+                if (byKey.TryGetValue(key, out var index))
+                {
+                    entries[index] = new ArchiveEntry(key, json);
+                    continue;
+                }
                 if (entries.Count >= MaxEntries)
                 {
                     error = $"archive holds more than {MaxEntries} keys";
                     return false;
                 }
-                if (!TryCheckEntry(member, out var entryJson, out error))
-                    return false;
-                entries[member.Name] = entryJson;
+                byKey[key] = entries.Count;
+                entries.Add(new ArchiveEntry(key, json));
+            }
+            // Anything after the object, or an object left open, is not JSON.
+            if (reader.TokenType != JsonTokenType.EndObject || reader.CurrentDepth != 0 || reader.Read())
+            {
+                error = "archive content is not valid JSON";
+                return false;
             }
         }
+        catch (JsonException)
+        {
+            error = "archive content is not valid JSON";
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escape of a lone UTF-16 surrogate in a key or an entry text.
+            error = "archive content is " + StrictJson.NotUnicode;
+            return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(scratch);
+        }
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         error = "";
         return true;
     }
 
-    private static bool TryCheckEntry(JsonProperty member, out string entryJson, out string error)
+    private static bool TryReadEntry(ref Utf8JsonReader reader, string key, ref byte[] scratch, out byte[] json, out string error)
     {
-        entryJson = "";
-        var key = member.Name;
+        json = [];
         if (key.Length == 0 || key.Length > MaxKeyLength || key.Any(char.IsControl))
         {
             error = $"archive key must have 1 to {MaxKeyLength} characters and no control characters";
             return false;
         }
-        if (member.Value.ValueKind != JsonValueKind.String)
+        if (reader.TokenType != JsonTokenType.String)
         {
             error = $"archive key \"{key}\": value must be the entry's JSON text";
             return false;
         }
-        entryJson = member.Value.GetString()!;
-        using var entry = StrictJson.TryParse(entryJson, out error);
+        if (reader.ValueIsEscaped)
+        {
+            if (scratch.Length < reader.ValueSpan.Length)
+            {
+                ArrayPool<byte>.Shared.Return(scratch);
+                scratch = ArrayPool<byte>.Shared.Rent(reader.ValueSpan.Length);
+            }
+            json = scratch.AsSpan(0, reader.CopyString(scratch)).ToArray();
+        }
+        else
+        {
+            json = reader.ValueSpan.ToArray();
+        }
+        using var entry = StrictJson.TryParse(json, out error);
         if (entry is null)
         {
             error = $"archive key \"{key}\": entry is {error}";
@@ -80,7 +131,7 @@ internal static class ArchiveMap
             || !entry.TryGetProperty("t", out var type) || !type.TryGetInt32(out var t)
             || !entry.TryGetProperty("k", out var k) || k.ValueKind != JsonValueKind.String)
             return $"archive key \"{key}\": entry needs a numeric \"t\" and a text \"k\"";
-        if (k.GetString() != key)
+        if (!k.ValueEquals(key))
             return $"archive key \"{key}\": entry names another key";
         if (t is < 0 or > DeletedType)
             return $"archive key \"{key}\": unknown type {t}";
