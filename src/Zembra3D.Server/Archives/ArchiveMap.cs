@@ -115,50 +115,131 @@ internal static class ArchiveMap
         {
             json = reader.ValueSpan.ToArray();
         }
-        using var entry = StrictJson.TryParse(json, out error);
-        if (entry is null)
-        {
-            error = $"archive key \"{key}\": entry is {error}";
-            return false;
-        }
-        error = CheckEntry(entry.RootElement, key);
+        error = CheckEntry(json, key, ref scratch);
         return error.Length == 0;
     }
 
-    private static string CheckEntry(JsonElement entry, string key)
+    /// <summary>
+    /// Checks one entry's text in a single pass of a reader, without building a document: an object with a numeric
+    /// "t", a "k" naming the key, and a "v" that fits the type (or none, or null). Any escape in it must decode to
+    /// valid text, as everywhere in a request.
+    /// </summary>
+    private static string CheckEntry(ReadOnlySpan<byte> json, string key, ref byte[] scratch)
     {
-        if (entry.ValueKind != JsonValueKind.Object
-            || !entry.TryGetProperty("t", out var type) || !type.TryGetInt32(out var t)
-            || !entry.TryGetProperty("k", out var k) || k.ValueKind != JsonValueKind.String)
-            return $"archive key \"{key}\": entry needs a numeric \"t\" and a text \"k\"";
-        if (!k.ValueEquals(key))
-            return $"archive key \"{key}\": entry names another key";
-        if (t is < 0 or > DeletedType)
-            return $"archive key \"{key}\": unknown type {t}";
-        var hasValue = entry.TryGetProperty("v", out var v) && v.ValueKind != JsonValueKind.Null;
-        if (t == DeletedType)
-            return hasValue ? $"archive key \"{key}\": a deletion marker carries no value" : "";
-        if (!hasValue)
-            return "";
-        var fits = t switch
+        var shape = $"archive key \"{key}\": entry needs a numeric \"t\" and a text \"k\"";
+        int? type = null;
+        bool? namesKey = null;
+        var value = EntryValue.Missing;
+        try
         {
-            0 => v.ValueKind == JsonValueKind.String,
-            1 => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _),
-            2 => IsFloat(v),
+            var reader = new Utf8JsonReader(json);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return shape;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                CheckEscapes(ref reader, ref scratch);
+                var name = reader.ValueSpan;
+                var escapedName = reader.ValueIsEscaped;
+                reader.Read();
+                if (reader.TokenType is JsonTokenType.String)
+                    CheckEscapes(ref reader, ref scratch);
+                if (!escapedName && name.SequenceEqual("t"u8))
+                    type = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var t) ? t : int.MinValue;
+                else if (!escapedName && name.SequenceEqual("k"u8))
+                    namesKey = reader.TokenType == JsonTokenType.String ? reader.ValueTextEquals(key) : null;
+                else if (!escapedName && name.SequenceEqual("v"u8))
+                    value = ReadValue(ref reader);
+                else
+                    SkipChecked(ref reader, ref scratch);
+            }
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+                return "archive key \"" + key + "\": entry is not valid JSON";
+        }
+        catch (JsonException)
+        {
+            return $"archive key \"{key}\": entry is not valid JSON";
+        }
+        catch (InvalidOperationException)
+        {
+            return $"archive key \"{key}\": entry is {StrictJson.NotUnicode}";
+        }
+        if (type is not { } kind || kind == int.MinValue || namesKey is null)
+            return shape;
+        if (namesKey == false)
+            return $"archive key \"{key}\": entry names another key";
+        if (kind is < 0 or > DeletedType)
+            return $"archive key \"{key}\": unknown type {kind}";
+        if (kind == DeletedType)
+            return value is EntryValue.Missing or EntryValue.Null ? "" : $"archive key \"{key}\": a deletion marker carries no value";
+        var fits = value switch
+        {
+            EntryValue.Missing or EntryValue.Null => true,
+            EntryValue.Text => kind == 0,
+            EntryValue.Int => kind is 1 or 2,
+            EntryValue.Float => kind == 2,
+            EntryValue.FloatText => kind is 0 or 2,
             _ => false,
         };
-        return fits ? "" : $"archive key \"{key}\": value does not match its type {t}";
+        return fits ? "" : $"archive key \"{key}\": value does not match its type {kind}";
     }
 
-    /// <summary>
-    /// A number a device can store as a float, or one of the texts devices write for the floats JSON cannot hold.
-    /// Anything else would stop a device's restore at this entry.
-    /// </summary>
-    private static bool IsFloat(JsonElement v) => v.ValueKind switch
+    /// <summary>What kind of value an entry carries, as far as the types care.</summary>
+    private enum EntryValue
     {
-        // Too large a number reads as infinity, which a device would have sent as text.
-        JsonValueKind.Number => v.TryGetSingle(out var number) && float.IsFinite(number),
-        JsonValueKind.String => v.ValueEquals("NaN") || v.ValueEquals("Infinity") || v.ValueEquals("-Infinity"),
-        _ => false,
-    };
+        Missing,
+        Null,
+        Text,
+        FloatText,
+        Int,
+        Float,
+        Other,
+    }
+
+    private static EntryValue ReadValue(ref Utf8JsonReader reader)
+    {
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.Null:
+                return EntryValue.Null;
+            case JsonTokenType.String:
+                // The texts devices write for the floats JSON cannot hold.
+                return reader.ValueTextEquals("NaN") || reader.ValueTextEquals("Infinity") || reader.ValueTextEquals("-Infinity")
+                    ? EntryValue.FloatText
+                    : EntryValue.Text;
+            case JsonTokenType.Number:
+                if (reader.TryGetInt32(out _))
+                    return EntryValue.Int;
+                // Too large a number reads as infinity, which a device would have sent as text.
+                return reader.TryGetSingle(out var number) && float.IsFinite(number) ? EntryValue.Float : EntryValue.Other;
+            default:
+                reader.Skip();
+                return EntryValue.Other;
+        }
+    }
+
+    /// <summary>Skips a value, checking the escapes of every text inside it.</summary>
+    private static void SkipChecked(ref Utf8JsonReader reader, ref byte[] scratch)
+    {
+        if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
+            return;
+        var depth = reader.CurrentDepth;
+        while (reader.Read() && reader.CurrentDepth > depth)
+        {
+            if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName)
+                CheckEscapes(ref reader, ref scratch);
+        }
+    }
+
+    /// <summary>Throws <see cref="InvalidOperationException"/> when an escaped text decodes to a lone UTF-16 surrogate.</summary>
+    private static void CheckEscapes(ref Utf8JsonReader reader, ref byte[] scratch)
+    {
+        if (!reader.ValueIsEscaped)
+            return;
+        if (scratch.Length < reader.ValueSpan.Length)
+        {
+            ArrayPool<byte>.Shared.Return(scratch);
+            scratch = ArrayPool<byte>.Shared.Rent(reader.ValueSpan.Length);
+        }
+        reader.CopyString(scratch);
+    }
 }

@@ -5,6 +5,9 @@ namespace Zembra3D.Server.Storage;
 /// <summary>Cloud archives stored key by key, so an upload of the changed keys merges into what is kept.</summary>
 internal sealed class SqliteArchives(SqliteDatabase db)
 {
+    /// <summary>Entry bytes from which storing an upload counts as a long write.</summary>
+    private const long LongWriteBytes = 256 * 1024;
+
     public async Task<int> GetVersionAsync(long userId, CancellationToken ct) => (await GetHeadAsync(userId, ct)).Version;
 
     public async Task<ArchiveHead> GetHeadAsync(long userId, CancellationToken ct)
@@ -34,6 +37,9 @@ internal sealed class SqliteArchives(SqliteDatabase db)
         long userId, int version, string gameVersion, IReadOnlyList<ArchiveEntry> entries, long maxStoredBytes, CancellationToken ct)
     {
         var now = db.NowMs;
+        // A large archive lets the short writes waiting for the lock (logins, events) go first.
+        var bytes = entries.Sum(static e => (long)e.Json.Length);
+        using var turn = bytes > LongWriteBytes ? await db.Writes.EnterLongAsync(ct) : await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var transaction = connection.BeginTransaction();
         // The entry texts travel as their UTF-8 bytes and are stored as text; a value already stored as it is sent is

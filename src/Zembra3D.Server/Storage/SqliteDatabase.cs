@@ -19,6 +19,9 @@ internal sealed class SqliteDatabase(string connectionString, string walPath, lo
 
     public long NowMs => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
+    /// <summary>The turns every write transaction of the server takes, short writes first.</summary>
+    public WriteTurns Writes { get; } = new();
+
     /// <summary>The write-ahead log beside the database file.</summary>
     public string WalPath => walPath;
 

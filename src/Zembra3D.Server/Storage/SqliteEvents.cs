@@ -15,6 +15,7 @@ internal sealed class SqliteEvents(SqliteDatabase db)
     {
         var bytes = (long)Encoding.UTF8.GetByteCount(serverEvent.Body) + Encoding.UTF8.GetByteCount(serverEvent.Device);
         var owner = serverEvent.UserId ?? 0;
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var transaction = connection.BeginTransaction();
         await using (var insert = SqliteDatabase.Command(connection,

@@ -16,6 +16,7 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
         if (await ReadAsync(connection, deviceKey, ct) is { } known)
             return known;
         // Insert-or-ignore then read: two first requests of one device race to the same row.
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using (var insert = SqliteDatabase.Command(connection,
             "INSERT INTO identities (device_key, user_tag, created_ms) VALUES (@key, @tag, @now) ON CONFLICT (device_key) DO NOTHING;",
             null, ("@key", deviceKey), ("@tag", RandomNumberGenerator.GetHexString(32, lowercase: true)), ("@now", db.NowMs)))
@@ -38,6 +39,7 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
     /// </summary>
     public async Task<bool> SetSecretAsync(long userId, string secretHash, CancellationToken ct)
     {
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var transaction = connection.BeginTransaction();
         await using var command = SqliteDatabase.Command(connection,
@@ -53,6 +55,7 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
 
     public async Task MarkVerifiedAsync(long userId, CancellationToken ct)
     {
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var command = SqliteDatabase.Command(connection,
             "UPDATE identities SET verified = 1 WHERE user_id = @user;", null, ("@user", userId));

@@ -15,6 +15,7 @@ internal sealed class SqliteOrders(SqliteDatabase db)
     public async Task<OrderRecord?> CreateAsync(string orderSn, NewOrder order, int maxOrders, CancellationToken ct)
     {
         var now = db.NowMs;
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var transaction = connection.BeginTransaction();
         await using (var count = SqliteDatabase.Command(connection, "SELECT COUNT(*) FROM orders WHERE user_id = @user;", transaction, ("@user", order.UserId)))
@@ -52,6 +53,7 @@ internal sealed class SqliteOrders(SqliteDatabase db)
 
     public async Task<PaymentConfirmation> ConfirmTestPaymentAsync(string orderSn, long userId, CancellationToken ct)
     {
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var command = SqliteDatabase.Command(connection,
             """
@@ -73,6 +75,7 @@ internal sealed class SqliteOrders(SqliteDatabase db)
     {
         if (status == OrderStatus.Ready)
             return OrderStatusChange.Refused;
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         // One conditional update: of two concurrent deliveries of the same order only one can match the row.
         // Bought and given need a confirmed payment; nothing leaves the given, cancelled or failed status.

@@ -16,6 +16,7 @@ internal sealed class SqliteRanks(SqliteDatabase db)
     /// </summary>
     public async Task<int?> SaveAsync(IReadOnlyList<RankUpload> uploads, CancellationToken ct)
     {
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var transaction = connection.BeginTransaction(deferred: false);
         foreach (var upload in uploads)

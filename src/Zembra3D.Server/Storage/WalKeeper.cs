@@ -48,6 +48,8 @@ internal sealed class WalKeeper : IAsyncDisposable
     /// <summary>Writes the log back and truncates it now, whatever its size; false when SQLite could not finish it.</summary>
     public async Task<bool> TruncateAsync(CancellationToken ct)
     {
+        // The copy holds back every writer, so it waits like a long write.
+        using var turn = await _db.Writes.EnterLongAsync(ct);
         await using var connection = await _db.OpenAsync(ct);
         await using var command = SqliteDatabase.Command(connection, "PRAGMA wal_checkpoint(TRUNCATE);");
         await using var reader = await command.ExecuteReaderAsync(ct);
