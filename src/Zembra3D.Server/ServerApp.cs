@@ -26,7 +26,7 @@ public static class ServerApp
     {
         options.Validate();
         // Opening (and checking) the database takes a while on a first start; it goes on while the host is set up.
-        var opening = store is null ? Task.Run(() => SqliteServerStore.OpenAsync(options.DatabasePath, options.WalCheckpointBytes, ct: ct), ct) : null;
+        var opening = store is null ? Task.Run(() => SqliteServerStore.OpenAsync(options.DatabasePath, options, ct: ct), ct) : null;
         // The empty builder reads no configuration files or environment, so an embedding game's own settings never leak in.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>

@@ -52,6 +52,9 @@ public sealed class ServerOptions
     /// </summary>
     public long WalCheckpointBytes { get; set; } = 32 * 1024 * 1024;
 
+    /// <summary>How long a request waits for the database's write lock before it is answered 503 with a Retry-After.</summary>
+    public int DatabaseBusyWaitMs { get; set; } = 30_000;
+
     /// <summary>Most bytes of events kept from requests without a proven identity; the oldest go first.</summary>
     public long AnonymousEventBytes { get; set; } = 16 * 1024 * 1024;
 
@@ -114,10 +117,11 @@ public sealed class ServerOptions
         if (string.IsNullOrWhiteSpace(DatabasePath))
             throw new ArgumentException("DatabasePath must be set.");
         if (MaxRequestBytes <= 0 || MaxArchiveBytes <= 0 || RankListSize <= 0 || ProvinceListSize <= 0 || MaxEventBytes <= 0
-            || MaxConcurrentArchiveWrites <= 0 || MaxConcurrentArchiveReads <= 0 || MaxOrdersPerIdentity <= 0 || WalCheckpointBytes <= 0)
+            || MaxConcurrentArchiveWrites <= 0 || MaxConcurrentArchiveReads <= 0 || MaxOrdersPerIdentity <= 0 || WalCheckpointBytes <= 0
+            || DatabaseBusyWaitMs <= 0)
         {
             throw new ArgumentException("MaxRequestBytes, MaxArchiveBytes, RankListSize, ProvinceListSize, MaxEventBytes, MaxConcurrentArchiveWrites, "
-                + "MaxConcurrentArchiveReads, MaxOrdersPerIdentity and WalCheckpointBytes must be positive.");
+                + "MaxConcurrentArchiveReads, MaxOrdersPerIdentity, WalCheckpointBytes and DatabaseBusyWaitMs must be positive.");
         }
         if (ArchiveWriteWaitMs < 0 || RetryAfterSeconds <= 0 || ArchiveCacheBytes < 0 || AnonymousEventBytes < MaxEventBytes || IdentityEventBytes < MaxEventBytes)
         {

@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace Zembra3D.Server.Storage;
 
 /// <summary>Opens connections to one SQLite file and builds parameterised commands; request text never becomes SQL.</summary>
-internal sealed class SqliteDatabase(string connectionString, string walPath, long walCheckpointBytes, TimeProvider clock)
+internal sealed class SqliteDatabase(string connectionString, string walPath, long walCheckpointBytes, int busyWaitMs, TimeProvider clock)
 {
     /// <summary>
     /// Set on every connection. A writer that finds the file locked waits inside SQLite, which retries within a
@@ -14,7 +14,7 @@ internal sealed class SqliteDatabase(string connectionString, string walPath, lo
     /// checkpoints by itself only when the keeper has fallen far behind, and a reset log is cut back to the limit.
     /// </summary>
     private readonly string _connectionPragmas = string.Create(CultureInfo.InvariantCulture,
-        $"PRAGMA busy_timeout = 30000; PRAGMA synchronous = NORMAL; PRAGMA journal_size_limit = {walCheckpointBytes}; "
+        $"PRAGMA busy_timeout = {busyWaitMs}; PRAGMA synchronous = NORMAL; PRAGMA journal_size_limit = {walCheckpointBytes}; "
         + $"PRAGMA wal_autocheckpoint = {Math.Max(1000, walCheckpointBytes * 2 / 16384)};");
 
     public long NowMs => clock.GetUtcNow().ToUnixTimeMilliseconds();

@@ -26,7 +26,7 @@ internal sealed class SqliteOrders(SqliteDatabase db)
                 await using var trim = SqliteDatabase.Command(connection,
                     """
                     DELETE FROM orders WHERE order_sn IN (
-                        SELECT order_sn FROM orders WHERE user_id = @user AND paid = 0 ORDER BY created_ms, order_sn LIMIT @excess);
+                        SELECT order_sn FROM orders WHERE user_id = @user AND paid = 0 ORDER BY created_ms, rowid LIMIT @excess);
                     """, transaction, ("@user", order.UserId), ("@excess", excess));
                 if (await trim.ExecuteNonQueryAsync(ct) < excess)
                     return null;

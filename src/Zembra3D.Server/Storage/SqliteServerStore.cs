@@ -35,13 +35,17 @@ public sealed class SqliteServerStore : IServerStore, IDisposable, IAsyncDisposa
     /// <summary>
     /// Opens (and on first use creates) the database file and its tables. A damaged file is first set aside
     /// (<see cref="SetAside"/>) and a fresh one started. The write-ahead log is written back and truncated once it
-    /// passes <paramref name="walCheckpointBytes"/> (<see cref="ServerOptions.WalCheckpointBytes"/> by default).
+    /// passes <see cref="ServerOptions.WalCheckpointBytes"/>.
     /// </summary>
     public static Task<SqliteServerStore> OpenAsync(string databasePath, TimeProvider? clock = null, CancellationToken ct = default) =>
-        OpenAsync(databasePath, new ServerOptions().WalCheckpointBytes, clock, ct);
+        OpenAsync(databasePath, new ServerOptions(), clock, ct);
 
-    /// <inheritdoc cref="OpenAsync(string, TimeProvider?, CancellationToken)"/>
-    public static async Task<SqliteServerStore> OpenAsync(string databasePath, long walCheckpointBytes, TimeProvider? clock = null, CancellationToken ct = default)
+    /// <summary>
+    /// As <see cref="OpenAsync(string, TimeProvider?, CancellationToken)"/>, with the log's limit
+    /// (<see cref="ServerOptions.WalCheckpointBytes"/>) and the wait for a locked file (<see cref="ServerOptions.DatabaseBusyWaitMs"/>)
+    /// of <paramref name="settings"/>.
+    /// </summary>
+    public static async Task<SqliteServerStore> OpenAsync(string databasePath, ServerOptions settings, TimeProvider? clock = null, CancellationToken ct = default)
     {
         var fullPath = Path.GetFullPath(databasePath);
         var folder = Path.GetDirectoryName(fullPath);
@@ -53,9 +57,10 @@ public sealed class SqliteServerStore : IServerStore, IDisposable, IAsyncDisposa
             DataSource = fullPath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
-            DefaultTimeout = 30,
+            // The data provider's own retries of a locked file end with the same wait.
+            DefaultTimeout = Math.Max(1, settings.DatabaseBusyWaitMs / 1000),
         }.ToString();
-        var db = new SqliteDatabase(connectionString, fullPath + "-wal", walCheckpointBytes, clock ?? TimeProvider.System);
+        var db = new SqliteDatabase(connectionString, fullPath + "-wal", settings.WalCheckpointBytes, settings.DatabaseBusyWaitMs, clock ?? TimeProvider.System);
         await using (var connection = await db.OpenAsync(ct))
         {
             await SqliteSchema.CreateAsync(connection, ct);
