@@ -20,6 +20,9 @@ internal sealed class ArchiveDownload
 {
     private const int ChunkBytes = 48 * 1024;
 
+    /// <summary>Form answers up to this size are kept whole between downloads.</summary>
+    private const int KeptFormBytes = 12 * 1024 * 1024;
+
     // The answers are JSON for the game, never HTML: only what JSON itself requires is escaped, so quotes in the
     // entry texts and non-Latin text stay one character each instead of six.
     private static readonly JsonWriterOptions Writing = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -29,6 +32,7 @@ internal sealed class ArchiveDownload
     private readonly ArraySegment<byte> _map;
     private readonly Lock _packing = new();
     private byte[]? _compressed;
+    private byte[]? _form;
 
     private ArchiveDownload(ArchiveHead head, ArraySegment<byte> map)
     {
@@ -38,8 +42,11 @@ internal sealed class ArchiveDownload
 
     public ArchiveHead Head { get; }
 
-    /// <summary>Memory held: the map's text and, once packed, the compressed answer.</summary>
-    public long Bytes => _map.Count + (Volatile.Read(ref _compressed)?.Length ?? 0);
+    /// <summary>Memory held: the map's text and the answers built from it so far.</summary>
+    public long Bytes => _map.Count + (Volatile.Read(ref _compressed)?.Length ?? 0) + (Volatile.Read(ref _form)?.Length ?? 0);
+
+    /// <summary>Whether the form channel's answer is kept whole already (or too large to be).</summary>
+    public bool HasFormAnswer => Volatile.Read(ref _form) is not null || _map.Count > KeptFormBytes * 3 / 4;
 
     /// <summary>Whether the compressed channel's answer is packed already.</summary>
     public bool IsPacked => Volatile.Read(ref _compressed) is not null;
@@ -66,6 +73,18 @@ internal sealed class ArchiveDownload
         var prefix = Encoding.UTF8.GetBytes(
             $"{{\"code\":{ApiCodes.Success},\"msg\":\"success\",\"data\":{{\"archivesVersion\":{Head.Version},\"archivesContent\":\"");
         var length = prefix.Length + Base64.GetMaxEncodedToUtf8Length(_map.Count) + FormSuffix.Length;
+        if (Volatile.Read(ref _form) is { } kept)
+            return new ArchiveAnswer("application/json; charset=utf-8", kept.Length, body => body.WriteAsync(kept).AsTask());
+        // A small archive's answer is kept whole, as the compressed one is; a large one is encoded chunk by chunk each time.
+        if (length <= KeptFormBytes)
+        {
+            var whole = GC.AllocateUninitializedArray<byte>(length);
+            prefix.CopyTo(whole, 0);
+            Base64.EncodeToUtf8(_map, whole.AsSpan(prefix.Length), out _, out var written);
+            FormSuffix.CopyTo(whole, prefix.Length + written);
+            Volatile.Write(ref _form, whole);
+            return new ArchiveAnswer("application/json; charset=utf-8", whole.Length, body => body.WriteAsync(whole).AsTask());
+        }
         return new ArchiveAnswer("application/json; charset=utf-8", length, async body =>
         {
             await body.WriteAsync(prefix);

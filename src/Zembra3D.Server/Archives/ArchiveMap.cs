@@ -20,12 +20,19 @@ internal static class ArchiveMap
     public const int MaxKeyLength = 256;
     public const int MaxEntries = 20_000;
 
+    /// <summary>The longest a float's text ("-Infinity") can be with every character escaped as \uXXXX.</summary>
+    private const int MaxFloatTextBytes = 9 * 6;
+
+    /// <summary>Entries from which they are unescaped and checked on several threads.</summary>
+    private const int ParallelFrom = 4096;
+
     /// <summary>
-    /// Reads the map in one pass over its bytes, keeping of each entry only its unescaped text: an archive of tens of
-    /// megabytes is held once more, not as a document, strings and copies. A key sent twice keeps its last entry.
-    /// The entries come in key order, which is also the order they are stored in.
+    /// Reads the map keeping of each entry only its unescaped text: an archive of tens of megabytes is held once more,
+    /// not as a document, strings and copies. One pass finds the keys and where each entry's text lies; the texts are
+    /// then unescaped and checked, a large map's on a few threads. A key sent twice keeps its last entry. The entries
+    /// come in key order, which is also the order they are stored in.
     /// </summary>
-    public static bool TryParse(ReadOnlySpan<byte> utf8Json, out List<ArchiveEntry> entries, out string error)
+    public static bool TryParse(byte[] utf8Json, out List<ArchiveEntry> entries, out string error)
     {
         entries = [];
         if (!Utf8.IsValid(utf8Json))
@@ -33,8 +40,53 @@ internal static class ArchiveMap
             error = "archive content is " + StrictJson.NotUnicode;
             return false;
         }
+        if (!TryFindEntries(utf8Json, out var found, out error))
+            return false;
+        var texts = new byte[found.Count][];
+        var errors = new string?[found.Count];
+        void Check(int i, ref byte[] scratch)
+        {
+            var (key, start, length) = found[i];
+            if (!TryReadEntry(utf8Json.AsSpan(start, length), key, ref scratch, out texts[i], out var problem))
+                errors[i] = problem;
+        }
+        if (found.Count < ParallelFrom)
+        {
+            var scratch = ArrayPool<byte>.Shared.Rent(4096);
+            for (var i = 0; i < found.Count; i++)
+                Check(i, ref scratch);
+            ArrayPool<byte>.Shared.Return(scratch);
+        }
+        else
+        {
+            Parallel.For(0, found.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount) },
+                () => ArrayPool<byte>.Shared.Rent(4096),
+                (i, _, scratch) =>
+                {
+                    Check(i, ref scratch);
+                    return scratch;
+                },
+                scratch => ArrayPool<byte>.Shared.Return(scratch));
+        }
+        // The first entry in the map's order that fails names the refusal, whichever thread met it.
+        if (errors.FirstOrDefault(static e => e is not null) is { } first)
+        {
+            error = first;
+            return false;
+        }
+        entries = new List<ArchiveEntry>(found.Count);
+        for (var i = 0; i < found.Count; i++)
+            entries.Add(new ArchiveEntry(found[i].Key, texts[i]));
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        error = "";
+        return true;
+    }
+
+    /// <summary>The map's keys, each with where its entry's JSON string (quotes included) lies; a key sent twice keeps its last.</summary>
+    private static bool TryFindEntries(byte[] utf8Json, out List<(string Key, int Start, int Length)> found, out string error)
+    {
+        found = [];
         var byKey = new Dictionary<string, int>(StringComparer.Ordinal);
-        var scratch = ArrayPool<byte>.Shared.Rent(4096);
         try
         {
             var reader = new Utf8JsonReader(utf8Json);
@@ -47,20 +99,30 @@ internal static class ArchiveMap
             {
                 var key = reader.GetString()!;
                 reader.Read();
-                if (!TryReadEntry(ref reader, key, ref scratch, out var json, out error))
+                if (key.Length == 0 || key.Length > MaxKeyLength || key.Any(char.IsControl))
+                {
+                    error = $"archive key must have 1 to {MaxKeyLength} characters and no control characters";
                     return false;
+                }
+                if (reader.TokenType != JsonTokenType.String)
+                {
+                    error = $"archive key \"{key}\": value must be the entry's JSON text";
+                    return false;
+                }
+                // The string's raw bytes between its quotes, escapes and all, with the quotes around them.
+                var place = (key, (int)reader.TokenStartIndex, reader.ValueSpan.Length + 2);
                 if (byKey.TryGetValue(key, out var index))
                 {
-                    entries[index] = new ArchiveEntry(key, json);
+                    found[index] = place;
                     continue;
                 }
-                if (entries.Count >= MaxEntries)
+                if (found.Count >= MaxEntries)
                 {
                     error = $"archive holds more than {MaxEntries} keys";
                     return false;
                 }
-                byKey[key] = entries.Count;
-                entries.Add(new ArchiveEntry(key, json));
+                byKey[key] = found.Count;
+                found.Add(place);
             }
             // Anything after the object, or an object left open, is not JSON.
             if (reader.TokenType != JsonTokenType.EndObject || reader.CurrentDepth != 0 || reader.Read())
@@ -76,44 +138,40 @@ internal static class ArchiveMap
         }
         catch (InvalidOperationException)
         {
-            // An escape of a lone UTF-16 surrogate in a key or an entry text.
+            // An escape of a lone UTF-16 surrogate in a key.
             error = "archive content is " + StrictJson.NotUnicode;
             return false;
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(scratch);
-        }
-        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         error = "";
         return true;
     }
 
-    private static bool TryReadEntry(ref Utf8JsonReader reader, string key, ref byte[] scratch, out byte[] json, out string error)
+    /// <summary>Unescapes one entry's JSON string (quotes included) and checks the entry it holds.</summary>
+    private static bool TryReadEntry(ReadOnlySpan<byte> jsonString, string key, ref byte[] scratch, out byte[] json, out string error)
     {
         json = [];
-        if (key.Length == 0 || key.Length > MaxKeyLength || key.Any(char.IsControl))
+        try
         {
-            error = $"archive key must have 1 to {MaxKeyLength} characters and no control characters";
-            return false;
-        }
-        if (reader.TokenType != JsonTokenType.String)
-        {
-            error = $"archive key \"{key}\": value must be the entry's JSON text";
-            return false;
-        }
-        if (reader.ValueIsEscaped)
-        {
-            if (scratch.Length < reader.ValueSpan.Length)
+            var reader = new Utf8JsonReader(jsonString);
+            reader.Read();
+            if (reader.ValueIsEscaped)
             {
-                ArrayPool<byte>.Shared.Return(scratch);
-                scratch = ArrayPool<byte>.Shared.Rent(reader.ValueSpan.Length);
+                if (scratch.Length < reader.ValueSpan.Length)
+                {
+                    ArrayPool<byte>.Shared.Return(scratch);
+                    scratch = ArrayPool<byte>.Shared.Rent(reader.ValueSpan.Length);
+                }
+                json = scratch.AsSpan(0, reader.CopyString(scratch)).ToArray();
             }
-            json = scratch.AsSpan(0, reader.CopyString(scratch)).ToArray();
+            else
+            {
+                json = reader.ValueSpan.ToArray();
+            }
         }
-        else
+        catch (InvalidOperationException)
         {
-            json = reader.ValueSpan.ToArray();
+            error = "archive content is " + StrictJson.NotUnicode;
+            return false;
         }
         error = CheckEntry(json, key, ref scratch);
         return error.Length == 0;
@@ -202,8 +260,9 @@ internal static class ArchiveMap
             case JsonTokenType.Null:
                 return EntryValue.Null;
             case JsonTokenType.String:
-                // The texts devices write for the floats JSON cannot hold.
-                return reader.ValueTextEquals("NaN") || reader.ValueTextEquals("Infinity") || reader.ValueTextEquals("-Infinity")
+                // The texts devices write for the floats JSON cannot hold; a longer text, even fully escaped, is none of them.
+                return reader.ValueSpan.Length <= MaxFloatTextBytes
+                    && (reader.ValueTextEquals("NaN") || reader.ValueTextEquals("Infinity") || reader.ValueTextEquals("-Infinity"))
                     ? EntryValue.FloatText
                     : EntryValue.Text;
             case JsonTokenType.Number:
@@ -230,10 +289,13 @@ internal static class ArchiveMap
         }
     }
 
-    /// <summary>Throws <see cref="InvalidOperationException"/> when an escaped text decodes to a lone UTF-16 surrogate.</summary>
+    /// <summary>
+    /// Throws <see cref="InvalidOperationException"/> when an escaped text decodes to a lone UTF-16 surrogate. Only a
+    /// "\u" escape can make one, so a text without it is not decoded at all.
+    /// </summary>
     private static void CheckEscapes(ref Utf8JsonReader reader, ref byte[] scratch)
     {
-        if (!reader.ValueIsEscaped)
+        if (!reader.ValueIsEscaped || reader.ValueSpan.IndexOf("\\u"u8) < 0)
             return;
         if (scratch.Length < reader.ValueSpan.Length)
         {

@@ -32,25 +32,21 @@ internal static class ArchiveEndpoints
         HttpRequest request, IdentityResolver identities, IServerStore store, ArchiveTurns turns, ArchiveCache cache, ServerOptions options,
         CancellationToken ct)
     {
-        using var body = await RequestBody.ReadJsonAsync(request, options.MaxRequestBytes);
+        var body = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes);
         if (body.Error is not null)
             return body.Error;
-        if (!JsonFields.TryInt(body.Root, "archivesVersion", 0, MaxVersion, out var version))
-            return ApiResults.Fail(ApiCodes.BadRequest, "archivesVersion " + VersionRange);
-        if (!JsonFields.TryShortText(body.Root, "gameVersion", MaxGameVersionLength, out var gameVersion))
-            return ApiResults.Fail(ApiCodes.BadRequest, "gameVersion is too long");
-        if (!body.Root.TryGetProperty("archivesContent", out var content) || content.ValueKind != JsonValueKind.String)
-            return ApiResults.Fail(ApiCodes.BadRequest, "archivesContent must be Base64 text");
+        var upload = FormUpload.Read(request, body.Bytes!, MaxVersion, MaxGameVersionLength, VersionRange, out var refusal);
+        if (upload is null)
+            return refusal!;
         var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
             return ApiResults.NotAuthorised();
         using var turn = await turns.Writes.TryEnterAsync(user.UserId, ct);
         if (turn is null)
             return Busy(request, options);
-        // Decoded straight from the body's bytes, without a text copy of the Base64 in between.
-        if (!content.TryGetBytesFromBase64(out var map) && !TryDecodeLoose(content.GetString()!, out map))
-            return ApiResults.Fail(ApiCodes.BadRequest, "archivesContent must be Base64 text");
-        return await SaveAsync(request, store, cache, options, user, version, gameVersion, map, ct);
+        return upload.DecodeMap() is { } map
+            ? await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, map, ct)
+            : FormUpload.NotBase64;
     }
 
     private static async Task<IResult> SaveCompressedAsync(
@@ -98,15 +94,6 @@ internal static class ArchiveEndpoints
     private static IResult Busy(HttpRequest request, ServerOptions options) => ApiResults.TooBusy(request, options.RetryAfterSeconds,
         "the server is storing other archives (or another of this player's); send this one again later");
 
-    /// <summary>Base64 as the runtime's text decoder reads it (it also skips white space).</summary>
-    private static bool TryDecodeLoose(string content, out byte[] map)
-    {
-        var bytes = new byte[content.Length * 3 / 4 + 3];
-        var decoded = Convert.TryFromBase64String(content, bytes, out var length);
-        map = decoded ? bytes.AsSpan(0, length).ToArray() : [];
-        return decoded;
-    }
-
     private static async Task<IResult> GetFormAsync(
         HttpRequest request, IdentityResolver identities, IServerStore store, ArchiveTurns turns, ArchiveCache cache, ServerOptions options,
         CancellationToken ct)
@@ -142,7 +129,7 @@ internal static class ArchiveEndpoints
     {
         var head = await store.GetArchiveHeadAsync(userId, ct);
         var download = cache.Find(userId, head.Revision);
-        if (download is not null && (!packed || download.IsPacked))
+        if (download is not null && (packed ? download.IsPacked : download.HasFormAnswer))
             return download;
         using var turn = await turns.Reads.TryEnterAsync(userId, ct);
         if (turn is null)
@@ -150,6 +137,9 @@ internal static class ArchiveEndpoints
         download ??= await ArchiveDownload.ReadAsync(store, userId, ct);
         if (packed)
             download.Pack();
+        else
+            download.FormAnswer();
+        // Kept again with its grown size: the answer just built is part of what it holds.
         cache.Keep(userId, download);
         return download;
     }

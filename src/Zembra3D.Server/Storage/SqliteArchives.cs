@@ -8,6 +8,9 @@ internal sealed class SqliteArchives(SqliteDatabase db)
     /// <summary>Entry bytes from which storing an upload counts as a long write.</summary>
     private const long LongWriteBytes = 256 * 1024;
 
+    /// <summary>Rows of one upsert statement (twice as many parameters, well within SQLite's limit).</summary>
+    private const int RowsPerStatement = 64;
+
     public async Task<int> GetVersionAsync(long userId, CancellationToken ct) => (await GetHeadAsync(userId, ct)).Version;
 
     public async Task<ArchiveHead> GetHeadAsync(long userId, CancellationToken ct)
@@ -42,23 +45,31 @@ internal sealed class SqliteArchives(SqliteDatabase db)
         using var turn = bytes > LongWriteBytes ? await db.Writes.EnterLongAsync(ct) : await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var transaction = connection.BeginTransaction();
+        SqliteCommand? upsert = null;
         // The entry texts travel as their UTF-8 bytes and are stored as text; a value already stored as it is sent is
-        // left alone, so an upload that repeats what is kept writes (and grows the log by) almost nothing.
-        await using (var upsert = SqliteDatabase.Command(connection,
-            """
-            INSERT INTO archive_entries (user_id, entry_key, entry_json, updated_ms) VALUES (@user, @key, CAST(@json AS TEXT), @now)
-            ON CONFLICT (user_id, entry_key) DO UPDATE SET entry_json = excluded.entry_json, updated_ms = excluded.updated_ms
-            WHERE entry_json IS NOT excluded.entry_json;
-            """, transaction, ("@user", userId), ("@now", now)))
+        // left alone, so an upload that repeats what is kept writes (and grows the log by) almost nothing. Rows go in
+        // statements of many rows each: a statement costs the data provider more than a row costs SQLite.
+        try
         {
-            var key = upsert.Parameters.Add("@key", SqliteType.Text);
-            var json = upsert.Parameters.Add("@json", SqliteType.Blob);
-            foreach (var entry in entries)
+            for (var start = 0; start < entries.Count; start += RowsPerStatement)
             {
-                key.Value = entry.Key;
-                json.Value = entry.Json;
+                var rows = Math.Min(RowsPerStatement, entries.Count - start);
+                if (upsert is null || rows < RowsPerStatement)
+                {
+                    upsert?.Dispose();
+                    upsert = Upsert(connection, transaction, userId, now, rows);
+                }
+                for (var row = 0; row < rows; row++)
+                {
+                    upsert.Parameters[2 + 2 * row].Value = entries[start + row].Key;
+                    upsert.Parameters[3 + 2 * row].Value = entries[start + row].Json;
+                }
                 await upsert.ExecuteNonQueryAsync(ct);
             }
+        }
+        finally
+        {
+            upsert?.Dispose();
         }
         // The merged whole must stay within the cap; past it the transaction is dropped and the stored archive stays as it was.
         if (await StoredBytesAsync(connection, transaction, userId, ct) > maxStoredBytes)
@@ -77,6 +88,24 @@ internal sealed class SqliteArchives(SqliteDatabase db)
         var stored = await ReadHeadAsync(connection, transaction, userId, ct);
         await transaction.CommitAsync(ct);
         return stored.Version;
+    }
+
+    /// <summary>An upsert of <paramref name="rows"/> entries; parameters 0 and 1 are the player and the time, then key and text of each row.</summary>
+    private static SqliteCommand Upsert(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, int rows)
+    {
+        var values = string.Join(", ", Enumerable.Range(0, rows).Select(static r => $"(@user, @k{r}, CAST(@j{r} AS TEXT), @now)"));
+        var command = SqliteDatabase.Command(connection,
+            $"""
+            INSERT INTO archive_entries (user_id, entry_key, entry_json, updated_ms) VALUES {values}
+            ON CONFLICT (user_id, entry_key) DO UPDATE SET entry_json = excluded.entry_json, updated_ms = excluded.updated_ms
+            WHERE entry_json IS NOT excluded.entry_json;
+            """, transaction, ("@user", userId), ("@now", now));
+        for (var r = 0; r < rows; r++)
+        {
+            command.Parameters.Add("@k" + r.ToString(System.Globalization.CultureInfo.InvariantCulture), SqliteType.Text);
+            command.Parameters.Add("@j" + r.ToString(System.Globalization.CultureInfo.InvariantCulture), SqliteType.Blob);
+        }
+        return command;
     }
 
     private static async Task<ArchiveHead> ReadHeadAsync(SqliteConnection connection, SqliteTransaction? transaction, long userId, CancellationToken ct)
