@@ -3,7 +3,7 @@ using System.IO.Compression;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
-using Crc32 = Zembra3D.Engine.Assets.Crc32;
+using Zembra3D.Codecs;
 
 namespace Zembra3D.Content;
 
