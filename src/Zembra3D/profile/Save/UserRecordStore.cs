@@ -154,6 +154,10 @@ public static class UserRecordStore
         return !string.Equals(store.GetString(HashKey, ""), Hash(text), StringComparison.Ordinal) || !IsSound(text, out _);
     }
 
+    /// <summary>True for the record's keys while the record holds values a repair made up (their upload waits).</summary>
+    public static bool HoldsMadeUpValues(string key) =>
+        (key.EndsWith(UserKey, StringComparison.Ordinal) || key.EndsWith(HashKey, StringComparison.Ordinal)) && GamePreferences.Store.HasKey(InventedKey);
+
     private static UserRecordLoad FromStored(string stored, string? storedHash, IReadOnlyList<UserRecordCopy> copies, int registerDay, List<string> notes)
     {
         if (storedHash is not null)
