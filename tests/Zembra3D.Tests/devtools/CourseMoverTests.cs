@@ -76,6 +76,16 @@ public class CourseMoverTests
     }
 
     [Fact]
+    public void A_gun_made_late_without_fire_on_start_fires_at_once_since_the_clock_is_past_its_interval()
+    {
+        using var env = new LegacyHost();
+        env.Seconds(2f);
+        var gun = Gun(fireOnStart: false, interval: 1f);
+        env.Step();
+        Assert.Single(gun._gunProjectiles);
+    }
+
+    [Fact]
     public void Destroying_a_gun_destroys_its_shots_in_flight_and_leaves_the_rest_alone()
     {
         using var env = new LegacyHost();

@@ -50,15 +50,19 @@ public class DebugReadingsTests
     }
 
     [Fact]
-    public void The_memory_text_is_rebuilt_at_most_once_a_second_however_often_it_is_drawn()
+    public void The_memory_text_waits_for_its_first_second_then_is_rebuilt_at_most_once_a_second()
     {
         using var env = new LegacyHost();
         var memory = new GameObject("Memory").AddComponent<MemoryDisplay>();
-        env.Step(20);
-        var first = memory.Rebuilds;
-        Assert.InRange(first, 1, 1);
-        env.Step(20);
-        Assert.InRange(memory.Rebuilds, 1, 2);
+        env.Seconds(0.9f);
+        Assert.Equal(0, memory.Rebuilds);
+        Assert.Equal("", memory.memoryString);
+        env.Seconds(0.3f);
+        Assert.Equal(1, memory.Rebuilds);
+        env.Seconds(0.6f);
+        Assert.Equal(1, memory.Rebuilds);
+        env.Seconds(0.6f);
+        Assert.Equal(2, memory.Rebuilds);
         Assert.StartsWith("Total Allocated: ", memory.memoryString);
         Assert.EndsWith("Core\nCPU ", memory.memoryString);
     }

@@ -4,6 +4,7 @@ using Zembra3D.Events;
 using Zembra3D.Events.Seasonal;
 using Zembra3D.Level;
 using Zembra3D.Level.Items;
+using Zembra3D.Profile.Server;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Events;

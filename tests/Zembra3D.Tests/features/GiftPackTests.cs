@@ -2,7 +2,9 @@ using Zembra3D.Core;
 using Zembra3D.Core.Storage;
 using Zembra3D.Features;
 using Zembra3D.Features.TimeGift;
+using Zembra3D.Features.UI;
 using Zembra3D.Sdk;
+using Zembra3D.Sdk.Manager;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Features;
@@ -68,6 +70,18 @@ public class GiftPackTests
 
         Assert.Equal((state, time), (ActivityDB.GetActivityState(3), ActivityDB.GetActivityStoryTime(3)));
         Assert.Equal(ActivityDB.Open, ActivityDB.GetActivityState(1));
+    }
+
+    [Fact]
+    public void A_pack_added_to_the_table_after_the_save_starts_closed_and_can_open()
+    {
+        using var game = new ProfileTestHost();
+        StoragerManager.Instance.SetString(ActivityDB.ActivityStoryKey, "{\"1\":{\"state\":0,\"time\":-1},\"2\":{\"state\":0,\"time\":-1}}");
+        StoragerManager.Instance.SetString(ActivityDB.ActivityStoryTimeKey, DayMarker.Format(QVSDKManager.Instance.Now()));
+        ActivityDB.InitDatas(Table);
+        Assert.Equal(ActivityDB.Closed, ActivityDB.GetActivityState(3));
+        ActivityDB.SetStateStoryFormPowerNum(1);
+        Assert.Equal(ActivityDB.Open, ActivityDB.GetActivityState(3));
     }
 
     [Fact]

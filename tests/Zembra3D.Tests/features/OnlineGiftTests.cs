@@ -1,4 +1,5 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Events;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
 using Zembra3D.Features;
@@ -54,6 +55,30 @@ public class OnlineGiftTests
         Tick(online, 500);
         Assert.Equal((3, 120), (online.GetOnlineGet(), online.GetOnlineTime()));
         Assert.Equal(120, StoragerManager.Instance.GetInt(Online.OnlineIsGetTimeKey, 0));
+    }
+
+    [Theory]
+    [InlineData(new[] { 60 }, 1)]
+    [InlineData(new[] { 60, 60 }, 2)]
+    [InlineData(new[] { 60, 300 }, 2)]
+    [InlineData(new[] { 60, 60, 300 }, 3)]
+    public void Each_gift_a_tick_earns_publishes_the_red_dot_again_for_the_gift_after_it(int[] intervals, int raised)
+    {
+        using var game = new ProfileTestHost();
+        var online = Start(game, Table(intervals));
+        Tick(online, 59);
+        var dots = new List<bool>();
+        Action<bool> heard = dots.Add;
+        EventConfig.RefreshOnline.Add(heard);
+        try
+        {
+            Tick(online, 1);
+        }
+        finally
+        {
+            EventConfig.RefreshOnline.Remove(heard);
+        }
+        Assert.Equal(Enumerable.Repeat(true, raised), dots);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zembra3D.Engine.Rendering;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.MiniGame;
 
@@ -36,5 +37,18 @@ public sealed class MiniGamePiecesTests
         using var data = JsonDocument.Parse(body.RootElement.GetProperty("data").GetString()!);
         Assert.Equal("New levels", data.RootElement.GetProperty("thing1").GetProperty("value").GetString());
         Assert.Equal("desktop-player", push.Headers["openid"]);
+    }
+
+    [Fact]
+    public void Saving_a_picture_to_the_album_encodes_it_and_answers_neither_way()
+    {
+        var answers = 0;
+        var album = WeChatSaveToAlbum.GetInstance();
+
+        album.SaveImageToAlbum(new Texture2D(2, 2), () => answers++, _ => answers++);
+
+        Assert.Equal(0, answers);
+        Assert.True(album.IsWaiting);
+        Assert.Equal([137, 80, 78, 71], album.PendingPicture![..4]);
     }
 }

@@ -47,6 +47,21 @@ public class SmallWidgetTests
     }
 
     [Fact]
+    public void A_rect_takes_its_parents_width_as_it_is_made_and_keeps_its_height()
+    {
+        using var env = new ShellTestHost();
+        var canvas = UiFactory.CreateCanvas("Test");
+        var parent = UiFactory.CreateObject("Parent", canvas.Transform);
+        parent.SizeDelta = new Vector2(480, 90);
+        var child = UiFactory.CreateObject("Child", parent);
+        child.SizeDelta = new Vector2(100, 40);
+
+        child.GameObject.AddComponent<ResetRectParentWidth>();
+
+        Assert.Equal(new Vector2(480, 40), child.SizeDelta);
+    }
+
+    [Fact]
     public void Going_back_to_normal_does_not_restart_a_normal_tween_still_playing()
     {
         using var env = new ShellTestHost();

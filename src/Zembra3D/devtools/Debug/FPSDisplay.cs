@@ -40,7 +40,7 @@ public sealed class FPSDisplay : DebugUISimpleContainer
     public override void DrawContent(int id)
     {
         base.DrawContent(id);
-        FontSize = 18f;
+        FontSize = 24f;
         var gui = DebugGui.For(Host);
         gui.BeginHorizontal();
         gui.Label(averageFPS.ToString(CultureInfo.InvariantCulture));

@@ -30,8 +30,9 @@ public sealed class MemoryDisplay : DebugUISimpleContainer
     public override void DrawContent(int id)
     {
         base.DrawContent(id);
-        FontSize = 10f;
-        if (Time.TimeSinceStart > lastUpdateTime + updateInterval || Rebuilds == 0)
+        FontSize = 12f;
+        // The text waits for the first interval to pass, then follows at most once an interval.
+        if (Time.TimeSinceStart > lastUpdateTime + updateInterval)
         {
             lastUpdateTime = Time.TimeSinceStart;
             memoryString = BuildString();

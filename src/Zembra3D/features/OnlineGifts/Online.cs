@@ -38,22 +38,26 @@ public sealed class Online : DailyGiftCounter<Online>
 
     public bool GetIsShowRedDot() => onlineIndex < onlineGet;
 
-    /// <summary>Stores and publishes the counter and earns every gift whose seconds it has reached.</summary>
+    /// <summary>
+    /// Stores and publishes the counter and earns the next gift when its seconds are reached; each gift
+    /// earned publishes again for the one after it, so the red dot hears of every gift of a tick.
+    /// </summary>
     public void SetStorager()
     {
         StoragerManager.Instance.SetInt(OnlineIsGetTimeKey, onlineTime);
         EventConfig.RefreshOnlineTime.Invoke(onlineTime);
         // At least, not exactly: a gift whose seconds the counter passed (the table changed) is still earned.
-        while (onlineGet < OnlineRewardDB.OnlineRewardDatas.Count && onlineTime >= OnlineRewardDB.GetTime(onlineGet))
+        if (onlineGet < OnlineRewardDB.OnlineRewardDatas.Count && onlineTime >= OnlineRewardDB.GetTime(onlineGet))
             AddOnlineProgress();
         EventConfig.RefreshOnline.Invoke(onlineIndex < onlineGet);
     }
 
-    /// <summary>One more gift earned.</summary>
+    /// <summary>One more gift earned; while gifts remain, the next one is looked at at once.</summary>
     public void AddOnlineProgress()
     {
         onlineGet += 1;
         StoragerManager.Instance.SetInt(OnlineIsGetKey, onlineGet);
+        if (onlineGet < OnlineRewardDB.OnlineRewardDatas.Count) SetStorager();
     }
 
     /// <summary>One more gift claimed (once its reward dialog has granted it).</summary>

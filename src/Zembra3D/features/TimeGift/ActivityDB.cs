@@ -94,6 +94,7 @@ public static class ActivityDB
             }
             s.Stories[id] = story;
         }
+        // A pack the table gained after the save starts closed: with no state its rules could never open it.
         foreach (var row in Table.Rows) s.Stories.TryAdd(row.id, new ActivityStory(Closed, -1));
     }
 

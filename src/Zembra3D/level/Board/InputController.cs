@@ -89,8 +89,11 @@ public sealed class InputController : Component
         if (Host.Scenes.IsRegistered(GameplaySceneName)) SceneManager.LoadScene(GameplaySceneName);
     }
 
+    /// <summary>Sends a pointer-down of the interface's event system to this object, as a first touch would. Nothing in the game calls it.</summary>
     public void SimulateTouchDownForTheFirstTime()
     {
+        if (EventSystem.Current is not { } events) return;
+        ExecuteEvents.Execute(GameObject, new PointerEventData(events), ExecuteEvents.PointerDown);
     }
 
     protected override void Update()

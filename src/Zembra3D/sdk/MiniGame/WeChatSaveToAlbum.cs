@@ -1,12 +1,16 @@
-using Zembra3D.Core;
-using Zembra3D.Core.Kit;
+using Zembra3D.Content.Pictures;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Sdk.MiniGame;
 
-/// <summary>Saving a picture on the WeChat platform. There is no photo album behind it here, so a save fails at once. Nothing calls it.</summary>
+/// <summary>
+/// Saving a picture on the WeChat platform. No mini-game adapter runs here, so a save keeps its callbacks,
+/// encodes the picture and goes no further: like every operation a platform does not provide, it answers
+/// neither way. Nothing calls it.
+/// </summary>
 public sealed class WeChatSaveToAlbum
 {
+    /// <summary>The failure text a save to the platform's files would report.</summary>
     public const string SaveFailed = "SaveToFile is error";
 
     private static WeChatSaveToAlbum? _instance;
@@ -14,26 +18,30 @@ public sealed class WeChatSaveToAlbum
     private Action? _saveSuc;
     private Action<string>? _saveFailed;
 
+    /// <summary>The encoded picture of the last save (PNG: the engine's one picture encoder).</summary>
+    public byte[]? PendingPicture { get; private set; }
+
+    /// <summary>True while a save holds callbacks that nothing has answered.</summary>
+    public bool IsWaiting => _saveSuc is not null || _saveFailed is not null;
+
     public static WeChatSaveToAlbum GetInstance() => _instance ??= new WeChatSaveToAlbum();
 
     public void SaveImageToAlbum(Texture2D texture, Action? suc, Action<string>? fail)
     {
         _saveSuc = suc;
         _saveFailed = fail;
-        SaveToFile([], null, null);
+        using var encoded = new MemoryStream();
+        PngWriter.Write(texture, encoded);
+        PendingPicture = encoded.ToArray();
     }
 
-    /// <summary>Would write the picture to the platform's files; with none here, the pending save fails.</summary>
     public void SaveToFile(byte[] bytes, Action? suc, Action<string>? fail)
     {
-        var failed = _saveFailed;
-        _saveSuc = null;
-        _saveFailed = null;
-        failed.SafeInvoke(SaveFailed);
-        fail.SafeInvoke(SaveFailed);
+        // Nothing to do: there are no platform files to write here.
     }
 
     public void SaveImageToPhotosAlbum()
     {
+        // Nothing to do: there is no photo album to hand the picture to here.
     }
 }

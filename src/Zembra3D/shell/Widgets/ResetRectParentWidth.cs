@@ -11,7 +11,8 @@ public sealed class ResetRectParentWidth : Component
 {
     public RectTransform? targetRect;
 
-    protected override void Start()
+    /// <summary>Sets the width once, when the component is made; nothing follows the target afterwards.</summary>
+    protected override void Awake()
     {
         var own = GameObject.GetRectTransform();
         var target = targetRect ?? Transform.Parent?.GetRectTransform();

@@ -20,7 +20,11 @@ internal sealed class GunFire
 
     public float LastFireTime { get; set; }
 
-    public void Begin(bool fireOnStart, float interval) => LastFireTime = fireOnStart ? -interval : Time.TimeSinceStart;
+    /// <summary>
+    /// The last shot counts as made at -interval when the gun fires on start, else at 0: the first shot
+    /// comes once the frame clock reaches the interval, however late the gun was made.
+    /// </summary>
+    public void Begin(bool fireOnStart, float interval) => LastFireTime = fireOnStart ? -interval : 0f;
 
     public void Tick(EngineHost host, Transform? firePoint, Prefab? template, float interval)
     {
