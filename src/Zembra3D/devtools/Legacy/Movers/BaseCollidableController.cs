@@ -40,7 +40,7 @@ public abstract class BaseCollidableController : Component, ITriggerHandler, ICo
 
     public virtual void RotateRigidbodyByRotateAngle(Quaternion q)
     {
-        if (Body is { } body) body.Rotation = body.Rotation * q;
+        if (Body is { } body) body.Rotation *= q;
         else Transform.Rotation *= q;
     }
 

@@ -82,9 +82,8 @@ public sealed class QuitGameConfirmPopup : Popup
     public void OnCancelButtonPressed()
     {
         PlayClickButtonAudio();
-        var cancel = _cancelPopupArgs as PausePopupArgs;
         var queue = _popupController ?? PopupController.Require();
-        ClosePopup(true, cancel is null ? null : () => queue.ShowPauseGamePopup(cancel));
+        ClosePopup(true, _cancelPopupArgs is not PausePopupArgs cancel ? null : () => queue.ShowPauseGamePopup(cancel));
     }
 
     /// <summary>The event-progress line shows the quit warning.</summary>
