@@ -190,6 +190,7 @@ public sealed class BonusUI : Component
 
     public void PlaceBonusRewards()
     {
+        // Nothing to do: the chests are laid out when the screen is built.
     }
 
     public void OnHammerGetMoreWithAdButtonClicked()

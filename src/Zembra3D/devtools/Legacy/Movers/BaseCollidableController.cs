@@ -20,10 +20,12 @@ public abstract class BaseCollidableController : Component, ITriggerHandler, ICo
 
     public virtual void OnHitPlayerWithTriggerEnter(Collider other)
     {
+        // Nothing to do: a mover that reacts to the player overrides this.
     }
 
     public virtual void OnHitPlayerWithCollisionEnter(Collision collision)
     {
+        // Nothing to do: a mover that reacts to the player overrides this.
     }
 
     public virtual void MoveRigidbodyByMoveVector(Vector3 v)

@@ -62,6 +62,7 @@ public sealed class QuitGameConfirmPopup : Popup
     /// <summary>A tap on the dark overlay leaves the question open.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     /// <summary>The back key stays in the level, like the stay button.</summary>
