@@ -56,6 +56,7 @@ public sealed partial class LevelEndPopup : Popup
 
     internal Label? _levelText;
     internal Label? _infoText;
+    internal LevelSuccessCelebration? _celebration;
     internal Label? _countdownText;
     internal RectTransform? _countdownRect;
     internal Image? _countdownFill;
@@ -136,7 +137,14 @@ public sealed partial class LevelEndPopup : Popup
     {
     }
 
-    public override void OnPopupScaleCompleted() => PopupTitle.Play(_title);
+    public override void OnPopupScaleCompleted()
+    {
+        PopupTitle.Play(_title);
+        if (_popupType == LevelEndPopupType.LevelSuccess) _celebration?.Play();
+    }
+
+    /// <summary>The cheer of a won level (the success template has one).</summary>
+    public LevelSuccessCelebration? Celebration => _celebration;
 
     /// <summary>The back key: Home, while Home is there to press.</summary>
     public override void OnCloseButtonClicked()
