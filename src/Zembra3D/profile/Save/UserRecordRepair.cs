@@ -175,7 +175,7 @@ public static class UserRecordRepair
             }
             field.Set!(user, field.Get!(template));
             invented.Add(field.Name);
-            repairs.Add($"{why}; no copy holds it, {FromNewPlayer}");
+            repairs.Add($"{why}; no copy holds it ({UserRecordCopies.Describe(copies)}), {FromNewPlayer}");
         }
 
         /// <summary>Fills every field the text lacks, and names them by where their values came from.</summary>
@@ -200,7 +200,7 @@ public static class UserRecordRepair
                 {
                     field.Set(user, field.Get(template));
                     invented.Add(field.Name);
-                    source = FromNewPlayer;
+                    source = $"no copy holds them ({UserRecordCopies.Describe(copies)}), {FromNewPlayer}";
                 }
                 if (!bySource.TryGetValue(source, out var names)) bySource[source] = names = [];
                 names.Add(field.Name);
