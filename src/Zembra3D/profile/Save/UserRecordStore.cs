@@ -94,10 +94,14 @@ public static class UserRecordStore
             : FromStored(stored, storedHash, copies, registerDay, notes);
         load = PreferFurtherCopy(load, stored, copies);
         load = StillInvented(load, stored, copies);
-        if (load.Outcome == UserRecordLoadOutcome.Loaded && load.Invented.Count == 0) UserRecordBackups.KeepGood(stored!, storedHash!);
+        if (load.Outcome == UserRecordLoadOutcome.Loaded && load.Invented.Count == 0 && !IsKept(stored!, copies)) UserRecordBackups.KeepGood(stored!, storedHash!);
         RememberInvented(load);
         return load;
     }
+
+    /// <summary>True when the last good copy read for this load is this very record already (the last quit kept it).</summary>
+    private static bool IsKept(string stored, IReadOnlyList<UserRecordCopy> copies) =>
+        copies.Any(c => c.Name == UserRecordCopies.LastGoodName && c.HashMatches && c.Text == stored);
 
     /// <summary>
     /// Fields made up by an earlier start's repair that still hold the made-up value: a copy may have a real one by
