@@ -1,6 +1,6 @@
 using Zembra3D.DevTools.Debug;
-using Zembra3D.Engine.Scenes;
 using Zembra3D.DevTools.Legacy.Check;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Events.UI;
 using Zembra3D.Gameplay.Hud;
 using Zembra3D.Gameplay.Offers;
@@ -21,17 +21,17 @@ public static class CheckScenes
         CheckScene.Single(BoardCheckScene.Name, BoardCheckScene.Build),
         CheckScene.Single(LevelCheckScene.Name, LevelCheckScene.Build),
         CheckScene.Single(UiCheckScene.Name, UiCheckScene.Build),
-        CheckScene.Single(ProfileCheckScene.Name, ProfileCheckScene.Build),
+        ProfileCheckScene.Scene,
         CheckScene.Single(CoreCheckScene.Name, CoreCheckScene.Build),
         CheckScene.Single(MenuCheckScene.Name, MenuCheckScene.Build),
-        CheckScene.Single(PopupCheckScene.Name, PopupCheckScene.Build),
+        PopupCheckScene.Scene,
         CheckScene.Single(ListCheckScene.Name, ListCheckScene.Build),
         CheckScene.Single(ComplianceCheckScene.Name, ComplianceCheckScene.Build),
-        CheckScene.Single(EditorCheckScene.Name, EditorCheckScene.Build),
-        CheckScene.Single(GoldCheckScene.Name, GoldCheckScene.Build),
+        EditorCheckScene.Scene,
+        GoldCheckScene.Scene,
         CheckScene.Single(StoreCheckScene.Name, StoreCheckScene.Build),
         CheckScene.Single(OffersCheckScene.Name, OffersCheckScene.Build),
-        CheckScene.Single(PowerUpCheckScene.Name, PowerUpCheckScene.Build),
+        PowerUpCheckScene.Scene,
         CheckScene.Single(GameplayHudCheck.Name, GameplayHudCheck.Build),
         CheckScene.Single(GameplayHudCheck.PanelsName, GameplayHudCheck.BuildPanels),
         ResultsCheckScene.Scene,
@@ -43,7 +43,7 @@ public static class CheckScenes
         CheckScene.Single(LevelDesignerCheckScene.Name, LevelDesignerCheckScene.Build),
         CheckScene.Single(PowerUpCollectCheckScene.Name, PowerUpCollectCheckScene.Build),
         CheckScene.Single(DebugToolsCheckScene.Name, DebugToolsCheckScene.Build),
-        CheckScene.Single(WidgetsCheckScene.Name, WidgetsCheckScene.Build),
+        WidgetsCheckScene.Scene,
     ];
 
     /// <summary>Registers every check screen on <paramref name="scenes"/>, none with a build index.</summary>
