@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Zembra3D.Server.Documents;
+using Zembra3D.Codecs;
 
 namespace Zembra3D.Server.Archives;
 
@@ -46,6 +46,6 @@ internal static class Gzip
     }
 
     private static bool TrailerMatches(ReadOnlySpan<byte> trailer, ReadOnlySpan<byte> unpacked) =>
-        BinaryPrimitives.ReadUInt32LittleEndian(trailer) == Crc32.Compute(unpacked, [])
+        BinaryPrimitives.ReadUInt32LittleEndian(trailer) == Crc32.Compute(unpacked)
         && BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) == unchecked((uint)unpacked.Length);
 }

@@ -105,7 +105,7 @@ public sealed class CloudArchiveTests
         store.SetInt("gold", 1);
         archives.Send();
         Assert.True(archives.IsUploading);
-        Assert.Contains("\"gold\"", env.Preferences.GetString(SdkKeys.ArchivesCache, ""));
+        Assert.Contains("\"gold\"", env.Preferences.GetString(ArchivesManager.RowPrefix + "gold", ""));
         store.SetInt("gold", 2); // written again while the first upload is on its way
         archives.Send();
         env.StepUntil(() => !archives.IsUploading && !archives.TryGetPending("gold", out _), "both uploads");
@@ -118,9 +118,8 @@ public sealed class CloudArchiveTests
         env.StepUntil(() => !archives.IsUploading, "the failed upload");
         Assert.True(archives.TryGetPending("stars", out _));
         Assert.True(archives.IsDeletionPending("gold"));
-        var cache = env.Preferences.GetString(SdkKeys.ArchivesCache, "");
-        Assert.Contains("\"stars\"", cache);
-        Assert.Contains("{\"t\":3,\"k\":\"gold\",\"v\":null}", cache);
+        Assert.Contains("\"stars\"", env.Preferences.GetString(ArchivesManager.RowPrefix + "stars", ""));
+        Assert.Contains("{\"t\":3,\"k\":\"gold\",\"v\":null}", env.Preferences.GetString(ArchivesManager.RowPrefix + "gold", ""));
     }
 
     [Fact]

@@ -1,13 +1,17 @@
-namespace Zembra3D.Content.Pictures;
+namespace Zembra3D.Codecs;
 
-/// <summary>The CRC-32 (polynomial 0xEDB88320) that guards every PNG chunk.</summary>
-internal static class Crc32
+/// <summary>
+/// The CRC-32 (reflected polynomial 0xEDB88320) that PNG chunks, gzip trailers and zip entries carry. A running
+/// CRC starts at <see cref="Start"/>, takes bytes through <see cref="Update"/> and ends with <see cref="Finish"/>.
+/// </summary>
+public static class Crc32
 {
+    public const uint Start = 0xFFFFFFFFu;
+
     private static readonly uint[] Table = BuildTable();
 
+    /// <summary>The CRC-32 of <paramref name="data"/>.</summary>
     public static uint Compute(ReadOnlySpan<byte> data) => Finish(Update(Start, data));
-
-    public const uint Start = 0xFFFFFFFFu;
 
     public static uint Update(uint crc, ReadOnlySpan<byte> data)
     {
@@ -20,7 +24,7 @@ internal static class Crc32
     private static uint[] BuildTable()
     {
         var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
+        for (var n = 0u; n < 256; n++)
         {
             var c = n;
             for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
