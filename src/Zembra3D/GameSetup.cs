@@ -44,6 +44,7 @@ public static class GameSetup
         host.Scenes.Register(-1, MenuSceneTemplate.Name, MenuSceneTemplate.Build);
         host.Scenes.Register(-1, PlaceholderScene.Name, PlaceholderScene.Build);
         host.Scenes.Register(-1, ContentShowcaseScene.Name, ContentShowcaseScene.Build);
+        host.Scenes.Register(-1, ItemSidesCheckScene.Name, ItemSidesCheckScene.Build);
         host.Scenes.Register(-1, BoardCheckScene.Name, BoardCheckScene.Build);
         host.Scenes.Register(-1, LevelCheckScene.Name, LevelCheckScene.Build);
         host.Scenes.Register(-1, UiCheckScene.Name, UiCheckScene.Build);
