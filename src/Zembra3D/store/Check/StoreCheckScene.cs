@@ -62,30 +62,34 @@ public static class StoreCheckScene
             s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs(null, null)));
         }),
         new("buy", s => s.Show(PrefabPath.BuyPowerUpPopup, new BuyPowerUpPopupArgs(PowerUpTypes.prop_magnet, ShowBuyPowerUpLocations.InGame))),
-        new("offer", s =>
+        new("offer", s => s.Later(() =>
         {
             StartOffer(s.Users, s.Clock, InAppOfferTypes.StarterOffer);
-            s.Registry.InvokeAfter(0.05f, () => s.Offers.ShowInAppOfferPopup(InAppOfferTypes.StarterOffer));
-        }),
-        new("bars", s =>
+            s.Offers.ShowInAppOfferPopup(InAppOfferTypes.StarterOffer);
+        })),
+        new("bars", s => s.Later(() =>
         {
             StartOffer(s.Users, s.Clock, InAppOfferTypes.RemoveAdsOffer);
             PiggyBankTemplates.CreateBar(s.Canvas.GetRectTransform(), new Vector2(-250, 380), s.Bar);
             InAppOfferTemplates.CreateBar(s.Canvas.GetRectTransform(), new Vector2(-250, 200), s.Bar, null);
-        }),
-        new("flashsale", s =>
+        })),
+        new("flashsale", s => s.Later(() =>
         {
             var sale = FlashSale(s.Registry.ConfigController, s.Purchase, s.Clock);
-            s.Registry.InvokeAfter(0.1f, () => s.Popups.ShowPopup(StoreTemplates.FlashSalePopupPath, new FlashSalePopupArgs(sale.GetFlashSaleTheme())));
-        }),
-        new("card", s => FlashSaleTemplates.CreateCard(s.Canvas.GetRectTransform(), new Vector2(0, 0), FlashSale(s.Registry.ConfigController, s.Purchase, s.Clock))),
+            s.Popups.ShowPopup(StoreTemplates.FlashSalePopupPath, new FlashSalePopupArgs(sale.GetFlashSaleTheme()));
+        })),
+        new("card", s => s.Later(() => FlashSaleTemplates.CreateCard(s.Canvas.GetRectTransform(), new Vector2(0, 0), FlashSale(s.Registry.ConfigController, s.Purchase, s.Clock)))),
         new("special", s => s.Show(StoreTemplates.SpecialOfferPopupPath, new SpecialOfferPopupArgs(SpecialOfferTypes.Christmas, null, null))),
         new("subscription", s => s.Registry.InvokeAfter(0.05f, () => s.Subscriptions.ShowSubscriptionAdvancedOfferPopup())),
         new("subscriptionbasic", s => s.Show(PrefabPath.SubscriptionBasicOfferPopup, new SubscriptionOfferPopupArgs(null))),
         new("subscriptionreward", s => s.Show(PrefabPath.SubscriptionRewardPopup, new SubscriptionRewardPopupArgs(s.Rewards.CalculateSubscriptionReward(), null))),
         new("validating", s => s.Show(PrefabPath.PurchaseValidatingPopup, new PopupArgs())),
         new("response", s => s.Show(PrefabPath.PurchaseResponsePopup, new PurchaseResponsePopupArgs(true))),
-        new("incremental", s => s.Show(PrefabPath.IncrementalOfferPopup, new IncrementalOfferPopupArgs(IncrementalOfferTypes.IncrementalOffer2, null, null))));
+        new("incremental", s =>
+        {
+            s.Show(PrefabPath.IncrementalOfferPopup, new IncrementalOfferPopupArgs(IncrementalOfferTypes.IncrementalOffer2, null, null));
+            s.Registry.InvokeAfter(0.3f, FillIncrementalStep);
+        }));
 
     public static void Build(Scene scene) => Scene.Build(scene);
 
@@ -114,6 +118,19 @@ public static class StoreCheckScene
 
         var (canvas, bar) = GoldCheckScene.MenuBackdrop(new Vector2(100, -76));
         return new StoreStage(registry, users, popups, rewards, purchase, piggyBank, subscriptions, offers, registry.TimeController, canvas, bar);
+    }
+
+    /// <summary>
+    /// The ladder has no product behind it, so nothing fills its popup: the check writes a sample step
+    /// (1000 gold, 2 hours of unlimited lives, 3 power-ups at $4.99) to show how one reads.
+    /// </summary>
+    private static void FillIncrementalStep()
+    {
+        if (EngineObject.FindObjectOfType<IncrementalOfferPopup>() is not { } popup) return;
+        popup._goldCountText.Text = "1000";
+        popup._infiniteLifeHoursText.Text = "2h";
+        popup._powerUpCountText.Text = "x3";
+        popup._priceText.Text = "$4.99";
     }
 
     private static void StartOffer(UserController users, TimeController clock, InAppOfferTypes type)
@@ -148,6 +165,12 @@ public static class StoreCheckScene
         PurchaseController Purchase, PiggyBankController PiggyBank, SubscriptionController Subscriptions, InAppOfferController Offers,
         TimeController Clock, Canvas Canvas, GoldBarUI Bar)
     {
+        /// <summary>
+        /// Runs <paramref name="step"/> a moment after the screen starts: the game clock moves to the SDK's time once
+        /// the scene runs, and offers and sales are timed from then.
+        /// </summary>
+        public void Later(Action step) => Registry.InvokeAfter(0.05f, step);
+
         /// <summary>Opens the popup at <paramref name="path"/> a moment after the screen starts.</summary>
         public void Show(string path, PopupArgs args) => Registry.InvokeAfter(0.05f, () => Popups.ShowPopup(path, args));
     }

@@ -91,6 +91,7 @@ public class LevelEndPopupTests
         var popup = Open(env, LevelEndPopupType.LevelSuccess, level, level + 1, () => confettiStops++);
 
         Assert.Equal("Level " + level, popup._levelText!.Text);
+        Assert.Equal("Well done! On to the next one.", popup._infoText!.Text);
         var backToMenu = scene == SceneNames.Menu;
         Assert.Equal(!backToMenu, popup.IsNextShown);
         Assert.True(popup.IsHomeShown);
@@ -100,6 +101,28 @@ public class LevelEndPopupTests
         popup.OnHomeButtonClicked();
         env.WaitForScene(scene);
         Assert.Equal(1, confettiStops);
+        Assert.Empty(env.Env.Errors);
+    }
+
+    [Fact]
+    public void A_won_level_is_celebrated_when_its_popup_is_shown_and_a_lost_one_is_not()
+    {
+        using var env = new ResultsTestHost();
+        var won = Open(env, LevelEndPopupType.LevelSuccess, 6, 7);
+        env.StepUntil(() => won.Celebration is { PlayCount: 1, IsPlaying: false }, 90);
+
+        // Three stars popped in with a chime each, rising, and confetti flew over the window.
+        Assert.Equal(1f + 3 * 0.01f, env.Env.Audio.StarCollectPitch, 3);
+        Assert.Contains(Engine.Objects.EngineObject.FindObjectsOfType<Zembra3D.Gameplay.Session.WinConfettiParticle>(), c => c.GameObject.ActiveInHierarchy);
+        var stars = won.Celebration!.Stars;
+        Assert.Equal(3, stars.Count);
+        Assert.All(stars, star => Assert.Equal(1f, star.LocalScale.X, 3));
+
+        env.Popups.CloseActivePopup(true, null);
+        env.WaitUntilNoPopup();
+        var lost = Open(env, LevelEndPopupType.LevelFail, 0);
+        env.Step(30);
+        Assert.Null(lost.Celebration);
         Assert.Empty(env.Env.Errors);
     }
 
@@ -121,6 +144,9 @@ public class LevelEndPopupTests
         var popup = Open(env, LevelEndPopupType.LevelSuccess, 1, playerLevel: 2);
 
         Assert.Equal("", popup._levelText!.Text);
+        // The win says it was the challenge and where its prize waits.
+        Assert.Contains("Daily Challenge", popup._infoText!.Text);
+        Assert.Contains("prize", popup._infoText.Text);
         Assert.False(popup.IsNextShown);
         // Level 2 would hide Home; with Next gone too, Home stays so the popup keeps a way on.
         Assert.True(popup.IsHomeShown);

@@ -1,21 +1,20 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Profile.Save;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Support;
 
 namespace Zembra3D.Profile;
 
-// What happens around the saves: the support log hears what a load repaired; a save that does not reach
-// the device is told to the player once (until saving works again) and retried every few seconds, since a
-// player who changes nothing would otherwise never save again; the game's quit refreshes the last good copy.
-public sealed partial class UserController
+/// <summary>
+/// What happens around the player record's saves: the support log hears what a load repaired; a save
+/// that does not reach the device is told to the player once (until saving works again) and retried
+/// every few seconds, since a player who changes nothing would otherwise never save again; the game's
+/// quit refreshes the last good copy. Entries keep the record controller as their source.
+/// </summary>
+internal sealed class SaveHealth(UserController record)
 {
     /// <summary>Seconds of real time between two tries of a failed save.</summary>
     public const float SaveRetrySeconds = 5f;
@@ -26,6 +25,7 @@ public sealed partial class UserController
     public const string SaveFailedOtherKey = "save_failed_other";
 
     private float _saveRetryIn;
+    private IReadOnlyList<string> _loadInvented = [];
     private bool _saveFailureTold;
 
     /// <summary>Why the latest save did not reach the device, or null when it did.</summary>
@@ -34,25 +34,31 @@ public sealed partial class UserController
     /// <summary>The notice the player was shown about failing saves, or null when none was needed.</summary>
     public string? SaveFailureNotice { get; private set; }
 
-    protected override void Update()
+    /// <summary>Real time passes while a save is failing: when the wait is over, the save is tried again.</summary>
+    public void CountDownRetry(float seconds)
     {
-        if (SaveFault is null || _user is null) return;
-        _saveRetryIn -= Time.UnscaledDeltaTime;
-        if (_saveRetryIn <= 0) SaveUserDataToLocal(true);
+        _saveRetryIn -= seconds;
+        if (_saveRetryIn <= 0) record.SaveUserDataToLocal(true);
     }
 
-    protected override void OnApplicationQuit()
+    /// <summary>
+    /// The game quits: a failing save gets one more try, and a record that reached the device with a
+    /// valid hash becomes the last good copy.
+    /// </summary>
+    public void KeepGoodCopyAtQuit()
     {
-        if (_user is null) return;
-        if (SaveFault is not null && !SaveUserDataToLocal(true)) return;
+        if (SaveFault is not null && !record.SaveUserDataToLocal(true)) return;
+        // A value made up at load (no copy held a real one) must not become the last good copy over a real one.
+        if (_loadInvented.Count > 0) return;
         var store = StoragerManager.Instance;
         var text = store.GetString(UserRecordStore.UserKey, "");
         var hash = store.GetString(UserRecordStore.HashKey, "");
         if (text.Length > 0 && hash == UserRecordStore.Hash(text)) UserRecordBackups.KeepGood(text, hash);
     }
 
-    private void ReportRepairs(UserRecordLoad load)
+    public void ReportRepairs(UserRecordLoad load)
     {
+        _loadInvented = load.Invented;
         ReportStoreDamage();
         if (load.Repairs.Count == 0) return;
         var message = $"Player record {load.Outcome}: " + string.Join("; ", load.Repairs);
@@ -70,9 +76,12 @@ public sealed partial class UserController
         else if (store.FoundEmptyFile)
             message = $"Preferences: the store's file {store.FilePath} was empty; a fresh store started.";
         if (message is not null) SupportLog.WriteNow(message, typeof(UserController), SupportLogType.ERROR);
+        if (store.RestoredKeys.Count > 0)
+            SupportLog.WriteNow($"Preferences: {string.Join(", ", store.RestoredKeys)} had gone from {store.FilePath} and came back from its kept copy {store.FilePath}.keep.",
+                typeof(UserController), SupportLogType.INFO);
     }
 
-    private void OnSaveSucceeded()
+    public void OnSaveSucceeded()
     {
         if (SaveFault is null) return;
         SaveFault = null;
@@ -80,7 +89,7 @@ public sealed partial class UserController
         SupportLog.WriteNow("Player record: saving works again.", typeof(UserController), SupportLogType.INFO);
     }
 
-    private void OnSaveFailed(string fault)
+    public void OnSaveFailed(string fault)
     {
         SaveFault = fault;
         _saveRetryIn = SaveRetrySeconds;
