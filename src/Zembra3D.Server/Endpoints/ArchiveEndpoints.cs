@@ -81,11 +81,6 @@ internal static class ArchiveEndpoints
                 ? RequestLog.Refusal(request, ApiCodes.BadRequest, error)
                 : ApiResults.Fail(ApiCodes.BadRequest, error);
         }
-        // The unpacked text is no longer needed while the entries are stored: dropping it lets it be collected
-        // during the store's await, though the value is never read again.
-#pragma warning disable IDE0059
-        mapJson = [];
-#pragma warning restore IDE0059
         var stored = await store.SaveArchiveAsync(user.UserId, version, gameVersion, entries, options.MaxArchiveBytes, ct);
         cache.Forget(user.UserId);
         return stored is null ? TooLargeUpload(options) : ApiResults.Ok();
