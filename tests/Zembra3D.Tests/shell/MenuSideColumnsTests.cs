@@ -91,6 +91,35 @@ public class MenuSideColumnsTests
         Assert.True(menu.Users.GetUserStreakEventProgress()!.eventStarterPopupSeen);
     }
 
+    [Fact]
+    public void A_milestone_reached_since_the_last_visit_opens_the_tower_by_itself_once()
+    {
+        using var menu = new MenuTestHost(20);
+        RunEvents(menu);
+        var milestones = menu.Registry.StreakEventController!.GetMilestones();
+        var opened = new List<bool>();
+        void Visit()
+        {
+            menu.OpenMenu();
+            var seen = false;
+            for (var i = 0; i < 150 && !seen; i++)
+            {
+                menu.Step();
+                seen = menu.Popups.GetCurrentActivePopup() is StreakEventProgressPopup;
+            }
+            opened.Add(seen);
+            if (seen) menu.Popups.CloseActivePopupImmediate(null);
+        }
+
+        Visit();
+        menu.Users.AddUnclaimedStreakEventRewards(milestones[1]);
+        Visit();
+        Visit();
+        menu.Users.AddUnclaimedStreakEventRewards(milestones[2]);
+        Visit();
+        Assert.Equal([false, true, false, true], opened);
+    }
+
     /// <summary>A streak and an item-collect run, each three days, that began a day ago, from level 15.</summary>
     private static void RunEvents(MenuTestHost menu, bool starterSeen = true)
     {
