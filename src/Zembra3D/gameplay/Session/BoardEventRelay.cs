@@ -1,63 +1,59 @@
 using System.Collections;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
+using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Gameplay.Hud;
-using Zembra3D.Level;
-using Zembra3D.Level.Board;
 using Zembra3D.Level.Items;
-using Zembra3D.Level.Saucer;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
 
 namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// Touches from the board input to the tray's controller, and the board's events: merges, matches, the
-/// automatic completion of the item-collect kind, the win and the full tray.
+/// automatic completion of the item-collect kind, the win and the full tray. The level hears them from
+/// the start of play until its end.
 /// </summary>
-public sealed partial class GamePlaySceneController
+internal sealed class BoardEventRelay(GamePlaySceneController session, AttemptTally tally, SessionServices services, ComboWindow combo, PowerUpPulses pulses)
 {
     private bool _boardEventsRegistered;
 
     /// <summary>A popup, the saucer or a framework dialog has the screen: the board is not touched.</summary>
     public bool IsBoardTouchBlocked() =>
-        _popupController?.IsPopupActive() == true || DivorUdezUfoController?.isUfoInProgress == true || Global.IsActiveDailog;
+        services.PopupController?.IsPopupActive() == true || session.DivorUdezUfoController?.isUfoInProgress == true || Global.IsActiveDailog;
 
     private void OnTouchDown()
     {
         if (IsBoardTouchBlocked()) return;
-        isHasStart = true;
-        IsInGameProp = true;
-        PairMatchController?.StartDetectPairMatchItem();
+        session.isHasStart = true;
+        session.IsInGameProp = true;
+        session.PairMatchController?.StartDetectPairMatchItem();
     }
 
     private void OnTouchDrag(Vector3 touchDelta, Vector3 totalTouchDelta)
     {
-        if (_popupController?.IsPopupActive() == true || Global.IsActiveDailog) return;
-        PairMatchController?.OnDetectPairMatchItem();
+        if (services.PopupController?.IsPopupActive() == true || Global.IsActiveDailog) return;
+        session.PairMatchController?.OnDetectPairMatchItem();
     }
 
     private void OnTouchUp()
     {
-        if (_popupController?.IsPopupActive() == true || Global.IsActiveDailog) return;
-        PairMatchController?.StopDetectPairMatchItem();
+        if (services.PopupController?.IsPopupActive() == true || Global.IsActiveDailog) return;
+        session.PairMatchController?.StopDetectPairMatchItem();
     }
 
     /// <summary>Hears the board input, the tray and the neighbours' level events; never twice at a time.</summary>
-    public void RegisterEvents()
+    public void Register()
     {
-        UnregisterEvents();
-        if (InputController is { } input)
+        Unregister();
+        if (session.InputController is { } input)
         {
             input.OnTouchDown += OnTouchDown;
             input.OnTouchDrag += OnTouchDrag;
             input.OnTouchUp += OnTouchUp;
         }
-        if (PairMatchController is { } board)
+        if (session.PairMatchController is { } board)
         {
             board.OnAllZembrasMaxed += OnAllZembrasMaxed;
             board.OnPairMatchItemSelected += OnPairMatchItemSelected;
@@ -68,21 +64,21 @@ public sealed partial class GamePlaySceneController
             board.OnPairItemMatchStarted += OnPairItemMatchStarted;
             board.OnPairItemMatchCompleted += OnPairItemMatchCompleted;
         }
-        RegisterNeighbourEvents();
+        services.RegisterNeighbourEvents();
         _boardEventsRegistered = true;
     }
 
-    public void UnregisterEvents()
+    public void Unregister()
     {
         if (!_boardEventsRegistered) return;
         _boardEventsRegistered = false;
-        if (InputController is { } input && IsAlive(input))
+        if (session.InputController is { } input && EngineObject.IsAlive(input))
         {
             input.OnTouchDown -= OnTouchDown;
             input.OnTouchDrag -= OnTouchDrag;
             input.OnTouchUp -= OnTouchUp;
         }
-        if (PairMatchController is { } board && IsAlive(board))
+        if (session.PairMatchController is { } board && EngineObject.IsAlive(board))
         {
             board.OnAllZembrasMaxed -= OnAllZembrasMaxed;
             board.OnPairMatchItemSelected -= OnPairMatchItemSelected;
@@ -93,12 +89,12 @@ public sealed partial class GamePlaySceneController
             board.OnPairItemMatchStarted -= OnPairItemMatchStarted;
             board.OnPairItemMatchCompleted -= OnPairItemMatchCompleted;
         }
-        UnregisterNeighbourEvents();
+        services.UnregisterNeighbourEvents();
     }
 
-    public bool AreEventsRegistered => _boardEventsRegistered;
+    public bool IsRegistered => _boardEventsRegistered;
 
-    private void OnPairMatchItemSelected() => _audioController?.PlaySoundOneShot(AudioConfig.SelectPairMatchItemAudioClip, AUDIO_TYPE.mp3);
+    private void OnPairMatchItemSelected() => services.AudioController?.PlaySoundOneShot(AudioConfig.SelectPairMatchItemAudioClip, AUDIO_TYPE.mp3);
 
     private void OnPairItemPreviewStarted()
     {
@@ -108,39 +104,43 @@ public sealed partial class GamePlaySceneController
     {
     }
 
+    /// <summary>Three items have merged: sounds, vibration, the combo and its stars.</summary>
+    private void OnPairItemMergeCompleted(MATCHTYPE type, Vector3 mergePosition, Vector3 pos, AudioClip? audioClip) =>
+        combo.OnPairItemMergeCompleted(type, mergePosition, pos, audioClip);
+
     private void OnPairItemMergeStarted(int remaining, Vector3 point)
     {
-        WithoutMatchSeconds = 0;
-        StopMergePulses();
+        session.WithoutMatchSeconds = 0;
+        pulses.StopMergePulses();
     }
 
     private void OnPairItemMatchStarted(int remaining)
     {
         // The last triple is on its way: a level won on its last second must not time out meanwhile.
-        if (remaining <= 0) StopCountdown();
-        if (remaining == 1 && !IsTutorialLevel && GetUserLevel() <= 2 && ShouldRequestTracking())
-            StartCoroutine(RequestTrackingLater());
+        if (remaining <= 0) session.StopCountdown();
+        if (remaining == 1 && !session.IsTutorialLevel && session.GetUserLevel() <= 2 && services.ShouldRequestTracking())
+            session.StartCoroutine(RequestTrackingLater());
     }
 
     private IEnumerator RequestTrackingLater()
     {
         yield return new WaitForSeconds(0.4f);
-        RequestTracking();
+        services.RequestTracking();
     }
 
     private void OnPairItemMatchCompleted(PairMatchItemTypes type, int remainingPairCountOnMatchComplete, int eventScore, List<PairMatchItem> itemsRemaining)
     {
-        var required = CurrentItemCollectKind();
-        if (required is { } kind && IsItemCollectRunning() && type == kind)
+        var required = services.CurrentItemCollectKind();
+        if (required is { } kind && services.IsItemCollectRunning() && type == kind)
         {
-            _itemCollectScore += 1;
-            SendItemCollectedInLevel(_itemCollectScore);
+            tally.ItemCollectScore += 1;
+            services.SendItemCollectedInLevel(tally.ItemCollectScore);
         }
         if (required is { } target) CompleteItemCollectKindAutomatically(itemsRemaining, target);
-        _seasonalEventScore += eventScore;
-        if (eventScore > 0) GameplayUI?.UpdateEventScoreUI(_seasonalEventScore, _seasonalEventMultiplier);
-        _matchesMade += 1;
-        if (remainingPairCountOnMatchComplete <= 0) FinishGame(true);
+        tally.SeasonalEventScore += eventScore;
+        if (eventScore > 0) session.GameplayUI?.UpdateEventScoreUI(tally.SeasonalEventScore, tally.SeasonalEventMultiplier);
+        tally.MatchesMade += 1;
+        if (remainingPairCountOnMatchComplete <= 0) session.FinishGame(true);
     }
 
     /// <summary>
@@ -149,7 +149,7 @@ public sealed partial class GamePlaySceneController
     /// </summary>
     private void CompleteItemCollectKindAutomatically(List<PairMatchItem> itemsRemaining, PairMatchItemTypes kind)
     {
-        if (PairMatchController is not { } board) return;
+        if (session.PairMatchController is not { } board) return;
         if (itemsRemaining.Count <= 2 || !itemsRemaining.TrueForAll(i => i.PairMatchItemType == kind)) return;
         var runs = 0;
         do
@@ -161,13 +161,8 @@ public sealed partial class GamePlaySceneController
 
     private void OnAllZembrasMaxed()
     {
-        _failType = FailTypes.MaxTile;
-        FinishGame(false);
+        tally.FailType = FailTypes.MaxTile;
+        session.FinishGame(false);
     }
 
-    /// <summary>Wins when no triple is left; nothing calls it.</summary>
-    public void IsFinishGame(int remainingPairCountOnMatchComplete)
-    {
-        if (remainingPairCountOnMatchComplete <= 0) FinishGame(true);
-    }
 }

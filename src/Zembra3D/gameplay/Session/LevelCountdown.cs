@@ -1,22 +1,19 @@
 using System.Collections;
 using Zembra3D.Core;
-using Zembra3D.Core.Constants;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Gameplay.Hud;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
 
 namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// The level's clock: the pause reasons, the countdown (from the first touch, one step per dilation
-/// second), the freeze power-up's own count and the advert interruptions that hold both.
+/// second), the freeze power-up's own count, the advert interruptions that hold both, and the vibration
+/// that is started at most once a frame. Its routines run on the level's component.
 /// </summary>
-public sealed partial class GamePlaySceneController
+internal sealed class LevelCountdown(GamePlaySceneController session, AttemptTally tally, SessionServices services, LevelEventSnapshot snapshot, PowerUpPulses pulses, VantLogController log)
 {
     public const string AddTimeMultiplKey = "game_addtime_multipl";
     public const string AddTimeRandomKey = "game_addtime_random";
@@ -34,23 +31,37 @@ public sealed partial class GamePlaySceneController
     /// <summary>The freeze button joins the idle pulse from this many seconds left.</summary>
     public const int FreezePulseSeconds = 35;
 
-    /// <summary>
-    /// True while any reason holds the countdown. Setting it stands for the plain reason
-    /// <see cref="PauseReasons.Default"/>: a caller that only sets the flag cannot release another's pause.
-    /// </summary>
-    public bool IsGamePaused
-    {
-        get => _pauseReasons.Count > 0;
-        set => SetGamePaused(PauseReasons.Default, value);
-    }
+    private readonly HashSet<string> _pauseReasons = [];
+    private Routine? _countdownCoroutine;
+    private Routine? _waitForInterstitialClose;
+    private Routine? _vibrationCoroutine;
+    private bool _isInterstitialShown;
+    private bool _isRewardedVideoShown;
+    private bool _isVibrationFree;
 
-    /// <summary>The reasons that hold the countdown now.</summary>
+    /// <summary>The freeze routine while a freeze counts down.</summary>
+    public Routine? FreezeRoutine { get; private set; }
+
+    public bool IsPaused => _pauseReasons.Count > 0;
+
     public IReadOnlyCollection<string> PauseReasonsHeld => _pauseReasons;
 
-    public void SetGamePaused(string reason, bool paused)
+    /// <summary>A new attempt: no hold, no advert over the level, and a vibration may start.</summary>
+    public void ResetForAttempt()
     {
-        if (paused) PauseGame(reason);
-        else ResumeGame(reason);
+        _pauseReasons.Clear();
+        ClearAdvertFlags();
+        _isVibrationFree = true;
+        _vibrationCoroutine = null;
+    }
+
+    /// <summary>Holds taken before a loss belong to play that has ended.</summary>
+    public void ClearPauseReasons() => _pauseReasons.Clear();
+
+    public void ClearAdvertFlags()
+    {
+        _isInterstitialShown = false;
+        _isRewardedVideoShown = false;
     }
 
     /// <summary>
@@ -59,16 +70,16 @@ public sealed partial class GamePlaySceneController
     /// </summary>
     public void PauseGame(string reason)
     {
-        var wasPaused = IsGamePaused;
+        var wasPaused = IsPaused;
         if (!_pauseReasons.Add(reason)) return;
-        if (!wasPaused && freezeTime > 0) UseingTimeProp = false;
+        if (!wasPaused && session.freezeTime > 0) session.UseingTimeProp = false;
     }
 
     /// <summary>Releases <paramref name="reason"/>'s hold; when no hold is left the countdown and a suspended freeze go on.</summary>
     public void ResumeGame(string reason)
     {
         if (!_pauseReasons.Remove(reason)) return;
-        if (!IsGamePaused && freezeTime > 0) UseingTimeProp = true;
+        if (!IsPaused && session.freezeTime > 0) session.UseingTimeProp = true;
     }
 
     public bool IsPausedFor(string reason) => _pauseReasons.Contains(reason);
@@ -76,8 +87,8 @@ public sealed partial class GamePlaySceneController
     /// <summary>Starts the countdown routine unless it runs or a freeze holds it.</summary>
     public void StartCountdown()
     {
-        if (_countdownCoroutine is not null || UseingTimeProp) return;
-        _countdownCoroutine = StartCoroutine(Countdown());
+        if (_countdownCoroutine is not null || session.UseingTimeProp) return;
+        _countdownCoroutine = session.StartCoroutine(Countdown());
     }
 
     public void StopCountdown()
@@ -88,91 +99,86 @@ public sealed partial class GamePlaySceneController
         }
         catch (Exception e)
         {
-            _logController.Log(VantLogLevels.Error, e.Message);
+            log.Log(VantLogLevels.Error, e.Message);
         }
         _countdownCoroutine = null;
     }
 
-    /// <summary>Adds seconds to the attempt (the clock animation's minute); the countdown never goes below 1.</summary>
-    public void IncreaseCountdownSeconds(int seconds, bool updateCountdownText)
-    {
-        Global.AddTimeForLevel += seconds;
-        CurrentCountdownSeconds = Math.Max(1, CurrentCountdownSeconds + seconds);
-        if (updateCountdownText) CountdownBarUI?.UpdateCountdownSecondsText(CurrentCountdownSeconds);
-    }
-
-    public void DecreaseCountdownSeconds(int seconds, bool updateCountdownText)
-    {
-        CurrentCountdownSeconds = Math.Max(1, CurrentCountdownSeconds - seconds);
-        if (updateCountdownText) CountdownBarUI?.UpdateCountdownSecondsText(CurrentCountdownSeconds);
-    }
-
     private IEnumerator Countdown()
     {
-        while (!isHasStart) yield return null;
+        while (!session.isHasStart) yield return null;
         yield return new WaitForSeconds(0.5f);
-        SecondsInLevel = 0;
+        session.SecondsInLevel = 0;
         while (true)
         {
-            if (CurrentCountdownSeconds <= 0)
+            if (session.CurrentCountdownSeconds <= 0)
             {
-                _failType = FailTypes.TimeOver;
-                SendLevelOutOfTimeEvents(1);
+                tally.FailType = FailTypes.TimeOver;
+                snapshot.SendLevelOutOfTimeEvents(1);
                 // Cleared first: the level's end stops the countdown, and this routine is the countdown.
                 _countdownCoroutine = null;
-                FinishGame(false);
+                session.FinishGame(false);
                 yield break;
             }
             while (IsAdvertCovering()) yield return null;
-            if (!IsGamePaused) CountdownStep();
-            yield return new WaitForSeconds(_dilation);
+            if (!IsPaused) CountdownStep();
+            yield return new WaitForSeconds(tally.Dilation);
         }
     }
 
     private void CountdownStep()
     {
-        CurrentCountdownSeconds -= 1;
-        WithoutMatchSeconds += 1;
-        if (!IsPropMagnet) WithoutMatchSeconds_Magnet += 1;
-        SecondsInLevel += 1;
-        if (CurrentCountdownSeconds <= 0) return;
+        session.CurrentCountdownSeconds -= 1;
+        session.WithoutMatchSeconds += 1;
+        if (!session.IsPropMagnet) session.WithoutMatchSeconds_Magnet += 1;
+        session.SecondsInLevel += 1;
+        if (session.CurrentCountdownSeconds <= 0) return;
 
         var remote = RemoteGlobeConfig.Instance;
-        if (!IsPropAddTime && CurrentCountdownSeconds == remote.GetInt(AddTimeMultiplKey, DefaultAddTimeMultipl)
+        if (!session.IsPropAddTime && session.CurrentCountdownSeconds == remote.GetInt(AddTimeMultiplKey, DefaultAddTimeMultipl)
             && Utility.Random.GetRandomDouble() * 100 < remote.GetInt(AddTimeRandomKey, DefaultAddTimeRandom))
-            OnPropAddTime();
+            session.OnPropAddTime();
         // A cut-down time of 0 (or less) switches the countdown's magnet offer off rather than dividing by it.
         var magnetEvery = remote.GetInt(MagnetCutdownTimeKey, DefaultMagnetCutdownTime);
-        if (magnetEvery > 0 && WithoutMatchSeconds_Magnet % magnetEvery == 0) OnPropMagnet();
-        if (WithoutMatchSeconds % IdlePulseSteps == 0) PulseIdlePowerUps(CurrentCountdownSeconds <= FreezePulseSeconds && !UseingTimeProp);
+        if (magnetEvery > 0 && session.WithoutMatchSeconds_Magnet % magnetEvery == 0) session.OnPropMagnet();
+        if (session.WithoutMatchSeconds % IdlePulseSteps == 0)
+            pulses.PulseIdlePowerUps(session.CurrentCountdownSeconds <= FreezePulseSeconds && !session.UseingTimeProp);
     }
 
     /// <summary>An interstitial or a rewarded video covers the level: the countdown and the combo window hold.</summary>
-    private bool IsAdvertCovering() => IsAdvertInterstitialShown() || _isInterstitialShown || _isRewardedVideoShown;
+    public bool IsAdvertCovering() => services.IsAdvertInterstitialShown() || _isInterstitialShown || _isRewardedVideoShown;
 
     // ---- freeze ----
 
     /// <summary>The freeze power-up: holds the countdown while its own count runs; refused while one runs.</summary>
     public void UseFreeze(out bool useStatus)
     {
-        useStatus = !UseingTimeProp;
+        useStatus = !session.UseingTimeProp;
         if (!useStatus) return;
-        UseingTimeProp = true;
-        _audioController?.PlaySoundOneShot(AudioConfig.FreezeAudioClip, AUDIO_TYPE.wav);
+        session.UseingTimeProp = true;
+        services.AudioController?.PlaySoundOneShot(AudioConfig.FreezeAudioClip, AUDIO_TYPE.wav);
         StopCountdown();
-        _snowEffect?.SetActive(true);
-        freezeTime = FreezeSeconds;
+        session.SnowEffect?.SetActive(true);
+        session.freezeTime = FreezeSeconds;
         StopFreezeCoroutine();
-        freezeCoroutine = StartCoroutine(FreezeTime());
+        FreezeRoutine = session.StartCoroutine(FreezeTime());
+    }
+
+    /// <summary>A freeze that was running when the level was lost goes on after the continue.</summary>
+    public void ResumeFreeze()
+    {
+        StopFreezeCoroutine();
+        session.SnowEffect?.SetActive(true);
+        FreezeRoutine = session.StartCoroutine(FreezeTime());
     }
 
     private IEnumerator FreezeTime()
     {
-        while (freezeTime >= 0)
+        while (session.freezeTime >= 0)
         {
-            if (UseingTimeProp)
+            if (session.UseingTimeProp)
             {
-                freezeTime -= 1;
+                session.freezeTime -= 1;
                 yield return new WaitForSeconds(1f);
             }
             else
@@ -180,19 +186,16 @@ public sealed partial class GamePlaySceneController
                 yield return null;
             }
         }
-        freezeCoroutine = null;
-        UseingTimeProp = false;
-        _snowEffect?.SetActive(false);
+        FreezeRoutine = null;
+        session.UseingTimeProp = false;
+        session.SnowEffect?.SetActive(false);
         StartCountdown();
     }
 
-    /// <summary>Takes one second off the freeze.</summary>
-    public void RefreshFreezeTime() => freezeTime -= 1;
-
     public void StopFreezeCoroutine()
     {
-        freezeCoroutine?.Stop();
-        freezeCoroutine = null;
+        FreezeRoutine?.Stop();
+        FreezeRoutine = null;
     }
 
     // ---- advert interruptions ----
@@ -200,7 +203,7 @@ public sealed partial class GamePlaySceneController
     public void OnInterstitialOpened() => _isInterstitialShown = true;
 
     /// <summary>The level goes on two seconds after the interstitial has closed.</summary>
-    public void OnInterstitialClosed() => StartCoroutine(ClearInterstitialShownLater());
+    public void OnInterstitialClosed() => session.StartCoroutine(ClearInterstitialShownLater());
 
     private IEnumerator ClearInterstitialShownLater()
     {
@@ -214,21 +217,21 @@ public sealed partial class GamePlaySceneController
         _isRewardedVideoShown = false;
     }
 
-    public void StartWaitForInterstitialClose(Action? onClosed) => onClosed.SafeInvoke();
-
     public void StopWaitForInterstitialClose()
     {
         _waitForInterstitialClose?.Stop();
         _waitForInterstitialClose = null;
     }
 
+    // ---- vibration ----
+
     /// <summary>One long vibration, at most one per frame, when the player has vibration on.</summary>
     public void VibrateIfActive()
     {
         if (!_isVibrationFree) return;
         _isVibrationFree = false;
-        if (CurrentUser?.IsVibrationActive == true) Sdk.QV.SDK?.VibrateLong();
-        _vibrationCoroutine = StartCoroutine(FreeVibrationNextFrame());
+        if (session.CurrentUser?.IsVibrationActive == true) Sdk.QV.SDK?.VibrateLong();
+        _vibrationCoroutine = session.StartCoroutine(FreeVibrationNextFrame());
     }
 
     private IEnumerator FreeVibrationNextFrame()

@@ -2,21 +2,13 @@ using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Gameplay.Offers;
-using Zembra3D.Level;
-using Zembra3D.Level.Board;
-using Zembra3D.Level.Generation;
 using Zembra3D.Level.Items;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Neighbours;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Store;
 using Zembra3D.Store.Ads;
 
 namespace Zembra3D.Gameplay.Session;
@@ -26,7 +18,7 @@ namespace Zembra3D.Gameplay.Session;
 /// opens them again. An open offer holds the countdown; a watched video (or a share) runs the magnet
 /// or the clock, a decline drops the item onto the board (or throws the one there up again).
 /// </summary>
-public sealed partial class GamePlaySceneController
+internal sealed class InLevelOffers(GamePlaySceneController session, SessionServices services)
 {
     public const string MagnetUnlockLevelKey = "game_magnet_unlock_level";
     public const string AddTimeUnlockLevelKey = "game_addtime_unlock_level";
@@ -56,38 +48,38 @@ public sealed partial class GamePlaySceneController
     /// <summary>The countdown tries the magnet offer: from its unlock level, in play, with more than 30 items in play.</summary>
     public void OnPropMagnet()
     {
-        if (IsPropMagnet) return;
+        if (session.IsPropMagnet) return;
         var unlock = RemoteGlobeConfig.Instance.GetInt(MagnetUnlockLevelKey, DefaultMagnetUnlockLevel);
-        var inPlay = PairMatchController?.GetInstantiatedPairMatchItemList().Count ?? 0;
-        if (GetUserLevel() < unlock || CurrentState != GameStates.InGame || inPlay <= MagnetOfferMinItemsInPlay) return;
-        WithoutMatchSeconds_Magnet = 1;
-        ShowMagnetPowerUp();
+        var inPlay = session.PairMatchController?.GetInstantiatedPairMatchItemList().Count ?? 0;
+        if (session.GetUserLevel() < unlock || session.CurrentState != GameStates.InGame || inPlay <= MagnetOfferMinItemsInPlay) return;
+        session.WithoutMatchSeconds_Magnet = 1;
+        session.ShowMagnetPowerUp();
     }
 
     /// <summary>The countdown tries the extra-time offer: from its unlock level, in play, unless one is in progress.</summary>
     public void OnPropAddTime()
     {
-        if (IsPropAddTime) return;
+        if (session.IsPropAddTime) return;
         var unlock = RemoteGlobeConfig.Instance.GetInt(AddTimeUnlockLevelKey, DefaultAddTimeUnlockLevel);
-        if (GetUserLevel() < unlock || CurrentState != GameStates.InGame) return;
-        ShowAddTimePowerUp();
+        if (session.GetUserLevel() < unlock || session.CurrentState != GameStates.InGame) return;
+        session.ShowAddTimePowerUp();
     }
 
     /// <summary>Holds play (a running freeze too) and opens the magnet offer; the countdown routine stops.</summary>
     public void ShowMagnetPowerUp()
     {
-        SetGamePaused(MagnetOfferPauseReason, true);
-        StopCountdown();
-        var attempt = _attempt;
+        session.SetGamePaused(MagnetOfferPauseReason, true);
+        session.StopCountdown();
+        var attempt = session.Attempt;
         var taken = false;
         void Take(Action? closePopup, DataUpload.ConsumeOutputAction action)
         {
-            if (taken || attempt != _attempt || CurrentState != GameStates.InGame) return;
+            if (taken || attempt != session.Attempt || session.CurrentState != GameStates.InGame) return;
             taken = true;
             closePopup.SafeInvoke();
-            LevelGeneratorController?.DestroyMagnet();
+            session.LevelGeneratorController?.DestroyMagnet();
             ReportOfferTaken(DataUpload.ConsumeOutputAssetType.prop_magnet, action);
-            if (PreLevelPowerUpController is { } effects) effects.MagnetAni(items => OnMagnetTaken(attempt, items));
+            if (session.PreLevelPowerUpController is { } effects) effects.MagnetAni(items => OnMagnetTaken(attempt, items));
             else OnMagnetTaken(attempt, []);
         }
         OpenOffer(new GamePlayPowerUpPopupArgs(
@@ -100,17 +92,17 @@ public sealed partial class GamePlaySceneController
     /// <summary>Holds play (a running freeze too) and opens the extra-time offer; the countdown routine only pauses.</summary>
     public void ShowAddTimePowerUp()
     {
-        SetGamePaused(ExtraTimeOfferPauseReason, true);
-        var attempt = _attempt;
+        session.SetGamePaused(ExtraTimeOfferPauseReason, true);
+        var attempt = session.Attempt;
         var taken = false;
         void Take(Action? closePopup, DataUpload.ConsumeOutputAction action)
         {
-            if (taken || attempt != _attempt || CurrentState != GameStates.InGame) return;
+            if (taken || attempt != session.Attempt || session.CurrentState != GameStates.InGame) return;
             taken = true;
             ReportOfferTaken(DataUpload.ConsumeOutputAssetType.prop_addtime, action);
             closePopup.SafeInvoke();
-            LevelGeneratorController?.DestroyAddTime();
-            UsePowerUpAddTime(() => ResumeAfterExtraTime(attempt));
+            session.LevelGeneratorController?.DestroyAddTime();
+            session.UsePowerUpAddTime(() => ResumeAfterExtraTime(attempt));
         }
         OpenOffer(new GamePlayPowerUpPopupArgs(
             PowerUpTypes.prop_addtime,
@@ -122,13 +114,13 @@ public sealed partial class GamePlaySceneController
     /// <summary>Holds play, runs the clock (a minute is added), then <paramref name="ac"/>.</summary>
     public void UsePowerUpAddTime(Action? ac)
     {
-        SetGamePaused(ExtraTimeOfferPauseReason, true);
-        IsPropAddTime = true;
-        StopCountdown();
-        if (PreLevelPowerUpController is { } effects) effects.ExtraTimeAni(ac);
+        session.SetGamePaused(ExtraTimeOfferPauseReason, true);
+        session.IsPropAddTime = true;
+        session.StopCountdown();
+        if (session.PreLevelPowerUpController is { } effects) effects.ExtraTimeAni(ac);
         else
         {
-            IncreaseCountdownSeconds(PreLevelPowerUpController.ExtraTimeSeconds, true);
+            session.IncreaseCountdownSeconds(PreLevelPowerUpController.ExtraTimeSeconds, true);
             ac.SafeInvoke();
         }
     }
@@ -136,8 +128,8 @@ public sealed partial class GamePlaySceneController
     private void OpenOffer(GamePlayPowerUpPopupArgs args)
     {
         // The offer's template must be there: a record the queue cannot show would hold play for good.
-        OffersTemplates.Register(Host);
-        var queue = _popupController ?? PopupController.Find();
+        OffersTemplates.Register(session.Host);
+        var queue = services.PopupController ?? PopupController.Find();
         if (queue is not null)
         {
             queue.ShowGamePlayPowerUpPopup(args);
@@ -150,51 +142,51 @@ public sealed partial class GamePlaySceneController
     /// <summary>The magnet has carried the items away: play resumes, and a board with no triple left is won.</summary>
     private void OnMagnetTaken(int attempt, List<PairMatchItem> items)
     {
-        if (attempt != _attempt) return;
-        SetGamePaused(MagnetOfferPauseReason, false);
+        if (attempt != session.Attempt) return;
+        session.SetGamePaused(MagnetOfferPauseReason, false);
         // A pending freeze resumes by itself when the hold is released; the countdown waits for it to end.
-        if (freezeTime <= 0) StartCountdown();
-        IsPropMagnet = false;
+        if (session.freezeTime <= 0) session.StartCountdown();
+        session.IsPropMagnet = false;
         foreach (var item in items) EventConfig.PairMatchItem.Invoke(item);
-        if (CurrentState == GameStates.InGame && (PairMatchController?.GetRemainingMatches() ?? 1) <= 0) FinishGame(true);
+        if (session.CurrentState == GameStates.InGame && (session.PairMatchController?.GetRemainingMatches() ?? 1) <= 0) session.FinishGame(true);
     }
 
     private void DeclineMagnet(int attempt)
     {
-        if (attempt != _attempt) return;
-        SetGamePaused(MagnetOfferPauseReason, false);
-        StartCountdown();
-        if (CurrentState != GameStates.InGame) return;
-        if (IsPropMagnet)
+        if (attempt != session.Attempt) return;
+        session.SetGamePaused(MagnetOfferPauseReason, false);
+        session.StartCountdown();
+        if (session.CurrentState != GameStates.InGame) return;
+        if (session.IsPropMagnet)
         {
-            LevelGeneratorController?.PowerUpAddForce(PairMatchItemTypes.Magnet);
+            session.LevelGeneratorController?.PowerUpAddForce(PairMatchItemTypes.Magnet);
             return;
         }
-        IsPropMagnet = true;
-        LevelGeneratorController?.CreatPowewrUp(PairMatchItemTypes.Magnet);
+        session.IsPropMagnet = true;
+        session.LevelGeneratorController?.CreatPowewrUp(PairMatchItemTypes.Magnet);
     }
 
     private void ResumeAfterExtraTime(int attempt)
     {
-        if (attempt != _attempt) return;
-        SetGamePaused(ExtraTimeOfferPauseReason, false);
-        if (freezeTime <= 0) StartCountdown();
-        IsPropAddTime = false;
+        if (attempt != session.Attempt) return;
+        session.SetGamePaused(ExtraTimeOfferPauseReason, false);
+        if (session.freezeTime <= 0) session.StartCountdown();
+        session.IsPropAddTime = false;
     }
 
     private void DeclineExtraTime(int attempt)
     {
-        if (attempt != _attempt) return;
+        if (attempt != session.Attempt) return;
         // The countdown routine never stopped for this offer: releasing the hold lets it run on, unless a freeze holds it.
-        SetGamePaused(ExtraTimeOfferPauseReason, false);
-        if (CurrentState != GameStates.InGame) return;
-        if (IsPropAddTime)
+        session.SetGamePaused(ExtraTimeOfferPauseReason, false);
+        if (session.CurrentState != GameStates.InGame) return;
+        if (session.IsPropAddTime)
         {
-            LevelGeneratorController?.PowerUpAddForce(PairMatchItemTypes.Clock);
+            session.LevelGeneratorController?.PowerUpAddForce(PairMatchItemTypes.Clock);
             return;
         }
-        IsPropAddTime = true;
-        LevelGeneratorController?.CreatPowewrUp(PairMatchItemTypes.Clock);
+        session.IsPropAddTime = true;
+        session.LevelGeneratorController?.CreatPowewrUp(PairMatchItemTypes.Clock);
     }
 
     private static void ReportOfferTaken(DataUpload.ConsumeOutputAssetType kind, DataUpload.ConsumeOutputAction action) =>

@@ -1,20 +1,14 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Features;
-using Zembra3D.Features.TimeGift;
 using Zembra3D.Gameplay.Hud;
 using Zembra3D.Gameplay.Results;
-using Zembra3D.Level;
-using Zembra3D.Level.Generation;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
 using Zembra3D.Shell.Popups.Args;
 
@@ -24,7 +18,7 @@ namespace Zembra3D.Gameplay.Session;
 /// What follows a won level: statistics, the life given back, the level raised and saved, the
 /// difficulty tiers, the stars of the seconds left, confetti and the result popups.
 /// </summary>
-public sealed partial class GamePlaySceneController
+internal sealed class WinChain(GamePlaySceneController session, AttemptTally tally, SessionServices services, LevelEventSnapshot snapshot)
 {
     /// <summary>At most this many end stars fly; together they are worth every second left.</summary>
     public const int MaxEndStarsFlying = 15;
@@ -34,47 +28,59 @@ public sealed partial class GamePlaySceneController
     private bool _starsClaimed;
     private bool _winRewardsGiven;
     private Tweener<float>? _endStarsDrain;
+    private Routine? _collectEndGameStarsCoroutine;
+    private GameObject? particleSpawner;
+
+    /// <summary>The win confetti while it plays.</summary>
+    public GameObject? ParticleSpawner => particleSpawner;
+
+    /// <summary>A new attempt: its win has given nothing yet and its stars are unclaimed.</summary>
+    public void Reset()
+    {
+        _winRewardsGiven = false;
+        _starsClaimed = false;
+    }
 
     /// <summary>Stars the last win added for its seconds left.</summary>
     public int EndStarCount { get; private set; }
 
-    private void RunWinChain()
+    public void RunWinChain()
     {
-        _audioController?.StopBGM();
-        var userLevel = GetUserLevel();
+        services.AudioController?.StopBGM();
+        var userLevel = session.GetUserLevel();
         // The life, the level and the tiers belong to this win alone, even if the chain were entered again.
         if (!_winRewardsGiven)
         {
             _winRewardsGiven = true;
             RecordWinStatistics(userLevel);
-            if (Global.IsNormal) _lifeController?.EarnLife(1);
-            RaiseDivorUdezTier();
-            var (level, mode) = AnalyticsLevel();
-            Analytics(a => a.GameWin(level, mode));
-            SendLevelEndEvents();
-            if (userLevel <= HighestRaisableLevel) RaiseLevelAndTiers(userLevel);
+            if (Global.IsNormal) services.LifeController?.EarnLife(1);
+            services.RaiseDivorUdezTier();
+            var (level, mode) = session.AnalyticsLevel();
+            services.Analytics(a => a.GameWin(level, mode));
+            snapshot.SendLevelEndEvents();
+            if (userLevel <= GamePlaySceneController.HighestRaisableLevel) RaiseLevelAndTiers(userLevel);
         }
         _starsClaimed = false;
-        var attempt = _attempt;
-        StartCoroutine(AfterSeconds(1f, () =>
+        var attempt = session.Attempt;
+        session.StartCoroutine(GamePlaySceneController.AfterSeconds(1f, () =>
         {
-            if (attempt != _attempt) return;
+            if (attempt != session.Attempt) return;
             StartCollectEndGameStars(userLevel, () => OnEndStarsCollected(userLevel));
         }));
     }
 
     private void RecordWinStatistics(int userLevel)
     {
-        if (_userController is not { IsUserDataLoaded: true } users) return;
+        if (services.UserController is not { IsUserDataLoaded: true } users) return;
         var user = users.CurrentUser;
-        users.GetPlayerStats().OnLevelCompleted(_matchesMade, _calculatedStartLevelTime - CurrentCountdownSeconds, userLevel,
-            _earnedStarCount, users.GetLevelAttempts(), 0, user.TotalPlayTime);
+        users.GetPlayerStats().OnLevelCompleted(tally.MatchesMade, tally.CalculatedStartLevelTime - session.CurrentCountdownSeconds, userLevel,
+            tally.EarnedStarCount, users.GetLevelAttempts(), 0, user.TotalPlayTime);
         users.ResetFirstAttemptSessions();
     }
 
     private void RaiseLevelAndTiers(int userLevel)
     {
-        if (_userController is not { IsUserDataLoaded: true } users) return;
+        if (services.UserController is not { IsUserDataLoaded: true } users) return;
         if (Global.IsNormal)
         {
             users.SetUserLevel(userLevel + 1);
@@ -82,8 +88,8 @@ public sealed partial class GamePlaySceneController
             // Won levels can open a gift pack.
             Features.TimeGift.ActivityDB.SetStateStoryFormGameWin(userLevel + 1);
         }
-        if (_configController is not { } config) return;
-        var moreThanHalfLeft = _calculatedStartLevelTime * 0.5f < CurrentCountdownSeconds;
+        if (services.ConfigController is not { } config) return;
+        var moreThanHalfLeft = tally.CalculatedStartLevelTime * 0.5f < session.CurrentCountdownSeconds;
         var timeOverLosses = users.GetLastLevelTimeOverLostCount();
         if (config.IsLevelSizeTierActive)
         {
@@ -105,7 +111,7 @@ public sealed partial class GamePlaySceneController
                     : (int)MathF.Ceiling(tier * 0.75f);
                 users.SetUserDifficultyTier(Math.Max(0, lowered));
             }
-            else if (userLevel > 1 && CurrentCountdownSeconds - _totalBoosterTime > 0)
+            else if (userLevel > 1 && session.CurrentCountdownSeconds - tally.TotalBoosterTime > 0)
             {
                 users.SetUserDifficultyTier(tier + (moreThanHalfLeft ? 2 : 1));
             }
@@ -116,7 +122,7 @@ public sealed partial class GamePlaySceneController
 
     private bool IsLevelTracked(int userLevel)
     {
-        if (LevelController is not { } levels) return false;
+        if (session.LevelController is not { } levels) return false;
         var scripted = levels.GetScriptedLevelDataConfig();
         if (levels.IsLevelInCycleConfig(userLevel, scripted)) return true;
         return levels.GetLevelConfigForLevel(userLevel, scripted, levels.GetCycleLevelDataConfig())?.trackDifficulty == true;
@@ -124,15 +130,15 @@ public sealed partial class GamePlaySceneController
 
     private void OnEndStarsCollected(int userLevel)
     {
-        QuestStarsCollected(_earnedStarCount, _earnedStarCount);
-        _previousEarnedStarCount = _earnedStarCount;
-        _earnedStarCount = 0;
-        _audioController?.PlaySoundOneShot(AudioConfig.WinAudioClip, AUDIO_TYPE.mp3);
+        services.QuestStarsCollected(tally.EarnedStarCount, tally.EarnedStarCount);
+        tally.PreviousEarnedStarCount = tally.EarnedStarCount;
+        tally.EarnedStarCount = 0;
+        services.AudioController?.PlaySoundOneShot(AudioConfig.WinAudioClip, AUDIO_TYPE.mp3);
         PlayWinConfettiParticles();
-        var attempt = _attempt;
-        StartCoroutine(AfterSeconds(1f, () =>
+        var attempt = session.Attempt;
+        session.StartCoroutine(GamePlaySceneController.AfterSeconds(1f, () =>
         {
-            if (attempt == _attempt) ShowAppropriateLevelSuccessUI(userLevel);
+            if (attempt == session.Attempt) ShowAppropriateLevelSuccessUI(userLevel);
         }));
     }
 
@@ -146,7 +152,7 @@ public sealed partial class GamePlaySceneController
             return;
         }
         StopCollectEndGameStars();
-        _collectEndGameStarsCoroutine = StartCoroutine(CollectEndGameStarsAB(onCollectCompleted));
+        _collectEndGameStarsCoroutine = session.StartCoroutine(CollectEndGameStarsAB(onCollectCompleted));
     }
 
     public void StopCollectEndGameStars()
@@ -159,27 +165,27 @@ public sealed partial class GamePlaySceneController
 
     private IEnumerator CollectEndGameStarsAB(Action? onCollectCompleted)
     {
-        var n = Math.Max(0, CurrentCountdownSeconds);
+        var n = Math.Max(0, session.CurrentCountdownSeconds);
         var target = Math.Min(n, MaxEndStarsFlying);
-        _earnedStarCount += n;
+        tally.EarnedStarCount += n;
         EndStarCount = n;
-        _audioController?.ResetStarCollectPitch();
+        services.AudioController?.ResetStarCollectPitch();
         if (n >= 1)
         {
             var left = (float)n;
             _endStarsDrain = Tween.To(() => left, v =>
                 {
                     left = v;
-                    CountdownBarUI?.UpdateCountdownSecondsText((int)MathF.Ceiling(v));
+                    session.CountdownBarUI?.UpdateCountdownSecondsText((int)MathF.Ceiling(v));
                 }, 0f, EndStarsDrainSeconds)
                 .SetEase(Ease.Linear)
-                .SetLink(GameObject);
+                .SetLink(session.GameObject);
             var delay = EndStarsDrainSeconds / target;
             var value = (float)n / target;
             for (var i = 0; i < target; i++)
             {
                 yield return new WaitForSeconds(delay);
-                GameplayStarBarUI?.CollectStarAB(CollectStarPlaces.EndGame, value);
+                session.GameplayStarBarUI?.CollectStarAB(CollectStarPlaces.EndGame, value);
             }
         }
         yield return new WaitForSeconds(0.5f);
@@ -197,7 +203,7 @@ public sealed partial class GamePlaySceneController
             return;
         }
         // The piggy bank's popup comes first only where the game has one to show.
-        if (IsPiggyBankAvailable() && _popupController is { } popups && Host.Prefabs.Contains(PrefabPath.PiggyBankCollectPopup))
+        if (services.IsPiggyBankAvailable() && services.PopupController is { } popups && session.Host.Prefabs.Contains(PrefabPath.PiggyBankCollectPopup))
         {
             popups.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs(null, () => ShowStarPopup(userLevel)));
             return;
@@ -207,12 +213,12 @@ public sealed partial class GamePlaySceneController
 
     private void ShowStarPopup(int userLevel)
     {
-        if (_popupController is not { } popups)
+        if (services.PopupController is not { } popups)
         {
             ShowAppropriateLevelSuccessPopup(userLevel);
             return;
         }
-        popups.ShowStarPopup(new StarPopupArgs(_previousEarnedStarCount, OnStarsClaimed, null, () => ShowAppropriateLevelSuccessPopup(userLevel)));
+        popups.ShowStarPopup(new StarPopupArgs(tally.PreviousEarnedStarCount, OnStarsClaimed, null, () => ShowAppropriateLevelSuccessPopup(userLevel)));
     }
 
     /// <summary>The star popup's claim: a multiplier of 2 or more multiplies the stars of the win, once.</summary>
@@ -220,17 +226,17 @@ public sealed partial class GamePlaySceneController
     {
         if (multiplier < 2 || _starsClaimed) return;
         _starsClaimed = true;
-        var total = multiplier * _previousEarnedStarCount;
-        GameplayStarBarUI?.SetCollectedStarCount(total);
-        QuestStarsCollected(total - _previousEarnedStarCount, total);
-        if (_configController?.ChurnDataModelConfig is { useChurnModel: true } && GetUserLevel() == levelToCheckChurnThreshold
-            && _userController is { IsUserDataLoaded: true } users)
-            users.GetPlayerStats().OnStarRvViewed(GetUserLevel());
+        var total = multiplier * tally.PreviousEarnedStarCount;
+        session.GameplayStarBarUI?.SetCollectedStarCount(total);
+        services.QuestStarsCollected(total - tally.PreviousEarnedStarCount, total);
+        if (services.ConfigController?.ChurnDataModelConfig is { useChurnModel: true } && session.GetUserLevel() == session.levelToCheckChurnThreshold
+            && services.UserController is { IsUserDataLoaded: true } users)
+            users.GetPlayerStats().OnStarRvViewed(session.GetUserLevel());
     }
 
     public void ShowAppropriateLevelSuccessPopup(int userLevel)
     {
-        if (_userController is { IsUserDataLoaded: true } users && _pairController is { } packs)
+        if (services.UserController is { IsUserDataLoaded: true } users && services.PairController is { } packs)
         {
             var last = packs.GetLastPairMatchPack();
             if (last < users.CurrentUser.LastEarnedPairMatchPack)
@@ -239,33 +245,27 @@ public sealed partial class GamePlaySceneController
                 users.SetPairMatchPackLevelProgress(0);
             }
         }
-        _popupController?.ShowLevelSuccessPopup(new LevelResultPopupArgs(userLevel, LevelEndPopup.LevelEndPopupType.LevelSuccess, StopWinConfettiParticles));
+        services.PopupController?.ShowLevelSuccessPopup(new LevelResultPopupArgs(userLevel, LevelEndPopup.LevelEndPopupType.LevelSuccess, StopWinConfettiParticles));
     }
 
     public void PlayWinConfettiParticles()
     {
         StopWinConfettiParticles();
         var parent = AlertManager.Instance.AlertCanvas.Transform;
-        particleSpawner = Host.Prefabs.Contains(PrefabPath.WinConfettiParticle)
-            ? Host.Prefabs.Instantiate(PrefabPath.WinConfettiParticle, parent)
+        particleSpawner = session.Host.Prefabs.Contains(PrefabPath.WinConfettiParticle)
+            ? session.Host.Prefabs.Instantiate(PrefabPath.WinConfettiParticle, parent)
             : null;
         if (particleSpawner is not { } confetti) return;
         CoroutineManager.Instance.Delay(ConfettiSeconds, () =>
         {
-            if (IsAlive(confetti)) Destroy(confetti);
+            if (EngineObject.IsAlive(confetti)) EngineObject.Destroy(confetti);
             if (ReferenceEquals(particleSpawner, confetti)) particleSpawner = null;
         });
     }
 
     public void StopWinConfettiParticles()
     {
-        if (particleSpawner is { } confetti && IsAlive(confetti)) Destroy(confetti);
+        if (particleSpawner is { } confetti && EngineObject.IsAlive(confetti)) EngineObject.Destroy(confetti);
         particleSpawner = null;
-    }
-
-    private static IEnumerator AfterSeconds(float seconds, Action then)
-    {
-        yield return new WaitForSeconds(seconds);
-        then();
     }
 }
