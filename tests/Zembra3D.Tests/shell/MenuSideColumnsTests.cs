@@ -92,6 +92,21 @@ public class MenuSideColumnsTests
     }
 
     [Fact]
+    public void A_starter_popup_that_waits_for_another_popup_still_comes_after_the_player_turned_to_another_page()
+    {
+        using var menu = new MenuTestHost(20);
+        RunEvents(menu, starterSeen: false);
+        menu.OpenMenu();
+        menu.Popups.ShowSettingsPopup();
+        menu.Step(60);
+        Assert.IsNotType<StreakEventStarterPopup>(menu.Popups.GetCurrentActivePopup());
+        menu.Menu.CurrentMenuPage = MenuPages.StoreMenu;
+        menu.Step(30);
+        menu.Popups.CloseActivePopupImmediate(null);
+        menu.StepUntil(() => menu.Popups.GetCurrentActivePopup() is StreakEventStarterPopup, "the starter popup", 200);
+    }
+
+    [Fact]
     public void A_milestone_reached_since_the_last_visit_opens_the_tower_by_itself_once()
     {
         using var menu = new MenuTestHost(20);

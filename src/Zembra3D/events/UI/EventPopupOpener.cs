@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
@@ -108,14 +109,16 @@ public sealed class EventPopupOpener : Component
     private void Queue(PopupController popups, string path)
     {
         if (!_queued.Add(path)) return;
-        StartCoroutine(OpenWhenFree(popups, path));
+        // On the shared routine host: the main page (this component's object) is switched off while another
+        // page of the menu shows, which would end a routine of its own.
+        CoroutineManager.Instance.StartCoroutine(OpenWhenFree(popups, path));
     }
 
     /// <summary>The popup waits until the menu shows nothing else (a popup, a dialog, a lesson), so it never opens on top of one.</summary>
     private IEnumerator OpenWhenFree(PopupController popups, string path)
     {
-        while (IsAlive(popups) && !MenuAttention.IsFree(popups)) yield return null;
-        if (!IsAlive(popups)) yield break;
+        while (IsAlive(this) && IsAlive(popups) && !MenuAttention.IsFree(popups)) yield return null;
+        if (!IsAlive(this) || !IsAlive(popups)) yield break;
         popups.ShowPopup(path, new PopupArgs(null, () => _queued.Remove(path)));
     }
 }
