@@ -107,6 +107,29 @@ public class MenuSideColumnsTests
     }
 
     [Fact]
+    public void A_lesson_steps_aside_while_a_popup_is_open_and_the_gift_pack_waits_for_the_lesson()
+    {
+        using var menu = new MenuTestHost(12);
+        menu.OpenMenu();
+        menu.Popups.ShowSettingsPopup();
+        menu.Step(20);
+        var target = MainMenuPageTemplate.SideColumns(menu.MainPage).RightEntries[0];
+        GuideController.Instance.GuideCollectBtn(0.2f, target, null);
+        menu.Step(30);
+        Assert.False(GuideController.Instance.Panel!.GameObject.ActiveSelf, "the lesson darkens the open popup");
+        Assert.False(MenuAttention.IsFree(menu.Popups));
+
+        menu.Popups.CloseActivePopupImmediate(null);
+        menu.StepUntil(() => GuideController.Instance.Panel is { IsFrameShown: true } panel && panel.GameObject.ActiveSelf, "the lesson after the popup");
+        Assert.False(MenuAttention.IsFree(menu.Popups), "the menu counts as free during a lesson");
+        GuideController.Instance.Panel!.Frame.OnClick.Invoke();
+        menu.Step(5);
+        Assert.False(MenuAttention.IsFree(menu.Popups), "the menu counts as free between two steps of a lesson");
+        menu.Step(60);
+        Assert.True(MenuAttention.IsFree(menu.Popups));
+    }
+
+    [Fact]
     public void A_milestone_reached_since_the_last_visit_opens_the_tower_by_itself_once()
     {
         using var menu = new MenuTestHost(20);
