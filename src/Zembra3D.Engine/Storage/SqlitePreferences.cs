@@ -27,8 +27,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     /// <summary>The file name the game uses inside its persistent data folder.</summary>
     public const string DefaultFileName = "prefs.db";
 
-    /// <summary>The write-ahead log is cut back to this size at each checkpoint.</summary>
-    public const long JournalSizeLimitBytes = 1 << 20;
+    /// <summary>
+    /// The write-ahead log is cut back to this size after a checkpoint. It is above what the log reaches between
+    /// two automatic checkpoints (about 4 MB), so only a burst is cut back: a log cut on every round would grow its
+    /// file again and again, and each growth costs a synced commit a second write of the file's size.
+    /// </summary>
+    public const long JournalSizeLimitBytes = 8 << 20;
 
     // SQLite result codes that mean the file itself is unusable rather than the call being wrong.
     private const int SqliteCorrupt = 11;

@@ -13,8 +13,8 @@ public sealed class SqlitePreferencesLogTests : IDisposable
     {
         using var prefs = new SqlitePreferences(_folder.Path);
         var text = new string('x', 1 << 20);
-        // One 8 MB transaction: the log has to hold all of it until it commits.
-        prefs.SetStrings([.. Enumerable.Range(0, 8).Select(i => new KeyValuePair<string, string>("big" + i, text + i))]);
+        // One 16 MB transaction: the log has to hold all of it until it commits.
+        prefs.SetStrings([.. Enumerable.Range(0, 16).Select(i => new KeyValuePair<string, string>("big" + i, text + i))]);
         for (var i = 0; i < 3; i++) prefs.SetInt("counter", i);
 
         var log = new FileInfo(_folder.File(SqlitePreferences.DefaultFileName) + "-wal");

@@ -1,4 +1,5 @@
 using Zembra3D.Core.Constants;
+using Zembra3D.Core.Storage;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Save;
 using Zembra3D.Shell.Support;
@@ -88,10 +89,26 @@ public sealed class RecordCopiesTests
     }
 
     [Fact]
-    public void A_cut_record_with_no_copy_at_all_fills_a_new_players_values_names_them_and_keeps_none_as_the_good_copy()
+    public void With_no_copy_on_the_device_a_lost_value_comes_from_the_cloud_archives_copy()
     {
         using var data = new PlayerDataFixture();
         DeleteLastGoodCopy(data);
+        string whole;
+        using (var store = data.OpenStore()) whole = store.GetString(UserRecordStore.UserKey);
+        Damage(data, t => t.Replace("\"Level\":57", "\"Level\":-3"), validHash: true);
+
+        using var game = data.StartGame(out var user, beforeLoad: () => CloudRecordCopy.Current.Record = (whole, UserRecordStore.Hash(whole)));
+        Assert.Equal((57, 1234), (user.GetUserLevel(), user.GetGold()));
+        Assert.Contains(user.LastLoadRepairs, r => r.Contains("taken from the cloud archive's copy", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_cut_record_with_no_copy_at_all_fills_a_new_players_values_names_them_and_keeps_none_as_the_good_copy_until_a_copy_turns_up()
+    {
+        using var data = new PlayerDataFixture();
+        DeleteLastGoodCopy(data);
+        string whole;
+        using (var store = data.OpenStore()) whole = store.GetString(UserRecordStore.UserKey);
         Damage(data, t => t[..t.IndexOf("\"Gold\"", StringComparison.Ordinal)], validHash: false);
 
         using (var game = data.StartGame(out var user))
@@ -108,6 +125,19 @@ public sealed class RecordCopiesTests
         Assert.Contains("IsVibrationActive", log);
         Assert.Contains("set to a new player's value", log);
         Assert.False(File.Exists(data.File(UserRecordBackups.GoodFile)), "a made-up gold of 0 became the last good copy");
+
+        // Nor at the next start, whose record now reads as sound.
+        using (var game = data.StartGame(out var user)) Assert.Equal(0, user.GetGold());
+        Assert.False(File.Exists(data.File(UserRecordBackups.GoodFile)), "a made-up gold of 0 became the last good copy at the next start");
+
+        // Once a copy with the real values turns up (the cloud's), the made-up ones give way to it and the record is good again.
+        using (var game = data.StartGame(out var user, beforeLoad: () => CloudRecordCopy.Current.Record = (whole, UserRecordStore.Hash(whole))))
+        {
+            Assert.Equal((57, 1234), (user.GetUserLevel(), user.GetGold()));
+            Assert.Contains(user.LastLoadRepairs, r => r.StartsWith("Gold: a value made up by an earlier repair; taken from the cloud archive's copy", StringComparison.Ordinal));
+        }
+        using (var game = data.StartGame(out var user)) Assert.Equal((UserRecordLoadOutcome.Loaded, 1234), (user.LastLoadOutcome, user.GetGold()));
+        Assert.Contains("\"Gold\":1234,", File.ReadAllText(data.File(UserRecordBackups.GoodFile)));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Storage;
+using Zembra3D.Profile.Save;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Archives;
 using Zembra3D.Sdk.Contract;
@@ -57,6 +58,36 @@ public sealed class CloudArchiveTests
         Assert.Equal(SdkStartState.Complete, other.Sdk.StartState);
         Assert.False(other.Preferences.HasKey("gold"));
         Assert.Equal("", other.Preferences.GetString(SdkKeys.IdentitySecret, ""));
+    }
+
+    [Fact]
+    public async Task A_damaged_record_on_the_device_fetches_the_clouds_copy_for_its_repair_and_writes_nothing_back()
+    {
+        await using var server = await ApiServer.StartAsync();
+        var device = new MemoryPreferences();
+        const string record = "{\"Level\":57}";
+        using (var first = new SdkTestHost(server.BaseUrl, device))
+        {
+            first.StartUp();
+            StoragerManager.Instance.SetStrings((UserRecordStore.UserKey, record), (UserRecordStore.HashKey, UserRecordStore.Hash(record)));
+            QV.Archives.Send();
+            first.StepUntil(() => device.GetInt(SdkKeys.DataVersion, 0) == 2, "the upload");
+        }
+        // Damaged since, with no newer archive on the server: nothing is downloaded into the store.
+        device.SetString(UserRecordStore.UserKey, "{\"Level\":-3}");
+        var wanted = CloudRecordCopy.Wanted;
+        CloudRecordCopy.Wanted = UserRecordStore.NeedsCopies;
+        try
+        {
+            using var again = new SdkTestHost(server.BaseUrl, device);
+            again.StartUp();
+            Assert.Equal((record, UserRecordStore.Hash(record)), CloudRecordCopy.Current.Record);
+            Assert.Equal("{\"Level\":-3}", device.GetString(UserRecordStore.UserKey, ""));
+        }
+        finally
+        {
+            CloudRecordCopy.Wanted = wanted;
+        }
     }
 
     [Fact]

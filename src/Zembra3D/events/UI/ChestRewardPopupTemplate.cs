@@ -73,7 +73,7 @@ public static class ChestRewardPopupTemplate
         continueRoot.AnchoredPosition = new Vector2(0, -420);
         panel._oldContinueRoot = continueRoot;
         panel._continueButtonCanvasGroup = continueRoot.GameObject.AddComponent<CanvasGroup>();
-        panel._continueButton = DialogLook.ColouredButton("ContinueBtn", continueRoot, "button_blue", "Claim", new Vector2(280, 90), Vector2.Zero);
+        panel._continueButton = DialogLook.ColouredButton("ContinueBtn", continueRoot, "button_blue", "Continue", new Vector2(280, 90), Vector2.Zero);
         panel._continueButton.OnClick.AddListener(panel.OnClaimRewardButtonClicked);
         continueRoot.GameObject.SetActive(false);
 

@@ -29,7 +29,7 @@ namespace Zembra3D.Events.UI;
 /// --scene EventsCheck; ZEMBRA3D_EVENT_CHECK picks what shows: "menu" (default: the menu with the
 /// running event's badge and the quest widgets), "menu-collect" (the same with the item-collect
 /// event running), "tower", "road", "starter", "starter-collect", "end", "end-collect", "chest",
-/// "counter-collect" (a level with the item-collect event running and its in-level counter).
+/// "chest-open" (the chest opened, its rewards out), "counter-collect" (a level with the item-collect event running and its in-level counter).
 /// The player is at level ZEMBRA3D_PLAYER_LEVEL (default 16) and the events run on a schedule that
 /// began a day ago, with some progress made. ZEMBRA3D_CHECK_LANGUAGE "ChineseSimplified" shows the Chinese texts.
 /// </summary>
@@ -112,6 +112,10 @@ public static class EventsCheckScene
             case "end": popups.ShowPopup(EventTemplates.StreakEndPopup); break;
             case "end-collect": popups.ShowPopup(EventTemplates.ItemCollectEndPopup); break;
             case "chest": registry.QuestController?.ShowReachLevelQuestPopup(); break;
+            case "chest-open":
+                registry.QuestController?.ShowReachLevelQuestPopup();
+                registry.InvokeAfter(1f, () => EngineObject.FindObjectOfType<ChestRewardPanel>()?.OnClaimRewardButtonClicked());
+                break;
         }
     }
 

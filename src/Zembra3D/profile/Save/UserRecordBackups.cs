@@ -39,6 +39,8 @@ public static class UserRecordBackups
     /// <summary>Keeps <paramref name="text"/> (a record whose hash matched) as the last good copy.</summary>
     public static void KeepGood(string text, string hash)
     {
+        // Kept already (the quit kept what this start loads): each write is synced to the device, so none is made for nothing.
+        if (LastGood() is { HashMatches: true } kept && kept.Text == text && Folder.ReadText(GoodHashFile) is not null) return;
         // The hash first: a kill between the two leaves a text whose hash does not match, never a good-looking stale pair.
         if (!Folder.WriteText(GoodHashFile, hash) || !Folder.WriteText(GoodFile, text)) return;
         // The old name would otherwise keep a hash of an older text beside the new one.

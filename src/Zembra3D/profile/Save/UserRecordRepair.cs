@@ -73,6 +73,35 @@ public static class UserRecordRepair
         return user;
     }
 
+    /// <summary>
+    /// Gives the named fields of a sound record the values the copies hold, where one does: fields a repair of an
+    /// earlier start had to make up. The fields no copy holds are returned; a note for each one taken goes to <paramref name="repairs"/>.
+    /// </summary>
+    public static List<string> FillFromCopies(User user, IEnumerable<string> fields, IReadOnlyList<UserRecordCopy> copies, List<string> repairs)
+    {
+        var info = RecordJson.Options.GetTypeInfo(typeof(User));
+        var left = new List<string>();
+        var filler = new Filler(info, copies, user, repairs, left);
+        foreach (var name in fields)
+        {
+            if (Filler.Field(info, name) is not { } field) continue;
+            if (filler.TryCopies(field, out var value, out var copy))
+            {
+                field.Set!(user, value);
+                repairs.Add($"{name}: a value made up by an earlier repair; taken from {copy}");
+            }
+            else left.Add(name);
+        }
+        return left;
+    }
+
+    /// <summary>The JSON text of one field of <paramref name="user"/>, as the record's text holds it.</summary>
+    public static string FieldText(User user, string name)
+    {
+        var info = RecordJson.Options.GetTypeInfo(typeof(User));
+        return Filler.Field(info, name) is { } field ? JsonSerializer.Serialize(field.Get!(user), field.PropertyType, RecordJson.Options) : "";
+    }
+
     /// <summary>Reads one member as its field's value and checks its range; false, with the reason, when it cannot be used.</summary>
     internal static bool TryField(JsonPropertyInfo field, SalvagedMember member, List<string> problems, out object? value)
     {
@@ -171,6 +200,8 @@ public static class UserRecordRepair
             }
             foreach (var (source, names) in bySource) repairs.Add($"missing after the break: {string.Join(", ", names)}; {source}");
         }
+
+        public bool TryCopies(JsonPropertyInfo field, out object? value, out string copyName) => FromCopies(field, out value, out copyName);
 
         private bool FromCopies(JsonPropertyInfo field, out object? value, out string copyName)
         {

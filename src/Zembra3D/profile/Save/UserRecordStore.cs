@@ -30,6 +30,13 @@ public static class UserRecordStore
     public const string BackupKey = "current_user_backup";
     public const string BackupHashKey = "current_user_backup_hash";
 
+    /// <summary>
+    /// Device-only row naming the fields of the stored record that a repair had to give a new player's value, each
+    /// with that value's text. While a field still holds it, the record is not kept as the last good copy and the
+    /// next starts look for a real value in the copies again; a field the game has changed since drops out.
+    /// </summary>
+    public const string InventedKey = "current_user_invented";
+
     /// <summary>The JSON text of a record, exactly as it is stored and hashed.</summary>
     public static string Serialize(User user) => UserRecordText.Json(user);
 
@@ -86,15 +93,60 @@ public static class UserRecordStore
             ? FromCopies(copies, registerDay, [.. notes, "there is no record in the store"]) ?? new UserRecordLoad(null, UserRecordLoadOutcome.NoRecord, notes)
             : FromStored(stored, storedHash, copies, registerDay, notes);
         load = PreferFurtherCopy(load, stored, copies);
-        if (load.Outcome == UserRecordLoadOutcome.Loaded) UserRecordBackups.KeepGood(stored!, storedHash!);
+        load = StillInvented(load, stored, copies);
+        if (load.Outcome == UserRecordLoadOutcome.Loaded && load.Invented.Count == 0) UserRecordBackups.KeepGood(stored!, storedHash!);
+        RememberInvented(load);
         return load;
+    }
+
+    /// <summary>
+    /// Fields made up by an earlier start's repair that still hold the made-up value: a copy may have a real one by
+    /// now (the cloud's, fetched because of them); those no copy has stay made up.
+    /// </summary>
+    private static UserRecordLoad StillInvented(UserRecordLoad load, string? stored, IReadOnlyList<UserRecordCopy> copies)
+    {
+        if (load.User is not { } user || load.Outcome is not (UserRecordLoadOutcome.Loaded or UserRecordLoadOutcome.LoadedLegacy) || stored is null) return load;
+        var marked = ReadInvented();
+        if (marked.Count == 0) return load;
+        var still = marked.Where(m => UserRecordRepair.FieldText(user, m.Key) == m.Value).Select(static m => m.Key).ToList();
+        if (still.Count == 0) return load;
+        var repairs = new List<string>(load.Repairs);
+        var left = UserRecordRepair.FillFromCopies(user, still, copies, repairs);
+        var outcome = left.Count < still.Count ? UserRecordLoadOutcome.Repaired : load.Outcome;
+        return new UserRecordLoad(user, outcome, repairs) { Invented = left };
+    }
+
+    private static Dictionary<string, string> ReadInvented()
+    {
+        var text = GamePreferences.Store.GetString(InventedKey, "");
+        if (text.Length == 0) return [];
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? [];
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>Written straight into the device store: a note of this device, never uploaded.</summary>
+    private static void RememberInvented(UserRecordLoad load)
+    {
+        var store = GamePreferences.Store;
+        if (load.User is not { } user || load.Invented.Count == 0)
+        {
+            if (store.HasKey(InventedKey)) store.DeleteKey(InventedKey);
+            return;
+        }
+        store.SetString(InventedKey, JsonSerializer.Serialize(load.Invented.Distinct().ToDictionary(static f => f, f => UserRecordRepair.FieldText(user, f))));
     }
 
     /// <summary>True when the stored record is missing or its hash does not match: a copy from elsewhere may be needed.</summary>
     public static bool NeedsCopies()
     {
         var store = StoragerManager.Instance;
-        if (!store.HasKey(UserKey) || !store.HasKey(HashKey)) return true;
+        if (!store.HasKey(UserKey) || !store.HasKey(HashKey) || GamePreferences.Store.HasKey(InventedKey)) return true;
         return !string.Equals(store.GetString(HashKey, ""), Hash(store.GetString(UserKey, "")), StringComparison.Ordinal);
     }
 

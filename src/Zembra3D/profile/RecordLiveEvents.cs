@@ -3,10 +3,12 @@ using Zembra3D.Profile.LiveEvents;
 
 namespace Zembra3D.Profile;
 
-// The live events' state inside the record. The cycle record is created on first use; the two
-// progress records are created by the events themselves, and while one is absent its accessors do
-// nothing and answer 0, false or null.
-public sealed partial class UserController
+/// <summary>
+/// The live events' state inside the record. The cycle record is created on first use; the two
+/// progress records are created by the events themselves, and while one is absent its accessors do
+/// nothing and answer 0, false or null.
+/// </summary>
+internal sealed class RecordLiveEvents(UserController record)
 {
     // ---- the cycle ----
 
@@ -15,7 +17,7 @@ public sealed partial class UserController
     public void SetCurrentCyclicEventEndTimestamp(int endTimestamp)
     {
         CycleProgress.currentEventEndTimestamp = endTimestamp;
-        PlainSave();
+        record.PlainSave();
     }
 
     public int GetStreakEventConfigIndex() => CycleProgress.streakEventConfigIndex;
@@ -23,7 +25,7 @@ public sealed partial class UserController
     public void SetStreakEventConfigIndex(int index)
     {
         CycleProgress.streakEventConfigIndex = index;
-        PlainSave();
+        record.PlainSave();
     }
 
     public int GetItemCollectEventConfigIndex() => CycleProgress.itemCollectEventConfigIndex;
@@ -31,33 +33,33 @@ public sealed partial class UserController
     public void SetItemCollectEventConfigIndex(int index)
     {
         CycleProgress.itemCollectEventConfigIndex = index;
-        PlainSave();
+        record.PlainSave();
     }
 
     // ---- the streak event ----
 
-    public StreakEventProgressDTO? GetUserStreakEventProgress() => CurrentUser.StreakEventProgress;
+    public StreakEventProgressDTO? GetUserStreakEventProgress() => record.CurrentUser.StreakEventProgress;
 
     public void SetUserStreakEventProgress(StreakEventProgressDTO? progress)
     {
-        CurrentUser.StreakEventProgress = progress;
-        ForcedSave();
+        record.CurrentUser.StreakEventProgress = progress;
+        record.ForcedSave();
     }
 
     /// <summary>True while there is no streak run, or when its starter popup was seen.</summary>
-    public bool GetUserSawStreakEventStarterPopup() => CurrentUser.StreakEventProgress is not { eventStarterPopupSeen: false };
+    public bool GetUserSawStreakEventStarterPopup() => record.CurrentUser.StreakEventProgress is not { eventStarterPopupSeen: false };
 
     public void SetUserSawStreakEventStarterPopup(bool seen)
     {
-        if (CurrentUser.StreakEventProgress is not { } progress) return;
+        if (record.CurrentUser.StreakEventProgress is not { } progress) return;
         progress.eventStarterPopupSeen = seen;
-        PlainSave();
+        record.PlainSave();
     }
 
     /// <summary>A win lengthens the streak and clears the losses; a loss ends the streak and counts.</summary>
     public void UpdateUserStreakProgress(bool win)
     {
-        if (CurrentUser.StreakEventProgress is not { } progress) return;
+        if (record.CurrentUser.StreakEventProgress is not { } progress) return;
         if (win)
         {
             progress.winStreak++;
@@ -68,125 +70,125 @@ public sealed partial class UserController
             progress.winStreak = 0;
             progress.loseStreak++;
         }
-        ForcedSave();
+        record.ForcedSave();
     }
 
     /// <summary>Starts the streak again; the attempts restart after a win and count up otherwise.</summary>
     public void ResetUserStreakProgress(bool win)
     {
-        if (CurrentUser.StreakEventProgress is not { } progress) return;
+        if (record.CurrentUser.StreakEventProgress is not { } progress) return;
         progress.winStreak = 0;
         progress.loseStreak = 0;
         progress.attemptsAtCurrentMilestone = win ? 1 : progress.attemptsAtCurrentMilestone + 1;
-        ForcedSave();
+        record.ForcedSave();
     }
 
-    public int GetUserWinStreakProgress() => CurrentUser.StreakEventProgress?.winStreak ?? 0;
+    public int GetUserWinStreakProgress() => record.CurrentUser.StreakEventProgress?.winStreak ?? 0;
 
-    public int GetUserStreakMilestoneProgress() => CurrentUser.StreakEventProgress?.streakMilestoneUnlocked ?? 0;
+    public int GetUserStreakMilestoneProgress() => record.CurrentUser.StreakEventProgress?.streakMilestoneUnlocked ?? 0;
 
     public void SetUserStreakMilestoneProgress(int milestone)
     {
-        if (CurrentUser.StreakEventProgress is not { } progress) return;
+        if (record.CurrentUser.StreakEventProgress is not { } progress) return;
         progress.streakMilestoneUnlocked = milestone;
-        ForcedSave();
+        record.ForcedSave();
     }
 
     public void AddUnclaimedStreakEventRewards(StreakEventMilestone milestone)
     {
-        if (CurrentUser.StreakEventProgress is not { } progress) return;
+        if (record.CurrentUser.StreakEventProgress is not { } progress) return;
         (progress.unclaimedRewards ??= []).Add(milestone);
-        ForcedSave();
+        record.ForcedSave();
     }
 
     /// <summary>Removes the first unclaimed milestone with the same number.</summary>
     public void ClaimStreakEventRewards(StreakEventMilestone milestone)
     {
-        if (CurrentUser.StreakEventProgress?.unclaimedRewards is not { } rewards) return;
+        if (record.CurrentUser.StreakEventProgress?.unclaimedRewards is not { } rewards) return;
         var index = rewards.FindIndex(m => m.number == milestone.number);
         if (index < 0) return;
         rewards.RemoveAt(index);
-        ForcedSave();
+        record.ForcedSave();
     }
 
     /// <summary>Empties the unclaimed milestones; saves even without a streak run.</summary>
     public void ClaimAllStreakEventRewards()
     {
-        CurrentUser.StreakEventProgress?.unclaimedRewards?.Clear();
-        ForcedSave();
+        record.CurrentUser.StreakEventProgress?.unclaimedRewards?.Clear();
+        record.ForcedSave();
     }
 
-    public List<StreakEventMilestone>? GetUnclaimedStreakEventRewards() => CurrentUser.StreakEventProgress?.unclaimedRewards;
+    public List<StreakEventMilestone>? GetUnclaimedStreakEventRewards() => record.CurrentUser.StreakEventProgress?.unclaimedRewards;
 
     /// <summary>Where the tower screen shows the character: x the milestone, y the streak towards the next one.</summary>
     public void SetWallysLocation(int milestone, int streakTowardsNextMilestone)
     {
-        if (CurrentUser.StreakEventProgress is not { } progress) return;
+        if (record.CurrentUser.StreakEventProgress is not { } progress) return;
         progress.wallysLastSeenLocation = new Vector2(milestone, streakTowardsNextMilestone);
-        PlainSave();
+        record.PlainSave();
     }
 
-    public Vector2 GetWallysLastMilestoneAndStreak() => CurrentUser.StreakEventProgress?.wallysLastSeenLocation ?? Vector2.Zero;
+    public Vector2 GetWallysLastMilestoneAndStreak() => record.CurrentUser.StreakEventProgress?.wallysLastSeenLocation ?? Vector2.Zero;
 
     // ---- the item-collect event ----
 
-    public ItemCollectEventProgressDTO? GetUserItemCollectEventProgress() => CurrentUser.ItemCollectEventProgress;
+    public ItemCollectEventProgressDTO? GetUserItemCollectEventProgress() => record.CurrentUser.ItemCollectEventProgress;
 
     public void SetUserItemCollectEventProgress(ItemCollectEventProgressDTO? progress)
     {
-        CurrentUser.ItemCollectEventProgress = progress;
-        PlainSave();
+        record.CurrentUser.ItemCollectEventProgress = progress;
+        record.PlainSave();
     }
 
-    public int GetUserItemCollectMilestoneProgress() => CurrentUser.ItemCollectEventProgress?.eventMilestoneUnlocked ?? 0;
+    public int GetUserItemCollectMilestoneProgress() => record.CurrentUser.ItemCollectEventProgress?.eventMilestoneUnlocked ?? 0;
 
-    public int GetUserItemCollectProgress() => CurrentUser.ItemCollectEventProgress?.itemCollectProgress ?? 0;
+    public int GetUserItemCollectProgress() => record.CurrentUser.ItemCollectEventProgress?.itemCollectProgress ?? 0;
 
-    public bool GetUserSawItemCollectEventStarterPopup() => CurrentUser.ItemCollectEventProgress is not { eventStarterPopupSeen: false };
+    public bool GetUserSawItemCollectEventStarterPopup() => record.CurrentUser.ItemCollectEventProgress is not { eventStarterPopupSeen: false };
 
     public void SetUserSawItemCollectEventStarterPopup(bool seen)
     {
-        if (CurrentUser.ItemCollectEventProgress is not { } progress) return;
+        if (record.CurrentUser.ItemCollectEventProgress is not { } progress) return;
         progress.eventStarterPopupSeen = seen;
-        PlainSave();
+        record.PlainSave();
     }
 
     public void AddUnclaimedItemCollectEventRewards(ItemCollectEventMilestone milestone)
     {
-        if (CurrentUser.ItemCollectEventProgress is not { } progress) return;
+        if (record.CurrentUser.ItemCollectEventProgress is not { } progress) return;
         (progress.unclaimedRewards ??= []).Add(milestone);
-        ForcedSave();
+        record.ForcedSave();
     }
 
     /// <summary>Removes the first unclaimed milestone with the same number.</summary>
     public void ClaimItemCollectEventRewards(ItemCollectEventMilestone milestone)
     {
-        if (CurrentUser.ItemCollectEventProgress?.unclaimedRewards is not { } rewards) return;
+        if (record.CurrentUser.ItemCollectEventProgress?.unclaimedRewards is not { } rewards) return;
         var index = rewards.FindIndex(m => m.number == milestone.number);
         if (index < 0) return;
         rewards.RemoveAt(index);
-        ForcedSave();
+        record.ForcedSave();
     }
 
     /// <summary>Empties the unclaimed milestones; saves even without an item-collect run.</summary>
     public void ClaimAllItemCollectEventRewards()
     {
-        CurrentUser.ItemCollectEventProgress?.unclaimedRewards?.Clear();
-        ForcedSave();
+        record.CurrentUser.ItemCollectEventProgress?.unclaimedRewards?.Clear();
+        record.ForcedSave();
     }
 
-    public List<ItemCollectEventMilestone>? GetUnclaimedItemCollectRewards() => CurrentUser.ItemCollectEventProgress?.unclaimedRewards;
+    public List<ItemCollectEventMilestone>? GetUnclaimedItemCollectRewards() => record.CurrentUser.ItemCollectEventProgress?.unclaimedRewards;
 
     /// <summary>Where the road screen shows the character: x the milestone, y the progress towards the next one.</summary>
     public void SetWallysLocation(int milestone, float progressTowardsNextMilestone)
     {
-        if (CurrentUser.ItemCollectEventProgress is not { } progress) return;
+        if (record.CurrentUser.ItemCollectEventProgress is not { } progress) return;
         progress.wallysLastSeenLocation = new Vector2(milestone, progressTowardsNextMilestone);
-        PlainSave();
+        record.PlainSave();
     }
 
-    public Vector2 GetWallysLastRoadLocation() => CurrentUser.ItemCollectEventProgress?.wallysLastSeenLocation ?? Vector2.Zero;
+    public Vector2 GetWallysLastRoadLocation() => record.CurrentUser.ItemCollectEventProgress?.wallysLastSeenLocation ?? Vector2.Zero;
 
     /// <summary>The cycle record, created empty (and not saved) on first use.</summary>
-    private CycleEventProgressDTO CycleProgress => CurrentUser.CycleEventProgress ??= new CycleEventProgressDTO();
+    private CycleEventProgressDTO CycleProgress => record.CurrentUser.CycleEventProgress ??= new CycleEventProgressDTO();
 }

@@ -1,30 +1,29 @@
 using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
-using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Server;
 
 namespace Zembra3D.Profile;
 
-// The record's lists and nested records. A list missing from an older record reads as an empty one
-// (put in place on first use, saved with the next change).
-public sealed partial class UserController
+/// <summary>
+/// The record's lists and nested records: power-ups and their use, received lives, skins, packs,
+/// colours and event items, quests and tournaments, bought offers. A list missing from an older record
+/// reads as an empty one (put in place on first use, saved with the next change).
+/// </summary>
+internal sealed class RecordInventory(UserController record, Action raiseLifeInventoryUpdated)
 {
     // ---- power-ups ----
 
-    public List<PowerUpDTO> GetPowerUpList() => CurrentUser.PowerUpList ??= [];
+    public List<PowerUpDTO> GetPowerUpList() => record.CurrentUser.PowerUpList ??= [];
 
     public void SetPowerUpList(List<PowerUpDTO> list)
     {
-        CurrentUser.PowerUpList = list;
-        PlainSave();
-        Flag(SyncFlagEnum.PowerUp);
+        record.CurrentUser.PowerUpList = list;
+        record.PlainSave();
+        record.Flag(SyncFlagEnum.PowerUp);
     }
 
     /// <summary>The first entry of that kind, or null.</summary>
@@ -36,12 +35,12 @@ public sealed partial class UserController
     /// <summary>Takes from the stock of a kind (never below 0). A kind not held yet counts as holding the default amount.</summary>
     public void DecreasePowerUpAmount(PowerUpTypes powerUpType, int amount) => ChangePowerUpAmount(powerUpType, -(long)amount);
 
-    public List<PowerUpUsageDTO> GetPowerUpUsageList() => CurrentUser.PowerUpUsageList ??= [];
+    public List<PowerUpUsageDTO> GetPowerUpUsageList() => record.CurrentUser.PowerUpUsageList ??= [];
 
     public void SetPowerUpUsageList(List<PowerUpUsageDTO> list)
     {
-        CurrentUser.PowerUpUsageList = list;
-        PlainSave();
+        record.CurrentUser.PowerUpUsageList = list;
+        record.PlainSave();
     }
 
     public void IncreasePowerUpUsageAmount(PowerUpTypes powerUpType, int amount)
@@ -57,24 +56,24 @@ public sealed partial class UserController
         SetPowerUpUsageList(list);
     }
 
-    public List<PowerUpTypes> GetLastSelectedPreLevelPowerUps() => CurrentUser.LastSelectedPreLevelPowerUps ??= [];
+    public List<PowerUpTypes> GetLastSelectedPreLevelPowerUps() => record.CurrentUser.LastSelectedPreLevelPowerUps ??= [];
 
     public void SetLastSelectedPreLevelPowerUps(List<PowerUpTypes> list)
     {
-        CurrentUser.LastSelectedPreLevelPowerUps = list;
-        PlainSave();
+        record.CurrentUser.LastSelectedPreLevelPowerUps = list;
+        record.PlainSave();
     }
 
     // ---- received lives ----
 
-    public List<LifeDTO> GetLifeInventory() => CurrentUser.LifeInventory ??= [];
+    public List<LifeDTO> GetLifeInventory() => record.CurrentUser.LifeInventory ??= [];
 
     public void SetLifeInventory(List<LifeDTO> list)
     {
-        CurrentUser.LifeInventory = list;
-        PlainSave();
-        Flag(SyncFlagEnum.Life);
-        OnLifeInventoryUpdated.SafeInvoke();
+        record.CurrentUser.LifeInventory = list;
+        record.PlainSave();
+        record.Flag(SyncFlagEnum.Life);
+        raiseLifeInventoryUpdated();
     }
 
     /// <summary>Adds a received life unless one with the same id is held already.</summary>
@@ -102,54 +101,54 @@ public sealed partial class UserController
 
     public void SetSilhouetteSkinType(SkinTypes type)
     {
-        CurrentUser.SilhouetteSkinType = type;
-        PlainSave();
+        record.CurrentUser.SilhouetteSkinType = type;
+        record.PlainSave();
     }
 
     public void SetEquippedSkinType(SkinTypes type)
     {
-        CurrentUser.EquippedSkinType = type;
-        PlainSave();
+        record.CurrentUser.EquippedSkinType = type;
+        record.PlainSave();
     }
 
     public void SetSkinInventory(List<SkinTypes> list)
     {
-        CurrentUser.SkinInventory = list;
-        PlainSave();
+        record.CurrentUser.SkinInventory = list;
+        record.PlainSave();
     }
 
     public void SetSprayPaletteInventory(List<SprayPaletteColors> list)
     {
-        CurrentUser.SprayPaletteInventory = list;
-        PlainSave();
+        record.CurrentUser.SprayPaletteInventory = list;
+        record.PlainSave();
     }
 
-    public int GetPairMatchPackLevelProgress() => CurrentUser.PairMatchPackLevelProgress;
+    public int GetPairMatchPackLevelProgress() => record.CurrentUser.PairMatchPackLevelProgress;
 
     public void SetPairMatchPackLevelProgress(int progress)
     {
-        CurrentUser.PairMatchPackLevelProgress = Math.Max(0, progress);
-        ForcedSave();
+        record.CurrentUser.PairMatchPackLevelProgress = Math.Max(0, progress);
+        record.ForcedSave();
     }
 
     public void ResetPairMatchPackLevelProgress() => SetPairMatchPackLevelProgress(0);
 
-    public PairMatchPacks GetLastEarnedPairMatchPack() => CurrentUser.LastEarnedPairMatchPack;
+    public PairMatchPacks GetLastEarnedPairMatchPack() => record.CurrentUser.LastEarnedPairMatchPack;
 
     public void SetLastEarnedPairMatchPack(PairMatchPacks pack)
     {
-        CurrentUser.LastEarnedPairMatchPack = pack;
-        PlainSave();
+        record.CurrentUser.LastEarnedPairMatchPack = pack;
+        record.PlainSave();
     }
 
-    public List<PairMatchPacks> GetPairMatchPackInventory() => CurrentUser.PairMatchPackInventory ??= [];
+    public List<PairMatchPacks> GetPairMatchPackInventory() => record.CurrentUser.PairMatchPackInventory ??= [];
 
     public void SetPairMatchPackInventory(List<PairMatchPacks> list)
     {
         EngineLog.Info("3 = " + JsonSerializer.Serialize(list, RecordJson.Options));
-        CurrentUser.PairMatchPackInventory = list;
-        PlainSave();
-        Flag(SyncFlagEnum.PairMatchPackInventory);
+        record.CurrentUser.PairMatchPackInventory = list;
+        record.PlainSave();
+        record.Flag(SyncFlagEnum.PairMatchPackInventory);
     }
 
     public void AddPairMatchPackToPairMatchPackInventory(PairMatchPacks pack)
@@ -160,13 +159,13 @@ public sealed partial class UserController
         SetPairMatchPackInventory(list);
     }
 
-    public List<PairMatchItemTypes> GetEventItemInventory() => CurrentUser.EventItemInventory ??= [];
+    public List<PairMatchItemTypes> GetEventItemInventory() => record.CurrentUser.EventItemInventory ??= [];
 
     public void SetEventItemInventory(List<PairMatchItemTypes> list)
     {
-        CurrentUser.EventItemInventory = list;
-        PlainSave();
-        Flag(SyncFlagEnum.EventItemInventory);
+        record.CurrentUser.EventItemInventory = list;
+        record.PlainSave();
+        record.Flag(SyncFlagEnum.EventItemInventory);
     }
 
     public void AddItemTypeToEventItemInventory(PairMatchItemTypes itemType)
@@ -179,48 +178,48 @@ public sealed partial class UserController
 
     // ---- quests, tournaments and guilds ----
 
-    public ReachLevelQuestDTO? GetReachLevelQuest() => CurrentUser.ReachLevelQuest;
+    public ReachLevelQuestDTO? GetReachLevelQuest() => record.CurrentUser.ReachLevelQuest;
 
     public void SetReachLevelQuest(ReachLevelQuestDTO quest)
     {
-        CurrentUser.ReachLevelQuest = quest;
-        PlainSave();
-        Flag(SyncFlagEnum.Quest);
+        record.CurrentUser.ReachLevelQuest = quest;
+        record.PlainSave();
+        record.Flag(SyncFlagEnum.Quest);
     }
 
-    public CollectStarQuestDTO? GetCollectStarQuestQuest() => CurrentUser.CollectStarQuest;
+    public CollectStarQuestDTO? GetCollectStarQuestQuest() => record.CurrentUser.CollectStarQuest;
 
     public void SetCollectStarQuest(CollectStarQuestDTO quest)
     {
-        CurrentUser.CollectStarQuest = quest;
-        PlainSave();
-        Flag(SyncFlagEnum.Quest);
+        record.CurrentUser.CollectStarQuest = quest;
+        record.PlainSave();
+        record.Flag(SyncFlagEnum.Quest);
     }
 
     public void SetTournamentData(TournamentDataDTO data)
     {
-        CurrentUser.TournamentData = data;
-        ForcedSave();
+        record.CurrentUser.TournamentData = data;
+        record.ForcedSave();
     }
 
     /// <summary>The record keeps no guild tournament; this only saves.</summary>
-    public void SetGuildTournamentData(GuildTournamentDataDTO data) => ForcedSave();
+    public void SetGuildTournamentData(GuildTournamentDataDTO data) => record.ForcedSave();
 
     public void SetAppliedGuilds(List<string> guilds)
     {
-        CurrentUser.AppliedGuilds = guilds;
-        ForcedSave();
+        record.CurrentUser.AppliedGuilds = guilds;
+        record.ForcedSave();
     }
 
     // ---- bought offers ----
 
-    public List<InAppOfferTypes> GetPurchasedInAppOfferTypes() => CurrentUser.PurchasedInAppOfferTypes ??= [];
+    public List<InAppOfferTypes> GetPurchasedInAppOfferTypes() => record.CurrentUser.PurchasedInAppOfferTypes ??= [];
 
     public void SetPurchasedInAppOfferTypes(List<InAppOfferTypes> list)
     {
-        CurrentUser.PurchasedInAppOfferTypes = list;
-        PlainSave();
-        Flag(SyncFlagEnum.PurchasedInAppOfferTypes);
+        record.CurrentUser.PurchasedInAppOfferTypes = list;
+        record.PlainSave();
+        record.Flag(SyncFlagEnum.PurchasedInAppOfferTypes);
     }
 
     public void AddInAppOfferTypeToPurchasedInAppOfferTypes(InAppOfferTypes type)
