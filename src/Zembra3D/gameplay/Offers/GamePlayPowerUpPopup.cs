@@ -114,6 +114,7 @@ public sealed class GamePlayPowerUpPopup : Popup
     /// <summary>A tap on the dark overlay leaves the offer open.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     /// <summary>The back key declines, like the close button.</summary>

@@ -135,6 +135,7 @@ public sealed partial class LevelEndPopup : Popup
     /// <summary>A tap on the dark overlay leaves the popup open.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     public override void OnPopupScaleCompleted()

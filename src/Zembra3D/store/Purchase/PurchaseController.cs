@@ -230,6 +230,7 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
 
     public void VerifyPayment(ProductTypes kind, ServiceProduct? product)
     {
+        // Nothing to do: a payment is not verified on the device.
     }
 
     // ---- the purchase service's listener ----
