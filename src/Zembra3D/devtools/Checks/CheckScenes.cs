@@ -30,7 +30,7 @@ public static class CheckScenes
         CheckScene.Single(ComplianceCheckScene.Name, ComplianceCheckScene.Build),
         EditorCheckScene.Scene,
         GoldCheckScene.Scene,
-        CheckScene.Single(StoreCheckScene.Name, StoreCheckScene.Build),
+        StoreCheckScene.Scene,
         CheckScene.Single(OffersCheckScene.Name, OffersCheckScene.Build),
         PowerUpCheckScene.Scene,
         CheckScene.Single(GameplayHudCheck.Name, GameplayHudCheck.Build),
