@@ -106,7 +106,7 @@ public static class StoreCheckScene
                 registry.InvokeAfter(0.1f, () => popups.ShowPopup(StoreTemplates.FlashSalePopupPath, new FlashSalePopupArgs(sale.GetFlashSaleTheme())));
                 break;
             case "card":
-                FlashSaleTemplates.CreateCard(canvas.GetRectTransform(), new Vector2(0, 0), FlashSale(registry.ConfigController, purchase, clock));
+                FlashSale(registry.ConfigController, purchase, clock).GetFlashSaleStoreUI().Instantiate(canvas.Transform);
                 break;
             case "special":
                 Show(StoreTemplates.SpecialOfferPopupPath, new SpecialOfferPopupArgs(SpecialOfferTypes.Christmas, null, null));
