@@ -85,6 +85,14 @@ public sealed class EventScreensTests
         Assert.False(road.RoadSections[0].ClaimButton.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.3f, 1)]
+    [InlineData(0.31f, 0)]
+    [InlineData(1f, 0)]
+    public void The_mascot_stands_at_the_milestone_just_reached_up_to_a_progress_of_three_tenths(float progress, int anchor) =>
+        Assert.Equal(anchor, ItemCollectEventProgressPopup.GetAnchorIndex(progress));
+
     [Fact]
     public void The_end_popup_adds_up_the_milestones_and_grows_to_show_every_kind()
     {
