@@ -49,6 +49,9 @@ public sealed class EventScreensTests
         Assert.Equal(new Vector2(1, 2), streak.GetWallysLastKnownLocation());
         Assert.True(tower.TowerSections[0].IsUnlocked);
         Assert.False(tower.TowerSections[1].IsUnlocked);
+        // A reward cell counts as unlocked from the milestone below it on, and shows no check mark until claimed.
+        Assert.Equal([true, true, false], tower.TowerSections.Take(3).Select(s => s.RewardItem.IsUnlocked));
+        Assert.False(tower.TowerSections[1].RewardItem.IsCheckShown);
         Assert.StartsWith("Event ends in", tower.TimerText);
     }
 
@@ -79,6 +82,7 @@ public sealed class EventScreensTests
 
         Assert.Equal("1 more needed", road.HintText);
         Assert.Equal("1", road.RoadSections[0].AmountText);
+        Assert.Equal([true, false], road.RoadSections.Take(2).Select(s => s.RoadReward.IsUnlocked));
         var stored = items.GetWallysLastKnownLocation();
         Assert.Equal(0, stored.X);
         Assert.Equal(2f / 3f, stored.Y, 3);

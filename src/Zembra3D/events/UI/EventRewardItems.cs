@@ -34,6 +34,9 @@ public sealed class EventRewardItems : Component
 
     public bool IsClaimed { get; set; }
 
+    /// <summary>True while the check mark shows.</summary>
+    public bool IsCheckShown => _checkboxRectTransform.GameObject.ActiveSelf;
+
     public ItemRewards? EventReward { get; private set; }
 
     /// <summary>Where a tap on the chest shows the contents; none leaves the tap without effect.</summary>

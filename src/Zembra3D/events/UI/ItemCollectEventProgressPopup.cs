@@ -166,7 +166,7 @@ public sealed class ItemCollectEventProgressPopup : EventPopup
         BuildRoad(milestones.Count);
         ArrangeProgress(_currentMilestoneIndex, _currentProgress, events.GetUnclaimedRewards());
         for (var i = 0; i < _roadSections.Count; i++)
-            _roadSections[i].SetItemRewards(events.GetMilestoneForProgressLevel(i + 1), events.GetMilestoneLevel() > i, OnChestClaimClicked);
+            _roadSections[i].SetItemRewards(events.GetMilestoneForProgressLevel(i + 1), events.GetMilestoneLevel() >= i, OnChestClaimClicked);
         var end = events.GetEventProgress()?.endTimestamp ?? 0;
         var now = Clock.GetServerUTCTimestamp();
         if (now < end)

@@ -209,13 +209,13 @@ public sealed class StreakEventProgressPopup : EventPopup
         StartCoroutine(AlignDodazWithTowerProgress(start, end, () => _streakEventController?.SetWallysLocation(completeSection, progressLevels)));
     }
 
-    /// <summary>Platform i shows the reward of milestone i + 1, reachable once i milestones are reached.</summary>
+    /// <summary>Platform i shows the reward of milestone i + 1; its cell counts as unlocked once i milestones are reached.</summary>
     public void CreateStreakEventRewardItems()
     {
         if (_streakEventController is not { } events) return;
         var reached = events.GetStreakMilestoneLevel();
         for (var i = 0; i < _towerSections.Count; i++)
-            _towerSections[i].SetItemRewards(events.GetMilestoneForProgressLevel(i + 1), reached > i, OnChestClaimClicked);
+            _towerSections[i].SetItemRewards(events.GetMilestoneForProgressLevel(i + 1), reached >= i, OnChestClaimClicked);
     }
 
     public IEnumerator UpdateTimer(int timeRemaining) => EventTimerText.Countdown(_eventTimer, Clock, timeRemaining);
