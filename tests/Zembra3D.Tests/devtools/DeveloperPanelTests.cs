@@ -124,6 +124,44 @@ public class DeveloperPanelTests
         Assert.Empty(env.Errors);
     }
 
+    [Fact]
+    public void Closing_the_panel_after_it_won_the_level_leaves_the_result_popups_alone()
+    {
+        using var env = Developer();
+        InGameplayScene(env);
+        // A conductor whose level is over, as after "win level"; kept from starting so it loads no level.
+        var level = new GameObject("Level").AddComponent<GamePlaySceneController>();
+        level.Enabled = false;
+        level.CurrentState = GameStates.AfterGame;
+        env.Popups.ShowGMView(new GMPopupArgs(new PausePopupArgs(0, true, 60, 0, null, null), null, null));
+        var panel = env.WaitForPopup<GMPopup>();
+
+        FindButton(panel, "CloseBtn").Press();
+        env.StepUntil(() => !env.Popups.IsPopupActive(), 120);
+        env.Step(30);
+
+        Assert.False(env.Popups.IsPopupActive(), "the pause popup came back over a level that is over");
+        Assert.Empty(env.Errors);
+    }
+
+    [Fact]
+    public void A_jump_on_the_menu_opens_the_menu_again_so_it_shows_the_new_level()
+    {
+        using var env = Developer();
+        env.Registry.GameObject.GetOrAddComponent<SceneLoadingController>();
+        var menuBuilds = 0;
+        env.Host.Scenes.Register(-1, SceneNames.Menu, _ => menuBuilds++);
+        SceneManager.LoadScene(SceneNames.Menu);
+        env.StepUntil(() => env.Host.Scenes.ActiveScene.Name == SceneNames.Menu, 10);
+        var panel = OpenPanel(env);
+
+        panel._skipLevelInputField.Text = "12";
+        panel.OnSkipLevel();
+        env.StepUntil(() => menuBuilds == 2, 300);
+
+        Assert.Equal(12, env.Users.GetUserLevel());
+    }
+
     [Theory]
     [InlineData("0")]
     [InlineData("-3")]

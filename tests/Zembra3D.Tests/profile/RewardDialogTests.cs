@@ -4,6 +4,7 @@ using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.RewardDialog;
@@ -161,6 +162,23 @@ public class RewardDialogTests
         Assert.Equal(2, panel.ShownCellCount);
         Assert.False(panel._claimButton.GameObject.ActiveSelf);
         Assert.Null(claimed);
+        Assert.Equal(0, env.Users.GetGold());
+    }
+
+    [Fact]
+    public void A_milestone_view_inside_an_event_popup_captions_its_claim_button_and_hands_the_milestone_back()
+    {
+        using var env = new ProfileTestHost();
+        var canvas = UiFactory.CreateCanvas("EventPopup");
+        var panel = EventRewardPanelTemplate.Create(canvas.Transform).GetComponent<EventRewardPanel>()!;
+        EventMilestone? claimed = null;
+
+        panel.ShowFreeRewardUI(new EventMilestone { number = 1, coinReward = 10 }, claimable: true, m => claimed = m);
+        env.StepUntil(() => panel.IsClaimReady);
+
+        Assert.Equal(LanguageManager.Instance.GetText("Claim"), panel._cliamBtnTitle.Text);
+        panel._claimButton.OnClick.Invoke();
+        Assert.Equal(1, claimed?.number);
         Assert.Equal(0, env.Users.GetGold());
     }
 

@@ -149,7 +149,8 @@ public sealed class GMPopup : Popup
             return;
         }
         var users = ProfileControllers.Find<UserController>(this);
-        if (Host.Scenes.ActiveScene.Name == SceneNames.Gameplay)
+        var scene = Host.Scenes.ActiveScene.Name;
+        if (scene == SceneNames.Gameplay)
         {
             var current = users?.GetUserLevel() ?? 1;
             if (EventConfig.SkipLevel.HasHandlers) EventConfig.SkipLevel.Invoke(level - current);
@@ -159,8 +160,12 @@ public sealed class GMPopup : Popup
             users?.SetUserLevel(level);
             if (EventConfig.RefreshUIStyle.HasHandlers) EventConfig.RefreshUIStyle.Invoke(null);
         }
-        ClosePopup(true, null);
+        // The menu lays out its play button, level map and badges for the player's level when it starts,
+        // so a jump made on the menu opens it again: nothing keeps showing the old level.
+        ClosePopup(true, scene == SceneNames.Menu ? ReopenMenu : null);
     }
+
+    private void ReopenMenu() => ProfileControllers.Find<SceneLoadingController>(this)?.OpenScene(SceneNames.Menu, true);
 
     protected override void Start() => Bind();
 
@@ -196,11 +201,16 @@ public sealed class GMPopup : Popup
         _weChatArchive.Text = string.Format(LanguageManager.Instance.GetText("GM_ArchiveState"),
             LanguageManager.Instance.GetText(WeChatConfig.IsArchive ? "GM_On" : "GM_Off"));
 
-    /// <summary>Closes the panel; in a level the pause popup comes back with its own record.</summary>
+    /// <summary>
+    /// Closes the panel; in a level still being played the pause popup comes back with its own record.
+    /// A level the panel has just won (or that ended meanwhile) is in its result popups, which the pause
+    /// popup must not interrupt.
+    /// </summary>
     private void CloseBack()
     {
         var queue = _popupController ?? Controller ?? PopupController.Find();
-        var back = Host.Scenes.ActiveScene.Name == SceneNames.Gameplay ? _cancelPopupArgs as PausePopupArgs : null;
+        var levelRuns = Host.Scenes.ActiveScene.Name == SceneNames.Gameplay && GamePlaySceneController.Instance is not { CurrentState: GameStates.AfterGame };
+        var back = levelRuns ? _cancelPopupArgs as PausePopupArgs : null;
         ClosePopup(true, back is null || queue is null ? null : () => queue.ShowPauseGamePopup(back));
     }
 

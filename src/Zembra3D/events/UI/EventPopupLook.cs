@@ -63,7 +63,13 @@ public static class EventPopupLook
         return label;
     }
 
-    /// <summary>The round info button at the header's left edge and its panel, hidden, over the whole screen.</summary>
+    /// <summary>Caption of the info card's ribbon.</summary>
+    public const string InfoTitleKey = "Event_How_To_Play";
+
+    /// <summary>
+    /// The round info button at the header's left edge and its panel, hidden, over the whole screen: a card
+    /// with the event's rules (<paramref name="textKey"/>, one rule a line) and a hint that a tap closes it.
+    /// </summary>
     public static (Button Info, Button Screen, CanvasGroup Panel) Info(RectTransform root, RectTransform panel, string textKey)
     {
         var info = UiFactory.CreateButton("InfoBtn", panel, size: new Vector2(72, 72), sprite: UiPictures.Get("info"));
@@ -74,9 +80,13 @@ public static class EventPopupLook
         screen.GetRectTransform().StretchToParent();
         var group = screen.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        var card = DialogLook.Panel("InfoCard", screen.Transform, new Vector2(560, 360));
+        var card = DialogLook.Panel("InfoCard", screen.Transform, new Vector2(600, 560));
         card.RaycastTarget = false;
-        Body("InfoText", card.RectTransform, textKey, 32, new Vector2(480, 280), Vector2.Zero);
+        DialogLook.Ribbon("InfoRibbon", card.RectTransform, InfoTitleKey, 440f);
+        var rules = Body("InfoText", card.RectTransform, textKey, 30, new Vector2(520, 340), new Vector2(0, -10));
+        rules.Alignment = TextAnchor.MiddleLeft;
+        var hint = Body("InfoHint", card.RectTransform, "Tap_To_Close", 24, new Vector2(520, 40), new Vector2(0, -236));
+        hint.Color = DialogLook.TextBrown with { A = 0.7f };
         screen.Interactable = false;
         screen.GameObject.SetActive(false);
         return (info, screen, group);

@@ -62,7 +62,7 @@ public static class ItemCollectEventProgressPopupTemplate
         var reward = EventRewardPanelTemplate.Create(frame.Root);
         reward.SetActive(false);
         popup._rewardRoot = reward.GetComponent<EventRewardPanel>()!;
-        (popup._infoBtn, popup._infoScreenBtn, popup._infoPanel) = EventPopupLook.Info(frame.Root, frame.Panel, "Item_Collect_Event_Info");
+        (popup._infoBtn, popup._infoScreenBtn, popup._infoPanel) = EventPopupLook.Info(frame.Root, frame.Panel, "Item_Collect_Event_Rules");
         return frame.Root.GameObject;
     }
 
@@ -71,7 +71,7 @@ public static class ItemCollectEventProgressPopupTemplate
         var root = UiFactory.CreateObject("RoadStart", parent);
         root.SizeDelta = new Vector2(SectionWidth, ViewSize.Y);
         Road(root, SectionWidth / 2, SectionWidth / 4);
-        var flag = UiFactory.CreateImage("StartFlag", root, Color.White, UiPictures.Get("play"), new Vector2(80, 80));
+        var flag = UiFactory.CreateImage("StartFlag", root, Color.White, UiPictures.Get("start_flag"), new Vector2(80, 80));
         flag.RaycastTarget = false;
         flag.RectTransform.AnchoredPosition = new Vector2(-40, RoadY + 100);
         var anchors = root.GameObject.AddComponent<RoadAnchors>();

@@ -56,7 +56,7 @@ public static class StreakEventProgressPopupTemplate
         reward.SetActive(false);
         popup._rewardRoot = reward.GetComponent<EventRewardPanel>()!;
 
-        (popup._infoBtn, popup._infoScreenBtn, popup._infoPanel) = EventPopupLook.Info(frame.Root, frame.Panel, "Streak_Event_Info");
+        (popup._infoBtn, popup._infoScreenBtn, popup._infoPanel) = EventPopupLook.Info(frame.Root, frame.Panel, "Streak_Event_Rules");
         popup._infoScreenBtn.OnClick.AddListener(popup.OnInfoScreenBtnClicked);
         return frame.Root.GameObject;
     }

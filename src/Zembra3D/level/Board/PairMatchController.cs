@@ -1,22 +1,14 @@
-using System.Collections;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Audio;
-using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Pooling;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.Timing;
-using Zembra3D.Engine.Tweens;
 using Zembra3D.Level.Assets;
 using Zembra3D.Level.Items;
 using Zembra3D.Level.Tables;
@@ -29,41 +21,76 @@ namespace Zembra3D.Level.Board;
 /// it, takes it into the tray next to its own kind, merges three of a kind, closes the gap, counts the
 /// triples left and raises the events on which the running level decides win and loss. It also carries
 /// the board side of the power-ups (hint, clean, shuffle, magnet) and keeps items inside the walls.
-/// The rules themselves live in <see cref="PairMatchModel{TItem}"/>; this component animates them.
+/// The rules themselves live in <see cref="PairMatchModel{TItem}"/>; this component animates them,
+/// through the pieces it owns: <see cref="ItemPicking"/> (the item under the finger),
+/// <see cref="TrayFlights"/> (flights, merges and close-ups), <see cref="MergeEffects"/>,
+/// <see cref="BoardPowerUps"/> and <see cref="BoardWalls"/>.
 /// <para>
 /// Work in flight (flights, slides, merges, delayed hint steps) belongs to the current attempt. A
 /// restart ends it: every tween and routine of it is killed, and callbacks that still come are stale
 /// and ignored. A stop ends it too, but settles it first, so a continue finds whole counts and a tidy tray.
 /// </para>
 /// </summary>
-public sealed partial class PairMatchController : Component
+public sealed class PairMatchController : Component
 {
-    /// <summary>Board items' kinds that are offers, not matchable items.</summary>
-    private const PairMatchItemTypes ClockKind = PairMatchItemTypes.Clock;
-    private const PairMatchItemTypes MagnetKind = PairMatchItemTypes.Magnet;
+    private readonly PairMatchEvents _events = new();
+    private readonly TraySlots _slots = new();
+    private readonly AttemptWork _work;
+    private readonly ItemPicking _picking;
+    private readonly MergeEffects _effects;
+    private readonly TrayFlights _flights;
+    private readonly BoardPowerUps _powerUps;
+    private readonly BoardWalls _walls;
 
-    public event Action? OnPairMatchPrepared;
+    public PairMatchController()
+    {
+        _work = new AttemptWork(this);
+        _picking = new ItemPicking(this, _events);
+        _effects = new MergeEffects(this, _work);
+        _flights = new TrayFlights(this, _events, _slots, _work, _effects);
+        _powerUps = new BoardPowerUps(this, _events, _slots, _work, _picking, _flights);
+        _walls = new BoardWalls(this, _picking);
+    }
 
-    private Routine? _pictureDrawing;
-    public event Action? OnPairMatchStarted;
-    public event Action? OnAllZembrasMaxed;
-    public event Action? OnThrowAllPairMatchItemsOnZembras;
-    public event Action? OnPairMatchItemHighlighted;
-    public event Action? OnPairMatchItemSelected;
-    public event Action? OnPairItemPreviewStarted;
-    public event Action? OnPairItemPreviewCompleted;
+    public event Action? OnPairMatchPrepared { add => _events.PairMatchPrepared += value; remove => _events.PairMatchPrepared -= value; }
+
+    public event Action? OnPairMatchStarted { add => _events.PairMatchStarted += value; remove => _events.PairMatchStarted -= value; }
+
+    public event Action? OnAllZembrasMaxed { add => _events.AllZembrasMaxed += value; remove => _events.AllZembrasMaxed -= value; }
+
+    public event Action? OnThrowAllPairMatchItemsOnZembras
+    {
+        add => _events.ThrowAllPairMatchItemsOnZembras += value;
+        remove => _events.ThrowAllPairMatchItemsOnZembras -= value;
+    }
+
+    public event Action? OnPairMatchItemHighlighted { add => _events.PairMatchItemHighlighted += value; remove => _events.PairMatchItemHighlighted -= value; }
+
+    public event Action? OnPairMatchItemSelected { add => _events.PairMatchItemSelected += value; remove => _events.PairMatchItemSelected -= value; }
+
+    public event Action? OnPairItemPreviewStarted { add => _events.PairItemPreviewStarted += value; remove => _events.PairItemPreviewStarted -= value; }
+
+    public event Action? OnPairItemPreviewCompleted { add => _events.PairItemPreviewCompleted += value; remove => _events.PairItemPreviewCompleted -= value; }
 
     /// <summary>Three items start to move together: triples left (not yet lowered for this one) and the merge position.</summary>
-    public event Action<int, Vector3>? OnPairItemMergeStarted;
+    public event Action<int, Vector3>? OnPairItemMergeStarted { add => _events.PairItemMergeStarted += value; remove => _events.PairItemMergeStarted -= value; }
 
     /// <summary>The three items have met: effect kind, merge position, where the completing item lay on the board, the pet's sound or null.</summary>
-    public event Action<MATCHTYPE, Vector3, Vector3, AudioClip?>? OnPairItemMergeCompleted;
+    public event Action<MATCHTYPE, Vector3, Vector3, AudioClip?>? OnPairItemMergeCompleted
+    {
+        add => _events.PairItemMergeCompleted += value;
+        remove => _events.PairItemMergeCompleted -= value;
+    }
 
     /// <summary>A triple has formed in the tray at the tap: triples left, already lowered.</summary>
-    public event Action<int>? OnPairItemMatchStarted;
+    public event Action<int>? OnPairItemMatchStarted { add => _events.PairItemMatchStarted += value; remove => _events.PairItemMatchStarted -= value; }
 
     /// <summary>The merged items have gone and the tray has closed up: kind, triples left (lowered), event score (0), the items in play.</summary>
-    public event Action<PairMatchItemTypes, int, int, List<PairMatchItem>>? OnPairItemMatchCompleted;
+    public event Action<PairMatchItemTypes, int, int, List<PairMatchItem>>? OnPairItemMatchCompleted
+    {
+        add => _events.PairItemMatchCompleted += value;
+        remove => _events.PairItemMatchCompleted -= value;
+    }
 
     public string LastMatchItemName { get; set; } = "";
 
@@ -77,16 +104,7 @@ public sealed partial class PairMatchController : Component
     private Prefab? _flower;
 
     private bool _isPairMatchActive;
-    private bool _isPairMatchItemDetecting;
-    private bool _isPairMatchItemMatchingViaHint;
-    private float _lastCheckPairMatchItemsPositionTime;
-
-    private PairMatchItem? _highlightedPairMatchItem;
-    private PairMatchItem? _selectedPairMatchItem;
-    private MatchPoint? _currentMatchPoint;
     private readonly List<PairMatchItemTypes> _instantiatedPairMatchItemTypeList = [];
-    private readonly Dictionary<int, Zembra> _zembrasDict = [];
-    private Zembra[] _zembras = [];
 
     private int _pairItemCount = 3;
     private float _animationDelay = 0.2f;
@@ -94,8 +112,6 @@ public sealed partial class PairMatchController : Component
     private int _blockLayerMask = PairMatchItemProbe.DefaultBlockMask;
 
     private PairMatchModel<PairMatchItem>? _model;
-    private readonly List<Routine> _attemptRoutines = [];
-    private readonly List<TripleInFlight> _triples = [];
 
     /// <summary>The running level; without one the board plays on its own.</summary>
     public IPairMatchSession? GamePlaySceneController
@@ -114,7 +130,7 @@ public sealed partial class PairMatchController : Component
         set
         {
             _matchPoint = value;
-            if (_model is not null && _zembras.Length == 0) _model = null;
+            if (_model is not null && _slots.Count == 0) _model = null;
         }
     }
 
@@ -149,26 +165,33 @@ public sealed partial class PairMatchController : Component
 
     public bool IsPairMatchActive => _isPairMatchActive;
 
-    public bool IsPairMatchItemDetecting => _isPairMatchItemDetecting;
+    public bool IsPairMatchItemDetecting => _picking.IsDetecting;
 
     /// <summary>A hint has been used in this level.</summary>
-    public bool IsPairMatchItemMatchingViaHint => _isPairMatchItemMatchingViaHint;
+    public bool IsPairMatchItemMatchingViaHint => _powerUps.IsMatchingViaHint;
 
-    public PairMatchItem? HighlightedPairMatchItem => _highlightedPairMatchItem;
+    public PairMatchItem? HighlightedPairMatchItem => _picking.Highlighted;
 
-    public PairMatchItem? SelectedPairMatchItem => _selectedPairMatchItem;
+    public PairMatchItem? SelectedPairMatchItem => _picking.Selected;
 
     /// <summary>The tray in use.</summary>
-    public MatchPoint? CurrentMatchPoint => _currentMatchPoint;
+    public MatchPoint? CurrentMatchPoint => _slots.Current;
 
     /// <summary>The number of the current attempt; work of an older one is stale.</summary>
     public int Attempt => Model.Attempt;
 
     /// <summary>Triples whose merge is still under way.</summary>
-    public int TriplesInFlight => _triples.Count;
+    public int TriplesInFlight => _flights.Count;
 
     /// <summary>The tray and board rules behind this component.</summary>
     public PairMatchModel<PairMatchItem> Model => _model ??= CreateModel();
+
+    /// <summary>The rules when they exist already; looking does not create them.</summary>
+    internal PairMatchModel<PairMatchItem>? CreatedModel => _model;
+
+    internal TrayFlights Flights => _flights;
+
+    internal ObjectPool Pool => Host.GetOrAddService(static () => new ObjectPool());
 
     protected override void Awake()
     {
@@ -202,10 +225,9 @@ public sealed partial class PairMatchController : Component
     public void PreparePairMatch(int levelId, List<PairMatchItem> items)
     {
         CancelAttempt(settle: false);
-        _currentMatchPoint?.PrepareMatchPoint(levelId, _board?.GameAreaWidth ?? 0f, _board?.GameAreaHeight ?? 0f);
+        _slots.Current?.PrepareMatchPoint(levelId, _board?.GameAreaWidth ?? 0f, _board?.GameAreaHeight ?? 0f);
         PreparePairMatchItem(items);
-        if (_pictureDrawing is { IsRunning: true }) _pictureDrawing.Stop();
-        _pictureDrawing = StartCoroutine(DrawKindPicturesAhead(items));
+        _effects.DrawPicturesAhead(items);
     }
 
     /// <summary>Matching runs: touches are probed and the board is kept inside its walls.</summary>
@@ -213,7 +235,7 @@ public sealed partial class PairMatchController : Component
     {
         _ = Model;
         _isPairMatchActive = true;
-        OnPairMatchStarted?.Invoke();
+        _events.PairMatchStarted?.Invoke();
     }
 
     /// <summary>
@@ -223,12 +245,7 @@ public sealed partial class PairMatchController : Component
     public void StopPairMatch()
     {
         _isPairMatchActive = false;
-        _isPairMatchItemDetecting = false;
-        if (_highlightedPairMatchItem is { } held)
-        {
-            ForgetHighlight();
-            HideHighlightPairMatchItem(held);
-        }
+        _picking.PutBack();
         StopBorderNarrowSequence(false);
         CancelAttempt(settle: true);
     }
@@ -237,62 +254,35 @@ public sealed partial class PairMatchController : Component
     public void DestroyPairMatch()
     {
         CancelAttempt(settle: false);
-        _currentMatchPoint?.DestroyMatchPoint();
-        ForgetHighlight();
-        _selectedPairMatchItem = null;
+        _slots.Current?.DestroyMatchPoint();
+        _picking.ForgetHighlight();
+        _picking.ForgetSelection();
         Model.ClearTray();
-        SyncSlots();
+        _slots.Sync(Model);
     }
 
     /// <summary>Touch-down: starts probing for the item under the finger.</summary>
-    public void StartDetectPairMatchItem()
-    {
-        if (_gamePlaySceneController?.isPropTutorial == true || _isPairMatchItemDetecting) return;
-        _isPairMatchItemDetecting = true;
-        OnDetectPairMatchItem();
-    }
+    public void StartDetectPairMatchItem() => _picking.StartDetect();
 
     /// <summary>Touch-drag: lights the item under the finger, putting back the one lit before.</summary>
-    public void OnDetectPairMatchItem()
-    {
-        if (!_isPairMatchActive) return;
-        HighlightCandidate(DetectPairMatchItem());
-    }
+    public void OnDetectPairMatchItem() => _picking.OnDetect();
 
     /// <summary>Touch-up: the lit item goes into the tray, opens its offer, or falls back when it has no slot.</summary>
-    public void StopDetectPairMatchItem()
-    {
-        _isPairMatchItemDetecting = false;
-        if (_highlightedPairMatchItem is not { } item) return;
-        _selectedPairMatchItem = item;
-        ForgetHighlight();
-        TakeOrDrop(item);
-    }
+    public void StopDetectPairMatchItem() => _picking.StopDetect();
 
     /// <summary>
     /// A tap on a known item, as touch-down, hold and touch-up over it would do: true when it went into
     /// the tray. Ignored while matching is inactive or for an item already taken or spoken for.
     /// </summary>
-    public bool TapPairMatchItem(PairMatchItem item)
-    {
-        var isOffer = IsAlive(item) && item.PairMatchItemType is ClockKind or MagnetKind;
-        if (!_isPairMatchActive || !IsAlive(item)) return false;
-        if (!isOffer && !Model.IsFree(item) && !ReferenceEquals(item, _highlightedPairMatchItem)) return false;
-        HighlightCandidate(item);
-        _selectedPairMatchItem = item;
-        ForgetHighlight();
-        TakeOrDrop(item);
-        var formedTriple = _triples.Any(t => t.Items.Contains(item));
-        return Model.IsWaiting(item) || formedTriple;
-    }
+    public bool TapPairMatchItem(PairMatchItem item) => _picking.Tap(item);
 
     public bool IsThereAnyEmptyZembra() => !Model.Tray.IsFull;
 
     /// <summary>After a continue that left no empty slot: stops the tray items' spin and reports the full tray.</summary>
     public void StopRotateAndFinishGame()
     {
-        _currentMatchPoint?.StopRotateSequence(false);
-        OnAllZembrasMaxed?.Invoke();
+        _slots.Current?.StopRotateSequence(false);
+        _events.AllZembrasMaxed?.Invoke();
     }
 
     /// <summary>The items in play (on the board, flying or in the tray).</summary>
@@ -308,24 +298,24 @@ public sealed partial class PairMatchController : Component
         if (IsAlive(obj) && !IsStale) Pool.Despawn(obj);
     }
 
-    public List<Zembra> GetAllZembras() => _zembras.ToList();
+    public List<Zembra> GetAllZembras() => _slots.All();
 
-    public List<Zembra> GetHoldingZembras() => Slots(Model.Tray.HoldingSlots());
+    public List<Zembra> GetHoldingZembras() => _slots.Of(Model.Tray.HoldingSlots());
 
-    public List<Zembra> GetEmptyZembras() => Slots(Model.Tray.EmptySlots());
+    public List<Zembra> GetEmptyZembras() => _slots.Of(Model.Tray.EmptySlots());
 
     /// <summary>The occupied slots whose id is at least <paramref name="zembra"/>'s.</summary>
     public List<Zembra> GetAppropriateZembrasToShift(Zembra zembra) =>
         GetHoldingZembras().Where(z => z.ZembraId >= zembra.ZembraId).ToList();
 
     /// <summary>The slots holding an item of <paramref name="item"/>'s kind.</summary>
-    public List<Zembra> GetAppropriateZembrasToMerge(PairMatchItem item) => Slots(Model.Tray.SlotsOfKind((int)item.PairMatchItemType));
+    public List<Zembra> GetAppropriateZembrasToMerge(PairMatchItem item) => _slots.Of(Model.Tray.SlotsOfKind((int)item.PairMatchItemType));
 
     /// <summary>The slot an item would go to, or null.</summary>
     public Zembra? GetAppropriateZembraToPreview(PairMatchItem item)
     {
         var slot = Model.Tray.ChooseSlot((int)item.PairMatchItemType);
-        return slot >= 0 && slot < _zembras.Length ? _zembras[slot] : null;
+        return slot >= 0 && slot < _slots.Count ? _slots[slot] : null;
     }
 
     public bool IsSelectPairMatchItemAvailable() => !Model.Tray.IsFull;
@@ -360,28 +350,12 @@ public sealed partial class PairMatchController : Component
     }
 
     /// <summary>Puts an item straight into the slot with <paramref name="zembraId"/>, no flight (a developer shortcut).</summary>
-    public void AssignPairMatchItemToZembraFromGivenId(PairMatchItem item, int zembraId)
-    {
-        if (!IsAlive(item) || !_zembrasDict.TryGetValue(zembraId, out var zembra)) return;
-        var slot = Array.IndexOf(_zembras, zembra);
-        if (slot < 0 || !Model.Tray.Assign(item, slot)) return;
-        Model.AddToWaiting(item);
-        StopItemAnimations(item);
-        item.SetColliderStatus(false);
-        item.ResetAllVelocity();
-        item.SetRigidbodyGravityStatus(false);
-        item.SetRigidbodyCollisionDetectionMode(Engine.Physics3D.CollisionDetectionMode.ContinuousSpeculative);
-        item.SetRigidbodyKinematicStatus(true);
-        item.Transform.Position = zembra.PreviewPosition;
-        item.Transform.Rotation = Quaternion.Identity;
-        item.Transform.LocalScale = item.InitialScale * 0.6f;
-        SyncSlots();
-    }
+    public void AssignPairMatchItemToZembraFromGivenId(PairMatchItem item, int zembraId) => _flights.AssignToSlot(item, zembraId);
 
     public void ResetPairMatchItems(List<PairMatchItem> items, float delay, Action? callback) =>
-        _currentMatchPoint?.StartResetSequence(items, delay, callback);
+        _slots.Current?.StartResetSequence(items, delay, callback);
 
-    public void StartRotatePairMatchItems() => _currentMatchPoint?.StartRotateSequence();
+    public void StartRotatePairMatchItems() => _slots.Current?.StartRotateSequence();
 
     public void RegisterEvents()
     {
@@ -391,8 +365,67 @@ public sealed partial class PairMatchController : Component
     {
     }
 
+    // ---- the power-ups ----
+
+    /// <summary>The hint and shuffle buttons are usable: the tray has room for a hint to complete a triple.</summary>
+    public bool IsHintAvailableForUse() => Model.Tray.IsHintAvailable;
+
+    /// <inheritdoc cref="BoardPowerUps.MergePairMatchItemsViaHint"/>
+    public void MergePairMatchItemsViaHint(out bool success) => _powerUps.MergePairMatchItemsViaHint(out success);
+
+    /// <inheritdoc cref="BoardPowerUps.ShufflePairMatchItemsViaHint"/>
+    public void ShufflePairMatchItemsViaHint(out bool success) => _powerUps.ShufflePairMatchItemsViaHint(out success);
+
+    /// <inheritdoc cref="BoardPowerUps.GetPairMatchItemsWithshuffle"/>
+    public List<PairMatchItem> GetPairMatchItemsWithshuffle() => _powerUps.GetPairMatchItemsWithshuffle();
+
+    /// <summary>The clean button is usable: the tray holds an item.</summary>
+    public bool IsCleanAvailableForUse() => Model.Tray.IsCleanAvailable;
+
+    /// <summary>The clean button shows off: fewer than three slots are empty.</summary>
+    public bool IsCleanAniForUse() => Model.Tray.IsCleanAniForUse;
+
+    /// <inheritdoc cref="BoardPowerUps.PropCleanThrowAllPairMatchItemsOnZembras"/>
+    public void PropCleanThrowAllPairMatchItemsOnZembras(out bool success) => _powerUps.PropCleanThrowAllPairMatchItemsOnZembras(out success);
+
+    /// <inheritdoc cref="BoardPowerUps.ThrowAllPairMatchItemsOnZembras"/>
+    public void ThrowAllPairMatchItemsOnZembras() => _powerUps.ThrowAllPairMatchItemsOnZembras();
+
+    /// <inheritdoc cref="BoardPowerUps.GetRandomPairMatchItemsWithTripletsAndRemoveFromList"/>
+    public List<PairMatchItem> GetRandomPairMatchItemsWithTripletsAndRemoveFromList(int triples) =>
+        _powerUps.GetRandomPairMatchItemsWithTripletsAndRemoveFromList(triples);
+
+    // ---- the walls ----
+
+    /// <inheritdoc cref="BoardWalls.PreparePairMatchGameArea"/>
+    public void PreparePairMatchGameArea(int levelId, bool resetBounds)
+    {
+        _ = Model;
+        _walls.PreparePairMatchGameArea(levelId, resetBounds);
+    }
+
+    /// <inheritdoc cref="BoardWalls.CheckPairMatchItemsPosition"/>
+    public void CheckPairMatchItemsPosition() => _walls.CheckPairMatchItemsPosition();
+
+    public Vector3 GetLeftBorderPosition() => _walls.GetLeftBorderPosition();
+
+    public Vector3 GetRightBorderPosition() => _walls.GetRightBorderPosition();
+
+    public Vector3 GetTopBorderPosition() => _walls.GetTopBorderPosition();
+
+    public Vector3 GetBottomBorderPosition() => _walls.GetBottomBorderPosition();
+
+    public Vector3 GetCenterBorderPosition() => _walls.GetCenterBorderPosition();
+
+    /// <inheritdoc cref="BoardWalls.StartBorderNarrowSequence"/>
+    public void StartBorderNarrowSequence(float delay, Action? callback) => _walls.StartBorderNarrowSequence(delay, callback);
+
+    public void StopBorderNarrowSequence(bool complete) => _walls.StopBorderNarrowSequence(complete);
+
     /// <summary>Left behind by an engine that is no longer the current one (or already destroyed).</summary>
     private bool IsStale => IsDestroyed || Host != EngineHost.Current;
+
+    private void CalculateGameAreaBoundsAsCameraSize() => _walls.CalculateGameAreaBoundsAsCameraSize();
 
     private void UnsubscribeEvents()
     {
@@ -424,166 +457,18 @@ public sealed partial class PairMatchController : Component
         model.Prepare(items.Where(IsAlive));
         foreach (var item in items)
             if (IsAlive(item)) _instantiatedPairMatchItemTypeList.Add(item.PairMatchItemType);
-        OnPairMatchPrepared?.Invoke();
-    }
-
-    /// <summary>The item under the finger, as the probe finds it; items already taken or spoken for are not found.</summary>
-    private PairMatchItem? DetectPairMatchItem()
-    {
-        if (!_isPairMatchItemDetecting || _gameCamera is null || !IsAlive(_gameCamera)) return null;
-        var found = PairMatchItemProbe.DetectUnderPointer(_gameCamera, _blockLayerMask, _pairMatchItemLayerMask);
-        if (found is null) return null;
-        if (ReferenceEquals(found, _highlightedPairMatchItem)) return found;
-        var isOffer = found.PairMatchItemType is ClockKind or MagnetKind;
-        return isOffer || Model.IsFree(found) ? found : null;
-    }
-
-    private void HighlightCandidate(PairMatchItem? found)
-    {
-        if (found is not null)
-        {
-            if (ReferenceEquals(found, _highlightedPairMatchItem)) return;
-            if (_highlightedPairMatchItem is { } old) HideHighlightPairMatchItem(old);
-            _highlightedPairMatchItem = found;
-            Model.Highlighted = found;
-            ShowHighlightPairMatchItem(found);
-            return;
-        }
-        if (_highlightedPairMatchItem is { } lit)
-        {
-            ForgetHighlight();
-            HideHighlightPairMatchItem(lit);
-        }
-    }
-
-    private void ForgetHighlight()
-    {
-        _highlightedPairMatchItem = null;
-        if (_model is not null) _model.Highlighted = null;
-    }
-
-    private void TakeOrDrop(PairMatchItem item)
-    {
-        switch (item.PairMatchItemType)
-        {
-            case ClockKind:
-                _gamePlaySceneController?.ShowAddTimePowerUp();
-                HideHighlightPairMatchItem(item);
-                return;
-            case MagnetKind:
-                _gamePlaySceneController?.ShowMagnetPowerUp();
-                HideHighlightPairMatchItem(item);
-                return;
-        }
-        if (!IsAlive(item) || !Model.InPlay.Contains(item) || Model.IsWaiting(item) || !Model.CanTake(item))
-        {
-            HideHighlightPairMatchItem(item);
-            return;
-        }
-        SelectPairMatchItem(item);
-        PlacePairMatchItemToZembra(item, 0f);
-        if (_gamePlaySceneController?.GetIsGuide() == true) _gamePlaySceneController.CreatGuide();
-    }
-
-    /// <summary>Stops a touched item and lights it; it hangs where it is.</summary>
-    private void ShowHighlightPairMatchItem(PairMatchItem item)
-    {
-        if (!IsAlive(item)) return;
-        item.ResetAllVelocity();
-        item.SetRigidbodyCollisionDetectionMode(Engine.Physics3D.CollisionDetectionMode.ContinuousSpeculative);
-        item.SetRigidbodyKinematicStatus(true);
-        item.StartPairMatchItemShowHighlightSequence(0f, null);
-        item.StartPairMatchItemShowOutlineSequence(0f, null);
-        OnPairMatchItemHighlighted?.Invoke();
-    }
-
-    /// <summary>Puts the light out and lets the item fall back into the pile.</summary>
-    private void HideHighlightPairMatchItem(PairMatchItem item)
-    {
-        if (!IsAlive(item)) return;
-        item.ResetAllVelocity();
-        item.SetRigidbodyGravityStatus(true);
-        item.SetRigidbodyKinematicStatus(false);
-        item.SetRigidbodyCollisionDetectionMode(Engine.Physics3D.CollisionDetectionMode.Discrete);
-        item.StartPairMatchItemHideHighlightSequence(0f, null);
-        item.StartPairMatchItemHideOutlineSequence(0f, null);
-    }
-
-    private static void StopItemAnimations(PairMatchItem item)
-    {
-        item.StopPairMatchItemShowHighlightSequence(true);
-        item.StopPairMatchItemHideHighlightSequence(true);
-        item.StopPairMatchItemShowOutlineSequence(true);
-        item.StopPairMatchItemHideOutlineSequence(true);
-        // Completing the hide animation removes the outline too; this covers an item that never had one.
-        item.StartPairMatchItemHideOutlineSequence(0f, null);
+        _events.PairMatchPrepared?.Invoke();
     }
 
     private PairMatchModel<PairMatchItem> CreateModel()
     {
-        _isPairMatchItemDetecting = false;
-        _isPairMatchItemMatchingViaHint = false;
-        _lastCheckPairMatchItemsPositionTime = Time.RealtimeSinceStartup;
-        _highlightedPairMatchItem = null;
-        _selectedPairMatchItem = null;
+        _picking.Reset();
+        _powerUps.Reset();
+        _walls.RestartCheckClock();
         _instantiatedPairMatchItemTypeList.Clear();
-        if (_matchPoint is not null && IsAlive(_matchPoint))
-        {
-            _matchPoint.GameObject.SetActive(false);
-            _matchPoint.GameObject.SetActive(true);
-        }
-        _currentMatchPoint = _matchPoint;
-        _zembras = _currentMatchPoint?.GetZembras().ToArray() ?? [];
-        _zembrasDict.Clear();
-        foreach (var zembra in _zembras)
-        {
-            if (!_zembrasDict.TryAdd(zembra.ZembraId, zembra))
-                EngineLog.Error($"Tray slot id {zembra.ZembraId} is used twice; the second slot is left out of the id map.");
-        }
-        if (_zembras.Length == 0) EngineLog.Warning("PairMatchController has no tray: nothing can be taken off the board.");
-        return new PairMatchModel<PairMatchItem>(Math.Max(1, _zembras.Length), static i => (int)i.PairMatchItemType,
+        _slots.Bind(_matchPoint);
+        return new PairMatchModel<PairMatchItem>(Math.Max(1, _slots.Count), static i => (int)i.PairMatchItemType,
             Math.Max(2, _pairItemCount), static n => Utility.Random.GetRandom(n));
-    }
-
-    /// <summary>Writes the model's slots into the scene's slot components.</summary>
-    private void SyncSlots()
-    {
-        var tray = Model.Tray;
-        for (var i = 0; i < _zembras.Length && i < tray.SlotCount; i++)
-            if (IsAlive(_zembras[i])) _zembras[i].HoldingPairMatchItem = tray[i];
-    }
-
-    private List<Zembra> Slots(IEnumerable<int> indices) =>
-        indices.Where(i => i < _zembras.Length).Select(i => _zembras[i]).ToList();
-
-    private ObjectPool Pool => Host.GetOrAddService(static () => new ObjectPool());
-
-    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time, unless the attempt has ended by then.</summary>
-    private void Later(float seconds, Action action)
-    {
-        var attempt = Model.Attempt;
-        _attemptRoutines.RemoveAll(static r => !r.IsRunning);
-        var routine = StartCoroutine(Delayed(seconds, () =>
-        {
-            if (Model.IsCurrent(attempt)) action();
-        }));
-        if (routine.IsRunning) _attemptRoutines.Add(routine);
-    }
-
-    /// <summary>The callback, bound to the current attempt: it does nothing once the attempt has ended.</summary>
-    private Action Guard(Action action)
-    {
-        var attempt = Model.Attempt;
-        return () =>
-        {
-            if (Model.IsCurrent(attempt)) action();
-        };
-    }
-
-    private static IEnumerator Delayed(float seconds, Action action)
-    {
-        if (seconds > 0f) yield return WaitForSeconds.Of(seconds);
-        action();
     }
 
     /// <summary>
@@ -595,23 +480,9 @@ public sealed partial class PairMatchController : Component
     {
         var model = Model;
         model.BeginAttempt();
-        foreach (var routine in _attemptRoutines) routine.Stop();
-        _attemptRoutines.Clear();
-        if (_currentMatchPoint is not null && IsAlive(_currentMatchPoint)) _currentMatchPoint.StopAllSequences(false);
-        if (settle) Settle();
-        _triples.Clear();
-    }
-
-    private void Settle()
-    {
-        var model = Model;
-        for (var i = 0; i < _zembras.Length && i < model.Tray.SlotCount; i++)
-            if (model.Tray[i] is { } item && IsAlive(item)) _currentMatchPoint?.SnapIntoSlot(item, _zembras[i]);
-        foreach (var triple in _triples)
-        {
-            if (!triple.Merged) CountMerge(triple);
-            if (!triple.Hidden) DestroyTriple(triple);
-            if (!triple.Completed) model.CompleteMatch();
-        }
+        _work.StopAll();
+        if (_slots.Current is { } tray && IsAlive(tray)) tray.StopAllSequences(false);
+        if (settle) _flights.Settle();
+        _flights.Clear();
     }
 }

@@ -145,6 +145,8 @@ public sealed class EventRewardPanel : Dialog
         _timeController = ProfileControllers.Require<TimeController>(this);
         _eventMilestone = eventMilestone;
         _isClaimView = false;
+        // Embedded in an event popup the panel is never opened as a dialog, so its start does not caption the button.
+        _cliamBtnTitle.Text = LanguageManager.Instance.GetText("Claim");
         _shownCells = FillCells(eventMilestone.GetItemRewards(), withLives: false, withTickets: false);
         _rewardsContent.GameObject.SetActive(_shownCells > 0);
         _rewardPanelCanvasGroup.Alpha = 0f;

@@ -70,6 +70,7 @@ public sealed class AdsManager : Component
             () =>
             {
                 Utility.Debug.Log("Rewarded video watched");
+                ProfileControllers.Find<AdvertisementController>(this)?.StampRewardedVideoWatched();
                 success.SafeInvoke();
             },
             () =>

@@ -253,14 +253,24 @@ public sealed partial class AdvertisementController : Component
     public void TriggerOnRewardedAdClosed()
     {
         DeleteFreezeKeys();
-        var now = Now();
-        StoragerManager.Instance.SetInt(LastAdWatchTimeKey, now);
-        StoragerManager.Instance.SetInt(LastRewardedVideoWatchTimeKey, now);
+        StampRewardedVideoWatched();
         if (_shouldDecreaseDailyLimit) DecreaseRewardedVideoLimit();
         OnRewardedAdClosed.SafeInvoke();
     }
 
     public void TriggerOnRewardedAdRewarded() => OnRewardedAdRewarded.SafeInvoke();
+
+    /// <summary>
+    /// A rewarded video watched to the end is the last advert the player saw: the interstitials' global
+    /// cool-down runs from it, as from a closed interstitial, so a level-end interstitial never follows
+    /// straight on a video the player just chose to watch.
+    /// </summary>
+    public void StampRewardedVideoWatched()
+    {
+        var now = Now();
+        StoragerManager.Instance.SetInt(LastAdWatchTimeKey, now);
+        StoragerManager.Instance.SetInt(LastRewardedVideoWatchTimeKey, now);
+    }
 
     protected override void Start()
     {

@@ -71,6 +71,34 @@ public sealed class InterstitialPlacementTests
         Assert.Equal([false, false, true], passes);
     }
 
+    [Theory]
+    // A video watched to the end counts as the last advert for the global cool-down (60 s); a skipped one does not.
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_rewarded_video_watched_to_the_end_holds_the_next_interstitial_back(bool watched, bool passesAtOnce)
+    {
+        using var env = new AdvertsTestHost();
+        env.Profile.Users.SetUserLevel(5);
+        var rules = Rules(env);
+        env.Profile.Advance(61);
+        AdsManager.Instance.Reward(null, () => { }, null);
+        if (watched) env.WatchVideo();
+        else env.SkipVideo();
+        bool LevelEndPasses()
+        {
+            var before = rules.InterstitialsWatched;
+            rules.ShowInterstitial(InterstitalType.LevelEnd, "LevelEnd");
+            return rules.InterstitialsWatched > before;
+        }
+
+        Assert.Equal(passesAtOnce, LevelEndPasses());
+        if (!watched) return;
+        env.Profile.Advance(58);
+        Assert.False(LevelEndPasses(), "the cool-down after the video is not over yet");
+        env.Profile.Advance(2);
+        Assert.True(LevelEndPasses(), "the cool-down after the video is over");
+    }
+
     [Fact]
     public void The_global_cool_down_steps_from_first_to_second_to_remaining_as_requests_pass()
     {

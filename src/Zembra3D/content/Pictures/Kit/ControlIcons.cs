@@ -23,6 +23,7 @@ internal static class ControlIcons
         IconRecipe.Of("arrow_up", pen => Arrow(pen, -90)),
         IconRecipe.Of("gear", Gear),
         IconRecipe.Of("lock", Lock),
+        IconRecipe.Of("start_flag", StartFlag),
     ];
 
     private static PictureRecipe Badge(string name, Palette palette, IShape glyph) => IconRecipe.Of(name, pen =>
@@ -62,6 +63,19 @@ internal static class ControlIcons
         var gear = new Union(parts).Minus(new Circle(Middle, 15));
         pen.Part(gear, Palettes.Slate, gloss: true);
         pen.Flat(new Circle(Middle, 15).Stroke(3f).ClipTo(new Circle(Middle, 17)), Palettes.Slate.Dark, 0.6f);
+    }
+
+    /// <summary>A chequered flag on a pole: where a road starts. Not round, so no one takes it for a button.</summary>
+    private static void StartFlag(IconPen pen)
+    {
+        pen.Part(new Capsule(32, 14, 32, 118, 9), Palettes.Slate);
+        pen.Part(new Circle(32, 14, 8), Palettes.Gold, gloss: true);
+        var cloth = new Polygon(V(36, 20), V(108, 26), V(104, 74), V(36, 70));
+        pen.Part(cloth, Palettes.Red, gloss: true);
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 4; col++)
+                if ((row + col) % 2 == 0)
+                    pen.Flat(new RoundedRect(38 + col * 17, 24 + row * 15, 17, 15, 1).ClipTo(cloth), Palettes.White.Light, 0.95f);
     }
 
     private static void Lock(IconPen pen)

@@ -87,11 +87,14 @@ public static class PopupLook
         return (button, icon, pill);
     }
 
-    /// <summary>The developer button: a small purple button in the panel's lower left corner, hidden until developer mode shows it.</summary>
+    /// <summary>
+    /// The developer button: a small purple button in the panel's lower right corner, hidden until developer
+    /// mode shows it. The left side stays free for the frame-rate window, which developer mode shows there.
+    /// </summary>
     public static Button DeveloperButton(RectTransform panel)
     {
         var button = DialogLook.ColouredButton("GMBtn", panel, "button_purple", "Developer", new Vector2(150, 60), Vector2.Zero, fontSize: 26);
-        button.GetRectTransform().SetLayout(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(110, 46), new Vector2(150, 60));
+        button.GetRectTransform().SetLayout(new Vector2(1, 0), new Vector2(1, 0), new Vector2(0.5f), new Vector2(-110, 46), new Vector2(150, 60));
         button.GameObject.SetActive(false);
         return button;
     }

@@ -1,15 +1,13 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Particles;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Level.Assets;
@@ -18,32 +16,13 @@ using Zembra3D.Level.Items;
 
 namespace Zembra3D.Level.Board;
 
-public sealed partial class PairMatchController
+/// <summary>
+/// What a merge shows: the sparkle where the triple met, then the butterflies of a butterfly merge (with
+/// their free hint) or the kind's picture popping up over the tray. The kinds' pictures are drawn ahead
+/// while the saucer drops the pile.
+/// </summary>
+internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
 {
-    /// <summary>
-    /// Draws the pictures of the level's kinds that are not drawn yet, one a frame, while the saucer drops
-    /// the pile (the list fills as items arrive): a merge shows its kind's picture, and drawing one takes
-    /// several milliseconds, so the first merge of a kind would otherwise stall its frame. Ends once play
-    /// has started and every kind is drawn.
-    /// </summary>
-    private System.Collections.IEnumerator DrawKindPicturesAhead(List<PairMatchItem> items)
-    {
-        var pictures = ItemPictures.For(Host);
-        while (true)
-        {
-            var drew = false;
-            for (var i = 0; i < items.Count && !drew; i++)
-            {
-                var kind = (int)items[i].PairMatchItemType;
-                if (pictures.IsDrawn(kind)) continue;
-                pictures.TryGet(kind, out _);
-                drew = true;
-            }
-            if (!drew && _isPairMatchActive) yield break;
-            yield return null;
-        }
-    }
-
     public const float MergeParticleSeconds = 1.4f;
     public const float ButterflyFlightSeconds = 3f;
 
@@ -60,42 +39,74 @@ public sealed partial class PairMatchController
     private const string FlowerPictureAddressPrefix = "Assets/AARes/ShowFlower/";
 
     private Canvas? _effectCanvas;
+    private Routine? _pictureDrawing;
+
+    /// <summary>Starts drawing the pictures of the level's kinds ahead, replacing a drawing still running.</summary>
+    public void DrawPicturesAhead(List<PairMatchItem> items)
+    {
+        if (_pictureDrawing is { IsRunning: true }) _pictureDrawing.Stop();
+        _pictureDrawing = board.StartCoroutine(DrawKindPicturesAhead(items));
+    }
+
+    /// <summary>
+    /// Draws the pictures of the level's kinds that are not drawn yet, one a frame, while the saucer drops
+    /// the pile (the list fills as items arrive): a merge shows its kind's picture, and drawing one takes
+    /// several milliseconds, so the first merge of a kind would otherwise stall its frame. Ends once play
+    /// has started and every kind is drawn.
+    /// </summary>
+    private System.Collections.IEnumerator DrawKindPicturesAhead(List<PairMatchItem> items)
+    {
+        var pictures = ItemPictures.For(board.Host);
+        while (true)
+        {
+            var drew = false;
+            for (var i = 0; i < items.Count && !drew; i++)
+            {
+                var kind = (int)items[i].PairMatchItemType;
+                if (pictures.IsDrawn(kind)) continue;
+                pictures.TryGet(kind, out _);
+                drew = true;
+            }
+            if (!drew && board.IsPairMatchActive) yield break;
+            yield return null;
+        }
+    }
 
     /// <summary>The sparkle where a triple met, back in the pool after 1.4 s.</summary>
-    private void PlayMergeParticle(Vector3 mergePosition)
+    public void PlayMergeParticle(Vector3 mergePosition)
     {
-        var at = _gamePlaySceneController?.InverseGameplayWorldPositionToCanvasWorldPosition(mergePosition) ?? mergePosition;
-        var effect = Pool.Spawn(_mergeParticlePrefab ?? PairMatchEffects.MergeParticle, at, MathUtil.FromEulerDegrees(MergeParticleAngles));
+        var at = board.GamePlaySceneController?.InverseGameplayWorldPositionToCanvasWorldPosition(mergePosition) ?? mergePosition;
+        var effect = board.Pool.Spawn(board.MergeParticlePrefab ?? PairMatchEffects.MergeParticle, at, MathUtil.FromEulerDegrees(MergeParticleAngles));
         foreach (var system in effect.GetComponentsInChildren<ParticleSystem>())
         {
             system.Stop(withChildren: false, clear: true);
             system.Play(withChildren: false);
         }
-        InvokeAfter(MergeParticleSeconds, () => Despawn(effect));
+        board.InvokeAfter(MergeParticleSeconds, () => board.Despawn(effect));
     }
 
     /// <summary>
     /// Three butterflies of the merged kind flutter off the tray, 0.3 s apart, and the power-up buttons
     /// lock while a free hint runs half a second later (only while matching is active).
     /// </summary>
-    private void StartButterflyEffect(PairMatchItemTypes kind, Vector3 mergePosition)
+    public void StartButterflyEffect(PairMatchItemTypes kind, Vector3 mergePosition)
     {
         EventConfig.DelayUsePowerUp.Invoke(ButterflyPowerUpLockSeconds);
-        Later(ButterflyHintDelay, () =>
+        work.Later(ButterflyHintDelay, () =>
         {
-            if (_isPairMatchActive) MergePairMatchItemsViaHint(out _);
+            if (board.IsPairMatchActive) board.MergePairMatchItemsViaHint(out _);
         });
         var start = mergePosition + new Vector3(0f, ButterflyHeight, 0f);
         foreach (var at in ButterflyStarts)
         {
             if (at <= 0f) SpawnButterfly(kind, start);
-            else InvokeAfter(at, () => SpawnButterfly(kind, start));
+            else board.InvokeAfter(at, () => SpawnButterfly(kind, start));
         }
     }
 
     private void SpawnButterfly(PairMatchItemTypes kind, Vector3 start)
     {
-        var butterfly = Pool.Spawn(_butterfly ?? PairMatchEffects.Butterfly, start, Quaternion.Identity);
+        var butterfly = board.Pool.Spawn(board.ButterflyPrefab ?? PairMatchEffects.Butterfly, start, Quaternion.Identity);
         if (butterfly.GetComponentInChildren<SkeletonAnimation>() is { } skeleton)
         {
             skeleton.InitialSkinName = $"skin_{(int)kind - 50}";
@@ -108,7 +119,7 @@ public sealed partial class PairMatchController
             .SetEase(Ease.InOutSine)
             .SetLink(butterfly)
             .OnUpdate(() => heading = TurnToward(t, path, heading))
-            .OnComplete(() => Despawn(butterfly));
+            .OnComplete(() => board.Despawn(butterfly));
     }
 
     /// <summary>Five points fluttering away up the board: three hops of a few units, then a longer one.</summary>
@@ -149,10 +160,10 @@ public sealed partial class PairMatchController
     }
 
     /// <summary>The kind's picture pops up over the merge on the canvas and fades away.</summary>
-    private void ShowFlowerPicture(PairMatchItemTypes kind, Vector3 mergePosition)
+    public void ShowFlowerPicture(PairMatchItemTypes kind, Vector3 mergePosition)
     {
         var canvas = EffectCanvas();
-        var picture = Pool.Spawn(_flower ?? PairMatchEffects.Flower, canvas.Transform);
+        var picture = board.Pool.Spawn(board.FlowerPrefab ?? PairMatchEffects.Flower, canvas.Transform);
         if (picture.Transform is RectTransform rect)
         {
             // Pivot at the bottom: the picture grows upward from the merge, clear of the tray.
@@ -166,9 +177,9 @@ public sealed partial class PairMatchController
         {
             image.Sprite = null;
             image.Color = image.Color.WithAlpha(0f);
-            StartCoroutine(LoadAABundle.Instance.LoadSprite(FlowerPictureAddressPrefix + (int)kind + ".png", sprite =>
+            board.StartCoroutine(LoadAABundle.Instance.LoadSprite(FlowerPictureAddressPrefix + (int)kind + ".png", sprite =>
             {
-                if (sprite is null || !IsAlive(image) || !IsAlive(picture)) return;
+                if (sprite is null || !EngineObject.IsAlive(image) || !EngineObject.IsAlive(picture)) return;
                 image.Sprite = sprite;
                 image.Color = image.Color.WithAlpha(1f);
             }));
@@ -191,17 +202,16 @@ public sealed partial class PairMatchController
 
     private Canvas EffectCanvas()
     {
-        if (_canvas is { } wired && IsAlive(wired) && (wired.GetComponent<Canvas>() ?? wired.GetComponentInParent<Canvas>()) is { } canvas)
+        if (board.Canvas is { } wired && EngineObject.IsAlive(wired) && (wired.GetComponent<Canvas>() ?? wired.GetComponentInParent<Canvas>()) is { } canvas)
             return canvas;
-        if (_effectCanvas is not null && IsAlive(_effectCanvas)) return _effectCanvas;
+        if (_effectCanvas is not null && EngineObject.IsAlive(_effectCanvas)) return _effectCanvas;
         _effectCanvas = UiFactory.CreateCanvas("MergeEffectCanvas", sortingOrder: 20);
         return _effectCanvas;
     }
 
     private Vector2 CanvasPosition(Canvas canvas, Vector3 worldPosition)
     {
-        var camera = _gameCamera is not null && IsAlive(_gameCamera) ? _gameCamera : Camera.Main;
+        var camera = board.GameCamera is { } wired && EngineObject.IsAlive(wired) ? wired : Camera.Main;
         return camera is null ? Vector2.Zero : CommonUtil.WorldPositionToCanvasPosition(canvas, worldPosition, camera);
     }
-
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Helpers;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Level.Hints;
@@ -9,15 +9,24 @@ using Zembra3D.Level.Items;
 
 namespace Zembra3D.Level.Board;
 
-public sealed partial class PairMatchController
+/// <summary>
+/// The board side of the power-ups: the hint completes a triple from the board, the shuffle hands the
+/// loose items to the saucer, the clean throws the tray back onto the board and the magnet pulls whole
+/// triples out of play.
+/// </summary>
+internal sealed class BoardPowerUps(PairMatchController board, PairMatchEvents events, TraySlots slots, AttemptWork work, ItemPicking picking, TrayFlights flights)
 {
     /// <summary>A thrown-back item is still marked as the tray's this long, while it flies back onto the pile.</summary>
     public const float ThrowBackDeactivateSeconds = 1f;
 
     private static readonly Vector3 ThrowBackVelocity = new(0f, 3f, 5f);
 
-    /// <summary>The hint and shuffle buttons are usable: the tray has room for a hint to complete a triple.</summary>
-    public bool IsHintAvailableForUse() => Model.Tray.IsHintAvailable;
+    private bool _isPairMatchItemMatchingViaHint;
+
+    /// <summary>A hint has been used with these rules.</summary>
+    public bool IsMatchingViaHint => _isPairMatchItemMatchingViaHint;
+
+    public void Reset() => _isPairMatchItemMatchingViaHint = false;
 
     /// <summary>
     /// Completes one triple from the board (see <see cref="PairMatchModel{TItem}.PlanHint"/>). The chosen
@@ -28,66 +37,62 @@ public sealed partial class PairMatchController
     public void MergePairMatchItemsViaHint(out bool success)
     {
         _isPairMatchItemMatchingViaHint = true;
-        var plan = _zembras.Length == 0 ? HintPlan<PairMatchItem>.Failed : Model.PlanHint();
+        var plan = slots.Count == 0 ? HintPlan<PairMatchItem>.Failed : board.Model.PlanHint();
         success = plan.Succeeded;
         if (!success) return;
         foreach (var held in plan.TrayItems)
-            if (IsAlive(held)) held.SetColliderStatus(false);
+            if (EngineObject.IsAlive(held)) held.SetColliderStatus(false);
         foreach (var take in plan.Takes)
         {
             var item = take.Item;
             if (take.Delay <= 0f) TakeViaHint(item);
-            else Later(take.Delay, () => TakeViaHint(item));
+            else work.Later(take.Delay, () => TakeViaHint(item));
         }
     }
 
     /// <summary>Lifts a hint's item and sends it to the tray, or lets it fall back when the tray has filled meanwhile.</summary>
     private void TakeViaHint(PairMatchItem item)
     {
-        var model = Model;
+        var model = board.Model;
         model.Unreserve(item);
-        if (!IsAlive(item) || item.IsDestroyedItem || !model.InPlay.Contains(item) || model.IsWaiting(item)) return;
-        if (ReferenceEquals(item, _highlightedPairMatchItem)) ForgetHighlight();
+        if (!EngineObject.IsAlive(item) || item.IsDestroyedItem || !model.InPlay.Contains(item) || model.IsWaiting(item)) return;
+        if (ReferenceEquals(item, picking.Highlighted)) picking.ForgetHighlight();
         item.SetColliderStatus(false);
-        ShowHighlightPairMatchItem(item);
+        picking.ShowHighlightPairMatchItem(item);
         if (!model.CanTake(item))
         {
-            HideHighlightPairMatchItem(item);
+            ItemPicking.HideHighlightPairMatchItem(item);
             return;
         }
-        SelectPairMatchItem(item);
-        PlacePairMatchItemToZembra(item, _animationDelay);
+        picking.SelectPairMatchItem(item);
+        flights.PlacePairMatchItemToZembra(item, board.AnimationDelay);
     }
 
     /// <summary>Asks the running level to run the saucer over the loose items; false without a running level to run it.</summary>
     public void ShufflePairMatchItemsViaHint(out bool success)
     {
-        success = _gamePlaySceneController is not null;
-        _gamePlaySceneController?.UFODOing(null, false);
+        var session = board.GamePlaySceneController;
+        success = session is not null;
+        session?.UFODOing(null, false);
     }
 
     /// <summary>The saucer's shuffle: every free item in play that no slot holds, woken and in random order.</summary>
     public List<PairMatchItem> GetPairMatchItemsWithshuffle()
     {
-        var items = Model.ItemsOffTray().Where(IsAlive).ToList();
+        var items = board.Model.ItemsOffTray().Where(EngineObject.IsAlive).ToList();
         foreach (var item in items) item.isSleep = false;
         CommonUtil.ShuffleList(items);
         return items;
     }
 
-    /// <summary>The clean button is usable: the tray holds an item.</summary>
-    public bool IsCleanAvailableForUse() => Model.Tray.IsCleanAvailable;
-
-    /// <summary>The clean button shows off: fewer than three slots are empty.</summary>
-    public bool IsCleanAniForUse() => Model.Tray.IsCleanAniForUse;
-
     /// <summary>Clean: throws every tray item back onto the board and starts matching anew; false with an empty tray.</summary>
     public void PropCleanThrowAllPairMatchItemsOnZembras(out bool success)
     {
-        success = Model.Tray.EmptyCount < Model.Tray.SlotCount;
+        var tray = board.Model.Tray;
+        success = tray.EmptyCount < tray.SlotCount;
         if (!success) return;
         ThrowAllPairMatchItemsOnZembras();
-        OnPairMatchStarted?.Invoke();
+        events.PairMatchStarted?.Invoke();
     }
 
     /// <summary>
@@ -96,15 +101,15 @@ public sealed partial class PairMatchController
     /// </summary>
     public void ThrowAllPairMatchItemsOnZembras()
     {
-        var thrown = Model.ThrowBack();
-        SyncSlots();
+        var thrown = board.Model.ThrowBack();
+        slots.Sync(board.Model);
         foreach (var item in thrown)
         {
-            if (!IsAlive(item)) continue;
+            if (!EngineObject.IsAlive(item)) continue;
             // An item still on its way stops where it is and is thrown from there.
-            _currentMatchPoint?.CancelMotion(item);
+            slots.Current?.CancelMotion(item);
             item.isSleep = false;
-            StopItemAnimations(item);
+            ItemPicking.StopItemAnimations(item);
             item.SetColliderStatus(true);
             item.StopRotationSequence(true);
             item.ResetAllVelocity();
@@ -116,13 +121,13 @@ public sealed partial class PairMatchController
             item.Transform.DOScale(item.InitialScale, 0.8f).SetEase(Ease.OutQuad).SetLink(item.GameObject);
             EventConfig.ThrowAllPairMatchItemsOnZembras.Invoke(item);
         }
-        OnThrowAllPairMatchItemsOnZembras?.Invoke();
-        InvokeAfter(ThrowBackDeactivateSeconds, () =>
+        events.ThrowAllPairMatchItemsOnZembras?.Invoke();
+        board.InvokeAfter(ThrowBackDeactivateSeconds, () =>
         {
             foreach (var item in thrown)
             {
                 // One tapped back into the tray meanwhile is the tray's again and keeps its mark.
-                if (IsAlive(item) && item.IsActivated && !Model.IsWaiting(item)) item.DeactivatePairMatchItem();
+                if (EngineObject.IsAlive(item) && item.IsActivated && !board.Model.IsWaiting(item)) item.DeactivatePairMatchItem();
             }
         });
     }
@@ -134,7 +139,7 @@ public sealed partial class PairMatchController
     /// </summary>
     public List<PairMatchItem> GetRandomPairMatchItemsWithTripletsAndRemoveFromList(int triples)
     {
-        var excluded = _gamePlaySceneController?.GetMagnetExcludedKinds() ?? [];
-        return Model.PullTriplesForMagnet(triples, excluded);
+        var excluded = board.GamePlaySceneController?.GetMagnetExcludedKinds() ?? [];
+        return board.Model.PullTriplesForMagnet(triples, excluded);
     }
 }
