@@ -212,6 +212,33 @@ public sealed class EventScreensTests
     }
 
     [Fact]
+    public void The_closed_chest_offers_continue_its_rewards_settle_at_a_third_and_a_rolling_number_swells_and_comes_back()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var extra = new ItemRewards { GoldRewardAmount = 5 };
+        game.Popups.ShowChestRewardPopup(new ChestRewardRVPopupArgs((byte)ChestTypes.ReachLevel, new ItemRewards { GoldRewardAmount = 15 }, extra, 1, "skin_1", null));
+        game.StepUntil(() => game.Popups.GetCurrentActivePopup() is ChestRewardPopup, "the chest popup", Fps * 3);
+        var panel = ((ChestRewardPopup)game.Popups.GetCurrentActivePopup()!).Panel;
+        Assert.True(panel.IsContinueShown, "the closed chest offers the continue button beside Open");
+
+        panel.OnClaimRewardButtonClicked();
+        game.StepUntil(() => panel.IsClaimShown, "the rewards laid out", Fps * 5);
+        Assert.Equal(ChestRewardPanel.RewardsRestScale, panel.RewardsScale, 3);
+
+        panel.OnRvWatched();
+        var label = panel._goldRewardText.RectTransform;
+        var largest = 0f;
+        for (var frame = 0; frame < Fps * 4; frame++)
+        {
+            game.Step();
+            largest = Math.Max(largest, label.LocalScale.X);
+        }
+        Assert.InRange(largest, 1.2f, ChestRewardPanel.RollUpSwell + 0.001f);
+        Assert.Equal(1f, label.LocalScale.X, 2);
+        Assert.Equal("+20", panel._goldRewardText.Text);
+    }
+
+    [Fact]
     public void The_flying_chest_opens_once_then_its_button_closes_it()
     {
         using var game = Game(EventCycleController.StreakEventType);

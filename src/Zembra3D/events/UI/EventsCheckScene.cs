@@ -4,6 +4,7 @@ using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Events.Messages;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
 using Zembra3D.Core.Tables;
 using Zembra3D.Engine;
@@ -27,21 +28,23 @@ namespace Zembra3D.Events.UI;
 /// A check screen for the live events and quests, with the save kept in memory. Open it with
 /// --scene EventsCheck; ZEMBRA3D_EVENT_CHECK picks what shows: "menu" (default: the menu with the
 /// running event's badge and the quest widgets), "menu-collect" (the same with the item-collect
-/// event running), "tower", "road", "starter", "starter-collect", "end", "end-collect", "chest",
+/// event running), "tower", "road", "starter", "starter-collect", "end", "end-collect", "chest", "chest-open" (the chest tapped open),
 /// "counter-collect" (a level with the item-collect event running and its in-level counter).
 /// The player is at level ZEMBRA3D_PLAYER_LEVEL (default 16) and the events run on a schedule that
-/// began a day ago, with some progress made.
+/// began a day ago, with some progress made. ZEMBRA3D_CHECK_LANGUAGE "ChineseSimplified" shows the Chinese texts.
 /// </summary>
 public static class EventsCheckScene
 {
     public const string Name = "EventsCheck";
     public const string ModeVariable = "ZEMBRA3D_EVENT_CHECK";
     public const string LevelVariable = "ZEMBRA3D_PLAYER_LEVEL";
+    public const string LanguageVariable = "ZEMBRA3D_CHECK_LANGUAGE";
 
     public static void Build(Scene scene)
     {
         var host = EngineHost.Require();
         if (host.GetService<IPreferences>() is null) GamePreferences.Use(new MemoryPreferences());
+        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } language) LanguageManager.Instance.SetLanguage(language);
         var mode = (Environment.GetEnvironmentVariable(ModeVariable) ?? "menu").Trim().ToLowerInvariant();
         var collect = mode.EndsWith("collect", StringComparison.Ordinal) || mode == "road";
         new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>().BackgroundColor = CheckBackdrop;
@@ -109,6 +112,10 @@ public static class EventsCheckScene
             case "end": popups.ShowPopup(EventTemplates.StreakEndPopup); break;
             case "end-collect": popups.ShowPopup(EventTemplates.ItemCollectEndPopup); break;
             case "chest": registry.QuestController?.ShowReachLevelQuestPopup(); break;
+            case "chest-open":
+                registry.QuestController?.ShowReachLevelQuestPopup();
+                registry.InvokeAfter(0.5f, () => EngineObject.FindObjectOfType<ChestRewardPanel>()?.OnClaimRewardButtonClicked());
+                break;
         }
     }
 
