@@ -14,6 +14,9 @@ public sealed class ItemStoreTests
 {
     private static Zembra3D.Store.Tovani.StorePopup Open(StorePopupHost host)
     {
+        // The start-up loads the table long before a player can open the store. Left to the popup, the load
+        // would wait for a download to fail, which comes in real time: as many frames as the machine is slow.
+        StoreIAADB.LoadText(BuiltIn.Resources.LoadText("Configs/" + StoreIAADB.DataPath));
         host.Popups.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.MainMenu, null));
         var popup = host.WaitFor<Zembra3D.Store.Tovani.StorePopup>();
         host.StepUntil(() => !popup.IsPreloaderShown);
