@@ -6,6 +6,7 @@ using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Events.Messages;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
@@ -19,6 +20,7 @@ using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Session;
+using Zembra3D.Shell.Widgets;
 using Zembra3D.Tests.Gameplay.Session;
 using Zembra3D.Tests.Profile;
 
@@ -277,6 +279,27 @@ public sealed class EventScreensTests
         widget.OnClaimRewardButtonClicked();
         Assert.False(widget.IsClaimable);
         Assert.True(widget.IsPopupShowing);
+    }
+
+    [Fact]
+    public void The_stars_wait_for_the_end_of_the_widgets_star_animation()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        game.Users.SetCollectStarQuest(new CollectStarQuestDTO(1000, 500));
+        game.Registry.SessionDataController!.LastQuestStarCollectAmount = 7;
+        BuildBadge(game);
+        var widget = EngineObject.FindObjectOfType<CollectStarQuestUI>()!;
+        var pop = widget.GameObject.GetComponentInChildren<MenuCollectStarEvent>()!;
+        pop.GetComponent<Animator>()!.Speed = 0f;
+
+        game.Step(Fps * 2);
+        Assert.False(widget.IsFlying);
+        Assert.Equal("493/1000", widget.ProgressText);
+
+        pop.OnAnimationEnd();
+        Assert.True(widget.IsFlying);
+        game.StepUntil(() => !widget.IsFlying, "the stars flown in", Fps * 4);
+        Assert.Equal("500/1000", widget.ProgressText);
     }
 
     [Fact]
