@@ -40,7 +40,7 @@ namespace Zembra3D.Store.Check;
 /// <summary>
 /// A check screen for the store's screens over a menu backdrop with the gold bar, with a player record
 /// kept in memory. Open it with --scene StoreCheck; ZEMBRA3D_STORE_CHECK picks what shows: "items" (the
-/// item store, the default), "goldpack", "piggy", "collect" (the piggy bank's collect popup), "buy" (the
+/// item store, the default), "goldpack", "goldpack-gain" (25 gold won while it is open), "piggy", "collect" (the piggy bank's collect popup), "buy" (the
 /// power-up buy popup), "offer" (the in-app offer), "bars" (the menu's piggy-bank and offer buttons),
 /// "flashsale", "card" (the flash sale's store card), "special", "subscription", "subscriptionbasic",
 /// "subscriptionreward", "validating", "response" or "incremental". ZEMBRA3D_CHECK_LANGUAGE
@@ -81,6 +81,10 @@ public static class StoreCheckScene
         {
             case "goldpack":
                 Show(StoreTemplates.GoldPackStorePopupPath, new StorePopupArgs(ShowStoreLocations.MainMenu, null));
+                break;
+            case "goldpack-gain":
+                Show(StoreTemplates.GoldPackStorePopupPath, new StorePopupArgs(ShowStoreLocations.MainMenu, null));
+                registry.InvokeAfter(1f, () => users.AddGold(GoldPack.StorePopup.VideoGold, "none"));
                 break;
             case "piggy":
                 registry.InvokeAfter(0.05f, () => piggyBank.ShowPiggyBankPopup());
