@@ -55,6 +55,33 @@ public sealed class EventScreensTests
         Assert.Equal([true, true, false], tower.TowerSections.Take(3).Select(s => s.RewardItem.IsUnlocked));
         Assert.False(tower.TowerSections[1].RewardItem.IsCheckShown);
         Assert.StartsWith("Event ends in", tower.TimerText);
+        Assert.True(InView(tower, nodes[1].GetRectTransform()), "the scroll brings the mascot's place into the view");
+    }
+
+    [Fact]
+    public void At_the_foot_the_tower_stays_scrolled_to_its_end_and_the_mascot_stands_a_hop_above_his_place()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var progress = game.Registry.StreakEventController!.GetEventProgress()!;
+        progress.streakMilestoneUnlocked = 0;
+        progress.winStreak = 1;
+
+        var tower = Open<StreakEventProgressPopup>(game, EventTemplates.StreakProgressPopup);
+        game.Step(Fps * 3);
+
+        var node = tower.TowerNodes[0][^1].GetRectTransform();
+        Assert.True(InView(tower, node));
+        var content = tower._towerContent;
+        var view = tower._towerScroll.GetRectTransform().SizeDelta.Y;
+        Assert.Equal(content.SizeDelta.Y - view, content.AnchoredPosition.Y, 1);
+        Assert.InRange(tower.Mascot.AnchoredPosition.Y, 1f, StreakEventProgressPopup.LiftRange * StreakEventProgressPopup.LiftScale);
+    }
+
+    private static bool InView(StreakEventProgressPopup tower, RectTransform piece)
+    {
+        var corners = tower._towerScroll.GetRectTransform().GetWorldCorners();
+        var y = piece.Position.Y;
+        return y > corners.Min(c => c.Y) && y < corners.Max(c => c.Y);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ namespace Zembra3D.Events.UI;
 /// A check screen for the live events and quests, with the save kept in memory. Open it with
 /// --scene EventsCheck; ZEMBRA3D_EVENT_CHECK picks what shows: "menu" (default: the menu with the
 /// running event's badge and the quest widgets), "menu-collect" (the same with the item-collect
-/// event running), "tower", "road", "starter", "starter-collect", "end", "end-collect", "chest", "chest-open" (the chest tapped open),
+/// event running), "tower", "tower-start" (the tower at its foot, one win made), "road", "starter", "starter-collect", "end", "end-collect", "chest", "chest-open" (the chest tapped open),
 /// "counter-collect" (a level with the item-collect event running and its in-level counter).
 /// The player is at level ZEMBRA3D_PLAYER_LEVEL (default 16) and the events run on a schedule that
 /// began a day ago, with some progress made. ZEMBRA3D_CHECK_LANGUAGE "ChineseSimplified" shows the Chinese texts.
@@ -95,8 +95,9 @@ public static class EventsCheckScene
             streak.CheckAvailability();
             if (users.GetUserStreakEventProgress() is { } progress)
             {
-                progress.streakMilestoneUnlocked = mode.StartsWith("end") ? 6 : 2;
-                progress.winStreak = 2;
+                var fresh = mode == "tower-start";
+                progress.streakMilestoneUnlocked = mode.StartsWith("end") ? 6 : fresh ? 0 : 2;
+                progress.winStreak = fresh ? 1 : 2;
                 progress.eventStarterPopupSeen = !mode.StartsWith("starter");
                 foreach (var m in streak.GetMilestones().Take(progress.streakMilestoneUnlocked).Skip(1)) users.AddUnclaimedStreakEventRewards(m);
             }
@@ -105,7 +106,10 @@ public static class EventsCheckScene
         var popups = registry.PopupController!;
         switch (mode)
         {
-            case "tower": popups.ShowPopup(EventTemplates.StreakProgressPopup); break;
+            case "tower":
+            case "tower-start":
+                popups.ShowPopup(EventTemplates.StreakProgressPopup);
+                break;
             case "road": popups.ShowPopup(EventTemplates.ItemCollectProgressPopup); break;
             case "starter": popups.ShowPopup(EventTemplates.StreakStarterPopup); break;
             case "starter-collect": popups.ShowPopup(EventTemplates.ItemCollectStarterPopup); break;
