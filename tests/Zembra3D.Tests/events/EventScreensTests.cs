@@ -77,6 +77,40 @@ public sealed class EventScreensTests
         Assert.InRange(tower.Mascot.AnchoredPosition.Y, 1f, StreakEventProgressPopup.LiftRange * StreakEventProgressPopup.LiftScale);
     }
 
+    [Theory]
+    [InlineData(100f, 397.1f)]
+    [InlineData(380f, 397.1f)]
+    [InlineData(800f, 836f)]
+    public void The_chest_tooltips_bubble_is_wider_than_its_row_and_never_narrower_than_a_row_of_380(float row, float width) =>
+        Assert.Equal(width, StreakChestRewardInfoItem.BackgroundWidth(row), 1);
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(5, true)]
+    [InlineData(5, false)]
+    public void The_chest_tooltip_grows_with_its_kinds_and_points_its_arrow_at_the_chest(int kinds, bool showOnLeft)
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var tower = Open<StreakEventProgressPopup>(game, EventTemplates.StreakProgressPopup);
+        game.Step(Fps * 3);
+        var info = tower._chestRewardInfo!;
+        var chest = new ItemRewards { GoldRewardAmount = 50 };
+        var kindsToAdd = new[] { PowerUpTypes.prop_tip, PowerUpTypes.prop_magnet, PowerUpTypes.prop_stirringrod, PowerUpTypes.prop_addtime };
+        foreach (var kind in kindsToAdd.Take(kinds - 1)) chest.PowerUpRewardList!.Add(new PowerUpDTO(kind, 1));
+        var at = tower.TowerSections[1].RewardItem.Transform.Position;
+
+        info.ShowStreakEventChestRewardInfo(chest, at, showOnTop: true, showOnLeft);
+        game.Step(Fps);
+
+        var bubble = info._backgroundRectTransform;
+        var rows = info._rewardsParentRectTransform;
+        Assert.True(bubble.SizeDelta.X * bubble.LocalScale.X > rows.SizeDelta.X * rows.LocalScale.X, "the bubble holds its row");
+        var arrow = showOnLeft ? info._arrowBottomLeftRectTransform : info._arrowBottomRightRectTransform;
+        Assert.True(arrow.GameObject.ActiveInHierarchy);
+        Assert.Equal(at.X, arrow.Position.X, 0.5);
+        Assert.True(arrow.Position.Y > at.Y, "the arrow sits above the chest, under the bubble");
+    }
+
     private static bool InView(StreakEventProgressPopup tower, RectTransform piece)
     {
         var corners = tower._towerScroll.GetRectTransform().GetWorldCorners();

@@ -37,6 +37,9 @@ public sealed class ItemCollectEventProgressPopup : EventPopup
     public static int GetAnchorIndex(float progress) => progress <= StandAtMilestoneUpTo ? 1 : 0;
 
     internal Label _eventTimer = null!;
+
+    /// <summary>The tooltip that lists a multi-reward milestone's chest, shown by a tap on the chest.</summary>
+    internal StreakChestRewardInfoItem? _chestRewardInfo;
     internal Button _closeButton = null!;
     internal Func<Transform, RoadMilestoneController> _roadMidItem = null!;
     internal Func<Transform, RoadMilestoneController> _roadEndItem = null!;
@@ -166,7 +169,10 @@ public sealed class ItemCollectEventProgressPopup : EventPopup
         BuildRoad(milestones.Count);
         ArrangeProgress(_currentMilestoneIndex, _currentProgress, events.GetUnclaimedRewards());
         for (var i = 0; i < _roadSections.Count; i++)
+        {
+            _roadSections[i].UseChestRewardInfo(_chestRewardInfo);
             _roadSections[i].SetItemRewards(events.GetMilestoneForProgressLevel(i + 1), events.GetMilestoneLevel() >= i, OnChestClaimClicked);
+        }
         var end = events.GetEventProgress()?.endTimestamp ?? 0;
         var now = Clock.GetServerUTCTimestamp();
         if (now < end)

@@ -49,6 +49,9 @@ public sealed class StreakEventProgressPopup : EventPopup
     internal CanvasGroup _infoPanel = null!;
     internal Label _description = null!;
     internal float _contentSpacing;
+
+    /// <summary>The tooltip that lists a multi-reward milestone's chest, shown by a tap on the chest.</summary>
+    internal StreakChestRewardInfoItem? _chestRewardInfo;
     public string FinalDescription = "Great job! Thanks for the help.";
 
     private readonly List<int> _towerData = [];
@@ -218,7 +221,10 @@ public sealed class StreakEventProgressPopup : EventPopup
         if (_streakEventController is not { } events) return;
         var reached = events.GetStreakMilestoneLevel();
         for (var i = 0; i < _towerSections.Count; i++)
+        {
+            _towerSections[i].RewardItem.InfoItem = _chestRewardInfo;
             _towerSections[i].SetItemRewards(events.GetMilestoneForProgressLevel(i + 1), reached >= i, OnChestClaimClicked);
+        }
     }
 
     public IEnumerator UpdateTimer(int timeRemaining) => EventTimerText.Countdown(_eventTimer, Clock, timeRemaining);
