@@ -3,7 +3,8 @@ namespace Zembra3D.Bench;
 /// <summary>
 /// The game's performance budgets in one run: the physics step at rest and during the largest drop, the
 /// bytes a level frame allocates (headless and in a window), the start-up to the menu's first frame and
-/// the player record save. Each benchmark prints its own lines first; the table at the end sets every
+/// the player record save, archive transfers beside a bare endpoint and the server under heavy uploads. Each
+/// benchmark prints its own lines first; the table at the end sets every
 /// figure beside its aim. The window figures need a display (run the bench under xvfb-run otherwise).
 /// </summary>
 public static class BudgetBench
@@ -30,6 +31,10 @@ public static class BudgetBench
         var save = RecordSaveBench.Run();
         figures.Add(new BudgetFigure("record save, plain (median)", save.PlainMicros, 150, "us"));
         figures.Add(new BudgetFigure("record save, forced (median)", save.ForcedMicros, 300, "us"));
+        figures.Add(new BudgetFigure("record save, forced, over a bare synced commit of its rows", save.ForcedPairedMicros / save.BareCommitMicros, 1.2, "x",
+            $"{save.ForcedPairedMicros:F0} us against {save.BareCommitMicros:F0} us, timed turn about"));
+
+        AddArchiveFigures(figures, Archives.ArchiveTransferBench.Run(), Archives.HeavyUploadBench.Run());
 
         Console.WriteLine();
         Console.WriteLine("budgets (load average " + LoadAverage() + "):");
@@ -49,6 +54,23 @@ public static class BudgetBench
         }
         figures.Add(new BudgetFigure(quiet, play.QuietMaxBytes, 0, "B", $"{play.QuietAllocating} of {play.QuietFrames} such frames allocate"));
         figures.Add(new BudgetFigure(mean, play.MeanBytes, 1024, "B"));
+    }
+
+    /// <summary>Archive transfers as multiples of the bare endpoint's, and the server under heavy uploads.</summary>
+    private static void AddArchiveFigures(List<BudgetFigure> figures, List<Archives.ArchiveTransferBench.Figures> transfers, Archives.HeavyUploadBench.Figures heavy)
+    {
+        foreach (var t in transfers)
+        {
+            figures.Add(new BudgetFigure($"archive upload, form channel, {t.Size} (median / bare endpoint's)", t.FormUpMs / t.BareUpMs, 3, "x"));
+            figures.Add(new BudgetFigure($"archive upload, compressed channel, {t.Size} (median / bare endpoint's)", t.CompressedUpMs / t.BareUpMs, 3, "x"));
+            figures.Add(new BudgetFigure($"archive download, form channel, {t.Size} (median / bare endpoint's)", t.FormDownMs / t.BareDownMs, 3, "x"));
+            figures.Add(new BudgetFigure($"archive download, compressed channel, {t.Size} (median / bare endpoint's)", t.CompressedDownMs / t.BareDownMs, 3, "x"));
+        }
+        figures.Add(new BudgetFigure("server memory under 16 identities re-uploading the largest archives (peak)", heavy.PeakMemoryMb, 1024, "MB"));
+        figures.Add(new BudgetFigure("server write-ahead log under that load (peak)", heavy.PeakWalMb, 256, "MB"));
+        figures.Add(new BudgetFigure("server write-ahead log 15 s after that load", heavy.WalAfterMb, 32, "MB"));
+        figures.Add(new BudgetFigure("server answers 5xx or no answer under that load", heavy.ServerErrors, 0, ""));
+        figures.Add(new BudgetFigure("other players' logins under that load (p99)", heavy.LoginP99Ms, 500, "ms", $"p50 {heavy.LoginP50Ms:F1} ms"));
     }
 
     /// <summary>The machine's load (1, 5 and 15 minutes), since the machine may be shared: figures taken under load read high.</summary>

@@ -2,10 +2,12 @@ using Zembra3D.Bench;
 
 // The server load test runs its client as a second process of this program.
 if (ServerLoadBench.IsClientRun(args)) return ServerLoadBench.RunClient(args);
+// The heavy-upload benchmark runs the server as a second process of this program.
+if (Zembra3D.Bench.Archives.BenchServerProcess.IsChildRun(args)) return Zembra3D.Bench.Archives.BenchServerProcess.RunChild(args);
 // The start-up benchmark measures fresh processes of this program.
 if (StartupBench.IsChildRun(args)) return StartupBench.RunChild(args);
 
-// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, ui, tables, record, board, level, server, startup;
+// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, ui, tables, record, board, level, server, transfer, heavy, startup;
 // "budgets" runs those the game's performance budgets are set for and prints each figure beside its aim.
 if (args is ["budgets"])
 {
@@ -27,5 +29,7 @@ if (Want("level"))
     LevelPlayBench.RunWindowed();
 }
 if (Want("server")) ServerLoadBench.Run();
+if (Want("transfer")) Zembra3D.Bench.Archives.ArchiveTransferBench.Run();
+if (Want("heavy")) Zembra3D.Bench.Archives.HeavyUploadBench.Run();
 if (Want("startup")) StartupBench.Run();
 return 0;

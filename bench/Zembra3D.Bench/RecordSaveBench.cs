@@ -9,6 +9,7 @@ using Zembra3D.Engine.Storage;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Save;
+using Zembra3D.Sdk.Archives;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Bench;
@@ -29,8 +30,11 @@ public static class RecordSaveBench
     // measured that first code, not what a player's saves run once the game has been running a while.
     private const int WarmUpMilliseconds = 1000;
 
-    /// <summary>Median microseconds of a plain and of a forced save.</summary>
-    public sealed record Figures(double PlainMicros, double ForcedMicros);
+    /// <summary>
+    /// Median microseconds of a plain and of a forced save, and of a bare synced SQLite commit of the rows a forced
+    /// save writes, timed turn about with the forced saves so both see the same disk and load.
+    /// </summary>
+    public sealed record Figures(double PlainMicros, double ForcedMicros, double ForcedPairedMicros, double BareCommitMicros);
 
     public static Figures Run()
     {
@@ -68,11 +72,12 @@ public static class RecordSaveBench
                 "serialise + hash + the record, its hash and the archive pool in one SQLite transaction");
             var forced = Measure("record save, forced", () => UserRecordStore.Save(WithGold(user, gold + (n++ & 1)), forceSave: true), Runs / 4,
                 "plain save, made safe against power loss before it returns");
-            // Any other write through the storage facade rewrites the archive pool, which holds the saved record too.
+            // A small write costs its own row and its own pool row, whatever waits in the pool beside it.
             Measure("small write beside the record", () => StoragerManager.Instance.SetInt("bench_counter", n++), Runs,
                 "one int through the storage facade with the record waiting in the archive pool");
+            var (pairedForced, bare) = MeasureForcedAgainstBare(folder, user, gold, Runs / 4);
             Measure("record load at start", () => UserRecordStore.Load(), LoadRuns, "read + hash check + parse");
-            return new Figures(plain, forced);
+            return new Figures(plain, forced, pairedForced, bare);
         }
         finally
         {
@@ -84,6 +89,48 @@ public static class RecordSaveBench
             {
             }
         }
+    }
+
+    /// <summary>The forced save and a bare synced commit of the very rows it writes (two versions, taken in turn), one after the other in each run.</summary>
+    private static (double Forced, double Bare) MeasureForcedAgainstBare(string folder, User user, int gold, int runs)
+    {
+        var store = GamePreferences.Store;
+        string[] keys = [UserRecordStore.UserKey, UserRecordStore.HashKey, ArchivesManager.RowPrefix + UserRecordStore.UserKey, ArchivesManager.RowPrefix + UserRecordStore.HashKey];
+        var versions = new KeyValuePair<string, string>[2][];
+        for (var v = 0; v < 2; v++)
+        {
+            UserRecordStore.Save(WithGold(user, gold + v), forceSave: true);
+            versions[v] = [.. keys.Select(k => new KeyValuePair<string, string>(k, store.GetString(k, "")))];
+        }
+        using var reference = new BareSqliteCommit(Path.Combine(folder, "bare.db"));
+        var forced = new double[runs];
+        var bare = new double[runs];
+        var warmUp = Stopwatch.StartNew();
+        for (var i = 0; i < 20 || warmUp.ElapsedMilliseconds < WarmUpMilliseconds; i++)
+        {
+            UserRecordStore.Save(WithGold(user, gold + (i & 1)), forceSave: true);
+            reference.Commit(versions[i & 1]);
+        }
+        // Which of the two goes first swaps every run: a sync right after another one can find the file system's
+        // journal just written, and that must not favour either side.
+        for (var i = 0; i < runs; i++)
+        {
+            if ((i & 2) == 0) forced[i] = TimeForced(user, gold + (i & 1));
+            bare[i] = Time(() => reference.Commit(versions[i & 1]));
+            if ((i & 2) != 0) forced[i] = TimeForced(user, gold + (i & 1));
+        }
+        var size = versions[0].Sum(r => r.Value.Length) / 1024.0;
+        return (BenchReport.Print("record save, forced, turn about with the bare commit", forced, $"{keys.Length} rows, {size:F1} KiB"),
+            BenchReport.Print("bare synced SQLite commit of the same rows", bare, "driver only, one transaction, FULL sync in WAL mode"));
+    }
+
+    private static double TimeForced(User user, int gold) => Time(() => UserRecordStore.Save(WithGold(user, gold), forceSave: true));
+
+    private static double Time(Action action)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
     }
 
     private static User WithGold(User user, int gold)

@@ -31,7 +31,7 @@ internal sealed class EmbeddedWebApi : IDisposable
         var options = new ServerOptions
         {
             Listen = "http://127.0.0.1:0",
-            DatabasePath = Path.Combine(dataFolder, "server", "server.db"),
+            DatabasePath = DatabasePath(dataFolder),
             DataFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "Configs"),
         };
         if (inBackground) return StartInBackground(options);
@@ -46,6 +46,49 @@ internal sealed class EmbeddedWebApi : IDisposable
             // The game still runs: the SDK layer falls back to device time and plays without login data.
             Console.Error.WriteLine("The built-in web API could not start: " + ex.Message);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The server's database in the data folder, or, when that folder cannot be written (read-only, full), a
+    /// copy of it in the temporary folder: the game then still logs in as its own identity and reaches the
+    /// menu, and what the server stores in this run is simply not kept.
+    /// </summary>
+    private static string DatabasePath(string dataFolder)
+    {
+        var folder = Path.Combine(dataFolder, "server");
+        var path = Path.Combine(folder, "server.db");
+        if (CanWrite(folder)) return path;
+        var copyFolder = Directory.CreateTempSubdirectory("zembra3d-server-").FullName;
+        var copy = Path.Combine(copyFolder, "server.db");
+        try
+        {
+            foreach (var suffix in new[] { "", "-wal" })
+            {
+                if (File.Exists(path + suffix)) File.Copy(path + suffix, copy + suffix);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The built-in web API's database cannot be copied: " + ex.Message);
+        }
+        Console.Error.WriteLine($"The data folder cannot be written: the built-in web API runs on a copy of its database in {copyFolder}.");
+        return copy;
+    }
+
+    private static bool CanWrite(string folder)
+    {
+        var probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, new byte[4096]);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

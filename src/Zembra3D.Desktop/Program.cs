@@ -7,6 +7,7 @@ using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Raylib;
 using Zembra3D.Engine.Scenes;
+using Zembra3D.Engine.Storage;
 
 DesktopOptions options;
 try
@@ -27,6 +28,13 @@ if (options.ShowHelp)
 // Spare cores compile ahead what the last start compiled; the web API, the pictures and the record readers
 // get ready on worker threads while the window opens; the game is pointed at the web API before its first frame.
 var dataFolder = DataFolders.DefaultPersistentDataPath();
+// Before anything reads or writes the folder: a second game on it would undo the first one's saves.
+using var folderLock = DataFolderLock.Take(dataFolder);
+if (folderLock.HeldElsewhere)
+{
+    Console.Error.WriteLine($"Zembra3D is already running with the data folder {dataFolder}; this start leaves it alone and ends.");
+    return 3;
+}
 Zembra3D.Shell.Startup.EarlyStart.UseJitProfile(dataFolder);
 var early = Task.Run(() =>
 {

@@ -69,6 +69,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!_hasTarget) return false;
         var image = Raylib_cs.Raylib.LoadImageFromTexture(_target.Texture);
         Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        // The frame buffer's alpha is whatever the last blend left (popups leave it below 1), which
+        // image viewers show as a washed-out picture: a screenshot is what the window shows, opaque.
+        Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8);
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var ok = Raylib_cs.Raylib.ExportImage(image, full);

@@ -20,6 +20,9 @@ public sealed class EmbeddedServer : IAsyncDisposable
     /// <summary>The bound address with a trailing "/", ready to have the request paths appended.</summary>
     public Uri BaseAddress { get; }
 
+    /// <summary>The running application's services (tests reach the server's own parts through them).</summary>
+    internal IServiceProvider Services => _app.Services;
+
     /// <summary>Starts the server on its own SQLite file.</summary>
     public static Task<EmbeddedServer> StartAsync(ServerOptions options, CancellationToken ct = default) => StartAsync(options, null, ct);
 

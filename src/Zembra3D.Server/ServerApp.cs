@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+using Zembra3D.Server.Archives;
 using Zembra3D.Server.Endpoints;
 using Zembra3D.Server.Http;
 using Zembra3D.Server.Storage;
@@ -9,6 +11,9 @@ namespace Zembra3D.Server;
 /// <summary>Builds the web application: services, the error envelope, every endpoint and the fallback.</summary>
 public static class ServerApp
 {
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
     /// <summary>
     /// Builds (does not start) the server. Without <paramref name="store"/> it opens the SQLite file of
     /// <see cref="ServerOptions.DatabasePath"/> and closes it when the application is disposed; a given store stays the caller's.
@@ -21,7 +26,7 @@ public static class ServerApp
     {
         options.Validate();
         // Opening (and checking) the database takes a while on a first start; it goes on while the host is set up.
-        var opening = store is null ? Task.Run(() => SqliteServerStore.OpenAsync(options.DatabasePath, ct: ct), ct) : null;
+        var opening = store is null ? Task.Run(() => SqliteServerStore.OpenAsync(options.DatabasePath, options, ct: ct), ct) : null;
         // The empty builder reads no configuration files or environment, so an embedding game's own settings never leak in.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -52,6 +57,8 @@ public static class ServerApp
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(clock ?? TimeProvider.System);
         builder.Services.AddSingleton<IdentityResolver>();
+        builder.Services.AddSingleton<ArchiveTurns>();
+        builder.Services.AddSingleton<ArchiveCache>();
         builder.Services.AddSingleton(new TableFolders(options.DataFolder));
         builder.Services.AddSingleton<GoodsCatalog>();
         // Inside another program (the desktop game) stop signals belong to that program's own quit path.
@@ -83,6 +90,17 @@ public static class ServerApp
         try
         {
             await next(context);
+        }
+        catch (SqliteException busy) when (busy.SqliteErrorCode is SqliteBusy or SqliteLocked && !context.Response.HasStarted)
+        {
+            // The database stayed locked past the wait: an overload to back off from, not a failure of the server.
+            context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ServerApp))
+                .LogWarning("Request to {Path} found the database busy", context.Request.Path);
+            context.Response.Clear();
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            context.Response.Headers.RetryAfter = context.RequestServices.GetRequiredService<ServerOptions>().RetryAfterSeconds
+                .ToString(System.Globalization.CultureInfo.InvariantCulture);
+            await context.Response.WriteAsJsonAsync(new ApiEnvelope<object>(ApiCodes.Busy, "server busy; try again later", null), WireJson.Options);
         }
         catch (Exception exception) when (exception is not OperationCanceledException && !context.Response.HasStarted)
         {

@@ -31,8 +31,47 @@ public sealed class ServerOptions
     /// </summary>
     public int MaxArchiveBytes { get; set; } = 32 * 1024 * 1024;
 
+    /// <summary>Archive uploads unpacked, checked and stored at the same time; more wait for a turn (see <see cref="ArchiveWriteWaitMs"/>).</summary>
+    public int MaxConcurrentArchiveWrites { get; set; } = 2;
+
+    /// <summary>Archive downloads read and packed at the same time when no kept copy can answer them.</summary>
+    public int MaxConcurrentArchiveReads { get; set; } = 4;
+
+    /// <summary>How long an archive upload or download waits for a turn before it is answered 429 with a Retry-After.</summary>
+    public int ArchiveWriteWaitMs { get; set; } = 1000;
+
+    /// <summary>Seconds a client is asked to wait (Retry-After) when the server is too busy to take its request.</summary>
+    public int RetryAfterSeconds { get; set; } = 2;
+
+    /// <summary>Memory for archives kept ready to download again while unchanged, in bytes; 0 keeps none.</summary>
+    public long ArchiveCacheBytes { get; set; } = 64 * 1024 * 1024;
+
+    /// <summary>
+    /// Size of the database's write-ahead log from which it is written back into the database and truncated, in bytes.
+    /// Checkpoints run beside the requests, so the log stays near this size under load and shrinks back afterwards.
+    /// </summary>
+    public long WalCheckpointBytes { get; set; } = 32 * 1024 * 1024;
+
+    /// <summary>How long a request waits for the database's write lock before it is answered 503 with a Retry-After.</summary>
+    public int DatabaseBusyWaitMs { get; set; } = 30_000;
+
+    /// <summary>Most bytes of events kept from requests without a proven identity; the oldest go first.</summary>
+    public long AnonymousEventBytes { get; set; } = 16 * 1024 * 1024;
+
+    /// <summary>Most bytes of events kept for one identity; its oldest go first.</summary>
+    public long IdentityEventBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>Largest event body accepted, in bytes.</summary>
+    public int MaxEventBytes { get; set; } = 256 * 1024;
+
+    /// <summary>Orders kept for one identity; past it its oldest unpaid orders make room, and once all are paid new ones are refused.</summary>
+    public int MaxOrdersPerIdentity { get; set; } = 200;
+
     /// <summary>Lines answered for a leaderboard.</summary>
     public int RankListSize { get; set; } = 100;
+
+    /// <summary>Provinces answered for a province board: those with the most players.</summary>
+    public int ProvinceListSize { get; set; } = 64;
 
     /// <summary>Board ids answered as province boards: their lines counted and summed by province.</summary>
     public List<int> ProvinceBoards { get; set; } = [];
@@ -77,8 +116,18 @@ public sealed class ServerOptions
             throw new ArgumentException($"Listen must be an absolute http address, not \"{Listen}\".");
         if (string.IsNullOrWhiteSpace(DatabasePath))
             throw new ArgumentException("DatabasePath must be set.");
-        if (MaxRequestBytes <= 0 || MaxArchiveBytes <= 0 || RankListSize <= 0)
-            throw new ArgumentException("MaxRequestBytes, MaxArchiveBytes and RankListSize must be positive.");
+        if (MaxRequestBytes <= 0 || MaxArchiveBytes <= 0 || RankListSize <= 0 || ProvinceListSize <= 0 || MaxEventBytes <= 0
+            || MaxConcurrentArchiveWrites <= 0 || MaxConcurrentArchiveReads <= 0 || MaxOrdersPerIdentity <= 0 || WalCheckpointBytes <= 0
+            || DatabaseBusyWaitMs <= 0)
+        {
+            throw new ArgumentException("MaxRequestBytes, MaxArchiveBytes, RankListSize, ProvinceListSize, MaxEventBytes, MaxConcurrentArchiveWrites, "
+                + "MaxConcurrentArchiveReads, MaxOrdersPerIdentity, WalCheckpointBytes and DatabaseBusyWaitMs must be positive.");
+        }
+        if (ArchiveWriteWaitMs < 0 || RetryAfterSeconds <= 0 || ArchiveCacheBytes < 0 || AnonymousEventBytes < MaxEventBytes || IdentityEventBytes < MaxEventBytes)
+        {
+            throw new ArgumentException("ArchiveWriteWaitMs and ArchiveCacheBytes must not be negative, RetryAfterSeconds must be positive, "
+                + "and AnonymousEventBytes and IdentityEventBytes must hold at least one event of MaxEventBytes.");
+        }
         foreach (var code in RedeemCodes)
             code.Validate();
     }

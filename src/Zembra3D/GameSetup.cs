@@ -31,6 +31,9 @@ public static class GameSetup
         // them back from the data folder's cache where an earlier run of this build left them. A desktop
         // start has begun this before it opened its window.
         EarlyStart.Begin(host.Application.PersistentDataPath);
+        // The start-up chain fetches the cloud's copy of the player record when the stored one will need repair.
+        Core.Storage.CloudRecordCopy.Wanted = Profile.Save.UserRecordStore.NeedsCopies;
+        Core.Storage.CloudRecordCopy.Keys = (Profile.Save.UserRecordStore.UserKey, Profile.Save.UserRecordStore.HashKey);
         host.Scenes.Register(BootScene.BuildIndex, BootScene.Name, BootScene.Build);
         host.Scenes.Register(StarterScene.BuildIndex, StarterScene.Name, StarterScene.Build);
         host.Scenes.Register(-1, EmptyScene.Name, EmptyScene.Build);

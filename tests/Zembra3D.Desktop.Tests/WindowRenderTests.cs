@@ -52,6 +52,17 @@ public class WindowRenderTests
         Assert.True(hues.Count >= 6, $"items look alike: {hues.Count} colour groups");
     }
 
+    [SkippableFact]
+    public void A_screenshot_of_a_popup_over_its_dark_overlay_is_opaque()
+    {
+        DesktopRun.RequireDisplay();
+        var shot = DesktopRun.Screenshot("PopupCheck", frames: 30, new Dictionary<string, string> { ["ZEMBRA3D_CHECK"] = "pause" });
+        var seeThrough = 0;
+        foreach (var p in shot.Pixels)
+            if (p.A != 255) seeThrough++;
+        Assert.True(seeThrough == 0, $"{seeThrough} pixels of the screenshot are not opaque");
+    }
+
     private static int DistinctColours(Texture2D t)
     {
         var set = new HashSet<Color32>();

@@ -161,6 +161,24 @@ public sealed class ArchiveTests(ServerFixture fixture)
     }
 
     [Fact]
+    public async Task A_download_kept_from_before_an_upload_is_never_answered_after_it_also_when_the_version_stays()
+    {
+        var device = await fixture.Client.NewPlayerAsync();
+        await UploadFormAsync(device, 5, Entry("gold", 1, "1"));
+        Assert.Equal(1, (await ReadFormMapAsync(device))["gold"].GetProperty("v").GetInt32());
+        using (var first = await ReadCompressedAsync(device))
+            Assert.Equal(1, ReadMap(first.RootElement.GetProperty("archivesContent").GetString()!)["gold"].GetProperty("v").GetInt32());
+
+        // A second device uploads with the same version: the archive changed although its version did not.
+        await UploadFormAsync(device, 5, Entry("gold", 1, "2"));
+
+        Assert.Equal(2, (await ReadFormMapAsync(device))["gold"].GetProperty("v").GetInt32());
+        using var again = await ReadCompressedAsync(device);
+        Assert.Equal(5, again.RootElement.GetProperty("archivesVersion").GetInt32());
+        Assert.Equal(2, ReadMap(again.RootElement.GetProperty("archivesContent").GetString()!)["gold"].GetProperty("v").GetInt32());
+    }
+
+    [Fact]
     public async Task Deletion_markers_replace_the_stored_value_and_come_back_in_the_download()
     {
         var device = await fixture.Client.NewPlayerAsync();

@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Zembra3D.Server.Storage;
 
@@ -31,7 +32,7 @@ public sealed class DamagedDatabaseTests : IDisposable
         {
             var user = await store.GetOrCreateIdentityAsync("id:0:|device", default);
             for (var i = 0; i < 50; i++)
-                await store.SaveArchiveAsync(user.UserId, 7, "1", new Dictionary<string, string> { ["key" + i] = new string('v', 300) }, long.MaxValue, default);
+                await store.SaveArchiveAsync(user.UserId, 7, "1", [new ArchiveEntry("key" + i, Encoding.UTF8.GetBytes(new string('v', 300)))], long.MaxValue, default);
         }
         SqliteConnection.ClearAllPools();
         apply(path);
@@ -51,7 +52,7 @@ public sealed class DamagedDatabaseTests : IDisposable
         using (var store = await SqliteServerStore.OpenAsync(path))
         {
             userId = (await store.GetOrCreateIdentityAsync("id:0:|device", default)).UserId;
-            await store.SaveArchiveAsync(userId, 7, "1", new Dictionary<string, string> { ["k"] = "v" }, long.MaxValue, default);
+            await store.SaveArchiveAsync(userId, 7, "1", [new ArchiveEntry("k", "v"u8.ToArray())], long.MaxValue, default);
         }
         SqliteConnection.ClearAllPools();
 

@@ -27,18 +27,22 @@ public sealed class RankRedeemHostileTests(ServerFixture fixture)
     }
 
     [Fact]
-    public async Task A_board_line_belongs_to_the_first_install_of_an_open_id()
+    public async Task Only_the_identity_that_owns_an_open_id_writes_lines_under_it_also_on_boards_it_has_not_written()
     {
-        var board = Random.Shared.Next(1000, 800_000);
+        var (written, unwritten) = (Random.Shared.Next(1000, 400_000), Random.Shared.Next(400_000, 800_000));
         var openId = "victim-" + ServerClient.NewDevice();
         var victim = await LoginAsync(openId);
-        var intruder = await LoginAsync(openId);
+        var stranger = await LoginAsync(openId);
+        Assert.Equal(200, await SaveScoreAsync(victim, openId, written, "30", "Victim"));
 
-        Assert.Equal(200, await SaveScoreAsync(victim, openId, board, "30", "Victim"));
-        Assert.Equal(409, await SaveScoreAsync(intruder, openId, board, "999", "Intruder"));
-        Assert.Equal(200, await SaveScoreAsync(victim, openId, board, "35", "Victim"));
+        // The stranger holds a secret of its own, for its own install, but the open id is the victim's on every board.
+        Assert.Equal(409, await SaveScoreAsync(stranger, openId, written, "999", "Stranger"));
+        Assert.Equal(409, await SaveScoreAsync(stranger, openId, unwritten, "999", "Stranger"));
+        var untouched = (await fixture.Client.GetAsync($"mini/archives/getRankArchive?openId={openId}&paramId={unwritten}", victim)).AssertSuccess();
+        Assert.Equal(0, untouched.GetProperty("rankList").GetArrayLength());
 
-        var data = (await fixture.Client.GetAsync($"mini/archives/getRankArchive?openId={openId}&paramId={board}", victim)).AssertSuccess();
+        Assert.Equal(200, await SaveScoreAsync(victim, openId, unwritten, "35", "Victim"));
+        var data = (await fixture.Client.GetAsync($"mini/archives/getRankArchive?openId={openId}&paramId={unwritten}", stranger)).AssertSuccess();
         var lines = data.GetProperty("rankList").EnumerateArray().ToList();
         Assert.Equal([("35", "Victim")], lines.Select(l => (l.GetProperty("value").GetString(), l.GetProperty("userName").GetString())));
         Assert.Equal(("35", 1), (data.GetProperty("userInfo").GetProperty("value").GetString(), data.GetProperty("userInfo").GetProperty("rank").GetInt32()));

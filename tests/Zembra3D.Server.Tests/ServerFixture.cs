@@ -31,6 +31,12 @@ public sealed class ServerFixture : IAsyncLifetime
 
     public IServerStore Store => _store!;
 
+    /// <summary>The SQLite store itself, for its write-ahead log.</summary>
+    internal SqliteServerStore SqliteStore => _store!;
+
+    /// <summary>The running server's services.</summary>
+    internal IServiceProvider Services => _server!.Services;
+
     /// <summary>The SQLite file behind <see cref="Store"/>, for checks of what was kept.</summary>
     public string DatabasePath => Path.Combine(_root, "server.db");
 
@@ -46,7 +52,6 @@ public sealed class ServerFixture : IAsyncLifetime
             "1001,zembra3d.gold100,Gold100,0,6,12,0.99,1.99,0\n");
         File.WriteAllText(Path.Combine(_root, "secret.csv"), SecretMarker);
 
-        _store = await SqliteServerStore.OpenAsync(DatabasePath);
         var options = new ServerOptions
         {
             Listen = "http://127.0.0.1:0",
@@ -62,6 +67,7 @@ public sealed class ServerFixture : IAsyncLifetime
             ProvinceBoards = [ProvinceBoard],
         };
         _configure(options);
+        _store = await SqliteServerStore.OpenAsync(DatabasePath, options);
         _server = await EmbeddedServer.StartAsync(options, _store);
         Client = new ServerClient(new HttpClient { BaseAddress = _server.BaseAddress });
     }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Zembra3D.Codecs;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Engine.Assets;

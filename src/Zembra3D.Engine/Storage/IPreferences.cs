@@ -52,6 +52,13 @@ public interface IPreferences
     /// <summary>Removes the value under <paramref name="key"/>; a missing key is not an error.</summary>
     void DeleteKey(string key);
 
+    /// <summary>Removes several keys as one change where the store can (one commit, not one per key).</summary>
+    void DeleteKeys(IReadOnlyList<string> keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        foreach (var key in keys) DeleteKey(key);
+    }
+
     /// <summary>Removes every stored value.</summary>
     void DeleteAll();
 

@@ -5,8 +5,8 @@ namespace Zembra3D.Engine.Storage;
 
 /// <summary>
 /// A second home, outside the database, for a few text values a store must never lose (an install's id and
-/// the secret that proves it): a small JSON file beside the database, replaced whole through a rename and
-/// readable by its owner only. A database that is lost or set aside takes everything else with it; these
+/// the secret that proves it): a small JSON file beside the database, replaced whole through a synced rename
+/// and readable by its owner only. A database that is lost or set aside takes everything else with it; these
 /// keys come back from here.
 /// </summary>
 internal sealed class MirroredKeysFile(string path, IReadOnlyCollection<string> keys)
@@ -44,12 +44,10 @@ internal sealed class MirroredKeysFile(string path, IReadOnlyCollection<string> 
         {
             if (store.HasKey(key) && store.GetString(key, null!) is { } text) values[key] = text;
         }
-        var temporary = FilePath + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(values));
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            File.Move(temporary, FilePath, overwrite: true);
+            // Synced before and after its rename: this file is what brings the identity back after a power cut.
+            DurableFile.WriteAllText(FilePath, JsonSerializer.Serialize(values), UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -10,13 +10,15 @@ internal readonly record struct PreferenceChange(
     PreferenceKind ValueKind = PreferenceKind.String,
     object? Value = null,
     IReadOnlyList<KeyValuePair<string, string>>? Several = null,
-    bool Durable = false)
+    bool Durable = false,
+    IReadOnlyList<string>? Deleted = null)
 {
     /// <summary>What the change was, for the log: "store 3 keys from 'a'", "delete 'b'", "flush".</summary>
     public string Describe() => (Key, Several) switch
     {
         (null, _) => Verb,
         (_, { } several) => $"{Verb} {several.Count} keys from '{Key}'",
+        _ when Deleted is { } deleted => $"{Verb} {deleted.Count} keys from '{Key}'",
         _ => $"{Verb} '{Key}'",
     };
 }

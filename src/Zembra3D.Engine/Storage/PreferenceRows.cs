@@ -66,6 +66,47 @@ internal static class PreferenceRows
         return salvaged;
     }
 
+    /// <summary>
+    /// Every row of the database at <paramref name="filePath"/> read from a copy in the temporary folder, with its
+    /// write-ahead log, for a file whose own folder cannot be written (SQLite cannot read a logged database there);
+    /// null when there is no file or the copy cannot be read either.
+    /// </summary>
+    public static MemoryPreferences? ReadCopy(string filePath)
+    {
+        if (!File.Exists(filePath)) return null;
+        var folder = Path.Combine(Path.GetTempPath(), "zembra3d-prefs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var copy = Path.Combine(folder, Path.GetFileName(filePath));
+            File.Copy(filePath, copy);
+            if (File.Exists(filePath + "-wal")) File.Copy(filePath + "-wal", copy + "-wal");
+            var read = new MemoryPreferences();
+            using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Pooling = false }.ToString()))
+            {
+                connection.Open();
+                LoadAll(connection, read, filePath);
+            }
+            return read;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"Preferences: '{filePath}' cannot be read from a copy either ({ex.Message}).");
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // The system's temporary folder is cleaned on its own.
+            }
+        }
+    }
+
     private static void Load(SqliteDataReader reader, MemoryPreferences into, string filePath)
     {
         var key = reader.GetString(0);
@@ -111,7 +152,7 @@ internal static class PreferenceRows
             case PreferenceKind.String:
                 return (PreferenceKind.String, text);
             case PreferenceKind.Int when double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number):
-                return (PreferenceKind.Int, (int)Math.Clamp(Math.Round(number), int.MinValue, int.MaxValue));
+                return (PreferenceKind.Int, (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue));
             case PreferenceKind.Float when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real):
                 return (PreferenceKind.Float, real);
         }

@@ -27,6 +27,13 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     /// <summary>The file name the game uses inside its persistent data folder.</summary>
     public const string DefaultFileName = "prefs.db";
 
+    /// <summary>
+    /// The write-ahead log is cut back to this size after a checkpoint. It is above what the log reaches between
+    /// two automatic checkpoints (about 4 MB), so only a burst is cut back: a log cut on every round would grow its
+    /// file again and again, and each growth costs a synced commit a second write of the file's size.
+    /// </summary>
+    public const long JournalSizeLimitBytes = 8 << 20;
+
     // SQLite result codes that mean the file itself is unusable rather than the call being wrong.
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -83,6 +90,15 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     /// <summary>Where the last unreadable file was moved to, or null when none was found.</summary>
     public string? SetAsideFilePath { get; private set; }
+
+    /// <summary>
+    /// True when the folder could not be written but the file could still be read: this run has the saved
+    /// values, and keeps its own changes in memory only.
+    /// </summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>The mirrored keys that the database had lost and that came back from their kept copy at open.</summary>
+    public IReadOnlyList<string> RestoredKeys { get; private set; } = [];
 
     /// <summary>True when the file was found empty (0 bytes) at open: whatever it held is gone.</summary>
     public bool FoundEmptyFile { get; private set; }
@@ -145,6 +161,22 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         Persist(new PreferenceChange("delete", key), static (memory, change) => memory.DeleteKey(change.Key!), static (writer, change) => writer.Delete(change.Key!));
         Mirror(key);
+    }
+
+    /// <summary>Removes several keys in one committed transaction.</summary>
+    public void DeleteKeys(IReadOnlyList<string> keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        foreach (var key in keys) ArgumentNullException.ThrowIfNull(key);
+        if (keys.Count == 0) return;
+        Persist(new PreferenceChange("delete", keys[0], Deleted: keys), static (memory, change) =>
+        {
+            foreach (var key in change.Deleted!) memory.DeleteKey(key);
+        }, static (writer, change) => writer.InTransaction(change.Deleted!, static (w, deleted) =>
+        {
+            foreach (var key in deleted) w.Delete(key);
+        }));
+        foreach (var key in keys) Mirror(key);
     }
 
     /// <summary>Removes every value, the kept copies of the mirrored keys included.</summary>
@@ -253,6 +285,38 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         {
             CloseConnection();
             UseMemoryOnly($"'{FilePath}' cannot be opened ({ex.Message})");
+            ReadWithoutWriting();
+        }
+    }
+
+    /// <summary>
+    /// The file could not be opened for writing (a read-only folder, a full disk): its values are read from a
+    /// copy made elsewhere, so the player still plays their own saved game, only without saving it.
+    /// </summary>
+    private void ReadWithoutWriting()
+    {
+        if (Directory.Exists(Path.GetDirectoryName(FilePath)) && !FolderIsWritable()) _volatileReason = _writeFault = "the data folder is read-only";
+        var read = PreferenceRows.ReadCopy(FilePath);
+        if (read is null) return;
+        foreach (var (key, kind, value) in read.Snapshot()) _values.Load(key, kind, value);
+        IsReadOnly = true;
+        EngineLog.Error($"Preferences: read {read.Snapshot().Count} values from '{FilePath}' without opening it for writing.");
+    }
+
+    private bool FolderIsWritable()
+    {
+        var probe = Path.Combine(Path.GetDirectoryName(FilePath)!, $".write-probe-{Environment.ProcessId}");
+        try
+        {
+            using (File.Create(probe))
+            {
+            }
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -277,6 +341,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         // before the commit returns. Only power loss can drop commits made since the last checkpoint
         // (Flush). FULL would add an fsync to every set, which on a slow disk costs a frame or more.
         Scalar("PRAGMA synchronous = NORMAL");
+        // Each checkpoint cuts the log back to this size: without a limit it keeps the largest size it ever reached.
+        Scalar("PRAGMA journal_size_limit = " + JournalSizeLimitBytes.ToString(CultureInfo.InvariantCulture));
         Scalar("CREATE TABLE IF NOT EXISTS preferences (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID");
 
         var check = Scalar("PRAGMA quick_check");
@@ -328,7 +394,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             }
             EngineLog.Warning($"Preferences: '{key}' was missing from '{FilePath}' and came back from its kept copy.");
         }
-        if (restored.Count < kept.Count || kept.Count == 0) _mirror.Write(_values);
+        RestoredKeys = restored.Select(static e => e.Key).ToList();
+        // A store that cannot write its own file leaves the kept copy as it is too.
+        if (_writer is not null && (restored.Count < kept.Count || kept.Count == 0)) _mirror.Write(_values);
     }
 
     /// <summary>Refreshes the kept copy after a change of <paramref name="key"/> when it is one of the mirrored keys.</summary>

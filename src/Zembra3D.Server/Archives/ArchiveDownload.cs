@@ -1,5 +1,8 @@
 using System.Buffers;
+using System.Buffers.Text;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Zembra3D.Server.Http;
@@ -8,155 +11,148 @@ using Zembra3D.Server.Storage;
 namespace Zembra3D.Server.Archives;
 
 /// <summary>
-/// A player's archive ready to send. The upload map is read from the store in one short snapshot and kept in memory
-/// as it is while small, and as gzip once it passes <see cref="PackFrom"/>; each answer then copies it chunk by chunk
-/// into the response, so a download never holds the whole map or the whole answer as text, and a slow reader never
-/// keeps a database transaction open.
+/// A player's archive ready to send, as one revision of it: the upload map's text, read from the store in one short
+/// snapshot (so a slow reader never keeps a database transaction open), and, once the compressed channel asked for
+/// it, that channel's whole answer packed. Both stay valid until the next upload raises the revision, so downloads of
+/// an unchanged archive send what is kept (see <see cref="ArchiveCache"/>) instead of reading and packing it again.
 /// </summary>
 internal sealed class ArchiveDownload
 {
-    private const int ChunkBytes = 64 * 1024;
+    private const int ChunkBytes = 48 * 1024;
 
-    /// <summary>Map size from which it is kept packed; below it the cost of a gzip round trip outweighs the memory saved.</summary>
-    private const int PackFrom = 1024 * 1024;
+    /// <summary>Form answers up to this size are kept whole between downloads.</summary>
+    private const int KeptFormBytes = 12 * 1024 * 1024;
 
     // The answers are JSON for the game, never HTML: only what JSON itself requires is escaped, so quotes in the
     // entry texts and non-Latin text stay one character each instead of six.
     private static readonly JsonWriterOptions Writing = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly byte[] _map;
-    private readonly int _mapLength;
-    private readonly bool _packed;
+    private static readonly byte[] FormSuffix = "\"}}"u8.ToArray();
 
-    private ArchiveDownload(int version, byte[] map, int mapLength, bool packed)
+    private readonly ArraySegment<byte> _map;
+    private readonly Lock _packing = new();
+    private byte[]? _compressed;
+    private byte[]? _form;
+
+    private ArchiveDownload(ArchiveHead head, ArraySegment<byte> map)
     {
-        Version = version;
+        Head = head;
         _map = map;
-        _mapLength = mapLength;
-        _packed = packed;
     }
 
-    public int Version { get; }
+    public ArchiveHead Head { get; }
+
+    /// <summary>Memory held: the map's text and the answers built from it so far.</summary>
+    public long Bytes => _map.Count + (Volatile.Read(ref _compressed)?.Length ?? 0) + (Volatile.Read(ref _form)?.Length ?? 0);
+
+    /// <summary>Whether the form channel's answer is kept whole already (or too large to be).</summary>
+    public bool HasFormAnswer => Volatile.Read(ref _form) is not null || _map.Count > KeptFormBytes * 3 / 4;
+
+    /// <summary>Whether the compressed channel's answer is packed already.</summary>
+    public bool IsPacked => Volatile.Read(ref _compressed) is not null;
 
     public static async Task<ArchiveDownload> ReadAsync(IServerStore store, long userId, CancellationToken ct)
     {
         var plain = new ArrayBufferWriter<byte>(4 * 1024);
-        MemoryStream? packed = null;
-        GZipStream? packer = null;
-        try
+        ArchiveHead head;
+        await using (var writer = new Utf8JsonWriter(plain, Writing))
         {
-            int version;
-            await using (var writer = new Utf8JsonWriter(plain, Writing))
-            {
-                writer.WriteStartObject();
-                version = await store.ReadArchiveAsync(userId, (key, entryJson) =>
-                {
-                    writer.WriteString(key, entryJson);
-                    if (plain.WrittenCount + writer.BytesPending < PackFrom)
-                        return;
-                    writer.Flush();
-                    packed ??= new MemoryStream();
-                    packer ??= new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true);
-                    packer.Write(plain.WrittenSpan);
-                    plain.ResetWrittenCount();
-                }, ct);
-                writer.WriteEndObject();
-            }
-            if (packer is null)
-                return new ArchiveDownload(version, plain.WrittenSpan.ToArray(), plain.WrittenCount, packed: false);
-            packer.Write(plain.WrittenSpan);
-            await packer.DisposeAsync();
-            packer = null;
-            return new ArchiveDownload(version, packed!.GetBuffer(), (int)packed.Length, packed: true);
+            writer.WriteStartObject();
+            head = await store.ReadArchiveAsync(userId, (key, entryJson) => writer.WriteString(key, entryJson), ct);
+            writer.WriteEndObject();
         }
-        finally
-        {
-            // Only when reading failed half-way.
-            packer?.Dispose();
-        }
+        // The writer's own array is kept as it is: copying it out would hold the map twice for a moment.
+        return MemoryMarshal.TryGetArray(plain.WrittenMemory, out var map)
+            ? new ArchiveDownload(head, map)
+            : new ArchiveDownload(head, plain.WrittenSpan.ToArray());
     }
 
     /// <summary>The form channel's answer: the envelope around {archivesVersion, archivesContent = Base64 of the map}.</summary>
-    public IResult FormAnswer() => Results.Stream(async body =>
+    public IResult FormAnswer()
     {
-        var buffer = new ArrayBufferWriter<byte>(AnswerBufferBytes());
-        await using var writer = new Utf8JsonWriter(buffer, Writing);
-        writer.WriteStartObject();
-        writer.WriteNumber("code", ApiCodes.Success);
-        writer.WriteString("msg", "success");
-        writer.WriteStartObject("data");
-        writer.WriteNumber("archivesVersion", Version);
-        writer.WritePropertyName("archivesContent");
-        await WriteMapAsync(writer, buffer, body, base64: true);
-        writer.WriteEndObject();
-        writer.WriteEndObject();
-        await DrainAsync(writer, buffer, body);
-    }, "application/json; charset=utf-8");
+        var prefix = Encoding.UTF8.GetBytes(
+            $"{{\"code\":{ApiCodes.Success},\"msg\":\"success\",\"data\":{{\"archivesVersion\":{Head.Version},\"archivesContent\":\"");
+        var length = prefix.Length + Base64.GetMaxEncodedToUtf8Length(_map.Count) + FormSuffix.Length;
+        if (Volatile.Read(ref _form) is { } kept)
+            return new ArchiveAnswer("application/json; charset=utf-8", kept.Length, body => body.WriteAsync(kept).AsTask());
+        // A small archive's answer is kept whole, as the compressed one is; a large one is encoded chunk by chunk each time.
+        if (length <= KeptFormBytes)
+        {
+            var whole = GC.AllocateUninitializedArray<byte>(length);
+            prefix.CopyTo(whole, 0);
+            Base64.EncodeToUtf8(_map, whole.AsSpan(prefix.Length), out _, out var written);
+            FormSuffix.CopyTo(whole, prefix.Length + written);
+            Volatile.Write(ref _form, whole);
+            return new ArchiveAnswer("application/json; charset=utf-8", whole.Length, body => body.WriteAsync(whole).AsTask());
+        }
+        return new ArchiveAnswer("application/json; charset=utf-8", length, async body =>
+        {
+            await body.WriteAsync(prefix);
+            var encoded = ArrayPool<byte>.Shared.Rent(Base64.GetMaxEncodedToUtf8Length(ChunkBytes));
+            try
+            {
+                // Chunks of a multiple of three bytes encode to Base64 without padding, so they join into one text.
+                for (var offset = 0; offset < _map.Count; offset += ChunkBytes)
+                {
+                    var slice = _map.AsSpan(offset, Math.Min(ChunkBytes, _map.Count - offset));
+                    Base64.EncodeToUtf8(slice, encoded, out _, out var written);
+                    await body.WriteAsync(encoded.AsMemory(0, written));
+                }
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(encoded);
+            }
+            await body.WriteAsync(FormSuffix);
+        });
+    }
 
     /// <summary>The compressed channel's answer, without an envelope: gzip of {archivesVersion, archivesContent = the map as text}.</summary>
-    public IResult CompressedAnswer() => Results.Stream(async body =>
+    public IResult CompressedAnswer()
     {
-        await using var gzip = new GZipStream(body, CompressionLevel.Optimal, leaveOpen: true);
-        var buffer = new ArrayBufferWriter<byte>(AnswerBufferBytes());
-        await using var writer = new Utf8JsonWriter(buffer, Writing);
-        writer.WriteStartObject();
-        writer.WriteNumber("archivesVersion", Version);
-        writer.WritePropertyName("archivesContent");
-        await WriteMapAsync(writer, buffer, gzip, base64: false);
-        writer.WriteEndObject();
-        await DrainAsync(writer, buffer, gzip);
-    }, "application/octet-stream");
-
-    /// <summary>Room for one chunk of the answer, no more than a small archive needs.</summary>
-    private int AnswerBufferBytes() => Math.Min(2 * ChunkBytes, (_packed ? ChunkBytes : _mapLength) * 2 + 256);
-
-    /// <summary>The map's text as one JSON string value, written in segments as it is unpacked.</summary>
-    private async Task WriteMapAsync(Utf8JsonWriter writer, ArrayBufferWriter<byte> buffer, Stream sink, bool base64)
-    {
-        await foreach (var segment in MapSegmentsAsync())
-        {
-            WriteSegment(writer, segment.Span, base64, last: false);
-            if (writer.BytesPending + buffer.WrittenCount > ChunkBytes)
-                await DrainAsync(writer, buffer, sink);
-        }
-        WriteSegment(writer, [], base64, last: true);
+        var packed = Pack();
+        return new ArchiveAnswer("application/octet-stream", packed.Length, body => body.WriteAsync(packed).AsTask());
     }
 
-    /// <summary>The map's UTF-8 text in pieces of at most one chunk: slices of the plain copy, or unpacked in turn.</summary>
-    private async IAsyncEnumerable<ReadOnlyMemory<byte>> MapSegmentsAsync()
+    /// <summary>
+    /// The compressed answer, packed at the first call. The fastest level: a download must cost about what its bytes
+    /// cost on the wire, and the game's archives of numbers and short texts still shrink to about a tenth.
+    /// </summary>
+    public byte[] Pack()
     {
-        if (!_packed)
+        if (Volatile.Read(ref _compressed) is { } done)
+            return done;
+        lock (_packing)
         {
-            for (var offset = 0; offset < _mapLength; offset += ChunkBytes)
-                yield return _map.AsMemory(offset, Math.Min(ChunkBytes, _mapLength - offset));
-            yield break;
-        }
-        var chunk = ArrayPool<byte>.Shared.Rent(ChunkBytes);
-        try
-        {
-            await using var map = new GZipStream(new MemoryStream(_map, 0, _mapLength, writable: false), CompressionMode.Decompress);
-            int read;
-            while ((read = await map.ReadAsync(chunk.AsMemory(0, ChunkBytes))) > 0)
-                yield return chunk.AsMemory(0, read);
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(chunk);
+            if (_compressed is not null)
+                return _compressed;
+            using var packed = new MemoryStream(Math.Max(1024, _map.Count / 8));
+            using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                var buffer = new ArrayBufferWriter<byte>(2 * ChunkBytes + 256);
+                using var writer = new Utf8JsonWriter(buffer, Writing);
+                writer.WriteStartObject();
+                writer.WriteNumber("archivesVersion", Head.Version);
+                writer.WritePropertyName("archivesContent");
+                for (var offset = 0; offset < _map.Count; offset += ChunkBytes)
+                {
+                    var slice = _map.AsSpan(offset, Math.Min(ChunkBytes, _map.Count - offset));
+                    writer.WriteStringValueSegment(slice, isFinalSegment: false);
+                    Drain(writer, buffer, gzip);
+                }
+                writer.WriteStringValueSegment(ReadOnlySpan<byte>.Empty, isFinalSegment: true);
+                writer.WriteEndObject();
+                Drain(writer, buffer, gzip);
+            }
+            Volatile.Write(ref _compressed, packed.ToArray());
+            return _compressed!;
         }
     }
 
-    private static void WriteSegment(Utf8JsonWriter writer, ReadOnlySpan<byte> segment, bool base64, bool last)
-    {
-        if (base64)
-            writer.WriteBase64StringSegment(segment, last);
-        else
-            writer.WriteStringValueSegment(segment, last);
-    }
-
-    private static async Task DrainAsync(Utf8JsonWriter writer, ArrayBufferWriter<byte> buffer, Stream sink)
+    private static void Drain(Utf8JsonWriter writer, ArrayBufferWriter<byte> buffer, Stream sink)
     {
         writer.Flush();
-        await sink.WriteAsync(buffer.WrittenMemory);
+        sink.Write(buffer.WrittenSpan);
         buffer.ResetWrittenCount();
     }
 }

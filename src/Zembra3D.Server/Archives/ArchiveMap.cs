@@ -1,5 +1,8 @@
+using System.Buffers;
 using System.Text.Json;
+using System.Text.Unicode;
 using Zembra3D.Server.Http;
+using Zembra3D.Server.Storage;
 
 namespace Zembra3D.Server.Archives;
 
@@ -17,97 +20,288 @@ internal static class ArchiveMap
     public const int MaxKeyLength = 256;
     public const int MaxEntries = 20_000;
 
-    public static bool TryParse(ReadOnlySpan<byte> utf8Json, out Dictionary<string, string> entries, out string error)
+    /// <summary>The longest a float's text ("-Infinity") can be with every character escaped as \uXXXX.</summary>
+    private const int MaxFloatTextBytes = 9 * 6;
+
+    /// <summary>Entries from which they are unescaped and checked on several threads.</summary>
+    private const int ParallelFrom = 4096;
+
+    /// <summary>
+    /// Reads the map keeping of each entry only its unescaped text: an archive of tens of megabytes is held once more,
+    /// not as a document, strings and copies. One pass finds the keys and where each entry's text lies; the texts are
+    /// then unescaped and checked, a large map's on a few threads. A key sent twice keeps its last entry. The entries
+    /// come in key order, which is also the order they are stored in.
+    /// </summary>
+    public static bool TryParse(byte[] utf8Json, out List<ArchiveEntry> entries, out string error)
     {
-        entries = new Dictionary<string, string>(StringComparer.Ordinal);
-        var document = StrictJson.TryParse(utf8Json.ToArray(), out error);
-        if (document is null)
+        entries = [];
+        if (!Utf8.IsValid(utf8Json))
         {
-            error = "archive content is " + error;
+            error = "archive content is " + StrictJson.NotUnicode;
             return false;
         }
-        using (document)
+        if (!TryFindEntries(utf8Json, out var found, out error))
+            return false;
+        var texts = new byte[found.Count][];
+        var errors = new string?[found.Count];
+        void Check(int i, ref byte[] scratch)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            var (key, start, length) = found[i];
+            if (!TryReadEntry(utf8Json.AsSpan(start, length), key, ref scratch, out texts[i], out var problem))
+                errors[i] = problem;
+        }
+        if (found.Count < ParallelFrom)
+        {
+            var scratch = ArrayPool<byte>.Shared.Rent(4096);
+            for (var i = 0; i < found.Count; i++)
+                Check(i, ref scratch);
+            ArrayPool<byte>.Shared.Return(scratch);
+        }
+        else
+        {
+            Parallel.For(0, found.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount) },
+                () => ArrayPool<byte>.Shared.Rent(4096),
+                (i, _, scratch) =>
+                {
+                    Check(i, ref scratch);
+                    return scratch;
+                },
+                scratch => ArrayPool<byte>.Shared.Return(scratch));
+        }
+        // The first entry in the map's order that fails names the refusal, whichever thread met it.
+        if (errors.FirstOrDefault(static e => e is not null) is { } first)
+        {
+            error = first;
+            return false;
+        }
+        entries = new List<ArchiveEntry>(found.Count);
+        for (var i = 0; i < found.Count; i++)
+            entries.Add(new ArchiveEntry(found[i].Key, texts[i]));
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        error = "";
+        return true;
+    }
+
+    /// <summary>The map's keys, each with where its entry's JSON string (quotes included) lies; a key sent twice keeps its last.</summary>
+    private static bool TryFindEntries(byte[] utf8Json, out List<(string Key, int Start, int Length)> found, out string error)
+    {
+        found = [];
+        var byKey = new Dictionary<string, int>(StringComparer.Ordinal);
+        try
+        {
+            var reader = new Utf8JsonReader(utf8Json);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
                 error = "archive content must be a JSON object";
                 return false;
             }
-            foreach (var member in document.RootElement.EnumerateObject())
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (entries.Count >= MaxEntries)
+                var key = reader.GetString()!;
+                reader.Read();
+                if (key.Length == 0 || key.Length > MaxKeyLength || key.Any(char.IsControl))
+                {
+                    error = $"archive key must have 1 to {MaxKeyLength} characters and no control characters";
+                    return false;
+                }
+                if (reader.TokenType != JsonTokenType.String)
+                {
+                    error = $"archive key \"{key}\": value must be the entry's JSON text";
+                    return false;
+                }
+                // The string's raw bytes between its quotes, escapes and all, with the quotes around them.
+                var place = (key, (int)reader.TokenStartIndex, reader.ValueSpan.Length + 2);
+                if (byKey.TryGetValue(key, out var index))
+                {
+                    found[index] = place;
+                    continue;
+                }
+                if (found.Count >= MaxEntries)
                 {
                     error = $"archive holds more than {MaxEntries} keys";
                     return false;
                 }
-                if (!TryCheckEntry(member, out var entryJson, out error))
-                    return false;
-                entries[member.Name] = entryJson;
+                byKey[key] = found.Count;
+                found.Add(place);
             }
+            // Anything after the object, or an object left open, is not JSON.
+            if (reader.TokenType != JsonTokenType.EndObject || reader.CurrentDepth != 0 || reader.Read())
+            {
+                error = "archive content is not valid JSON";
+                return false;
+            }
+        }
+        catch (JsonException)
+        {
+            error = "archive content is not valid JSON";
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escape of a lone UTF-16 surrogate in a key.
+            error = "archive content is " + StrictJson.NotUnicode;
+            return false;
         }
         error = "";
         return true;
     }
 
-    private static bool TryCheckEntry(JsonProperty member, out string entryJson, out string error)
+    /// <summary>Unescapes one entry's JSON string (quotes included) and checks the entry it holds.</summary>
+    private static bool TryReadEntry(ReadOnlySpan<byte> jsonString, string key, ref byte[] scratch, out byte[] json, out string error)
     {
-        entryJson = "";
-        var key = member.Name;
-        if (key.Length == 0 || key.Length > MaxKeyLength || key.Any(char.IsControl))
+        json = [];
+        try
         {
-            error = $"archive key must have 1 to {MaxKeyLength} characters and no control characters";
+            var reader = new Utf8JsonReader(jsonString);
+            reader.Read();
+            if (reader.ValueIsEscaped)
+            {
+                if (scratch.Length < reader.ValueSpan.Length)
+                {
+                    ArrayPool<byte>.Shared.Return(scratch);
+                    scratch = ArrayPool<byte>.Shared.Rent(reader.ValueSpan.Length);
+                }
+                json = scratch.AsSpan(0, reader.CopyString(scratch)).ToArray();
+            }
+            else
+            {
+                json = reader.ValueSpan.ToArray();
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            error = "archive content is " + StrictJson.NotUnicode;
             return false;
         }
-        if (member.Value.ValueKind != JsonValueKind.String)
-        {
-            error = $"archive key \"{key}\": value must be the entry's JSON text";
-            return false;
-        }
-        entryJson = member.Value.GetString()!;
-        using var entry = StrictJson.TryParse(entryJson, out error);
-        if (entry is null)
-        {
-            error = $"archive key \"{key}\": entry is {error}";
-            return false;
-        }
-        error = CheckEntry(entry.RootElement, key);
+        error = CheckEntry(json, key, ref scratch);
         return error.Length == 0;
     }
 
-    private static string CheckEntry(JsonElement entry, string key)
+    /// <summary>
+    /// Checks one entry's text in a single pass of a reader, without building a document: an object with a numeric
+    /// "t", a "k" naming the key, and a "v" that fits the type (or none, or null). Any escape in it must decode to
+    /// valid text, as everywhere in a request.
+    /// </summary>
+    private static string CheckEntry(ReadOnlySpan<byte> json, string key, ref byte[] scratch)
     {
-        if (entry.ValueKind != JsonValueKind.Object
-            || !entry.TryGetProperty("t", out var type) || !type.TryGetInt32(out var t)
-            || !entry.TryGetProperty("k", out var k) || k.ValueKind != JsonValueKind.String)
-            return $"archive key \"{key}\": entry needs a numeric \"t\" and a text \"k\"";
-        if (k.GetString() != key)
-            return $"archive key \"{key}\": entry names another key";
-        if (t is < 0 or > DeletedType)
-            return $"archive key \"{key}\": unknown type {t}";
-        var hasValue = entry.TryGetProperty("v", out var v) && v.ValueKind != JsonValueKind.Null;
-        if (t == DeletedType)
-            return hasValue ? $"archive key \"{key}\": a deletion marker carries no value" : "";
-        if (!hasValue)
-            return "";
-        var fits = t switch
+        var shape = $"archive key \"{key}\": entry needs a numeric \"t\" and a text \"k\"";
+        int? type = null;
+        bool? namesKey = null;
+        var value = EntryValue.Missing;
+        try
         {
-            0 => v.ValueKind == JsonValueKind.String,
-            1 => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _),
-            2 => IsFloat(v),
+            var reader = new Utf8JsonReader(json);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return shape;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                CheckEscapes(ref reader, ref scratch);
+                var name = reader.ValueSpan;
+                var escapedName = reader.ValueIsEscaped;
+                reader.Read();
+                if (reader.TokenType is JsonTokenType.String)
+                    CheckEscapes(ref reader, ref scratch);
+                if (!escapedName && name.SequenceEqual("t"u8))
+                    type = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var t) ? t : int.MinValue;
+                else if (!escapedName && name.SequenceEqual("k"u8))
+                    namesKey = reader.TokenType == JsonTokenType.String ? reader.ValueTextEquals(key) : null;
+                else if (!escapedName && name.SequenceEqual("v"u8))
+                    value = ReadValue(ref reader);
+                else
+                    SkipChecked(ref reader, ref scratch);
+            }
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+                return "archive key \"" + key + "\": entry is not valid JSON";
+        }
+        catch (JsonException)
+        {
+            return $"archive key \"{key}\": entry is not valid JSON";
+        }
+        catch (InvalidOperationException)
+        {
+            return $"archive key \"{key}\": entry is {StrictJson.NotUnicode}";
+        }
+        if (type is not { } kind || kind == int.MinValue || namesKey is null)
+            return shape;
+        if (namesKey == false)
+            return $"archive key \"{key}\": entry names another key";
+        if (kind is < 0 or > DeletedType)
+            return $"archive key \"{key}\": unknown type {kind}";
+        if (kind == DeletedType)
+            return value is EntryValue.Missing or EntryValue.Null ? "" : $"archive key \"{key}\": a deletion marker carries no value";
+        var fits = value switch
+        {
+            EntryValue.Missing or EntryValue.Null => true,
+            EntryValue.Text => kind == 0,
+            EntryValue.Int => kind is 1 or 2,
+            EntryValue.Float => kind == 2,
+            EntryValue.FloatText => kind is 0 or 2,
             _ => false,
         };
-        return fits ? "" : $"archive key \"{key}\": value does not match its type {t}";
+        return fits ? "" : $"archive key \"{key}\": value does not match its type {kind}";
+    }
+
+    /// <summary>What kind of value an entry carries, as far as the types care.</summary>
+    private enum EntryValue
+    {
+        Missing,
+        Null,
+        Text,
+        FloatText,
+        Int,
+        Float,
+        Other,
+    }
+
+    private static EntryValue ReadValue(ref Utf8JsonReader reader)
+    {
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.Null:
+                return EntryValue.Null;
+            case JsonTokenType.String:
+                // The texts devices write for the floats JSON cannot hold; a longer text, even fully escaped, is none of them.
+                return reader.ValueSpan.Length <= MaxFloatTextBytes
+                    && (reader.ValueTextEquals("NaN") || reader.ValueTextEquals("Infinity") || reader.ValueTextEquals("-Infinity"))
+                    ? EntryValue.FloatText
+                    : EntryValue.Text;
+            case JsonTokenType.Number:
+                if (reader.TryGetInt32(out _))
+                    return EntryValue.Int;
+                // Too large a number reads as infinity, which a device would have sent as text.
+                return reader.TryGetSingle(out var number) && float.IsFinite(number) ? EntryValue.Float : EntryValue.Other;
+            default:
+                reader.Skip();
+                return EntryValue.Other;
+        }
+    }
+
+    /// <summary>Skips a value, checking the escapes of every text inside it.</summary>
+    private static void SkipChecked(ref Utf8JsonReader reader, ref byte[] scratch)
+    {
+        if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
+            return;
+        var depth = reader.CurrentDepth;
+        while (reader.Read() && reader.CurrentDepth > depth)
+        {
+            if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName)
+                CheckEscapes(ref reader, ref scratch);
+        }
     }
 
     /// <summary>
-    /// A number a device can store as a float, or one of the texts devices write for the floats JSON cannot hold.
-    /// Anything else would stop a device's restore at this entry.
+    /// Throws <see cref="InvalidOperationException"/> when an escaped text decodes to a lone UTF-16 surrogate. Only a
+    /// "\u" escape can make one, so a text without it is not decoded at all.
     /// </summary>
-    private static bool IsFloat(JsonElement v) => v.ValueKind switch
+    private static void CheckEscapes(ref Utf8JsonReader reader, ref byte[] scratch)
     {
-        // Too large a number reads as infinity, which a device would have sent as text.
-        JsonValueKind.Number => v.TryGetSingle(out var number) && float.IsFinite(number),
-        JsonValueKind.String => v.ValueEquals("NaN") || v.ValueEquals("Infinity") || v.ValueEquals("-Infinity"),
-        _ => false,
-    };
+        if (!reader.ValueIsEscaped || reader.ValueSpan.IndexOf("\\u"u8) < 0)
+            return;
+        if (scratch.Length < reader.ValueSpan.Length)
+        {
+            ArrayPool<byte>.Shared.Return(scratch);
+            scratch = ArrayPool<byte>.Shared.Rent(reader.ValueSpan.Length);
+        }
+        reader.CopyString(scratch);
+    }
 }

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Zembra3D.Server.Documents;
 
 namespace Zembra3D.Server.Archives;
 
@@ -11,41 +10,40 @@ internal static class Gzip
 
     /// <summary>
     /// The unpacked bytes; false when the data is not one whole gzip member (a cut-off trailer, a wrong CRC or length,
-    /// or anything after the trailer) or unpacks to more than <paramref name="maxBytes"/>.
+    /// or anything after the trailer) or unpacks to more than <paramref name="maxBytes"/>. The length the trailer
+    /// states is checked against the cap before anything is unpacked, and the bytes are unpacked straight into an array
+    /// of that length: no growing buffer, no second copy, and a body that claims little but unpacks to more stops at
+    /// the claim.
     /// </summary>
     public static bool TryDecompress(byte[] data, int maxBytes, out byte[] result)
     {
         result = [];
-        if (data.Length < 2 + TrailerLength || data[0] != 0x1f || data[1] != 0x8b)
+        var span = data.AsSpan();
+        if (span.Length < 2 + TrailerLength || span[0] != 0x1f || span[1] != 0x8b)
             return false;
-        byte[] unpacked;
+        var stated = BinaryPrimitives.ReadUInt32LittleEndian(span[^4..]);
+        if (stated > (uint)maxBytes)
+            return false;
+        var unpacked = GC.AllocateUninitializedArray<byte>((int)stated);
         try
         {
-            using var gzip = new GZipStream(new MemoryStream(data), CompressionMode.Decompress);
-            using var output = new MemoryStream();
-            var chunk = new byte[16 * 1024];
+            using var gzip = new GZipStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
+            var filled = 0;
             int read;
-            while ((read = gzip.Read(chunk)) > 0)
-            {
-                if (output.Length + read > maxBytes)
-                    return false;
-                output.Write(chunk, 0, read);
-            }
-            unpacked = output.ToArray();
+            while (filled < unpacked.Length && (read = gzip.Read(unpacked, filled, unpacked.Length - filled)) > 0)
+                filled += read;
+            // The runtime's reader checks the CRC and length of a trailer it reaches, but ends quietly where the input
+            // ends (inside the deflate data or its trailer) and reads on into a second member. So the member must
+            // fill exactly the length its last four bytes state, and nothing may follow it.
+            Span<byte> more = stackalloc byte[1];
+            if (filled != unpacked.Length || gzip.Read(more) != 0)
+                return false;
         }
         catch (InvalidDataException)
         {
             return false;
         }
-        // The runtime's reader ends quietly where the input ends, also inside the deflate data or its trailer, and
-        // skips what follows a member; the trailer in the last 8 bytes must describe everything that was unpacked.
-        if (!TrailerMatches(data.AsSpan(data.Length - TrailerLength), unpacked))
-            return false;
         result = unpacked;
         return true;
     }
-
-    private static bool TrailerMatches(ReadOnlySpan<byte> trailer, ReadOnlySpan<byte> unpacked) =>
-        BinaryPrimitives.ReadUInt32LittleEndian(trailer) == Crc32.Compute(unpacked, [])
-        && BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) == unchecked((uint)unpacked.Length);
 }

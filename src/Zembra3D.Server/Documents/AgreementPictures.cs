@@ -1,3 +1,5 @@
+using Zembra3D.Codecs;
+
 namespace Zembra3D.Server.Documents;
 
 /// <summary>
@@ -42,7 +44,7 @@ internal static class AgreementPictures
         var lines = LinesOf(number);
         for (var i = 0; i < lines.Count; i++)
             PixelFont.Draw(lines[i], Margin, top + i * LineHeight, TextScale, (x, y, size) => Fill(rgb, x, y, size, size, 52, 46, 40));
-        return PngWriter.EncodeRgb(Width, Height, rgb);
+        return PngEncoder.Encode(Width, Height, alpha: false, rgb);
     }
 
     /// <summary>Wraps the text to the page width and shares its lines out over the pages, paragraphs apart by a blank line.</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Zembra3D.Server.Archives;
 using Zembra3D.Server.Http;
 using Zembra3D.Server.Storage;
@@ -28,27 +29,29 @@ internal static class ArchiveEndpoints
     }
 
     private static async Task<IResult> SaveFormAsync(
-        HttpRequest request, IdentityResolver identities, IServerStore store, ServerOptions options, CancellationToken ct)
+        HttpRequest request, IdentityResolver identities, IServerStore store, ArchiveTurns turns, ArchiveCache cache, ServerOptions options,
+        CancellationToken ct)
     {
-        using var body = await RequestBody.ReadJsonAsync(request, options.MaxRequestBytes);
+        var body = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes);
         if (body.Error is not null)
             return body.Error;
-        if (!JsonFields.TryInt(body.Root, "archivesVersion", 0, MaxVersion, out var version))
-            return ApiResults.Fail(ApiCodes.BadRequest, "archivesVersion " + VersionRange);
-        if (!JsonFields.TryShortText(body.Root, "gameVersion", MaxGameVersionLength, out var gameVersion))
-            return ApiResults.Fail(ApiCodes.BadRequest, "gameVersion is too long");
-        var content = JsonFields.Text(body.Root, "archivesContent");
-        var bytes = new byte[(content?.Length ?? 0) * 3 / 4 + 3];
-        if (content is null || !Convert.TryFromBase64String(content, bytes, out var length))
-            return ApiResults.Fail(ApiCodes.BadRequest, "archivesContent must be Base64 text");
+        var upload = FormUpload.Read(request, body.Bytes!, MaxVersion, MaxGameVersionLength, VersionRange, out var refusal);
+        if (upload is null)
+            return refusal!;
         var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
             return ApiResults.NotAuthorised();
-        return await SaveAsync(request, store, options, user, version, gameVersion, bytes.AsSpan(0, length).ToArray(), ct);
+        using var turn = await turns.Writes.TryEnterAsync(user.UserId, ct);
+        if (turn is null)
+            return Busy(request, options);
+        return upload.DecodeMap() is { } map
+            ? await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, map, ct)
+            : FormUpload.NotBase64;
     }
 
     private static async Task<IResult> SaveCompressedAsync(
-        HttpRequest request, IdentityResolver identities, IServerStore store, ServerOptions options, CancellationToken ct)
+        HttpRequest request, IdentityResolver identities, IServerStore store, ArchiveTurns turns, ArchiveCache cache, ServerOptions options,
+        CancellationToken ct)
     {
         if (!RequestText.TryNumber(RequestText.Header(request, "archivesVersion"), out var version) || version > MaxVersion)
             return ApiResults.Fail(ApiCodes.BadRequest, "the archivesVersion header " + VersionRange);
@@ -58,15 +61,18 @@ internal static class ArchiveEndpoints
         var packed = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes);
         if (packed.Error is not null)
             return packed.Error;
-        if (!Gzip.TryDecompress(packed.Bytes!, options.MaxArchiveBytes, out var bytes))
-            return ApiResults.Fail(ApiCodes.BadRequest, $"body must be one whole gzip member of at most {options.MaxArchiveBytes} bytes unpacked");
         var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
             return ApiResults.NotAuthorised();
-        return await SaveAsync(request, store, options, user, version, gameVersion, bytes, ct);
+        using var turn = await turns.Writes.TryEnterAsync(user.UserId, ct);
+        if (turn is null)
+            return Busy(request, options);
+        if (!Gzip.TryDecompress(packed.Bytes!, options.MaxArchiveBytes, out var map))
+            return ApiResults.Fail(ApiCodes.BadRequest, $"body must be one whole gzip member of at most {options.MaxArchiveBytes} bytes unpacked");
+        return await SaveAsync(request, store, cache, options, user, version, gameVersion, map, ct);
     }
 
-    private static async Task<IResult> SaveAsync(HttpRequest request, IServerStore store, ServerOptions options,
+    private static async Task<IResult> SaveAsync(HttpRequest request, IServerStore store, ArchiveCache cache, ServerOptions options,
         UserIdentity user, int version, string gameVersion, byte[] mapJson, CancellationToken ct)
     {
         if (!ArchiveMap.TryParse(mapJson, out var entries, out var error))
@@ -75,25 +81,33 @@ internal static class ArchiveEndpoints
                 ? RequestLog.Refusal(request, ApiCodes.BadRequest, error)
                 : ApiResults.Fail(ApiCodes.BadRequest, error);
         }
-        if (await store.SaveArchiveAsync(user.UserId, version, gameVersion, entries, options.MaxArchiveBytes, ct) is null)
-        {
-            return ApiResults.Fail(ApiCodes.TooLarge,
-                $"the stored archive would pass {options.MaxArchiveBytes} bytes of keys and entries; this upload was not stored");
-        }
-        return ApiResults.Ok();
+        // The unpacked text is no longer needed while the entries are stored.
+        mapJson = [];
+        var stored = await store.SaveArchiveAsync(user.UserId, version, gameVersion, entries, options.MaxArchiveBytes, ct);
+        cache.Forget(user.UserId);
+        return stored is null ? TooLargeUpload(options) : ApiResults.Ok();
     }
 
+    private static IResult TooLargeUpload(ServerOptions options) => ApiResults.Fail(ApiCodes.TooLarge,
+        $"the stored archive would pass {options.MaxArchiveBytes} bytes of keys and entries; this upload was not stored");
+
+    private static IResult Busy(HttpRequest request, ServerOptions options) => ApiResults.TooBusy(request, options.RetryAfterSeconds,
+        "the server is storing other archives (or another of this player's); send this one again later");
+
     private static async Task<IResult> GetFormAsync(
-        HttpRequest request, IdentityResolver identities, IServerStore store, CancellationToken ct)
+        HttpRequest request, IdentityResolver identities, IServerStore store, ArchiveTurns turns, ArchiveCache cache, ServerOptions options,
+        CancellationToken ct)
     {
         var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
             return ApiResults.NotAuthorised();
-        return (await ArchiveDownload.ReadAsync(store, user.UserId, ct)).FormAnswer();
+        var download = await DownloadAsync(store, turns, cache, user.UserId, packed: false, ct);
+        return download?.FormAnswer() ?? Busy(request, options);
     }
 
     private static async Task<IResult> GetCompressedAsync(
-        HttpRequest request, IdentityResolver identities, IServerStore store, CancellationToken ct)
+        HttpRequest request, IdentityResolver identities, IServerStore store, ArchiveTurns turns, ArchiveCache cache, ServerOptions options,
+        CancellationToken ct)
     {
         var user = await identities.AuthenticateAsync(request, ct);
         if (user is null)
@@ -102,6 +116,31 @@ internal static class ArchiveEndpoints
             return Results.Json(new ApiEnvelope<object>(ApiCodes.NoIdentity, "identity secret missing or wrong", null),
                 WireJson.Options, statusCode: StatusCodes.Status401Unauthorized);
         }
-        return (await ArchiveDownload.ReadAsync(store, user.UserId, ct)).CompressedAnswer();
+        var download = await DownloadAsync(store, turns, cache, user.UserId, packed: true, ct);
+        return download?.CompressedAnswer() ?? Busy(request, options);
+    }
+
+    /// <summary>
+    /// The player's archive as the latest revision: the kept download while the archive is unchanged, else read (and,
+    /// for the compressed channel, packed) in a turn of its own and kept. Null when the server is too busy to read it.
+    /// </summary>
+    private static async Task<ArchiveDownload?> DownloadAsync(
+        IServerStore store, ArchiveTurns turns, ArchiveCache cache, long userId, bool packed, CancellationToken ct)
+    {
+        var head = await store.GetArchiveHeadAsync(userId, ct);
+        var download = cache.Find(userId, head.Revision);
+        if (download is not null && (packed ? download.IsPacked : download.HasFormAnswer))
+            return download;
+        using var turn = await turns.Reads.TryEnterAsync(userId, ct);
+        if (turn is null)
+            return null;
+        download ??= await ArchiveDownload.ReadAsync(store, userId, ct);
+        if (packed)
+            download.Pack();
+        else
+            download.FormAnswer();
+        // Kept again with its grown size: the answer just built is part of what it holds.
+        cache.Keep(userId, download);
+        return download;
     }
 }

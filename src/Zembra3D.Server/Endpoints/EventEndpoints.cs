@@ -6,12 +6,12 @@ namespace Zembra3D.Server.Endpoints;
 
 /// <summary>
 /// Reports the game sends and forgets: level records, economy, custom, share, invitee and advert events, the batch
-/// queue, and the subscribe-message requests. Each is stored as received under the last part of its path.
+/// queue, and the subscribe-message requests. Each is stored as received under the last part of its path, within the
+/// byte budgets of <see cref="ServerOptions.AnonymousEventBytes"/> and <see cref="ServerOptions.IdentityEventBytes"/>.
 /// </summary>
 internal static class EventEndpoints
 {
     private const int MaxDeviceLength = 1024;
-    private const int MaxEventBytes = 256 * 1024;
 
     /// <summary>The headers the game sends with every request; the identity secret is not one of them here, nor anything a proxy or browser adds.</summary>
     private static readonly string[] RequestHeaders = ["channel", "platform", "umid", "uuid", "device", "openid", "userTag"];
@@ -39,14 +39,14 @@ internal static class EventEndpoints
         foreach (var (path, body, headers) in Routes)
         {
             var kind = path[(path.LastIndexOf('/') + 1)..];
-            app.MapPost(path, (HttpRequest request, IdentityResolver identities, IServerStore store, CancellationToken ct) =>
-                ReceiveAsync(request, kind, body, headers, identities, store, ct));
+            app.MapPost(path, (HttpRequest request, IdentityResolver identities, IServerStore store, ServerOptions options, CancellationToken ct) =>
+                ReceiveAsync(request, kind, body, headers, identities, store, options, ct));
         }
     }
 
     private static async Task<IResult> ReceiveAsync(
         HttpRequest request, string kind, JsonValueKind bodyKind, string[] headers, IdentityResolver identities, IServerStore store,
-        CancellationToken ct)
+        ServerOptions options, CancellationToken ct)
     {
         var device = request.Headers["device"].ToString();
         if (device.Length > MaxDeviceLength)
@@ -58,14 +58,16 @@ internal static class EventEndpoints
         }
         else
         {
-            using var body = await RequestBody.ReadJsonAsync(request, MaxEventBytes, bodyKind);
+            using var body = await RequestBody.ReadJsonAsync(request, options.MaxEventBytes, bodyKind);
             if (body.Error is not null)
                 return body.Error;
             text = body.Root.GetRawText();
         }
-        // Events are accepted without an identity; they are then kept unattributed.
-        var user = await identities.ResolveAsync(request, ct);
-        await store.AddEventAsync(new ServerEvent(user?.UserId, kind, device, text), ct);
+        // Events are accepted without an identity, and then kept unattributed among a bounded few. The ids alone prove
+        // nothing, so an event is the identity's only with its secret; and an event never makes an identity.
+        var user = await identities.AuthenticateAsync(request, ct);
+        await store.AddEventAsync(new ServerEvent(user?.UserId, kind, device, text),
+            user is null ? options.AnonymousEventBytes : options.IdentityEventBytes, ct);
         return ApiResults.Ok();
     }
 

@@ -59,7 +59,9 @@ internal static class OrderEndpoints
 
         var order = new NewOrder(user.UserId, actionId, goods.Price, goods.Name,
             currency.Length > 0 ? currency : "CNY", count, appId, userInfo, test);
-        var stored = await store.CreateOrderAsync(OrderNumbers.Next(clock.GetUtcNow()), order, ct);
+        var stored = await store.CreateOrderAsync(OrderNumbers.Next(clock.GetUtcNow()), order, options.MaxOrdersPerIdentity, ct);
+        if (stored is null)
+            return ApiResults.Fail(ApiCodes.TooManyRequests, $"this player holds {options.MaxOrdersPerIdentity} paid orders, the most kept for one player");
         return ApiResults.Ok(new CreateOrderData(stored.Price, stored.ActionId, stored.OrderSn, stored.Name));
     }
 

@@ -8,8 +8,9 @@ namespace Zembra3D.Server.Endpoints;
 
 /// <summary>
 /// Leaderboards keyed by an integer board id, and the address lookup that feeds their province and city. Scores are
-/// 32-bit whole numbers, as the client reads them; a board's line of an open id belongs to the install that wrote it
-/// first. The board ids listed in <see cref="ServerOptions.ProvinceBoards"/> answer their lines summed by province.
+/// 32-bit whole numbers, as the client reads them; a line shows its open id, and only the identity that owns the open id
+/// (the first to log in under it, proved by its secret) may write under it. The board ids listed in
+/// <see cref="ServerOptions.ProvinceBoards"/> answer their lines summed by province.
 /// </summary>
 internal static class RankEndpoints
 {
@@ -45,7 +46,7 @@ internal static class RankEndpoints
         var uploads = scores.Select(score => new RankUpload(score.ParamId, user.UserId, openId, score.Value, userName, avatar, extendField, city, province)).ToList();
         var refused = await store.SaveRanksAsync(uploads, ct);
         return refused is { } board
-            ? ApiResults.Fail(ApiCodes.Conflict, "board " + board.ToString(CultureInfo.InvariantCulture) + " lists this openid for another install")
+            ? ApiResults.Fail(ApiCodes.Conflict, "board " + board.ToString(CultureInfo.InvariantCulture) + ": this openid belongs to another identity")
             : ApiResults.Ok();
     }
 
@@ -54,7 +55,7 @@ internal static class RankEndpoints
         if (!RequestText.TryNumber(RequestText.Query(request, "paramId"), out var paramId))
             return ApiResults.Fail(ApiCodes.BadRequest, "paramId must be a whole number of 0 or more");
         if (options.ProvinceBoards.Contains(paramId))
-            return ApiResults.Ok(await ProvinceBoardAsync(store, paramId, ct));
+            return ApiResults.Ok(await ProvinceBoardAsync(store, paramId, options.ProvinceListSize, ct));
         var openId = RequestText.Query(request, "openId") ?? IdentityResolver.DisplayOpenId(request) ?? "";
         var top = await store.GetTopRanksAsync(paramId, options.RankListSize, ct);
         var standing = openId.Length > 0 ? await store.FindRankAsync(paramId, openId, ct) : null;
@@ -64,10 +65,11 @@ internal static class RankEndpoints
         return ApiResults.Ok(new RankData(userInfo, top.Select((entry, i) => ToInfo(entry, i + 1)).ToList()));
     }
 
-    private static async Task<Dictionary<string, ProvinceRankData>> ProvinceBoardAsync(IServerStore store, int paramId, CancellationToken ct)
+    /// <summary>The board's provinces, at most <paramref name="limit"/> (those with the most players), so its answer has a bounded size.</summary>
+    private static async Task<Dictionary<string, ProvinceRankData>> ProvinceBoardAsync(IServerStore store, int paramId, int limit, CancellationToken ct)
     {
         var board = new Dictionary<string, ProvinceRankData>(StringComparer.Ordinal);
-        foreach (var total in await store.GetProvinceTotalsAsync(paramId, ct))
+        foreach (var total in await store.GetProvinceTotalsAsync(paramId, limit, ct))
         {
             var (count, sum) = (ClampToInt(total.Count), ClampToInt(total.Sum));
             board[total.Province] = new ProvinceRankData(0, count, sum, [], 0, count, sum);

@@ -12,5 +12,7 @@ internal static class ApiCodes
     public const int Conflict = 409;
     public const int Expired = 410;
     public const int TooLarge = 413;
+    public const int TooManyRequests = 429;
     public const int ServerError = 500;
+    public const int Busy = 503;
 }

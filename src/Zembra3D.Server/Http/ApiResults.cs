@@ -17,6 +17,17 @@ internal static class ApiResults
 
     public static IResult Fail(int code, string msg) => Results.Json(new ApiEnvelope<object>(code, msg, null), WireJson.Options);
 
+    /// <summary>
+    /// Too busy for the request just now: HTTP 429 with a Retry-After, so that clients and proxies back off, and the
+    /// envelope's code says the same (the game's client takes any answer other than HTTP 200 as "no answer", and tries
+    /// again later).
+    /// </summary>
+    public static IResult TooBusy(HttpRequest request, int retryAfterSeconds, string msg)
+    {
+        request.HttpContext.Response.Headers.RetryAfter = retryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Results.Json(new ApiEnvelope<object>(ApiCodes.TooManyRequests, msg, null), WireJson.Options, statusCode: StatusCodes.Status429TooManyRequests);
+    }
+
     public static IResult NoIdentity() => Fail(ApiCodes.NoIdentity, "missing device identity: send the uuid or openid header");
 
     public static IResult NotAuthorised() =>

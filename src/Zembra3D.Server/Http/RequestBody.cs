@@ -10,6 +10,9 @@ internal static class RequestBody
     {
         if (request.ContentLength > maxBytes)
             return TooLarge(maxBytes);
+        // A body of a stated length is read straight into an array of that length; only a chunked body grows a buffer.
+        if (request.ContentLength is { } stated)
+            return await ReadStatedAsync(request, (int)stated, maxBytes);
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         try
@@ -24,17 +27,39 @@ internal static class RequestBody
         }
         catch (BadHttpRequestException bad)
         {
-            // The web server stopped reading: its own size limit, its minimum data rate, or a body that ended early.
-            return bad.StatusCode switch
-            {
-                StatusCodes.Status413PayloadTooLarge => TooLarge(maxBytes),
-                StatusCodes.Status408RequestTimeout => new RequestBytes(null, RequestLog.Refusal(request, ApiCodes.Timeout,
-                    "request body arrived too slowly and was cut off; send it again")),
-                _ => new RequestBytes(null, RequestLog.Refusal(request, ApiCodes.BadRequest, "request body ended early or is malformed")),
-            };
+            return Stopped(request, bad, maxBytes);
         }
         return new RequestBytes(buffer.ToArray(), null);
     }
+
+    private static async Task<RequestBytes> ReadStatedAsync(HttpRequest request, int length, int maxBytes)
+    {
+        var bytes = GC.AllocateUninitializedArray<byte>(length);
+        try
+        {
+            var filled = 0;
+            int read;
+            while (filled < length && (read = await request.Body.ReadAsync(bytes.AsMemory(filled), request.HttpContext.RequestAborted)) > 0)
+                filled += read;
+            // The web server ends a body at its stated length; one that stops short was cut off.
+            if (filled < length)
+                return new RequestBytes(null, RequestLog.Refusal(request, ApiCodes.BadRequest, "request body ended early or is malformed"));
+        }
+        catch (BadHttpRequestException bad)
+        {
+            return Stopped(request, bad, maxBytes);
+        }
+        return new RequestBytes(bytes, null);
+    }
+
+    /// <summary>The web server stopped reading: its own size limit, its minimum data rate, or a body that ended early.</summary>
+    private static RequestBytes Stopped(HttpRequest request, BadHttpRequestException bad, int maxBytes) => bad.StatusCode switch
+    {
+        StatusCodes.Status413PayloadTooLarge => TooLarge(maxBytes),
+        StatusCodes.Status408RequestTimeout => new RequestBytes(null, RequestLog.Refusal(request, ApiCodes.Timeout,
+            "request body arrived too slowly and was cut off; send it again")),
+        _ => new RequestBytes(null, RequestLog.Refusal(request, ApiCodes.BadRequest, "request body ended early or is malformed")),
+    };
 
     /// <summary>The body as JSON of the given kind (object or array), or an envelope answer naming what is wrong.</summary>
     public static async Task<JsonBody> ReadJsonAsync(HttpRequest request, int maxBytes, JsonValueKind kind = JsonValueKind.Object)

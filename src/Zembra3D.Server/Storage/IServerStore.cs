@@ -21,21 +21,28 @@ public interface IServerStore
     /// <summary>The player's archive version, 0 before the first upload.</summary>
     Task<int> GetArchiveVersionAsync(long userId, CancellationToken ct);
 
+    /// <summary>The player's archive version and revision, without its entries.</summary>
+    Task<ArchiveHead> GetArchiveHeadAsync(long userId, CancellationToken ct);
+
     /// <summary>
     /// Reads the player's archive from one snapshot: hands each stored key and its entry text to
-    /// <paramref name="onEntry"/> in key order, then answers the archive's version (0 before the first upload).
+    /// <paramref name="onEntry"/> in key order, then answers the archive's version (0 before the first upload) and revision.
     /// </summary>
-    Task<int> ReadArchiveAsync(long userId, Action<string, string> onEntry, CancellationToken ct);
+    Task<ArchiveHead> ReadArchiveAsync(long userId, Action<string, string> onEntry, CancellationToken ct);
 
     /// <summary>
-    /// Merges the entries key by key into the archive and raises its version to at least <paramref name="version"/>;
-    /// answers the new version. When the merged archive's keys and entry texts would take more than
-    /// <paramref name="maxStoredBytes"/> UTF-8 bytes, stores nothing and answers null.
+    /// Merges the entries key by key into the archive (a later entry of a key replaces an earlier one), raises its
+    /// version to at least <paramref name="version"/> and its revision by one; answers the new version. When the merged
+    /// archive's keys and entry texts would take more than <paramref name="maxStoredBytes"/> UTF-8 bytes, stores nothing
+    /// and answers null.
     /// </summary>
-    Task<int?> SaveArchiveAsync(long userId, int version, string gameVersion, IReadOnlyDictionary<string, string> entries, long maxStoredBytes, CancellationToken ct);
+    Task<int?> SaveArchiveAsync(long userId, int version, string gameVersion, IReadOnlyList<ArchiveEntry> entries, long maxStoredBytes, CancellationToken ct);
 
-    /// <summary>Stores a new order in status ready.</summary>
-    Task<OrderRecord> CreateOrderAsync(string orderSn, NewOrder order, CancellationToken ct);
+    /// <summary>
+    /// Stores a new order in status ready, keeping at most <paramref name="maxOrders"/> of the player's orders: the oldest
+    /// never-paid ones make room. Answers null (and stores nothing) when all the player's kept orders are paid.
+    /// </summary>
+    Task<OrderRecord?> CreateOrderAsync(string orderSn, NewOrder order, int maxOrders, CancellationToken ct);
 
     /// <summary>The order, or null.</summary>
     Task<OrderRecord?> FindOrderAsync(string orderSn, CancellationToken ct);
@@ -50,20 +57,27 @@ public interface IServerStore
     /// </summary>
     Task<OrderStatusChange> ChangeOrderStatusAsync(string orderSn, long userId, OrderStatus status, CancellationToken ct);
 
-    /// <summary>Appends a reported event.</summary>
-    Task AddEventAsync(ServerEvent serverEvent, CancellationToken ct);
+    /// <summary>
+    /// Appends a reported event; its owner's events (the identity's, or all those without one) then keep at most
+    /// <paramref name="keptBytes"/> of body and device text, the oldest going first.
+    /// </summary>
+    Task AddEventAsync(ServerEvent serverEvent, long keptBytes, CancellationToken ct);
 
     /// <summary>How many events of a kind were received.</summary>
     Task<int> CountEventsAsync(string kind, CancellationToken ct);
 
     /// <summary>
-    /// Stores (replaces) the player's scores of one upload, all or none: a board's line of an open id belongs to the
-    /// install that wrote it first. Answers the board whose line another install holds, or null when all were stored.
+    /// Stores (replaces) the player's scores of one upload, all or none: an open id belongs to the identity that first
+    /// proved itself under it (its first login), and one that no identity holds yet becomes the writer's. Answers the
+    /// board of a line whose open id another identity owns (nothing is then stored), or null when all were stored.
     /// </summary>
     Task<int?> SaveRanksAsync(IReadOnlyList<RankUpload> uploads, CancellationToken ct);
 
-    /// <summary>Each province of a board with its players and their summed scores, in the order provinces first appeared.</summary>
-    Task<IReadOnlyList<ProvinceTotal>> GetProvinceTotalsAsync(int paramId, CancellationToken ct);
+    /// <summary>
+    /// The provinces of a board with their players and summed scores: at most <paramref name="limit"/>, those with the
+    /// most players, in the order provinces first appeared.
+    /// </summary>
+    Task<IReadOnlyList<ProvinceTotal>> GetProvinceTotalsAsync(int paramId, int limit, CancellationToken ct);
 
     /// <summary>The best lines of a leaderboard, highest score first, earlier scores first on a tie.</summary>
     Task<IReadOnlyList<RankEntry>> GetTopRanksAsync(int paramId, int limit, CancellationToken ct);

@@ -1,21 +1,40 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Zembra3D.Server.Storage;
 
 /// <summary>Opens connections to one SQLite file and builds parameterised commands; request text never becomes SQL.</summary>
-internal sealed class SqliteDatabase(string connectionString, TimeProvider clock)
+internal sealed class SqliteDatabase(string connectionString, string walPath, long walCheckpointBytes, int busyWaitMs, TimeProvider clock)
 {
+    /// <summary>
+    /// Set on every connection. A writer that finds the file locked waits inside SQLite, which retries within a
+    /// millisecond or two; left to the data provider it would sleep 150 ms per retry. Commits are synced to the disk at
+    /// checkpoints, not at each commit: in WAL mode that keeps the file whole through a crash and costs only the last
+    /// commits on a power cut. The log is written back by <see cref="WalKeeper"/> beside the requests; a connection
+    /// checkpoints by itself only when the keeper has fallen far behind, and a reset log is cut back to the limit.
+    /// </summary>
+    private readonly string _connectionPragmas = string.Create(CultureInfo.InvariantCulture,
+        $"PRAGMA busy_timeout = {busyWaitMs}; PRAGMA synchronous = NORMAL; PRAGMA journal_size_limit = {walCheckpointBytes}; "
+        + $"PRAGMA wal_autocheckpoint = {Math.Max(1000, walCheckpointBytes * 2 / 16384)};");
+
     public long NowMs => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    /// <summary>The turns every write transaction of the server takes, short writes first.</summary>
+    public WriteTurns Writes { get; } = new();
+
+    /// <summary>The write-ahead log beside the database file.</summary>
+    public string WalPath => walPath;
+
+    /// <summary>Log size from which it is written back and truncated.</summary>
+    public long WalCheckpointBytes => walCheckpointBytes;
 
     public async Task<SqliteConnection> OpenAsync(CancellationToken ct)
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(ct);
-        // A writer that finds the file locked waits inside SQLite, which retries within a millisecond or two; left to
-        // the data provider it would sleep 150 ms per retry, so a few concurrent writes cost each other whole tenths of seconds.
-        await using (var wait = Command(connection, "PRAGMA busy_timeout = 30000;"))
+        await using (var pragmas = Command(connection, _connectionPragmas))
         {
-            await wait.ExecuteNonQueryAsync(ct);
+            await pragmas.ExecuteNonQueryAsync(ct);
         }
         return connection;
     }
@@ -28,6 +47,20 @@ internal sealed class SqliteDatabase(string connectionString, TimeProvider clock
         foreach (var (name, value) in parameters)
             command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
+    }
+
+    /// <summary>The log's size on disk in bytes, 0 when there is none.</summary>
+    public long WalBytes()
+    {
+        try
+        {
+            var wal = new FileInfo(walPath);
+            return wal.Exists ? wal.Length : 0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
     }
 
     /// <summary>Closes pooled connections so the file can be moved or deleted.</summary>

@@ -12,7 +12,11 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
     public async Task<UserIdentity> GetOrCreateAsync(string deviceKey, CancellationToken ct)
     {
         await using var connection = await db.OpenAsync(ct);
+        // A known player is only read, so the logins of players already known never wait for a writer.
+        if (await ReadAsync(connection, deviceKey, ct) is { } known)
+            return known;
         // Insert-or-ignore then read: two first requests of one device race to the same row.
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using (var insert = SqliteDatabase.Command(connection,
             "INSERT INTO identities (device_key, user_tag, created_ms) VALUES (@key, @tag, @now) ON CONFLICT (device_key) DO NOTHING;",
             null, ("@key", deviceKey), ("@tag", RandomNumberGenerator.GetHexString(32, lowercase: true)), ("@now", db.NowMs)))
@@ -29,17 +33,29 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
         return await ReadAsync(connection, deviceKey, ct);
     }
 
+    /// <summary>
+    /// Sets the secret while the player has none; the open id the player shows then becomes its own, unless another
+    /// identity proved itself under it first.
+    /// </summary>
     public async Task<bool> SetSecretAsync(long userId, string secretHash, CancellationToken ct)
     {
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
+        await using var transaction = connection.BeginTransaction();
         await using var command = SqliteDatabase.Command(connection,
-            "UPDATE identities SET secret_hash = @hash WHERE user_id = @user AND secret_hash = '';", null,
+            "UPDATE identities SET secret_hash = @hash WHERE user_id = @user AND secret_hash = '' RETURNING device_key;", transaction,
             ("@hash", secretHash), ("@user", userId));
-        return await command.ExecuteNonQueryAsync(ct) == 1;
+        if (await command.ExecuteScalarAsync(ct) is not string deviceKey)
+            return false;
+        if (SqliteOpenIdOwners.ShownOpenId(deviceKey) is { Length: > 0 } openId)
+            await SqliteOpenIdOwners.ClaimAsync(connection, transaction, openId, userId, ct);
+        await transaction.CommitAsync(ct);
+        return true;
     }
 
     public async Task MarkVerifiedAsync(long userId, CancellationToken ct)
     {
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var command = SqliteDatabase.Command(connection,
             "UPDATE identities SET verified = 1 WHERE user_id = @user;", null, ("@user", userId));

@@ -7,19 +7,41 @@ internal sealed class SqliteOrders(SqliteDatabase db)
 {
     private const string Columns = "order_sn, user_id, action_id, price, name, status, paid, test";
 
-    public async Task<OrderRecord> CreateAsync(string orderSn, NewOrder order, CancellationToken ct)
+    /// <summary>
+    /// Stores a new order within the player's quota of <paramref name="maxOrders"/>: past it the player's oldest orders
+    /// that were never paid make room (nothing was delivered for them); when every kept order is paid the new one is
+    /// refused and null answered.
+    /// </summary>
+    public async Task<OrderRecord?> CreateAsync(string orderSn, NewOrder order, int maxOrders, CancellationToken ct)
     {
         var now = db.NowMs;
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
+        await using var transaction = connection.BeginTransaction();
+        await using (var count = SqliteDatabase.Command(connection, "SELECT COUNT(*) FROM orders WHERE user_id = @user;", transaction, ("@user", order.UserId)))
+        {
+            var excess = (long)(await count.ExecuteScalarAsync(ct))! - maxOrders + 1;
+            if (excess > 0)
+            {
+                await using var trim = SqliteDatabase.Command(connection,
+                    """
+                    DELETE FROM orders WHERE order_sn IN (
+                        SELECT order_sn FROM orders WHERE user_id = @user AND paid = 0 ORDER BY created_ms, rowid LIMIT @excess);
+                    """, transaction, ("@user", order.UserId), ("@excess", excess));
+                if (await trim.ExecuteNonQueryAsync(ct) < excess)
+                    return null;
+            }
+        }
         await using var command = SqliteDatabase.Command(connection,
             """
             INSERT INTO orders (order_sn, user_id, action_id, price, name, currency, count, app_id, user_info, status, created_ms, updated_ms, test)
             VALUES (@sn, @user, @action, @price, @name, @currency, @count, @app, @info, @status, @now, @now, @test);
-            """, null,
+            """, transaction,
             ("@sn", orderSn), ("@user", order.UserId), ("@action", order.ActionId), ("@price", (double)order.Price),
             ("@name", order.Name), ("@currency", order.Currency), ("@count", order.Count), ("@app", order.AppId),
             ("@info", order.UserInfo), ("@status", (int)OrderStatus.Ready), ("@now", now), ("@test", order.Test ? 1 : 0));
         await command.ExecuteNonQueryAsync(ct);
+        await transaction.CommitAsync(ct);
         return new OrderRecord(orderSn, order.UserId, order.ActionId, order.Price, order.Name, OrderStatus.Ready, false, order.Test);
     }
 
@@ -31,6 +53,7 @@ internal sealed class SqliteOrders(SqliteDatabase db)
 
     public async Task<PaymentConfirmation> ConfirmTestPaymentAsync(string orderSn, long userId, CancellationToken ct)
     {
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var command = SqliteDatabase.Command(connection,
             """
@@ -52,6 +75,7 @@ internal sealed class SqliteOrders(SqliteDatabase db)
     {
         if (status == OrderStatus.Ready)
             return OrderStatusChange.Refused;
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         // One conditional update: of two concurrent deliveries of the same order only one can match the row.
         // Bought and given need a confirmed payment; nothing leaves the given, cancelled or failed status.

@@ -8,6 +8,7 @@ internal sealed class SqliteRedeemCodes(SqliteDatabase db)
 {
     public async Task SaveAsync(RedeemCode code, CancellationToken ct)
     {
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var command = SqliteDatabase.Command(connection,
             """
@@ -25,6 +26,7 @@ internal sealed class SqliteRedeemCodes(SqliteDatabase db)
 
     public async Task<RedeemOutcome> RedeemAsync(string code, long userId, DateTimeOffset now, CancellationToken ct)
     {
+        using var turn = await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var transaction = connection.BeginTransaction(deferred: false);
         var record = await FindAsync(connection, transaction, code, ct);

@@ -5,7 +5,10 @@ namespace Zembra3D.Server.Storage;
 /// <summary>Creates the tables on first use; every statement is idempotent so an existing file is kept as it is.</summary>
 internal static class SqliteSchema
 {
+    // A new file gets 16 KB pages: an archive entry of a few kilobytes then fits its page instead of a chain of
+    // overflow pages, which makes storing a large archive about three times faster. A file made before keeps its pages.
     private const string Ddl = """
+        PRAGMA page_size = 16384;
         PRAGMA journal_mode = WAL;
         CREATE TABLE IF NOT EXISTS identities (
             user_id     INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -19,7 +22,8 @@ internal static class SqliteSchema
             user_id      INTEGER PRIMARY KEY,
             version      INTEGER NOT NULL,
             game_version TEXT NOT NULL,
-            updated_ms   INTEGER NOT NULL);
+            updated_ms   INTEGER NOT NULL,
+            revision     INTEGER NOT NULL DEFAULT 0); -- one up on every stored upload, also when the version stays
         CREATE TABLE IF NOT EXISTS archive_entries (
             user_id    INTEGER NOT NULL,
             entry_key  TEXT NOT NULL,
@@ -41,14 +45,20 @@ internal static class SqliteSchema
             updated_ms INTEGER NOT NULL,
             paid       INTEGER NOT NULL DEFAULT 0,
             test       INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX IF NOT EXISTS orders_user ON orders (user_id, created_ms);
         CREATE TABLE IF NOT EXISTS events (
             id         INTEGER PRIMARY KEY AUTOINCREMENT,
             user_id    INTEGER,
             kind       TEXT NOT NULL,
             device     TEXT NOT NULL,
             body       TEXT NOT NULL,
-            created_ms INTEGER NOT NULL);
+            created_ms INTEGER NOT NULL,
+            bytes      INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX IF NOT EXISTS events_kind ON events (kind);
+        CREATE INDEX IF NOT EXISTS events_owner ON events (user_id, id);
+        CREATE TABLE IF NOT EXISTS event_usage (
+            owner INTEGER PRIMARY KEY, -- the identity, 0 for events without a proven one
+            bytes INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS ranks (
             param_id     INTEGER NOT NULL,
             user_id      INTEGER NOT NULL,
@@ -62,6 +72,9 @@ internal static class SqliteSchema
             updated_ms   INTEGER NOT NULL,
             PRIMARY KEY (param_id, user_id));
         CREATE INDEX IF NOT EXISTS ranks_order ON ranks (param_id, value DESC, updated_ms);
+        CREATE TABLE IF NOT EXISTS openid_owners (
+            open_id TEXT PRIMARY KEY,
+            user_id INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS redeem_codes (
             unique_id   INTEGER PRIMARY KEY AUTOINCREMENT,
             code        TEXT NOT NULL UNIQUE,
@@ -87,22 +100,47 @@ internal static class SqliteSchema
         ("identities", "secret_claimed", "INTEGER NOT NULL DEFAULT 0"),
         ("orders", "paid", "INTEGER NOT NULL DEFAULT 0"),
         ("orders", "test", "INTEGER NOT NULL DEFAULT 0"),
+        ("archives", "revision", "INTEGER NOT NULL DEFAULT 0"),
+        ("events", "bytes", "INTEGER NOT NULL DEFAULT 0"),
     ];
 
     public static async Task CreateAsync(SqliteConnection connection, CancellationToken ct)
     {
-        await using (var command = SqliteDatabase.Command(connection, Ddl))
-        {
-            await command.ExecuteNonQueryAsync(ct);
-        }
+        // Tables added later are filled from what a file made before them holds, once, when they are created.
+        var hadEvents = await HasTableAsync(connection, "events", ct);
+        var hadUsage = await HasTableAsync(connection, "event_usage", ct);
+        var hadOwners = await HasTableAsync(connection, "openid_owners", ct);
+        await RunAsync(connection, Ddl, ct);
         foreach (var (table, column, definition) in AddedColumns)
         {
             if (await HasColumnAsync(connection, table, column, ct))
                 continue;
             // Names come from the list above, never from a request.
-            await using var alter = SqliteDatabase.Command(connection, $"ALTER TABLE {table} ADD COLUMN {column} {definition};");
-            await alter.ExecuteNonQueryAsync(ct);
+            await RunAsync(connection, $"ALTER TABLE {table} ADD COLUMN {column} {definition};", ct);
         }
+        if (hadEvents && !hadUsage)
+            await RunAsync(connection, CountEventBytes, ct);
+        if (!hadOwners)
+            await SqliteOpenIdOwners.ClaimKnownAsync(connection, ct);
+    }
+
+    /// <summary>Events stored before their sizes were counted: each row's size and each owner's total.</summary>
+    private const string CountEventBytes = """
+        UPDATE events SET bytes = length(CAST(body AS BLOB)) + length(CAST(device AS BLOB)) WHERE bytes = 0;
+        INSERT OR REPLACE INTO event_usage (owner, bytes) SELECT COALESCE(user_id, 0), SUM(bytes) FROM events GROUP BY 1;
+        """;
+
+    private static async Task RunAsync(SqliteConnection connection, string sql, CancellationToken ct)
+    {
+        await using var command = SqliteDatabase.Command(connection, sql);
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    private static async Task<bool> HasTableAsync(SqliteConnection connection, string table, CancellationToken ct)
+    {
+        await using var command = SqliteDatabase.Command(connection, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = @table;",
+            null, ("@table", table));
+        return (long)(await command.ExecuteScalarAsync(ct))! > 0;
     }
 
     private static async Task<bool> HasColumnAsync(SqliteConnection connection, string table, string column, CancellationToken ct)

@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Zembra3D.Codecs;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
-using Crc32 = Zembra3D.Engine.Assets.Crc32;
 
 namespace Zembra3D.Content;
 

@@ -70,21 +70,26 @@ public static class ProfileCheckScene
         var goldBar = Store.Gold.GoldBarTemplate.Create(canvas.Transform, withButton: false);
         goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), Store.Gold.GoldBarTemplate.BarSize);
 
-        var now = ProfileControllers.Require<TimeController>(lives).GetServerUTCTimestamp();
+        // The game clock moves to the SDK's time once the scene runs, so lives are set from the clock then.
+        var clock = ProfileControllers.Require<TimeController>(lives);
+        void LivesFullIn(int seconds) => users.SetFullLifeTimestamp(clock.GetServerUTCTimestamp() + seconds);
         var unit = lives.TimestampUnitFill;
         switch (Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant())
         {
             case "lives":
                 // Two lives left, 10:05 to the next one.
-                users.SetFullLifeTimestamp(now + 2 * unit + 605);
+                registry.InvokeAfter(0.05f, () => LivesFullIn(2 * unit + 605));
                 break;
             case "lifefly":
-                users.SetFullLifeTimestamp(now + 3 * unit + 605);
+                registry.InvokeAfter(0.05f, () => LivesFullIn(3 * unit + 605));
                 registry.InvokeAfter(1.1f, () => rewards.SetReward(new ItemRewards { LifeRewardAmount = 2 }, true));
                 break;
             case "outoflives":
-                users.SetFullLifeTimestamp(now + 5 * unit - 100);
-                registry.InvokeAfter(0.05f, () => PopupController.Require().ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu)));
+                registry.InvokeAfter(0.05f, () =>
+                {
+                    LivesFullIn(5 * unit - 100);
+                    PopupController.Require().ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
+                });
                 break;
             case "daily":
                 registry.InvokeAfter(0.05f, () => ProfileControllers.Require<DailyRewardController>(lives).ShowDailyRewardPopup());
@@ -94,7 +99,7 @@ public static class ProfileCheckScene
                 registry.InvokeAfter(0.8f, () => EngineObject.FindObjectOfType<DailyRewardPopup>()?.OnSecondRewardChestButtonClicked());
                 break;
             default:
-                users.SetFullLifeTimestamp(now + unit + 905);
+                registry.InvokeAfter(0.05f, () => LivesFullIn(unit + 905));
                 registry.InvokeAfter(0.05f, () => EventRewardPanel.Show(SampleBundle()));
                 break;
         }

@@ -23,9 +23,8 @@ namespace Zembra3D.Features;
 /// before the stored value has been read, so an early menu start cannot wipe it. Per family the
 /// store keeps the share of unlocked entries and whether a reward waits (the family queries).
 /// </summary>
-public sealed partial class CodeXDataDB : Component
+public sealed partial class CodeXDataDB : HostSingleton<CodeXDataDB>
 {
-    private static CodeXDataDB? _instance;
 
     private readonly string _dataPath = "handBook";
     private readonly string _codeXStorageDataName = "CodeXStorageDataName";
@@ -39,17 +38,7 @@ public sealed partial class CodeXDataDB : Component
     private bool _isStorageLoaded;
 
     /// <summary>The store of the running engine; made (object "CodeXDataController", kept across scene loads) on first use.</summary>
-    public static CodeXDataDB Instance
-    {
-        get
-        {
-            if (EngineObject.IsAlive(_instance) && _instance!.Host == EngineHost.Current) return _instance;
-            _instance = null;
-            var go = new GameObject("CodeXDataController");
-            DontDestroyOnLoad(go);
-            return go.AddComponent<CodeXDataDB>();
-        }
-    }
+    public static CodeXDataDB Instance => GetOrCreate("CodeXDataController");
 
     /// <summary>The stored progress has been read (until then merges are not counted).</summary>
     public bool IsStorageLoaded => _isStorageLoaded;
@@ -58,13 +47,12 @@ public sealed partial class CodeXDataDB : Component
 
     protected override void Awake()
     {
-        if (!EngineObject.IsAlive(_instance) || _instance!.Host != Host) _instance = this;
-        DontDestroyOnLoad(GameObject);
+        base.Awake();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        base.OnDestroy();
     }
 
     public void Init() => LoadOnlineData(LoadLocalData);

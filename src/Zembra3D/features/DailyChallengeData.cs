@@ -24,7 +24,7 @@ namespace Zembra3D.Features;
 /// today's and yesterday's challenge, kept in the key-value store and started again at each new day.
 /// States: 0 not won, 1 won and not claimed, 2 claimed.
 /// </summary>
-public sealed class DailyChallengeData : Component
+public sealed class DailyChallengeData : HostSingleton<DailyChallengeData>
 {
     public const string ObjectName = "DailyChallengeController";
     public const string DataPath = "dayChallenge";
@@ -39,8 +39,6 @@ public sealed class DailyChallengeData : Component
     public const string UnlockLevelKey = "game_DailyChallenge_Level";
     public const int DefaultUnlockLevel = 6;
 
-    private static DailyChallengeData? _instance;
-
     private readonly List<DailyChallengeGiftRewardData> _dailyChallengeGiftRewardDatas = [];
     private int _configVideoNum;
     private int _lastDailyChallengeState;
@@ -53,17 +51,7 @@ public sealed class DailyChallengeData : Component
     private readonly List<Action?> _waitingForTable = [];
 
     /// <summary>The store of the running engine; made (object "DailyChallengeController", kept across scene loads) on first use.</summary>
-    public static DailyChallengeData Instance
-    {
-        get
-        {
-            if (IsAlive(_instance) && _instance!.Host == EngineHost.Current) return _instance;
-            _instance = null;
-            var go = new GameObject(ObjectName);
-            DontDestroyOnLoad(go);
-            return go.AddComponent<DailyChallengeData>();
-        }
-    }
+    public static DailyChallengeData Instance => GetOrCreate(ObjectName);
 
     /// <summary>The state of the challenge that was in play when the day changed; setting it stores it.</summary>
     public int LastDailyChallengeState
@@ -252,15 +240,14 @@ public sealed class DailyChallengeData : Component
 
     protected override void Awake()
     {
-        if (!IsAlive(_instance) || _instance!.Host != Host) _instance = this;
-        DontDestroyOnLoad(GameObject);
+        base.Awake();
         EventConfig.RefreshTomorrow.Add(UpdateOnlineTomorrow);
     }
 
     protected override void OnDestroy()
     {
         EventConfig.RefreshTomorrow.Remove(UpdateOnlineTomorrow);
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        base.OnDestroy();
     }
 
     private void ReadStates()

@@ -17,9 +17,8 @@ namespace Zembra3D.Features;
 /// pet under "PetStorageSelectName". The selected pet's kind decides the sound of every merge on the
 /// board. Until the stored pets are read the kind is Raccoon, and nothing is written before then.
 /// </summary>
-public sealed class PetDataDB : Component
+public sealed class PetDataDB : HostSingleton<PetDataDB>
 {
-    private static PetDataDB? _instance;
 
     private readonly string _dataPath = "pet";
     private readonly string _petStorageSelectName = "PetStorageSelectName";
@@ -36,17 +35,7 @@ public sealed class PetDataDB : Component
     private int _pendingLevelCheck;
 
     /// <summary>The store of the running engine; made (object "PetDataController", kept across scene loads) on first use.</summary>
-    public static PetDataDB Instance
-    {
-        get
-        {
-            if (EngineObject.IsAlive(_instance) && _instance!.Host == EngineHost.Current) return _instance;
-            _instance = null;
-            var go = new GameObject("PetDataController");
-            DontDestroyOnLoad(go);
-            return go.AddComponent<PetDataDB>();
-        }
-    }
+    public static PetDataDB Instance => GetOrCreate("PetDataController");
 
     /// <summary>The selected pet id; setting it selects that pet and stores the choice.</summary>
     public int PetSelectId
@@ -69,13 +58,12 @@ public sealed class PetDataDB : Component
 
     protected override void Awake()
     {
-        if (!EngineObject.IsAlive(_instance) || _instance!.Host != Host) _instance = this;
-        DontDestroyOnLoad(GameObject);
+        base.Awake();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        base.OnDestroy();
     }
 
     public void Init() => LoadOnlineData(LoadLocalData);

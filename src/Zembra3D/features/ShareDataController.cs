@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zembra3D.Core;
 using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
@@ -16,7 +17,7 @@ namespace Zembra3D.Features;
 /// the channel only when the cool-down was entered today and has run out; nothing enters it and
 /// nothing counts it down in this game, so the offers always use the video.
 /// </summary>
-public sealed class ShareDataController : Component
+public sealed class ShareDataController : HostSingleton<ShareDataController>
 {
     public const string ObjectName = "ShareDataController";
     public const string EnterTimeKey = "shareEnterTimeName";
@@ -27,23 +28,11 @@ public sealed class ShareDataController : Component
 
     public const int DefaultShareTimeMinutes = 120;
 
-    private static ShareDataController? _instance;
-
     private int _nowCoolTime;
     private bool _useShare;
 
     /// <summary>The one instance of the running game, made (with its persistent object) on first use.</summary>
-    public static ShareDataController Instance
-    {
-        get
-        {
-            if (IsAlive(_instance) && _instance!.Host == EngineHost.Current) return _instance;
-            var carrier = new GameObject(ObjectName);
-            DontDestroyOnLoad(carrier);
-            _instance = carrier.AddComponent<ShareDataController>();
-            return _instance;
-        }
-    }
+    public static ShareDataController Instance => GetOrCreate(ObjectName);
 
     /// <summary>Sharing is the current channel of the power-up offers.</summary>
     public bool IsUseShare => _useShare;
@@ -83,8 +72,7 @@ public sealed class ShareDataController : Component
 
     protected override void Awake()
     {
-        if (!IsAlive(_instance) || _instance!.Host != Host) _instance = this;
-        DontDestroyOnLoad(GameObject);
+        base.Awake();
         EventConfig.RefreshFromTimer.Add(UpdateOnlineTime);
     }
 
@@ -100,7 +88,7 @@ public sealed class ShareDataController : Component
     protected override void OnDestroy()
     {
         EventConfig.RefreshFromTimer.Remove(UpdateOnlineTime);
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        base.OnDestroy();
     }
 
     private static int ShareCoolTimeSeconds() => RemoteGlobeConfig.Instance.GetInt(ShareTimeSetting, DefaultShareTimeMinutes) * 60;

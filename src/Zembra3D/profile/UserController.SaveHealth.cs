@@ -26,6 +26,7 @@ public sealed partial class UserController
     public const string SaveFailedOtherKey = "save_failed_other";
 
     private float _saveRetryIn;
+    private IReadOnlyList<string> _loadInvented = [];
     private bool _saveFailureTold;
 
     /// <summary>Why the latest save did not reach the device, or null when it did.</summary>
@@ -45,6 +46,8 @@ public sealed partial class UserController
     {
         if (_user is null) return;
         if (SaveFault is not null && !SaveUserDataToLocal(true)) return;
+        // A value made up at load (no copy held a real one) must not become the last good copy over a real one.
+        if (_loadInvented.Count > 0) return;
         var store = StoragerManager.Instance;
         var text = store.GetString(UserRecordStore.UserKey, "");
         var hash = store.GetString(UserRecordStore.HashKey, "");
@@ -53,6 +56,7 @@ public sealed partial class UserController
 
     private void ReportRepairs(UserRecordLoad load)
     {
+        _loadInvented = load.Invented;
         ReportStoreDamage();
         if (load.Repairs.Count == 0) return;
         var message = $"Player record {load.Outcome}: " + string.Join("; ", load.Repairs);
@@ -70,6 +74,9 @@ public sealed partial class UserController
         else if (store.FoundEmptyFile)
             message = $"Preferences: the store's file {store.FilePath} was empty; a fresh store started.";
         if (message is not null) SupportLog.WriteNow(message, typeof(UserController), SupportLogType.ERROR);
+        if (store.RestoredKeys.Count > 0)
+            SupportLog.WriteNow($"Preferences: {string.Join(", ", store.RestoredKeys)} had gone from {store.FilePath} and came back from its kept copy {store.FilePath}.keep.",
+                typeof(UserController), SupportLogType.INFO);
     }
 
     private void OnSaveSucceeded()

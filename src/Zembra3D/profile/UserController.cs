@@ -1,13 +1,15 @@
 using System.Globalization;
-using Zembra3D.Core;
+using System.Numerics;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
+using Zembra3D.Level.Items;
+using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Save;
+using Zembra3D.Profile.Server;
 
 namespace Zembra3D.Profile;
 
@@ -16,7 +18,9 @@ namespace Zembra3D.Profile;
 /// the app starts, fills in missing defaults, and writes the whole record back with a fresh hash after
 /// every change (a plain save leaves writing to the device to the store, a forced save flushes it at
 /// once). Listeners of its events run synchronously after the save. A controller on the registry;
-/// no accessor may be used before <see cref="InitUser"/>.
+/// no accessor may be used before <see cref="InitUser"/>. The record's lists and nested records
+/// (<see cref="RecordInventory"/>), the live events' state (<see cref="RecordLiveEvents"/>) and the
+/// default filling (<see cref="RecordDefaults"/>) are pieces it owns; it is their facade.
 /// </summary>
 public sealed partial class UserController : Component
 {
@@ -27,6 +31,16 @@ public sealed partial class UserController : Component
     private TimeController? _timeController;
     private ConfigController? _configController;
     private User? _user;
+    private readonly RecordInventory _inventory;
+    private readonly RecordLiveEvents _liveEvents;
+    private readonly RecordDefaults _defaults;
+
+    public UserController()
+    {
+        _inventory = new RecordInventory(this, () => OnLifeInventoryUpdated.SafeInvoke());
+        _liveEvents = new RecordLiveEvents(this);
+        _defaults = new RecordDefaults(this);
+    }
 
     public event Action? OnUserDataLoaded;
 
@@ -202,12 +216,262 @@ public sealed partial class UserController : Component
 
     private int Now() => Clock.GetServerUTCTimestamp();
 
-    private void PlainSave() => SaveUserDataToLocal(false);
+    internal void PlainSave() => SaveUserDataToLocal(false);
 
-    private void ForcedSave() => SaveUserDataToLocal(true);
+    internal void ForcedSave() => SaveUserDataToLocal(true);
 
-    private void Flag(SyncFlagEnum flag) => _syncController?.TriggerSyncFlag(flag);
+    internal void Flag(SyncFlagEnum flag) => _syncController?.TriggerSyncFlag(flag);
 
     private static int DaysSince1970(DateTime local) =>
         (int)((local - new DateTime(1970, 1, 1, 0, 0, 0, local.Kind)).Ticks / TimeSpan.TicksPerDay);
+
+    // ==== the record's lists and nested records (RecordInventory) ====
+
+    // ---- power-ups ----
+
+    public List<PowerUpDTO> GetPowerUpList() => _inventory.GetPowerUpList();
+
+    public void SetPowerUpList(List<PowerUpDTO> list) => _inventory.SetPowerUpList(list);
+
+    /// <summary>The first entry of that kind, or null.</summary>
+    public PowerUpDTO? GetPowerUpDTO(PowerUpTypes powerUpType) => _inventory.GetPowerUpDTO(powerUpType);
+
+    /// <summary>Adds to the stock of a kind (never below 0). A kind not held yet counts as holding the default amount.</summary>
+    public void IncreasePowerUpAmount(PowerUpTypes powerUpType, int amount) => _inventory.IncreasePowerUpAmount(powerUpType, amount);
+
+    /// <summary>Takes from the stock of a kind (never below 0). A kind not held yet counts as holding the default amount.</summary>
+    public void DecreasePowerUpAmount(PowerUpTypes powerUpType, int amount) => _inventory.DecreasePowerUpAmount(powerUpType, amount);
+
+    public List<PowerUpUsageDTO> GetPowerUpUsageList() => _inventory.GetPowerUpUsageList();
+
+    public void SetPowerUpUsageList(List<PowerUpUsageDTO> list) => _inventory.SetPowerUpUsageList(list);
+
+    public void IncreasePowerUpUsageAmount(PowerUpTypes powerUpType, int amount) => _inventory.IncreasePowerUpUsageAmount(powerUpType, amount);
+
+    public List<PowerUpTypes> GetLastSelectedPreLevelPowerUps() => _inventory.GetLastSelectedPreLevelPowerUps();
+
+    public void SetLastSelectedPreLevelPowerUps(List<PowerUpTypes> list) => _inventory.SetLastSelectedPreLevelPowerUps(list);
+
+    // ---- received lives ----
+
+    public List<LifeDTO> GetLifeInventory() => _inventory.GetLifeInventory();
+
+    public void SetLifeInventory(List<LifeDTO> list) => _inventory.SetLifeInventory(list);
+
+    /// <summary>Adds a received life unless one with the same id is held already.</summary>
+    public void AddLifeToLifeInventory(LifeDTO life) => _inventory.AddLifeToLifeInventory(life);
+
+    /// <summary>Removes the held life with the same id (the given object need not be the held one).</summary>
+    public void RemoveLifeFromLifeInventory(LifeDTO life) => _inventory.RemoveLifeFromLifeInventory(life);
+
+    // ---- skins, packs, colours and event items ----
+
+    public void SetSilhouetteSkinType(SkinTypes type) => _inventory.SetSilhouetteSkinType(type);
+
+    public void SetEquippedSkinType(SkinTypes type) => _inventory.SetEquippedSkinType(type);
+
+    public void SetSkinInventory(List<SkinTypes> list) => _inventory.SetSkinInventory(list);
+
+    public void SetSprayPaletteInventory(List<SprayPaletteColors> list) => _inventory.SetSprayPaletteInventory(list);
+
+    public int GetPairMatchPackLevelProgress() => _inventory.GetPairMatchPackLevelProgress();
+
+    public void SetPairMatchPackLevelProgress(int progress) => _inventory.SetPairMatchPackLevelProgress(progress);
+
+    public void ResetPairMatchPackLevelProgress() => _inventory.ResetPairMatchPackLevelProgress();
+
+    public PairMatchPacks GetLastEarnedPairMatchPack() => _inventory.GetLastEarnedPairMatchPack();
+
+    public void SetLastEarnedPairMatchPack(PairMatchPacks pack) => _inventory.SetLastEarnedPairMatchPack(pack);
+
+    public List<PairMatchPacks> GetPairMatchPackInventory() => _inventory.GetPairMatchPackInventory();
+
+    public void SetPairMatchPackInventory(List<PairMatchPacks> list) => _inventory.SetPairMatchPackInventory(list);
+
+    public void AddPairMatchPackToPairMatchPackInventory(PairMatchPacks pack) => _inventory.AddPairMatchPackToPairMatchPackInventory(pack);
+
+    public List<PairMatchItemTypes> GetEventItemInventory() => _inventory.GetEventItemInventory();
+
+    public void SetEventItemInventory(List<PairMatchItemTypes> list) => _inventory.SetEventItemInventory(list);
+
+    public void AddItemTypeToEventItemInventory(PairMatchItemTypes itemType) => _inventory.AddItemTypeToEventItemInventory(itemType);
+
+    // ---- quests, tournaments and guilds ----
+
+    public ReachLevelQuestDTO? GetReachLevelQuest() => _inventory.GetReachLevelQuest();
+
+    public void SetReachLevelQuest(ReachLevelQuestDTO quest) => _inventory.SetReachLevelQuest(quest);
+
+    public CollectStarQuestDTO? GetCollectStarQuestQuest() => _inventory.GetCollectStarQuestQuest();
+
+    public void SetCollectStarQuest(CollectStarQuestDTO quest) => _inventory.SetCollectStarQuest(quest);
+
+    public void SetTournamentData(TournamentDataDTO data) => _inventory.SetTournamentData(data);
+
+    /// <summary>The record keeps no guild tournament; this only saves.</summary>
+    public void SetGuildTournamentData(GuildTournamentDataDTO data) => _inventory.SetGuildTournamentData(data);
+
+    public void SetAppliedGuilds(List<string> guilds) => _inventory.SetAppliedGuilds(guilds);
+
+    // ---- bought offers ----
+
+    public List<InAppOfferTypes> GetPurchasedInAppOfferTypes() => _inventory.GetPurchasedInAppOfferTypes();
+
+    public void SetPurchasedInAppOfferTypes(List<InAppOfferTypes> list) => _inventory.SetPurchasedInAppOfferTypes(list);
+
+    public void AddInAppOfferTypeToPurchasedInAppOfferTypes(InAppOfferTypes type) => _inventory.AddInAppOfferTypeToPurchasedInAppOfferTypes(type);
+
+    // ==== the live events' state (RecordLiveEvents) ====
+
+    // ---- the cycle ----
+
+    public int GetCurrentCyclicEventEndTimestamp() => _liveEvents.GetCurrentCyclicEventEndTimestamp();
+
+    public void SetCurrentCyclicEventEndTimestamp(int endTimestamp) => _liveEvents.SetCurrentCyclicEventEndTimestamp(endTimestamp);
+
+    public int GetStreakEventConfigIndex() => _liveEvents.GetStreakEventConfigIndex();
+
+    public void SetStreakEventConfigIndex(int index) => _liveEvents.SetStreakEventConfigIndex(index);
+
+    public int GetItemCollectEventConfigIndex() => _liveEvents.GetItemCollectEventConfigIndex();
+
+    public void SetItemCollectEventConfigIndex(int index) => _liveEvents.SetItemCollectEventConfigIndex(index);
+
+    // ---- the streak event ----
+
+    public StreakEventProgressDTO? GetUserStreakEventProgress() => _liveEvents.GetUserStreakEventProgress();
+
+    public void SetUserStreakEventProgress(StreakEventProgressDTO? progress) => _liveEvents.SetUserStreakEventProgress(progress);
+
+    /// <summary>True while there is no streak run, or when its starter popup was seen.</summary>
+    public bool GetUserSawStreakEventStarterPopup() => _liveEvents.GetUserSawStreakEventStarterPopup();
+
+    public void SetUserSawStreakEventStarterPopup(bool seen) => _liveEvents.SetUserSawStreakEventStarterPopup(seen);
+
+    /// <summary>A win lengthens the streak and clears the losses; a loss ends the streak and counts.</summary>
+    public void UpdateUserStreakProgress(bool win) => _liveEvents.UpdateUserStreakProgress(win);
+
+    /// <summary>Starts the streak again; the attempts restart after a win and count up otherwise.</summary>
+    public void ResetUserStreakProgress(bool win) => _liveEvents.ResetUserStreakProgress(win);
+
+    public int GetUserWinStreakProgress() => _liveEvents.GetUserWinStreakProgress();
+
+    public int GetUserStreakMilestoneProgress() => _liveEvents.GetUserStreakMilestoneProgress();
+
+    public void SetUserStreakMilestoneProgress(int milestone) => _liveEvents.SetUserStreakMilestoneProgress(milestone);
+
+    public void AddUnclaimedStreakEventRewards(StreakEventMilestone milestone) => _liveEvents.AddUnclaimedStreakEventRewards(milestone);
+
+    /// <summary>Removes the first unclaimed milestone with the same number.</summary>
+    public void ClaimStreakEventRewards(StreakEventMilestone milestone) => _liveEvents.ClaimStreakEventRewards(milestone);
+
+    /// <summary>Empties the unclaimed milestones; saves even without a streak run.</summary>
+    public void ClaimAllStreakEventRewards() => _liveEvents.ClaimAllStreakEventRewards();
+
+    public List<StreakEventMilestone>? GetUnclaimedStreakEventRewards() => _liveEvents.GetUnclaimedStreakEventRewards();
+
+    /// <summary>Where the tower screen shows the character: x the milestone, y the streak towards the next one.</summary>
+    public void SetWallysLocation(int milestone, int streakTowardsNextMilestone) => _liveEvents.SetWallysLocation(milestone, streakTowardsNextMilestone);
+
+    public Vector2 GetWallysLastMilestoneAndStreak() => _liveEvents.GetWallysLastMilestoneAndStreak();
+
+    // ---- the item-collect event ----
+
+    public ItemCollectEventProgressDTO? GetUserItemCollectEventProgress() => _liveEvents.GetUserItemCollectEventProgress();
+
+    public void SetUserItemCollectEventProgress(ItemCollectEventProgressDTO? progress) => _liveEvents.SetUserItemCollectEventProgress(progress);
+
+    public int GetUserItemCollectMilestoneProgress() => _liveEvents.GetUserItemCollectMilestoneProgress();
+
+    public int GetUserItemCollectProgress() => _liveEvents.GetUserItemCollectProgress();
+
+    public bool GetUserSawItemCollectEventStarterPopup() => _liveEvents.GetUserSawItemCollectEventStarterPopup();
+
+    public void SetUserSawItemCollectEventStarterPopup(bool seen) => _liveEvents.SetUserSawItemCollectEventStarterPopup(seen);
+
+    public void AddUnclaimedItemCollectEventRewards(ItemCollectEventMilestone milestone) => _liveEvents.AddUnclaimedItemCollectEventRewards(milestone);
+
+    /// <summary>Removes the first unclaimed milestone with the same number.</summary>
+    public void ClaimItemCollectEventRewards(ItemCollectEventMilestone milestone) => _liveEvents.ClaimItemCollectEventRewards(milestone);
+
+    /// <summary>Empties the unclaimed milestones; saves even without an item-collect run.</summary>
+    public void ClaimAllItemCollectEventRewards() => _liveEvents.ClaimAllItemCollectEventRewards();
+
+    public List<ItemCollectEventMilestone>? GetUnclaimedItemCollectRewards() => _liveEvents.GetUnclaimedItemCollectRewards();
+
+    /// <summary>Where the road screen shows the character: x the milestone, y the progress towards the next one.</summary>
+    public void SetWallysLocation(int milestone, float progressTowardsNextMilestone) => _liveEvents.SetWallysLocation(milestone, progressTowardsNextMilestone);
+
+    public Vector2 GetWallysLastRoadLocation() => _liveEvents.GetWallysLastRoadLocation();
+
+    // ==== the default filling (RecordDefaults) ====
+
+    public void CheckDefaultVariables() => _defaults.CheckDefaultVariables();
+
+    public bool IsTrackerTypeSet() => _defaults.IsTrackerTypeSet();
+
+    public void SetDefaultTrackerType() => _defaults.SetDefaultTrackerType();
+
+    public bool IsPowerUpListEmpty() => _defaults.IsPowerUpListEmpty();
+
+    public void SetDefaultPowerUpList() => _defaults.SetDefaultPowerUpList();
+
+    public bool IsPowerUpUsageListEmpty() => _defaults.IsPowerUpUsageListEmpty();
+
+    public void SetDefaultPowerUpUsageList() => _defaults.SetDefaultPowerUpUsageList();
+
+    public bool IsLifeInventoryEmpty() => _defaults.IsLifeInventoryEmpty();
+
+    public void SetDefaultLifeInventory() => _defaults.SetDefaultLifeInventory();
+
+    public bool IsEquippedSkinTypeSet() => _defaults.IsEquippedSkinTypeSet();
+
+    public void SetDefaultEquippedSkinType() => _defaults.SetDefaultEquippedSkinType();
+
+    public bool IsSilhouetteSkinTypeSet() => _defaults.IsSilhouetteSkinTypeSet();
+
+    public void SetDefaultSilhouetteSkinType() => _defaults.SetDefaultSilhouetteSkinType();
+
+    public bool IsLastEarnedPairMatchPackSet() => _defaults.IsLastEarnedPairMatchPackSet();
+
+    public void SetDefaultLastEarnedPairMatchPack() => _defaults.SetDefaultLastEarnedPairMatchPack();
+
+    public bool IsSkinInventoryEmpty() => _defaults.IsSkinInventoryEmpty();
+
+    public void SetDefaultSkinInventory() => _defaults.SetDefaultSkinInventory();
+
+    public bool IsPairMatchPackInventoryEmpty() => _defaults.IsPairMatchPackInventoryEmpty();
+
+    public void SetDefaultPairMatchPackInventory() => _defaults.SetDefaultPairMatchPackInventory();
+
+    public bool IsSprayPaletteInventoryEmpty() => _defaults.IsSprayPaletteInventoryEmpty();
+
+    public void SetDefaultSprayPaletteInventory() => _defaults.SetDefaultSprayPaletteInventory();
+
+    public bool IsReachLevelQuestEmpty() => _defaults.IsReachLevelQuestEmpty();
+
+    /// <summary>The next multiple of five above the player's level (level 1 gives 5, level 5 gives 10).</summary>
+    public void SetCurrentReachLevelQuest() => _defaults.SetCurrentReachLevelQuest();
+
+    public bool IsCollectStarQuestQuestEmpty() => _defaults.IsCollectStarQuestQuestEmpty();
+
+    /// <summary>A 1000-star quest; an old record's brick quest count carries over as the stars already gathered.</summary>
+    public void SetCurrentCollectStarQuest() => _defaults.SetCurrentCollectStarQuest();
+
+    public bool IsTournamentDataEmpty() => _defaults.IsTournamentDataEmpty();
+
+    public void SetDefaultTournamentData() => _defaults.SetDefaultTournamentData();
+
+    public bool IsGuildTournamentDataEmpty() => _defaults.IsGuildTournamentDataEmpty();
+
+    /// <summary>The record keeps no guild tournament; this only ends in a forced save.</summary>
+    public void SetDefaultGuildTournamentData() => _defaults.SetDefaultGuildTournamentData();
+
+    public bool IsAppliedGuildsSet() => _defaults.IsAppliedGuildsSet();
+
+    public void SetDefaultAppliedGuilds() => _defaults.SetDefaultAppliedGuilds();
+
+    public bool IsEventItemInventoryEmpty() => _defaults.IsEventItemInventoryEmpty();
+
+    public void SetDefaultEventItemInventory() => _defaults.SetDefaultEventItemInventory();
 }

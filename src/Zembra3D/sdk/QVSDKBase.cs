@@ -318,6 +318,11 @@ public partial class QVSDKBase : Component
         for (var i = 0; i < chars.Length; i++) chars[i] = UuidAlphabet[System.Security.Cryptography.RandomNumberGenerator.GetInt32(UuidAlphabet.Length)];
         _uuid = new string(chars);
         Preferences.SetString(SdkKeys.Uuid, _uuid);
+        // Said in the support log every time: on a device that had played before, the cloud archive of the earlier
+        // identity cannot be reached from this one.
+        Zembra3D.Shell.Support.SupportLog.WriteNow(
+            "Identity: no install id was stored on this device (nor in its kept copy), so a new install identity was started; "
+            + "a cloud archive of an earlier identity of this device cannot be reached from it.", GetType(), Zembra3D.Shell.Support.SupportLogType.INFO);
     }
 
     /// <summary>

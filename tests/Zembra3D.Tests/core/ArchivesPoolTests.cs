@@ -3,12 +3,14 @@ using Zembra3D.Core.Storage;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Archives;
+using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Core;
 
 public class ArchivesPoolTests
 {
     private const string CacheKey = "ArchivesManager_cache";
+    private const string RowPrefix = ArchivesManager.RowPrefix;
     private static readonly DateTime Noon = new(2024, 5, 10, 12, 0, 0);
 
     [Fact]
@@ -20,9 +22,9 @@ public class ArchivesPoolTests
             StoragerManager.Instance.SetInt("lives", 3);
             StoragerManager.Instance.SetString("name", "a\"b");
             StoragerManager.Instance.SetFloat("volume", 0.5f);
-            Assert.Equal(
-                """{"lives":{"t":1,"k":"lives","v":3},"name":{"t":0,"k":"name","v":"a\"b"},"volume":{"t":2,"k":"volume","v":0.5}}""",
-                prefs.GetString(CacheKey));
+            Assert.Equal("""{"lives":{"t":1,"k":"lives","v":3}}""", prefs.GetString(RowPrefix + "lives"));
+            Assert.Equal("""{"name":{"t":0,"k":"name","v":"a\"b"}}""", prefs.GetString(RowPrefix + "name"));
+            Assert.Equal("""{"volume":{"t":2,"k":"volume","v":0.5}}""", prefs.GetString(RowPrefix + "volume"));
         }
 
         using var restarted = new ClockTestHost(Noon, preferences: prefs);
@@ -38,23 +40,44 @@ public class ArchivesPoolTests
     }
 
     [Fact]
-    public void The_device_copy_stays_exact_while_entries_it_keeps_ready_change_or_stay()
+    public void A_small_write_rewrites_its_own_pool_row_only_and_an_unchanged_value_writes_nothing()
     {
         using var env = new ClockTestHost(Noon);
+        var prefs = new RecordingPreferences();
+        GamePreferences.Use(prefs);
         var facade = StoragerManager.Instance;
-        string Cache() => env.Preferences.GetString(CacheKey);
 
-        facade.SetString("record", "{\"Level\":1}");
-        // Rewritten unchanged beside small writes, the record's JSON is kept ready from the second rewrite on.
+        facade.SetString("record", "{\"Level\":1}" + new string(' ', 8 << 10));
+        prefs.ClearLog();
         for (var i = 0; i < 4; i++) facade.SetInt("counter", i);
-        Assert.Equal("""{"record":{"t":0,"k":"record","v":"{\"Level\":1}"},"counter":{"t":1,"k":"counter","v":3}}""", Cache());
-        facade.SetString("record", "{\"Level\":2}");
-        Assert.Equal("""{"record":{"t":0,"k":"record","v":"{\"Level\":2}"},"counter":{"t":1,"k":"counter","v":3}}""", Cache());
-        facade.SetInt("counter", 9);
-        facade.SetInt("counter", 10);
+        Assert.All(prefs.Writes, keys => Assert.DoesNotContain(keys, k => k.Contains("record", StringComparison.Ordinal)));
+        Assert.Equal("""{"counter":{"t":1,"k":"counter","v":3}}""", prefs.GetString(RowPrefix + "counter"));
+
+        // A counter set to the value it holds (a ticker that has not moved) commits nothing at all.
+        prefs.ClearLog();
+        facade.SetInt("counter", 3);
+        facade.SetString("record", "{\"Level\":1}" + new string(' ', 8 << 10));
+        Assert.Empty(prefs.Writes);
+
         facade.SetInt("record", 7);
         facade.DeleteKey("counter");
-        Assert.Equal("""{"record":{"t":1,"k":"record","v":7},"counter":{"t":3,"k":"counter","v":null}}""", Cache());
+        Assert.Equal("""{"record":{"t":1,"k":"record","v":7}}""", prefs.GetString(RowPrefix + "record"));
+        Assert.Equal("""{"counter":{"t":3,"k":"counter","v":null}}""", prefs.GetString(RowPrefix + "counter"));
+    }
+
+    [Fact]
+    public void A_whole_pool_text_of_an_earlier_build_is_moved_into_rows()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(CacheKey, """{"gold":{"t":1,"k":"gold","v":5},"name":{"t":0,"k":"name","v":"x"}}""");
+        prefs.SetString(RowPrefix + "gold", """{"gold":{"t":1,"k":"gold","v":6}}""");
+        using var env = new ClockTestHost(Noon, preferences: prefs);
+
+        var pool = ArchivesManager.Instance;
+        Assert.True(pool.TryGetPending("gold", out var gold) && (int)gold.v == 6, "a row is newer than the old text");
+        Assert.True(pool.TryGetPending("name", out var name) && (string)name.v == "x");
+        Assert.False(prefs.HasKey(CacheKey));
+        Assert.Equal("""{"name":{"t":0,"k":"name","v":"x"}}""", prefs.GetString(RowPrefix + "name"));
     }
 
     [Theory]
@@ -102,7 +125,7 @@ public class ArchivesPoolTests
         Assert.Equal(100, ArchivesManager.Instance.PendingCount);
 
         ArchivesManager.Instance.DeleteKey("key0");
-        StoragerManager.Instance.SetInt("key0", 0);
+        StoragerManager.Instance.SetInt("key0", 100);
         Assert.Equal(2, env.Log.Count(m => m == refused));
     }
 }

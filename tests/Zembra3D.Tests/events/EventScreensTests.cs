@@ -17,6 +17,7 @@ using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Session;
@@ -415,7 +416,7 @@ public sealed class EventScreensTests
     {
         var page = UiFactory.CreateObject("Page");
         page.SizeDelta = new Vector2(720, 1280);
-        MenuEventEntries.Create(page, 150, 140);
+        MenuEventEntries.Create(page, MenuSideColumns.Create(page, 156, 320), 140);
         return EngineObject.FindObjectsOfType<StreakEventUI>(true).Single();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Constants;
@@ -11,6 +12,7 @@ using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Features;
 using Zembra3D.Features.Book;
 using Zembra3D.Features.Daily;
@@ -223,8 +225,40 @@ public class CollectionsRoadTests
     private static void TapGuide(GameplayTestHost game, string what)
     {
         game.StepUntil(() => GuideController.Instance.Panel is { IsFrameShown: true } panel && panel.GameObject.ActiveSelf, "the guide on " + what, Fps * 4);
-        GuideController.Instance.Panel!.Frame.OnClick.Invoke();
+        var guide = GuideController.Instance.Panel!;
+        // Read once the frame is up and again after the hand has bobbed for a while.
+        AssertPointsAtTarget(game, guide, what);
+        game.Step(Fps / 2);
+        AssertPointsAtTarget(game, guide, what);
+        guide.Frame.OnClick.Invoke();
         game.Step(2);
+    }
+
+    /// <summary>The frame holds the target's visible part inside the screen, the hand touches the frame, and nothing is drawn over the lesson.</summary>
+    private static void AssertPointsAtTarget(GameplayTestHost game, GuidePanel guide, string what)
+    {
+        var screen = (Min: Vector2.Zero, Max: new Vector2(game.Backend.Window.Width, game.Backend.Window.Height));
+        var target = ScreenPlacement.ScreenRect((RectTransform)guide.Target!);
+        var frame = ScreenPlacement.ScreenRect(guide.Frame.GetRectTransform());
+        var hand = ScreenPlacement.ScreenRect(guide.Hand);
+        var shown = (Min: Vector2.Max(target.Min, screen.Min), Max: Vector2.Min(target.Max, screen.Max));
+        Assert.True(Holds(frame, shown), $"{what}: frame {frame} does not hold the target {target}");
+        Assert.True(Holds(screen, frame), $"{what}: frame {frame} leaves the screen");
+        Assert.True(Holds(screen, hand), $"{what}: hand {hand} leaves the screen");
+        Assert.True(hand.Min.X < frame.Max.X && hand.Max.X > frame.Min.X && hand.Min.Y < frame.Max.Y && hand.Max.Y > frame.Min.Y,
+            $"{what}: hand {hand} does not reach the frame {frame}");
+        var canvas = guide.Transform.Parent!;
+        Assert.True(guide.Transform.GetSiblingIndex() == LastShownChild(canvas), $"{what}: something is drawn over the lesson");
+    }
+
+    private static bool Holds((Vector2 Min, Vector2 Max) outer, (Vector2 Min, Vector2 Max) inner) =>
+        inner.Min.X >= outer.Min.X - 1 && inner.Min.Y >= outer.Min.Y - 1 && inner.Max.X <= outer.Max.X + 1 && inner.Max.Y <= outer.Max.Y + 1;
+
+    private static int LastShownChild(Transform parent)
+    {
+        for (var i = parent.ChildCount - 1; i >= 0; i--)
+            if (parent.GetChild(i).GameObject.ActiveSelf) return i;
+        return -1;
     }
 
     private static void CloseRewardDialog(GameplayTestHost game)

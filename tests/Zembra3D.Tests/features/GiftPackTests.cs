@@ -6,6 +6,7 @@ using Zembra3D.Features.UI;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 using Zembra3D.Tests.Profile;
+using Zembra3D.Tests.Shell;
 
 namespace Zembra3D.Tests.Features;
 
@@ -104,4 +105,48 @@ public class GiftPackTests
         Assert.Equal(5, ActivityDB.GetReward(1407)!.LifeRewardAmount);
         Assert.Null(ActivityDB.GetReward(1999));
     }
+
+    /// <summary>
+    /// An open pack shows by itself on the menu every fourth visit, and at most once a calendar day: a new
+    /// start of the game (its visit count back at 0) the same day leaves it alone, the next day shows it.
+    /// </summary>
+    [Fact]
+    public void An_open_pack_shows_by_itself_at_most_once_a_day()
+    {
+        using var menu = new MenuTestHost(level: 12);
+        var loaded = false;
+        ActivityDB.InitActivityData(() => loaded = true);
+        menu.StepUntil(() => loaded, "the pack table");
+        ActivityDB.SetStateStoryFormGameWin(12);
+        Assert.Equal(1, ActivityDB.GetAutoPopGift());
+
+        var shown = new List<bool>();
+        void Visit()
+        {
+            menu.OpenMenu();
+            var seen = false;
+            for (var i = 0; i < 150 && !seen; i++)
+            {
+                menu.Step();
+                seen = menu.Popups.GetCurrentActivePopup() is TimeGiftPopup;
+            }
+            shown.Add(seen);
+            if (seen) menu.Popups.CloseActivePopupImmediate(null);
+            menu.Step(2);
+        }
+
+        Visit();
+        // A new start of the game the same day: the visit count starts again.
+        TimeGif.Instance.OpenTimeGiftCount = 0;
+        Visit();
+        for (var i = 0; i < 3; i++) Visit();
+        // The next day (the day of the last showing lies before today).
+        var today = QVSDKManager.Instance.Now();
+        StoragerManager.Instance.SetString(TimeGiftBar.AutoShownDayKey, DayMarker.Format(today.AddDays(-1)));
+        TimeGif.Instance.OpenTimeGiftCount = 0;
+        Visit();
+        Visit();
+        Assert.Equal([true, false, false, false, false, true, false], shown);
+    }
 }
+

@@ -63,6 +63,7 @@ public class BoardAreaTests
     [InlineData(0f, 20f, 18f, true)]
     [InlineData(0f, -2.5f, 18f, true)]
     [InlineData(0f, -1.5f, 18f, false)] // half sunk into the floor is still on the board
+    [InlineData(-8f, 0f, 18f, true)] // behind the left wall, though inside its limit
     public void A_point_is_lost_beyond_a_limit(float x, float y, float z, bool lost)
     {
         using var env = new BoardTestHost();

@@ -33,8 +33,8 @@ public sealed class PlayerDataDamageTests
         { "garbled after the gold", t => t[..(t.IndexOf("\"AdsTicket\"", StringComparison.Ordinal))] + "\u0001#~", false, 57, 1234 },
         { "null as the record", _ => "null", false, 57, 1234 },
         { "an empty list as the record", _ => "[]", false, 57, 1234 },
-        { "negative gold with a valid hash", t => t.Replace("\"Gold\":1234", "\"Gold\":-5"), true, 57, 0 },
-        { "level 10^9 with a valid hash", t => t.Replace("\"Level\":57", "\"Level\":1000000000"), true, UserRecordRanges.MaxLevel, 1234 },
+        { "negative gold with a valid hash", t => t.Replace("\"Gold\":1234", "\"Gold\":-5"), true, 57, 1234 },
+        { "level 10^9 with a valid hash", t => t.Replace("\"Level\":57", "\"Level\":1000000000"), true, 57, 1234 },
         { "a 40 MB field", t => t.Replace("\"TrackerType\":\"None\"", "\"TrackerType\":\"" + new string('x', 40 << 20) + "\""), false, 57, 1234 },
     };
 
@@ -75,17 +75,17 @@ public sealed class PlayerDataDamageTests
         using var data = new PlayerDataFixture();
         for (var round = 1; round <= UserRecordBackups.DamagedCopies + 1; round++)
         {
-            using (var store = data.OpenStore()) store.SetString(UserRecordStore.UserKey, "{\"Level\":" + round + ",");
+            using (var store = data.OpenStore()) store.SetString(UserRecordStore.UserKey, "{\"Level\":" + (60 + round) + ",");
             using var game = data.StartGame(out var user);
-            Assert.Equal(round, user.GetUserLevel());
+            Assert.Equal(60 + round, user.GetUserLevel());
         }
         // Newest first; the first damage has gone.
-        Assert.Equal("{\"Level\":4,", System.IO.File.ReadAllText(data.File(UserRecordBackups.DamagedFile(1))));
-        Assert.Equal("{\"Level\":2,", System.IO.File.ReadAllText(data.File(UserRecordBackups.DamagedFile(3))));
+        Assert.Equal("{\"Level\":64,", System.IO.File.ReadAllText(data.File(UserRecordBackups.DamagedFile(1))));
+        Assert.Equal("{\"Level\":62,", System.IO.File.ReadAllText(data.File(UserRecordBackups.DamagedFile(3))));
         Assert.False(System.IO.File.Exists(data.File(UserRecordBackups.FolderName + "/player-damaged-4.json")));
 
         using (var clean = data.StartGame(out var user)) Assert.Equal(UserRecordLoadOutcome.Loaded, user.LastLoadOutcome);
-        Assert.Contains("\"Level\":4,", System.IO.File.ReadAllText(data.File(UserRecordBackups.GoodFile)));
+        Assert.Contains("\"Level\":64,", System.IO.File.ReadAllText(data.File(UserRecordBackups.GoodFile)));
     }
 
     [Fact]

@@ -45,7 +45,7 @@ internal sealed class PlayerDataFixture : IDisposable
     public List<(LogKind Kind, string Message)> StoreLog { get; } = [];
 
     /// <summary>Starts a game on the copy; dispose it to quit as the game does.</summary>
-    public UserRecordTestHost StartGame(out UserController user)
+    public UserRecordTestHost StartGame(out UserController user, Action? beforeLoad = null)
     {
         StoreLog.Clear();
         void Record(LogKind kind, string message, string stack) => StoreLog.Add((kind, message));
@@ -60,6 +60,7 @@ internal sealed class PlayerDataFixture : IDisposable
             EngineLog.MessageLogged -= Record;
         }
         var game = new UserRecordTestHost(store);
+        beforeLoad?.Invoke();
         user = game.StartUser();
         return game;
     }

@@ -26,7 +26,8 @@ public class SettingsStoreTests
         Assert.Equal("{\"IsAudioMuted\":true}", game.Preferences.GetString(SettingsController.SettingsKey));
         Assert.Equal("null", game.Preferences.GetString(SettingsController.SettingsHashKey));
         Assert.Equal(0f, game.Host.Audio.MasterVolume);
-        Assert.Contains(game.Recording.Writes, keys => keys.SequenceEqual([SettingsController.SettingsKey, SettingsController.SettingsHashKey, SdkKeys.ArchivesCache]));
+        Assert.Contains(game.Recording.Writes, keys => keys.SequenceEqual([SettingsController.SettingsKey, SettingsController.SettingsHashKey,
+            ArchivesManager.RowPrefix + SettingsController.SettingsKey, ArchivesManager.RowPrefix + SettingsController.SettingsHashKey]));
     }
 
     [Fact]

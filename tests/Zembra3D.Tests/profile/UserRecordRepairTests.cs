@@ -19,9 +19,10 @@ public sealed class UserRecordRepairTests
             """;
         var repairs = new List<string>();
 
-        var user = UserRecordRepair.Read(text, null, 19853, repairs)!;
+        var user = UserRecordRepair.Read(text, [], 19853, repairs, [])!;
 
-        Assert.Equal((9, 13, 77), (user.Level, user.Gold, user.playerStats!.playTime));
+        // A fraction is dropped, never rounded up: a repair adds nothing the player did not have.
+        Assert.Equal((9, 12, 77), (user.Level, user.Gold, user.playerStats!.playTime));
         Assert.Equal([(PowerUpTypes.prop_tip, 5), (PowerUpTypes.prop_magnet, 0)], user.PowerUpList!.Select(p => (p.powerUpType, p.powerUpAmount)));
         Assert.Equal([SkinTypes.Skin1, SkinTypes.Skin2], user.SkinInventory!);
         Assert.Contains(repairs, r => r.StartsWith("playerStats.playerLevel", StringComparison.Ordinal));
@@ -37,14 +38,14 @@ public sealed class UserRecordRepairTests
     [InlineData("[1,2]")]
     [InlineData("\"text\"")]
     public void A_text_that_is_not_a_record_gives_none(string text) =>
-        Assert.Null(UserRecordRepair.Read(text, "{\"Level\":5}", 0, []));
+        Assert.Null(UserRecordRepair.Read(text, [new UserRecordCopy("a copy", "{\"Level\":5}", hashMatches: true)], 0, [], []));
 
     [Fact]
     public void A_member_too_large_to_load_is_left_out_without_reading_the_rest_wrong()
     {
         var text = "{\"Level\":8,\"TrackerType\":\"" + new string('x', RecordJsonRepair.MaxMemberBytes + 1) + "\",\"Gold\":3}";
         var repairs = new List<string>();
-        var user = UserRecordRepair.Read(text, null, 0, repairs)!;
+        var user = UserRecordRepair.Read(text, [], 0, repairs, [])!;
         Assert.Equal((8, 3, ""), (user.Level, user.Gold, user.TrackerType));
         Assert.Contains(repairs, r => r.Contains("too large", StringComparison.Ordinal));
     }

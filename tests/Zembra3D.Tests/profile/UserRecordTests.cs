@@ -198,13 +198,14 @@ public class UserRecordTests
 
         user.SetGold(10);
 
-        Assert.Contains(game.Recording.Writes, keys => keys.SequenceEqual([UserRecordStore.UserKey, UserRecordStore.HashKey, SdkKeys.ArchivesCache]));
-        Assert.DoesNotContain(game.Recording.Writes, keys => keys.Length == 1 && keys[0] is UserRecordStore.UserKey or UserRecordStore.HashKey or SdkKeys.ArchivesCache);
+        const string userRow = ArchivesManager.RowPrefix + UserRecordStore.UserKey, hashRow = ArchivesManager.RowPrefix + UserRecordStore.HashKey;
+        Assert.Contains(game.Recording.Writes, keys => keys.SequenceEqual([UserRecordStore.UserKey, UserRecordStore.HashKey, userRow, hashRow]));
+        Assert.DoesNotContain(game.Recording.Writes, keys => keys.Length == 1 && keys[0] is UserRecordStore.UserKey or UserRecordStore.HashKey or userRow or hashRow);
         Assert.Equal(1, game.Recording.Flushes);
         // The pool written beside the record already holds this very record, not the one before it.
         var stored = game.Preferences.GetString(UserRecordStore.UserKey, "");
         Assert.True(ArchivesManager.Instance.TryGetPending(UserRecordStore.UserKey, out var pending) && (string)pending.v == stored, "the pool holds the saved record");
-        Assert.Contains("\\\"Gold\\\":10", game.Preferences.GetString(SdkKeys.ArchivesCache, ""));
+        Assert.Contains("\\\"Gold\\\":10", game.Preferences.GetString(userRow, ""));
     }
 
     public static TheoryData<string, Func<string, string, (string? Text, string? Hash)>, int> Damage => new()

@@ -6,6 +6,7 @@ using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Storage;
+using Zembra3D.Profile.Save;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Archives;
 using Zembra3D.Sdk.Contract;
@@ -60,6 +61,36 @@ public sealed class CloudArchiveTests
     }
 
     [Fact]
+    public async Task A_damaged_record_on_the_device_fetches_the_clouds_copy_for_its_repair_and_writes_nothing_back()
+    {
+        await using var server = await ApiServer.StartAsync();
+        var device = new MemoryPreferences();
+        const string record = "{\"Level\":57}";
+        using (var first = new SdkTestHost(server.BaseUrl, device))
+        {
+            first.StartUp();
+            StoragerManager.Instance.SetStrings((UserRecordStore.UserKey, record), (UserRecordStore.HashKey, UserRecordStore.Hash(record)));
+            QV.Archives.Send();
+            first.StepUntil(() => device.GetInt(SdkKeys.DataVersion, 0) == 2, "the upload");
+        }
+        // Damaged since, with no newer archive on the server: nothing is downloaded into the store.
+        device.SetString(UserRecordStore.UserKey, "{\"Level\":-3}");
+        var wanted = CloudRecordCopy.Wanted;
+        CloudRecordCopy.Wanted = UserRecordStore.NeedsCopies;
+        try
+        {
+            using var again = new SdkTestHost(server.BaseUrl, device);
+            again.StartUp();
+            Assert.Equal((record, UserRecordStore.Hash(record)), CloudRecordCopy.Current.Record);
+            Assert.Equal("{\"Level\":-3}", device.GetString(UserRecordStore.UserKey, ""));
+        }
+        finally
+        {
+            CloudRecordCopy.Wanted = wanted;
+        }
+    }
+
+    [Fact]
     public async Task A_server_that_lost_the_archive_gets_the_whole_store_again_not_only_the_keys_written_since()
     {
         var device = new MemoryPreferences();
@@ -105,7 +136,7 @@ public sealed class CloudArchiveTests
         store.SetInt("gold", 1);
         archives.Send();
         Assert.True(archives.IsUploading);
-        Assert.Contains("\"gold\"", env.Preferences.GetString(SdkKeys.ArchivesCache, ""));
+        Assert.Contains("\"gold\"", env.Preferences.GetString(ArchivesManager.RowPrefix + "gold", ""));
         store.SetInt("gold", 2); // written again while the first upload is on its way
         archives.Send();
         env.StepUntil(() => !archives.IsUploading && !archives.TryGetPending("gold", out _), "both uploads");
@@ -118,9 +149,8 @@ public sealed class CloudArchiveTests
         env.StepUntil(() => !archives.IsUploading, "the failed upload");
         Assert.True(archives.TryGetPending("stars", out _));
         Assert.True(archives.IsDeletionPending("gold"));
-        var cache = env.Preferences.GetString(SdkKeys.ArchivesCache, "");
-        Assert.Contains("\"stars\"", cache);
-        Assert.Contains("{\"t\":3,\"k\":\"gold\",\"v\":null}", cache);
+        Assert.Contains("\"stars\"", env.Preferences.GetString(ArchivesManager.RowPrefix + "stars", ""));
+        Assert.Contains("{\"t\":3,\"k\":\"gold\",\"v\":null}", env.Preferences.GetString(ArchivesManager.RowPrefix + "gold", ""));
     }
 
     [Fact]

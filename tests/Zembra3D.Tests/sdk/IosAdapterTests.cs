@@ -130,7 +130,7 @@ public sealed class IosAdapterTests
         using var road = new IosRoad(server.BaseUrl);
         road.Start(await LoginDataAsync(server));
         var user = await server.FindPlayerAsync(road.Ios.GetOpenId(), Uuid);
-        var order = await server.Store.CreateOrderAsync("IOS-ORDER-1", new NewOrder(user!.UserId, ApiServer.GoldAction, 6, "Gold100", "CNY", 1, "", "", Test: true), default);
+        var order = (await server.Store.CreateOrderAsync("IOS-ORDER-1", new NewOrder(user!.UserId, ApiServer.GoldAction, 6, "Gold100", "CNY", 1, "", "", Test: true), 10, default))!;
         await server.Store.ConfirmTestPaymentAsync(order.OrderSn, user.UserId, default);
         var goods = new GoodsData { actionId = ApiServer.GoldAction, price = 6, orderId = order.OrderSn };
         var (delivered, failures, replenished, confirmed) = (0, new List<string>(), (GoodsData?)null, false);

@@ -10,6 +10,7 @@ using Zembra3D.Sdk.Clock;
 using Zembra3D.Sdk.Contract;
 using Zembra3D.Sdk.Editor;
 using Zembra3D.Sdk.Wire;
+using Zembra3D.Shell.Support;
 
 namespace Zembra3D.Tests.Sdk;
 
@@ -39,6 +40,8 @@ public sealed class StartupChainTests
         Assert.True(QV.SDK!.IsArchive());
         Assert.Contains("QVSDK.InitArchive.FAIL 不需要读档", env.Log);
         Assert.Equal(32, QV.SDK.GetUUID().Length);
+        // A new identity is always told: on a device that had played, the earlier identity's cloud archive is out of its reach.
+        Assert.Single(PlayerDataFolder.Current.ReadText(SupportLogController.FileName)!.Split('\n'), l => l.Contains("a new install identity was started", StringComparison.Ordinal));
         Assert.Equal(login!.identitySecret, env.Preferences.GetString(SdkKeys.IdentitySecret, ""));
         Assert.Equal(login.identitySecret, QV.SDK.GetHttpHeader()[SdkKeys.SecretHeader]);
         Assert.Equal(login.userTag, env.Preferences.GetString(SdkKeys.UserTag, ""));

@@ -94,7 +94,7 @@ public sealed class StorageManagerTests
     {
         var player = await server.FindPlayerAsync(QVEditorConfig.OpenId, env.Preferences.GetString(SdkKeys.Uuid, ""));
         var entries = new Dictionary<string, string>(StringComparer.Ordinal);
-        var version = await server.Store.ReadArchiveAsync(player!.UserId, (key, json) => entries[key] = json, default);
-        return (version, entries);
+        var head = await server.Store.ReadArchiveAsync(player!.UserId, (key, json) => entries[key] = json, default);
+        return (head.Version, entries);
     }
 }

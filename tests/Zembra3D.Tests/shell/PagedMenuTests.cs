@@ -1,13 +1,17 @@
 using System.Numerics;
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
+using Zembra3D.Features.Guides;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Config;
+using Zembra3D.Profile.Lives;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
@@ -144,6 +148,24 @@ public class PagedMenuTests
             env.Step();
             Assert.Equal(1, ends);
         }
+    }
+
+    [Fact]
+    public void The_empty_lives_page_offers_a_team_button_and_the_ways_to_free_lives_and_its_button_answers_without_leaving_the_page()
+    {
+        using var env = new MenuTestHost();
+        env.OpenMenu();
+        env.Menu.CurrentMenuPage = MenuPages.LifeMenu;
+        env.Step(SnapFrames);
+        var page = EngineObject.FindObjectOfType<LifeMenuPage>()!;
+        var join = page.GetComponentsInChildren<Button>().Single(b => b.Name == "JoinTeamButton" && b.GameObject.ActiveInHierarchy);
+        Assert.True(page._getFreeLivesParents.Single().ActiveInHierarchy, "the ways to free lives show");
+
+        var (min, max) = ScreenPlacement.ScreenRect(join.GetRectTransform());
+        env.Input.Click((min + max) * 0.5f);
+        env.Step(3);
+        Assert.Equal(MenuPages.LifeMenu, env.Menu.CurrentMenuPage);
+        Assert.Contains(EngineObject.FindObjectsOfType<Alert>(), a => a.Message == LanguageManager.Instance.GetText(LifeMenuPage.TeamsComingSoonKey));
     }
 
     [Fact]

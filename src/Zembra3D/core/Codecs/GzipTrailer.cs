@@ -1,3 +1,5 @@
+using Zembra3D.Codecs;
+
 namespace Zembra3D.Core.Codecs;
 
 /// <summary>
@@ -21,6 +23,6 @@ internal static class GzipTrailer
             crc = System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(crc);
             size = System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(size);
         }
-        return size == unchecked((uint)unpacked.Length) && crc == Zembra3D.Engine.Assets.Crc32.Compute(unpacked);
+        return size == unchecked((uint)unpacked.Length) && crc == Crc32.Compute(unpacked);
     }
 }

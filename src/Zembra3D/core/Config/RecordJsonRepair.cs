@@ -9,9 +9,10 @@ namespace Zembra3D.Core.Config;
 /// Reads what can still be read of a damaged record text in the form of <see cref="RecordJson"/>. The
 /// top object is read member by member up to the point where the text breaks (cut short or garbled), so
 /// every member before the break is kept. A member's value that does not fit its field (wrong type, a
-/// number out of range, <c>null</c> for a number) is repaired as narrowly as possible: a fractional
-/// number in range is rounded, a nested record keeps its readable fields, a list drops the entries it
-/// cannot read, and anything else is left to the caller's default. Every repair is described in plain words.
+/// number out of range, <c>null</c> for a number) is repaired as narrowly as possible: a number written as
+/// text is read as that number, a fractional number in range loses its fraction (never rounded up: 57.5 is
+/// level 57, not 58), a nested record keeps its readable fields, a list drops the entries it cannot read,
+/// and anything else is left to the caller's default. Every repair is described in plain words.
 /// </summary>
 public static class RecordJsonRepair
 {
@@ -85,6 +86,11 @@ public static class RecordJsonRepair
             repairs.Add($"{path}: {Describe(value)} does not fit, set to {result}");
             return true;
         }
+        if (TryNumberInText(type, value, out result))
+        {
+            repairs.Add($"{path}: the number {Describe(value)} was written as text, read as {result}");
+            return true;
+        }
         var info = RecordJson.Options.GetTypeInfo(type);
         if (info.CreateObject is { } create && info.Kind == JsonTypeInfoKind.Object && value.ValueKind == JsonValueKind.Object)
         {
@@ -130,9 +136,32 @@ public static class RecordJsonRepair
     private static bool TryClampNumber(Type type, JsonElement value, out object? result)
     {
         result = null;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || !double.IsFinite(number)) return false;
-        // Only a number within the type's range is rounded into it; one beyond it is no value of the field at all.
-        var whole = Math.Round(number);
+        return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && TryWhole(type, number, out result);
+    }
+
+    /// <summary>A number stored as a JSON text ("57") is still that number.</summary>
+    private static bool TryNumberInText(Type type, JsonElement value, out object? result)
+    {
+        result = null;
+        if (value.ValueKind != JsonValueKind.String
+            || !double.TryParse(value.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var number))
+            return false;
+        if (type == typeof(float) || type == typeof(double))
+        {
+            if (!double.IsFinite(number)) return false;
+            result = type == typeof(float) ? (object)(float)number : number;
+            return true;
+        }
+        return TryWhole(type, number, out result);
+    }
+
+    private static bool TryWhole(Type type, double number, out object? result)
+    {
+        result = null;
+        if (!double.IsFinite(number)) return false;
+        // Only a number within the type's range is brought into it, and only by dropping its fraction, so a
+        // repair never adds to a count; one beyond the range is no value of the field at all.
+        var whole = Math.Truncate(number);
         if (type == typeof(int) && whole is >= int.MinValue and <= int.MaxValue) result = (int)whole;
         else if (type == typeof(long) && whole >= long.MinValue && whole < long.MaxValue) result = (long)whole;
         return result is not null;

@@ -24,6 +24,9 @@ public static class DialogLook
     /// <summary>The darker line under captions on coloured buttons and ribbons.</summary>
     public static readonly Color CaptionShadow = new(0.18f, 0.1f, 0.3f, 0.55f);
 
+    /// <summary>The rim of white numbers that fly over pictures (coins, lives, scores).</summary>
+    public static readonly Color NumberOutline = Color.FromHex(0x3B1F66, 0.95f);
+
     /// <summary>A full-screen child that covers its parent.</summary>
     public static RectTransform Stretch(string name, Transform? parent)
     {
@@ -116,6 +119,14 @@ public static class DialogLook
         label.ResizeTextMaxSize = fontSize;
         label.ResizeTextMinSize = Math.Max(12, fontSize / 2);
         Bind(label, key);
+        return label;
+    }
+
+    /// <summary>A caption with a dark rim, for a white number that flies over the sky or the board.</summary>
+    public static Label FlyingNumber(string name, Transform parent, int fontSize, Vector2 size, Vector2 position)
+    {
+        var label = (ShadowLabel)Caption(name, parent, null, fontSize, size, position);
+        label.OutlineWidth = Math.Max(2f, fontSize / 14f);
         return label;
     }
 

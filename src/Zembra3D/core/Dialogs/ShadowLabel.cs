@@ -8,7 +8,8 @@ namespace Zembra3D.Core.Dialogs;
 
 /// <summary>
 /// A label drawn twice: first a darker copy a few units lower, then the text itself, so white
-/// captions stay readable on glossy buttons and ribbons.
+/// captions stay readable on glossy buttons and ribbons. With an outline width it also draws a dark
+/// rim round the glyphs, for numbers that fly over a pale sky.
 /// </summary>
 public sealed class ShadowLabel : Label
 {
@@ -17,6 +18,14 @@ public sealed class ShadowLabel : Label
     /// <summary>Offset of the shadow in canvas units (y up).</summary>
     public Vector2 ShadowOffset { get; set; } = new(0, -3);
 
+    /// <summary>Width of a dark rim round every glyph, in canvas units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Color OutlineColor { get; set; } = DialogLook.NumberOutline;
+
+    private static readonly Vector2[] RimDirections =
+        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
+
     protected override void Populate(UiDrawContext context)
     {
         if (Text.Length == 0) return;
@@ -24,6 +33,11 @@ public sealed class ShadowLabel : Label
         if (color.A <= 0f) return;
         var shadow = context.Final(this, ShadowColor with { A = ShadowColor.A * Color.A });
         DrawLines(context, ShadowOffset, shadow, forceColor: true);
+        if (OutlineWidth > 0f)
+        {
+            var rim = context.Final(this, OutlineColor with { A = OutlineColor.A * Color.A });
+            foreach (var direction in RimDirections) DrawLines(context, direction * OutlineWidth, rim, forceColor: true);
+        }
         DrawLines(context, Vector2.Zero, color, forceColor: false);
     }
 

@@ -9,8 +9,10 @@ namespace Zembra3D.Core.Storage;
 /// <summary>
 /// Files the game keeps beside its preferences store (record backups, the support log): the folder of
 /// the store's database file. A store that lives only in memory (tests, a store that could not open its
-/// file) gets an in-memory folder, so nothing is written to the real data folder behind its back.
-/// Text files are written whole through a temporary file and a rename, so a kill never leaves half a file.
+/// file) gets an in-memory folder, so nothing is written to the real data folder behind its back; a store
+/// that could only read its file (a read-only folder) keeps the real one, whose backups it can still read.
+/// Text files are written whole through a temporary file and a rename, both synced to the device, so neither a
+/// kill nor a power cut leaves half a file or an empty one.
 /// No member throws for a file-system fault: writes report false and log a warning.
 /// </summary>
 public sealed class PlayerDataFolder
@@ -31,7 +33,7 @@ public sealed class PlayerDataFolder
 
     /// <summary>The folder beside <paramref name="store"/>'s file, in memory for a store without one.</summary>
     public static PlayerDataFolder For(IPreferences store) =>
-        new(store is SqlitePreferences { IsVolatile: false } sqlite ? Path.GetDirectoryName(sqlite.FilePath) : null);
+        new(store is SqlitePreferences sqlite && (!sqlite.IsVolatile || sqlite.IsReadOnly) ? Path.GetDirectoryName(sqlite.FilePath) : null);
 
     /// <summary>Where <paramref name="name"/> (a relative path such as "backups/x.json") lives, for messages.</summary>
     public string Describe(string name) => Folder is null ? name : Path.Combine(Folder, name);
@@ -61,18 +63,15 @@ public sealed class PlayerDataFolder
             return true;
         }
         var path = Full(name);
-        var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(temporary, text, new UTF8Encoding(false));
-            File.Move(temporary, path, overwrite: true);
+            DurableFile.WriteAllText(path, text);
             return true;
         }
         catch (Exception ex) when (IsFileFault(ex))
         {
             EngineLog.Warning($"PlayerDataFolder: cannot write '{name}' ({ex.Message}).");
-            TryDelete(temporary);
             return false;
         }
     }
@@ -112,7 +111,7 @@ public sealed class PlayerDataFolder
         {
             if (!File.Exists(Full(from))) return false;
             Directory.CreateDirectory(Path.GetDirectoryName(Full(to))!);
-            File.Move(Full(from), Full(to), overwrite: true);
+            DurableFile.Move(Full(from), Full(to));
             return true;
         }
         catch (Exception ex) when (IsFileFault(ex))

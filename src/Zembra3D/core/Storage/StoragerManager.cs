@@ -7,8 +7,11 @@ namespace Zembra3D.Core.Storage;
 /// <summary>
 /// The one facade through which the game keeps its state on the device: string, int and float values
 /// by key in the engine's preferences store (<see cref="GamePreferences.Store"/>). Every set and every
-/// delete is also handed to the cloud archive pool. Every read takes the caller's default. The facade
-/// never forces the store to write to disk; owners that need that flush the store themselves.
+/// delete is also handed to the cloud archive pool. Every read takes the caller's default. A set of the value
+/// the store already holds changes nothing and is skipped, store and pool alike (the counters that tick every
+/// second would otherwise commit every second): the pool holds changes, and that value is already in the store,
+/// pending or uploaded. The facade never forces the store to write to disk; owners that need that flush the
+/// store themselves.
 /// </summary>
 public sealed class StoragerManager
 {
@@ -52,13 +55,15 @@ public sealed class StoragerManager
     {
         var effective = EffectiveKey(key);
         val ??= "";
+        var stored = Store.GetString(effective, Missing);
+        if (!ReferenceEquals(stored, Missing) && string.Equals(stored, val, StringComparison.Ordinal)) return;
         Store.SetString(effective, val);
         ArchivesManager.Instance.SetString(effective, val);
     }
 
     /// <summary>
     /// Stores several texts as one change of the device store (a record and its hash: after a crash
-    /// both or neither are there) and hands each to the cloud archive pool, whose own device entry is
+    /// both or neither are there) and hands each to the cloud archive pool, whose rows for them are
     /// written in that same change.
     /// </summary>
     public void SetStrings(params (string key, string val)[] entries) => SetStrings(durable: false, entries);
@@ -72,9 +77,9 @@ public sealed class StoragerManager
     {
         ArgumentNullException.ThrowIfNull(entries);
         var pool = ArchivesManager.Instance;
-        var effective = new KeyValuePair<string, string>[entries.Length + 1];
+        var effective = new KeyValuePair<string, string>[2 * entries.Length];
         for (var i = 0; i < entries.Length; i++) effective[i] = new(EffectiveKey(entries[i].key), entries[i].val ?? "");
-        effective[^1] = pool.PoolStrings(effective.AsSpan(0, entries.Length));
+        pool.PoolStrings(effective.AsSpan(0, entries.Length), effective.AsSpan(entries.Length));
         Store.SetStrings(effective, durable);
         pool.UploadIfFull();
     }
@@ -82,6 +87,8 @@ public sealed class StoragerManager
     public void SetInt(string key, int val)
     {
         var effective = EffectiveKey(key);
+        // The default differs from val, so only a stored int of that very value reads back as val.
+        if (Store.GetInt(effective, unchecked(val + 1)) == val) return;
         Store.SetInt(effective, val);
         ArchivesManager.Instance.SetInt(effective, val);
     }
@@ -89,6 +96,8 @@ public sealed class StoragerManager
     public void SetFloat(string key, float val)
     {
         var effective = EffectiveKey(key);
+        if (Store.HasKey(effective) && BitConverter.SingleToInt32Bits(Store.GetFloat(effective, float.NaN)) == BitConverter.SingleToInt32Bits(val)
+            && !float.IsNaN(val)) return;
         Store.SetFloat(effective, val);
         ArchivesManager.Instance.SetFloat(effective, val);
     }
@@ -104,6 +113,9 @@ public sealed class StoragerManager
     }
 
     private static IPreferences Store => GamePreferences.Store;
+
+    // A text no store holds: its own instance, told apart from every stored text by reference.
+    private static readonly string Missing = new('\0', 1);
 
     private static string EffectiveKey(string key) => SDKConfig.ArchivesAddPrefix ? SDKConfig.GameName + key : key;
 }

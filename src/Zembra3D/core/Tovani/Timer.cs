@@ -21,12 +21,10 @@ namespace Zembra3D.Core.Tovani;
 /// and <see cref="EventConfig.RefreshTomorrow"/> first on the tick at which the game clock's day number
 /// has grown, so the midnight event comes on time even after slow frames or a stretch without frames.
 /// </summary>
-public sealed class Timer : Component
+public sealed class Timer : HostSingleton<Timer>
 {
     /// <summary>Name of the scene object made by <see cref="Instance"/>.</summary>
     public const string ObjectName = "Timer";
-
-    private static Timer? instance;
 
     /// <summary>Seconds from the SDK clock to the next local midnight, as of the last tick.</summary>
     private int tomorrowTime;
@@ -37,14 +35,7 @@ public sealed class Timer : Component
     private int _dayNumber;
 
     /// <summary>The ticker of the running game; the first use makes the persistent object "Timer".</summary>
-    public static Timer Instance
-    {
-        get
-        {
-            if (EngineObject.IsAlive(instance) && instance!.Host == EngineHost.Current) return instance;
-            return new GameObject(ObjectName).AddComponent<Timer>();
-        }
-    }
+    public static Timer Instance => GetOrCreate(ObjectName);
 
     /// <summary>
     /// Raised when the developer reward key (P) goes down, before the counting of that frame; only
@@ -65,8 +56,7 @@ public sealed class Timer : Component
 
     protected override void Awake()
     {
-        if (!EngineObject.IsAlive(instance) || instance!.Host != Host) instance = this;
-        EngineObject.DontDestroyOnLoad(GameObject);
+        base.Awake();
         tomorrowTime = GetTimeToNextDay();
         _dayNumber = CurrentDayNumber();
     }

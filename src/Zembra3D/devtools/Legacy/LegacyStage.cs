@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
@@ -15,10 +16,28 @@ namespace Zembra3D.DevTools.Legacy;
 public sealed class LegacyStage : IOverlayDrawer
 {
     private const int CircleSegments = 20;
+    private const string TilePicture = "legacy_tile";
+    private const string BallPicture = "legacy_ball";
+    private const string BackdropPicture = "legacy_backdrop";
+
+    /// <summary>The tile picture's fixed edge, in its own pixels.</summary>
+    private const float LegacyTileBorder = 20f;
+
+    /// <summary>Screen pixels of a tile's rounded corner at most.</summary>
+    private const float CornerPixels = 10f;
+
+    /// <summary>Half the smaller side, in screen pixels, from which a piece is drawn shaded.</summary>
+    private const float MinShadedHalf = 4f;
+
+    private static readonly Color Shadow = Color.FromHex(0x0B0E24, 0.45f);
+    private static readonly Color TextRim = Color.FromHex(0x1A1433, 0.85f);
+    private static readonly Vector2[] RimOffsets = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
 
     private readonly EngineHost _host;
     private readonly List<LegacyShape> _shapes = [];
     private readonly Vertex2D[] _fan = new Vertex2D[CircleSegments * 3];
+    private Sprite? _tile;
+    private Sprite? _ball;
 
     private LegacyStage(EngineHost host)
     {
@@ -31,8 +50,6 @@ public sealed class LegacyStage : IOverlayDrawer
     public Vector2 Center { get; set; }
 
     public float UnitsHigh { get; set; } = 13f;
-
-    public Color Background { get; set; } = Color.FromHex(0x1D2340);
 
     public int SortingOrder => -10;
 
@@ -62,9 +79,12 @@ public sealed class LegacyStage : IOverlayDrawer
     public void Draw(DrawList2D list)
     {
         if (_shapes.Count == 0) return;
-        list.AddRect(0, 0, _host.Screen.Width, _host.Screen.Height, Background);
+        _tile ??= UiPictures.Get(TilePicture);
+        _ball ??= UiPictures.Get(BallPicture);
+        list.AddRect(0, 0, _host.Screen.Width, _host.Screen.Height, Color.White, UiPictures.Get(BackdropPicture).Texture);
         _shapes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         var scale = _host.Screen.Height / UnitsHigh;
+        var shadowOffset = new Vector2(0, MathF.Max(2f, scale * 0.05f));
         foreach (var shape in _shapes)
         {
             // A shape hides with the shape it sits on (a brick's mark with its body).
@@ -77,14 +97,36 @@ public sealed class LegacyStage : IOverlayDrawer
             var angle = MathUtil.AngleZ(t.Rotation);
             if (shape.Color.A > 0.001f)
             {
-                if (shape.IsCircle) Circle(list, centre, MathF.Max(half.X, half.Y), shape.Color);
-                else Box(list, centre, half, angle, shape.Color);
+                // Pieces big enough to read get a soft shadow and the bevelled picture; hairlines and dots stay flat.
+                var solid = MathF.Min(half.X, half.Y) >= MinShadedHalf;
+                var shadow = Shadow.WithAlpha(Shadow.A * shape.Color.A);
+                if (shape.IsCircle)
+                {
+                    var radius = MathF.Max(half.X, half.Y);
+                    if (!solid) Circle(list, centre, radius, shape.Color);
+                    else
+                    {
+                        Circle(list, centre + shadowOffset, radius, shadow);
+                        list.AddRect(centre.X - radius, centre.Y - radius, radius * 2, radius * 2, shape.Color, _ball.Texture);
+                    }
+                }
+                else if (!solid) Box(list, centre, half, angle, shape.Color);
+                else
+                {
+                    Box(list, centre + shadowOffset, half, angle, shadow);
+                    SlicedBox(list, centre, half, angle, shape.Color);
+                }
             }
             if (shape.Text is { Length: > 0 } text && shape.TextVisible)
             {
                 var size = shape.TextSize * scale;
                 var width = size * 0.55f * text.Length;
-                list.AddText(text, centre - new Vector2(width * 0.5f, size * 0.5f), size, shape.TextColor, bold: true);
+                var at = centre - new Vector2(width * 0.5f, size * 0.5f);
+                // A dark rim keeps white numbers readable on pale and bright pieces alike.
+                var rim = MathF.Max(1f, size * 0.07f);
+                var ink = TextRim.WithAlpha(TextRim.A * shape.TextColor.A);
+                foreach (var d in RimOffsets) list.AddText(text, at + d * rim, size, ink, bold: true);
+                list.AddText(text, at, size, shape.TextColor, bold: true);
             }
         }
     }
@@ -95,6 +137,26 @@ public sealed class LegacyStage : IOverlayDrawer
         var (sin, cos) = MathF.SinCos(-radians);
         Vector2 Corner(float x, float y) => centre + new Vector2(x * cos - y * sin, x * sin + y * cos);
         list.AddQuad(Corner(-half.X, -half.Y), Corner(half.X, -half.Y), Corner(half.X, half.Y), Corner(-half.X, half.Y), color);
+    }
+
+    /// <summary>The tile picture stretched over a turned box with its rounded corners kept square.</summary>
+    private void SlicedBox(DrawList2D list, Vector2 centre, Vector2 half, float radians, Color color)
+    {
+        var (sin, cos) = MathF.SinCos(-radians);
+        var corner = MathF.Min(MathF.Min(half.X, half.Y), CornerPixels);
+        var edge = LegacyTileBorder / _tile!.Texture.Width;
+        Span<float> xs = [-half.X, -half.X + corner, half.X - corner, half.X];
+        Span<float> ys = [-half.Y, -half.Y + corner, half.Y - corner, half.Y];
+        Span<float> us = [0f, edge, 1f - edge, 1f];
+        for (var row = 0; row < 3; row++)
+            for (var column = 0; column < 3; column++)
+            {
+                var (x0, x1, y0, y1) = (xs[column], xs[column + 1], ys[row], ys[row + 1]);
+                if (x1 - x0 <= 0.01f || y1 - y0 <= 0.01f) continue;
+                list.AddQuad(Turn(x0, y0), Turn(x1, y0), Turn(x1, y1), Turn(x0, y1), color, _tile.Texture, new Vector4(us[column], us[row], us[column + 1], us[row + 1]));
+            }
+
+        Vector2 Turn(float x, float y) => centre + new Vector2(x * cos - y * sin, x * sin + y * cos);
     }
 
     private void Circle(DrawList2D list, Vector2 centre, float radius, Color color)

@@ -1,7 +1,9 @@
+using System.Collections;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 
@@ -11,7 +13,7 @@ namespace Zembra3D.Events.UI;
 /// Opens the event popups from the menu: the starter popup when a run starts (or has started unseen),
 /// the end popup when a run is over with rewards waiting (once per run and visit), and the progress
 /// screen when the player chose to look at the event from a level's end. Each popup is queued at most
-/// once while it is waiting.
+/// once while it is waiting, and only once the menu shows nothing else.
 /// </summary>
 public sealed class EventPopupOpener : Component
 {
@@ -77,6 +79,14 @@ public sealed class EventPopupOpener : Component
     private void Queue(PopupController popups, string path)
     {
         if (!_queued.Add(path)) return;
+        StartCoroutine(OpenWhenFree(popups, path));
+    }
+
+    /// <summary>The popup waits until the menu shows nothing else (a popup, a dialog, a lesson), so it never opens on top of one.</summary>
+    private IEnumerator OpenWhenFree(PopupController popups, string path)
+    {
+        while (IsAlive(popups) && !MenuAttention.IsFree(popups)) yield return null;
+        if (!IsAlive(popups)) yield break;
         popups.ShowPopup(path, new PopupArgs(null, () => _queued.Remove(path)));
     }
 }

@@ -14,91 +14,90 @@ using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Layout;
 using Zembra3D.Events.Styling;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Widgets;
 
 namespace Zembra3D.Events.UI;
 
 /// <summary>
-/// The live events' and quests' entries on the menu's main page: the two event badges at the top right
-/// (each shows only while its event has something to show), the reach-level and collect-star quest
-/// widgets either side of the play button, and the opener of the event popups.
+/// The live events' and quests' entries on the menu's main page: the two event badges at the head of
+/// the right side column (each shows only while its event has something to show), the reach-level and
+/// collect-star quest widgets either side of the play button, and the opener of the event popups.
 /// </summary>
 public static class MenuEventEntries
 {
     public static readonly Vector2 EntrySize = new(132, 150);
     public const float ColumnRight = 80f;
 
-    /// <summary>Builds the entries on <paramref name="page"/> between its bars; registers the event screens' templates.</summary>
-    public static RectTransform Create(RectTransform page, float topBarHeight, float bottomBarHeight)
+    /// <summary>The badge's progress bar, between the countdown pill and the entry's foot.</summary>
+    private static readonly Vector2 BarCentre = new(0, -40);
+
+    /// <summary>Builds the entries on <paramref name="page"/>, the badges in <paramref name="columns"/>; registers the event screens' templates.</summary>
+    public static EventPopupOpener Create(RectTransform page, MenuSideColumns columns, float bottomBarHeight)
     {
         EventTemplates.Register(EngineHost.Require());
-        var column = UiFactory.CreateObject("EventEntries", page);
-        column.SetLayout(Vector2.One, Vector2.One, new Vector2(0.5f, 1), new Vector2(-ColumnRight, -topBarHeight - 40), new Vector2(EntrySize.X, 2 * EntrySize.Y + 14));
-        var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 14;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
         var quests = UiFactory.CreateObject("QuestEntries", page);
         quests.SetLayout(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, bottomBarHeight + 24), new Vector2(0, EntrySize.Y));
 
-        var opener = column.GameObject.AddComponent<EventPopupOpener>();
-        opener._badges.Add(Badge<StreakEventUI>(column, "StreakEventBadge", EventProviderType.Streak, "trophy"));
-        opener._badges.Add(Badge<ItemCollectEventUI>(column, "ItemCollectEventBadge", EventProviderType.ItemCollect, "gift"));
+        var opener = page.GameObject.AddComponent<EventPopupOpener>();
+        opener._badges.Add(Badge<StreakEventUI>(columns, 0, "StreakEventBadge", EventProviderType.Streak, "trophy"));
+        opener._badges.Add(Badge<ItemCollectEventUI>(columns, 1, "ItemCollectEventBadge", EventProviderType.ItemCollect, "gift"));
         var pulse = QuestWidget<ReachLevelQuestUI>(quests, "ReachLevelQuest", "level_chest", null);
         pulse.GetRectTransform().SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(ColumnRight - 6, 0), EntrySize);
         var stars = QuestWidget<CollectStarQuestUI>(quests, "CollectStarQuest", "star_chest", pulse._claimRewardButtonAnimator);
         stars.GetRectTransform().SetLayout(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f), new Vector2(-ColumnRight + 6, 0), EntrySize);
         StarFlyIn(stars);
-        return column;
+        return opener;
     }
 
-    private static T Badge<T>(RectTransform parent, string name, EventProviderType provider, string icon) where T : EventBadgeUI, new()
+    private static T Badge<T>(MenuSideColumns columns, int index, string name, EventProviderType provider, string icon) where T : EventBadgeUI, new()
     {
-        var root = Entry(parent, name);
+        var root = columns.AddEntry(name, true, index);
         var badge = root.GameObject.AddComponent<T>();
-        var button = UiFactory.CreateButton("Button", root, size: new Vector2(112, 112), sprite: UiPictures.Get("circle"), color: EventPopupLook.DefaultHeader);
+        var size = new Vector2(MenuEntryLook.ButtonDiameter, MenuEntryLook.ButtonDiameter);
+        var button = UiFactory.CreateButton("Button", root, size: size, sprite: UiPictures.Get("circle"), color: EventPopupLook.DefaultHeader);
         button.Transition = Transition.Scale;
-        button.GetRectTransform().AnchoredPosition = new Vector2(0, 18);
+        button.GetRectTransform().AnchoredPosition = MenuEntryLook.ButtonCentre;
         badge.eventButton = button;
         var header = button.GetComponent<Image>()!;
         header.GameObject.Name = "Header";
-        var iconImage = UiFactory.CreateImage("Icon", button.Transform, Color.White, UiPictures.Get(icon), new Vector2(78, 78));
+        var iconImage = UiFactory.CreateImage("Icon", button.Transform, Color.White, UiPictures.Get(icon), new Vector2(58, 58));
         iconImage.RaycastTarget = false;
         iconImage.PreserveAspect = true;
+        iconImage.RectTransform.AnchoredPosition = new Vector2(0, 4);
 
         var active = UiFactory.CreateObject("ActiveState", root);
-        active.SizeDelta = new Vector2(EntrySize.X, 56);
-        active.AnchoredPosition = new Vector2(0, -52);
+        active.SizeDelta = MenuEntryLook.PillSize;
+        active.AnchoredPosition = MenuEntryLook.PillCentre;
         badge.activeStateRectTransform = active;
-        var pill = UiFactory.CreateImage("TimerBack", active, new Color(0.1f, 0.08f, 0.25f, 0.75f), UiPictures.Get("button_grey"), new Vector2(128, 36));
-        pill.Type = ImageType.Sliced;
-        pill.RaycastTarget = false;
-        pill.RectTransform.AnchoredPosition = new Vector2(0, 6);
-        badge.activeStateText = DialogLook.Caption("Countdown", active, null, 22, new Vector2(120, 32), new Vector2(0, 6));
+        badge.activeStateText = MenuEntryLook.Pill(active, Vector2.Zero);
 
         var inactive = UiFactory.CreateObject("InactiveState", root);
-        inactive.SizeDelta = new Vector2(EntrySize.X, 40);
-        inactive.AnchoredPosition = new Vector2(0, -46);
-        var done = UiFactory.CreateImage("DoneBack", inactive, Color.White, UiPictures.Get("button_green"), new Vector2(120, 38));
+        inactive.SizeDelta = MenuEntryLook.PillSize;
+        inactive.AnchoredPosition = MenuEntryLook.PillCentre;
+        var done = UiFactory.CreateImage("DoneBack", inactive, Color.White, UiPictures.Get("button_green"), MenuEntryLook.PillSize + new Vector2(0, 6));
         done.Type = ImageType.Sliced;
         done.RaycastTarget = false;
-        badge.inactiveStateCaption = DialogLook.Caption("DoneText", inactive, "Claim", 22, new Vector2(110, 32), new Vector2(0, 2)).GetComponent<LanguageText>();
+        var doneText = DialogLook.Caption("DoneText", inactive, "Claim", MenuEntryLook.PillFontSize, MenuEntryLook.PillSize - new Vector2(8, 2), new Vector2(0, 2));
+        doneText.ResizeTextMinSize = MenuEntryLook.CaptionMinimumFontSize;
+        badge.inactiveStateCaption = doneText.GetComponent<LanguageText>();
         badge.inactiveStateRectTransform = inactive;
 
-        var barBack = UiFactory.CreateImage("BarBack", root, Color.White, UiPictures.Get("bar_back"), new Vector2(112, 16));
+        var barBack = UiFactory.CreateImage("BarBack", root, Color.White, UiPictures.Get("bar_back"), new Vector2(104, 16));
         barBack.Type = ImageType.Sliced;
         barBack.RaycastTarget = false;
-        barBack.RectTransform.AnchoredPosition = new Vector2(0, -70);
-        var fill = UiFactory.CreateImage("FillBar", barBack.Transform, Color.FromHex(0x5CC24A), UiPictures.Get("white"), new Vector2(106, 10));
+        barBack.RectTransform.AnchoredPosition = BarCentre;
+        var fill = UiFactory.CreateImage("FillBar", barBack.Transform, Color.FromHex(0x5CC24A), UiPictures.Get("white"), new Vector2(98, 10));
         fill.RaycastTarget = false;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         badge.fillBar = fill;
 
-        var dot = UiFactory.CreateImage("Notification", root, Color.FromHex(0xE0483C), UiPictures.Get("circle"), new Vector2(44, 44));
+        var dot = UiFactory.CreateImage("Notification", root, Color.FromHex(0xE0483C), UiPictures.Get("circle"), new Vector2(40, 40));
         dot.RaycastTarget = false;
-        dot.RectTransform.AnchoredPosition = new Vector2(44, 62);
+        dot.RectTransform.AnchoredPosition = new Vector2(36, 56);
         badge.notificationRectTransform = dot.RectTransform;
-        badge.notificationText = DialogLook.Caption("Count", dot.Transform, null, 24, new Vector2(40, 36), Vector2.Zero);
+        badge.notificationText = DialogLook.Caption("Count", dot.Transform, null, 24, new Vector2(36, 32), Vector2.Zero);
         dot.GameObject.SetActive(false);
 
         var style = root.GameObject.AddComponent<UIStyleController>();

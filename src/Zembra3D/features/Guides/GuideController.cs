@@ -1,3 +1,4 @@
+using System.Collections;
 using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Kit;
@@ -5,6 +6,8 @@ using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
+using Zembra3D.Shell.Popups;
 
 namespace Zembra3D.Features.Guides;
 
@@ -39,21 +42,38 @@ public sealed class GuideController
 
     public void HidePanel() => Panel?.Hide();
 
-    /// <summary>After <paramref name="delay"/> seconds points at <paramref name="target"/>; a tap on it hides the overlay and runs <paramref name="action"/>.</summary>
+    /// <summary>
+    /// After <paramref name="delay"/> seconds points at <paramref name="target"/>; a tap on it hides the
+    /// overlay and runs <paramref name="action"/>. A popup open or queued by then comes first: the
+    /// overlay steps out of its way until the popup has gone, so the lesson never darkens a popup or
+    /// points at something under it.
+    /// </summary>
     public void GuideCollectBtn(float delay, Transform target, Action? action)
     {
         var panel = LoadPanel();
         panel.Init();
-        CoroutineManager.Instance.Delay(delay, () =>
+        CoroutineManager.Instance.StartCoroutine(PointWhenFree(panel, panel.Step, delay, target, action));
+    }
+
+    private static IEnumerator PointWhenFree(GuidePanel panel, int step, float delay, Transform target, Action? action)
+    {
+        yield return new WaitForSeconds(delay);
+        while (IsCurrent(panel, step) && PopupController.Find() is { } popups && (popups.IsPopupActive() || popups.QueuedCount > 0))
         {
-            if (!EngineObject.IsAlive(panel) || !panel.GameObject.ActiveSelf || !EngineObject.IsAlive(target)) return;
-            panel.ShowGuide(target, () =>
-            {
-                panel.Hide();
-                action.SafeInvoke();
-            });
+            panel.Hide();
+            yield return null;
+        }
+        if (!IsCurrent(panel, step) || !EngineObject.IsAlive(target)) yield break;
+        panel.Show();
+        panel.ShowGuide(target, () =>
+        {
+            panel.Hide();
+            action.SafeInvoke();
         });
     }
+
+    /// <summary>The step is still the overlay's own: no later step took over and the screen it belongs to is still there.</summary>
+    private static bool IsCurrent(GuidePanel panel, int step) => EngineObject.IsAlive(panel) && panel.Step == step;
 
     /// <summary>The pet overlay: frames <paramref name="maskArea"/>, a bubble over <paramref name="target"/>; a tap removes it and runs <paramref name="action"/>.</summary>
     public void GuidePet(Transform maskArea, Transform target, Action? action)

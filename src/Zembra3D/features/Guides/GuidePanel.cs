@@ -2,6 +2,7 @@ using System.Numerics;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Scenes;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
@@ -17,6 +18,15 @@ public sealed class GuidePanel : Component
     /// <summary>Extra width and height of the frame around its target.</summary>
     public const float FrameMargin = 10f;
 
+    /// <summary>How far the frame keeps from the screen's edge.</summary>
+    public const float ScreenInset = 4f;
+
+    /// <summary>How far the hand's fingertip reaches into the frame.</summary>
+    public const float HandReach = 26f;
+
+    /// <summary>The fingertip's distance left of the hand picture's middle, as a share of its width.</summary>
+    private const float FingertipFromCentre = 0.05f;
+
     internal RectTransform _root = null!;
     internal Button _guideArea = null!;
     internal GameObject _mask = null!;
@@ -25,6 +35,9 @@ public sealed class GuidePanel : Component
     internal RectTransform _hand = null!;
 
     private Action? _onClick;
+    private float _hiddenAt = float.NegativeInfinity;
+    private Vector2 _placedCentre = new(float.NaN);
+    private Vector2 _placedSize;
 
     public bool IsFrameShown => _guideArea.GameObject.ActiveSelf;
 
@@ -32,34 +45,108 @@ public sealed class GuidePanel : Component
 
     public Button Frame => _guideArea;
 
+    /// <summary>What the current step points at.</summary>
+    public Transform? Target { get; private set; }
+
+    public RectTransform Hand => _hand;
+
+    /// <summary>Counts the steps begun (and the screens left), so a step that waits knows when another took its place.</summary>
+    public int Step { get; private set; }
+
     /// <summary>Hides the tappable frame; the overlay itself stays up.</summary>
     public void Init()
     {
+        Step++;
         _guideArea.GameObject.SetActive(false);
         _hand.GameObject.SetActive(false);
         _mask.SetActive(true);
+        Target = null;
+        _placedCentre = new Vector2(float.NaN);
         SetHole(Vector2.Zero, Vector2.Zero);
     }
 
-    public void Show() => GameObject.SetActive(true);
+    /// <summary>Shows the overlay in front of everything on its canvas (toasts and the banner advert included).</summary>
+    public void Show()
+    {
+        Transform.SetAsLastSibling();
+        GameObject.SetActive(true);
+    }
 
-    public void Hide() => GameObject.SetActive(false);
+    public void Hide()
+    {
+        _hiddenAt = Time.UnscaledTime;
+        GameObject.SetActive(false);
+    }
 
-    /// <summary>Frames <paramref name="target"/> (its size plus the margin) and keeps <paramref name="action"/> for the tap.</summary>
+    /// <summary>
+    /// A lesson is under way: its overlay is up, or it went down less than <paramref name="gap"/> seconds
+    /// ago (between two steps of a chain the overlay is down for a moment while the next step is made).
+    /// </summary>
+    public bool IsUnderWay(float gap) => GameObject.ActiveSelf || Time.UnscaledTime - _hiddenAt < gap;
+
+    /// <summary>
+    /// Frames <paramref name="target"/> (its size plus the margin, kept inside the screen) and keeps
+    /// <paramref name="action"/> for the tap. The hand goes to its place before it shows, so its bob
+    /// swings around the new target, not the last one.
+    /// </summary>
     public void ShowGuide(Transform target, Action? action)
     {
         _onClick = action;
+        Target = target;
         _guideArea.GameObject.SetActive(true);
         _mask.SetActive(true);
+        _hand.GameObject.SetActive(false);
+        PlaceOn(target);
+        _hand.GameObject.SetActive(true);
+    }
+
+    /// <summary>A target that still moves (a page sliding in, a list settling) keeps its frame and hand on it.</summary>
+    protected override void LateUpdate()
+    {
+        if (Target is RectTransform target && IsAlive(target) && IsFrameShown) PlaceOn(target);
+    }
+
+    private void PlaceOn(Transform target)
+    {
         var (centre, size) = target is RectTransform rect ? ScreenPlacement.InSpaceOf(rect, _root) : (Vector2.Zero, new Vector2(120, 120));
+        if (centre == _placedCentre && size == _placedSize) return;
+        _placedCentre = centre;
+        _placedSize = size;
+        var (frameCentre, frameSize) = InsideScreen(centre, size + new Vector2(FrameMargin, FrameMargin));
         var frame = _guideArea.GetRectTransform();
-        frame.AnchoredPosition = centre;
-        frame.SizeDelta = size + new Vector2(FrameMargin, FrameMargin);
+        frame.AnchoredPosition = frameCentre;
+        frame.SizeDelta = frameSize;
         _guideNode.AnchoredPosition = centre;
         _guideNode.SizeDelta = size;
-        SetHole(centre, frame.SizeDelta);
-        _hand.GameObject.SetActive(true);
-        _hand.AnchoredPosition = centre + new Vector2(size.X * 0.3f, -size.Y * 0.5f - 40);
+        SetHole(frameCentre, frameSize);
+        _hand.AnchoredPosition = HandPlace(frameCentre, frameSize);
+    }
+
+    /// <summary>A frame that would poke past the screen's edge is cut back to the screen.</summary>
+    private (Vector2 Centre, Vector2 Size) InsideScreen(Vector2 centre, Vector2 size)
+    {
+        var half = _root.Rect.Size * 0.5f - new Vector2(ScreenInset);
+        var lo = Vector2.Max(centre - size * 0.5f, -half);
+        var hi = Vector2.Min(centre + size * 0.5f, half);
+        return ((lo + hi) * 0.5f, Vector2.Max(Vector2.Zero, hi - lo));
+    }
+
+    /// <summary>
+    /// Where the hand goes: its fingertip (near the top of the picture, a little left of its middle) into
+    /// the frame's lower edge at the frame's centre; above the frame, turned over, when there is no room
+    /// below; always on screen.
+    /// </summary>
+    private Vector2 HandPlace(Vector2 frameCentre, Vector2 frameSize)
+    {
+        var half = _root.Rect.Size * 0.5f;
+        var hand = _hand.SizeDelta;
+        var below = frameCentre.Y - frameSize.Y * 0.5f - hand.Y * 0.5f + HandReach;
+        var fitsBelow = below - hand.Y * 0.5f >= -half.Y;
+        var y = fitsBelow ? below : frameCentre.Y + frameSize.Y * 0.5f + hand.Y * 0.5f - HandReach;
+        _hand.LocalScale = new Vector3(1f, fitsBelow ? 1f : -1f, 1f);
+        var x = frameCentre.X + hand.X * FingertipFromCentre;
+        x = Math.Clamp(x, -half.X + hand.X * 0.5f, half.X - hand.X * 0.5f);
+        return new Vector2(x, y);
     }
 
     /// <summary>The tap on the frame: the step's action runs (once).</summary>
@@ -81,6 +168,7 @@ public sealed class GuidePanel : Component
     // A guide belongs to the screen it points at: leaving that screen ends it.
     private void OnSceneLoaded(Scene scene, bool additive)
     {
+        Step++;
         _onClick = null;
         Hide();
     }

@@ -1,5 +1,6 @@
 using Zembra3D.Core;
 using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
@@ -15,7 +16,7 @@ namespace Zembra3D.Features.OnlineGifts;
 /// as the counter reaches each one's seconds; keeps the count, the gifts earned and those claimed in
 /// the key-value store, and starts the day again at midnight.
 /// </summary>
-public sealed class Online : Component
+public sealed class Online : DailyGiftCounter<Online>
 {
     public const string ObjectName = "Online";
     public const string OnlineTimeKey = "OnlineTime";
@@ -23,19 +24,11 @@ public sealed class Online : Component
     public const string OnlineIsGetKey = "OnlineIsGet";
     public const string OnlineIndexKey = "onlineIndex";
 
-    private static Online? instance;
-
     private int onlineTime;
     private int onlineGet;
     private int onlineIndex;
-    private bool _restored;
 
-    public static Online Instance => FeatureSingleton.Get(instance, ObjectName);
-
-    /// <summary>Does nothing: reading <see cref="Instance"/> to call it is what makes the counter.</summary>
-    public void Init()
-    {
-    }
+    public static Online Instance => GetOrCreate(ObjectName);
 
     public int GetOnlineTime() => onlineTime;
 
@@ -43,21 +36,7 @@ public sealed class Online : Component
 
     public int GetOnlineIndex() => onlineIndex;
 
-    /// <summary>True once the stored day has been read (the counter waits for it).</summary>
-    public bool IsRestored => _restored;
-
     public bool GetIsShowRedDot() => onlineIndex < onlineGet;
-
-    /// <summary>The tick: one more online second while a gift is still to be earned.</summary>
-    public void UpdateOnlineTime()
-    {
-        // A component of a game that has ended stays quiet.
-        if (Host != EngineHost.Current) return;
-        if (!_restored) return;
-        if (onlineGet >= OnlineRewardDB.OnlineRewardDatas.Count) return;
-        onlineTime += 1;
-        SetStorager();
-    }
 
     /// <summary>
     /// Stores and publishes the counter and earns the next gift when its seconds are reached; each gift
@@ -90,56 +69,40 @@ public sealed class Online : Component
         if (onlineIndex == OnlineRewardDB.OnlineRewardDatas.Count - 1) EventConfig.ActiveOnline.Invoke();
     }
 
-    /// <summary>The day reset: counter, gifts earned and claimed back to 0; unclaimed gifts of the day are gone.</summary>
-    public void UpdateOnlineTomorrow()
+    protected override string DayKey => OnlineTimeKey;
+
+    protected override void LoadTable(Action loaded) => OnlineRewardDB.GetInfo(loaded);
+
+    /// <summary>One more online second while a gift is still to be earned.</summary>
+    protected override void CountSecond()
     {
-        // A component of a game that has ended stays quiet.
-        if (Host != EngineHost.Current) return;
-        var storage = StoragerManager.Instance;
+        if (onlineGet >= OnlineRewardDB.OnlineRewardDatas.Count) return;
+        onlineTime += 1;
+        SetStorager();
+    }
+
+    /// <summary>Counter, gifts earned and claimed back to 0; unclaimed gifts of the day are gone.</summary>
+    protected override void StartDay(StoragerManager storage)
+    {
         storage.SetInt(OnlineIsGetTimeKey, 0);
         storage.SetInt(OnlineIsGetKey, 0);
         storage.SetInt(OnlineIndexKey, 0);
-        storage.SetString(OnlineTimeKey, DayMarker.Format(QVSDKManager.Instance.Now()));
         onlineTime = 0;
         onlineGet = 0;
         onlineIndex = 0;
+    }
+
+    protected override void AfterNewDay()
+    {
         EventConfig.RefreshOnlineTime.Invoke(0);
         EventConfig.RefreshOnlineView.Invoke();
         EventConfig.RefreshOnline.Invoke(false);
     }
 
-    protected override void Awake()
+    protected override void RestoreDay(StoragerManager storage)
     {
-        if (!IsAlive(instance) || instance!.Host != Host) instance = this;
-        DontDestroyOnLoad(GameObject);
-        EventConfig.RefreshFromTimer.Add(UpdateOnlineTime);
-        EventConfig.RefreshTomorrow.Add(UpdateOnlineTomorrow);
-    }
-
-    protected override void Start() => OnlineRewardDB.GetInfo(Restore);
-
-    protected override void OnDestroy()
-    {
-        EventConfig.RefreshFromTimer.Remove(UpdateOnlineTime);
-        EventConfig.RefreshTomorrow.Remove(UpdateOnlineTomorrow);
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
-
-    /// <summary>The stored day comes back when it is today (whole date compared); any other day starts afresh.</summary>
-    private void Restore()
-    {
-        if (!IsAlive(this)) return;
-        var storage = StoragerManager.Instance;
-        if (DayMarker.IsSameDay(storage.GetString(OnlineTimeKey, ""), QVSDKManager.Instance.Now()))
-        {
-            onlineGet = storage.GetInt(OnlineIsGetKey, 0);
-            onlineTime = storage.GetInt(OnlineIsGetTimeKey, 0);
-            onlineIndex = storage.GetInt(OnlineIndexKey, 0);
-        }
-        else
-        {
-            UpdateOnlineTomorrow();
-        }
-        _restored = true;
+        onlineGet = storage.GetInt(OnlineIsGetKey, 0);
+        onlineTime = storage.GetInt(OnlineIsGetTimeKey, 0);
+        onlineIndex = storage.GetInt(OnlineIndexKey, 0);
     }
 }

@@ -6,28 +6,26 @@ using Zembra3D.Engine.UI.Graphics;
 
 namespace Zembra3D.Features.Pets;
 
-/// <summary>The pets' looks: each kind's colour on the shared pet picture, and the address of its voice.</summary>
+/// <summary>The pets' looks: each kind's own portrait, and the address of its voice.</summary>
 public static class PetLook
 {
     public const string VoiceAddressPrefix = "Assets/AARes/Audio/Pet/";
 
-    private static readonly Dictionary<string, Color> Tints = new(StringComparer.Ordinal)
-    {
-        [nameof(PetVideoType.Raccoon)] = Color.FromHex(0xB9B2C8),
-        [nameof(PetVideoType.Penda1)] = Color.FromHex(0xF4F4F4),
-        [nameof(PetVideoType.Rabbit)] = Color.FromHex(0xFFD3E2),
-        [nameof(PetVideoType.Cat)] = Color.FromHex(0xFFCF8A),
-        [nameof(PetVideoType.Tiger)] = Color.FromHex(0xFFA552),
-        [nameof(PetVideoType.Penda2)] = Color.FromHex(0xE07A52),
-    };
+    /// <summary>A kind's portrait is "pet_" + its name; a name with no portrait shows the paw.</summary>
+    public const string PicturePrefix = "pet_";
+
+    public const string FallbackPicture = "pet";
 
     public static string VoiceAddress(string name) => VoiceAddressPrefix + name + ".mp3";
+
+    public static string PictureName(string name) =>
+        UiPictures.Library.Contains(PicturePrefix + name) ? PicturePrefix + name : FallbackPicture;
 
     /// <summary>Shows the pet of kind <paramref name="name"/> on <paramref name="image"/>.</summary>
     public static void Apply(Image image, string name)
     {
-        image.Sprite = UiPictures.Get("pet");
+        image.Sprite = UiPictures.Get(PictureName(name));
         image.PreserveAspect = true;
-        image.Color = Tints.GetValueOrDefault(name, Color.White);
+        image.Color = Color.White;
     }
 }

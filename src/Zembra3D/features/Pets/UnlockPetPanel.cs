@@ -1,5 +1,6 @@
 using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Events;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
@@ -11,7 +12,8 @@ namespace Zembra3D.Features.Pets;
 
 /// <summary>
 /// Presents the first pet of the table once, between levels 6 and 10. Its close button flies the
-/// icon to the collection tab and then closes; with no pet to show it closes at the first tap.
+/// icon to the collection tab and then closes. Until the pet table has arrived it shows the paw and
+/// fills in the pet when the store reports it; with no pet to show it closes at the first tap.
 /// </summary>
 public sealed class UnlockPetPanel : Dialog
 {
@@ -25,7 +27,13 @@ public sealed class UnlockPetPanel : Dialog
     {
         base.Init(param);
         _closeBtn.OnClick.AddListener(OnClose);
-        if (PetDataDB.Instance.GetAllPetDatas() is { Count: > 0 } pets) SetData(pets[0]);
+        if (!TryShowFirstPet())
+        {
+            // An image with no picture draws as a white square: the paw stands in until the table arrives.
+            _iconImage.Sprite = UiPictures.Get(PetLook.FallbackPicture);
+            _iconImage.PreserveAspect = true;
+            EventConfig.RefreshPet.Add(OnPetsLoaded);
+        }
     }
 
     public void SetData(PetData pet)
@@ -33,6 +41,25 @@ public sealed class UnlockPetPanel : Dialog
         Pet = pet;
         PetLook.Apply(_iconImage, pet.name);
         _nameText.Text = LanguageManager.Instance.GetText(pet.name + "_Name");
+    }
+
+    private bool TryShowFirstPet()
+    {
+        if (PetDataDB.Instance.GetAllPetDatas() is not { Count: > 0 } pets) return false;
+        SetData(pets[0]);
+        return true;
+    }
+
+    private void OnPetsLoaded()
+    {
+        if (!IsAlive(this) || !TryShowFirstPet()) return;
+        EventConfig.RefreshPet.Remove(OnPetsLoaded);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventConfig.RefreshPet.Remove(OnPetsLoaded);
     }
 
     private void OnClose()

@@ -1,5 +1,6 @@
 using Zembra3D.Core;
 using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
@@ -8,16 +9,14 @@ using Zembra3D.Features.UI;
 namespace Zembra3D.Features.Privileges;
 
 /// <summary>The privilege cards' ticker: after five minutes of play it checks the cards' expiry every second, and at midnight the daily rewards come back.</summary>
-public sealed class Privilege : Component
+public sealed class Privilege : HostSingleton<Privilege>
 {
     public const string ObjectName = "Privilege";
     public const int WarmUpTicks = 301;
 
-    private static Privilege? instance;
-
     private int count;
 
-    public static Privilege Instance => FeatureSingleton.Get(instance, ObjectName);
+    public static Privilege Instance => GetOrCreate(ObjectName);
 
     public void Init()
     {
@@ -48,8 +47,7 @@ public sealed class Privilege : Component
 
     protected override void Awake()
     {
-        if (!IsAlive(instance) || instance!.Host != Host) instance = this;
-        DontDestroyOnLoad(GameObject);
+        base.Awake();
         EventConfig.RefreshFromTimer.Add(UpdatePrivilegeTime);
         EventConfig.RefreshTomorrow.Add(UpdatePrivilegeTomorrow);
     }
@@ -58,6 +56,6 @@ public sealed class Privilege : Component
     {
         EventConfig.RefreshFromTimer.Remove(UpdatePrivilegeTime);
         EventConfig.RefreshTomorrow.Remove(UpdatePrivilegeTomorrow);
-        if (ReferenceEquals(instance, this)) instance = null;
+        base.OnDestroy();
     }
 }

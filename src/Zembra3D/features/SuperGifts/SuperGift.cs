@@ -1,5 +1,6 @@
 using Zembra3D.Core;
 using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
@@ -14,26 +15,17 @@ namespace Zembra3D.Features.SuperGifts;
 /// The super gift's cool-down: counted down by the one-second ticker, stored so it survives restarts,
 /// growing with every gift taken today, and started afresh at midnight.
 /// </summary>
-public sealed class SuperGift : Component
+public sealed class SuperGift : DailyGiftCounter<SuperGift>
 {
     public const string ObjectName = "SuperGift";
     public const string CoolDownKey = "superGiftCoolDownTime";
     public const string IndexKey = "superGiftIndex";
     public const string SignTimeKey = "superGiftSignTime";
 
-    private static SuperGift? instance;
-
     private int _superGiftCoolDownTime;
     private int _superGiftGetNum;
-    private bool _restored;
 
-    public static SuperGift Instance => FeatureSingleton.Get(instance, ObjectName);
-
-    public void Init()
-    {
-    }
-
-    public bool IsRestored => _restored;
+    public static SuperGift Instance => GetOrCreate(ObjectName);
 
     public int GetCoolDownTime() => _superGiftCoolDownTime;
 
@@ -42,15 +34,6 @@ public sealed class SuperGift : Component
     public bool GetRedDotState() => _superGiftCoolDownTime <= 0;
 
     public int GetSuperGiftIndex() => 0;
-
-    public void UpdateOnlineTime()
-    {
-        // A component of a game that has ended stays quiet.
-        if (Host != EngineHost.Current) return;
-        if (!_restored || _superGiftCoolDownTime <= 0) return;
-        _superGiftCoolDownTime -= 1;
-        SetStorager(_superGiftCoolDownTime);
-    }
 
     public void SetStorager(int value)
     {
@@ -79,49 +62,32 @@ public sealed class SuperGift : Component
         ShowRedDot();
     }
 
-    public void UpdateOnlineTomorrow()
+    protected override string DayKey => SignTimeKey;
+
+    protected override void LoadTable(Action loaded) => SuperGiftRewardDB.GetInfo(loaded);
+
+    /// <summary>One second less of the cool-down, while one runs.</summary>
+    protected override void CountSecond()
     {
-        // A component of a game that has ended stays quiet.
-        if (Host != EngineHost.Current) return;
+        if (_superGiftCoolDownTime <= 0) return;
+        _superGiftCoolDownTime -= 1;
+        SetStorager(_superGiftCoolDownTime);
+    }
+
+    /// <summary>No gift taken today, and the first cool-down.</summary>
+    protected override void StartDay(StoragerManager storage)
+    {
         _superGiftGetNum = 0;
         _superGiftCoolDownTime = SuperGiftRewardDB.GetLockTime(0, 0);
-        var storage = StoragerManager.Instance;
         storage.SetInt(CoolDownKey, _superGiftCoolDownTime);
         storage.SetInt(IndexKey, _superGiftGetNum);
-        storage.SetString(SignTimeKey, DayMarker.Format(QVSDKManager.Instance.Now()));
-        EventConfig.RefreshSuperGiftOnlineTime.Invoke(_superGiftCoolDownTime);
     }
 
-    protected override void Awake()
-    {
-        if (!IsAlive(instance) || instance!.Host != Host) instance = this;
-        DontDestroyOnLoad(GameObject);
-        EventConfig.RefreshFromTimer.Add(UpdateOnlineTime);
-        EventConfig.RefreshTomorrow.Add(UpdateOnlineTomorrow);
-    }
+    protected override void AfterNewDay() => EventConfig.RefreshSuperGiftOnlineTime.Invoke(_superGiftCoolDownTime);
 
-    protected override void Start() => SuperGiftRewardDB.GetInfo(Restore);
-
-    protected override void OnDestroy()
+    protected override void RestoreDay(StoragerManager storage)
     {
-        EventConfig.RefreshFromTimer.Remove(UpdateOnlineTime);
-        EventConfig.RefreshTomorrow.Remove(UpdateOnlineTomorrow);
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
-
-    private void Restore()
-    {
-        if (!IsAlive(this)) return;
-        var storage = StoragerManager.Instance;
-        if (DayMarker.IsSameDay(storage.GetString(SignTimeKey, ""), QVSDKManager.Instance.Now()))
-        {
-            _superGiftCoolDownTime = storage.GetInt(CoolDownKey, 0);
-            _superGiftGetNum = storage.GetInt(IndexKey, 0);
-        }
-        else
-        {
-            UpdateOnlineTomorrow();
-        }
-        _restored = true;
+        _superGiftCoolDownTime = storage.GetInt(CoolDownKey, 0);
+        _superGiftGetNum = storage.GetInt(IndexKey, 0);
     }
 }

@@ -1,5 +1,6 @@
 using Zembra3D.Core;
 using Zembra3D.Core.Events;
+using Zembra3D.Core.Kit;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
@@ -8,16 +9,14 @@ using Zembra3D.Features.UI;
 namespace Zembra3D.Features.TimeGift;
 
 /// <summary>Counts the open packs' timers down once a second and throttles the automatic showing of the packs' popup.</summary>
-public sealed class TimeGif : Component
+public sealed class TimeGif : HostSingleton<TimeGif>
 {
     public const string ObjectName = "TimeGif";
-
-    private static TimeGif? instance;
 
     /// <summary>Menu visits still to let pass before the popup is shown by itself again.</summary>
     public int OpenTimeGiftCount;
 
-    public static TimeGif Instance => FeatureSingleton.Get(instance, ObjectName);
+    public static TimeGif Instance => GetOrCreate(ObjectName);
 
     public void Init()
     {
@@ -35,14 +34,13 @@ public sealed class TimeGif : Component
 
     protected override void Awake()
     {
-        if (!IsAlive(instance) || instance!.Host != Host) instance = this;
-        DontDestroyOnLoad(GameObject);
+        base.Awake();
         EventConfig.RefreshFromTimer.Add(UpdateTimeGifTime);
     }
 
     protected override void OnDestroy()
     {
         EventConfig.RefreshFromTimer.Remove(UpdateTimeGifTime);
-        if (ReferenceEquals(instance, this)) instance = null;
+        base.OnDestroy();
     }
 }

@@ -87,6 +87,12 @@ public sealed class GameplayStarBarUI : Component
         UpdateStarCountText();
     }
 
+    /// <summary>
+    /// Shows or hides the whole counter. The first level earns no stars (it builds no combo and turns no
+    /// seconds into stars), so there a counter would stand at 0 through a won level.
+    /// </summary>
+    public void SetStarBarStatus(bool shown) => GameObject.SetActive(shown);
+
     /// <summary>Sets the final count (after the star popup's multiplier); stars still in the air no longer add to it.</summary>
     public void SetCollectedStarCount(int count)
     {

@@ -51,6 +51,7 @@ public sealed partial class LevelEndPopup : Popup
     public const int CountdownSeconds = 5;
 
     internal Label? _levelText;
+    internal LevelSuccessCelebration? _celebration;
     internal Label? _countdownText;
     internal RectTransform? _countdownRect;
     internal Image? _countdownFill;
@@ -130,7 +131,14 @@ public sealed partial class LevelEndPopup : Popup
     {
     }
 
-    public override void OnPopupScaleCompleted() => PopupTitle.Play(_title);
+    public override void OnPopupScaleCompleted()
+    {
+        PopupTitle.Play(_title);
+        if (_popupType == LevelEndPopupType.LevelSuccess) _celebration?.Play();
+    }
+
+    /// <summary>The cheer of a won level (the success template has one).</summary>
+    public LevelSuccessCelebration? Celebration => _celebration;
 
     /// <summary>The back key: Home, while Home is there to press.</summary>
     public override void OnCloseButtonClicked()

@@ -43,9 +43,18 @@ public static class LevelEndPopupTemplate
     public static GameObject CreateSuccess(Transform? parent)
     {
         var (popup, panel) = Root("LevelSuccessPopup", parent, "Level_Complete");
-        Picture(panel, "StarLeft", "star", new Vector2(120, 120), new Vector2(-140, 160));
-        Picture(panel, "StarMiddle", "star", new Vector2(150, 150), new Vector2(0, 190));
-        Picture(panel, "StarRight", "star", new Vector2(120, 120), new Vector2(140, 160));
+        // The flash lies under the stars; the celebration lights it up and pops the stars in when the popup is shown.
+        var flash = Picture(panel, "Flash", "circle", new Vector2(220, 220), new Vector2(0, 175));
+        flash.Color = Color.FromHex(0xFFF3B0);
+        flash.RectTransform.SetAsFirstSibling();
+        var stars = new[]
+        {
+            Picture(panel, "StarLeft", "star", new Vector2(120, 120), new Vector2(-140, 160)).RectTransform,
+            Picture(panel, "StarMiddle", "star", new Vector2(150, 150), new Vector2(0, 190)).RectTransform,
+            Picture(panel, "StarRight", "star", new Vector2(120, 120), new Vector2(140, 160)).RectTransform,
+        };
+        popup._celebration = popup.GameObject.AddComponent<LevelSuccessCelebration>();
+        popup._celebration.Wire(stars, flash, LevelSuccessCelebration.CreateSparks(popup.Transform, UiPictures.Get("star").Texture));
         popup._levelText = DialogLook.Text("LevelText", panel, null, 50, new Vector2(400, 70), new Vector2(0, 50), DialogLook.TextBrown);
         popup._levelText.FontStyle = FontStyle.Bold;
         DialogLook.Text("Info", panel, "Level_Complete_Info", 30, new Vector2(520, 60), new Vector2(0, -20), DialogLook.TextBrown);

@@ -61,6 +61,8 @@ public static class ResultsCheckScene
         switch (mode)
         {
             case "trayfull":
+                // No level runs here: the tray that filled up is made up, two pairs and three odd items.
+                TimeUpPopup.TrayKindsSource = static () => [12, 12, 57, 57, 88, 140, 3];
                 popups.ShowNoMovesPopup(new NoMovesPopupArgs(null, null, 12, 0, 1, 1, FailTypes.MaxTile, null, null, null));
                 break;
             case "star":

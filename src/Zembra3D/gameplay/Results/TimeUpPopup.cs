@@ -25,6 +25,7 @@ using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Events;
 using Zembra3D.Gameplay.Session;
+using Zembra3D.Level.Items;
 using Zembra3D.Profile;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;
@@ -68,6 +69,19 @@ public sealed class TimeUpPopup : Popup
     internal Label _priceText = null!;
     internal GameObject _timeUpPanel = null!;
     internal GameObject _trayFullPanel = null!;
+    internal Image[] _trayItemImages = [];
+
+    /// <summary>Slots of the tray shown after a full tray.</summary>
+    public const int TraySlotCount = 7;
+
+    /// <summary>
+    /// The kinds of the items in the tray, left to right, when the popup is arranged: by default those of
+    /// the running level's tray. A check screen without a level sets its own.
+    /// </summary>
+    public static Func<IReadOnlyList<int>> TrayKindsSource { get; set; } = RunningTrayKinds;
+
+    /// <summary>The kinds the tray-full panel shows, slot by slot (0 for an empty slot).</summary>
+    public IReadOnlyList<int> ShownTrayKinds { get; private set; } = [];
     internal Button _retryWithGoldButton = null!;
     internal Button _cleanButton = null!;
     internal Button _giveUpButton = null!;
@@ -148,9 +162,38 @@ public sealed class TimeUpPopup : Popup
         _timeUpPanel.SetActive(timeOver);
         _shareIcon.SetActive(timeOver);
         _trayFullPanel.SetActive(!timeOver);
+        if (!timeOver) ShowTrayItems(TrayKindsSource());
         _videoIcon.SetActive(!timeOver);
         _lastChancePanel.SetActive(false);
         ResetVideoCountIfNewDay();
+    }
+
+    /// <summary>The pictures of the items that filled the tray, one per slot; slots past the last item stay empty.</summary>
+    private void ShowTrayItems(IReadOnlyList<int> kinds)
+    {
+        var shown = new int[_trayItemImages.Length];
+        var pictures = ItemPictures.For(Host);
+        for (var i = 0; i < _trayItemImages.Length; i++)
+        {
+            var image = _trayItemImages[i];
+            var kind = i < kinds.Count ? kinds[i] : 0;
+            Sprite? sprite = null;
+            var drawn = kind != 0 && pictures.TryGet(kind, out sprite);
+            image.Sprite = sprite;
+            image.GameObject.SetActive(drawn);
+            shown[i] = drawn ? kind : 0;
+        }
+        ShownTrayKinds = shown;
+    }
+
+    private static IReadOnlyList<int> RunningTrayKinds()
+    {
+        if (GamePlaySceneController.Instance?.PairMatchController is not { } board || !IsAlive(board)) return [];
+        var tray = board.Model.Tray;
+        var kinds = new List<int>(tray.SlotCount);
+        for (var i = 0; i < tray.SlotCount; i++)
+            if (tray[i] is { } item) kinds.Add((int)item.PairMatchItemType);
+        return kinds;
     }
 
     /// <summary>A tap on the dark overlay leaves the popup open.</summary>

@@ -43,7 +43,7 @@ public static class TimeUpPopupTemplate
 
         BuildGoldBar(popup, panel);
         popup._timeUpPanel = BuildTimeUpPanel(panel);
-        popup._trayFullPanel = BuildTrayFullPanel(panel);
+        popup._trayFullPanel = BuildTrayFullPanel(popup, panel);
         BuildLastChancePanel(popup, panel);
         BuildButtons(popup, panel);
 
@@ -96,19 +96,24 @@ public static class TimeUpPopupTemplate
         return group.GameObject;
     }
 
-    private static GameObject BuildTrayFullPanel(RectTransform panel)
+    private static GameObject BuildTrayFullPanel(TimeUpPopup popup, RectTransform panel)
     {
         var group = UiFactory.CreateObject("TrayFullPanel", panel);
         group.SizeDelta = new Vector2(540, 300);
         group.AnchoredPosition = new Vector2(0, 110);
-        var tray = DialogLook.Well("Tray", group, new Vector2(420, 130), new Vector2(0, 50));
-        for (var i = 0; i < 3; i++)
+        // The seven slots of the tray that filled up, each showing the picture of the item in it (set on arranging).
+        var tray = DialogLook.Well("Tray", group, new Vector2(536, 104), new Vector2(0, 50));
+        var slots = TimeUpPopup.TraySlotCount;
+        popup._trayItemImages = new Image[slots];
+        for (var i = 0; i < slots; i++)
         {
-            var slot = UiFactory.CreateImage("Slot" + i, tray.Transform, Color.White, UiPictures.Get("slot"), new Vector2(104, 104));
+            var slot = UiFactory.CreateImage("Slot" + i, tray.Transform, Color.White, UiPictures.Get("slot"), new Vector2(68, 68));
             slot.RaycastTarget = false;
-            slot.RectTransform.AnchoredPosition = new Vector2((i - 1) * 124, 0);
-            var item = UiFactory.CreateImage("Item", slot.Transform, Color.White, UiPictures.Get(i == 1 ? "gift" : "star"), new Vector2(64, 64));
+            slot.RectTransform.AnchoredPosition = new Vector2((i - (slots - 1) * 0.5f) * 74, 0);
+            var item = UiFactory.CreateImage("Item", slot.Transform, Color.White, null, new Vector2(62, 62));
+            item.PreserveAspect = true;
             item.RaycastTarget = false;
+            popup._trayItemImages[i] = item;
         }
         DialogLook.Text("Info", group, "Continue_Clear_Tray_Info", 30, new Vector2(520, 80), new Vector2(0, -80), DialogLook.TextBrown);
         return group.GameObject;

@@ -1,8 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Scenes;
 
@@ -14,9 +11,9 @@ public sealed partial class GamePlaySceneController
     protected override void Update()
     {
         // The back key pauses a level in play; an open popup answers the key itself.
-        if (BackKey.PressedForScreens() && CurrentState == GameStates.InGame && _popupController?.IsPopupActive() != true)
+        if (BackKey.PressedForScreens() && CurrentState == GameStates.InGame && _services.PopupController?.IsPopupActive() != true)
         {
-            if (_popupController is null) ReturnHome();
+            if (_services.PopupController is null) ReturnHome();
             else PauseGameWithUI(true);
         }
     }
@@ -24,8 +21,8 @@ public sealed partial class GamePlaySceneController
     /// <summary>Opens the pause popup; the level stays held from its opening until its close.</summary>
     public void PauseGameWithUI(bool showAnimation)
     {
-        if (IsGamePaused || _popupController is not { } popups) return;
-        popups.ShowPauseGamePopup(new PausePopupArgs(_seasonalEventScore, showAnimation, CurrentCountdownSeconds, _itemCollectScore,
+        if (IsGamePaused || _services.PopupController is not { } popups) return;
+        popups.ShowPauseGamePopup(new PausePopupArgs(_tally.SeasonalEventScore, showAnimation, CurrentCountdownSeconds, _tally.ItemCollectScore,
             RestartGameFromPause, ReturnHome, OnPausePopupOpened, OnPausePopupClosed));
     }
 
@@ -46,14 +43,14 @@ public sealed partial class GamePlaySceneController
     {
         var (level, mode) = AnalyticsLevel();
         var progress = Progress();
-        Analytics(a => a.GameFail(level, mode, progress));
-        SendLevelAbandonedEvents();
+        _services.Analytics(a => a.GameFail(level, mode, progress));
+        _snapshot.SendLevelAbandonedEvents();
         CurrentState = GameStates.AfterGame;
         StopPlay();
         StopCollectComboStar();
         if (IsTutorialLevel) HideTutorial();
         DestroyBoard();
-        if (_userController is { IsUserDataLoaded: true } users) users.SetLastLevelTimeOverLostCount(0);
+        if (_services.UserController is { IsUserDataLoaded: true } users) users.SetLastLevelTimeOverLostCount(0);
         OpenScene(SceneNames.Gameplay);
     }
 
@@ -62,7 +59,7 @@ public sealed partial class GamePlaySceneController
     {
         var (level, mode) = AnalyticsLevel();
         var progress = Progress();
-        Analytics(a => a.GameFail(level, mode, progress));
+        _services.Analytics(a => a.GameFail(level, mode, progress));
         CurrentState = GameStates.AfterGame;
         SetHelperTierOnLoss();
         OpenScene(SceneNames.Menu);
@@ -74,7 +71,7 @@ public sealed partial class GamePlaySceneController
     /// <summary>Switches scene behind the curtain; without the registry's scene switch, loads the scene directly.</summary>
     private void OpenScene(string sceneName)
     {
-        if (_sceneLoadingController is { } scenes && IsAlive(scenes)) scenes.OpenScene(sceneName, true);
+        if (_services.SceneLoadingController is { } scenes && IsAlive(scenes)) scenes.OpenScene(sceneName, true);
         else if (Host.Scenes.IsRegistered(sceneName)) SceneManager.LoadScene(sceneName);
     }
 }

@@ -1,10 +1,6 @@
 using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Storage;
-using Zembra3D.Gameplay.Hud;
-using Zembra3D.Level;
-using Zembra3D.Level.Board;
-using Zembra3D.Level.Generation;
 using Zembra3D.Level.Tables;
 
 namespace Zembra3D.Gameplay.Session;
@@ -12,9 +8,6 @@ namespace Zembra3D.Gameplay.Session;
 /// <summary>The end of an attempt: the common stop and the difficulty carry-over written after a win.</summary>
 public sealed partial class GamePlaySceneController
 {
-    public const string HintsUsedKey = "hintsUsed";
-    public const string ShufflesUsedKey = "shufflesUsed";
-
     /// <summary>Carry-over wins count from this level on.</summary>
     public const int CarryOverMinLevel = 10;
 
@@ -23,20 +16,20 @@ public sealed partial class GamePlaySceneController
     {
         if (CurrentState == GameStates.AfterGame) return;
         CurrentState = GameStates.AfterGame;
-        _audioController?.PauseBGM();
+        _services.AudioController?.PauseBGM();
         StopPlay();
         if (isWin)
         {
             CalculateNextLevel();
-            _audioController?.StopBGM();
-            ShowLevelEndPreStarInterstitial();
-            StreakIncreaseProgress(CurrentCountdownSeconds);
-            if (_itemCollectScore > 0) ItemCollectPlayerCollected(_itemCollectScore);
-            RunWinChain();
+            _services.AudioController?.StopBGM();
+            _services.ShowLevelEndPreStarInterstitial();
+            _services.StreakIncreaseProgress(CurrentCountdownSeconds);
+            if (_tally.ItemCollectScore > 0) _services.ItemCollectPlayerCollected(_tally.ItemCollectScore);
+            _win.RunWinChain();
         }
         else
         {
-            RunLossChain();
+            _loss.RunLossChain();
         }
     }
 
@@ -62,7 +55,7 @@ public sealed partial class GamePlaySceneController
             input.SetInputDetectionStatus(false);
             input.SimulateTouchUp();
         }
-        StopAllPowerUpPulses();
+        _pulses.StopAllPowerUpPulses();
     }
 
     /// <summary>
@@ -92,6 +85,6 @@ public sealed partial class GamePlaySceneController
     }
 
     /// <summary>The share of the start time still left; 1 (nothing used) when the attempt had no start time.</summary>
-    private float TimeLeftShare() =>
-        _calculatedStartLevelTime > 0 ? (float)CurrentCountdownSeconds / _calculatedStartLevelTime : 1f;
+    internal float TimeLeftShare() =>
+        _tally.CalculatedStartLevelTime > 0 ? (float)CurrentCountdownSeconds / _tally.CalculatedStartLevelTime : 1f;
 }

@@ -1,11 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Storage;
-using Zembra3D.Gameplay.Hud;
-using Zembra3D.Gameplay.Offers;
-using Zembra3D.Gameplay.PowerUps;
-using Zembra3D.Gameplay.Tutorial;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 
 namespace Zembra3D.Gameplay.Session;
@@ -27,40 +21,40 @@ public sealed partial class GamePlaySceneController
         switch (type)
         {
             case PowerUpTypes.prop_tip:
-                _totalBoosterTime += helper.hintCalcTime;
+                _tally.TotalBoosterTime += helper.hintCalcTime;
                 UseHint(out useStatus);
                 break;
             case PowerUpTypes.prop_stirringrod:
-                _totalBoosterTime += helper.shuffleCalcTime;
+                _tally.TotalBoosterTime += helper.shuffleCalcTime;
                 UseShuffle(out useStatus);
                 break;
             case PowerUpTypes.prop_freeze:
-                _totalBoosterTime += helper.freezeCalcTime;
+                _tally.TotalBoosterTime += helper.freezeCalcTime;
                 UseFreeze(out useStatus);
                 break;
             case PowerUpTypes.prop_clean:
-                _totalBoosterTime += helper.cleanCalcTime;
+                _tally.TotalBoosterTime += helper.cleanCalcTime;
                 useStatus = false;
                 PairMatchController?.PropCleanThrowAllPairMatchItemsOnZembras(out useStatus);
                 break;
             default:
                 return;
         }
-        if (useStatus) _powerUpController?.UsePowerUp(type);
+        if (useStatus) _services.PowerUpController?.UsePowerUp(type);
     }
 
     public void UseHint(out bool useStatus)
     {
-        _hintsUsed += 1;
-        StoragerManager.Instance.SetInt(HintsUsedKey, _hintsUsed);
+        _tally.HintsUsed += 1;
+        StoragerManager.Instance.SetInt(LevelEventSnapshot.HintsUsedKey, _tally.HintsUsed);
         useStatus = false;
         PairMatchController?.MergePairMatchItemsViaHint(out useStatus);
     }
 
     public void UseShuffle(out bool useStatus)
     {
-        _shufflesUsed += 1;
-        StoragerManager.Instance.SetInt(ShufflesUsedKey, _shufflesUsed);
+        _tally.ShufflesUsed += 1;
+        StoragerManager.Instance.SetInt(LevelEventSnapshot.ShufflesUsedKey, _tally.ShufflesUsed);
         useStatus = false;
         PairMatchController?.ShufflePairMatchItemsViaHint(out useStatus);
     }
@@ -71,42 +65,6 @@ public sealed partial class GamePlaySceneController
         PairMatchController?.PropCleanThrowAllPairMatchItemsOnZembras(out useStatus);
     }
 
-    private int PowerUpStock(PowerUpTypes type) => _powerUpController?.GetAppropriatePowerUpDataFromType(type).powerUpAmount ?? 0;
-
-    /// <summary>Restarts the show-off pulse of the shuffle and hint buttons, and of the freeze button when asked.</summary>
-    private void PulseIdlePowerUps(bool withFreeze)
-    {
-        RestartPulse(_stirringrodPowerUpItemUI);
-        RestartPulse(_hintPowerUpItemUI);
-        if (withFreeze) RestartPulse(_freezeTimePowerUpItemUI);
-    }
-
-    private static void RestartPulse(PowerUpItemUI? button)
-    {
-        if (button is null || !IsAlive(button)) return;
-        button.StopShowOffSequence();
-        button.StartShowOffSequence();
-    }
-
-    /// <summary>A merge has begun: the hint and shuffle buttons stop showing off.</summary>
-    private void StopMergePulses()
-    {
-        StopPulse(_hintPowerUpItemUI);
-        StopPulse(_stirringrodPowerUpItemUI);
-    }
-
-    private void StopAllPowerUpPulses()
-    {
-        StopPulse(_hintPowerUpItemUI);
-        StopPulse(_stirringrodPowerUpItemUI);
-        StopPulse(_cleanPowerUpItemUI);
-        StopPulse(_freezeTimePowerUpItemUI);
-    }
-
-    private static void StopPulse(PowerUpItemUI? button)
-    {
-        if (button is not null && IsAlive(button)) button.StopShowOffSequence();
-    }
 
     // ---- what the magnet and clock effects need ----
 
@@ -117,14 +75,14 @@ public sealed partial class GamePlaySceneController
     private void DestroyPreLevelPowerUps() => PreLevelPowerUpController?.DestroyPreLevelPowerUps();
 
     /// <summary>The clock animation (+60 s); without the effects controller the minute is added at once.</summary>
-    private void RunExtraTimeAnimation(Action onDone)
+    internal void RunExtraTimeAnimation(Action onDone)
     {
         if (PreLevelPowerUpController is { } effects && IsAlive(effects))
         {
             effects.ExtraTimeAni(onDone);
             return;
         }
-        IncreaseCountdownSeconds(ContinueExtraSeconds, true);
+        IncreaseCountdownSeconds(LossChain.ContinueExtraSeconds, true);
         onDone();
     }
 

@@ -1,19 +1,10 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Kit;
-using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Gameplay.Hud;
-using Zembra3D.Level;
-using Zembra3D.Level.Board;
-using Zembra3D.Level.Generation;
 using Zembra3D.Level.Items;
-using Zembra3D.Level.Saucer;
 using Zembra3D.Level.Tables;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 
 namespace Zembra3D.Gameplay.Session;
@@ -58,7 +49,7 @@ public sealed partial class GamePlaySceneController
         ClearPairItem = 0;
         TotalPairItem = 1;
 
-        if (Global.IsNormal) _lifeController?.LooseLife(1);
+        if (Global.IsNormal) _services.LifeController?.LooseLife(1);
         if (CurrentUser is { } user) user.LevelMode = (Global.IsNormal ? LevelMode.Normal : LevelMode.Daily).ToString().ToLowerInvariant();
 
         var levelId = GetUserLevel();
@@ -66,16 +57,16 @@ public sealed partial class GamePlaySceneController
         PairMatchController?.PreparePairMatchGameArea(levelId, resetBound);
 
         var helper = DifficultyHelper;
-        var helperTier = _userController?.GetHelperTier() ?? 0;
+        var helperTier = _services.UserController?.GetHelperTier() ?? 0;
         if (helper.helperEnabled && helperTier > 0 && helper.helperDilation.Count >= helperTier)
-            _dilation += helper.helperDilation[helperTier - 1] / 100f;
+            _tally.Dilation += helper.helperDilation[helperTier - 1] / 100f;
 
         LevelController?.PrepareLevel(levelId);
         var config = _levelModel.OrvelLevel;
         GameplayUI?.ShowAfterLoadOver(config);
-        if (_sessionDataController is { } session && config is not null) session.LevelType = (int)config.levelType;
+        if (_services.SessionDataController is { } session && config is not null) session.LevelType = (int)config.levelType;
         PairMatchController?.PreparePairMatch(levelId, LevelGeneratorController?.GetInstantiatedPairMatchItemList() ?? []);
-        SwitchToAdaptiveBannerIfNecessary();
+        _services.SwitchToAdaptiveBannerIfNecessary();
         CameraFollowController?.PrepareCamera();
         InputController?.SetInputDetectionStatus(true);
 
@@ -83,24 +74,26 @@ public sealed partial class GamePlaySceneController
         {
             // The first level teaches with a fixed board: no countdown, no combo window, no level-start advert.
             CountdownBarUI?.SetCountdownStatus(false);
+            GameplayStarBarUI?.SetStarBarStatus(false);
             PrepareTutorial();
             StartGame(false, false);
             return;
         }
 
         GameplayStarBarUI?.PrepareGameplayStarBarUI();
+        GameplayStarBarUI?.SetStarBarStatus(true);
         CountdownBarUI?.SetCountdownStatus(true);
         CurrentCountdownSeconds = config?.levelTime ?? 0;
-        if (config is not null && _configController is { IsLevelSizeTierActive: true } configuration
+        if (config is not null && _services.ConfigController is { IsLevelSizeTierActive: true } configuration
             && levelId >= configuration.LevelSizeTierMinLevelToActivate)
             // The items the level will place, not those landed so far: the drop has barely begun here, and a
             // count of 0 would give a countdown of 0 that ends the level on the first touch.
             CurrentCountdownSeconds = ScaledLevelTime(config, LevelGeneratorController?.PlannedItemCount ?? 0);
-        _calculatedStartLevelTime = CurrentCountdownSeconds;
-        EngineLog.Info("Current Crown Rush Tier: " + (_sessionDataController?.CurrentDivorUdezTier ?? DivorUdezTiers.None));
+        _tally.CalculatedStartLevelTime = CurrentCountdownSeconds;
+        EngineLog.Info("Current Crown Rush Tier: " + (_services.SessionDataController?.CurrentDivorUdezTier ?? DivorUdezTiers.None));
 
         if (CurrentUser is { } player && (player.LastSelectedPreLevelPowerUps is null || player.LastSelectedPreLevelPowerUps.Count == 0))
-            ShowLevelStartInterstitial();
+            _services.ShowLevelStartInterstitial();
 
         _startGameCoroutine = StartCoroutine(StartGame1());
     }
@@ -120,38 +113,34 @@ public sealed partial class GamePlaySceneController
     /// <summary>Resets the counters and flags of an attempt and stops every routine of the one before.</summary>
     private void InitializeGameVariables()
     {
-        _audioController?.PlayBGMByNew();
+        _services.AudioController?.PlayBGMByNew();
         _snowEffect?.SetActive(false);
-        _pauseReasons.Clear();
-        _audioController?.UnPauseBGM();
+        _clock.ResetForAttempt();
+        _services.AudioController?.UnPauseBGM();
         _isOpenBGM = false;
         isTimeLose = false;
         IsPropAddTime = false;
         UseingTimeProp = false;
         IsPropMagnet = false;
-        _isInterstitialShown = false;
-        _isRewardedVideoShown = false;
         isHasStart = false;
         IsInGameProp = false;
-        _isVibrationFree = true;
         WillUsePropMagnetCount = 0;
         WithoutMatchSeconds = 0;
         WithoutMatchSeconds_Magnet = 0;
         ComboAmount = 0;
-        _previousEarnedStarCount = 0;
-        _consecutiveLostCountInLevel = 0;
-        _earnedStarCount = 0;
-        _matchesMade = 0;
-        _totalBoosterTime = 0;
-        _itemCollectScore = 0;
-        _seasonalEventScore = 0;
+        _tally.PreviousEarnedStarCount = 0;
+        _tally.ConsecutiveLostCountInLevel = 0;
+        _tally.EarnedStarCount = 0;
+        _tally.MatchesMade = 0;
+        _tally.TotalBoosterTime = 0;
+        _tally.ItemCollectScore = 0;
+        _tally.SeasonalEventScore = 0;
         ComboLeftTime = 0f;
-        _dilation = 1f;
-        _winRewardsGiven = false;
-        _starsClaimed = false;
-        if (_sessionDataController is { } session) session.GamePlayAmount += 1;
-        _gameCameraInitialPosition = CameraFollowController?.GetInitPos() ?? GameCamera?.Transform.Position ?? default;
-        _audioController?.ResetStarCollectPitch();
+        _tally.Dilation = 1f;
+        _win.Reset();
+        if (_services.SessionDataController is { } session) session.GamePlayAmount += 1;
+        _shake.InitialPosition = CameraFollowController?.GetInitPos() ?? GameCamera?.Transform.Position ?? default;
+        _services.AudioController?.ResetStarCollectPitch();
 
         StopWaitForInterstitialClose();
         StopFreezeCoroutine();
@@ -160,9 +149,6 @@ public sealed partial class GamePlaySceneController
         StopCollectComboStar();
         StopCollectEndGameStars();
         StopShakeScreenSequence(true);
-        _vibrationCoroutine = null;
-        _collectEndGameStarsCoroutine = null;
-        _shakeScreenSequence = null;
     }
 
     /// <summary>Level generation reports every item landed: the drop counts as done a moment later.</summary>
@@ -182,8 +168,8 @@ public sealed partial class GamePlaySceneController
     {
         while (!_readyPairMatchItem) yield return null;
         _startGameCoroutine = null;
-        StreakLevelStarted();
-        ChoosePowerUpLesson();
+        _services.StreakLevelStarted();
+        _lessons.ChoosePowerUpLesson();
         _logController.Log("2222");
     }
 
@@ -197,8 +183,8 @@ public sealed partial class GamePlaySceneController
     public void StartGame(bool magnetUsed, bool timerUsed)
     {
         var helper = DifficultyHelper;
-        if (timerUsed) _totalBoosterTime += helper.timerCalcTime;
-        if (magnetUsed) _totalBoosterTime += helper.magnetCalcTime;
+        if (timerUsed) _tally.TotalBoosterTime += helper.timerCalcTime;
+        if (magnetUsed) _tally.TotalBoosterTime += helper.magnetCalcTime;
         RegisterEvents();
         CurrentState = GameStates.InGame;
         GameplayUI?.HideBeforeGameUI();
@@ -208,7 +194,7 @@ public sealed partial class GamePlaySceneController
 
     private void OnShowUIComplete()
     {
-        GameplayUI?.UpdateEventScoreUI(_seasonalEventScore, _seasonalEventMultiplier);
+        GameplayUI?.UpdateEventScoreUI(_tally.SeasonalEventScore, _tally.SeasonalEventMultiplier);
         if (IsTutorialLevel)
         {
             ShowTutorial();
@@ -216,20 +202,20 @@ public sealed partial class GamePlaySceneController
         else
         {
             StartCountdown();
-            StartComboWindow();
+            _combo.StartComboWindow();
             CountdownBarUI?.StartCountdown();
         }
-        if (_userController is { } users)
+        if (_services.UserController is { } users)
         {
             if (users.CurrentUser.SessionsAtFirstAttempt == 0) users.SetSessionsAtFirstLevelAttempt();
             users.IncrementLevelAttempts();
         }
         LevelController?.StartLevel();
         PairMatchController?.StartPairMatch();
-        SetPowerUpCounts();
+        _snapshot.SetPowerUpCounts();
         isTimeLose = true;
         var (level, mode) = AnalyticsLevel();
-        Analytics(a => a.GameStart(level, mode));
+        _services.Analytics(a => a.GameStart(level, mode));
     }
 
     /// <summary>Runs the saucer: the drop of a level's items (true) or the shuffle of the loose ones (false).</summary>
@@ -251,32 +237,6 @@ public sealed partial class GamePlaySceneController
         return new GameObject("GameObject", ItemBuilderParent);
     }
 
-    /// <summary>The power-up snapshot sent with the level events: counters of hints and shuffles, and the four stocks.</summary>
-    private void SetPowerUpCounts()
-    {
-        _hintsUsed = StoragerManager.Instance.GetInt(HintsUsedKey, 0);
-        _shufflesUsed = StoragerManager.Instance.GetInt(ShufflesUsedKey, 0);
-        _magnetAmount = PowerUpStock(PowerUpTypes.prop_magnet);
-        _hintAmount = PowerUpStock(PowerUpTypes.prop_tip);
-        _timerAmount = PowerUpStock(PowerUpTypes.prop_addtime);
-        _shuffleAmount = PowerUpStock(PowerUpTypes.prop_stirringrod);
-    }
-
-    private void SendLevelStartEvent() => SetPowerUpCounts();
-
-    private void SendLevelAbandonedEvents() => SetPowerUpCounts();
-
-    private void SendLevelFailedEvents() => SetPowerUpCounts();
-
-    private void SendLevelOutOfTimeEvents(int step) => SetPowerUpCounts();
-
-    private void SendLevelEndEvents()
-    {
-        SetPowerUpCounts();
-        StoragerManager.Instance.SetInt(HintsUsedKey, 0);
-        StoragerManager.Instance.SetInt(ShufflesUsedKey, 0);
-    }
-
     /// <summary>Only refreshes the event score display.</summary>
-    public void AddEventMatches(int matches) => GameplayUI?.UpdateEventScoreUI(_seasonalEventScore, _seasonalEventMultiplier);
+    public void AddEventMatches(int matches) => GameplayUI?.UpdateEventScoreUI(_tally.SeasonalEventScore, _tally.SeasonalEventMultiplier);
 }

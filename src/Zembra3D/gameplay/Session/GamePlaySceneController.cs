@@ -1,44 +1,34 @@
+using System.Collections;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Gameplay.Hud;
 using Zembra3D.Gameplay.Offers;
 using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Gameplay.Tutorial;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
-using Zembra3D.Level.Effects;
 using Zembra3D.Level.Generation;
-using Zembra3D.Level.Items;
 using Zembra3D.Level.Saucer;
 using Zembra3D.Level.Tables;
-using Zembra3D.Profile;
-using Zembra3D.Profile.Lives;
+using Zembra3D.Profile.Neighbours;
 using Zembra3D.Profile.Record;
-using Zembra3D.Shell;
-using Zembra3D.Shell.Audio;
-using Zembra3D.Shell.Popups;
-using Zembra3D.Shell.Scenes;
-using Zembra3D.Shell.Session;
 
 namespace Zembra3D.Gameplay.Session;
 
 /// <summary>
 /// The conductor of one level in "GameplayScene": prepares each attempt (a life, the board, the
-/// drop), starts play, runs the countdown, combo, stars and freeze, forwards touches to the board,
-/// hears the board's merges and the full tray, and ends the attempt with its chain of result popups.
+/// drop), starts play, forwards touches to the board, hears the board's merges and the full tray, and
+/// ends the attempt. Each seam of the level is a piece it owns and fronts: the clock
+/// (<see cref="LevelCountdown"/>: countdown, pauses, freeze, advert holds), the <see cref="ComboWindow"/>,
+/// the <see cref="InLevelOffers"/>, the <see cref="PowerUpLessons"/>, the <see cref="WinChain"/> and the
+/// <see cref="LossChain"/>; the registry's controllers are reached through <see cref="SessionServices"/>.
 /// Published as <see cref="Instance"/> while the scene lives. The board reaches it through
 /// <see cref="ILevelSession"/> and <see cref="IPairMatchSession"/>, the heads-up display through
 /// <see cref="IHudSession"/>.
@@ -53,6 +43,9 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
     /// <summary>A combo chain never counts beyond this.</summary>
     public const int MaxComboAmount = 20;
 
+    /// <summary>The countdown offers a magnet only while more items than this are in play.</summary>
+    public const int MagnetOfferMinItemsInPlay = InLevelOffers.MagnetOfferMinItemsInPlay;
+
     public static float ShakeDuration = 0.4f;
     public static float ShakeStrength = 0.3f;
     public static int ShakeVibration = 30;
@@ -63,54 +56,26 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
     public static GamePlaySceneController? Instance =>
         IsAlive(_instance) && _instance!.Host == EngineHost.Current ? _instance : null;
 
-    // ---- controllers, taken from the registry when the scene starts ----
-    private UserController? _userController;
-    private LifeController? _lifeController;
-    private PairController? _pairController;
-    private AudioController? _audioController;
-    private PopupController? _popupController;
-    private ConfigController? _configController;
-    private SessionDataController? _sessionDataController;
-    private SceneLoadingController? _sceneLoadingController;
     private OrvelLevelModel _levelModel = OrvelLevelModel.Instance;
+    private readonly VantLogController _logController = new(VantLogLevels.Log, LogTag);
+    private readonly AttemptTally _tally = new();
+    private readonly SessionServices _services;
+    private readonly LevelCountdown _clock;
+    private readonly ComboWindow _combo;
+    private readonly InLevelOffers _offers;
+    private readonly PowerUpLessons _lessons;
+    private readonly WinChain _win;
+    private readonly LossChain _loss;
+    private readonly CameraShake _shake;
+    private readonly PowerUpPulses _pulses;
+    private readonly LevelEventSnapshot _snapshot;
+    private readonly BoardEventRelay _relay;
 
     // ---- the attempt ----
-    private readonly HashSet<string> _pauseReasons = [];
     private bool _isOpenBGM;
     private bool _readyPairMatchItem;
-    private bool _isVibrationFree;
-    private bool _isInterstitialShown;
-    private bool _isRewardedVideoShown;
-    private int _earnedStarCount;
-    private int _previousEarnedStarCount;
-    private int _consecutiveLostCountInLevel;
-    private int _calculatedStartLevelTime;
-    private int _itemCollectScore;
-    private int _seasonalEventScore;
-    private int _matchesMade;
-    private int _totalBoosterTime;
-    private float _dilation = 1f;
-    private float _seasonalEventMultiplier = 1f;
-    private int _timerAmount;
-    private int _magnetAmount;
-    private int _hintAmount;
-    private int _shuffleAmount;
-    private int _hintsUsed;
-    private int _shufflesUsed;
-    private Vector3 _gameCameraInitialPosition;
-    private FailTypes _failType;
     private int _attempt;
-
-    // ---- routines ----
-    private Routine? _waitForInterstitialClose;
-    private Routine? _vibrationCoroutine;
-    private Routine? _countdownCoroutine;
-    private Routine? _comboCountdownCoroutine;
-    private Routine? _collectEndGameStarsCoroutine;
     private Routine? _startGameCoroutine;
-    private readonly List<Routine> _comboStarCoroutines = [];
-    private Sequence? _shakeScreenSequence;
-    private readonly VantLogController _logController = new(VantLogLevels.Log, LogTag);
 
     // ---- scene references (the template wires them) ----
     private PowerUpItemUI? _hintPowerUpItemUI;
@@ -119,7 +84,21 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
     private PowerUpItemUI? _freezeTimePowerUpItemUI;
     private GameObject? _snowEffect;
     private Transform? _powerUpParent;
-    private GameObject? particleSpawner;
+
+    public GamePlaySceneController()
+    {
+        _services = new SessionServices(this);
+        _pulses = new PowerUpPulses(this);
+        _snapshot = new LevelEventSnapshot(_tally, _services);
+        _clock = new LevelCountdown(this, _tally, _services, _snapshot, _pulses, _logController);
+        _combo = new ComboWindow(this, _tally, _services, _clock, _logController);
+        _offers = new InLevelOffers(this, _services);
+        _lessons = new PowerUpLessons(this);
+        _win = new WinChain(this, _tally, _services, _snapshot);
+        _loss = new LossChain(this, _tally, _services, _snapshot, _clock, _combo);
+        _shake = new CameraShake(this);
+        _relay = new BoardEventRelay(this, _tally, _services, _combo, _pulses);
+    }
 
     public GameStates CurrentState { get; set; }
 
@@ -170,7 +149,7 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
     /// <summary>Freeze seconds left.</summary>
     public int freezeTime { get; set; }
 
-    public Routine? freezeCoroutine { get; private set; }
+    public Routine? freezeCoroutine => _clock.FreezeRoutine;
 
     public int levelToCheckChurnThreshold { get; set; } = 3;
 
@@ -189,23 +168,23 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
         set => WithoutMatchSeconds_Magnet = (int)value;
     }
 
-    public FailTypes FailType => _failType;
+    public FailTypes FailType => _tally.FailType;
 
-    public int EarnedStarCount => _earnedStarCount;
+    public int EarnedStarCount => _tally.EarnedStarCount;
 
-    public int PreviousEarnedStarCount => _previousEarnedStarCount;
+    public int PreviousEarnedStarCount => _tally.PreviousEarnedStarCount;
 
-    public int ConsecutiveLostCountInLevel => _consecutiveLostCountInLevel;
+    public int ConsecutiveLostCountInLevel => _tally.ConsecutiveLostCountInLevel;
 
-    public int CalculatedStartLevelTime => _calculatedStartLevelTime;
+    public int CalculatedStartLevelTime => _tally.CalculatedStartLevelTime;
 
-    public int MatchesMade => _matchesMade;
+    public int MatchesMade => _tally.MatchesMade;
 
-    public int TotalBoosterTime => _totalBoosterTime;
+    public int TotalBoosterTime => _tally.TotalBoosterTime;
 
-    public int ItemCollectScore => _itemCollectScore;
+    public int ItemCollectScore => _tally.ItemCollectScore;
 
-    public float Dilation => _dilation;
+    public float Dilation => _tally.Dilation;
 
     /// <summary>The items have landed after the drop.</summary>
     public bool IsReadyPairMatchItem => _readyPairMatchItem;
@@ -216,8 +195,8 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
         set
         {
             _isOpenBGM = value;
-            if (value) _audioController?.PauseBGM();
-            else _audioController?.UnPauseBGM();
+            if (value) _services.AudioController?.PauseBGM();
+            else _services.AudioController?.UnPauseBGM();
         }
     }
 
@@ -248,7 +227,7 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
     public Transform? PowerUpParent { get => _powerUpParent; set => _powerUpParent = value; }
 
     /// <summary>The win confetti while it plays.</summary>
-    public GameObject? ParticleSpawner => particleSpawner;
+    public GameObject? ParticleSpawner => _win.ParticleSpawner;
 
     /// <summary>The number of the current attempt; work of an older one is stale.</summary>
     public int Attempt => _attempt;
@@ -263,10 +242,10 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
 
     protected override void Start()
     {
-        TakeControllers();
+        _services.TakeControllers();
         _levelModel = OrvelLevelModel.Instance;
         if (GameCamera is not null) GameCamera.Enabled = true;
-        ShowLevelBanner();
+        _services.ShowLevelBanner();
         EventConfig.PreparePairMatch.Add(OnPreparePairMatch);
         EventConfig.GoHome.Add(OnGoHome);
         if (Global.IsNormal) _levelModel.LoadLevelConfig(OnLevelTableLoaded);
@@ -283,7 +262,7 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
 
     protected override void OnApplicationQuit()
     {
-        if (CurrentState != GameStates.AfterGame) AppQuitHook();
+        if (CurrentState != GameStates.AfterGame) _services.AppQuitHook();
         UnsubscribeHubs();
     }
 
@@ -302,35 +281,247 @@ public sealed partial class GamePlaySceneController : Component, ILevelSession, 
         EventConfig.GoHome.Remove(OnGoHome);
     }
 
-    private void TakeControllers()
-    {
-        var registry = ControllerManager.Instance;
-        if (registry is null)
-        {
-            EngineLog.Warning("The gameplay scene started without the controller registry; it plays without a profile");
-            _audioController = GetComponent<AudioController>();
-            return;
-        }
-        _userController = registry.UserController;
-        _lifeController = registry.LifeController;
-        _pairController = registry.PairController;
-        _audioController = registry.AudioController;
-        _popupController = registry.PopupController;
-        _configController = registry.ConfigController;
-        _sessionDataController = registry.SessionDataController;
-        _sceneLoadingController = registry.SceneLoadingController;
-        TakeNeighbourControllers(registry);
-    }
-
     /// <summary>The player's level, 1 without a profile.</summary>
     public int GetUserLevel() => CurrentUser?.Level ?? 1;
 
     /// <summary>Normal mode's level, or 1 in the daily challenge, with the mode name that goes with it.</summary>
-    private (int Level, string Mode) AnalyticsLevel() => Global.IsNormal ? (GetUserLevel(), "normal") : (1, "daily");
+    internal (int Level, string Mode) AnalyticsLevel() => Global.IsNormal ? (GetUserLevel(), "normal") : (1, "daily");
 
-    private bool IsTutorialLevel => Global.IsNormal && _levelModel.OrvelLevel?.level_id == 1;
+    internal bool IsTutorialLevel => Global.IsNormal && _levelModel.OrvelLevel?.level_id == 1;
 
-    private DifficultyHelperDTO DifficultyHelper => _configController?.DifficultyHelperConfig ?? new DifficultyHelperDTO();
+    internal DifficultyHelperDTO DifficultyHelper => _services.ConfigController?.DifficultyHelperConfig ?? new DifficultyHelperDTO();
 
-    private User? CurrentUser => _userController is { IsUserDataLoaded: true } users ? users.CurrentUser : null;
+    internal User? CurrentUser => _services.UserController is { IsUserDataLoaded: true } users ? users.CurrentUser : null;
+
+    internal static IEnumerator AfterSeconds(float seconds, Action then)
+    {
+        yield return new WaitForSeconds(seconds);
+        then();
+    }
+
+    // ---- the clock: pauses, countdown, freeze, advert holds (LevelCountdown) ----
+
+    /// <summary>
+    /// True while any reason holds the countdown. Setting it stands for the plain reason
+    /// <see cref="PauseReasons.Default"/>: a caller that only sets the flag cannot release another's pause.
+    /// </summary>
+    public bool IsGamePaused
+    {
+        get => _clock.IsPaused;
+        set => SetGamePaused(PauseReasons.Default, value);
+    }
+
+    /// <summary>The reasons that hold the countdown now.</summary>
+    public IReadOnlyCollection<string> PauseReasonsHeld => _clock.PauseReasonsHeld;
+
+    public void SetGamePaused(string reason, bool paused)
+    {
+        if (paused) PauseGame(reason);
+        else ResumeGame(reason);
+    }
+
+    /// <inheritdoc cref="LevelCountdown.PauseGame"/>
+    public void PauseGame(string reason) => _clock.PauseGame(reason);
+
+    /// <inheritdoc cref="LevelCountdown.ResumeGame"/>
+    public void ResumeGame(string reason) => _clock.ResumeGame(reason);
+
+    public bool IsPausedFor(string reason) => _clock.IsPausedFor(reason);
+
+    /// <summary>Starts the countdown routine unless it runs or a freeze holds it.</summary>
+    public void StartCountdown() => _clock.StartCountdown();
+
+    public void StopCountdown() => _clock.StopCountdown();
+
+    /// <summary>Adds seconds to the attempt (the clock animation's minute); the countdown never goes below 1.</summary>
+    public void IncreaseCountdownSeconds(int seconds, bool updateCountdownText)
+    {
+        Global.AddTimeForLevel += seconds;
+        CurrentCountdownSeconds = Math.Max(1, CurrentCountdownSeconds + seconds);
+        if (updateCountdownText) CountdownBarUI?.UpdateCountdownSecondsText(CurrentCountdownSeconds);
+    }
+
+    public void DecreaseCountdownSeconds(int seconds, bool updateCountdownText)
+    {
+        CurrentCountdownSeconds = Math.Max(1, CurrentCountdownSeconds - seconds);
+        if (updateCountdownText) CountdownBarUI?.UpdateCountdownSecondsText(CurrentCountdownSeconds);
+    }
+
+    /// <inheritdoc cref="LevelCountdown.UseFreeze"/>
+    public void UseFreeze(out bool useStatus) => _clock.UseFreeze(out useStatus);
+
+    /// <summary>Takes one second off the freeze.</summary>
+    public void RefreshFreezeTime() => freezeTime -= 1;
+
+    public void StopFreezeCoroutine() => _clock.StopFreezeCoroutine();
+
+    public void OnInterstitialOpened() => _clock.OnInterstitialOpened();
+
+    /// <summary>The level goes on two seconds after the interstitial has closed.</summary>
+    public void OnInterstitialClosed() => _clock.OnInterstitialClosed();
+
+    public IEnumerator WaitAndStartRewardedVideoCountdownTimer() => _clock.WaitAndStartRewardedVideoCountdownTimer();
+
+    public void StartWaitForInterstitialClose(Action? onClosed) => onClosed.SafeInvoke();
+
+    public void StopWaitForInterstitialClose() => _clock.StopWaitForInterstitialClose();
+
+    /// <inheritdoc cref="LevelCountdown.VibrateIfActive"/>
+    public void VibrateIfActive() => _clock.VibrateIfActive();
+
+    public void StopVibrationCoroutine() => _clock.StopVibrationCoroutine();
+
+    // ---- the combo window and its stars (ComboWindow) ----
+
+    /// <inheritdoc cref="ComboWindow.ComboWindowAfter"/>
+    public static float ComboWindowAfter(int comboBefore) => ComboWindow.ComboWindowAfter(comboBefore);
+
+    /// <summary>Starts the combo window routine, replacing a running one.</summary>
+    public void StartComboCountdown() => _combo.StartComboCountdown();
+
+    public void StopComboCountdown() => _combo.StopComboCountdown();
+
+    /// <inheritdoc cref="ComboWindow.ApplyMergeToCombo"/>
+    public void ApplyMergeToCombo(Vector3 mergePosition, Vector3 pos) => _combo.ApplyMergeToCombo(mergePosition, pos);
+
+    public void StartCollectComboStar(int comboAmount, Vector3 mergePosition) => _combo.StartComboStars(comboAmount, mergePosition, reward: false);
+
+    public void StartCollectComboRewardStar(int comboAmount, Vector3 mergePosition) => _combo.StartComboStars(comboAmount, mergePosition, reward: true);
+
+    /// <summary>Stops every combo-star routine (the reward variant shares the list).</summary>
+    public void StopCollectComboStar() => _combo.StopCollectComboStar();
+
+    public void StopCollectComboRewardStar() => StopCollectComboStar();
+
+    /// <summary>A board point as a world point of the heads-up canvas (merge effects and flying stars start there).</summary>
+    public Vector3 InverseGameplayWorldPositionToCanvasWorldPosition(Vector3 worldPosition)
+    {
+        if (GameplayUI is not { } ui) return worldPosition;
+        return ui.RectTransformPositionToWorldPosition(ui.WorldPositionToCanvasPosition(worldPosition));
+    }
+
+    public Vector3 GetGameplayCanvasSafeAreaRectTransformSize()
+    {
+        var size = GameplayUI?.GetSafeAreaRectTransformSize() ?? Vector2.Zero;
+        return new Vector3(size.X, size.Y, 0f);
+    }
+
+    // ---- the in-level offers (InLevelOffers) ----
+
+    /// <summary>The rewarded videos of the offers: the advert front unless a test sets another.</summary>
+    public IRewardedVideoService OfferRewardedVideo
+    {
+        get => _offers.OfferRewardedVideo;
+        set => _offers.OfferRewardedVideo = value;
+    }
+
+    /// <inheritdoc cref="InLevelOffers.OnPropMagnet"/>
+    public void OnPropMagnet() => _offers.OnPropMagnet();
+
+    /// <inheritdoc cref="InLevelOffers.OnPropAddTime"/>
+    public void OnPropAddTime() => _offers.OnPropAddTime();
+
+    /// <inheritdoc cref="InLevelOffers.ShowMagnetPowerUp"/>
+    public void ShowMagnetPowerUp() => _offers.ShowMagnetPowerUp();
+
+    /// <inheritdoc cref="InLevelOffers.ShowAddTimePowerUp"/>
+    public void ShowAddTimePowerUp() => _offers.ShowAddTimePowerUp();
+
+    /// <inheritdoc cref="InLevelOffers.UsePowerUpAddTime"/>
+    public void UsePowerUpAddTime(Action? ac) => _offers.UsePowerUpAddTime(ac);
+
+    // ---- the power-up lessons (PowerUpLessons) ----
+
+    /// <summary>A power-up lesson is pending in this attempt.</summary>
+    public bool GetIsGuide() => _lessons.GetIsGuide();
+
+    /// <inheritdoc cref="PowerUpLessons.ChoosePowerUpLesson"/>
+    public void ChoosePowerUpLesson() => _lessons.ChoosePowerUpLesson();
+
+    /// <inheritdoc cref="PowerUpLessons.GetPowerUpItemUI"/>
+    public PowerUpItemUI? GetPowerUpItemUI() => _lessons.GetPowerUpItemUI();
+
+    /// <inheritdoc cref="PowerUpLessons.CreatGuide"/>
+    public void CreatGuide() => _lessons.CreatGuide();
+
+    /// <inheritdoc cref="PowerUpLessons.OnClickUsePropBtn"/>
+    public void OnClickUsePropBtn() => _lessons.OnClickUsePropBtn();
+
+    /// <summary>A lesson dialog or pointer holds (true) or releases (false) the board.</summary>
+    public void SetPropTutorial(bool value) => isPropTutorial = value;
+
+    /// <summary>True once the lesson of <paramref name="kind"/> has been finished.</summary>
+    public static bool IsLessonDone(PowerUpTypes kind) => PowerUpLessons.IsLessonDone(kind);
+
+    public static string LessonKey(PowerUpTypes kind) => PowerUpLessons.LessonKey(kind);
+
+    // ---- the win chain (WinChain) ----
+
+    /// <summary>Stars the last win added for its seconds left.</summary>
+    public int EndStarCount => _win.EndStarCount;
+
+    /// <inheritdoc cref="WinChain.StartCollectEndGameStars"/>
+    public void StartCollectEndGameStars(int userLevel, Action? onCollectCompleted) => _win.StartCollectEndGameStars(userLevel, onCollectCompleted);
+
+    public void StopCollectEndGameStars() => _win.StopCollectEndGameStars();
+
+    /// <inheritdoc cref="WinChain.ShowAppropriateLevelSuccessUI"/>
+    public void ShowAppropriateLevelSuccessUI(int userLevel) => _win.ShowAppropriateLevelSuccessUI(userLevel);
+
+    /// <inheritdoc cref="WinChain.OnStarsClaimed"/>
+    public void OnStarsClaimed(int multiplier) => _win.OnStarsClaimed(multiplier);
+
+    public void ShowAppropriateLevelSuccessPopup(int userLevel) => _win.ShowAppropriateLevelSuccessPopup(userLevel);
+
+    public void PlayWinConfettiParticles() => _win.PlayWinConfettiParticles();
+
+    public void StopWinConfettiParticles() => _win.StopWinConfettiParticles();
+
+    // ---- the loss chain (LossChain) ----
+
+    /// <inheritdoc cref="LossChain.SetHelperTierOnLoss"/>
+    public void SetHelperTierOnLoss() => _loss.SetHelperTierOnLoss();
+
+    /// <inheritdoc cref="LossChain.RemainingTriplesWeight"/>
+    public static int RemainingTriplesWeight(int remainingTriples) => LossChain.RemainingTriplesWeight(remainingTriples);
+
+    /// <inheritdoc cref="LossChain.ShowAppropriateLevelFailPopup"/>
+    public void ShowAppropriateLevelFailPopup(int progressiveLostCount) => _loss.ShowAppropriateLevelFailPopup(progressiveLostCount);
+
+    /// <inheritdoc cref="LossChain.Continue"/>
+    public void Continue(int countdownSecondsReward, PowerUpDTO? powerUpReward) => _loss.Continue(countdownSecondsReward, powerUpReward);
+
+    /// <inheritdoc cref="LossChain.GiveUp"/>
+    public void GiveUp() => _loss.GiveUp();
+
+    /// <summary>Cleared triples over all triples, 0 for a level without triples.</summary>
+    public float Progress() => TotalPairItem > 0 ? (float)ClearPairItem / TotalPairItem : 0f;
+
+    // ---- the camera shake (CameraShake) ----
+
+    /// <inheritdoc cref="CameraShake.StartShakeScreenSequence"/>
+    public void StartShakeScreenSequence(Action? onComplete) => _shake.StartShakeScreenSequence(onComplete);
+
+    /// <inheritdoc cref="CameraShake.StopShakeScreenSequence"/>
+    public void StopShakeScreenSequence(bool complete) => _shake.StopShakeScreenSequence(complete);
+
+    public bool IsShaking => _shake.IsShaking;
+
+    // ---- touches and the board's events (BoardEventRelay) ----
+
+    /// <summary>Hears the board input, the tray and the neighbours' level events; never twice at a time.</summary>
+    public void RegisterEvents() => _relay.Register();
+
+    public void UnregisterEvents() => _relay.Unregister();
+
+    public bool AreEventsRegistered => _relay.IsRegistered;
+
+    /// <summary>Wins when no triple is left; nothing calls it.</summary>
+    public void IsFinishGame(int remainingPairCountOnMatchComplete)
+    {
+        if (remainingPairCountOnMatchComplete <= 0) FinishGame(true);
+    }
+
+    /// <inheritdoc cref="SessionServices.GetMagnetExcludedKinds"/>
+    public IReadOnlyCollection<int> GetMagnetExcludedKinds() => _services.GetMagnetExcludedKinds();
 }

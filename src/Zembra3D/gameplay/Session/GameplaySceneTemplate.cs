@@ -40,6 +40,9 @@ public static class GameplaySceneTemplate
     private const float TrayHalfDepth = Content.Models.BoardModels.DefaultTraySlotSize * 0.5f + Content.Models.BoardModels.TrayBorder;
     private const float TrayMargin = 0.15f;
 
+    /// <summary>How far down from the top the heads-up display reaches: the level caption's lower edge (reference pixels).</summary>
+    private const float LevelCaptionBottom = 185f;
+
     /// <summary>The names under the power-up buttons reach below their row by about this much (reference pixels).</summary>
     private const float PowerUpLabelRoom = 60f;
 
@@ -70,6 +73,7 @@ public static class GameplaySceneTemplate
         board.Ufo.ShuffleItemsSource = pairMatch.GetPairMatchItemsWithshuffle;
 
         var hud = GameplayHudTemplate.Create(null, board.Camera);
+        LowerFarWallBelowHud(board, LevelCaptionBottom);
         LiftTrayAbovePowerUpBar(board, GameplayHudTemplate.PowerUpBarHeight + PowerUpLabelRoom);
         hud.GamePlaySceneController = conductor;
         hud.CountdownBarUI.GamePlaySceneController = conductor;
@@ -131,6 +135,23 @@ public static class GameplaySceneTemplate
         var wallAboveViewBottom = trayCentreAboveViewBottom + board.Board.MatchPointOffsetZ;
         if (wallAboveViewBottom <= board.Board.BottomBorderOffset) return;
         board.Board.BottomBorderOffset = wallAboveViewBottom;
+        board.Board.ArrangeAppropriateBounds();
+        board.Container.Position = board.Board.CenterBorderPos with { Y = 0f };
+    }
+
+    /// <summary>
+    /// The far wall stands just under the heads-up display rather than at the top of the view, so no item
+    /// comes to rest under the countdown or the level caption, where it could be neither seen nor tapped.
+    /// </summary>
+    public static void LowerFarWallBelowHud(BoardScene board, float hudBottomReference)
+    {
+        var camera = board.Camera;
+        if (!camera.Orthographic || Screen.Height <= 0) return;
+        var unitsPerPixel = 2f * camera.OrthographicSize / Screen.Height;
+        var hudDepth = hudBottomReference * (Screen.Width / 720f) * unitsPerPixel;
+        var offset = BoardArea.WallThickness * 0.5f - hudDepth;
+        if (offset >= board.Board.TopBorderOffset) return;
+        board.Board.TopBorderOffset = offset;
         board.Board.ArrangeAppropriateBounds();
         board.Container.Position = board.Board.CenterBorderPos with { Y = 0f };
     }

@@ -177,10 +177,47 @@ public sealed class BoardArea : Component
         GroundRightTransform.GameObject.SetActive(active);
     }
 
-    /// <summary>True when a point lies outside the limits: beside or beyond the walls, above the ceiling or under the floor.</summary>
+    /// <summary>
+    /// True when a point lies outside the limits (beside or beyond them, above the ceiling or under the
+    /// floor) or behind a wall. The side walls stop at 7 from the middle while their limits may lie further
+    /// out, and the near wall stands just above the tray: an item resting between a wall and its limit
+    /// is out of the board as much as one beyond it, so it counts as lost too.
+    /// </summary>
     public bool IsOutside(Vector3 p) =>
         p.X <= LeftBorder || p.X >= RightBorder || p.Z >= TopBorder || p.Z <= BottomBorder - 1f
-        || p.Y >= CeilBorder + 1f || p.Y <= GroundBorder - 1f;
+        || p.Y >= CeilBorder + 1f || p.Y <= GroundBorder - 1f
+        || IsBehindAWall(p);
+
+    /// <summary>True when a point lies beyond the inner face of a wall (once the walls are placed).</summary>
+    public bool IsBehindAWall(Vector3 p)
+    {
+        if (!_isArranged) return false;
+        var (left, right, near, far) = InnerFaces();
+        return p.X < left || p.X > right || p.Z < near || p.Z > far;
+    }
+
+    /// <summary>
+    /// The nearest point to <paramref name="p"/> that lies inside the walls with <paramref name="margin"/>
+    /// to spare on every side (the middle of the walled area on an axis narrower than twice the margin);
+    /// its height stays. Items thrown back out of the tray start from here: the tray lies outside the near
+    /// wall, whose collider reaches up to the ceiling, so a throw from the tray itself would stay outside.
+    /// </summary>
+    public Vector3 InsideWalls(Vector3 p, float margin)
+    {
+        var (left, right, near, far) = InnerFaces();
+        margin = MathF.Max(0f, margin);
+        return new Vector3(Clamp(p.X, left + margin, right - margin), p.Y, Clamp(p.Z, near + margin, far - margin));
+    }
+
+    /// <summary>x of the left and right walls' inner faces, z of the near and far walls' inner faces.</summary>
+    public (float Left, float Right, float Near, float Far) InnerFaces()
+    {
+        var half = WallThickness * 0.5f;
+        return (LeftBorderTransform.Position.X + half, RightBorderTransform.Position.X - half,
+            BottomBorderTransform.Position.Z + half, TopBorderTransform.Position.Z - half);
+    }
+
+    private static float Clamp(float value, float min, float max) => min <= max ? Math.Clamp(value, min, max) : (min + max) * 0.5f;
 
     /// <summary>Puts an item that left the board back at the centre, as a moving body with its collider on.</summary>
     public void PutBack(PairMatchItem item)

@@ -21,6 +21,13 @@ internal sealed class BoardPowerUps(PairMatchController board, PairMatchEvents e
 
     private static readonly Vector3 ThrowBackVelocity = new(0f, 3f, 5f);
 
+    /// <summary>Room a thrown item keeps from the walls at its start: half its board size, which it grows back to in the air.</summary>
+    private static float ThrowBackMargin(PairMatchItem item)
+    {
+        var size = item.InitialScale;
+        return 0.5f * MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+    }
+
     private bool _isPairMatchItemMatchingViaHint;
 
     /// <summary>A hint has been used with these rules.</summary>
@@ -116,7 +123,9 @@ internal sealed class BoardPowerUps(PairMatchController board, PairMatchEvents e
             item.SetRigidbodyGravityStatus(true);
             item.SetRigidbodyKinematicStatus(false);
             item.SetRigidbodyCollisionDetectionMode(CollisionDetectionMode.Discrete);
-            item.Transform.Position += new Vector3(0f, 2f, 0f);
+            // Raised by 2 and, since the tray lies outside the near wall, started inside the walls, so it lands on the board.
+            var raised = item.Transform.Position + new Vector3(0f, 2f, 0f);
+            item.Transform.Position = board.Board is { IsArranged: true } area ? area.InsideWalls(raised, ThrowBackMargin(item)) : raised;
             item.AddForce(ThrowBackVelocity, ForceMode.VelocityChange);
             item.Transform.DOScale(item.InitialScale, 0.8f).SetEase(Ease.OutQuad).SetLink(item.GameObject);
             EventConfig.ThrowAllPairMatchItemsOnZembras.Invoke(item);

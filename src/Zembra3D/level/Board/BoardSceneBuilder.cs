@@ -67,6 +67,7 @@ public static class BoardSceneBuilder
         generator.Container = container;
         generator.UfoController = ufo;
         generator.GameCamera = camera;
+        generator.Board = board;
         ufo.LevelGenerator = generator;
         var levels = levelObject.AddComponent<LevelController>();
         levels.GamePlaySceneController = session;

@@ -162,9 +162,24 @@ public sealed class LevelGeneratorController : Component
         GenerateLevel();
     }
 
+    /// <summary>How much larger than their table scale the tutorial level's items are shown (they stand 2.4 apart).</summary>
+    public const float TutorialItemSize = 2.3f;
+
+    /// <summary>
+    /// How much larger than their table scale the dropped items are shown. Our models are a unit across, so
+    /// a table scale of 1.6 to 2.2 makes items of 72 to 99 pixels on a 450 pixels wide window: each kind is
+    /// recognised at a glance, and a level's pile covers the floor instead of a clump in its middle. The
+    /// clock and magnet items grow by as much.
+    /// </summary>
+    public const float BoardItemSize = 1.45f;
+
+    /// <summary>The clock and magnet items' scale before <see cref="BoardItemSize"/>.</summary>
+    public const float OfferItemScale = 1.5f;
+
+    /// <summary>The walled board, over whose floor the drops are spread; wired by the scene (without it items fall where the saucer is).</summary>
+    public BoardArea? Board { get; set; }
+
     /// <summary>Places the first level's fixed items at their poses, without the saucer (the level number is not used).</summary>
-    /// <summary>How much larger than their table scale the tutorial level's items are shown.</summary>
-    public const float TutorialItemSize = 2.0f;
 
     public void PrepareLevelGenerationFromTutorialData(int level, List<TutorialItemDTO> tutorialItems)
     {
@@ -313,7 +328,7 @@ public sealed class LevelGeneratorController : Component
         _isLevelGenerationInProcess = false;
         _rowCount = configuration.region.Length > 0 ? configuration.region[0] : 1;
         _columnCount = configuration.region.Length > 1 ? configuration.region[1] : 1;
-        _unitCellScale = ScaleOf(configuration);
+        _unitCellScale = TableScaleOf(configuration);
         var multiplier = GetAppropriateUnitCellSizeMultiplier();
         _unitCellSize = new Vector3(multiplier.X / Math.Max(1, _rowCount), 0f, multiplier.Z / Math.Max(1, _columnCount));
         _gridBottomLeftPos = new Vector3(
@@ -365,7 +380,7 @@ public sealed class LevelGeneratorController : Component
 
     private void AddPrepared(GameObject go)
     {
-        go.Transform.LocalScale = _config is { } config ? ScaleOf(config) : _unitCellScale;
+        go.Transform.LocalScale = BoardItemSize * (_config is { } config ? TableScaleOf(config) : _unitCellScale);
         Items.Add(PairMatchItem.AttachTo(go));
     }
 
@@ -453,12 +468,16 @@ public sealed class LevelGeneratorController : Component
     private void PlaceUnderSaucer(PairMatchItem item, int pose, int index, GameObject ufo) =>
         PlaceAt(item, pose, index, IsAlive(ufo) ? ufo.Transform.Position : CenterFallback());
 
-    private static void PlaceAt(PairMatchItem item, int pose, int index, Vector3 ufoPosition)
+    private void PlaceAt(PairMatchItem item, int pose, int index, Vector3 ufoPosition)
     {
-        item.Transform.Position = new Vector3(
+        var under = new Vector3(
             ufoPosition.X + BoardRandom.Range(-1.5f, 1.5f),
             0.05f + 0.01f * index,
             ufoPosition.Z + BoardRandom.Range(-1.5f, 1.5f));
+        var size = LargestSide(item.Transform.LocalScale);
+        item.Transform.Position = Board is { } board && DropSpread.For(board, size) is { } spread
+            ? board.InsideWalls(spread.Place(under), size * 0.5f)
+            : under;
         item.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, pose));
         item.rotation = pose;
     }
@@ -467,7 +486,7 @@ public sealed class LevelGeneratorController : Component
     {
         go.Transform.Position = ThrowInPosition();
         go.Transform.Rotation = BoardRandom.Rotation();
-        go.Transform.LocalScale = new Vector3(1.5f);
+        go.Transform.LocalScale = new Vector3(OfferItemScale * BoardItemSize);
         CreatEffect("SparkleYellow", go);
         CreatEffect("StarFogFlowBlue", go);
         var item = PairMatchItem.AttachTo(go);
@@ -532,8 +551,13 @@ public sealed class LevelGeneratorController : Component
 
     private Vector3 CenterFallback() => _container?.Position ?? new Vector3(_gridCenterPosX, 0f, _gridCenterPosZ);
 
-    private static Vector3 ScaleOf(OrvelLevelConfig config) =>
+    /// <summary>The board scale of a level's items: the table's scale (2 when it gives none) made <see cref="BoardItemSize"/> times larger.</summary>
+    public static Vector3 ScaleOf(OrvelLevelConfig config) => BoardItemSize * TableScaleOf(config);
+
+    private static Vector3 TableScaleOf(OrvelLevelConfig config) =>
         config.itemScale.Length >= 3 ? new Vector3(config.itemScale[0], config.itemScale[1], config.itemScale[2]) : new Vector3(2f);
+
+    private static float LargestSide(Vector3 scale) => MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
 
     /// <summary>The hubs are static: an engine that shuts down without destroying its objects must not leave this component listening.</summary>
     private void Unsubscribe()

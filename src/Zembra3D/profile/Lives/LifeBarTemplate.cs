@@ -71,7 +71,7 @@ public static class LifeBarTemplate
         var container = UiFactory.CreateObject("CollectLifeItemContainer", layer);
         container.SizeDelta = new Vector2(100, 100);
         bar._collectLifeItemContainer = container;
-        var amount = DialogLook.Caption("CollectLifeAmountText", container, null, 56, new Vector2(360, 80), Vector2.Zero);
+        var amount = DialogLook.FlyingNumber("CollectLifeAmountText", container, 56, new Vector2(360, 80), Vector2.Zero);
         amount.GameObject.SetActive(false);
         bar._collectLifeAmountText = amount;
         layer.GameObject.SetActive(false);

@@ -15,6 +15,7 @@ using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
+using Zembra3D.Shell.Menu;
 
 namespace Zembra3D.Profile.Lives;
 
@@ -26,6 +27,9 @@ public sealed class LifeMenuPage : Component
 {
     /// <summary>Gold offered for joining a team, in the empty state's text.</summary>
     public const int JoinTeamGold = 100;
+
+    /// <summary>The toast of the join-team button while the game has no team page.</summary>
+    public const string TeamsComingSoonKey = "Teams_Coming_Soon";
 
     internal LifeBarUI? _lifeBarUI;
     internal Label _headerText = null!;
@@ -40,6 +44,10 @@ public sealed class LifeMenuPage : Component
     internal ScrollRect _lifeInventoryScrollView = null!;
     internal CanvasGroup _canvasGroup = null!;
     internal Prefab _lifeInventoryItemPrefab = null!;
+    internal GameObject? _askLivesButton;
+    internal GameObject? _askEnergyButton;
+    internal List<GameObject> _getFreeLivesParents = [];
+    internal List<GameObject> _getFreeEnergyParents = [];
 
     private UserController? _userController;
     private LifeController? _lifeController;
@@ -68,6 +76,10 @@ public sealed class LifeMenuPage : Component
         _notJoinedWithGoldStateParent.SetActive(false);
         _notJoinedWithoutGoldStateParent.SetActive(false);
         _enoughLifeStateParent.SetActive(false);
+        _askLivesButton?.SetActive(false);
+        _askEnergyButton?.SetActive(false);
+        foreach (var parent in _getFreeLivesParents) parent.SetActive(!_isEnergyABActive);
+        foreach (var parent in _getFreeEnergyParents) parent.SetActive(_isEnergyABActive);
         var count = _userController!.GetLifeInventory().Count;
         if (count == 0)
         {
@@ -82,6 +94,21 @@ public sealed class LifeMenuPage : Component
         _selectLifeCountText.Text = count.ToString(CultureInfo.InvariantCulture);
         _selectLifeCountParent.SetActive(true);
         _enoughLifeStateParent.SetActive(true);
+    }
+
+    /// <summary>
+    /// The ask-lives and join-team buttons lead to the team page. A menu without one (teams are not part
+    /// of this game) says so in a toast instead of sliding to an empty place.
+    /// </summary>
+    public void OnJoinTeamButtonClicked()
+    {
+        _audioController?.PlaySoundOneShot(AudioConfig.ButtonAudioClip, AUDIO_TYPE.mp3);
+        if (GetComponentInParent<MenuUI>() is { } menu && menu.HasPageAt(MenuPages.GuildMenu))
+        {
+            menu.OnGuildMenuPageButtonClicked();
+            return;
+        }
+        AlertManager.Instance.ShowLan(TeamsComingSoonKey, AlertManager.ToastSeconds);
     }
 
     /// <summary>Uses a received life: its lives fly into the bar and the entry leaves the record.</summary>

@@ -35,16 +35,20 @@ public static class LifeMenuPageTemplate
         ribbon.RectTransform.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -196), new Vector2(560, 112));
         page._headerText = DialogLook.Caption("HeaderText", ribbon.Transform, null, 48, new Vector2(420, 64), new Vector2(0, 12));
 
-        var empty = DialogLook.Panel("EmptyLifeState", root, new Vector2(600, 420));
+        var empty = DialogLook.Panel("EmptyLifeState", root, new Vector2(600, 400));
+        empty.RectTransform.AnchoredPosition = new Vector2(0, 110);
         page._emptyLifeStateParent = empty.GameObject;
         var withGold = DialogLook.Stretch("NotJoinedWithGoldState", empty.RectTransform);
         page._notJoinedWithGoldStateParent = withGold.GameObject;
-        Icon(withGold, "life", new Vector2(-70, 80), 130);
-        Icon(withGold, "gold", new Vector2(70, 80), 130);
+        Icon(withGold, "life", new Vector2(-70, 92), 120);
+        Icon(withGold, "gold", new Vector2(70, 92), 120);
+        DialogLook.ColouredButton("JoinTeamButton", withGold, "button_green", "Join_Team", new Vector2(300, 92), new Vector2(0, -130), page.OnJoinTeamButtonClicked, 36);
         page._notJoinedWithoutGoldStateParent = DialogLook.Stretch("NotJoinedWithoutGoldState", empty.RectTransform).GameObject;
-        Icon(page._notJoinedWithoutGoldStateParent.GetRectTransform(), "life", new Vector2(0, 80), 130);
-        page._notJoinedStateDescriptionText = DialogLook.Text("NotJoinedText", empty.Transform, null, 34, new Vector2(520, 150), new Vector2(0, -80), DialogLook.TextBrown);
+        Icon(page._notJoinedWithoutGoldStateParent.GetRectTransform(), "life", new Vector2(0, 92), 120);
+        DialogLook.ColouredButton("JoinTeamButton", page._notJoinedWithoutGoldStateParent.GetRectTransform(), "button_green", "Join_Team", new Vector2(300, 92), new Vector2(0, -130), page.OnJoinTeamButtonClicked, 36);
+        page._notJoinedStateDescriptionText = DialogLook.Text("NotJoinedText", empty.Transform, null, 34, new Vector2(520, 110), new Vector2(0, -20), DialogLook.TextBrown);
         page._notJoinedStateDescriptionText.SupportRichText = true;
+        FreeLivesWays(root, page);
 
         var enough = DialogLook.Stretch("EnoughLifeState", root);
         page._enoughLifeStateParent = enough.GameObject;
@@ -64,6 +68,24 @@ public static class LifeMenuPageTemplate
         page._lifeInventoryContainer = list.Content;
         page._lifeInventoryItemPrefab = new Prefab("LifeInventoryItem", BuildItem);
         return page;
+    }
+
+    /// <summary>The ways to free lives, under the panel: a win gives its life back, lives refill by themselves, chests and the lives popup's video give more.</summary>
+    private static void FreeLivesWays(RectTransform root, LifeMenuPage page)
+    {
+        var ways = UiFactory.CreateObject("GetFreeLives", root);
+        ways.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -300), new Vector2(600, 420));
+        var title = DialogLook.Caption("Title", ways, "Free_Lives_Ways", 36, new Vector2(560, 52), new Vector2(0, 178));
+        title.GetComponent<ShadowLabel>()!.OutlineWidth = 2f;
+        (string Icon, string Key)[] rows = [("life", "Free_Lives_Win"), ("extra_time", "Free_Lives_Refill"), ("chest", "Free_Lives_Chests"), ("video", "Free_Lives_Video")];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = DialogLook.Well("Way" + i, ways, new Vector2(600, 86), new Vector2(0, 112 - i * 94));
+            Icon(row.RectTransform, rows[i].Icon, new Vector2(-250, 0), 64);
+            var text = DialogLook.Text("Text", row.Transform, rows[i].Key, 28, new Vector2(480, 76), new Vector2(40, 0), DialogLook.TextBrown);
+            text.Alignment = TextAnchor.MiddleLeft;
+        }
+        page._getFreeLivesParents.Add(ways.GameObject);
     }
 
     private static GameObject BuildItem(Transform? parent)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Zembra3D.Core;
 using Zembra3D.Core.Config;
@@ -17,9 +18,10 @@ namespace Zembra3D.Profile.Save;
 /// hash does not match, whose values are out of range, or that cannot be read at all, is first copied
 /// with its hash to "current_user_backup" / "current_user_backup_hash" (and made durable) and as a damaged
 /// copy into the backups folder (<see cref="UserRecordBackups"/>), before anything else can overwrite it.
-/// Then whatever can be read of it is loaded, field by field (<see cref="UserRecordRepair"/>); only when
-/// nothing of it is a record does the last good copy from the backups folder take its place, and only
-/// when there is none either does a new player start. The hash only detects damage: its salt ships with the game.
+/// Then whatever can be read of it is loaded, field by field, and what it lost is taken from the newest copy
+/// that holds it (<see cref="UserRecordRepair"/>); only when nothing of it is a record does a copy take its
+/// place, and only when there is none either does a new player start. The hash only detects damage: its salt
+/// ships with the game.
 /// </summary>
 public static class UserRecordStore
 {
@@ -27,6 +29,13 @@ public static class UserRecordStore
     public const string HashKey = "current_user_hash";
     public const string BackupKey = "current_user_backup";
     public const string BackupHashKey = "current_user_backup_hash";
+
+    /// <summary>
+    /// Device-only row naming the fields of the stored record that a repair had to give a new player's value, each
+    /// with that value's text. While a field still holds it, the record is not kept as the last good copy and the
+    /// next starts look for a real value in the copies again; a field the game has changed since drops out.
+    /// </summary>
+    public const string InventedKey = "current_user_invented";
 
     /// <summary>The JSON text of a record, exactly as it is stored and hashed.</summary>
     public static string Serialize(User user) => UserRecordText.Json(user);
@@ -65,83 +74,207 @@ public static class UserRecordStore
 
     /// <summary>
     /// Reads the stored record; see <see cref="UserRecordLoadOutcome"/> for what can be found.
-    /// <paramref name="registerDay"/> is the day a record made now would carry.
+    /// <paramref name="registerDay"/> is the day a record made now would carry. A record that cannot be used as it
+    /// stands is mended from the copies the machine holds (<see cref="UserRecordCopies"/>), the newest first, and
+    /// only where none holds a value from a new player's; a sound copy further on than the record found (a store
+    /// replaced by an older cloud download, or lost) takes its place, so progress never goes back to an older copy.
     /// </summary>
     public static UserRecordLoad Load(int registerDay = 0)
     {
         var store = StoragerManager.Instance;
         var stored = store.HasKey(UserKey) ? store.GetString(UserKey, "") : null;
         var storedHash = store.HasKey(HashKey) ? store.GetString(HashKey, "") : null;
+        var copies = UserRecordCopies.Gather();
+        var notes = new List<string>();
 
-        if (UserRecordBackups.TakeRestore() is { } restore)
+        if (Restore(stored, storedHash, copies, registerDay, notes) is { } restored) return restored;
+
+        var load = stored is null
+            ? FromCopies(copies, registerDay, [.. notes, "there is no record in the store"]) ?? new UserRecordLoad(null, UserRecordLoadOutcome.NoRecord, notes)
+            : FromStored(stored, storedHash, copies, registerDay, notes);
+        load = PreferFurtherCopy(load, stored, copies);
+        load = StillInvented(load, stored, copies);
+        if (load.Outcome == UserRecordLoadOutcome.Loaded && load.Invented.Count == 0) UserRecordBackups.KeepGood(stored!, storedHash!);
+        RememberInvented(load);
+        return load;
+    }
+
+    /// <summary>
+    /// Fields made up by an earlier start's repair that still hold the made-up value: a copy may have a real one by
+    /// now (the cloud's, fetched because of them); those no copy has stay made up.
+    /// </summary>
+    private static UserRecordLoad StillInvented(UserRecordLoad load, string? stored, IReadOnlyList<UserRecordCopy> copies)
+    {
+        if (load.User is not { } user || load.Outcome is not (UserRecordLoadOutcome.Loaded or UserRecordLoadOutcome.LoadedLegacy) || stored is null) return load;
+        var marked = ReadInvented();
+        if (marked.Count == 0) return load;
+        var still = marked.Where(m => UserRecordRepair.FieldText(user, m.Key) == m.Value).Select(static m => m.Key).ToList();
+        if (still.Count == 0) return load;
+        var repairs = new List<string>(load.Repairs);
+        var left = UserRecordRepair.FillFromCopies(user, still, copies, repairs);
+        var outcome = left.Count < still.Count ? UserRecordLoadOutcome.Repaired : load.Outcome;
+        return new UserRecordLoad(user, outcome, repairs) { Invented = left };
+    }
+
+    private static Dictionary<string, string> ReadInvented()
+    {
+        var text = GamePreferences.Store.GetString(InventedKey, "");
+        if (text.Length == 0) return [];
+        try
         {
-            var repairs = new List<string> { $"the record in {UserRecordBackups.RestoreFile} was restored" };
-            if (stored is not null) repairs.Add("the record it replaced was kept as " + UserRecordBackups.KeepDamaged(stored));
-            if (UserRecordRepair.Read(restore, null, registerDay, repairs) is { } restored)
-                return new UserRecordLoad(restored, UserRecordLoadOutcome.RestoredByPlayer, repairs);
-            EngineLog.Warning($"UserRecordStore: {UserRecordBackups.RestoreFile} is not a player record; the stored one is loaded.");
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? [];
         }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
 
-        if (stored is null) return FromLastGood(registerDay, ["there is no record in the store"]) ?? new UserRecordLoad(null, UserRecordLoadOutcome.NoRecord);
+    /// <summary>Written straight into the device store: a note of this device, never uploaded.</summary>
+    private static void RememberInvented(UserRecordLoad load)
+    {
+        var store = GamePreferences.Store;
+        if (load.User is not { } user || load.Invented.Count == 0)
+        {
+            if (store.HasKey(InventedKey)) store.DeleteKey(InventedKey);
+            return;
+        }
+        store.SetString(InventedKey, JsonSerializer.Serialize(load.Invented.Distinct().ToDictionary(static f => f, f => UserRecordRepair.FieldText(user, f))));
+    }
 
+    /// <summary>True when the stored record is missing or its hash does not match: a copy from elsewhere may be needed.</summary>
+    public static bool NeedsCopies()
+    {
+        var store = StoragerManager.Instance;
+        if (!store.HasKey(UserKey) || !store.HasKey(HashKey) || GamePreferences.Store.HasKey(InventedKey)) return true;
+        return !string.Equals(store.GetString(HashKey, ""), Hash(store.GetString(UserKey, "")), StringComparison.Ordinal);
+    }
+
+    private static UserRecordLoad FromStored(string stored, string? storedHash, IReadOnlyList<UserRecordCopy> copies, int registerDay, List<string> notes)
+    {
         if (storedHash is not null)
         {
             // Exact comparison: the hash is always written in lower case, so any other form is damage.
             var hashMatches = string.Equals(storedHash, Hash(stored), StringComparison.Ordinal);
-            if (hashMatches && !IsTooLarge(stored) && RecordJson.TryDeserialize<User>(stored, out var user))
-            {
-                var outOfRange = new List<string>();
-                UserRecordRanges.Apply(user, outOfRange);
-                if (outOfRange.Count == 0)
-                {
-                    UserRecordBackups.KeepGood(stored, storedHash);
-                    return new UserRecordLoad(user, UserRecordLoadOutcome.Loaded);
-                }
-                Backup(stored, storedHash);
-                outOfRange.Insert(0, "the original was kept as " + UserRecordBackups.KeepDamaged(stored));
-                return new UserRecordLoad(user, UserRecordLoadOutcome.Repaired, outOfRange);
-            }
-            return Rescue(stored, storedHash, hashMatches ? "its text does not read as a record" : "its hash does not match", registerDay);
+            if (hashMatches && IsSound(stored, out var user)) return new UserRecordLoad(user, UserRecordLoadOutcome.Loaded, notes);
+            return Rescue(stored, storedHash, hashMatches ? "some of its values cannot be used as they stand" : "its hash does not match", copies, registerDay, notes);
         }
 
         // Records of earlier versions were stored encrypted and without a hash.
-        if (!IsTooLarge(stored) && CryptoHelper.TryDecrypt(stored, out var plain) && RecordJson.TryDeserialize<User>(plain, out var legacy))
+        if (!IsTooLarge(stored) && CryptoHelper.TryDecrypt(stored, out var plain))
         {
-            var outOfRange = new List<string>();
-            UserRecordRanges.Apply(legacy, outOfRange);
-            return new UserRecordLoad(legacy, UserRecordLoadOutcome.LoadedLegacy, outOfRange);
+            if (IsSound(plain, out var legacy)) return new UserRecordLoad(legacy, UserRecordLoadOutcome.LoadedLegacy, notes);
+            var repairs = new List<string>(notes);
+            var invented = new List<string>();
+            if (UserRecordRepair.Read(plain, copies, registerDay, repairs, invented) is { } mended)
+            {
+                Backup(stored, null, copies);
+                repairs.Insert(notes.Count, "the record of the older form needed repair; the original was kept as " + UserRecordBackups.KeepDamaged(stored));
+                return new UserRecordLoad(mended, UserRecordLoadOutcome.LoadedLegacy, repairs) { Invented = invented };
+            }
         }
-        return Rescue(stored, null, "it has no hash and is not of the older form", registerDay);
+        return Rescue(stored, null, "it has no hash and is not of the older form", copies, registerDay, notes);
     }
 
-    /// <summary>Backs the stored pair up, then keeps whatever can still be read of it.</summary>
-    private static UserRecordLoad Rescue(string text, string? storedHash, string why, int registerDay)
+    /// <summary>
+    /// A record is used as it stands only when it reads whole, gives no key twice (which the game never writes, so
+    /// which value is meant cannot be told) and holds every value in its range.
+    /// </summary>
+    private static bool IsSound(string text, [NotNullWhen(true)] out User? user)
     {
-        Backup(text, storedHash);
-        var repairs = new List<string> { $"the stored record was damaged ({why}); the original was kept as {UserRecordBackups.KeepDamaged(text)}" };
-        if (!IsTooLarge(text) && RecordJson.TryDeserialize<User>(text, out var whole))
-        {
-            UserRecordRanges.Apply(whole, repairs);
-            EngineLog.Warning($"UserRecordStore: the stored player record was loaded although {why}; a copy is under \"{BackupKey}\".");
-            return new UserRecordLoad(whole, repairs.Count == 1 ? UserRecordLoadOutcome.LoadedDespiteHash : UserRecordLoadOutcome.Repaired, repairs);
-        }
-        if (!IsTooLarge(text) && CryptoHelper.TryDecrypt(text, out var plain) && RecordJson.TryDeserialize<User>(plain, out var legacy))
-        {
-            UserRecordRanges.Apply(legacy, repairs);
-            EngineLog.Warning($"UserRecordStore: the stored player record was loaded in its older form although {why}; a copy is under \"{BackupKey}\".");
-            return new UserRecordLoad(legacy, UserRecordLoadOutcome.LoadedLegacy, repairs);
-        }
-        var lastGood = UserRecordBackups.LastGood();
-        if (UserRecordRepair.Read(text, lastGood?.Text, registerDay, repairs) is { } repaired)
+        user = IsTooLarge(text) ? null : new UserRecordCopy("", text, hashMatches: true).Sound();
+        return user is not null;
+    }
+
+    /// <summary>Backs the stored pair up, then keeps whatever can still be read of it, the rest from the copies.</summary>
+    private static UserRecordLoad Rescue(string text, string? storedHash, string why, IReadOnlyList<UserRecordCopy> copies, int registerDay, List<string> notes)
+    {
+        Backup(text, storedHash, copies);
+        var repairs = new List<string>(notes) { $"the stored record was damaged ({why}); the original was kept as {UserRecordBackups.KeepDamaged(text)}" };
+        var invented = new List<string>();
+        var user = UserRecordRepair.Read(text, copies, registerDay, repairs, invented);
+        if (user is null && !IsTooLarge(text) && CryptoHelper.TryDecrypt(text, out var plain))
+            user = UserRecordRepair.Read(plain, copies, registerDay, repairs, invented);
+        if (user is not null)
         {
             EngineLog.Warning($"UserRecordStore: the stored player record was repaired ({why}); a copy is under \"{BackupKey}\".");
-            return new UserRecordLoad(repaired, UserRecordLoadOutcome.Repaired, repairs);
+            var onlyTheHash = repairs.Count == notes.Count + 1;
+            return new UserRecordLoad(user, onlyTheHash ? UserRecordLoadOutcome.LoadedDespiteHash : UserRecordLoadOutcome.Repaired, repairs) { Invented = invented };
         }
         repairs.Add("nothing of it reads as a record");
-        if (FromLastGood(registerDay, repairs) is { } fallback) return fallback;
+        if (FromCopies(copies, registerDay, repairs) is { } fallback) return fallback;
         EngineLog.Warning($"UserRecordStore: the stored player record cannot be read ({why}); it was kept under \"{BackupKey}\" and a new player starts.");
-        repairs.Add("there is no good copy in " + UserRecordBackups.Location + "; a new player starts");
+        repairs.Add("there is no copy of it on this machine (" + UserRecordCopies.Describe(copies) + "); a new player starts");
         return new UserRecordLoad(null, UserRecordLoadOutcome.Unreadable, repairs);
+    }
+
+    /// <summary>The newest copy that reads as a record, mended from the others; null when none does.</summary>
+    private static UserRecordLoad? FromCopies(IReadOnlyList<UserRecordCopy> copies, int registerDay, List<string> repairs)
+    {
+        foreach (var copy in copies)
+        {
+            var lines = new List<string>(repairs) { copy.Name + " was loaded" + (copy.HashMatches ? "" : ", although its hash does not match") };
+            var invented = new List<string>();
+            var others = copies.Where(c => c != copy).ToList();
+            if (UserRecordRepair.Read(copy.Text, others, registerDay, lines, invented) is { } user)
+            {
+                EngineLog.Warning("UserRecordStore: the stored player record is missing or unusable; " + copy.Name + " was loaded.");
+                return new UserRecordLoad(user, UserRecordLoadOutcome.RestoredFromBackup, lines) { Invented = invented };
+            }
+            repairs.Add(copy.Name + " does not read as a record either");
+        }
+        if (copies.Count == 0) repairs.Add("there is no copy of the record on this machine (" + UserRecordCopies.Describe(copies) + ")");
+        return null;
+    }
+
+    /// <summary>
+    /// A sound copy further on than the record found wins over it: the stored record is only ever behind one of
+    /// its copies when the store was replaced (an older cloud archive downloaded into a lost store) or lost.
+    /// </summary>
+    private static UserRecordLoad PreferFurtherCopy(UserRecordLoad load, string? stored, IReadOnlyList<UserRecordCopy> copies)
+    {
+        if (load.User is not { } user || load.Outcome == UserRecordLoadOutcome.RestoredByPlayer) return load;
+        var found = (user.Level, user.SessionCount);
+        foreach (var copy in copies)
+        {
+            if (UserRecordCopy.Compare(copy.Progress, found) <= 0 || copy.Sound() is not { } further) continue;
+            var repairs = new List<string>(load.Repairs)
+            {
+                $"the record found (level {found.Level}, session {found.SessionCount}) is behind {copy.Name} (level {copy.Progress.Level}, session {copy.Progress.Sessions}); that copy was loaded",
+            };
+            if (stored is not null && load.Outcome is UserRecordLoadOutcome.Loaded or UserRecordLoadOutcome.LoadedLegacy)
+                repairs.Add("the record it replaced was kept as " + UserRecordBackups.KeepDamaged(stored));
+            EngineLog.Warning($"UserRecordStore: the player record found is behind {copy.Name}; that copy was loaded.");
+            return new UserRecordLoad(further, UserRecordLoadOutcome.RestoredFromBackup, repairs);
+        }
+        return load;
+    }
+
+    /// <summary>
+    /// A record the player put in the backups folder: loaded in place of the stored one, its missing or unusable
+    /// fields taken from the stored record, then the other copies. A text that is not a record replaces nothing.
+    /// </summary>
+    private static UserRecordLoad? Restore(string? stored, string? storedHash, IReadOnlyList<UserRecordCopy> copies, int registerDay, List<string> notes)
+    {
+        if (UserRecordBackups.ReadRestore() is not { } text) return null;
+        var sources = new List<UserRecordCopy>();
+        if (stored is not null) sources.Add(new UserRecordCopy("the stored record it replaces", stored, storedHash is not null && storedHash == Hash(stored)));
+        sources.AddRange(copies);
+        var repairs = new List<string> { $"the record in {UserRecordBackups.RestoreFile} was restored" };
+        var invented = new List<string>();
+        if (UserRecordRepair.Read(text, sources, registerDay, repairs, invented) is not { } user)
+        {
+            var refusedAs = UserRecordBackups.RefuseRestore();
+            notes.Add($"{UserRecordBackups.RestoreFile} is not a player record, so nothing was restored or replaced; it was set aside as {refusedAs}");
+            EngineLog.Warning($"UserRecordStore: {UserRecordBackups.RestoreFile} is not a player record; the stored one is loaded.");
+            return null;
+        }
+        UserRecordBackups.MarkRestoreUsed();
+        if (stored is not null) repairs.Insert(1, "the record it replaced was kept as " + UserRecordBackups.KeepDamaged(stored));
+        // The player chose this record: it becomes the last good copy at once, so no further-on copy undoes the choice at the next start.
+        var (json, hash) = UserRecordText.JsonAndHash(user);
+        UserRecordBackups.KeepGood(json, hash);
+        return new UserRecordLoad(user, UserRecordLoadOutcome.RestoredByPlayer, repairs) { Invented = invented };
     }
 
     /// <summary>
@@ -150,22 +283,12 @@ public static class UserRecordStore
     /// </summary>
     private static bool IsTooLarge(string text) => text.Length > RecordJsonRepair.MaxMemberBytes;
 
-    /// <summary>The last good copy from the backups folder, or null when there is none that reads.</summary>
-    private static UserRecordLoad? FromLastGood(int registerDay, List<string> repairs)
-    {
-        if (UserRecordBackups.LastGood() is not { } lastGood) return null;
-        repairs.Add("the last good copy from " + UserRecordBackups.Location + " was loaded"
-            + (lastGood.HashMatches ? "" : ", although its hash does not match"));
-        var user = UserRecordRepair.Read(lastGood.Text, null, registerDay, repairs);
-        if (user is null) return null;
-        EngineLog.Warning("UserRecordStore: the stored player record is missing or unusable; the last good copy was loaded.");
-        return new UserRecordLoad(user, UserRecordLoadOutcome.RestoredFromBackup, repairs);
-    }
-
-    private static void Backup(string text, string? storedHash)
+    private static void Backup(string text, string? storedHash, IReadOnlyList<UserRecordCopy> copies)
     {
         // A text too large to load is not copied into the store (or the cloud pool) as well: its copy in the backups folder stays.
         if (text.Length > RecordJsonRepair.MaxMemberBytes) return;
+        // Nor is a sound copy in the backup row put aside for a damaged text: the damaged one has its file.
+        if (copies.Any(static c => c.Name == UserRecordCopies.BackupRowName && c.Sound() is not null)) return;
         StoragerManager.Instance.SetStrings(durable: true, (BackupKey, text), (BackupHashKey, storedHash ?? ""));
     }
 }

@@ -15,7 +15,8 @@ public static class ArchiveKeyFamilies
     public static bool IsGameKey(string? key)
     {
         if (string.IsNullOrEmpty(key) || key.Length > MaxKeyLength || key.Any(char.IsControl)) return false;
-        if (SdkKeys.DeviceOnly.Contains(key)) return false;
+        // The pool's own rows ("ArchivesManager_cache/" + key) are bookkeeping of this device.
+        if (SdkKeys.DeviceOnly.Contains(key) || key.StartsWith(ArchivesManager.RowPrefix, StringComparison.Ordinal)) return false;
         return !SDKConfig.ArchivesAddPrefix || key.StartsWith(SDKConfig.GameName, StringComparison.Ordinal);
     }
 }

@@ -127,7 +127,7 @@ public sealed class ArchiveWriteBack
         {
             if (v.TryGetInt32(out var whole)) return whole;
             return v.TryGetDouble(out var real) && double.IsFinite(real) && real >= int.MinValue && real <= int.MaxValue
-                ? (int)Math.Round(real) : null;
+                ? (int)Math.Truncate(real) : null;
         }
         return v.ValueKind == JsonValueKind.String
             && int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : null;

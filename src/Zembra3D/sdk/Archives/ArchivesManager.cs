@@ -20,10 +20,12 @@ namespace Zembra3D.Sdk.Archives;
 /// The cloud archive of the device's key-value store. Every value written through <see cref="StoragerManager"/>
 /// waits in a pool as a typed entry (one per key, taking the kind of its latest write; a deleted key as a deletion
 /// marker) until it is uploaded: at 100 keys, every <see cref="SDKConfig.ArchivesMaxTime"/> seconds, on pause and
-/// quit, after a payment delivery, and on "W" in developer mode. The pool is kept on the device under
-/// "ArchivesManager_cache" and loaded before the first write, so nothing pending is lost to a restart or to a
-/// crash during an upload: an entry leaves the pool (and its cache) only once an upload that carried it has
-/// succeeded and no newer write has replaced it. One upload runs at a time. At start-up
+/// quit, after a payment delivery, and on "W" in developer mode. The pool is kept on the device, one store row
+/// per pending key ("ArchivesManager_cache/" + key, so a write costs about its own size, not the whole pool's;
+/// earlier builds kept the whole pool in "ArchivesManager_cache", which is read once and moved into rows), and
+/// loaded before the first write, so nothing pending is lost to a restart or to a crash during an upload: an
+/// entry leaves the pool (and its row) only once an upload that carried it has succeeded and no newer write has
+/// replaced it. One upload runs at a time. At start-up
 /// <see cref="GetOnlineData"/> downloads a newer server archive and writes it back before the game reads its state.
 /// </summary>
 public sealed class ArchivesManager : IDisposable
@@ -37,6 +39,9 @@ public sealed class ArchivesManager : IDisposable
 
     private readonly Dictionary<string, Category> _categorys = new(StringComparer.Ordinal);
     private readonly string _cacheKey = SdkKeys.ArchivesCache;
+
+    /// <summary>The store row of a pending key begins with this.</summary>
+    public const string RowPrefix = SdkKeys.ArchivesCache + "/";
     private float _curTimer;
     private long _revision;
     private bool _initialised;
@@ -80,11 +85,7 @@ public sealed class ArchivesManager : IDisposable
     /// Replaces the key's pending entry with a deletion marker, so the next upload removes the key from the
     /// server's archive as well and a later download cannot bring it back.
     /// </summary>
-    public void DeleteKey(string key)
-    {
-        Put(key, "", KeyType.Deleted);
-        SaveCache();
-    }
+    public void DeleteKey(string key) => SaveRow(Put(key, "", KeyType.Deleted));
 
     /// <summary>Hooks the upload timer, pause, quit and hide; the start-up chain calls it once, after the adapter's own set-up.</summary>
     public void Init()
@@ -158,7 +159,10 @@ public sealed class ArchivesManager : IDisposable
         var online = login.archivesVersion;
         Utility.Debug.LogSDK("ArchivesManager.GetOnlineData.LocalVersion:" + local + " OnlineVersion:" + online);
         if (online < local - 1) ResendWholeArchive(online, local);
-        if (local >= online)
+        // No newer archive, but the device's player record is damaged or gone: the archive's copy is fetched for the
+        // record's repair to read (it is not written back: the device may hold newer progress elsewhere).
+        var copyOnly = local >= online;
+        if (copyOnly && (online <= 0 || CloudRecordCopy.Wanted?.Invoke() != true))
         {
             callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, NoDownloadNeeded);
             return;
@@ -166,10 +170,10 @@ public sealed class ArchivesManager : IDisposable
         switch (SDKConfig.ArchivesChannel)
         {
             case 1:
-                GetArchive(sdk, online, callback);
+                GetArchive(sdk, online, copyOnly, callback);
                 break;
             case 2:
-                GetArchiveMongo(sdk, online, callback);
+                GetArchiveMongo(sdk, online, copyOnly, callback);
                 break;
             default:
                 callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, "ArchivesChannel " + SDKConfig.ArchivesChannel);
@@ -188,15 +192,13 @@ public sealed class ArchivesManager : IDisposable
     }
 
     /// <summary>
-    /// Puts several texts in the pool and returns the pool's device entry ("ArchivesManager_cache" and its
-    /// text), for the caller to write in the same store transaction as the texts themselves: a record
-    /// save then costs one transaction and one serialisation of the pool rather than one per key. The
+    /// Puts several texts in the pool and writes their pool rows into <paramref name="rows"/>, for the caller to
+    /// store in the same transaction as the texts themselves: a record save then costs one transaction. The
     /// caller calls <see cref="UploadIfFull"/> once the write is done.
     /// </summary>
-    public KeyValuePair<string, string> PoolStrings(ReadOnlySpan<KeyValuePair<string, string>> entries)
+    public void PoolStrings(ReadOnlySpan<KeyValuePair<string, string>> entries, Span<KeyValuePair<string, string>> rows)
     {
-        foreach (var (key, val) in entries) Put(key, val ?? "", KeyType.String);
-        return new(_cacheKey, CacheText());
+        for (var i = 0; i < entries.Length; i++) rows[i] = Row(Put(entries[i].Key, entries[i].Value ?? "", KeyType.String));
     }
 
     /// <summary>Uploads at once when the pool holds <see cref="MaxPool"/> keys or more.</summary>
@@ -207,12 +209,11 @@ public sealed class ArchivesManager : IDisposable
 
     private void AddToPool(string key, object value, KeyType type)
     {
-        Put(key, value, type);
-        SaveCache();
+        SaveRow(Put(key, value, type));
         UploadIfFull();
     }
 
-    private void Put(string key, object value, KeyType type)
+    private Category Put(string key, object value, KeyType type)
     {
         if (_categorys.TryGetValue(key, out var entry))
         {
@@ -227,6 +228,7 @@ public sealed class ArchivesManager : IDisposable
             _categorys[key] = entry;
         }
         entry.Revision = ++_revision;
+        return entry;
     }
 
     // ---- upload ----
@@ -273,11 +275,14 @@ public sealed class ArchivesManager : IDisposable
             return;
         }
         // Only now do the carried entries leave the pool; one written again meanwhile stays for the next upload.
+        var uploaded = new List<string>();
         foreach (var (key, revision) in sent)
         {
-            if (_categorys.TryGetValue(key, out var entry) && entry.Revision == revision) _categorys.Remove(key);
+            if (!_categorys.TryGetValue(key, out var entry) || entry.Revision != revision) continue;
+            _categorys.Remove(key);
+            uploaded.Add(RowPrefix + key);
         }
-        SaveCache();
+        Preferences.DeleteKeys(uploaded);
         GamePreferences.Store.SetInt(SdkKeys.DataVersion, version + 1);
         _uploading = false;
         StoragerManager.Instance.SetString(LastArchivesTime, QVSDKManager.Instance.Now().ToString(CultureInfo.InvariantCulture));
@@ -302,7 +307,7 @@ public sealed class ArchivesManager : IDisposable
 
     // ---- download ----
 
-    private void GetArchive(QVSDKBase sdk, int online, Action<TovaniSDKGetArchivesStatue, string>? callback)
+    private void GetArchive(QVSDKBase sdk, int online, bool copyOnly, Action<TovaniSDKGetArchivesStatue, string>? callback)
     {
         HttpManager.Instance.Get1("mini/archives/getArchivesCategory?gameVersion=" + Uri.EscapeDataString(Text(sdk.GetGameVersion())),
             text =>
@@ -327,13 +332,13 @@ public sealed class ArchivesManager : IDisposable
                     callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, ex.Message);
                     return;
                 }
-                Finish(map, Math.Max(online, answer.data.archivesVersion), callback);
+                Finish(map, Math.Max(online, answer.data.archivesVersion), copyOnly, callback);
             },
             error => callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, error),
             sdk.GetHttpHeader());
     }
 
-    private void GetArchiveMongo(QVSDKBase sdk, int online, Action<TovaniSDKGetArchivesStatue, string>? callback)
+    private void GetArchiveMongo(QVSDKBase sdk, int online, bool copyOnly, Action<TovaniSDKGetArchivesStatue, string>? callback)
     {
         var url = FrameworkConfig.BaseUrl + "mini/archives/mongoGetArchives?gameVersion=" + Uri.EscapeDataString(Text(sdk.GetGameVersion()));
         HttpManager.Instance.Get(url,
@@ -355,15 +360,21 @@ public sealed class ArchivesManager : IDisposable
                     Fail(callback, "ArchivesManager.GetArchiveMongo.fail archivesContent = null");
                     return;
                 }
-                Finish(data.archivesContent, Math.Max(online, data.archivesVersion), callback);
+                Finish(data.archivesContent, Math.Max(online, data.archivesVersion), copyOnly, callback);
             },
             error => callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, error),
             sdk.GetHttpHeader());
     }
 
-    private void Finish(string map, int serverVersion, Action<TovaniSDKGetArchivesStatue, string>? callback)
+    private void Finish(string map, int serverVersion, bool copyOnly, Action<TovaniSDKGetArchivesStatue, string>? callback)
     {
         if (_disposed) return;
+        if (copyOnly)
+        {
+            KeepRecordCopy(map);
+            callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, NoDownloadNeeded);
+            return;
+        }
         if (!Cover(map, out var error))
         {
             callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, error);
@@ -387,10 +398,29 @@ public sealed class ArchivesManager : IDisposable
             return false;
         }
         writeBack.WriteTo(GamePreferences.Store);
-        foreach (var write in writeBack.Writes) _categorys.Remove(write.k);
-        SaveCache();
+        Preferences.DeleteKeys([.. writeBack.Writes.Where(w => _categorys.Remove(w.k)).Select(static w => RowPrefix + w.k)]);
         if (writeBack.Skipped > 0) Utility.Debug.LogSDK("ArchivesManager.Cover.skipped " + writeBack.Skipped);
         return true;
+    }
+
+    /// <summary>Keeps the archive's player record and its hash for the record's repair; the device store is not touched.</summary>
+    private static void KeepRecordCopy(string map)
+    {
+        if (!ArchiveWriteBack.TryConvert(map, out var writeBack, out var error))
+        {
+            Utility.Debug.LogSDK("ArchivesManager.KeepRecordCopy.refused " + error);
+            return;
+        }
+        var (recordKey, hashKey) = CloudRecordCopy.Keys;
+        var prefix = SDKConfig.ArchivesAddPrefix ? SDKConfig.GameName : "";
+        string? text = null, hash = null;
+        foreach (var write in writeBack.Writes)
+        {
+            if (write.t != KeyType.String) continue;
+            if (write.k == prefix + recordKey) text = (string)write.v;
+            else if (write.k == prefix + hashKey) hash = (string)write.v;
+        }
+        if (text is not null) CloudRecordCopy.Current.Record = (text, hash ?? "");
     }
 
     /// <summary>
@@ -400,27 +430,25 @@ public sealed class ArchivesManager : IDisposable
     /// </summary>
     private void ResendWholeArchive(int online, int local)
     {
-        var count = 0;
+        var rows = new List<KeyValuePair<string, string>>();
         foreach (var (key, value) in GamePreferences.Store.Entries())
         {
             if (!ArchiveKeyFamilies.IsGameKey(key) || _categorys.ContainsKey(key)) continue;
             switch (value)
             {
                 case string text:
-                    Put(key, text, KeyType.String);
+                    rows.Add(Row(Put(key, text, KeyType.String)));
                     break;
                 case int number:
-                    Put(key, number, KeyType.Int);
+                    rows.Add(Row(Put(key, number, KeyType.Int)));
                     break;
                 case float real:
-                    Put(key, real, KeyType.Float);
+                    rows.Add(Row(Put(key, real, KeyType.Float)));
                     break;
-                default:
-                    continue;
             }
-            count++;
         }
-        SaveCache();
+        var count = rows.Count;
+        Preferences.SetStrings(rows);
         Utility.Debug.LogSDK($"ArchivesManager.GetOnlineData.server behind (online {online}, uploaded {local - 1}): the whole archive of {count} more keys is uploaded");
         Send();
     }
@@ -451,25 +479,49 @@ public sealed class ArchivesManager : IDisposable
         callback.SafeInvoke(TovaniSDKGetArchivesStatue.FAIL, text);
     }
 
-    private void SaveCache() => Preferences.SetString(_cacheKey, CacheText());
+    private static void SaveRow(Category entry)
+    {
+        var (key, text) = Row(entry);
+        Preferences.SetString(key, text);
+    }
 
-    private string CacheText() => ArchivesCache.Write(_categorys.Values);
+    /// <summary>An entry's store row: its key, and the entry as a one-entry pool text.</summary>
+    private static KeyValuePair<string, string> Row(Category entry) => new(RowPrefix + entry.k, ArchivesCache.Write([entry]));
 
+    /// <summary>
+    /// Loads the pending entries: the whole-pool text of earlier builds first (moved into rows, then removed), then
+    /// the rows, which are newer. A row or text that does not read is left out.
+    /// </summary>
     private void LoadCache()
     {
-        var text = Preferences.GetString(_cacheKey, "");
-        if (text.Length == 0) return;
-        if (!ArchivesCache.TryRead(text, out var cached, out var skipped))
+        var legacy = Preferences.GetString(_cacheKey, "");
+        var moved = new List<KeyValuePair<string, string>>();
+        if (legacy.Length > 0)
         {
-            Utility.Debug.LogSDK("ArchivesManager.Init.cache unreadable, ignored");
-            return;
+            if (ArchivesCache.TryRead(legacy, out var cached, out var skipped))
+            {
+                if (skipped > 0) Utility.Debug.LogSDK("ArchivesManager.Init.cache entries skipped: " + skipped);
+                foreach (var (key, entry) in cached) Load(key, entry);
+                moved.AddRange(cached.Values.Select(Row));
+            }
+            else Utility.Debug.LogSDK("ArchivesManager.Init.cache unreadable, ignored");
         }
-        if (skipped > 0) Utility.Debug.LogSDK("ArchivesManager.Init.cache entries skipped: " + skipped);
-        foreach (var (key, entry) in cached)
+        foreach (var (key, value) in Preferences.Entries())
         {
-            entry.Revision = ++_revision;
-            _categorys[key] = entry;
+            if (!key.StartsWith(RowPrefix, StringComparison.Ordinal) || value is not string row) continue;
+            if (ArchivesCache.TryRead(row, out var entries, out _) && entries.Count == 1 && entries.Values.First() is { } entry && RowPrefix + entry.k == key) Load(entry.k, entry);
+            else Utility.Debug.LogSDK("ArchivesManager.Init.row unreadable, ignored: " + key);
         }
+        if (legacy.Length == 0) return;
+        // Rows first, then the old text goes: a kill between the two leaves both, which read the same.
+        Preferences.SetStrings(moved);
+        Preferences.DeleteKey(_cacheKey);
+    }
+
+    private void Load(string key, Category entry)
+    {
+        entry.Revision = ++_revision;
+        _categorys[key] = entry;
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

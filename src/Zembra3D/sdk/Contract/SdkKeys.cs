@@ -27,10 +27,10 @@ public static class SdkKeys
 
     public const string ArchivesCache = "ArchivesManager_cache";
 
-    /// <summary>Every key above and the other device-only keys of the game (the theme and the red dots).</summary>
+    /// <summary>Every key above and the other device-only keys of the game (the theme, the red dots, the player record's note of made-up values).</summary>
     public static readonly IReadOnlySet<string> DeviceOnly = new HashSet<string>(StringComparer.Ordinal)
     {
         Uuid, IdentitySecret, UserTag, SwitchVibrate, FirstLaunchGameTime, CanLevelTrack, DataVersion, ArchivesCache,
-        "Background", "redotlist",
+        "Background", "redotlist", "current_user_invented",
     };
 }

@@ -19,12 +19,8 @@ namespace Zembra3D.Sdk.Editor;
 /// picture, a countdown, and a close button that appears when the countdown has run out (in the corner
 /// and under the picture). The back key closes it once it may be closed.
 /// </summary>
-public sealed class EditorInterstitialOverlay : Component
+public sealed class EditorInterstitialOverlay : EditorAdvertOverlay
 {
-    private float _seconds;
-    private float _elapsed;
-    private int _shownSeconds = -1;
-    private Action? _closed;
     private Label _status = null!;
     private Label _timer = null!;
     private GameObject _timerBadge = null!;
@@ -34,53 +30,16 @@ public sealed class EditorInterstitialOverlay : Component
     public Button CloseButton { get; private set; } = null!;
 
     /// <summary>True once the countdown has run out and the advert may be closed.</summary>
-    public bool CanClose => _elapsed >= _seconds;
+    public bool CanClose => CountdownDone;
 
     /// <summary>Shows the placeholder for at least <paramref name="seconds"/>; <paramref name="closed"/> runs once when it closes.</summary>
-    public static EditorInterstitialOverlay Show(float seconds, Action closed)
-    {
-        // The dim layer overhangs the screen (for any aspect ratio); the corner pieces sit on the screen itself.
-        var root = DialogLook.Stretch("EditorInterstitial", EditorLook.Canvas);
-        DialogLook.Overlay("Dim", root, alpha: 0.85f);
-        EditorLook.BringToFront(root.GameObject);
-        var overlay = root.GameObject.AddComponent<EditorInterstitialOverlay>();
-        overlay._seconds = Math.Max(0f, seconds);
-        overlay._closed = closed;
-        overlay.Build(root);
-        overlay.Refresh();
-        BackKey.Open(overlay);
-        return overlay;
-    }
+    public static EditorInterstitialOverlay Show(float seconds, Action closed) =>
+        Open<EditorInterstitialOverlay>("EditorInterstitial", 0.85f, seconds, closed);
 
-    /// <summary>Closes the advert, as its close button does once the countdown has run out.</summary>
-    public void Close()
-    {
-        var closed = _closed;
-        _closed = null;
-        if (closed is null) return;
-        BackKey.Close(this);
-        EngineObject.Destroy(GameObject);
-        closed();
-    }
+    protected override bool BackKeyCloses => CanClose;
 
-    protected override void Update()
+    protected override void Build(RectTransform root)
     {
-        if (BackKey.PressedFor(this) && CanClose)
-        {
-            Close();
-            return;
-        }
-        if (CanClose) return;
-        // Real time: a paused game (time scale 0) must not freeze the advert.
-        _elapsed += Time.UnscaledDeltaTime;
-        Refresh();
-    }
-
-    protected override void OnDestroy() => BackKey.Close(this);
-
-    private void Build(RectTransform root)
-    {
-        EditorLook.AdBadge(root, new Vector2(0, 1), new Vector2(80, -60));
         _cornerClose = DialogLook.CloseButton(root, Close);
         _cornerClose.GetRectTransform().AnchoredPosition = new Vector2(-60, -60);
         var badge = UiFactory.CreateImage("TimerBadge", root, Color.White, UiPictures.Get("button_blue"), new Vector2(84, 84));
@@ -101,11 +60,8 @@ public sealed class EditorInterstitialOverlay : Component
         CloseButton = DialogLook.ColouredButton("CloseBtn", panel, "button_green", "sdk_editor_inters_close", new Vector2(270, 104), new Vector2(0, -275), Close);
     }
 
-    private void Refresh()
+    protected override void ShowSecondsLeft(int left)
     {
-        var left = CanClose ? 0 : (int)MathF.Ceiling(_seconds - _elapsed);
-        if (left == _shownSeconds) return;
-        _shownSeconds = left;
         var open = left == 0;
         _cornerClose.GameObject.SetActive(open);
         CloseButton.GameObject.SetActive(open);

@@ -20,12 +20,8 @@ namespace Zembra3D.Sdk.Editor;
 /// The desktop stand-in of a rewarded video: a full-screen overlay with a countdown and a close button. Closing
 /// it after the countdown has run out reports the video as watched, closing it earlier as skipped.
 /// </summary>
-public sealed class EditorRewardOverlay : Component
+public sealed class EditorRewardOverlay : EditorAdvertOverlay
 {
-    private float _seconds;
-    private float _elapsed;
-    private int _shownSeconds = -1;
-    private Action<bool>? _closed;
     private Label _status = null!;
     private RectTransform _fill = null!;
 
@@ -33,54 +29,21 @@ public sealed class EditorRewardOverlay : Component
     public Button CloseButton { get; private set; } = null!;
 
     /// <summary>True once the countdown has run out.</summary>
-    public bool IsWatched => _elapsed >= _seconds;
+    public bool IsWatched => CountdownDone;
 
     /// <summary>Shows the overlay; <paramref name="closed"/> gets true (watched) or false (skipped) once, when it closes.</summary>
     public static EditorRewardOverlay Show(float seconds, Action<bool> closed)
     {
-        // The dim layer overhangs the screen (for any aspect ratio); the corner buttons sit on the screen itself.
-        var root = DialogLook.Stretch("EditorRewardVideo", EditorLook.Canvas);
-        DialogLook.Overlay("Dim", root, alpha: 0.9f);
-        EditorLook.BringToFront(root.GameObject);
-        var overlay = root.GameObject.AddComponent<EditorRewardOverlay>();
-        overlay._seconds = Math.Max(0f, seconds);
-        overlay._closed = closed;
-        overlay.Build(root);
-        overlay.Refresh();
-        BackKey.Open(overlay);
+        EditorRewardOverlay? overlay = null;
+        overlay = Open<EditorRewardOverlay>("EditorRewardVideo", 0.9f, seconds, () => closed(overlay!.IsWatched));
         return overlay;
     }
 
-    /// <summary>Closes the overlay as a tap on its close button does.</summary>
-    public void Close()
-    {
-        var closed = _closed;
-        _closed = null;
-        if (closed is null) return;
-        BackKey.Close(this);
-        EngineObject.Destroy(GameObject);
-        closed(IsWatched);
-    }
+    // The back key closes the video as its close button does (skipped before the countdown ends).
+    protected override bool BackKeyCloses => true;
 
-    protected override void Update()
+    protected override void Build(RectTransform root)
     {
-        // The back key closes the video as its close button does (skipped before the countdown ends).
-        if (BackKey.PressedFor(this))
-        {
-            Close();
-            return;
-        }
-        if (IsWatched) return;
-        // Real time: a paused game (time scale 0) must not freeze the advert.
-        _elapsed += Time.UnscaledDeltaTime;
-        Refresh();
-    }
-
-    protected override void OnDestroy() => BackKey.Close(this);
-
-    private void Build(RectTransform root)
-    {
-        EditorLook.AdBadge(root, new Vector2(0, 1), new Vector2(80, -60));
         CloseButton = DialogLook.CloseButton(root, Close);
         CloseButton.GetRectTransform().AnchoredPosition = new Vector2(-60, -60);
 
@@ -102,14 +65,14 @@ public sealed class EditorRewardOverlay : Component
         _fill.SetLayout(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(0, -4));
     }
 
-    private void Refresh()
+    protected override void ShowProgress(float progress)
     {
-        var progress = _seconds <= 0 ? 1f : Math.Clamp(_elapsed / _seconds, 0f, 1f);
         _fill.AnchorMax = new Vector2(progress, 1);
         _fill.SizeDelta = new Vector2(progress > 0 ? -4 : 0, -4);
-        var left = IsWatched ? 0 : (int)MathF.Ceiling(_seconds - _elapsed);
-        if (left == _shownSeconds) return;
-        _shownSeconds = left;
+    }
+
+    protected override void ShowSecondsLeft(int left)
+    {
         var language = LanguageManager.Instance;
         _status.Text = left > 0
             ? string.Format(CultureInfo.InvariantCulture, language.GetText("sdk_editor_reward_countdown"), left)

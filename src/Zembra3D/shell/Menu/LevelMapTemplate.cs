@@ -23,9 +23,11 @@ namespace Zembra3D.Shell.Menu;
 public static class LevelMapTemplate
 {
     public const int CellsPerRow = 5;
-    public static readonly Vector2 CellSize = new(100, 100);
-    public static readonly Vector2 CellSpacing = new(30, 44);
-    public const float MapWidth = 680f;
+    public static readonly Vector2 CellSize = new(70, 70);
+    public static readonly Vector2 CellSpacing = new(18, 34);
+
+    /// <summary>The map leaves room for the side columns either side of it (their width and a small gap each).</summary>
+    public const float MapWidth = 720f - 2f * (MenuSideColumns.ColumnWidth + MenuSideColumns.EdgeMargin + 4f);
 
     private static readonly Color CurrentFrameColor = Color.FromHex(0xFFD54A);
     private static readonly Color LockedTextColor = Color.FromHex(0xB9B9C6);
@@ -75,7 +77,7 @@ public static class LevelMapTemplate
         var root = UiFactory.CreateObject("LevelMapItem", parent);
         root.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), Vector2.Zero, CellSize);
 
-        var current = Picture("CurrentFrame", root, "tooltip", CellSize + new Vector2(26, 26), Vector2.Zero, CurrentFrameColor);
+        var current = Picture("CurrentFrame", root, "tooltip", CellSize + new Vector2(20, 20), Vector2.Zero, CurrentFrameColor);
         current.Type = ImageType.Sliced;
         current.GameObject.AddComponent<UiPulse>().Amplitude = 0.07f;
 
@@ -88,19 +90,19 @@ public static class LevelMapTemplate
         button.Transition = Transition.Scale;
 
         var unlocked = DialogLook.Stretch("Unlocked", root);
-        var unlockedText = DialogLook.Caption("LevelText", unlocked, null, 42, new Vector2(90, 60), new Vector2(0, 2));
+        var unlockedText = DialogLook.Caption("LevelText", unlocked, null, 31, new Vector2(64, 44), new Vector2(0, 2));
 
         var locked = DialogLook.Stretch("Locked", root);
-        var lockedText = DialogLook.Text("LevelText", locked, null, 34, new Vector2(90, 50), new Vector2(0, -4), LockedTextColor);
+        var lockedText = DialogLook.Text("LevelText", locked, null, 26, new Vector2(64, 36), new Vector2(0, -3), LockedTextColor);
         lockedText.FontStyle = FontStyle.Bold;
-        Picture("Lock", locked, "lock", new Vector2(40, 40), new Vector2(34, 34), Color.White);
+        Picture("Lock", locked, "lock", new Vector2(28, 28), new Vector2(25, 25), Color.White);
 
-        var completed = Picture("Completed", root, "check", new Vector2(40, 40), new Vector2(36, -36), Color.White);
+        var completed = Picture("Completed", root, "check", new Vector2(28, 28), new Vector2(26, -26), Color.White);
 
         var pitch = CellSize + CellSpacing;
-        var up = Picture("UpArrow", root, "arrow_up", new Vector2(38, 38), new Vector2(0, pitch.Y * 0.5f), Color.White);
-        var right = Picture("RightArrow", root, "arrow_right", new Vector2(36, 36), new Vector2(pitch.X * 0.5f, 0), Color.White);
-        var left = Picture("LeftArrow", root, "arrow_left", new Vector2(36, 36), new Vector2(-pitch.X * 0.5f, 0), Color.White);
+        var up = Picture("UpArrow", root, "arrow_up", new Vector2(28, 28), new Vector2(0, pitch.Y * 0.5f), Color.White);
+        var right = Picture("RightArrow", root, "arrow_right", new Vector2(22, 22), new Vector2(pitch.X * 0.5f, 0), Color.White);
+        var left = Picture("LeftArrow", root, "arrow_left", new Vector2(22, 22), new Vector2(-pitch.X * 0.5f, 0), Color.White);
 
         var item = root.GameObject.AddComponent<LevelMapItem>();
         item._levelMapItemButton = button;

@@ -24,6 +24,9 @@ public static class MainMenuPageTemplate
     public const float PlayButtonPulseSeconds = 1.3f;
     public const float PlayButtonPulseScale = 0.06f;
 
+    /// <summary>The side columns end above the play button and the quest chests beside it.</summary>
+    public const float SideColumnsAbovePlayArea = 180f;
+
     public static MainMenuPage Create(RectTransform strip, float topBarHeight, float bottomBarHeight)
     {
         var root = DialogLook.Stretch("MainMenuPage", strip);
@@ -68,9 +71,13 @@ public static class MainMenuPageTemplate
         bob.Period = 0.9f;
         hand.GameObject.SetActive(false);
         page._tutior = hand.GameObject;
-        Events.UI.MenuEventEntries.Create(root, topBarHeight, bottomBarHeight);
+        var columns = MenuSideColumns.Create(root, topBarHeight + 6, bottomBarHeight + SideColumnsAbovePlayArea);
+        Events.UI.MenuEventEntries.Create(root, columns, bottomBarHeight);
         return page;
     }
+
+    /// <summary>The page's two columns of side entries beside the level map.</summary>
+    public static MenuSideColumns SideColumns(MainMenuPage page) => page.GetComponentInChildren<MenuSideColumns>()!;
 
     /// <summary>The play button's caption, which shows "LEVEL n".</summary>
     public static Label PlayCaption(MainMenuPage page) => page.PlayButton.Transform.Find("Text")!.GetComponent<Label>()!;

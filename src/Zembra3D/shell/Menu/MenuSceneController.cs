@@ -227,7 +227,8 @@ public sealed class MenuSceneController : Component
     /// Picks at most one panel to greet the player, a second after the menu arrived: the daily share
     /// popup when it is due, else the announcement of newly unlocked collection-book entries, else
     /// (at levels 6 to 10) the pet guide. A panel whose template the game does not have is passed
-    /// over, so the guide's dark layer never stays up for nothing.
+    /// over, so the guide's dark layer never stays up for nothing. The panel waits for a popup or dialog
+    /// already on screen to go, so the player meets one thing at a time.
     /// </summary>
     private IEnumerator CheckPop()
     {
@@ -271,6 +272,8 @@ public sealed class MenuSceneController : Component
             yield break;
         }
         yield return new WaitForSeconds(AutomaticPanelDelay);
+        // A popup or dialog that came first (the daily reward, a gift pack) is answered before the panel opens.
+        while (!_leaving && !MenuAttention.IsFree(popups, forGreeting: true)) yield return null;
         _isCheckPopRunning = false;
         if (_leaving)
         {

@@ -66,7 +66,8 @@ public static class MenuSceneTemplate
         menu.AddPage(ItemStoreTemplate.CreatePage(strip, TopBarHeight, MenuBottomBarTemplate.Height));
         var collectPage = CollectTemplates.Create(strip, menuRoot, menu, TopBarHeight, MenuBottomBarTemplate.Height);
         menu.AddPage(collectPage);
-        var leftColumn = FeatureMenuButtons.Create(mainPage.GetRectTransform(), TopBarHeight, MenuBottomBarTemplate.Height);
+        var columns = MainMenuPageTemplate.SideColumns(mainPage);
+        FeatureMenuButtons.Create(mainPage, columns);
 
         var lifeBar = LifeBarTemplate.Create(menuRoot, ShowLifePopupLocations.MainMenu);
         lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(158, -76), LifeBarTemplate.BarSize);
@@ -87,8 +88,8 @@ public static class MenuSceneTemplate
             new(MenuPages.CollectMenu, "book", "Collection"),
         ]);
         // The store's entries go on down the left column, under the gift buttons.
-        PiggyBankTemplates.CreateBar(FeatureMenuButtons.Slot(leftColumn, 3, "PiggyBankSlot"), Vector2.Zero, gold);
-        InAppOfferTemplates.CreateBar(FeatureMenuButtons.Slot(leftColumn, 4, "InAppOfferSlot"), Vector2.Zero, gold, lifeBar);
+        PiggyBankTemplates.CreateBar(columns.AddEntry("PiggyBankSlot", false), MenuEntryLook.ButtonCentre, gold);
+        InAppOfferTemplates.CreateBar(columns.AddEntry("InAppOfferSlot", false), Vector2.Zero, gold, lifeBar);
         CollectTemplates.AttachTabRedDot(collectPage, menu);
 
         var controller = menuRoot.GameObject.AddComponent<MenuSceneController>();

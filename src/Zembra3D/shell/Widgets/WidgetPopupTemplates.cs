@@ -31,7 +31,7 @@ public static class WidgetPopupTemplates
         DialogLook.Ribbon("Title", panel, "Infinity_Title", 420);
         DialogLook.CloseButton(panel, popup.OnCloseButtonClicked);
         var well = DialogLook.Well("ScoreWell", panel, new Vector2(520, 230), new Vector2(0, 70));
-        popup._currentScoreText = DialogLook.Caption("Score", well.Transform, null, 84, new Vector2(480, 110), new Vector2(0, 30));
+        popup._currentScoreText = DialogLook.FlyingNumber("Score", well.Transform, 84, new Vector2(480, 110), new Vector2(0, 30));
         popup._bestScoreText = DialogLook.Text("Best", well.Transform, null, 34, new Vector2(480, 50), new Vector2(0, -70), DialogLook.TextBrown);
         var board = DialogLook.ColouredButton("LeaderboardBtn", panel, "button_blue", "Leaderboard", new Vector2(240, 100), new Vector2(-135, -180), popup.OnLeaderboardButtonClicked);
         var rankUp = UiFactory.CreateImage("RankUp", board.Transform, Color.White, UiPictures.Get("arrow_up"), new Vector2(48, 48));

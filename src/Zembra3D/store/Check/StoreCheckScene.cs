@@ -76,6 +76,8 @@ public static class StoreCheckScene
         var (canvas, bar) = GoldCheckScene.MenuBackdrop(new Vector2(100, -76));
 
         var clock = registry.TimeController;
+        // The game clock moves to the SDK's time once the scene runs: offers and sales are timed from then.
+        void Later(Action step) => registry.InvokeAfter(0.05f, step);
         void Show(string path, PopupArgs args) => registry.InvokeAfter(0.05f, () => popups.ShowPopup(path, args));
         switch (Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant())
         {
@@ -97,20 +99,29 @@ public static class StoreCheckScene
                 Show(PrefabPath.BuyPowerUpPopup, new BuyPowerUpPopupArgs(PowerUpTypes.prop_magnet, ShowBuyPowerUpLocations.InGame));
                 break;
             case "offer":
-                StartOffer(users, clock, InAppOfferTypes.StarterOffer);
-                registry.InvokeAfter(0.05f, () => offers.ShowInAppOfferPopup(InAppOfferTypes.StarterOffer));
+                Later(() =>
+                {
+                    StartOffer(users, clock, InAppOfferTypes.StarterOffer);
+                    offers.ShowInAppOfferPopup(InAppOfferTypes.StarterOffer);
+                });
                 break;
             case "bars":
-                StartOffer(users, clock, InAppOfferTypes.RemoveAdsOffer);
-                PiggyBankTemplates.CreateBar(canvas.GetRectTransform(), new Vector2(-250, 380), bar);
-                InAppOfferTemplates.CreateBar(canvas.GetRectTransform(), new Vector2(-250, 200), bar, null);
+                Later(() =>
+                {
+                    StartOffer(users, clock, InAppOfferTypes.RemoveAdsOffer);
+                    PiggyBankTemplates.CreateBar(canvas.GetRectTransform(), new Vector2(-250, 380), bar);
+                    InAppOfferTemplates.CreateBar(canvas.GetRectTransform(), new Vector2(-250, 200), bar, null);
+                });
                 break;
             case "flashsale":
-                var sale = FlashSale(registry.ConfigController, purchase, clock);
-                registry.InvokeAfter(0.1f, () => popups.ShowPopup(StoreTemplates.FlashSalePopupPath, new FlashSalePopupArgs(sale.GetFlashSaleTheme())));
+                Later(() =>
+                {
+                    var sale = FlashSale(registry.ConfigController, purchase, clock);
+                    popups.ShowPopup(StoreTemplates.FlashSalePopupPath, new FlashSalePopupArgs(sale.GetFlashSaleTheme()));
+                });
                 break;
             case "card":
-                FlashSale(registry.ConfigController, purchase, clock).GetFlashSaleStoreUI().Instantiate(canvas.Transform);
+                Later(() => FlashSale(registry.ConfigController, purchase, clock).GetFlashSaleStoreUI().Instantiate(canvas.Transform));
                 break;
             case "special":
                 Show(StoreTemplates.SpecialOfferPopupPath, new SpecialOfferPopupArgs(SpecialOfferTypes.Christmas, null, null));
@@ -132,11 +143,25 @@ public static class StoreCheckScene
                 break;
             case "incremental":
                 Show(PrefabPath.IncrementalOfferPopup, new IncrementalOfferPopupArgs(IncrementalOfferTypes.IncrementalOffer2, null, null));
+                registry.InvokeAfter(0.3f, FillIncrementalStep);
                 break;
             default:
                 registry.InvokeAfter(0.05f, () => popups.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.MainMenu, null)));
                 break;
         }
+    }
+
+    /// <summary>
+    /// The ladder has no product behind it, so nothing fills its popup: the check writes a sample step
+    /// (1000 gold, 2 hours of unlimited lives, 3 power-ups at $4.99) to show how one reads.
+    /// </summary>
+    private static void FillIncrementalStep()
+    {
+        if (EngineObject.FindObjectOfType<IncrementalOfferPopup>() is not { } popup) return;
+        popup._goldCountText.Text = "1000";
+        popup._infiniteLifeHoursText.Text = "2h";
+        popup._powerUpCountText.Text = "x3";
+        popup._priceText.Text = "$4.99";
     }
 
     private static void StartOffer(UserController users, TimeController clock, InAppOfferTypes type)

@@ -60,7 +60,7 @@ public static class GoldBarTemplate
         var container = UiFactory.CreateObject("CollectGoldContainer", layer);
         container.SizeDelta = new Vector2(100, 100);
         bar._coinContainer = container;
-        var amount = DialogLook.Caption("CollectGoldAmountText", container, null, 56, new Vector2(360, 80), Vector2.Zero);
+        var amount = DialogLook.FlyingNumber("CollectGoldAmountText", container, 56, new Vector2(360, 80), Vector2.Zero);
         amount.GameObject.SetActive(false);
         bar._collectAmountText = amount;
         bar._coinPrefab = new Prefab("CollectGoldItem", coinParent =>

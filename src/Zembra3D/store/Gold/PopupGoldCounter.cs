@@ -176,7 +176,7 @@ public sealed class PopupGoldCounter : Component
         var coins = UiFactory.CreateObject("Coins", parent);
         coins.SizeDelta = new Vector2(100, 100);
         counter._coinsParent = coins;
-        counter._plusText = DialogLook.Caption("PlusText", parent, null, (int)(52 * scale), new Vector2(300, 80) * scale, Vector2.Zero);
+        counter._plusText = DialogLook.FlyingNumber("PlusText", parent, (int)(52 * scale), new Vector2(300, 80) * scale, Vector2.Zero);
         counter._plusText.Color = new Color(1f, 0.86f, 0.3f, 1f);
         counter._plusText.GameObject.SetActive(false);
         var coinSize = 56f * scale;

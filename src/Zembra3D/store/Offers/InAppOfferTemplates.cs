@@ -11,6 +11,7 @@ using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Popups.Look;
 using Zembra3D.Store.Gold;
 
@@ -60,19 +61,21 @@ public static class InAppOfferTemplates
         return root.GameObject;
     }
 
-    /// <summary>The menu's offer button: the offer's picture on a round plate and the time left under it. Hidden until an offer runs.</summary>
+    /// <summary>The menu's offer button: the offer's picture on a round plate and the time left over its foot. Hidden until an offer runs.</summary>
     public static InAppOfferBarUI CreateBar(RectTransform parent, Vector2 position, GoldBarUI? goldBar, LifeBarUI? lifeBar)
     {
-        // The bar stays on while its button comes and goes with the offer.
+        // The bar stays on while its button comes and goes with the offer; it fills a side entry of the menu.
         var root = UiFactory.CreateObject("InAppOfferBar", parent);
-        root.SizeDelta = new Vector2(110, 150);
+        root.SizeDelta = new Vector2(MenuSideColumns.ColumnWidth, MenuSideColumns.EntryHeight);
         root.AnchoredPosition = position;
-        var button = UiFactory.CreateButton("InAppOfferButton", root, size: new Vector2(104, 104), sprite: UiPictures.Get("circle"));
+        var size = new Vector2(MenuEntryLook.ButtonDiameter, MenuEntryLook.ButtonDiameter);
+        var button = UiFactory.CreateButton("InAppOfferButton", root, size: size, sprite: UiPictures.Get("circle"));
         button.Transition = Transition.Scale;
         button.GetComponent<Image>()!.Color = new Color(1f, 0.78f, 0.3f, 1f);
-        var image = UiFactory.CreateImage("OfferImage", button.Transform, Color.White, UiPictures.Get("ad_ticket"), new Vector2(78, 78));
+        button.GetRectTransform().AnchoredPosition = MenuEntryLook.ButtonCentre;
+        var image = UiFactory.CreateImage("OfferImage", button.Transform, Color.White, UiPictures.Get("ad_ticket"), new Vector2(60, 60));
         image.RaycastTarget = false;
-        var timer = StoreLook.TimerPill("Timer", root, new Vector2(0, -62), 206);
+        var timer = MenuEntryLook.Pill(root, MenuEntryLook.PillCentre);
         var bar = root.GameObject.AddComponent<InAppOfferBarUI>();
         bar._button = button;
         bar._timerParent = timer.Transform.Parent!.GameObject;

@@ -6,9 +6,11 @@ using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;
+using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Popups.Look;
 using Zembra3D.Store.Gold;
 
@@ -79,11 +81,11 @@ public static class PiggyBankTemplates
     /// <summary>The menu's piggy-bank button: the pig on a round plate with its name under it.</summary>
     public static PiggyBankBarUI CreateBar(RectTransform parent, Vector2 position, GoldBarUI? goldBar)
     {
-        // The size and caption of the menu's other side buttons, so the column reads as one.
-        var button = PopupLook.RoundButton("PiggyBankButton", parent, "piggy_bank", "Piggy_Bank", position, 96f);
-        var caption = button.Transform.Find("Caption")!.GetComponent<Label>()!;
-        caption.Color = Color.White;
-        caption.FontSize = 20;
+        // The size and caption of the menu's other side entries, so the column reads as one.
+        var button = UiFactory.CreateButton("PiggyBankButton", parent, size: new Vector2(MenuEntryLook.ButtonDiameter + 6, MenuEntryLook.ButtonDiameter + 6), sprite: UiPictures.Get("piggy_bank"));
+        button.Transition = Transition.Scale;
+        button.GetRectTransform().AnchoredPosition = position;
+        MenuEntryLook.Caption(button.Transform, "Piggy_Bank", MenuEntryLook.CaptionCentre - MenuEntryLook.ButtonCentre);
         var bar = button.GameObject.AddComponent<PiggyBankBarUI>();
         bar._button = button;
         bar._goldBarUI = goldBar;

@@ -1,5 +1,7 @@
 using Zembra3D.Content.Pictures;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Features;
+using Zembra3D.Features.Pets;
 
 namespace Zembra3D.Tests.Content.Pictures;
 
@@ -13,7 +15,8 @@ public sealed class PictureLibraryTests(PictureLibraryFixture fixture) : IClassF
         "clean", "video", "lock", "gear", "close", "home", "replay", "play", "pause", "sound_on", "sound_off",
         "music_on", "music_off", "vibration_on", "vibration_off", "gift", "chest", "piggy_bank", "trophy", "crown",
         "hand_pointer", "check", "plus", "arrow_left", "arrow_right", "arrow_up", "calendar", "book", "pet", "theme",
-        "quest", "shop", "ad_ticket", "info",
+        "quest", "shop", "ad_ticket", "info", "hammer", "diamond",
+        "pet_Raccoon", "pet_Penda1", "pet_Rabbit", "pet_Cat", "pet_Tiger", "pet_Penda2",
     ];
 
     private static readonly string[] NineSlicedNames =
@@ -47,6 +50,29 @@ public sealed class PictureLibraryTests(PictureLibraryFixture fixture) : IClassF
                 if (sprite.Texture.GetPixel(x, y).A > 230) solidInMiddle++;
         Assert.True(solidInMiddle > 64 * 64 / 4, $"{name}: only {solidInMiddle} solid pixels in the middle");
         Assert.Equal(0, sprite.Texture.GetPixel(0, 0).A);
+    }
+
+    [Fact]
+    public void Every_pet_kind_has_its_own_portrait()
+    {
+        var kinds = Enum.GetNames<PetVideoType>();
+        var pictures = kinds.Select(k => PetLook.PictureName(k)).ToList();
+
+        Assert.All(pictures, p => Assert.NotEqual(PetLook.FallbackPicture, p));
+        // Two portraits that differ only in a few pixels would read as one animal in another tint.
+        for (var a = 0; a < kinds.Length; a++)
+            for (var b = a + 1; b < kinds.Length; b++)
+            {
+                var (pa, pb) = (_library.Get(pictures[a]).Texture, _library.Get(pictures[b]).Texture);
+                var apart = 0;
+                for (var y = 0; y < 128; y++)
+                    for (var x = 0; x < 128; x++)
+                    {
+                        var (ca, cb) = (pa.GetPixel(x, y), pb.GetPixel(x, y));
+                        if (Math.Abs(ca.R - cb.R) + Math.Abs(ca.G - cb.G) + Math.Abs(ca.B - cb.B) + Math.Abs(ca.A - cb.A) > 120) apart++;
+                    }
+                Assert.True(apart > 128 * 128 / 8, $"{kinds[a]} and {kinds[b]} look alike: {apart} pixels apart");
+            }
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Zembra3D.Codecs;
 using Zembra3D.Content.Pictures;
 using Zembra3D.Engine.Rendering;
 

@@ -104,6 +104,28 @@ public class LevelEndPopupTests
     }
 
     [Fact]
+    public void A_won_level_is_celebrated_when_its_popup_is_shown_and_a_lost_one_is_not()
+    {
+        using var env = new ResultsTestHost();
+        var won = Open(env, LevelEndPopupType.LevelSuccess, 6, 7);
+        env.StepUntil(() => won.Celebration is { PlayCount: 1, IsPlaying: false }, 90);
+
+        // Three stars popped in with a chime each, rising, and confetti flew over the window.
+        Assert.Equal(1f + 3 * 0.01f, env.Env.Audio.StarCollectPitch, 3);
+        Assert.Contains(Engine.Objects.EngineObject.FindObjectsOfType<Zembra3D.Gameplay.Session.WinConfettiParticle>(), c => c.GameObject.ActiveInHierarchy);
+        var stars = won.Celebration!.Stars;
+        Assert.Equal(3, stars.Count);
+        Assert.All(stars, star => Assert.Equal(1f, star.LocalScale.X, 3));
+
+        env.Popups.CloseActivePopup(true, null);
+        env.WaitUntilNoPopup();
+        var lost = Open(env, LevelEndPopupType.LevelFail, 0);
+        env.Step(30);
+        Assert.Null(lost.Celebration);
+        Assert.Empty(env.Env.Errors);
+    }
+
+    [Fact]
     public void On_level_two_the_one_way_on_is_next_centred_and_long()
     {
         using var env = new ResultsTestHost();

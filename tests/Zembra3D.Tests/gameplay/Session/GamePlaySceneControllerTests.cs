@@ -299,7 +299,10 @@ public sealed class GamePlaySceneControllerTests
         Assert.Equal(gold - TimeUpPopup.GoldPrice, game.Users.GetGold());
 
         FillTray(game);
-        WaitForContinueOffer(game, FailTypes.MaxTile, progressive: 2).OnRetryWithGoldClicked();
+        var trayKinds = Enumerable.Range(0, game.Board.Model.Tray.SlotCount).Select(i => (int)game.Board.Model.Tray[i]!.PairMatchItemType).ToList();
+        var trayFull = WaitForContinueOffer(game, FailTypes.MaxTile, progressive: 2);
+        Assert.Equal(trayKinds, trayFull.ShownTrayKinds); // the offer shows the items that filled the tray
+        trayFull.OnRetryWithGoldClicked();
         game.StepUntil(() => conductor.CurrentState == GameStates.InGame, "play again after the throw-back", FramesPerSecond * 3);
         Assert.Equal(0, game.Board.Model.Tray.HoldingCount);
 

@@ -16,7 +16,29 @@ internal static class FeatureIcons
         IconRecipe.Of("theme", PaintPalette),
         IconRecipe.Of("quest", Scroll),
         IconRecipe.Of("shop", ShoppingBag),
+        IconRecipe.Of("time_gift", TimeGift),
     ];
+
+    /// <summary>A gift pack on offer for a while: a purple box with a gold ribbon and a small clock on its corner.</summary>
+    private static void TimeGift(IconPen pen)
+    {
+        pen.Part(new Ellipse(36, 34, 16, 9).Rotate(28, V(36, 34)), Palettes.Gold);
+        pen.Part(new Ellipse(68, 34, 16, 9).Rotate(-28, V(68, 34)), Palettes.Gold);
+        var body = new RoundedRect(14, 60, 76, 50, 8);
+        pen.Part(body, Palettes.Purple);
+        pen.Body(new RoundedRect(44, 60, 16, 50).ClipTo(body), Palettes.Gold);
+        var lid = new RoundedRect(8, 44, 88, 22, 8);
+        pen.Part(lid, Palettes.Purple, gloss: true);
+        pen.Body(new RoundedRect(42, 44, 20, 22).ClipTo(lid), Palettes.Gold);
+        pen.Part(new Circle(52, 41, 8), Palettes.Gold, line: 3.5f);
+        var rim = new Circle(92, 90, 28);
+        pen.Part(rim, Palettes.Blue, gloss: true);
+        var dial = new Circle(92, 90, 20);
+        pen.Flat(dial, Color.White);
+        pen.Flat(new Capsule(92, 90, 92, 76, 4.5f), Palettes.Ink);
+        pen.Flat(new Capsule(92, 90, 102, 95, 4.5f), Palettes.Red.Base);
+        pen.Flat(new Circle(92, 90, 3.5f), Palettes.Ink);
+    }
 
     private static void HandPointer(IconPen pen)
     {

@@ -13,5 +13,7 @@ internal static class PictureCatalogue
             .Concat(ControlIcons.All())
             .Concat(AudioIcons.All())
             .Concat(RewardIcons.All())
-            .Concat(FeatureIcons.All());
+            .Concat(FeatureIcons.All())
+            .Concat(PetPictures.All())
+            .Concat(LegacyPictures.All());
 }

@@ -14,7 +14,35 @@ internal static class RewardIcons
         IconRecipe.Of("piggy_bank", PiggyBank),
         IconRecipe.Of("trophy", Trophy),
         IconRecipe.Of("crown", Crown),
+        IconRecipe.Of("hammer", Hammer),
+        IconRecipe.Of("diamond", Diamond),
     ];
+
+    private static void Hammer(IconPen pen)
+    {
+        // A wooden handle under a steel head, turned the way a hammer is held to strike.
+        const float tilt = -35f;
+        var pivot = V(64, 64);
+        IShape Turn(IShape shape) => shape.Rotate(tilt, pivot);
+        pen.Part(Turn(new RoundedRect(56, 44, 16, 74, 7)), Palettes.Wood, gloss: true);
+        pen.Flat(Turn(new RoundedRect(56, 100, 16, 5, 2).Plus(new RoundedRect(56, 90, 16, 4, 2))), Palettes.Wood.Dark, 0.7f);
+        var head = new RoundedRect(22, 16, 84, 36, 9);
+        pen.Part(Turn(head), Palettes.Grey, gloss: true);
+        pen.Body(Turn(new RoundedRect(22, 16, 14, 36, 6).Plus(new RoundedRect(92, 16, 14, 36, 6))), Palettes.Slate);
+        pen.Flat(Turn(new RoundedRect(54, 16, 20, 36, 3)), Palettes.Gold.Base);
+        pen.Sparkle(V(108, 22), 10);
+    }
+
+    private static void Diamond(IconPen pen)
+    {
+        var outline = new Polygon(V(34, 30), V(94, 30), V(116, 54), V(64, 114), V(12, 54));
+        pen.Part(outline, Palettes.Ice);
+        pen.Flat(new Polygon(V(12, 54), V(116, 54), V(64, 114)), Palettes.Ice.Dark, 0.45f);
+        pen.Flat(new Polygon(V(44, 54), V(84, 54), V(64, 114)), Palettes.Ice.Base, 0.8f);
+        pen.Flat(new Polygon(V(34, 30), V(50, 54), V(12, 54)), Palettes.Ice.Light, 0.9f);
+        pen.Flat(new Polygon(V(64, 30), V(84, 54), V(44, 54)), Color.White, 0.7f);
+        pen.Sparkle(V(100, 26), 12);
+    }
 
     private static void Gift(IconPen pen)
     {

@@ -79,7 +79,7 @@ public static class CourseCheckScene
         Activate(spike);
 
         new GameObject("Leader").AddComponent<CourseLeader>();
-        new GameObject("Caption").AddComponent<CaptionOverlay>().Text = "Drag the leader through the course";
+        LegacyCaption.Show("Drag the leader through the course");
     }
 
     private static void Circle(CircleMoveController mover, Vector2 centre, float radius, float totalTime, float startTime)

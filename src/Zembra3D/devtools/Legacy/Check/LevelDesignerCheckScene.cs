@@ -10,8 +10,10 @@ using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
+using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;
 
 namespace Zembra3D.DevTools.Legacy.Check;
@@ -40,8 +42,9 @@ public static class LevelDesignerCheckScene
         stage.UnitsHigh = 12.6f;
 
         var canvas = UiFactory.CreateCanvas("Designer", sortingOrder: 5);
-        var panelImage = UiFactory.CreateImage("CreateModePanel", canvas.Transform, new Color(0.1f, 0.12f, 0.2f, 0.9f), null, new Vector2(700, 270));
-        panelImage.RectTransform.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(700, 270));
+        var panelImage = UiFactory.CreateImage("CreateModePanel", canvas.Transform, Color.White, UiPictures.Get("panel"), new Vector2(700, 290));
+        panelImage.Type = ImageType.Sliced;
+        panelImage.RectTransform.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(700, 290));
         var panel = panelImage.GameObject.AddComponent<CreateModePanelUI>();
         var marker = UiFactory.CreateImage("Selection", panelImage.Transform, Color.White, UiPictures.Get("check"), new Vector2(44, 44));
         marker.RaycastTarget = false;
@@ -51,8 +54,10 @@ public static class LevelDesignerCheckScene
         panel._createItemSelectRectTransform = marker.RectTransform;
         for (var i = 0; i < Kinds.Length; i++)
         {
-            var button = UiFactory.CreateButton(Kinds[i].ToString(), panelImage.Transform, Short(Kinds[i]), size: new Vector2(160, 100), color: new Color(0.25f, 0.3f, 0.45f));
-            button.GetRectTransform().AnchoredPosition = new Vector2(-255 + (i % 4) * 170, 58 - (i / 4) * 116);
+            var button = DialogLook.ColouredButton(Kinds[i].ToString(), panelImage.Transform, "button_purple", null, new Vector2(156, 104), new Vector2(-246, 60 - (i / 4) * 120), fontSize: 30);
+            button.GetRectTransform().AnchoredPosition = new Vector2(-246 + (i % 4) * 164, 60 - (i / 4) * 120);
+            button.Transition = Transition.Scale;
+            button.Transform.Find("Text")!.GetComponent<Label>()!.Text = Short(Kinds[i]);
             button.GameObject.AddComponent<CreateItem>().BlockType = Kinds[i];
         }
 
@@ -75,7 +80,7 @@ public static class LevelDesignerCheckScene
         field.Panel = panel;
         field.CourseBrick = brick;
         field.Counter = counter;
-        new GameObject("Caption").AddComponent<CaptionOverlay>().Text = "Pick a block, then tap the field";
+        LegacyCaption.Show("Pick a block, then tap the field");
         // A start for the eye: a few blocks placed and the bomb chosen.
         BrickBreakerTemplates.Brick(BlockType.Brick, 5, new Vector2(-0.9f, -1.8f));
         BrickBreakerTemplates.Brick(BlockType.Bomb, 3, new Vector2(0, -1.8f));

@@ -23,6 +23,7 @@ namespace Zembra3D.DevTools.Legacy.HammerBonus;
 public sealed class BonusItemUI : Component
 {
     public const string BonusChestAnimationKey = "BonusChestAnimation";
+    public const string SkinPrizeText = "NEW";
 
     public static readonly Color InitialChestColor = Color.White.WithAlpha(0f);
     public static readonly Quaternion InitialChestQuaternion = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.5f * MathF.PI / 180f);
@@ -39,6 +40,10 @@ public sealed class BonusItemUI : Component
     public Label? _goldBonusRewardAmountText;
     public Button? _bonusItemButton;
     public Engine.Particles.ParticleSystem? _chestSmashParticleSystem;
+
+    /// <summary>The tag on the closed chest that tells what it holds; it goes with the chest when smashed.</summary>
+    public Image? _prizeIcon;
+    public Label? _prizeText;
 
     private AudioController? _audioController;
     private bool _isOpened;
@@ -85,6 +90,7 @@ public sealed class BonusItemUI : Component
     {
         Prepare(skin, skinBonus: true, diamondBonus: false);
         if (_skinBonusRewardPreview is not null) _skinBonusRewardPreview.Sprite = skin.SkinPreviewSprite;
+        TagPrize(skin.SkinPreviewSprite, SkinPrizeText);
         Appear(delay);
     }
 
@@ -92,7 +98,9 @@ public sealed class BonusItemUI : Component
     {
         Prepare(skin, skinBonus: false, diamondBonus: true);
         _diamondAmount = (int)MathF.Floor(bonusDiamondPercent / 100f * skin.RequiredDiamondAmount);
-        if (_diamondBonusRewardPercentText is not null) _diamondBonusRewardPercentText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}%", bonusDiamondPercent);
+        var percent = string.Format(CultureInfo.InvariantCulture, "+{0}%", bonusDiamondPercent);
+        if (_diamondBonusRewardPercentText is not null) _diamondBonusRewardPercentText.Text = percent;
+        TagPrize(_diamondBonusImage?.Sprite, percent);
         Appear(delay);
     }
 
@@ -100,7 +108,9 @@ public sealed class BonusItemUI : Component
     {
         Prepare(null, skinBonus: false, diamondBonus: false);
         _goldAmount = bonusGoldAmount;
-        if (_goldBonusRewardAmountText is not null) _goldBonusRewardAmountText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", bonusGoldAmount);
+        var amount = string.Format(CultureInfo.InvariantCulture, "+{0}", bonusGoldAmount);
+        if (_goldBonusRewardAmountText is not null) _goldBonusRewardAmountText.Text = amount;
+        TagPrize(_goldBonusImage?.Sprite, amount);
         Appear(delay);
     }
 
@@ -148,6 +158,12 @@ public sealed class BonusItemUI : Component
         _diamondAmount = 0;
         _goldAmount = 0;
         _chestBonusImage?.GameObject.SetActive(true);
+    }
+
+    private void TagPrize(Sprite? icon, string text)
+    {
+        if (_prizeIcon is not null) _prizeIcon.Sprite = icon;
+        if (_prizeText is not null) _prizeText.Text = text;
     }
 
     private void Appear(float delay)

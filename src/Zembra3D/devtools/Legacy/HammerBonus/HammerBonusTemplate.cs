@@ -20,7 +20,7 @@ namespace Zembra3D.DevTools.Legacy.HammerBonus;
 /// <summary>Builds the hammer bar (three slots across the top) and the bonus screen with its row of chests.</summary>
 public static class HammerBonusTemplate
 {
-    public const string HammerPicture = "hint";
+    public const string HammerPicture = "hammer";
 
     public static readonly Prefab FlyingHammer = new("Legacy/FlyingHammer", parent =>
     {
@@ -131,9 +131,21 @@ public static class HammerBonusTemplate
         animator.AddState(BonusItemUI.BonusChestAnimationKey, 1.2f, t => chest.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(t * MathF.Tau) * 0.06f), loop: true);
         animator.Enabled = false;
         item._chestBonusAnimator = animator;
+        // A tag on the closed chest names its prize, so four chests never look alike.
+        var tag = UiFactory.CreateImage("Prize", chest.Transform, Color.White, UiPictures.Get("bar_back"), new Vector2(136, 46));
+        tag.Type = ImageType.Sliced;
+        tag.RaycastTarget = false;
+        tag.RectTransform.AnchoredPosition = new Vector2(0, -70);
+        var tagIcon = UiFactory.CreateImage("Icon", tag.Transform, Color.White, null, new Vector2(40, 40));
+        tagIcon.PreserveAspect = true;
+        tagIcon.RaycastTarget = false;
+        tagIcon.RectTransform.AnchoredPosition = new Vector2(-44, 0);
+        item._prizeIcon = tagIcon;
+        item._prizeText = DialogLook.Text("Text", tag.Transform, null, 28, new Vector2(90, 40), new Vector2(20, 0), Color.White);
+        item._prizeText.FontStyle = FontStyle.Bold;
 
         item._goldBonusRewardParent = Reward(cell, "Gold", "gold", out item._goldBonusImage, out item._goldBonusRewardAmountText);
-        item._diamondBonusRewardParent = Reward(cell, "Diamond", "star", out item._diamondBonusImage, out item._diamondBonusRewardPercentText);
+        item._diamondBonusRewardParent = Reward(cell, "Diamond", "diamond", out item._diamondBonusImage, out item._diamondBonusRewardPercentText);
         item._skinBonusRewardParent = Reward(cell, "Skin", "theme", out item._skinBonusRewardPreview, out var skinText);
         skinText!.Text = "NEW";
         return item;

@@ -1,0 +1,154 @@
+using System.Buffers.Text;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Unicode;
+using Zembra3D.Server.Http;
+
+namespace Zembra3D.Server.Archives;
+
+/// <summary>
+/// The form channel's upload body {"archivesVersion", "gameVersion", "archivesContent": Base64 of the map}, read in one
+/// pass of a reader: the Base64 text of a large archive is decoded straight from the body's bytes, never held as a
+/// document, a string or a copy. Every text in the body must be valid Unicode, as in any request.
+/// </summary>
+internal sealed class FormUpload
+{
+    public static readonly IResult NotBase64 = ApiResults.Fail(ApiCodes.BadRequest, "archivesContent must be Base64 text");
+
+    private readonly byte[] _body;
+    private readonly (int Start, int Length, bool Escaped) _content;
+
+    private FormUpload(int version, string gameVersion, byte[] body, (int Start, int Length, bool Escaped) content)
+    {
+        Version = version;
+        GameVersion = gameVersion;
+        _body = body;
+        _content = content;
+    }
+
+    public int Version { get; }
+
+    public string GameVersion { get; }
+
+    /// <summary>The upload map decoded from the body, or null when archivesContent is not Base64; decoded only when asked for.</summary>
+    public byte[]? DecodeMap() => TryDecode(_body, _content, out var map) ? map : null;
+
+    /// <summary>The upload, or the refusal to answer (a refusal for unreadable text is logged).</summary>
+    public static FormUpload? Read(HttpRequest request, byte[] body, int maxVersion, int maxGameVersionLength, string versionRange, out IResult? refusal)
+    {
+        refusal = null;
+        if (body.Length == 0)
+        {
+            refusal = ApiResults.Fail(ApiCodes.BadRequest, "empty request body, JSON expected");
+            return null;
+        }
+        if (!Utf8.IsValid(body))
+        {
+            refusal = RequestLog.Refusal(request, ApiCodes.BadRequest, "request body holds " + StrictJson.NotUnicode);
+            return null;
+        }
+        string? version = null, gameVersion = null;
+        (int Start, int Length, bool Escaped)? content = null;
+        var contentKind = JsonTokenType.None;
+        try
+        {
+            var reader = new Utf8JsonReader(body);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                refusal = ApiResults.Fail(ApiCodes.BadRequest, "request body must be a JSON object");
+                return null;
+            }
+            var field = "";
+            while (reader.Read())
+            {
+                if (reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    CheckEscapes(ref reader);
+                    if (reader.CurrentDepth == 1)
+                        field = reader.GetString()!;
+                    continue;
+                }
+                var topLevel = reader.CurrentDepth == 1 && reader.TokenType is not (JsonTokenType.EndObject or JsonTokenType.EndArray);
+                if (topLevel && field == "archivesContent")
+                {
+                    contentKind = reader.TokenType;
+                    content = reader.TokenType == JsonTokenType.String
+                        ? ((int)reader.TokenStartIndex + 1, reader.ValueSpan.Length, reader.ValueIsEscaped)
+                        : null;
+                    if (reader.TokenType == JsonTokenType.String && reader.ValueIsEscaped)
+                        CheckEscapes(ref reader);
+                    continue;
+                }
+                if (reader.TokenType == JsonTokenType.String)
+                    CheckEscapes(ref reader);
+                if (topLevel && field is "archivesVersion" or "gameVersion")
+                {
+                    var text = reader.TokenType switch
+                    {
+                        JsonTokenType.String => reader.GetString(),
+                        JsonTokenType.Number => System.Text.Encoding.UTF8.GetString(reader.ValueSpan),
+                        _ => null,
+                    };
+                    if (field == "archivesVersion") version = text;
+                    else gameVersion = text;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            refusal = ApiResults.Fail(ApiCodes.BadRequest, "request body is not valid JSON");
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            refusal = RequestLog.Refusal(request, ApiCodes.BadRequest, "request body holds " + StrictJson.NotUnicode);
+            return null;
+        }
+        if (version is null || !int.TryParse(version, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) || number < 0 || number > maxVersion)
+        {
+            refusal = ApiResults.Fail(ApiCodes.BadRequest, "archivesVersion " + versionRange);
+            return null;
+        }
+        gameVersion ??= "";
+        if (gameVersion.Length > maxGameVersionLength)
+        {
+            refusal = ApiResults.Fail(ApiCodes.BadRequest, "gameVersion is too long");
+            return null;
+        }
+        if (contentKind != JsonTokenType.String || content is not { } place)
+        {
+            refusal = NotBase64;
+            return null;
+        }
+        return new FormUpload(number, gameVersion, body, place);
+    }
+
+    /// <summary>Base64 straight from the body's bytes; escaped text (which Base64 never needs) or white space take the text decoder.</summary>
+    private static bool TryDecode(byte[] body, (int Start, int Length, bool Escaped) place, out byte[] map)
+    {
+        var text = body.AsSpan(place.Start, place.Length);
+        if (!place.Escaped)
+        {
+            var decoded = GC.AllocateUninitializedArray<byte>(Base64.GetMaxDecodedFromUtf8Length(text.Length));
+            if (Base64.DecodeFromUtf8(text, decoded, out _, out var written) == System.Buffers.OperationStatus.Done)
+            {
+                map = written == decoded.Length ? decoded : decoded.AsSpan(0, written).ToArray();
+                return true;
+            }
+        }
+        var reader = new Utf8JsonReader(body.AsSpan(place.Start - 1, place.Length + 2));
+        reader.Read();
+        var loose = reader.GetString()!;
+        var bytes = new byte[loose.Length * 3 / 4 + 3];
+        var ok = Convert.TryFromBase64String(loose, bytes, out var length);
+        map = ok ? bytes.AsSpan(0, length).ToArray() : [];
+        return ok;
+    }
+
+    /// <summary>Throws <see cref="InvalidOperationException"/> when an escaped text decodes to a lone UTF-16 surrogate.</summary>
+    private static void CheckEscapes(ref Utf8JsonReader reader)
+    {
+        if (reader.ValueIsEscaped && reader.ValueSpan.IndexOf("\\u"u8) >= 0)
+            reader.GetString();
+    }
+}
