@@ -112,6 +112,15 @@ public sealed class EventScreensTests
         Assert.True(arrow.Position.Y > at.Y, "the arrow sits above the chest, under the bubble");
     }
 
+    /// <summary>The menu's star widget back from a level that earned 7 stars toward a quest at 500 of 1000.</summary>
+    private static CollectStarQuestUI StarWidgetAfterSevenStars(GameplayTestHost game)
+    {
+        game.Users.SetCollectStarQuest(new CollectStarQuestDTO(1000, 500));
+        game.Registry.SessionDataController!.LastQuestStarCollectAmount = 7;
+        BuildBadge(game);
+        return EngineObject.FindObjectOfType<CollectStarQuestUI>()!;
+    }
+
     private static bool InView(StreakEventProgressPopup tower, RectTransform piece)
     {
         var corners = tower._towerScroll.GetRectTransform().GetWorldCorners();
@@ -347,10 +356,7 @@ public sealed class EventScreensTests
     public void The_stars_wait_for_the_end_of_the_widgets_star_animation()
     {
         using var game = Game(EventCycleController.StreakEventType);
-        game.Users.SetCollectStarQuest(new CollectStarQuestDTO(1000, 500));
-        game.Registry.SessionDataController!.LastQuestStarCollectAmount = 7;
-        BuildBadge(game);
-        var widget = EngineObject.FindObjectOfType<CollectStarQuestUI>()!;
+        var widget = StarWidgetAfterSevenStars(game);
         var pop = widget.GameObject.GetComponentInChildren<MenuCollectStarEvent>()!;
         pop.GetComponent<Animator>()!.Speed = 0f;
 
@@ -368,10 +374,7 @@ public sealed class EventScreensTests
     public void The_stars_of_the_last_level_fly_in_five_at_most_and_count_up_to_the_quest()
     {
         using var game = Game(EventCycleController.StreakEventType);
-        game.Users.SetCollectStarQuest(new CollectStarQuestDTO(1000, 500));
-        game.Registry.SessionDataController!.LastQuestStarCollectAmount = 7;
-        BuildBadge(game);
-        var widget = EngineObject.FindObjectOfType<CollectStarQuestUI>()!;
+        var widget = StarWidgetAfterSevenStars(game);
         var seen = new List<string>();
         for (var frame = 0; frame < Fps * 4; frame++)
         {
@@ -381,7 +384,7 @@ public sealed class EventScreensTests
 
         Assert.Equal(["493/1000", "494/1000", "495/1000", "496/1000", "497/1000", "498/1000", "500/1000"], seen);
         Assert.False(widget.IsFlying);
-        Assert.Equal(0, game.Registry.SessionDataController.LastQuestStarCollectAmount);
+        Assert.Equal(0, game.Registry.SessionDataController!.LastQuestStarCollectAmount);
     }
 
     /// <summary>A level-16 player with the event of <paramref name="running"/> an hour into its run.</summary>
