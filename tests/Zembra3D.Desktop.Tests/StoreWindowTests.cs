@@ -21,12 +21,14 @@ public class StoreWindowTests
             ["ZEMBRA3D_CHECK_LANGUAGE"] = language,
         });
 
-        // The first cell's buttons sit 237 reference pixels above the middle, 228 and 84 to its left.
-        var gold = At(shot, -228 + 30, 237);
+        // The first cell's buttons sit 237 reference pixels above the panel's middle, 228 and 84 to its
+        // left; the panel sits 64 below the screen's middle, clear of the gold bar.
+        const int buttons = 237 - 64;
+        var gold = At(shot, -228 + 30, buttons);
         Assert.True(gold.R > 200 && gold.G is > 80 and < 200 && gold.B < 90, $"expected the orange price button, found {gold}");
-        var video = At(shot, -84 + 40, 237);
+        var video = At(shot, -84 + 40, buttons);
         Assert.True(video.G > 140 && video.G > video.R + 30 && video.G > video.B + 30, $"expected the green video button, found {video}");
-        var cream = At(shot, 0, 0);
+        var cream = At(shot, 0, -64);
         Assert.True(cream.R > 200 && cream.G > 180, $"expected the cream panel between the cells, found {cream}");
     }
 

@@ -14,6 +14,7 @@ public sealed class CapturedLog : ILoggerProvider
 
     public void Dispose()
     {
+        // Nothing to do: the captured lines outlive the provider.
     }
 
     private sealed class Logger(ConcurrentQueue<LogLine> lines) : ILogger

@@ -25,13 +25,16 @@ internal sealed class BenchLevelSession : ILevelSession
 
     public void PrepareCountdown()
     {
+        // Nothing to do: the bench session has no countdown.
     }
 
     public void StopCountdown()
     {
+        // Nothing to do: the bench session has no countdown.
     }
 
     public void StartCountdown()
     {
+        // Nothing to do: the bench session has no countdown.
     }
 }

@@ -8,6 +8,7 @@ namespace Zembra3D.Engine.Hosting;
 /// </summary>
 public interface IEngineSystem
 {
+    // Nothing to do by default: a system implements the phases it runs in.
     void FixedStep() { }
     void EarlyUpdate() { }
     void Update() { }

@@ -83,6 +83,7 @@ public abstract class Component : EngineObject
         action();
     }
 
+    // Nothing to do by default: a component overrides the life-cycle calls it needs.
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

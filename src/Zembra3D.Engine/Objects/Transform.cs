@@ -199,7 +199,10 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     /// <summary>Called after the parent changed; layout components react to it.</summary>
-    protected virtual void OnParentChanged() { }
+    protected virtual void OnParentChanged()
+    {
+        // Nothing to do: a plain transform has nothing laid out on it.
+    }
 
     internal void DetachFromParentForDestroy()
     {
@@ -222,7 +225,10 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     /// <summary>Called when this transform's world pose changes.</summary>
-    protected virtual void OnTransformChanged() { }
+    protected virtual void OnTransformChanged()
+    {
+        // Nothing to do: a plain transform keeps nothing that follows its pose.
+    }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 

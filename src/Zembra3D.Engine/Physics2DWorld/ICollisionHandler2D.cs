@@ -8,5 +8,6 @@ namespace Zembra3D.Engine.Physics2DWorld;
 /// </summary>
 public interface ICollisionHandler2D
 {
+    // Nothing to do by default: a handler implements the contacts it cares about.
     void OnCollisionEnter2D(Collision2D collision) { }
 }

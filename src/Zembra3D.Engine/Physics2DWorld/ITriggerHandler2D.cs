@@ -9,6 +9,7 @@ namespace Zembra3D.Engine.Physics2DWorld;
 /// </summary>
 public interface ITriggerHandler2D
 {
+    // Nothing to do by default: a handler implements the triggers it cares about.
     void OnTriggerEnter2D(Collider2D other) { }
     void OnTriggerExit2D(Collider2D other) { }
 }

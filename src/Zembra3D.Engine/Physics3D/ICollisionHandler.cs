@@ -7,6 +7,7 @@ namespace Zembra3D.Engine.Physics3D;
 /// </summary>
 public interface ICollisionHandler
 {
+    // Nothing to do by default: a handler implements the contacts it cares about.
     void OnCollisionEnter(Collision collision) { }
     void OnCollisionStay(Collision collision) { }
     void OnCollisionExit(Collision collision) { }

@@ -7,6 +7,7 @@ namespace Zembra3D.Engine.Physics3D;
 /// </summary>
 public interface ITriggerHandler
 {
+    // Nothing to do by default: a handler implements the triggers it cares about.
     void OnTriggerEnter(Collider other) { }
     void OnTriggerStay(Collider other) { }
     void OnTriggerExit(Collider other) { }

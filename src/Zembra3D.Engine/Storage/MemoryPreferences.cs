@@ -53,6 +53,7 @@ public sealed class MemoryPreferences : IPreferences
     /// <summary>Nothing to write: memory is all there is.</summary>
     public void Flush()
     {
+        // Nothing to do: memory is all there is.
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> Entries()

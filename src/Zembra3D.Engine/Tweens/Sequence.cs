@@ -93,7 +93,10 @@ public sealed class Sequence : TweenBase
         return this;
     }
 
-    private protected override void Startup() { }
+    private protected override void Startup()
+    {
+        // Nothing to do: a sequence has no start values of its own; its tweens read theirs as play reaches them.
+    }
 
     private protected override void RenderEased(float eased, int loop, bool fire) =>
         MoveTimeline(Math.Clamp(eased * _duration, 0f, _duration), fire);

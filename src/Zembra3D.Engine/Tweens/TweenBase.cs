@@ -366,10 +366,16 @@ public abstract class TweenBase
     private protected abstract void RenderEased(float eased, int loop, bool fire);
 
     /// <summary>Called when play enters loop <paramref name="loop"/> going forward.</summary>
-    private protected virtual void BeginLoop(int loop) { }
+    private protected virtual void BeginLoop(int loop)
+    {
+        // Nothing to do: only tweens that keep something per loop react.
+    }
 
     /// <summary>Called when a jump lands in an earlier loop, and on rewinds.</summary>
-    private protected virtual void JumpBack() { }
+    private protected virtual void JumpBack()
+    {
+        // Nothing to do: only tweens that keep something per loop react.
+    }
 
     private protected static void Invoke(Action? callback)
     {

@@ -18,7 +18,7 @@ internal static class IdentityNumber
     /// <summary>1 when the birth date shows 18 years or more on <paramref name="today"/>, 0 otherwise or when it does not read as a date.</summary>
     public static int IsAdult(string id, DateOnly today)
     {
-        var (text, format) = id.Length == 15 ? ("19" + id.Substring(6, 6), "yyyyMMdd") : (id.Substring(6, 8), "yyyyMMdd");
+        var (text, format) = id.Length == 15 ? (string.Concat("19", id.AsSpan(6, 6)), "yyyyMMdd") : (id.Substring(6, 8), "yyyyMMdd");
         if (!DateOnly.TryParseExact(text, format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var birth))
             return 0;
         return birth.AddYears(18) <= today ? 1 : 0;

@@ -26,13 +26,16 @@ public sealed class BoardCheckSession : ILevelSession
 
     public void PrepareCountdown()
     {
+        // Nothing to do: the board check runs no countdown.
     }
 
     public void StopCountdown()
     {
+        // Nothing to do: the board check runs no countdown.
     }
 
     public void StartCountdown()
     {
+        // Nothing to do: the board check runs no countdown.
     }
 }

@@ -68,6 +68,7 @@ public sealed class DivorUdezController : Component
 
     public void InitializeVariables()
     {
+        // Nothing to do: the controller holds no state of a run.
     }
 
     private void StoreRaisedTier(DivorUdezTiers current)

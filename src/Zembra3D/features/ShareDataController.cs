@@ -60,14 +60,17 @@ public sealed class ShareDataController : HostSingleton<ShareDataController>
 
     public void Init()
     {
+        // Nothing to do: reading the instance to call this is what makes the store.
     }
 
     public void DealNewDay()
     {
+        // Nothing to do: sharing keeps no count of the day.
     }
 
     public void UpdateOnlineTime()
     {
+        // Nothing to do: the cool-down is counted from its stored time, not by the ticker.
     }
 
     protected override void Awake()

@@ -5,6 +5,7 @@ using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Kit;
 using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Timing;
 using Zembra3D.Level.Items;
 using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Record;
@@ -20,7 +21,8 @@ namespace Zembra3D.Profile;
 /// once). Listeners of its events run synchronously after the save. A controller on the registry;
 /// no accessor may be used before <see cref="InitUser"/>. The record's lists and nested records
 /// (<see cref="RecordInventory"/>), the live events' state (<see cref="RecordLiveEvents"/>) and the
-/// default filling (<see cref="RecordDefaults"/>) are pieces it owns; it is their facade.
+/// default filling (<see cref="RecordDefaults"/>) and the watch over its saves (<see cref="SaveHealth"/>)
+/// are pieces it owns; it is their facade.
 /// </summary>
 public sealed partial class UserController : Component
 {
@@ -34,12 +36,35 @@ public sealed partial class UserController : Component
     private readonly RecordInventory _inventory;
     private readonly RecordLiveEvents _liveEvents;
     private readonly RecordDefaults _defaults;
+    private readonly SaveHealth _saveHealth;
 
     public UserController()
     {
         _inventory = new RecordInventory(this, () => OnLifeInventoryUpdated.SafeInvoke());
         _liveEvents = new RecordLiveEvents(this);
         _defaults = new RecordDefaults(this);
+        _saveHealth = new SaveHealth(this);
+    }
+
+    /// <summary>Seconds of real time between two tries of a failed save.</summary>
+    public const float SaveRetrySeconds = SaveHealth.SaveRetrySeconds;
+
+    /// <summary>Why the latest save did not reach the device, or null when it did.</summary>
+    public string? SaveFault => _saveHealth.SaveFault;
+
+    /// <summary>The notice the player was shown about failing saves, or null when none was needed.</summary>
+    public string? SaveFailureNotice => _saveHealth.SaveFailureNotice;
+
+    protected override void Update()
+    {
+        if (SaveFault is null || _user is null) return;
+        _saveHealth.CountDownRetry(Time.UnscaledDeltaTime);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (_user is null) return;
+        _saveHealth.KeepGoodCopyAtQuit();
     }
 
     public event Action? OnUserDataLoaded;
@@ -142,7 +167,7 @@ public sealed partial class UserController : Component
         }
         LastLoadOutcome = load.Outcome;
         LastLoadRepairs = load.Repairs;
-        ReportRepairs(load);
+        _saveHealth.ReportRepairs(load);
         _user = load.User ?? User.CreateNew(registerDay);
         IsUserDataLoaded = true;
         OnUserDataLoaded.SafeInvoke();
@@ -156,10 +181,10 @@ public sealed partial class UserController : Component
     {
         if (UserRecordStore.Save(CurrentUser, forceSave, out var fault))
         {
-            OnSaveSucceeded();
+            _saveHealth.OnSaveSucceeded();
             return true;
         }
-        OnSaveFailed(fault ?? "the save file cannot be written");
+        _saveHealth.OnSaveFailed(fault ?? "the save file cannot be written");
         return false;
     }
 

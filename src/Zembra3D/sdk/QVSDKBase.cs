@@ -174,6 +174,7 @@ public partial class QVSDKBase : Component
     /// <summary>Gives up a payment nobody waits for any more; an adapter whose payment can still be taken closes it here.</summary>
     public virtual void AbandonPayment()
     {
+        // Nothing to do: the base adapter keeps no payment open.
     }
 
     public virtual void DeliverySuc(GoodsData goods, Action? suc, Action<string>? fail)

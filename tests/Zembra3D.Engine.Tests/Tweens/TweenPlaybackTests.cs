@@ -227,7 +227,7 @@ public class TweenPlaybackTests
     [Fact]
     public void Punch_and_shake_return_to_the_start_and_repeat_exactly()
     {
-        float[] Run()
+        static float[] Run()
         {
             using var t = new TweenTestHost();
             var go = new GameObject("shaker");

@@ -1,4 +1,6 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Paths;
 using Zembra3D.Core.Tables;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
@@ -9,6 +11,7 @@ using Zembra3D.Features;
 using Zembra3D.Features.Privileges;
 using Zembra3D.Features.TimeGift;
 using Zembra3D.Features.UI;
+using Zembra3D.Profile.RewardDialog;
 using Zembra3D.Server.Storage;
 using Zembra3D.Store;
 using Zembra3D.Tests.Store;
@@ -55,6 +58,14 @@ public sealed class PaidFeatureRoadTests : IAsyncLifetime
             Assert.Equal(gold + 500, env.Gold);
             Assert.Equal(ActivityDB.Bought, ActivityDB.GetActivityState(2));
             Assert.False(page.IsPreloaderShown);
+            // The pack's power-ups would go in unseen: the reward dialog shows the bundle, and closing it grants nothing more.
+            var shown = OpenRewardDialog();
+            Assert.True(shown.IsGranted);
+            Assert.Equal(500, shown.Rewards!.GoldRewardAmount);
+            Assert.NotEmpty(shown.Rewards.PowerUpRewardList!);
+            shown.Close(false);
+            env.Env.Settle(2);
+            Assert.Equal(gold + 500, env.Gold);
             var order = await _loopback.Store.FindOrderAsync(orderId, default);
             Assert.Equal((OrderStatus.Give, true, 2402), (order!.Status, order.Paid, order.ActionId));
 
@@ -86,6 +97,11 @@ public sealed class PaidFeatureRoadTests : IAsyncLifetime
         Assert.Equal(PrivilegeDB.Claimable, PrivilegeDB.GetBuyState(PrivilegeDB.Weekly));
         Assert.Equal(1, PrivilegeDB.count);
     }
+
+    private static EventRewardPanel OpenRewardDialog() =>
+        DialogManager.HasInstance && DialogManager.Instance.Dialogs.TryGetValue(PrefabPath.RewardPanel, out var open) && open is EventRewardPanel dialog
+            ? dialog
+            : throw new InvalidOperationException("no reward dialog is open");
 
     private static void LoadTables(PurchaseTestHost env)
     {

@@ -1,6 +1,9 @@
 using Zembra3D.Core;
+using Zembra3D.Core.Alerts;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Features;
 using Zembra3D.Features.Share;
 using Zembra3D.Features.UI;
@@ -49,6 +52,20 @@ public class WelfareTests
         {
             (SubscribeMessages.HasVersionUpdate, SubscribeMessages.RequestAndHasVersionUpdate) = (has, request);
         }
+    }
+
+    [Fact]
+    public void The_member_reward_on_a_platform_without_subscribe_messages_says_why_and_keeps_its_button()
+    {
+        using var game = new FeatureTestHost();
+        var centre = game.OpenPopup<WelfarePanel>(WelfarePanel.Path);
+
+        centre.SubscriptionButton.OnClick.Invoke();
+
+        Assert.Contains(EngineObject.FindObjectsOfType<Alert>(), a => a.Message == LanguageManager.Instance.GetText(WelfarePanel.PermissionRefusedKey));
+        Assert.True(centre.SubscriptionButton.Interactable);
+        Assert.False(centre.IsSubscriptionDone);
+        Assert.Null(game.RewardDialog);
     }
 
     [Theory]

@@ -32,6 +32,7 @@ internal sealed class FakeLevelSession : ILevelSession
 
     public void PrepareCountdown()
     {
+        // Nothing to do: the test session has no countdown.
     }
 
     public void StopCountdown() => CountdownStops++;

@@ -39,6 +39,7 @@ internal sealed class FakePairMatchSession : IPairMatchSession
 
     public void CreatGuide()
     {
+        // Nothing to do: the test session shows no guide.
     }
 
     public void UFODOing(Action<GameObject, Action>? arrival, bool mode) => SaucerRuns++;

@@ -106,8 +106,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     private void UpdateDrag(PointerEventData eventData)
     {
-        var area = (_handleRect?.Parent ?? _fillRect?.Parent) as RectTransform;
-        if (area is null || area.Rect.Width <= 0 || area.Rect.Height <= 0) return;
+        if ((_handleRect?.Parent ?? _fillRect?.Parent) is not RectTransform area || area.Rect.Width <= 0 || area.Rect.Height <= 0) return;
         var camera = eventData.PressEventCamera;
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, camera, out var local)) return;
         var rect = area.Rect;

@@ -87,6 +87,7 @@ public class Image : Graphic, ILayoutElement
         rt.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
     }
 
+    // Nothing to do: the preferred sizes are worked out when they are read.
     public void CalculateLayoutInputHorizontal() { }
 
     public void CalculateLayoutInputVertical() { }

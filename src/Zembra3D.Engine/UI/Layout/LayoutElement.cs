@@ -29,6 +29,7 @@ public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
     public float FlexibleHeight { get => _flexibleHeight; set { _flexibleHeight = value; SetDirty(); } }
     public int LayoutPriority { get => _layoutPriority; set { _layoutPriority = value; SetDirty(); } }
 
+    // Nothing to do: the sizes are the ones set on the element.
     public void CalculateLayoutInputHorizontal() { }
 
     public void CalculateLayoutInputVertical() { }

@@ -127,6 +127,7 @@ public class Label : Graphic, ILayoutElement
         return Cached(ref _layout, ref _layoutKey, ref _layoutText, key);
     }
 
+    // Nothing to do: the preferred sizes are worked out when they are read.
     public void CalculateLayoutInputHorizontal() { }
 
     public void CalculateLayoutInputVertical() { }

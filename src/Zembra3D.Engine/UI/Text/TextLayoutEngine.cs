@@ -257,7 +257,7 @@ public static class TextLayoutEngine
 
     private static bool IsWide(char c) => c >= '\u2E80' && !char.IsSurrogate(c);
 
-    private static bool IsClosingPunctuation(char c) => "，。！？、；：）」』】》〉…".IndexOf(c) >= 0;
+    private static bool IsClosingPunctuation(char c) => "，。！？、；：）」』】》〉…".Contains(c);
 
     private sealed class LineBuilder(Scratch scratch)
     {

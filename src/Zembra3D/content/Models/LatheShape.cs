@@ -20,7 +20,6 @@ public static class LatheShape
         if (colors.Count != profile.Count) throw new ArgumentException("One colour per profile point is needed.", nameof(colors));
         segments = Math.Max(3, segments);
         var normals2D = ProfileNormals(profile);
-        var row = segments + 1;
         var firstOfPoint = new int[profile.Count];
         for (var p = 0; p < profile.Count; p++)
         {

@@ -50,7 +50,7 @@ public static class RecordJsonRepair
                     var start = (int)reader.TokenStartIndex;
                     reader.Skip();
                     var end = (int)reader.BytesConsumed;
-                    members.Add(new SalvagedMember(name, end - start <= MaxMemberBytes ? data.Slice(start, end - start) : (ReadOnlyMemory<byte>?)null, end - start));
+                    members.Add(new SalvagedMember(name, end - start <= MaxMemberBytes ? data[start..end] : (ReadOnlyMemory<byte>?)null, end - start));
                 }
             }
         }

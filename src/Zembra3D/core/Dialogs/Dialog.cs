@@ -48,6 +48,7 @@ public class Dialog : BaseComponent
     /// <summary>Called once when the show effect has finished.</summary>
     public virtual void ShowAnimEnd()
     {
+        // Nothing to do: a dialog that acts once it is shown overrides this.
     }
 
     /// <summary>

@@ -17,10 +17,12 @@ public class DialogShowHideBaseAnim : Component
 
     public virtual void ShowWithAnim(Action? done)
     {
+        // Nothing to do: the base has no effect to play; the scale effect overrides this.
     }
 
     public virtual void CloseWithAnim(Action? done)
     {
+        // Nothing to do: the base has no effect to play; the scale effect overrides this.
     }
 
     /// <summary>Fires the show-end callback once.</summary>

@@ -8,9 +8,11 @@ public static class WXTimeOut
 {
     public static void TimeOut(float time, Routine routine, Action? callback)
     {
+        // Nothing to do: every request carries its own time-out.
     }
 
     public static void CancelTimeOut(Routine routine)
     {
+        // Nothing to do: every request carries its own time-out.
     }
 }

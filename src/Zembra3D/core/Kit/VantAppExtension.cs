@@ -3,6 +3,7 @@ namespace Zembra3D.Core.Kit;
 /// <summary>Host-app extras (pause, mail, share sheet) that this platform does not offer; every call is inert.</summary>
 public static class VantAppExtension
 {
+    // Nothing to do: the desktop host offers no pause, mail or share sheet.
     public static void PauseApp() { }
 
     public static void ResumeApp() { }
@@ -11,5 +12,6 @@ public static class VantAppExtension
 
     public static bool CanSendMail() => false;
 
+    // Nothing to do: the desktop host offers no pause, mail or share sheet.
     public static void ShareText(string shareSubject, string shareMessage) { }
 }

@@ -15,12 +15,14 @@ public sealed class VantLocalNotificationController : VantSingleton<VantLocalNot
         _logController.Log($"Initialized (channel {_androidChannelId}, cancel pending {cancelPendingNotifications})");
     }
 
+    // Nothing to do: this platform has no local notifications.
     public void RegisterForLocalNotifications() { }
 
     /// <summary>Schedules nothing on this platform; there is no identifier to hand back.</summary>
     public string? ScheduleNotification(string title, string text, string subtitle, TimeSpan timeDelayFromNow,
         string smallIconId, string largeIconId, string customData) => null;
 
+    // Nothing to do: this platform has no local notifications.
     public void CancelNotification(string notificationId) { }
 
     public void CancelAllNotifications() { }

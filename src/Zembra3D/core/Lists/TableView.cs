@@ -178,10 +178,12 @@ public class TableView : Component
 
     public void FixPadding()
     {
+        // Nothing to do: padding and spacing are read at every layout of the rows.
     }
 
     public void FixSpacingX()
     {
+        // Nothing to do: padding and spacing are read at every layout of the rows.
     }
 
     public void FixViewportOffset()

@@ -15,6 +15,7 @@ public class TableViewCell : Component
     /// <summary>Called when the cell is hidden and put aside for reuse.</summary>
     public virtual void ResetStatus()
     {
+        // Nothing to do: a cell that keeps state overrides this.
     }
 
     /// <summary>Binds the cell to the data item at <paramref name="index"/>; by default hands on the item alone.</summary>
@@ -23,6 +24,7 @@ public class TableViewCell : Component
     /// <summary>Binds the cell to a data item.</summary>
     public virtual void SetData(object? data)
     {
+        // Nothing to do: a cell that shows data overrides this.
     }
 
     /// <summary>Switches vertical scrolling of the list this cell sits in on or off (a cell that drags something of its own holds the list still).</summary>

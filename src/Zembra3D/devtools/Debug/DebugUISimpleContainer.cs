@@ -33,6 +33,7 @@ public class DebugUISimpleContainer : Component
     /// <summary>Places the window for a canvas of that size; the base places nothing.</summary>
     public virtual void DefineWinRect(float width, float height)
     {
+        // Nothing to do: the base window keeps the place it was given.
     }
 
     /// <summary>Keeps the window on screen, then draws it with its object's name as title.</summary>

@@ -41,5 +41,6 @@ public sealed class ChestRewardPopup : Popup
 
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 }

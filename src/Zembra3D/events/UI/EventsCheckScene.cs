@@ -30,7 +30,8 @@ namespace Zembra3D.Events.UI;
 /// A check screen for the live events and quests, with the save kept in memory. Open it with
 /// --scene EventsCheck; ZEMBRA3D_EVENT_CHECK picks what shows: "menu" (default: the menu with the
 /// running event's badge and the quest widgets), "menu-collect" (the same with the item-collect
-/// event running), "tower", "tower-start" (the tower at its foot, one win made), "tower-chest" (a chest's contents in the tooltip), "road", "starter", "starter-collect", "end", "end-collect", "chest", "chest-open" (the chest tapped open),
+/// event running), "tower", "tower-start" (the tower at its foot, one win made), "tower-chest" (a chest's contents in the tooltip),
+/// "road", "starter", "starter-collect", "end", "end-collect", "chest", "chest-open" (the chest opened, its rewards out),
 /// "counter-collect" (a level with the item-collect event running and its in-level counter).
 /// The player is at level ZEMBRA3D_PLAYER_LEVEL (default 16) and the events run on a schedule that
 /// began a day ago, with some progress made. ZEMBRA3D_CHECK_LANGUAGE "ChineseSimplified" shows the Chinese texts.
@@ -124,7 +125,7 @@ public static class EventsCheckScene
             case "chest": registry.QuestController?.ShowReachLevelQuestPopup(); break;
             case "chest-open":
                 registry.QuestController?.ShowReachLevelQuestPopup();
-                registry.InvokeAfter(0.5f, () => EngineObject.FindObjectOfType<ChestRewardPanel>()?.OnClaimRewardButtonClicked());
+                registry.InvokeAfter(1f, () => EngineObject.FindObjectOfType<ChestRewardPanel>()?.OnClaimRewardButtonClicked());
                 break;
         }
     }

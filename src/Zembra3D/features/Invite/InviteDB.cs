@@ -43,18 +43,10 @@ public static class InviteDB
     public static List<int> InviteStory => S.InviteStory;
 
     /// <summary>Loads the rows (one download) and the stored states, then runs <paramref name="cb"/>.</summary>
-    public static void InitInViteData(Action? cb) => Table.Load(() =>
-    {
-        if (!S.StatesRead) LoadData();
-        cb.SafeInvoke();
-    });
+    public static void InitInViteData(Action? cb) => Table.LoadWithStates(static () => S.StatesRead, LoadData, cb);
 
     /// <summary>Reads the table from its text (a test's or the download's) and the stored states.</summary>
-    public static void InitDatas(string? d)
-    {
-        Table.Read(d);
-        LoadData();
-    }
+    public static void InitDatas(string? d) => Table.ReadWithStates(d, LoadData);
 
     /// <summary>One state per row from the stored list; rows the stored list does not cover (added since) start open.</summary>
     public static void LoadData()

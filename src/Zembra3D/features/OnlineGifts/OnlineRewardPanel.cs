@@ -53,6 +53,7 @@ public sealed class OnlineRewardPanel : Popup
 
     public override void ArrangePopup(PopupArgs popupArgs)
     {
+        // Nothing to do: the panel takes nothing from its record.
     }
 
     public void Init()
@@ -117,6 +118,7 @@ public sealed class OnlineRewardPanel : Popup
 
     public void UpdateAdsText()
     {
+        // Nothing to do: the video button keeps its one text.
     }
 
     public override void OnCloseButtonClicked()

@@ -57,7 +57,7 @@ public static class PetTemplates
         tryAnim.AddState(PetUIItem.PlayingState, 0.5f, t => tryRect.LocalScale = new Vector3(1f + 0.12f * MathF.Sin(t * MathF.PI)), loop: true);
 
         var lockArea = UiFactory.CreateObject("Lock", bg.Transform);
-        lockArea.AnchoredPosition = new Vector2(16, -78);
+        lockArea.AnchoredPosition = new Vector2(-8, -78);
         var levelLock = LockInfo("LevelLock", lockArea, "lock", out var levelLabel);
         var videoLock = LockInfo("VideoLock", lockArea, "video", out var videoLabel);
         var goldLock = LockInfo("GoldLock", lockArea, "gold", out var goldLabel);
@@ -99,8 +99,11 @@ public static class PetTemplates
         var image = UiFactory.CreateImage("Icon", group, Color.White, UiPictures.Get(icon), new Vector2(48, 48));
         image.RaycastTarget = false;
         image.RectTransform.AnchoredPosition = new Vector2(-96, 0);
-        label = FeatureLook.Body("Text", group, null, 26, new Vector2(180, 44), new Vector2(22, 0));
+        // The text ends left of the unlock button: it shrinks to fit its one line there, never under 11 pixels.
+        label = FeatureLook.Body("Text", group, null, 26, new Vector2(200, 40), new Vector2(24, 0));
         label.Alignment = TextAnchor.MiddleLeft;
+        label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        label.ResizeTextMinSize = 18;
         group.GameObject.SetActive(false);
         return group.GameObject;
     }

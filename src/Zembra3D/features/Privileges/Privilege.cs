@@ -20,6 +20,7 @@ public sealed class Privilege : HostSingleton<Privilege>
 
     public void Init()
     {
+        // Nothing to do: reading the instance to call this is what makes the store.
     }
 
     public void UpdatePrivilegeTime()

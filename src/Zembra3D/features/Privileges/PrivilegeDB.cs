@@ -43,17 +43,9 @@ public static class PrivilegeDB
     private static RemoteTable<PrivilegeData> Table => RemoteTable<PrivilegeData>.For(DataPath, ReadRow);
 
     /// <summary>Loads the table (one download; requests during it wait), then the cards, then runs <paramref name="ac"/>.</summary>
-    public static void InitPrivilegeData(Action? ac) => Table.Load(() =>
-    {
-        if (!S.Loaded) CardsAfterTable();
-        ac.SafeInvoke();
-    });
+    public static void InitPrivilegeData(Action? ac) => Table.LoadWithStates(static () => S.Loaded, CardsAfterTable, ac);
 
-    public static void InitDatas(string? dataString)
-    {
-        Table.Read(dataString);
-        CardsAfterTable();
-    }
+    public static void InitDatas(string? dataString) => Table.ReadWithStates(dataString, CardsAfterTable);
 
     /// <summary>
     /// Reads the stored cards: an expired card is no longer owned; on a new day (whole date compared)
@@ -66,29 +58,21 @@ public static class PrivilegeDB
         s.Count = 0;
         var storage = StoragerManager.Instance;
         var now = QVSDKManager.Instance.Now();
-        var text = storage.GetString(PrivilegeStoryKey, "");
-        if (text.Length == 0)
+        switch (RowStates.Read<PrivilegeStory>(PrivilegeStoryKey, out var stored, out var problem))
         {
-            foreach (var row in Table.Rows) s.Stories[row.id] = new PrivilegeStory(NotOwned);
-            SaveData();
-            storage.SetString(DayMarkerKey, DayMarker.Format(now));
-            return;
-        }
-        Dictionary<string, PrivilegeStory>? stored;
-        try
-        {
-            stored = JsonSerializer.Deserialize<Dictionary<string, PrivilegeStory>>(text);
-        }
-        catch (JsonException ex)
-        {
-            EngineLog.Warning("PrivilegeDB: the stored cards do not read, they are left as stored: " + ex.Message);
-            return;
+            case RowStates.Stored.Missing:
+                foreach (var row in Table.Rows) s.Stories[row.id] = new PrivilegeStory(NotOwned);
+                SaveData();
+                storage.SetString(DayMarkerKey, DayMarker.Format(now));
+                return;
+            case RowStates.Stored.Unreadable:
+                EngineLog.Warning("PrivilegeDB: the stored cards do not read, they are left as stored: " + problem);
+                return;
         }
         var newDay = !DayMarker.IsSameDay(storage.GetString(DayMarkerKey, ""), now);
         storage.SetString(DayMarkerKey, DayMarker.Format(now));
-        foreach (var (key, story) in stored ?? [])
+        foreach (var (id, story) in stored)
         {
-            if (story is null || !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) continue;
             if (now >= story.time) story.state = NotOwned;
             else
             {
@@ -99,11 +83,7 @@ public static class PrivilegeDB
         }
     }
 
-    public static void SaveData()
-    {
-        var stored = S.Stories.ToDictionary(static p => p.Key.ToString(CultureInfo.InvariantCulture), static p => p.Value);
-        StoragerManager.Instance.SetString(PrivilegeStoryKey, JsonSerializer.Serialize(stored));
-    }
+    public static void SaveData() => RowStates.Write(PrivilegeStoryKey, S.Stories);
 
     public static PrivilegeData? GetData(int id) => Table.Rows.FirstOrDefault(r => r.id == id);
 

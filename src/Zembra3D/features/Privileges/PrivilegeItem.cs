@@ -41,6 +41,7 @@ public sealed class PrivilegeItem : Component
     internal GameObject _timeObj = null!;
 
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
 
     public int Type { get; set; }
     public PrivilegeData? privilegeData { get; private set; }
@@ -138,8 +139,7 @@ public sealed class PrivilegeItem : Component
     {
         Unhook();
         _purchaseController = purchase;
-        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        _purchaseController.OnPurchaseItemFailed += OnPurchaseFailed;
+        _purchaseListeners = PurchaseListeners.Listen(purchase, succeeded: OnPurchaseItemSucceed, failed: OnPurchaseFailed);
     }
 
     protected override void Awake()
@@ -148,8 +148,7 @@ public sealed class PrivilegeItem : Component
         EventConfig.RefreshPrivile.Add(RefreshView);
         _purchaseController = ControllerManager.Instance?.PurchaseController;
         if (_purchaseController is null) return;
-        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        _purchaseController.OnPurchaseItemFailed += OnPurchaseFailed;
+        _purchaseListeners = PurchaseListeners.Listen(_purchaseController, succeeded: OnPurchaseItemSucceed, failed: OnPurchaseFailed);
     }
 
     protected override void Start()
@@ -167,8 +166,7 @@ public sealed class PrivilegeItem : Component
 
     private void Unhook()
     {
-        if (_purchaseController is null || !IsAlive(_purchaseController)) return;
-        _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-        _purchaseController.OnPurchaseItemFailed -= OnPurchaseFailed;
+        _purchaseListeners?.Dispose();
+        _purchaseListeners = null;
     }
 }

@@ -50,10 +50,13 @@ public static class SuperGiftTemplate
     private static Button VideoButton(string name, RectTransform panel, string picture, string key)
     {
         var button = DialogLook.ColouredButton(name, panel, picture, key, new Vector2(360, 104), new Vector2(0, -280), null, 32);
-        FeatureLook.CaptionOf(button).RectTransform.AnchoredPosition = new Vector2(28, 4);
+        // The caption takes the room right of the video picture, so a long text shrinks instead of running under it.
+        var caption = FeatureLook.CaptionOf(button).RectTransform;
+        caption.SizeDelta = new Vector2(250, 74);
+        caption.AnchoredPosition = new Vector2(36, 4);
         var video = UiFactory.CreateImage("Video", button.Transform, Color.White, UiPictures.Get("video"), new Vector2(58, 58));
         video.RaycastTarget = false;
-        video.RectTransform.AnchoredPosition = new Vector2(-124, 4);
+        video.RectTransform.AnchoredPosition = new Vector2(-130, 4);
         return button;
     }
 }

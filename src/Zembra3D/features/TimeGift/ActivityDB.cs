@@ -50,18 +50,10 @@ public static class ActivityDB
     private static RemoteTable<ActivityData> Table => RemoteTable<ActivityData>.For(DataPath, ReadRow);
 
     /// <summary>Loads the table (one download; requests during it wait), then the states, then runs <paramref name="ac"/>.</summary>
-    public static void InitActivityData(Action? ac) => Table.Load(() =>
-    {
-        if (!S.Loaded) StatesAfterTable();
-        ac.SafeInvoke();
-    });
+    public static void InitActivityData(Action? ac) => Table.LoadWithStates(static () => S.Loaded, StatesAfterTable, ac);
 
     /// <summary>Reads the rows of <paramref name="d"/> (a row whose numbers do not read is skipped), then the stored states.</summary>
-    public static void InitDatas(string? d)
-    {
-        Table.Read(d);
-        StatesAfterTable();
-    }
+    public static void InitDatas(string? d) => Table.ReadWithStates(d, StatesAfterTable);
 
     /// <summary>
     /// Reads the stored states; an open timer loses the seconds since the last save and closes its pack
@@ -74,32 +66,27 @@ public static class ActivityDB
         s.Stories.Clear();
         s.Num = -1;
         var storage = StoragerManager.Instance;
-        var text = storage.GetString(ActivityStoryKey, "");
-        if (text.Length == 0)
+        var found = RowStates.Read<ActivityStory>(ActivityStoryKey, out var stored, out var problem);
+        if (found == RowStates.Stored.Missing)
         {
             foreach (var row in Table.Rows) s.Stories[row.id] = new ActivityStory(Closed, -1);
             SaveData();
             return;
         }
+        // The time of the save is checked before the states themselves.
         if (!DayMarker.TryRead(storage.GetString(ActivityStoryTimeKey, ""), out var saved))
         {
             EngineLog.Warning("ActivityDB: the time of the stored packs does not read; they are left as stored");
             return;
         }
-        Dictionary<string, ActivityStory>? stored;
-        try
+        if (found == RowStates.Stored.Unreadable)
         {
-            stored = JsonSerializer.Deserialize<Dictionary<string, ActivityStory>>(text);
-        }
-        catch (JsonException ex)
-        {
-            EngineLog.Warning("ActivityDB: the stored packs do not read, they are left as stored: " + ex.Message);
+            EngineLog.Warning("ActivityDB: the stored packs do not read, they are left as stored: " + problem);
             return;
         }
         var elapsed = (int)(QVSDKManager.Instance.Now() - saved).TotalSeconds;
-        foreach (var (key, story) in stored ?? [])
+        foreach (var (id, story) in stored)
         {
-            if (story is null || !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) continue;
             if (story.state == Open && story.time >= 1)
             {
                 story.time -= elapsed;
@@ -116,8 +103,7 @@ public static class ActivityDB
     {
         var s = S;
         if (!s.Loaded) return;
-        var stored = s.Stories.ToDictionary(static p => p.Key.ToString(CultureInfo.InvariantCulture), static p => p.Value);
-        StoragerManager.Instance.SetString(ActivityStoryKey, JsonSerializer.Serialize(stored));
+        RowStates.Write(ActivityStoryKey, s.Stories);
         StoragerManager.Instance.SetString(ActivityStoryTimeKey, DayMarker.Format(QVSDKManager.Instance.Now()));
     }
 

@@ -20,6 +20,7 @@ public sealed class TimeGif : HostSingleton<TimeGif>
 
     public void Init()
     {
+        // Nothing to do: reading the instance to call this is what makes the ticker.
     }
 
     public void UpdateTimeGifTime()

@@ -43,6 +43,7 @@ public sealed class TimeGiftItem : Component
 
     private readonly List<PropItem> _items = [];
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
 
     public int Type { get; private set; }
     public ActivityData? ActivityData { get; private set; }
@@ -117,8 +118,7 @@ public sealed class TimeGiftItem : Component
     {
         Unhook();
         _purchaseController = purchase;
-        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        _purchaseController.OnPurchaseItemFailed += OnPurchaseFailed;
+        _purchaseListeners = PurchaseListeners.Listen(purchase, succeeded: OnPurchaseItemSucceed, failed: OnPurchaseFailed);
     }
 
     protected override void Awake()
@@ -126,8 +126,7 @@ public sealed class TimeGiftItem : Component
         EventConfig.RefreshTimeGiftTime.Add(RefreshTime);
         _purchaseController = ControllerManager.Instance?.PurchaseController;
         if (_purchaseController is null) return;
-        _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
-        _purchaseController.OnPurchaseItemFailed += OnPurchaseFailed;
+        _purchaseListeners = PurchaseListeners.Listen(_purchaseController, succeeded: OnPurchaseItemSucceed, failed: OnPurchaseFailed);
     }
 
     protected override void OnDestroy()
@@ -138,8 +137,7 @@ public sealed class TimeGiftItem : Component
 
     private void Unhook()
     {
-        if (_purchaseController is null || !IsAlive(_purchaseController)) return;
-        _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
-        _purchaseController.OnPurchaseItemFailed -= OnPurchaseFailed;
+        _purchaseListeners?.Dispose();
+        _purchaseListeners = null;
     }
 }

@@ -62,6 +62,7 @@ public sealed class TimeGiftPopup : Popup
 
     public override void OnPopupScaleCompleted()
     {
+        // Nothing to do: nothing plays once the popup has scaled in.
     }
 
     protected override void Awake() => EventConfig.RefreshTimeGift.Add(InitTimeGiftInfo);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
+using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
@@ -56,8 +57,10 @@ public static class TimeGiftTemplates
     {
         var (root, panel, title, close) = FeatureLook.PopupFrame("TimeGift" + type, parent, PageSize, "Time_Gift");
         title.Play();
-        var name = FeatureLook.Body("Name", panel, null, 40, new Vector2(520, 56), new Vector2(0, 280));
-        name.FontStyle = FontStyle.Bold;
+        // A pack has one name, the one its payment sheet shows too: the ribbon carries it in place of
+        // the feature's name, which stays on the menu button.
+        var name = title.Transform.Find("TitleText")!.GetComponent<Label>()!;
+        if (name.GetComponent<LanguageText>() is { } fixedTitle) fixedTitle.Enabled = false;
         var badge = UiFactory.CreateImage("Badge", panel, Color.White, UiPictures.Get(type == 1 ? "star" : "gift"), new Vector2(130, 130));
         badge.RaycastTarget = false;
         badge.RectTransform.AnchoredPosition = new Vector2(-190, 170);

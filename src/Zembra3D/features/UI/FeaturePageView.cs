@@ -22,6 +22,9 @@ public sealed class FeaturePageView : Component
 {
     public static readonly Vector2 ButtonSize = new(196, 96);
 
+    /// <summary>A page button's caption never shrinks below 20 reference units, 12 pixels in the 450-pixel window.</summary>
+    public const int CaptionMinSize = 20;
+
     internal RectTransform _pagesRoot = null!;
     internal RectTransform? _pagination;
     private readonly List<FeaturePage> _pages = [];
@@ -148,10 +151,13 @@ public sealed class FeaturePageView : Component
         var button = back.GameObject.AddComponent<Button>();
         button.Transition = Transition.Scale;
         button.OnClick.AddListener(() => SwitchTo(number));
-        var icon = UiFactory.CreateImage("Icon", back.Transform, Color.White, UiPictures.Get(page.Icon), new Vector2(60, 60));
+        var icon = UiFactory.CreateImage("Icon", back.Transform, Color.White, UiPictures.Get(page.Icon), new Vector2(54, 54));
         icon.RaycastTarget = false;
-        icon.RectTransform.AnchoredPosition = new Vector2(-52, 2);
-        var caption = DialogLook.Caption("Caption", back.Transform, page.CaptionKey, 28, new Vector2(110, 50), new Vector2(30, 2));
+        icon.RectTransform.AnchoredPosition = new Vector2(-62, 2);
+        // A two-word name ("Weekly Card") takes two lines rather than shrinking below a readable size.
+        var caption = DialogLook.Caption("Caption", back.Transform, page.CaptionKey, 25, new Vector2(136, 72), new Vector2(27, 2));
+        caption.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        caption.ResizeTextMinSize = CaptionMinSize;
         var dot = FeatureLook.RedDot(back.RectTransform, new Vector2(-14, -14));
         return (button, back, icon, caption, dot);
     }

@@ -114,6 +114,7 @@ public sealed class CountdownBarUI : Component
 
     public void DoClockAni(Action? onComplete)
     {
+        // Nothing to do: the bar has no clock animation to play.
     }
 
     /// <summary>The seconds as the bar shows them: "02:00" below an hour, "01:00:05" from an hour on.</summary>

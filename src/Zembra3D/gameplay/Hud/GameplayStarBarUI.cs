@@ -156,10 +156,12 @@ public sealed class GameplayStarBarUI : Component
 
     public void RegisterEvents()
     {
+        // Nothing to do: the star bar follows no events; the session drives it.
     }
 
     public void UnregisterEvents()
     {
+        // Nothing to do: the star bar follows no events; the session drives it.
     }
 
     /// <summary>The rounding the count uses: to the nearest whole number, halves to the even one.</summary>
@@ -289,6 +291,7 @@ public sealed class GameplayStarBarUI : Component
     {
         public StarEase(AnimationCurve curve) : this(Ease.Linear, curve)
         {
+            // Nothing to do: the star bar follows no events; the session drives it.
         }
     }
 }

@@ -116,6 +116,7 @@ public sealed class GameplayUI : Component
 
     public void HideBeforeGameUI()
     {
+        // Nothing to do: the heads-up display has no before-game panel.
     }
 
     /// <summary>Fills the developer labels with the level's kinds and item count.</summary>
@@ -137,14 +138,17 @@ public sealed class GameplayUI : Component
 
     public void ShowEndGameUI()
     {
+        // Nothing to do: the heads-up display has no end-game panel; the result popups show the end.
     }
 
     public void HideEndGameUI()
     {
+        // Nothing to do: the heads-up display has no end-game panel; the result popups show the end.
     }
 
     public void UpdateEventScoreUI(int score, float multiplier)
     {
+        // Nothing to do: the heads-up display shows no event score.
     }
 
     public Vector2 GetSafeAreaRectTransformSize() => _safeAreaRectTransform.Rect.Size;

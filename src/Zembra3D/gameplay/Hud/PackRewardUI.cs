@@ -164,6 +164,7 @@ public sealed class PackRewardUI : Component
     /// <summary>The pack's items are not laid out on the panel; its picture stands for them.</summary>
     public void CreateRewardPackItems(PairMatchPacks pairMatchPack)
     {
+        // Nothing to do: the pack's picture stands for its items.
     }
 
     protected override void Awake()

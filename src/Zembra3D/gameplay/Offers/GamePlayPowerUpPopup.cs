@@ -1,3 +1,4 @@
+using System.Collections;
 using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
@@ -7,6 +8,7 @@ using Zembra3D.Core.Rewards;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Graphics;
@@ -26,11 +28,16 @@ namespace Zembra3D.Gameplay.Offers;
 /// rewarded video (or by a share while sharing is the channel) and a close button that declines.
 /// A tap on the dark overlay does nothing; the back key declines. Taking closes the popup from
 /// inside the opener's success path; declining calls the opener after the popup has closed.
+/// It opens in the middle of play, so its buttons wait until it has grown in: taps the player had
+/// already aimed at the board do not take or decline the offer unseen.
 /// </summary>
 public sealed class GamePlayPowerUpPopup : Popup
 {
     public const string MagnetDescriptionKey = "GamePlayPowerUp_Magnet_Des";
     public const string ExtraTimeDescriptionKey = "GamePlayPowerUp_ExtraTime_Des";
+
+    /// <summary>Real seconds from the popup's opening until its buttons answer: its growing in and a little more.</summary>
+    public const float ButtonsReadyAfter = ShowDuration + 0.35f;
 
     internal Button _adsBtn = null!;
     internal Button _closeBtn = null!;
@@ -78,6 +85,26 @@ public sealed class GamePlayPowerUpPopup : Popup
         _closeBtn.OnClick.AddListener(OnCloseBtnClicked);
     }
 
+    public bool AreButtonsReady => _adsBtn.Interactable && _closeBtn.Interactable;
+
+    public override void OnPopupInit()
+    {
+        SetButtonsReady(false);
+        StartCoroutine(ReadyButtonsLater());
+    }
+
+    private IEnumerator ReadyButtonsLater()
+    {
+        yield return new WaitForSecondsRealtime(ButtonsReadyAfter);
+        SetButtonsReady(true);
+    }
+
+    private void SetButtonsReady(bool ready)
+    {
+        _adsBtn.Interactable = ready;
+        _closeBtn.Interactable = ready;
+    }
+
     /// <summary>The title pops in once the popup has grown.</summary>
     public override void OnPopupScaleCompleted()
     {
@@ -87,6 +114,7 @@ public sealed class GamePlayPowerUpPopup : Popup
     /// <summary>A tap on the dark overlay leaves the offer open.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     /// <summary>The back key declines, like the close button.</summary>

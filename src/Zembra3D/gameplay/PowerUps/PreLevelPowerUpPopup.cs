@@ -106,6 +106,7 @@ public sealed class PreLevelPowerUpPopup : Popup
     /// <summary>A tap on the overlay does not close this popup.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     public override void OnPopupScaleCompleted()

@@ -47,10 +47,15 @@ public sealed partial class LevelEndPopup : Popup
 
     public const string InterstitialLocation = "LevelEnd";
 
+    /// <summary>The line under a won level's caption; a won daily challenge says what it was and that its prize waits.</summary>
+    public const string InfoKey = "Level_Complete_Info";
+    public const string DailyInfoKey = "DailyChallenge_Won_Info";
+
     /// <summary>Seconds of the next-level countdown.</summary>
     public const int CountdownSeconds = 5;
 
     internal Label? _levelText;
+    internal Label? _infoText;
     internal LevelSuccessCelebration? _celebration;
     internal Label? _countdownText;
     internal RectTransform? _countdownRect;
@@ -102,6 +107,7 @@ public sealed partial class LevelEndPopup : Popup
             if (!Global.IsNormal) FinishDailyChallenge();
             if (_levelText is not null)
                 _levelText.Text = Global.IsNormal ? LanguageManager.Instance.GetText("Level") + " " + _level.ToString(CultureInfo.InvariantCulture) : "";
+            if (_infoText?.GetComponent<LanguageText>() is { } info) info.Key = Global.IsNormal ? InfoKey : DailyInfoKey;
         }
         // On level 2 the player has won only the first level: the way on is the one button.
         if (Users?.GetUserLevel() == 2 && (_nextButton is not null || _continueButton is not null))
@@ -129,6 +135,7 @@ public sealed partial class LevelEndPopup : Popup
     /// <summary>A tap on the dark overlay leaves the popup open.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     public override void OnPopupScaleCompleted()

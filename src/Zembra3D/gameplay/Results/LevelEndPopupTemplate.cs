@@ -57,7 +57,7 @@ public static class LevelEndPopupTemplate
         popup._celebration.Wire(stars, flash, LevelSuccessCelebration.CreateSparks(popup.Transform, UiPictures.Get("star").Texture));
         popup._levelText = DialogLook.Text("LevelText", panel, null, 50, new Vector2(400, 70), new Vector2(0, 50), DialogLook.TextBrown);
         popup._levelText.FontStyle = FontStyle.Bold;
-        DialogLook.Text("Info", panel, "Level_Complete_Info", 30, new Vector2(520, 60), new Vector2(0, -20), DialogLook.TextBrown);
+        popup._infoText = DialogLook.Text("Info", panel, LevelEndPopup.InfoKey, 30, new Vector2(520, 80), new Vector2(0, -20), DialogLook.TextBrown);
         BuildCountdown(popup, panel);
         popup._homeButton = Button(panel, "HomeBtn", "button_blue", "Home", new Vector2(-140, -205));
         popup._nextButton = Button(panel, "NextBtn", "button_green", "Next", new Vector2(140, -205));

@@ -154,6 +154,7 @@ public sealed class LevelEndRewardPopup : Popup
     /// <summary>A tap on the dark overlay leaves the popup open.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     public override void OnPopupScaleCompleted()

@@ -133,6 +133,7 @@ public sealed class StarPopup : Popup
     /// <summary>A tap on the dark overlay leaves the popup open.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     public override void OnPopupScaleCompleted() => PopupTitle.Play(_title);
@@ -385,6 +386,7 @@ public sealed class StarPopup : Popup
 
     private void OnRefreshAdsBar()
     {
+        // Nothing to do: the popup has no advert bar to refresh.
     }
 
     private bool ConfigControllerSlow() => ProfileControllers.Find<ConfigController>(this)?.SlowStarGamificationABStatus == 1;

@@ -199,6 +199,7 @@ public sealed class TimeUpPopup : Popup
     /// <summary>A tap on the dark overlay leaves the popup open.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     public override void OnPopupScaleCompleted() => PopupTitle.Play(_title);
@@ -301,14 +302,17 @@ public sealed class TimeUpPopup : Popup
 
     public void StartShowCloseButtonTimer()
     {
+        // Nothing to do: the close button shows at once.
     }
 
     public void InitializeFreeGoldAdUI()
     {
+        // Nothing to do: the popup has no free-gold advert row.
     }
 
     public void UpdateFreeGoldAdUI()
     {
+        // Nothing to do: the popup has no free-gold advert row.
     }
 
     /// <summary>Starts, once, a real-time ticker on whole seconds that the free-gold offer of other builds hangs on.</summary>
@@ -488,6 +492,7 @@ public sealed class TimeUpPopup : Popup
 
     private void OnRefreshAdsBar()
     {
+        // Nothing to do: the popup has no advert bar to refresh.
     }
 
     private void ContinueUsed() => StreakEvents()?.ContinueUsed();

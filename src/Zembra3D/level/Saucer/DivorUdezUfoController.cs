@@ -200,6 +200,7 @@ public sealed class DivorUdezUfoController : Component
 
     public void StartCreatItem()
     {
+        // Nothing to do: the saucer makes no items; level generation drops them under it.
     }
 
     public void StopUfoShowSequence(bool complete) => SequenceHandle.Stop(ref _ufoShowSequence, complete);

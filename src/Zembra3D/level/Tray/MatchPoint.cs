@@ -171,6 +171,7 @@ public sealed class MatchPoint : Component
 
     public void StartRotateSequence()
     {
+        // Nothing to do: the tray does not turn.
     }
 
     /// <summary>True while <paramref name="item"/> is on its way into a slot.</summary>

@@ -25,9 +25,11 @@ public sealed class Zembra : Component
 
     public void PrepareZembra()
     {
+        // Nothing to do: a slot needs nothing before a level; it holds what the board controller gives it.
     }
 
     public void InitializeVariables()
     {
+        // Nothing to do: a slot keeps nothing but the item the board controller gives it.
     }
 }

@@ -85,10 +85,12 @@ public sealed class DailyRewardController : Component
 
     public void RegisterEvents()
     {
+        // Nothing to do: the daily reward follows no events; the menu asks for it.
     }
 
     public void UnregisterEvents()
     {
+        // Nothing to do: the daily reward follows no events; the menu asks for it.
     }
 
     private UserController Users => _userController ??= ProfileControllers.Find<UserController>(this)

@@ -101,6 +101,7 @@ public sealed class LifePopup : Popup
     /// <summary>A tap on the dark overlay does not close this popup.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     /// <summary>The close button and the back key.</summary>

@@ -42,6 +42,7 @@ public sealed class SubscribeManager
 
     public void RequestVersionUpdate()
     {
+        // Nothing to do: no mini-game platform runs here to ask for an update.
     }
 
     public void HasPermission(string templateId, Action<bool>? cb) => cb.SafeInvoke(false);

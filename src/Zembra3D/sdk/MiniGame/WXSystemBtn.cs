@@ -14,26 +14,32 @@ public static class WXSystemBtn
 {
     public static void CreateClubBtn(Transform transform, Camera camera)
     {
+        // Nothing to do: there are no WeChat system buttons here.
     }
 
     public static void CreateClubBtn(Rect rect)
     {
+        // Nothing to do: there are no WeChat system buttons here.
     }
 
     public static void ShowClubkBtn()
     {
+        // Nothing to do: there are no WeChat system buttons here.
     }
 
     public static void HideClubkBtn()
     {
+        // Nothing to do: there are no WeChat system buttons here.
     }
 
     public static void DestroyClubkBtn()
     {
+        // Nothing to do: there are no WeChat system buttons here.
     }
 
     public static void CreateUserinfoBtn(Rect rect, Action<UserInfo>? callback)
     {
+        // Nothing to do: there are no WeChat system buttons here.
     }
 
     public static void HasUserInfoAuth(Action<bool>? cb) => cb.SafeInvoke(false);

@@ -10,9 +10,11 @@ public sealed class WeChatInput : Component, IPointerClickHandler, IPointerExitH
 {
     public void OnPointerClick(PointerEventData eventData)
     {
+        // Nothing to do: there is no WeChat keyboard here.
     }
 
     public void OnPointerExit(PointerEventData eventData)
     {
+        // Nothing to do: there is no WeChat keyboard here.
     }
 }

@@ -283,6 +283,7 @@ public sealed partial class AudioController : Component
     /// <summary>The level conductor's hook at a level start; the rotation already runs on the scene load.</summary>
     public void PlayBGMByNew()
     {
+        // Nothing to do: the music rotation already runs on the scene load.
     }
 
     /// <summary>

@@ -15,10 +15,12 @@ public sealed class LifeMenuPageSlot : BaseMenuPage
 
     public override void ShowPage()
     {
+        // Nothing to do: the page's own list shows and hides with the strip.
     }
 
     public override void HidePage()
     {
+        // Nothing to do: the page's own list shows and hides with the strip.
     }
 
     public override bool IsScrollRestricted() => IsAlive(_page) && _page.IsScrollRestricted();

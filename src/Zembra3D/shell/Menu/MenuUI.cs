@@ -49,6 +49,7 @@ public sealed class MenuUI : Component
     private AudioController? _audioController;
     private PopupController? _popupController;
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
     private int _purchasesMadeInStore;
     private MenuPages _currentMenuPage = MenuPages.MainMenu;
     private MenuPages _previousMenuPage = MenuPages.MainMenu;
@@ -244,7 +245,7 @@ public sealed class MenuUI : Component
         _audioController = Profile.ProfileControllers.Find<AudioController>(this);
         _popupController = PopupController.Find();
         _purchaseController = ControllerManager.Instance?.PurchaseController;
-        if (_purchaseController is not null) _purchaseController.OnPurchaseItemSucceed += OnPurchaseItemSucceed;
+        if (_purchaseController is not null) _purchaseListeners = PurchaseListeners.Listen(_purchaseController, succeeded: OnPurchaseItemSucceed);
         ResetDragState();
         _currentMenuPage = MenuPages.MainMenu;
     }
@@ -296,7 +297,7 @@ public sealed class MenuUI : Component
         IsDragActive = false;
         _scrollPageTweener?.Kill();
         _bottomBarSequence?.Kill();
-        if (_purchaseController is not null && IsAlive(_purchaseController)) _purchaseController.OnPurchaseItemSucceed -= OnPurchaseItemSucceed;
+        _purchaseListeners?.Dispose();
     }
 
     private float ScreenWidth => MathF.Max(1, Screen.Width);

@@ -100,14 +100,17 @@ public class Popup : Component
     /// <summary>Reads the popup's record; the base keeps nothing.</summary>
     public virtual void ArrangePopup(PopupArgs popupArgs)
     {
+        // Nothing to do: a popup that needs this step overrides it.
     }
 
     public virtual void OnPopupScaleCompleted()
     {
+        // Nothing to do: a popup that needs this step overrides it.
     }
 
     public virtual void OnPopupHideStarted()
     {
+        // Nothing to do: a popup that needs this step overrides it.
     }
 
     /// <summary>The back key; the base does nothing.</summary>
@@ -118,6 +121,7 @@ public class Popup : Component
     /// <summary>Called at the start of <see cref="Show"/>.</summary>
     public virtual void OnPopupInit()
     {
+        // Nothing to do: a popup that needs this step overrides it.
     }
 
     /// <summary>Fades (and scales) the popup out, runs <paramref name="onComplete"/>, then destroys it.</summary>

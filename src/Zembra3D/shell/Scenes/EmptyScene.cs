@@ -10,5 +10,6 @@ public static class EmptyScene
 
     public static void Build(Scene scene)
     {
+        // Nothing to do: the empty scene holds nothing.
     }
 }

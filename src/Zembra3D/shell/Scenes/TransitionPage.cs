@@ -98,6 +98,7 @@ public sealed class TransitionPage : Component
     /// <summary>Level generation's progress; the curtain shows none.</summary>
     public void DownloadAndInstantiateItem(int placed, int total)
     {
+        // Nothing to do: the curtain shows no progress.
     }
 
     protected override void Awake()

@@ -61,10 +61,12 @@ public sealed class IosSupportController : Component
 
     public void InitializeVariables()
     {
+        // Nothing to do: the desktop has no iOS support screen.
     }
 
     public void ResetUI()
     {
+        // Nothing to do: the desktop has no iOS support screen.
     }
 
     private ConfigController? Config => _configController ??= ControllerManager.Instance?.ConfigController ?? GetComponent<ConfigController>();

@@ -39,6 +39,7 @@ public sealed class OneSignalController : Component
 
     public void InitializeOneSignal()
     {
+        // Nothing to do: there is no push service here.
     }
 
     public void RegisterForPushNotifications()

@@ -26,6 +26,7 @@ public sealed class ReferralController : Component
 
     public void AddReferralFriend(string referrerUserId, string userAdId, Action? onAddReferralFriend)
     {
+        // Nothing to do: referrals are not offered here.
     }
 
     public bool ShouldShowInviteFriendsPopupAutomatic() => false;

@@ -24,10 +24,12 @@ public sealed class RemoteNotificationController : Component
 
     public void SubscribeToTopic(string topic)
     {
+        // Nothing to do: there is no push service here.
     }
 
     public void UnsubscribeToTopic(string topic)
     {
+        // Nothing to do: there is no push service here.
     }
 
     protected override void Start() => _userController = ProfileControllers.Find<UserController>(this);

@@ -15,9 +15,11 @@ public sealed class ComboBarUI : Component
 
     public void ShowComboBar()
     {
+        // Nothing to do: the combo shows in its banner; this bar is kept for the tray's calls.
     }
 
     public void HideComboBar()
     {
+        // Nothing to do: the combo shows in its banner; this bar is kept for the tray's calls.
     }
 }

@@ -151,18 +151,22 @@ public sealed partial class AdvertisementController : Component
 
     public void LoadBanner()
     {
+        // Nothing to do: the SDK's adapter loads its adverts itself.
     }
 
     public void LoadInterstitial()
     {
+        // Nothing to do: the SDK's adapter loads its adverts itself.
     }
 
     public void LoadRewardedVideo()
     {
+        // Nothing to do: the SDK's adapter loads its adverts itself.
     }
 
     public void OnLoginCompleted(string userId)
     {
+        // Nothing to do: the advert front needs no user id.
     }
 
     // ---- start-up and stored times ----

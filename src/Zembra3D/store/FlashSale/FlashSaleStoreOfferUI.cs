@@ -41,6 +41,7 @@ public sealed class FlashSaleStoreOfferUI : Component
     internal Image? chestImg;
 
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
     private TimeController? _timeController;
     private bool _listening;
 
@@ -91,7 +92,7 @@ public sealed class FlashSaleStoreOfferUI : Component
     private void Listen()
     {
         if (_listening) return;
-        if (_purchaseController is not null) _purchaseController.OnPurchaseInitialized += UpdateDisplay;
+        if (_purchaseController is not null) _purchaseListeners = PurchaseListeners.Listen(_purchaseController, initialized: UpdateDisplay);
         if (_specialOfferController is not null) _specialOfferController.OnFlashSalePurchased += OnFlashSalePurchased;
         _listening = _purchaseController is not null || _specialOfferController is not null;
     }
@@ -99,7 +100,7 @@ public sealed class FlashSaleStoreOfferUI : Component
     private void Unlisten()
     {
         if (!_listening) return;
-        if (_purchaseController is not null) _purchaseController.OnPurchaseInitialized -= UpdateDisplay;
+        _purchaseListeners?.Dispose();
         if (_specialOfferController is not null) _specialOfferController.OnFlashSalePurchased -= OnFlashSalePurchased;
         _listening = false;
     }

@@ -150,6 +150,7 @@ public sealed class SpecialOfferController : Component
 
     public void ShowSpecialOfferPopup(SpecialOfferTypes type)
     {
+        // Nothing to do: no special offer is ever available.
     }
 
     public void OnSpecialOfferPurchaseStartCallback() => OnSpecialOfferPurchaseStart.SafeInvoke();

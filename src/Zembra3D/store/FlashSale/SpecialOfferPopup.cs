@@ -34,6 +34,7 @@ public sealed class SpecialOfferPopup : Popup
     internal GameObject _preloader = null!;
 
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
     private SpecialOfferTypes _specialOfferType;
     private Action? _onPurchaseOfferStart;
     private Action? _onPurchaseOfferSuccess;
@@ -75,21 +76,12 @@ public sealed class SpecialOfferPopup : Popup
         _halloweenSpecialOfferParent?.SetActive(_specialOfferType == SpecialOfferTypes.Halloween);
         _easterSpecialOfferParent?.SetActive(_specialOfferType == SpecialOfferTypes.Easter);
         if (_purchaseController is not { } purchase) return;
-        purchase.OnPurchaseInitialized += UpdatePrice;
-        purchase.OnPurchaseItemStarted += OnStarted;
-        purchase.OnPurchaseItemSucceed += OnSucceed;
-        purchase.OnPurchaseItemFailed += OnFailed;
+        _purchaseListeners = PurchaseListeners.Listen(purchase, UpdatePrice, OnStarted, OnSucceed, OnFailed);
     }
 
     protected override void OnDestroy()
     {
-        if (_purchaseController is { } purchase)
-        {
-            purchase.OnPurchaseInitialized -= UpdatePrice;
-            purchase.OnPurchaseItemStarted -= OnStarted;
-            purchase.OnPurchaseItemSucceed -= OnSucceed;
-            purchase.OnPurchaseItemFailed -= OnFailed;
-        }
+        _purchaseListeners?.Dispose();
         base.OnDestroy();
     }
 

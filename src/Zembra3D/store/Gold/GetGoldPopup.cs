@@ -62,6 +62,7 @@ public sealed class GetGoldPopup : Popup
     /// <summary>A tap beside the popup does not close it.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     public override void ArrangePopup(PopupArgs popupArgs)

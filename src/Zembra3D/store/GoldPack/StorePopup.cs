@@ -78,6 +78,7 @@ public sealed class StorePopup : Popup
     private UserController? _userController;
     private PopupController? _popupController;
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
     private SubscriptionController? _subscriptionController;
     private AdvertisementController? _advertisementController;
     private SessionDataController? _sessionDataController;
@@ -260,11 +261,7 @@ public sealed class StorePopup : Popup
         StartCoroutine(RewardedCheck());
         if (_freeGoldRow.GameObject.ActiveSelf) InitFreeGold();
         if (_purchaseController is { } purchase)
-        {
-            purchase.OnPurchaseInitialized += UpdatePriceTexts;
-            purchase.OnPurchaseItemSucceed += OnPurchaseSucceed;
-            purchase.OnPurchaseItemFailed += OnPurchaseFailed;
-        }
+            _purchaseListeners = PurchaseListeners.Listen(purchase, initialized: UpdatePriceTexts, succeeded: OnPurchaseSucceed, failed: OnPurchaseFailed);
         if (_advertisementController is { } ads)
         {
             ads.OnRewardedAdRewarded += OnRewardedAdRewarded;
@@ -274,12 +271,7 @@ public sealed class StorePopup : Popup
 
     protected override void OnDestroy()
     {
-        if (_purchaseController is { } purchase)
-        {
-            purchase.OnPurchaseInitialized -= UpdatePriceTexts;
-            purchase.OnPurchaseItemSucceed -= OnPurchaseSucceed;
-            purchase.OnPurchaseItemFailed -= OnPurchaseFailed;
-        }
+        _purchaseListeners?.Dispose();
         if (_advertisementController is { } ads)
         {
             ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;

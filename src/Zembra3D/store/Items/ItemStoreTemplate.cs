@@ -32,6 +32,7 @@ public static class ItemStoreTemplate
     public static GameObject CreatePopup(Transform? parent)
     {
         var (root, panel) = PopupLook.Root("StorePopup", parent, PopupSize);
+        PopupLook.KeepBalanceInSight(panel);
         var popup = root.GameObject.AddComponent<Tovani.StorePopup>();
         (popup._title, _) = PopupTitle.Create(panel, "Store", 440);
         popup._itemsParent = UiFactory.CreateObject("Items", panel);

@@ -40,6 +40,7 @@ public sealed class InAppOfferBarUI : Component
     private InAppOfferController? _controller;
     private UserController? _userController;
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
     private TimeController? _timeController;
     private InAppOfferTypes _currentOffer;
     private Routine? _timer;
@@ -112,7 +113,7 @@ public sealed class InAppOfferBarUI : Component
             c.OnInAppOfferPopupOpen += OnPopupOpen;
             c.OnInAppOfferPopupClose += OnPopupClose;
             c.OnInAppOfferPurchased += OnPurchased;
-            if (_purchaseController is not null) _purchaseController.OnPurchaseItemFailed += OnPurchaseFailed;
+            if (_purchaseController is not null) _purchaseListeners = PurchaseListeners.Listen(_purchaseController, failed: OnPurchaseFailed);
             _userController = registry?.UserController ?? FindObjectOfType<UserController>();
             // The menu picks a new offer as it starts, perhaps after this bar has read the old one.
             if (_userController is not null) _userController.OnCurrentInAppOfferTypeChanged += OnOfferChanged;
@@ -129,7 +130,7 @@ public sealed class InAppOfferBarUI : Component
         c.OnInAppOfferPopupOpen -= OnPopupOpen;
         c.OnInAppOfferPopupClose -= OnPopupClose;
         c.OnInAppOfferPurchased -= OnPurchased;
-        if (_purchaseController is not null) _purchaseController.OnPurchaseItemFailed -= OnPurchaseFailed;
+        _purchaseListeners?.Dispose();
         if (_userController is not null) _userController.OnCurrentInAppOfferTypeChanged -= OnOfferChanged;
         _listening = false;
     }

@@ -43,6 +43,7 @@ public sealed class InAppOfferPopup : Popup
 
     private UserController? _userController;
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
     private InAppOfferController? _offerController;
     private TimeController? _timeController;
     private InAppOfferTypes _type;
@@ -91,23 +92,12 @@ public sealed class InAppOfferPopup : Popup
         if (_purchaseController?.IsInitialized() == true) SetPriceText();
         Arrange();
         if (_purchaseController is { } purchase)
-        {
-            purchase.OnPurchaseInitialized += SetPriceText;
-            purchase.OnPurchaseItemStarted += OnPurchaseStarted;
-            purchase.OnPurchaseItemSucceed += OnPurchaseSucceed;
-            purchase.OnPurchaseItemFailed += OnPurchaseFailed;
-        }
+            _purchaseListeners = PurchaseListeners.Listen(purchase, SetPriceText, OnPurchaseStarted, OnPurchaseSucceed, OnPurchaseFailed);
     }
 
     protected override void OnDestroy()
     {
-        if (_purchaseController is { } purchase)
-        {
-            purchase.OnPurchaseInitialized -= SetPriceText;
-            purchase.OnPurchaseItemStarted -= OnPurchaseStarted;
-            purchase.OnPurchaseItemSucceed -= OnPurchaseSucceed;
-            purchase.OnPurchaseItemFailed -= OnPurchaseFailed;
-        }
+        _purchaseListeners?.Dispose();
         base.OnDestroy();
     }
 

@@ -31,6 +31,7 @@ public sealed class IncrementalOfferPopup : Popup
     internal GameObject _preloader = null!;
 
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
     private IncrementalOfferTypes _type;
     private Action? _onStart;
     private Action? _onSuccess;
@@ -62,19 +63,12 @@ public sealed class IncrementalOfferPopup : Popup
         _purchaseController = ControllerManager.Instance?.PurchaseController ?? ProfileControllers.Find<PurchaseController>(this);
         _preloader.SetActive(false);
         if (_purchaseController is not { } purchase) return;
-        purchase.OnPurchaseItemStarted += OnStarted;
-        purchase.OnPurchaseItemSucceed += OnSucceed;
-        purchase.OnPurchaseItemFailed += OnFailed;
+        _purchaseListeners = PurchaseListeners.Listen(purchase, started: OnStarted, succeeded: OnSucceed, failed: OnFailed);
     }
 
     protected override void OnDestroy()
     {
-        if (_purchaseController is { } purchase)
-        {
-            purchase.OnPurchaseItemStarted -= OnStarted;
-            purchase.OnPurchaseItemSucceed -= OnSucceed;
-            purchase.OnPurchaseItemFailed -= OnFailed;
-        }
+        _purchaseListeners?.Dispose();
         base.OnDestroy();
     }
 

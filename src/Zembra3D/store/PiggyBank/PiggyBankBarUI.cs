@@ -23,6 +23,7 @@ public sealed class PiggyBankBarUI : Component
 
     private PiggyBankController? _piggyBankController;
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
 
     public bool IsPopupShowing { get; private set; }
 
@@ -49,7 +50,7 @@ public sealed class PiggyBankBarUI : Component
             bank.OnPiggyBankPopupClose += OnPopupClose;
             bank.OnPiggyBankPurchased += OnPurchased;
         }
-        if (_purchaseController is not null) _purchaseController.OnPurchaseItemFailed += OnPurchaseFailed;
+        if (_purchaseController is not null) _purchaseListeners = PurchaseListeners.Listen(_purchaseController, failed: OnPurchaseFailed);
         GameObject.SetActive(true);
     }
 
@@ -62,7 +63,7 @@ public sealed class PiggyBankBarUI : Component
             bank.OnPiggyBankPopupClose -= OnPopupClose;
             bank.OnPiggyBankPurchased -= OnPurchased;
         }
-        if (_purchaseController is not null) _purchaseController.OnPurchaseItemFailed -= OnPurchaseFailed;
+        _purchaseListeners?.Dispose();
     }
 
     private void OnPurchaseStart()

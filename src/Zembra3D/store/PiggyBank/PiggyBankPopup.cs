@@ -40,6 +40,7 @@ public sealed class PiggyBankPopup : Popup
 
     private UserController? _userController;
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
     private PiggyBankController? _piggyBankController;
     private Action? _onStart;
     private Action? _onSuccess;
@@ -115,21 +116,12 @@ public sealed class PiggyBankPopup : Popup
         _activeClaimButton.GameObject.SetActive(active);
         _inactiveClaimButton.GameObject.SetActive(!active);
         if (_purchaseController is { } purchase)
-        {
-            purchase.OnPurchaseItemStarted += OnPurchaseStarted;
-            purchase.OnPurchaseItemSucceed += OnPurchaseSucceed;
-            purchase.OnPurchaseItemFailed += OnPurchaseFailed;
-        }
+            _purchaseListeners = PurchaseListeners.Listen(purchase, started: OnPurchaseStarted, succeeded: OnPurchaseSucceed, failed: OnPurchaseFailed);
     }
 
     protected override void OnDestroy()
     {
-        if (_purchaseController is { } purchase)
-        {
-            purchase.OnPurchaseItemStarted -= OnPurchaseStarted;
-            purchase.OnPurchaseItemSucceed -= OnPurchaseSucceed;
-            purchase.OnPurchaseItemFailed -= OnPurchaseFailed;
-        }
+        _purchaseListeners?.Dispose();
         base.OnDestroy();
     }
 

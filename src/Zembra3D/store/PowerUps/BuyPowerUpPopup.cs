@@ -68,6 +68,7 @@ public sealed class BuyPowerUpPopup : Popup
 
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     public override void ArrangePopup(PopupArgs popupArgs)

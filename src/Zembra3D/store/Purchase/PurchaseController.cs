@@ -8,6 +8,7 @@ using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Timing;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Catalogue;
+using Zembra3D.Profile.RewardDialog;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Contract;
@@ -229,6 +230,7 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
 
     public void VerifyPayment(ProductTypes kind, ServiceProduct? product)
     {
+        // Nothing to do: a payment is not verified on the device.
     }
 
     // ---- the purchase service's listener ----
@@ -311,6 +313,9 @@ public sealed class PurchaseController : Component, IPurchaseServiceListener
             (_storeController ?? PurchaseService).OnOrderConfirmed(productId, orderKey ?? "", Clock.TimeStampToUniversalDateTime(end));
         OnPurchaseCredited.SafeInvoke(kind, granted);
         if (PurchaseCredit.HasGoods(granted) || subscriptionEnd is not null) ShowNotice(CreditedKey);
+        // Gold and lives fly into their bars; a bundle's power-ups and tickets would go in unseen, so the
+        // reward dialog shows the whole bundle (it grants nothing: the goods are in the record already).
+        if (PurchaseCredit.IsBundle(granted)) EventRewardPanel.ShowGranted(granted);
         return true;
     }
 

@@ -51,6 +51,14 @@ public static class PurchaseCredit
 
     public static bool HasGoods(ItemRewards bundle) => bundle.HasRewards() || bundle.AdsTicket > 0;
 
+    /// <summary>True for goods beyond what the bars show flying in: power-ups, advert tickets, or several kinds at once.</summary>
+    public static bool IsBundle(ItemRewards bundle)
+    {
+        if (bundle.PowerUpRewardList is { Count: > 0 } || bundle.AdsTicket > 0) return true;
+        var kinds = (bundle.GoldRewardAmount > 0 ? 1 : 0) + (bundle.LifeRewardAmount > 0 ? 1 : 0) + (bundle.InfiniteLifeRewardMinutes > 0 ? 1 : 0);
+        return kinds > 1;
+    }
+
     private static ItemRewards? ItemRewardsOf(ProductTypes kind, RewardController rewards)
     {
         // Only the store-table packs, the timed gift packs and the privilege cards: the reward map's other

@@ -43,6 +43,7 @@ public abstract class SubscriptionBaseOfferPopup : Popup
     internal GameObject _preloader = null!;
 
     protected PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
     protected TimeController? _timeController;
     private Action? _onSubscribe;
     private Action? _onClose;
@@ -124,19 +125,12 @@ public abstract class SubscriptionBaseOfferPopup : Popup
         UpdateRewardTexts();
         UpdatePriceTexts();
         if (_purchaseController is not { } purchase) return;
-        purchase.OnPurchaseInitialized += UpdatePriceTexts;
-        purchase.OnPurchaseItemSucceed += OnPurchaseSucceed;
-        purchase.OnPurchaseItemFailed += OnPurchaseFailed;
+        _purchaseListeners = PurchaseListeners.Listen(purchase, initialized: UpdatePriceTexts, succeeded: OnPurchaseSucceed, failed: OnPurchaseFailed);
     }
 
     protected override void OnDestroy()
     {
-        if (_purchaseController is { } purchase)
-        {
-            purchase.OnPurchaseInitialized -= UpdatePriceTexts;
-            purchase.OnPurchaseItemSucceed -= OnPurchaseSucceed;
-            purchase.OnPurchaseItemFailed -= OnPurchaseFailed;
-        }
+        _purchaseListeners?.Dispose();
         base.OnDestroy();
     }
 

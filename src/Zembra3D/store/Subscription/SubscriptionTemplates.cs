@@ -7,6 +7,7 @@ using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
+using Zembra3D.Engine.UI.Layout;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Look;
@@ -25,9 +26,13 @@ public static class SubscriptionTemplates
     public static readonly Vector2 BasicSize = new(620, 900);
     public static readonly Vector2 RewardSize = new(580, 700);
 
+    /// <summary>18 reference units are 11 pixels in the 450-pixel window: the smallest a player reads.</summary>
+    public const int PolicyFontSize = 18;
+
     public static GameObject CreateAdvanced(Transform? parent)
     {
         var (root, panel) = PopupLook.Root("SubscriptionAdvancedOfferPopup", parent, AdvancedSize);
+        PopupLook.KeepBalanceInSight(panel);
         var popup = root.GameObject.AddComponent<SubscriptionAdvancedOfferPopup>();
         Benefits(popup, panel, 330);
         (popup._subscribeWeeklyButton, popup._subscribeWeeklyDescText) = StoreLook.PriceButton("WeeklyBtn", panel, "button_green", new Vector2(540, 104), new Vector2(0, 0), 30);
@@ -96,8 +101,19 @@ public static class SubscriptionTemplates
 
     private static void Footer(SubscriptionBaseOfferPopup popup, RectTransform panel, float y, Vector2 policySize)
     {
-        popup._policyText = StoreLook.Text("PolicyText", panel, null, 16, policySize, new Vector2(0, y));
+        // The legal text keeps a readable size and scrolls in its box when it is longer than the box.
+        var policy = UiFactory.CreateScrollView("Policy", panel, policySize);
+        policy.GameObject.GetRectTransform().AnchoredPosition = new Vector2(0, y);
+        var column = policy.Content!.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.ChildControlHeight = true;
+        column.ChildControlWidth = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        policy.Content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        popup._policyText = StoreLook.Text("PolicyText", policy.Content, null, PolicyFontSize, new Vector2(policySize.X, policySize.Y), Vector2.Zero);
         popup._policyText.FontStyle = FontStyle.Normal;
+        popup._policyText.ResizeTextForBestFit = false;
+        popup._policyText.Alignment = TextAnchor.UpperCenter;
         var links = new (string Key, Action OnClick)[]
         {
             ("Subscription_Terms", popup.OnSubscriptionTermsButtonClicked),

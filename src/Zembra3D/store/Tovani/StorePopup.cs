@@ -47,6 +47,7 @@ public sealed class StorePopup : Popup
 
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     public override void ArrangePopup(PopupArgs popupArgs)

@@ -37,6 +37,27 @@ public sealed class OfferPopupTests
     }
 
     [Fact]
+    public void Taps_that_reach_the_offer_while_it_grows_in_neither_take_nor_decline_it()
+    {
+        using var game = new GameplayTestHost(withMenu: false);
+        OffersTemplates.Register(game.Host);
+        var (takes, closes) = (0, 0);
+        game.Popups.ShowGamePlayPowerUpPopup(new GamePlayPowerUpPopupArgs(PowerUpTypes.prop_magnet, _ => takes++, () => closes++, null));
+        game.Step(2);
+        var popup = (GamePlayPowerUpPopup)game.Popups.GetCurrentActivePopup()!;
+
+        GameplayTestHost.Press(popup, popup._adsBtn.GameObject.Name);
+        GameplayTestHost.Press(popup, popup._closeBtn.GameObject.Name);
+        game.Step(2);
+        Assert.Equal((0, 0), (takes, closes));
+        Assert.Same(popup, game.Popups.GetCurrentActivePopup());
+
+        game.StepUntil(() => popup.AreButtonsReady, "the offer's buttons");
+        GameplayTestHost.Press(popup, popup._adsBtn.GameObject.Name);
+        Assert.Equal(1, takes);
+    }
+
+    [Fact]
     public void Closing_calls_the_opener_only_after_the_popup_has_gone_and_only_once()
     {
         using var game = new GameplayTestHost(withMenu: false);

@@ -91,6 +91,7 @@ public class LevelEndPopupTests
         var popup = Open(env, LevelEndPopupType.LevelSuccess, level, level + 1, () => confettiStops++);
 
         Assert.Equal("Level " + level, popup._levelText!.Text);
+        Assert.Equal("Well done! On to the next one.", popup._infoText!.Text);
         var backToMenu = scene == SceneNames.Menu;
         Assert.Equal(!backToMenu, popup.IsNextShown);
         Assert.True(popup.IsHomeShown);
@@ -143,6 +144,9 @@ public class LevelEndPopupTests
         var popup = Open(env, LevelEndPopupType.LevelSuccess, 1, playerLevel: 2);
 
         Assert.Equal("", popup._levelText!.Text);
+        // The win says it was the challenge and where its prize waits.
+        Assert.Contains("Daily Challenge", popup._infoText!.Text);
+        Assert.Contains("prize", popup._infoText.Text);
         Assert.False(popup.IsNextShown);
         // Level 2 would hide Home; with Next gone too, Home stays so the popup keeps a way on.
         Assert.True(popup.IsHomeShown);

@@ -71,7 +71,7 @@ internal static class PanelPictures
         return NineSlice.Of(canvas.ToTexture("title_ribbon"), 80, 0, 80, 0);
     }
 
-    private static Polygon Mirror(Polygon polygon) => new Polygon(polygon.Points.Select(p => V(320 - p.X, p.Y)));
+    private static Polygon Mirror(Polygon polygon) => new(polygon.Points.Select(p => V(320 - p.X, p.Y)));
 
     private static Sprite Tooltip()
     {

@@ -41,6 +41,7 @@ public abstract class BrickBlast : Component
 
     protected virtual void OnLifeEnded()
     {
+        // Nothing to do: a blast that leaves something behind overrides this.
     }
 
     private IEnumerator Live()

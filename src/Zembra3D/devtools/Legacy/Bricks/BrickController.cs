@@ -253,6 +253,7 @@ public sealed class BrickController : BlockController, ICollisionHandler2D, ITri
 
     public void PlayExplodeAudio()
     {
+        // Nothing to do: the legacy bricks make no sound.
     }
 
     public void OnCollisionEnter2D(Collision2D collision)

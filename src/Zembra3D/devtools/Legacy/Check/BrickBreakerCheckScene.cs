@@ -55,7 +55,7 @@ public static class BrickBreakerCheckScene
         launcher.Line = line;
         launcher.Field = field;
         launcher.Auto = Environment.GetEnvironmentVariable(PopupCheckScene.ModeVariable)?.Trim().ToLowerInvariant() == "auto";
-        LegacyCaption.Show("Drag to aim, release to shoot");
+        LegacyCaption.Show("Legacy_Aim_Hint");
     }
 
     private static void Place(BlockType kind, Vector2 at, int health, Transform field)

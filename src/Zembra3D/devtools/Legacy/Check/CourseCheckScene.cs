@@ -79,7 +79,7 @@ public static class CourseCheckScene
         Activate(spike);
 
         new GameObject("Leader").AddComponent<CourseLeader>();
-        LegacyCaption.Show("Drag the leader through the course");
+        LegacyCaption.Show("Legacy_Course_Hint");
     }
 
     private static void Circle(CircleMoveController mover, Vector2 centre, float radius, float totalTime, float startTime)

@@ -10,13 +10,14 @@ public static class LegacyCaption
 {
     public const float RibbonWidth = 680f;
 
-    public static void Show(string text)
+    /// <summary>Shows the text of <paramref name="key"/> in the check language.</summary>
+    public static void Show(string key)
     {
         var canvas = UiFactory.CreateCanvas("Caption", sortingOrder: 20);
         var top = UiFactory.CreateObject("Top", canvas.Transform);
         top.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(RibbonWidth, 130));
-        var (_, title) = DialogLook.Ribbon("Ribbon", top, null, RibbonWidth);
-        title.Text = text;
+        var (_, title) = DialogLook.Ribbon("Ribbon", top, key, RibbonWidth);
         title.FontSize = 32;
+        title.ResizeTextMaxSize = 32;
     }
 }

@@ -80,7 +80,7 @@ public static class LevelDesignerCheckScene
         field.Panel = panel;
         field.CourseBrick = brick;
         field.Counter = counter;
-        LegacyCaption.Show("Pick a block, then tap the field");
+        LegacyCaption.Show("Legacy_Designer_Hint");
         // A start for the eye: a few blocks placed and the bomb chosen.
         BrickBreakerTemplates.Brick(BlockType.Brick, 5, new Vector2(-0.9f, -1.8f));
         BrickBreakerTemplates.Brick(BlockType.Bomb, 3, new Vector2(0, -1.8f));

@@ -48,6 +48,7 @@ public sealed class Brick : CoursePart
 
     public void SetMaterialColorAsCurrentHealth()
     {
+        // Nothing to do: course bricks keep one colour.
     }
 
     protected override void BeforeRemove() => CurrentBrickHealth = 0;

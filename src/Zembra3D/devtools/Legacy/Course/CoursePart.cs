@@ -35,5 +35,6 @@ public abstract class CoursePart : Component
 
     protected virtual void BeforeRemove()
     {
+        // Nothing to do: a part that tidies up before it goes overrides this.
     }
 }

@@ -153,7 +153,6 @@ public sealed class BonusUI : Component
     /// <summary>An opened gold chest pays its gold through the reward road, flying into the gold bar.</summary>
     public void GoldBonusItemOpened(int goldAmount, Vector2 position)
     {
-        var registry = ControllerManager.Instance;
         var rewards = ProfileControllers.Find<RewardController>(this);
         if (goldAmount > 0) rewards?.SetReward(new ItemRewards(goldAmount, 0, null, 0, default), true);
         BonusItemOpened();
@@ -191,6 +190,7 @@ public sealed class BonusUI : Component
 
     public void PlaceBonusRewards()
     {
+        // Nothing to do: the chests are laid out when the screen is built.
     }
 
     public void OnHammerGetMoreWithAdButtonClicked()

@@ -20,10 +20,12 @@ public abstract class BaseCollidableController : Component, ITriggerHandler, ICo
 
     public virtual void OnHitPlayerWithTriggerEnter(Collider other)
     {
+        // Nothing to do: a mover that reacts to the player overrides this.
     }
 
     public virtual void OnHitPlayerWithCollisionEnter(Collision collision)
     {
+        // Nothing to do: a mover that reacts to the player overrides this.
     }
 
     public virtual void MoveRigidbodyByMoveVector(Vector3 v)
@@ -40,7 +42,7 @@ public abstract class BaseCollidableController : Component, ITriggerHandler, ICo
 
     public virtual void RotateRigidbodyByRotateAngle(Quaternion q)
     {
-        if (Body is { } body) body.Rotation = body.Rotation * q;
+        if (Body is { } body) body.Rotation *= q;
         else Transform.Rotation *= q;
     }
 

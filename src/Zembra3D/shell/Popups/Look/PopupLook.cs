@@ -32,6 +32,15 @@ public static class PopupLook
         return (root, panel);
     }
 
+    /// <summary>
+    /// Reference units a tall popup's panel sits lower than the middle, so its title ribbon stays
+    /// under the menu's gold and life bars: a store shows the balance it spends.
+    /// </summary>
+    public const float BalanceClearance = 64f;
+
+    /// <summary>Moves a tall popup's panel down by <see cref="BalanceClearance"/>, clear of the balance bars.</summary>
+    public static void KeepBalanceInSight(RectTransform panel) => panel.AnchoredPosition = new Vector2(0, -BalanceClearance);
+
     /// <summary>A round picture button (the picture is the whole button) with a caption under it.</summary>
     public static Button RoundButton(string name, RectTransform parent, string picture, string captionKey, Vector2 position, float size = 124f)
     {

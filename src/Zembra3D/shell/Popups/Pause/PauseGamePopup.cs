@@ -97,6 +97,7 @@ public sealed class PauseGamePopup : Popup
     /// <summary>A tap on the dark overlay leaves the pause popup open.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     /// <summary>The back key (and the close buttons): continue the level.</summary>

@@ -62,6 +62,7 @@ public sealed class QuitGameConfirmPopup : Popup
     /// <summary>A tap on the dark overlay leaves the question open.</summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
+        // Nothing to do: a tap on the dark overlay leaves this popup open.
     }
 
     /// <summary>The back key stays in the level, like the stay button.</summary>
@@ -82,9 +83,8 @@ public sealed class QuitGameConfirmPopup : Popup
     public void OnCancelButtonPressed()
     {
         PlayClickButtonAudio();
-        var cancel = _cancelPopupArgs as PausePopupArgs;
         var queue = _popupController ?? PopupController.Require();
-        ClosePopup(true, cancel is null ? null : () => queue.ShowPauseGamePopup(cancel));
+        ClosePopup(true, _cancelPopupArgs is not PausePopupArgs cancel ? null : () => queue.ShowPauseGamePopup(cancel));
     }
 
     /// <summary>The event-progress line shows the quit warning.</summary>

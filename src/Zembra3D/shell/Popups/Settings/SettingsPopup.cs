@@ -117,6 +117,7 @@ public sealed class SettingsPopup : Popup
 
     public void ArrangeSize()
     {
+        // Nothing to do: the popup has one size on every screen.
     }
 
     public void InitMuteButton()

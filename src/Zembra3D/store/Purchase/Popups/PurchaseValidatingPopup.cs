@@ -6,6 +6,7 @@ using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
+using Zembra3D.Store.Purchase;
 
 namespace Zembra3D.Store.Purchase.Popups;
 
@@ -21,6 +22,7 @@ public sealed class PurchaseValidatingPopup : Popup
     internal Label _processingText = null!;
 
     private PurchaseController? _purchaseController;
+    private PurchaseListeners? _purchaseListeners;
     private bool _responseReceived;
     private bool _listening;
 
@@ -33,8 +35,7 @@ public sealed class PurchaseValidatingPopup : Popup
         _purchaseController ??= ControllerManager.Instance?.PurchaseController ?? FindObjectOfType<PurchaseController>();
         if (_purchaseController is not null && !_listening)
         {
-            _purchaseController.OnPurchaseItemSucceed += OnSucceed;
-            _purchaseController.OnPurchaseItemFailed += OnFailed;
+            _purchaseListeners = PurchaseListeners.Listen(_purchaseController, succeeded: OnSucceed, failed: OnFailed);
             _listening = true;
         }
         InvokeActionAfterGivenTime(TimeoutSeconds, () =>
@@ -46,8 +47,7 @@ public sealed class PurchaseValidatingPopup : Popup
     protected override void OnDisable()
     {
         if (!_listening || _purchaseController is null) return;
-        _purchaseController.OnPurchaseItemSucceed -= OnSucceed;
-        _purchaseController.OnPurchaseItemFailed -= OnFailed;
+        _purchaseListeners?.Dispose();
         _listening = false;
     }
 

@@ -1,21 +1,20 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Profile.Save;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Support;
 
 namespace Zembra3D.Profile;
 
-// What happens around the saves: the support log hears what a load repaired; a save that does not reach
-// the device is told to the player once (until saving works again) and retried every few seconds, since a
-// player who changes nothing would otherwise never save again; the game's quit refreshes the last good copy.
-public sealed partial class UserController
+/// <summary>
+/// What happens around the player record's saves: the support log hears what a load repaired; a save
+/// that does not reach the device is told to the player once (until saving works again) and retried
+/// every few seconds, since a player who changes nothing would otherwise never save again; the game's
+/// quit refreshes the last good copy. Entries keep the record controller as their source.
+/// </summary>
+internal sealed class SaveHealth(UserController record)
 {
     /// <summary>Seconds of real time between two tries of a failed save.</summary>
     public const float SaveRetrySeconds = 5f;
@@ -35,17 +34,20 @@ public sealed partial class UserController
     /// <summary>The notice the player was shown about failing saves, or null when none was needed.</summary>
     public string? SaveFailureNotice { get; private set; }
 
-    protected override void Update()
+    /// <summary>Real time passes while a save is failing: when the wait is over, the save is tried again.</summary>
+    public void CountDownRetry(float seconds)
     {
-        if (SaveFault is null || _user is null) return;
-        _saveRetryIn -= Time.UnscaledDeltaTime;
-        if (_saveRetryIn <= 0) SaveUserDataToLocal(true);
+        _saveRetryIn -= seconds;
+        if (_saveRetryIn <= 0) record.SaveUserDataToLocal(true);
     }
 
-    protected override void OnApplicationQuit()
+    /// <summary>
+    /// The game quits: a failing save gets one more try, and a record that reached the device with a
+    /// valid hash becomes the last good copy.
+    /// </summary>
+    public void KeepGoodCopyAtQuit()
     {
-        if (_user is null) return;
-        if (SaveFault is not null && !SaveUserDataToLocal(true)) return;
+        if (SaveFault is not null && !record.SaveUserDataToLocal(true)) return;
         // A value made up at load (no copy held a real one) must not become the last good copy over a real one.
         if (_loadInvented.Count > 0) return;
         var store = StoragerManager.Instance;
@@ -54,7 +56,7 @@ public sealed partial class UserController
         if (text.Length > 0 && hash == UserRecordStore.Hash(text)) UserRecordBackups.KeepGood(text, hash);
     }
 
-    private void ReportRepairs(UserRecordLoad load)
+    public void ReportRepairs(UserRecordLoad load)
     {
         _loadInvented = load.Invented;
         ReportStoreDamage();
@@ -79,7 +81,7 @@ public sealed partial class UserController
                 typeof(UserController), SupportLogType.INFO);
     }
 
-    private void OnSaveSucceeded()
+    public void OnSaveSucceeded()
     {
         if (SaveFault is null) return;
         SaveFault = null;
@@ -87,7 +89,7 @@ public sealed partial class UserController
         SupportLog.WriteNow("Player record: saving works again.", typeof(UserController), SupportLogType.INFO);
     }
 
-    private void OnSaveFailed(string fault)
+    public void OnSaveFailed(string fault)
     {
         SaveFault = fault;
         _saveRetryIn = SaveRetrySeconds;
