@@ -81,8 +81,6 @@ internal static class ArchiveEndpoints
                 ? RequestLog.Refusal(request, ApiCodes.BadRequest, error)
                 : ApiResults.Fail(ApiCodes.BadRequest, error);
         }
-        // The unpacked text is no longer needed while the entries are stored.
-        mapJson = [];
         var stored = await store.SaveArchiveAsync(user.UserId, version, gameVersion, entries, options.MaxArchiveBytes, ct);
         cache.Forget(user.UserId);
         return stored is null ? TooLargeUpload(options) : ApiResults.Ok();

@@ -33,9 +33,9 @@ public sealed class InviteItem : TableViewCell
     internal Label _text = null!;
     internal CanvasGroup _group = null!;
 
-    private float _bgoffsetY = 96f;
-    private float _fillOffsetY = 98f;
-    private float _normalY = 106f;
+    private readonly float _bgoffsetY = 96f;
+    private readonly float _fillOffsetY = 98f;
+    private readonly float _normalY = 106f;
 
     public InviteData? Row { get; private set; }
     public string ProgressText => _text.Text;

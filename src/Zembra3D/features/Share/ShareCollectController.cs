@@ -36,8 +36,8 @@ public sealed class ShareCollectController : Component
 
     private static ShareCollectController? _instance;
 
-    private float _orginPoint = 20;
-    private float _mulPoint = 5;
+    private readonly float _orginPoint = 20;
+    private readonly float _mulPoint = 5;
     private float _nowPoint;
     private DateTime _frontTime;
     private Func<int> _draw = static () => Utility.Random.GetRandom(1, 100);

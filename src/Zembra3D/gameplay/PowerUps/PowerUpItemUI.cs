@@ -61,8 +61,8 @@ public sealed class PowerUpItemUI : Component
     private Label? _powerUpRequiredLevelText;
     private Transform? _powerUpImageTransform;
     private Image? _powerUpAmountTransform;
-    private Color _powerUpEnabledColor = Color.White;
-    private Color _powerUpDisabledColor = new(1f, 1f, 1f, 0.45f);
+    private readonly Color _powerUpEnabledColor = Color.White;
+    private readonly Color _powerUpDisabledColor = new(1f, 1f, 1f, 0.45f);
     private PowerUpDTO? _currentPowerUpData;
     private bool _isPowerUpUnlocked;
     private Routine? _showOffRoutine;

@@ -56,8 +56,8 @@ public sealed class PreLevelPowerUpItemUI : Component
     private GuidePopup? _guidePanel;
     private Transform? _powerUpParent;
     private bool isCreatGuide;
-    private Color _powerUpEnabledColor = new(1f, 1f, 1f, 1f);
-    private Color _powerUpDisabledColor = new(1f, 1f, 1f, 115f / 255f);
+    private readonly Color _powerUpEnabledColor = new(1f, 1f, 1f, 1f);
+    private readonly Color _powerUpDisabledColor = new(1f, 1f, 1f, 115f / 255f);
 
     /// <summary>The kind of this slot; set by the template before the slot is created.</summary>
     public PowerUpTypes PowerUpType { get => _powerUpType; set => _powerUpType = value; }

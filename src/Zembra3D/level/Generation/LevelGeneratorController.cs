@@ -54,8 +54,8 @@ public sealed class LevelGeneratorController : Component
     private Vector3 _unitCellScale = new(2f, 2f, 2f);
     private Vector3 _unitCellSize;
     private Vector3 _gridBottomLeftPos;
-    private List<PairMatchItemTypes> _itemTypesToSpawn = [];
-    private List<PairMatchItem> _releasePairMatchItemList = [];
+    private readonly List<PairMatchItemTypes> _itemTypesToSpawn = [];
+    private readonly List<PairMatchItem> _releasePairMatchItemList = [];
 
     /// <summary>The items on the board in drop order: the list <see cref="EventConfig.PreparePairMatch"/> hands over.</summary>
     public List<PairMatchItem> _instantiatedPairMatchItemList = [];

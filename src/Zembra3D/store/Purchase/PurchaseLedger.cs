@@ -25,7 +25,7 @@ public sealed class PurchaseLedger
     /// <summary>How many credited order numbers are kept; the oldest go first.</summary>
     public const int CreditedLimit = 500;
 
-    private PurchaseLedgerState _state;
+    private readonly PurchaseLedgerState _state;
 
     private PurchaseLedger(PurchaseLedgerState state) => _state = state;
 
