@@ -1,4 +1,5 @@
 using Zembra3D.DevTools;
+using Zembra3D.DevTools.Checks;
 using Zembra3D.DevTools.Debug;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
@@ -44,32 +45,7 @@ public static class GameSetup
         host.Scenes.Register(-1, MenuSceneTemplate.Name, MenuSceneTemplate.Build);
         host.Scenes.Register(-1, PlaceholderScene.Name, PlaceholderScene.Build);
         host.Scenes.Register(-1, ContentShowcaseScene.Name, ContentShowcaseScene.Build);
-        host.Scenes.Register(-1, BoardCheckScene.Name, BoardCheckScene.Build);
-        host.Scenes.Register(-1, LevelCheckScene.Name, LevelCheckScene.Build);
-        host.Scenes.Register(-1, UiCheckScene.Name, UiCheckScene.Build);
-        host.Scenes.Register(-1, ProfileCheckScene.Name, ProfileCheckScene.Build);
-        host.Scenes.Register(-1, CoreCheckScene.Name, CoreCheckScene.Build);
-        host.Scenes.Register(-1, MenuCheckScene.Name, MenuCheckScene.Build);
-        host.Scenes.Register(-1, PopupCheckScene.Name, PopupCheckScene.Build);
-        host.Scenes.Register(-1, ListCheckScene.Name, ListCheckScene.Build);
-        host.Scenes.Register(-1, Sdk.Compliance.ComplianceCheckScene.Name, Sdk.Compliance.ComplianceCheckScene.Build);
-        host.Scenes.Register(-1, Sdk.Editor.EditorCheckScene.Name, Sdk.Editor.EditorCheckScene.Build);
-        host.Scenes.Register(-1, Store.Gold.GoldCheckScene.Name, Store.Gold.GoldCheckScene.Build);
-        host.Scenes.Register(-1, Store.Check.StoreCheckScene.Name, Store.Check.StoreCheckScene.Build);
-        host.Scenes.Register(-1, OffersCheckScene.Name, OffersCheckScene.Build);
-        host.Scenes.Register(-1, PowerUpCheckScene.Name, PowerUpCheckScene.Build);
-        host.Scenes.Register(-1, GameplayHudCheck.Name, GameplayHudCheck.Build);
-        host.Scenes.Register(-1, "HudPanelsCheck", GameplayHudCheck.BuildPanels);
-        host.Scenes.Register(-1, ResultsCheckScene.Name, ResultsCheckScene.Build);
-        host.Scenes.Register(-1, FeaturesCheckScene.Name, FeaturesCheckScene.Build);
-        host.Scenes.Register(-1, Events.UI.EventsCheckScene.Name, Events.UI.EventsCheckScene.Build);
-        host.Scenes.Register(-1, DevTools.Legacy.Check.BrickBreakerCheckScene.Name, DevTools.Legacy.Check.BrickBreakerCheckScene.Build);
-        host.Scenes.Register(-1, DevTools.Legacy.Check.CourseCheckScene.Name, DevTools.Legacy.Check.CourseCheckScene.Build);
-        host.Scenes.Register(-1, DevTools.Legacy.Check.HammerBonusCheckScene.Name, DevTools.Legacy.Check.HammerBonusCheckScene.Build);
-        host.Scenes.Register(-1, DevTools.Legacy.Check.LevelDesignerCheckScene.Name, DevTools.Legacy.Check.LevelDesignerCheckScene.Build);
-        host.Scenes.Register(-1, PowerUpCollectCheckScene.Name, PowerUpCollectCheckScene.Build);
-        host.Scenes.Register(-1, DebugToolsCheckScene.Name, DebugToolsCheckScene.Build);
-        host.Scenes.Register(-1, WidgetsCheckScene.Name, WidgetsCheckScene.Build);
+        CheckScenes.Register(host.Scenes);
     }
 
     /// <summary>Every text the game may show, so the window can bake those glyphs before the first frame.</summary>

@@ -16,7 +16,7 @@ public sealed class LoadLimitTests : IAsyncLifetime
     private readonly ServerFixture _server = new(options =>
     {
         options.MaxConcurrentArchiveWrites = 1;
-        options.ArchiveWriteWaitMs = 0;
+        options.ArchiveTurnWaitMs = 0;
         options.RetryAfterSeconds = 3;
         options.WalCheckpointBytes = WalLimit;
         options.DatabaseBusyWaitMs = 200;

@@ -7,6 +7,8 @@ using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Storage;
+using Zembra3D.Engine.UI.Core;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
 
@@ -53,5 +55,14 @@ public static class CheckSceneSetup
     {
         users.InitUser(null);
         users.SetGold(CheckGold);
+    }
+
+    /// <summary>A canvas named <paramref name="canvasName"/> with the picture <paramref name="background"/> stretched over it.</summary>
+    public static Canvas Backdrop(string canvasName, string background, int sortingOrder = 0)
+    {
+        var canvas = UiFactory.CreateCanvas(canvasName, sortingOrder: sortingOrder);
+        var image = UiFactory.CreateImage("Background", canvas.Transform, Color.White, UiPictures.Get(background));
+        image.RectTransform.StretchToParent();
+        return canvas;
     }
 }

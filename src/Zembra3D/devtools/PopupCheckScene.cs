@@ -2,6 +2,7 @@ using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
+using Zembra3D.DevTools.Checks;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
@@ -28,10 +29,53 @@ namespace Zembra3D.DevTools;
 public static class PopupCheckScene
 {
     public const string Name = "PopupCheck";
-    public const string ModeVariable = "ZEMBRA3D_CHECK";
+    public const string ModeVariable = CheckScene.DefaultStepVariable;
     public const string LanguageVariable = CheckSceneSetup.LanguageVariable;
 
-    public static void Build(Scene scene)
+
+    public static readonly CheckScene Scene = CheckScene.Of(Name, ModeVariable, Stage,
+        new CheckStep<PopupStage>("settings", s =>
+        {
+            Backdrop("bg_menu");
+            s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowSettingsPopup());
+        }),
+        new("settingsoff", s =>
+        {
+            Backdrop("bg_menu");
+            s.Users.SetIsVibrationActive(false);
+            // The settings record loads on the controller's first frame; switch the sound off after it.
+            s.Registry.InvokeAfter(0.02f, () =>
+            {
+                if (!s.Settings.IsAudioMuted()) s.Settings.MuteAudio();
+                s.Popups.ShowSettingsPopup();
+            });
+        }),
+        new("pause", s =>
+        {
+            Backdrop("bg_gameplay");
+            s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowPauseGamePopup(Pause()));
+        }),
+        new("pausedaily", s =>
+        {
+            Backdrop("bg_gameplay");
+            Global.IsNormal = false;
+            s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowPauseGamePopup(Pause()));
+        }),
+        new("gm", s =>
+        {
+            Backdrop("bg_gameplay");
+            s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowGMView(new GMPopupArgs(null, null, null)));
+        }),
+        new("quit", s =>
+        {
+            Backdrop("bg_gameplay");
+            s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(0, Pause(), null, null)));
+        }));
+
+    public static void Build(Scene scene) => Scene.Build(scene);
+
+    /// <summary>A player with lives and settings, and the popup queue.</summary>
+    private static PopupStage Stage()
     {
         CheckSceneSetup.Begin();
         var (registry, users) = CheckSceneSetup.PlayerRegistry();
@@ -39,48 +83,13 @@ public static class PopupCheckScene
         go.GetOrAddComponent<LifeController>();
         var settings = go.GetOrAddComponent<SettingsController>();
         CheckSceneSetup.LoadPlayer(users);
-        var popups = PopupController.Require();
-
-        var mode = Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant() ?? "settings";
-        Backdrop(mode is "settings" or "settingsoff" or "" ? "bg_menu" : "bg_gameplay");
-
-        var pause = new PausePopupArgs(0, true, 95, 0, null, null);
-        switch (mode)
-        {
-            case "pause":
-                registry.InvokeAfter(0.05f, () => popups.ShowPauseGamePopup(pause));
-                break;
-            case "pausedaily":
-                Global.IsNormal = false;
-                registry.InvokeAfter(0.05f, () => popups.ShowPauseGamePopup(pause));
-                break;
-            case "gm":
-                registry.InvokeAfter(0.05f, () => popups.ShowGMView(new GMPopupArgs(null, null, null)));
-                break;
-            case "quit":
-                registry.InvokeAfter(0.05f, () => popups.ShowQuitGamePopup(new QuitGameConfirmPopupArgs(0, pause, null, null)));
-                break;
-            case "settingsoff":
-                users.SetIsVibrationActive(false);
-                // The settings record loads on the controller's first frame; switch the sound off after it.
-                registry.InvokeAfter(0.02f, () =>
-                {
-                    if (!settings.IsAudioMuted()) settings.MuteAudio();
-                    popups.ShowSettingsPopup();
-                });
-                break;
-            default:
-                registry.InvokeAfter(0.05f, () => popups.ShowSettingsPopup());
-                break;
-        }
+        return new PopupStage(registry, users, settings, PopupController.Require());
     }
 
     /// <summary>A menu-like screen: the background, the lives and gold bars, a settings and a play button.</summary>
     private static void Backdrop(string background)
     {
-        var canvas = UiFactory.CreateCanvas("Menu", sortingOrder: 0);
-        var image = UiFactory.CreateImage("Background", canvas.Transform, sprite: UiPictures.Get(background));
-        image.RectTransform.StretchToParent();
+        var canvas = CheckSceneSetup.Backdrop("Menu", background);
         var lifeBar = LifeBarTemplate.Create(canvas.Transform);
         lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(190, -80), LifeBarTemplate.BarSize);
         var goldBar = Store.Gold.GoldBarTemplate.Create(canvas.Transform, withButton: false);
@@ -90,4 +99,9 @@ public static class PopupCheckScene
         var play = DialogLook.ColouredButton("Play", canvas.Transform, "button_green", "Play", new Vector2(340, 130), Vector2.Zero, fontSize: 52);
         play.GetRectTransform().SetLayout(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(0, 260), new Vector2(340, 130));
     }
+
+    /// <summary>The pause popup's record: a normal game with 95 seconds left.</summary>
+    private static PausePopupArgs Pause() => new(0, true, 95, 0, null, null);
+
+    private sealed record PopupStage(ControllerManager Registry, UserController Users, SettingsController Settings, PopupController Popups);
 }

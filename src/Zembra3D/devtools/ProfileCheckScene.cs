@@ -6,6 +6,7 @@ using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
+using Zembra3D.DevTools.Checks;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
@@ -36,73 +37,57 @@ namespace Zembra3D.DevTools;
 public static class ProfileCheckScene
 {
     public const string Name = "ProfileCheck";
-    public const string ModeVariable = "ZEMBRA3D_CHECK";
-    public const string LanguageVariable = "ZEMBRA3D_CHECK_LANGUAGE";
+    public const string ModeVariable = CheckScene.DefaultStepVariable;
+    public const string LanguageVariable = CheckSceneSetup.LanguageVariable;
 
-    public static void Build(Scene scene)
+    public static readonly CheckScene Scene = CheckScene.Of(Name, ModeVariable, Stage,
+        new CheckStep<ProfileStage>("reward", s =>
+        {
+            s.LivesFullIn(s.Unit + 905);
+            s.Registry.InvokeAfter(0.05f, () => EventRewardPanel.Show(SampleBundle()));
+        }),
+        // Two lives left, 10:05 to the next one.
+        new("lives", s => s.LivesFullIn(2 * s.Unit + 605)),
+        new("lifefly", s =>
+        {
+            s.LivesFullIn(3 * s.Unit + 605);
+            s.Registry.InvokeAfter(1.1f, () => s.Rewards.SetReward(new ItemRewards { LifeRewardAmount = 2 }, true));
+        }),
+        new("outoflives", s =>
+        {
+            s.LivesFullIn(5 * s.Unit - 100);
+            s.Registry.InvokeAfter(0.05f, () => PopupController.Require().ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu)));
+        }),
+        new("daily", s => s.Registry.InvokeAfter(0.05f, () => ProfileControllers.Require<DailyRewardController>(s.Lives).ShowDailyRewardPopup())),
+        new("dailyopen", s =>
+        {
+            s.Registry.InvokeAfter(0.05f, () => ProfileControllers.Require<DailyRewardController>(s.Lives).ShowDailyRewardPopup());
+            s.Registry.InvokeAfter(0.8f, () => EngineObject.FindObjectOfType<DailyRewardPopup>()?.OnSecondRewardChestButtonClicked());
+        }));
+
+    public static void Build(Scene scene) => Scene.Build(scene);
+
+    /// <summary>The profile's controllers and a player with gold over a menu background with the lives and gold bars.</summary>
+    private static ProfileStage Stage()
     {
-        var host = EngineHost.Require();
-        if (host.GetService<IPreferences>() is null) GamePreferences.Use(new MemoryPreferences());
-        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } language) LanguageManager.Instance.SetLanguage(language);
+        var host = CheckSceneSetup.Begin();
         ProfileTemplates.Register(host);
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.FromHex(0x2B3A67);
-
-        var registry = ControllerManager.Instance ?? ControllerManager.Create();
-        var config = registry.GameObject.GetOrAddComponent<ConfigController>();
-        config.SetDefaultValues();
-        var users = registry.GameObject.GetOrAddComponent<UserController>();
-        registry.GameObject.GetOrAddComponent<SyncController>();
+        var (registry, users) = CheckSceneSetup.PlayerRegistry();
         var lives = registry.GameObject.GetOrAddComponent<LifeController>();
         var rewards = registry.GameObject.GetOrAddComponent<RewardController>();
         registry.GameObject.GetOrAddComponent<DailyRewardController>();
-        users.InitUser(null);
-        users.SetGold(480);
+        CheckSceneSetup.LoadPlayer(users);
         // In developer mode (--developer) the P key opens the reward dialog with the beginner bundle.
         RewardDeveloperKey.Hook(Zembra3D.Core.Tovani.Timer.Instance);
 
-        var canvas = UiFactory.CreateCanvas("Menu", sortingOrder: 0);
-        var background = UiFactory.CreateImage("Background", canvas.Transform, sprite: UiPictures.Get("bg_menu"));
-        background.RectTransform.StretchToParent();
+        var canvas = CheckSceneSetup.Backdrop("Menu", "bg_menu");
         var lifeBar = LifeBarTemplate.Create(canvas.Transform);
         lifeBar.GetRectTransform().SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(190, -80), LifeBarTemplate.BarSize);
         var goldBar = Store.Gold.GoldBarTemplate.Create(canvas.Transform, withButton: false);
         goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), Store.Gold.GoldBarTemplate.BarSize);
 
-        // The game clock moves to the SDK's time once the scene runs, so lives are set from the clock then.
-        var clock = ProfileControllers.Require<TimeController>(lives);
-        void LivesFullIn(int seconds) => users.SetFullLifeTimestamp(clock.GetServerUTCTimestamp() + seconds);
-        var unit = lives.TimestampUnitFill;
-        switch (Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant())
-        {
-            case "lives":
-                // Two lives left, 10:05 to the next one.
-                registry.InvokeAfter(0.05f, () => LivesFullIn(2 * unit + 605));
-                break;
-            case "lifefly":
-                registry.InvokeAfter(0.05f, () => LivesFullIn(3 * unit + 605));
-                registry.InvokeAfter(1.1f, () => rewards.SetReward(new ItemRewards { LifeRewardAmount = 2 }, true));
-                break;
-            case "outoflives":
-                registry.InvokeAfter(0.05f, () =>
-                {
-                    LivesFullIn(5 * unit - 100);
-                    PopupController.Require().ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
-                });
-                break;
-            case "daily":
-                registry.InvokeAfter(0.05f, () => ProfileControllers.Require<DailyRewardController>(lives).ShowDailyRewardPopup());
-                break;
-            case "dailyopen":
-                registry.InvokeAfter(0.05f, () => ProfileControllers.Require<DailyRewardController>(lives).ShowDailyRewardPopup());
-                registry.InvokeAfter(0.8f, () => EngineObject.FindObjectOfType<DailyRewardPopup>()?.OnSecondRewardChestButtonClicked());
-                break;
-            default:
-                registry.InvokeAfter(0.05f, () => LivesFullIn(unit + 905));
-                registry.InvokeAfter(0.05f, () => EventRewardPanel.Show(SampleBundle()));
-                break;
-        }
+        return new ProfileStage(registry, users, lives, rewards, ProfileControllers.Require<TimeController>(lives), lives.TimestampUnitFill);
     }
 
     /// <summary>Five cells: gold, an hour of unlimited lives, two hints, a magnet and three freezes.</summary>
@@ -113,5 +98,14 @@ public static class ProfileCheckScene
         bundle.PowerUpRewardList.Add(new PowerUpDTO(PowerUpTypes.prop_magnet, 1));
         bundle.PowerUpRewardList.Add(new PowerUpDTO(PowerUpTypes.prop_freeze, 3));
         return bundle;
+    }
+
+    private sealed record ProfileStage(ControllerManager Registry, UserController Users, LifeController Lives, RewardController Rewards, TimeController Clock, int Unit)
+    {
+        /// <summary>
+        /// Lives full <paramref name="seconds"/> from now. The game clock moves to the SDK's time once the scene
+        /// runs, so the time is read then, not while the scene is built.
+        /// </summary>
+        public void LivesFullIn(int seconds) => Registry.InvokeAfter(0.05f, () => Users.SetFullLifeTimestamp(Clock.GetServerUTCTimestamp() + seconds));
     }
 }

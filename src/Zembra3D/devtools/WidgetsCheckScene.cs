@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
+using Zembra3D.DevTools.Checks;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Objects;
@@ -28,16 +29,26 @@ public static class WidgetsCheckScene
 {
     public const string Name = "WidgetsCheck";
 
-    public static void Build(Scene scene)
+    public static readonly CheckScene Scene = CheckScene.Of(Name, CheckScene.DefaultStepVariable, Stage,
+        new CheckStep<WidgetsStage>("", _ => { }),
+        new("infinity", s =>
+        {
+            s.Users.CurrentUser.HighScore = 18250;
+            s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowInfinityLevelEndPopup(new InfinityLevelEndPopupArgs(12480)));
+        }),
+        new("noconnection", s => s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowPopup(WidgetPopupTemplates.NoConnectionPopupPath))));
+
+    public static void Build(Scene scene) => Scene.Build(scene);
+
+    /// <summary>The widgets over the menu background: a bobbing icon in a turning glow, a clock and a button with a pressed tween.</summary>
+    private static WidgetsStage Stage()
     {
         CheckSceneSetup.Begin();
         var (registry, users) = CheckSceneSetup.PlayerRegistry();
         registry.GameObject.GetOrAddComponent<LifeController>();
         CheckSceneSetup.LoadPlayer(users);
         var popups = PopupController.Require();
-        var canvas = UiFactory.CreateCanvas("Widgets", sortingOrder: 0);
-        var background = UiFactory.CreateImage("Background", canvas.Transform, sprite: UiPictures.Get("bg_menu"));
-        background.RectTransform.StretchToParent();
+        var canvas = CheckSceneSetup.Backdrop("Widgets", "bg_menu");
 
         var glow = UiFactory.CreateImage("Glow", canvas.Transform, new Color(1, 1, 0.8f, 0.5f), UiPictures.Get("star"), new Vector2(320, 320));
         glow.RectTransform.AnchoredPosition = new Vector2(0, 300);
@@ -65,15 +76,8 @@ public static class WidgetsCheckScene
         button.TargetGraphic = buttonObject;
         DialogLook.Caption("Text", buttonObject.Transform, "Play", 40, new Vector2(260, 90), Vector2.Zero);
 
-        switch (Environment.GetEnvironmentVariable(PopupCheckScene.ModeVariable)?.Trim().ToLowerInvariant())
-        {
-            case "infinity":
-                users.CurrentUser.HighScore = 18250;
-                registry.InvokeAfter(0.05f, () => popups.ShowInfinityLevelEndPopup(new InfinityLevelEndPopupArgs(12480)));
-                break;
-            case "noconnection":
-                registry.InvokeAfter(0.05f, () => popups.ShowPopup(WidgetPopupTemplates.NoConnectionPopupPath));
-                break;
-        }
+        return new WidgetsStage(registry, users, popups);
     }
+
+    private sealed record WidgetsStage(ControllerManager Registry, UserController Users, PopupController Popups);
 }

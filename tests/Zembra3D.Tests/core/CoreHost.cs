@@ -7,30 +7,16 @@ using Zembra3D.Engine.Platform;
 namespace Zembra3D.Tests.Core;
 
 /// <summary>A headless engine for one test, recording the engine log while it lives.</summary>
-internal sealed class CoreHost : IDisposable
+internal sealed class CoreHost : GameTestHost
 {
-    private readonly bool _wasEnabled = EngineLog.Enabled;
-
     public CoreHost(int width = 720, int height = 1280)
     {
         Backend = HeadlessBackend.Create(width, height);
         Host = new EngineHost(Backend);
-        EngineLog.Enabled = false;
-        EngineLog.MessageLogged += Record;
+        RecordLog();
     }
 
     public PlatformBackend Backend { get; }
-    public EngineHost Host { get; }
-    public List<(LogKind Kind, string Message)> Log { get; } = [];
 
     public HeadlessWindow Window => (HeadlessWindow)Backend.Window;
-
-    public void Dispose()
-    {
-        EngineLog.MessageLogged -= Record;
-        EngineLog.Enabled = _wasEnabled;
-        Host.Dispose();
-    }
-
-    private void Record(LogKind kind, string message, string stack) => Log.Add((kind, message));
 }

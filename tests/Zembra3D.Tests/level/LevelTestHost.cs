@@ -17,9 +17,8 @@ namespace Zembra3D.Tests.Level;
 /// A headless engine with an empty scene, an in-memory preferences store and a fresh level model;
 /// records the engine log and puts the normal-mode switch and the template hook back when it ends.
 /// </summary>
-internal sealed class LevelTestHost : IDisposable
+internal sealed class LevelTestHost : GameTestHost
 {
-    private readonly bool _logWasEnabled = EngineLog.Enabled;
     private readonly bool _wasNormal = Global.IsNormal;
     private readonly bool _gameLogWasOn = Utility.Debug.IsLogGame;
 
@@ -30,18 +29,13 @@ internal sealed class LevelTestHost : IDisposable
         GamePreferences.Use(Preferences);
         Host.Scenes.Register(0, "Test", _ => { });
         Host.OpenFirstScene("Test");
-        EngineLog.Enabled = false;
         Utility.Debug.IsLogGame = true;
-        EngineLog.MessageLogged += Record;
+        RecordLog();
     }
 
-    public EngineHost Host { get; }
     public MemoryPreferences Preferences { get; } = new();
-    public List<(LogKind Kind, string Message)> Log { get; } = [];
 
     public IEnumerable<string> Warnings => Log.Where(l => l.Kind == LogKind.Warning).Select(l => l.Message);
-
-    public void Step(int frames = 1) => Host.Run(frames);
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 300)
@@ -50,16 +44,12 @@ internal sealed class LevelTestHost : IDisposable
         Assert.True(done(), $"condition not met within {maxFrames} frames");
     }
 
-    public void Dispose()
+    protected override void TearDown()
     {
-        EngineLog.MessageLogged -= Record;
-        EngineLog.Enabled = _logWasEnabled;
         Utility.Debug.IsLogGame = _gameLogWasOn;
         Global.IsNormal = _wasNormal;
         ItemTemplateFactory.Configure = null;
         OrvelLevelModel.ResetInstance();
         Host.Dispose();
     }
-
-    private void Record(LogKind kind, string message, string stack) => Log.Add((kind, message));
 }

@@ -28,18 +28,16 @@ namespace Zembra3D.Tests.Profile;
 /// moves when told (the game clock follows it), a seeded random source, and the profile's
 /// controllers on one object. Records the engine log and puts back the static state it touches.
 /// </summary>
-internal sealed class ProfileTestHost : IDisposable
+internal sealed class ProfileTestHost : GameTestHost
 {
     private readonly bool _useServerTimeWas = SDKConfig.UseServerTime;
-    private readonly bool _logWasEnabled = EngineLog.Enabled;
     private PopupController? _popups;
 
     public ProfileTestHost(int seed = 7)
     {
         Backend = HeadlessBackend.Create();
         Host = new EngineHost(Backend);
-        EngineLog.Enabled = false;
-        EngineLog.MessageLogged += Record;
+        RecordLog();
         Preferences = new MemoryPreferences();
         GamePreferences.Use(Preferences);
         Clock = new SettableDeviceClock(new DateTime(2024, 5, 1, 9, 0, 0));
@@ -63,7 +61,6 @@ internal sealed class ProfileTestHost : IDisposable
     }
 
     public PlatformBackend Backend { get; }
-    public EngineHost Host { get; }
     public MemoryPreferences Preferences { get; }
     public SettableDeviceClock Clock { get; }
     public GameObject Registry { get; }
@@ -72,7 +69,6 @@ internal sealed class ProfileTestHost : IDisposable
     public UserController Users { get; }
     public LifeController Lives { get; }
     public RewardController Rewards { get; }
-    public List<(LogKind Kind, string Message)> Log { get; } = [];
 
     /// <summary>The popup queue, made on first use (with it come the popup templates and their services).</summary>
     public PopupController Popups => _popups ??= PopupController.Require();
@@ -83,8 +79,6 @@ internal sealed class ProfileTestHost : IDisposable
     public int Now => Time.GetServerUTCTimestamp();
 
     public int Unit => Lives.TimestampUnitFill;
-
-    public void Step(int frames = 1) => Host.Run(frames);
 
     /// <summary>Moves the device clock, and with it the game clock, on by <paramref name="seconds"/>.</summary>
     public void Advance(int seconds) => Clock.UtcNow = Clock.UtcNow.AddSeconds(seconds);
@@ -101,15 +95,11 @@ internal sealed class ProfileTestHost : IDisposable
 
     public int PowerUps(PowerUpTypes kind) => Users.GetPowerUpDTO(kind)?.powerUpAmount ?? 0;
 
-    public void Dispose()
+    protected override void TearDown()
     {
-        EngineLog.MessageLogged -= Record;
-        EngineLog.Enabled = _logWasEnabled;
         SDKConfig.UseServerTime = _useServerTimeWas;
         Global.IsActiveDailog = false;
         StoreDB.Clear();
         Host.Dispose();
     }
-
-    private void Record(LogKind kind, string message, string stack) => Log.Add((kind, message));
 }

@@ -22,12 +22,11 @@ namespace Zembra3D.Tests.Profile;
 /// standing at a fixed moment that the game clock follows. The store can be handed to the next host
 /// to play a restart. Records the engine log and puts back the static state it touches.
 /// </summary>
-internal sealed class UserRecordTestHost : IDisposable
+internal sealed class UserRecordTestHost : GameTestHost
 {
     /// <summary>10 May 2024, noon: day 19853 since 1970.</summary>
     public static readonly DateTime Noon = new(2024, 5, 10, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly bool _logWasEnabled = EngineLog.Enabled;
     private readonly bool _useServerTimeWas = SDKConfig.UseServerTime;
 
     public UserRecordTestHost(IPreferences? preferences = null, DateTime? utcNow = null)
@@ -40,8 +39,7 @@ internal sealed class UserRecordTestHost : IDisposable
         SDKConfig.UseServerTime = false;
         Host.Scenes.Register(0, "Test", _ => { });
         Host.OpenFirstScene("Test");
-        EngineLog.Enabled = false;
-        EngineLog.MessageLogged += Record;
+        RecordLog();
 
         var registry = new GameObject("Registry");
         Time = registry.AddComponent<TimeController>();
@@ -53,7 +51,6 @@ internal sealed class UserRecordTestHost : IDisposable
         User = registry.AddComponent<UserController>();
     }
 
-    public EngineHost Host { get; }
     public IPreferences Preferences { get; }
     public RecordingPreferences Recording => (RecordingPreferences)Preferences;
     public SettableDeviceClock Clock { get; }
@@ -61,7 +58,6 @@ internal sealed class UserRecordTestHost : IDisposable
     public ConfigController Config { get; }
     public SyncController Sync { get; }
     public UserController User { get; }
-    public List<(LogKind Kind, string Message)> Log { get; } = [];
 
     public IEnumerable<string> Warnings => Log.Where(e => e.Kind == LogKind.Warning).Select(e => e.Message);
 
@@ -77,13 +73,9 @@ internal sealed class UserRecordTestHost : IDisposable
 
     public string StoredHash => Preferences.GetString(UserRecordStore.HashKey, "<none>");
 
-    public void Dispose()
+    protected override void TearDown()
     {
-        EngineLog.MessageLogged -= Record;
-        EngineLog.Enabled = _logWasEnabled;
         SDKConfig.UseServerTime = _useServerTimeWas;
         Host.Dispose();
     }
-
-    private void Record(LogKind kind, string message, string stack) => Log.Add((kind, message));
 }

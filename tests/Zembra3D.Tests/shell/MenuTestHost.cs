@@ -36,7 +36,7 @@ namespace Zembra3D.Tests.Shell;
 /// "MenuScene" (plus a bare "GameplayScene" to switch to). Music is served as short silent clips.
 /// Puts back the statics it touches.
 /// </summary>
-internal sealed class MenuTestHost : IDisposable
+internal sealed class MenuTestHost : GameTestHost
 {
     private readonly ShellStatics _statics = new();
     private readonly bool _useServerTimeWas = SDKConfig.UseServerTime;
@@ -44,15 +44,14 @@ internal sealed class MenuTestHost : IDisposable
     public MenuTestHost(int level = 1, Action<MemoryPreferences>? seed = null, bool builtInThemes = true)
     {
         Backend = HeadlessBackend.Create(720, 1280);
-        DataFolder = Path.Combine(Path.GetTempPath(), "zembra3d-menu-" + Guid.NewGuid().ToString("N"));
+        DataFolder = MakeDataFolder("zembra3d-menu-");
         Host = new EngineHost(Backend, new EngineHostOptions { PersistentDataPath = DataFolder });
         // The device clock runs with the frames from a whole second of today, so countdowns read the same
         // however long the frames take on the machine.
         var now = DateTime.UtcNow;
         Host.SetService<IDeviceClock>(new LinkedDeviceClock((FixedStepClock)Backend.Clock,
             new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc), TimeZoneInfo.Local));
-        EngineLog.Enabled = false;
-        EngineLog.MessageLogged += Record;
+        RecordLog();
         SDKConfig.UseServerTime = false;
         Preferences = new MemoryPreferences();
         GamePreferences.Use(Preferences);
@@ -74,11 +73,9 @@ internal sealed class MenuTestHost : IDisposable
     }
 
     public PlatformBackend Backend { get; }
-    public EngineHost Host { get; }
     public MemoryPreferences Preferences { get; }
     public string DataFolder { get; }
     public ControllerManager Registry { get; }
-    public List<(LogKind Kind, string Message)> Log { get; } = [];
 
     public UserController Users => Registry.UserController!;
     public PopupController Popups => Registry.PopupController!;
@@ -103,8 +100,6 @@ internal sealed class MenuTestHost : IDisposable
     public List<LevelMapItem> ShownCells() =>
         LevelMap.LevelScrollRect.PooledItems.Where(i => i.ActiveSelf).Select(i => i.GetComponent<LevelMapItem>()!).ToList();
 
-    public void Step(int frames = 1) => Host.Run(frames);
-
     public void StepUntil(Func<bool> done, string what, int maxFrames = 300)
     {
         for (var i = 0; i < maxFrames && !done(); i++) Host.Step();
@@ -125,23 +120,12 @@ internal sealed class MenuTestHost : IDisposable
         Step();
     }
 
-    public void Dispose()
+    protected override void TearDown()
     {
-        EngineLog.MessageLogged -= Record;
         Host.Dispose();
         SDKConfig.UseServerTime = _useServerTimeWas;
         _statics.Restore();
         Global.IsNormal = true;
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
     }
 
     private void UseQuickMusic()
@@ -152,10 +136,5 @@ internal sealed class MenuTestHost : IDisposable
             var name = key[(key.LastIndexOf('/') + 1)..];
             assets.Register(AudioAssetProvider.AssetRoot + key + ".mp3", _ => new AudioClip(name, new float[4410], 1, 44100));
         }
-    }
-
-    private void Record(LogKind kind, string message, string stack)
-    {
-        lock (Log) Log.Add((kind, message));
     }
 }

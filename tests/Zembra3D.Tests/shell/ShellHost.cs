@@ -15,7 +15,7 @@ namespace Zembra3D.Tests.Shell;
 /// A headless engine for the shell's own pieces: a temporary data folder, an in-memory store, the
 /// curtain's template, a first scene "T" and a recorded engine log. Puts back the statics it touches.
 /// </summary>
-internal sealed class ShellHost : IDisposable
+internal sealed class ShellHost : GameTestHost
 {
     public const string FirstScene = "T";
 
@@ -23,11 +23,10 @@ internal sealed class ShellHost : IDisposable
 
     public ShellHost(double frameSeconds = 1.0 / 30.0, bool withCurtain = true, int width = 720, int height = 1280)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "zembra3d-shell-" + Guid.NewGuid().ToString("N"));
+        DataFolder = MakeDataFolder("zembra3d-shell-");
         Backend = HeadlessBackend.Create(width, height, frameSeconds);
         Host = new EngineHost(Backend, new EngineHostOptions { PersistentDataPath = DataFolder });
-        EngineLog.Enabled = false;
-        EngineLog.MessageLogged += Record;
+        RecordLog();
         Preferences = new MemoryPreferences();
         GamePreferences.Use(Preferences);
         if (withCurtain) TransitionPageTemplate.Register(Host);
@@ -37,14 +36,10 @@ internal sealed class ShellHost : IDisposable
     }
 
     public PlatformBackend Backend { get; }
-    public EngineHost Host { get; }
     public MemoryPreferences Preferences { get; }
     public string DataFolder { get; }
-    public List<(LogKind Kind, string Message)> Log { get; } = [];
 
     public IReadOnlyList<string> PlayedSounds => ((HeadlessAudioDevice)Host.Audio).Played;
-
-    public void Step(int frames = 1) => Host.Run(frames);
 
     /// <summary>Steps whole seconds of frame time.</summary>
     public void StepSeconds(float seconds) => Host.Run((long)Math.Ceiling(seconds * 30f));
@@ -55,25 +50,9 @@ internal sealed class ShellHost : IDisposable
         Assert.True(done(), "never reached: " + what + "; problems logged: " + string.Join(" | ", Log.Where(l => l.Kind != LogKind.Log).Select(l => l.Message)));
     }
 
-    public void Dispose()
+    protected override void TearDown()
     {
-        EngineLog.MessageLogged -= Record;
         Host.Dispose();
         _statics.Restore();
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
-
-    private void Record(LogKind kind, string message, string stack)
-    {
-        lock (Log) Log.Add((kind, message));
     }
 }

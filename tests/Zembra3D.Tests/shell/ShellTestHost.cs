@@ -30,9 +30,8 @@ namespace Zembra3D.Tests.Shell;
 /// lives and the popup queue), a test scene open, and the engine log recorded. Puts back the static
 /// switches it touches.
 /// </summary>
-internal sealed class ShellTestHost : IDisposable
+internal sealed class ShellTestHost : GameTestHost
 {
-    private readonly bool _logWasEnabled = EngineLog.Enabled;
     private readonly bool _developerWas = FrameworkConfig.DeveloperMode;
     private readonly bool _sdkLogWas = SDKConfig.IsLog;
     private readonly bool _useServerTimeWas = SDKConfig.UseServerTime;
@@ -41,8 +40,7 @@ internal sealed class ShellTestHost : IDisposable
     {
         Backend = HeadlessBackend.Create();
         Host = new EngineHost(Backend);
-        EngineLog.Enabled = false;
-        EngineLog.MessageLogged += Record;
+        RecordLog();
         Preferences = new MemoryPreferences();
         GamePreferences.Use(Preferences);
         SDKConfig.UseServerTime = false;
@@ -66,7 +64,6 @@ internal sealed class ShellTestHost : IDisposable
     }
 
     public PlatformBackend Backend { get; }
-    public EngineHost Host { get; }
     public MemoryPreferences Preferences { get; }
     public ControllerManager Registry { get; }
     public ConfigController Config { get; }
@@ -76,11 +73,8 @@ internal sealed class ShellTestHost : IDisposable
     public PopupController Popups { get; }
     public AudioController Audio => Registry.AudioController;
     public HeadlessAudioDevice Device => (HeadlessAudioDevice)Backend.Audio;
-    public List<(LogKind Kind, string Message)> Log { get; } = [];
 
     public ScriptedInput Input => (ScriptedInput)Backend.Input;
-
-    public void Step(int frames = 1) => Host.Run(frames);
 
     /// <summary>Runs frames until <paramref name="done"/> holds (at most <paramref name="maxFrames"/>).</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 120)
@@ -120,10 +114,8 @@ internal sealed class ShellTestHost : IDisposable
 
     public IEnumerable<string> Errors => Log.Where(e => e.Kind is LogKind.Error or LogKind.Exception).Select(e => e.Message);
 
-    public void Dispose()
+    protected override void TearDown()
     {
-        EngineLog.MessageLogged -= Record;
-        EngineLog.Enabled = _logWasEnabled;
         FrameworkConfig.DeveloperMode = _developerWas;
         SDKConfig.IsLog = _sdkLogWas;
         SDKConfig.UseServerTime = _useServerTimeWas;
@@ -131,6 +123,4 @@ internal sealed class ShellTestHost : IDisposable
         Global.IsNormal = true;
         Host.Dispose();
     }
-
-    private void Record(LogKind kind, string message, string stack) => Log.Add((kind, message));
 }

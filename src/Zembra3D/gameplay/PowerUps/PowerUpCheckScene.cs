@@ -3,6 +3,7 @@ using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.DevTools;
+using Zembra3D.DevTools.Checks;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
@@ -28,10 +29,31 @@ namespace Zembra3D.Gameplay.PowerUps;
 public static class PowerUpCheckScene
 {
     public const string Name = "PowerUpCheck";
-    public const string ModeVariable = "ZEMBRA3D_CHECK";
+    public const string ModeVariable = CheckScene.DefaultStepVariable;
     public const string LanguageVariable = CheckSceneSetup.LanguageVariable;
 
-    public static void Build(Scene scene)
+    public static readonly CheckScene Scene = CheckScene.Of(Name, ModeVariable, Stage,
+        new CheckStep<PowerUpStage>("bar", ShowBar),
+        new("prelevel", s =>
+        {
+            s.Users.CurrentUser.DivorUdezTier = DivorUdezTiers.Tier1;
+            s.Users.SetUserLevel(12);
+            s.PowerUps.GetAppropriatePowerUpDataFromType(PowerUpTypes.prop_magnet).powerUpAmount = 2;
+            s.Users.SetLastSelectedPreLevelPowerUps([PowerUpTypes.prop_magnet]);
+            var args = new PreLevelPowerUpPopupArgs(12, true, ShowPreLevelPowerUpLocations.MainMenu, null);
+            s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowPopup(PreLevelPowerUpPopup.TemplatePath, args));
+        }),
+        new("crownrush", s =>
+        {
+            s.Users.CurrentUser.DivorUdezTier = DivorUdezTiers.Tier2;
+            var info = new DivorUdezInfoPopupArgs(12, true, null);
+            s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowPopup(DivorUdezInfoPopup.TemplatePath, info));
+        }));
+
+    public static void Build(Scene scene) => Scene.Build(scene);
+
+    /// <summary>The gameplay background and a player with lives and power-ups, with the power-up templates.</summary>
+    private static PowerUpStage Stage()
     {
         var host = CheckSceneSetup.Begin();
 
@@ -43,29 +65,14 @@ public static class PowerUpCheckScene
         var popups = PopupController.Require();
         PowerUpTemplates.Register(host);
 
-        var canvas = UiFactory.CreateCanvas("Hud", sortingOrder: 0);
-        var background = UiFactory.CreateImage("Background", canvas.Transform, sprite: UiPictures.Get("bg_gameplay"));
-        background.RectTransform.StretchToParent();
+        var canvas = CheckSceneSetup.Backdrop("Hud", "bg_gameplay");
+        return new PowerUpStage(registry, users, powerUps, popups, canvas);
+    }
 
-        var mode = Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant() ?? "bar";
-        if (mode == "crownrush")
-        {
-            users.CurrentUser.DivorUdezTier = DivorUdezTiers.Tier2;
-            var info = new DivorUdezInfoPopupArgs(12, true, null);
-            registry.InvokeAfter(0.05f, () => popups.ShowPopup(DivorUdezInfoPopup.TemplatePath, info));
-            return;
-        }
-        if (mode == "prelevel")
-        {
-            users.CurrentUser.DivorUdezTier = DivorUdezTiers.Tier1;
-            users.SetUserLevel(12);
-            powerUps.GetAppropriatePowerUpDataFromType(PowerUpTypes.prop_magnet).powerUpAmount = 2;
-            users.SetLastSelectedPreLevelPowerUps([PowerUpTypes.prop_magnet]);
-            var args = new PreLevelPowerUpPopupArgs(12, true, ShowPreLevelPowerUpLocations.MainMenu, null);
-            registry.InvokeAfter(0.05f, () => popups.ShowPopup(PreLevelPowerUpPopup.TemplatePath, args));
-            return;
-        }
-
+    /// <summary>The in-level bar at level 4, with a full, an empty, a locked and a single button, and a row of reward cells.</summary>
+    private static void ShowBar(PowerUpStage s)
+    {
+        var (_, users, powerUps, _, canvas) = s;
         users.SetUserLevel(4);
         powerUps.GetAppropriatePowerUpDataFromType(PowerUpTypes.prop_tip).powerUpAmount = 3;
         powerUps.GetAppropriatePowerUpDataFromType(PowerUpTypes.prop_stirringrod).powerUpAmount = 0;
@@ -87,4 +94,6 @@ public static class PowerUpCheckScene
             cell.Init(rewards[i].Kind, rewards[i].Num);
         }
     }
+
+    private sealed record PowerUpStage(ControllerManager Registry, UserController Users, PowerUpController PowerUps, PopupController Popups, Canvas Canvas);
 }

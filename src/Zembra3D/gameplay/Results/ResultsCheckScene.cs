@@ -1,6 +1,7 @@
 using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.DevTools;
+using Zembra3D.DevTools.Checks;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
@@ -29,16 +30,35 @@ namespace Zembra3D.Gameplay.Results;
 public static class ResultsCheckScene
 {
     public const string Name = "ResultsCheck";
-    public const string ModeVariable = "ZEMBRA3D_CHECK";
+    public const string ModeVariable = CheckScene.DefaultStepVariable;
     public const string LanguageVariable = CheckSceneSetup.LanguageVariable;
 
-    public static void Build(Scene scene)
+    public static readonly CheckScene Scene = CheckScene.Of(Name, ModeVariable, Stage,
+        new CheckStep<ResultsStage>("timeup", s => s.Show(p => p.ShowNoMovesPopup(NoMoves(FailTypes.TimeOver)))),
+        new("trayfull", s =>
+        {
+            // No level runs here: the tray that filled up is made up, two pairs and three odd items.
+            TimeUpPopup.TrayKindsSource = static () => [12, 12, 57, 57, 88, 140, 3];
+            s.Show(p => p.ShowNoMovesPopup(NoMoves(FailTypes.MaxTile)));
+        }),
+        new("lastchance", s =>
+        {
+            s.Show(p => p.ShowNoMovesPopup(NoMoves(FailTypes.TimeOver)));
+            s.Registry.InvokeAfter(0.6f, () => (s.Popups.GetCurrentActivePopup() as TimeUpPopup)?.OnCloseButtonClicked());
+        }),
+        new("star", s => s.Show(p => p.ShowStarPopup(new StarPopupArgs(18, null)))),
+        new("failed", s => s.Show(p => p.ShowLevelFailedPopup(new LevelResultPopupArgs(0, LevelEndPopup.LevelEndPopupType.LevelFail, null)))),
+        new("success", s => s.Show(p => p.ShowLevelSuccessPopup(new LevelResultPopupArgs(11, LevelEndPopup.LevelEndPopupType.LevelSuccess, null)))),
+        new("reward", s => s.Show(p => p.ShowPopup(LevelEndRewardPopup.TemplatePath, new LevelEndRewardPopupArgs(11, true, null)))),
+        new("coming", s => s.Show(p => p.ShowNewLevelsComingSoonPopup(new LevelResultPopupArgs(11, LevelEndPopup.LevelEndPopupType.LevelComing, null)))));
+
+    public static void Build(Scene scene) => Scene.Build(scene);
+
+    /// <summary>The gameplay background and a level-12 player, with the result popups' templates.</summary>
+    private static ResultsStage Stage()
     {
         var host = CheckSceneSetup.Begin();
-
-        var canvas = UiFactory.CreateCanvas("Backdrop", sortingOrder: 0);
-        var background = UiFactory.CreateImage("Background", canvas.Transform, Color.White, UiPictures.Get("bg_gameplay"));
-        background.RectTransform.StretchToParent();
+        CheckSceneSetup.Backdrop("Backdrop", "bg_gameplay");
 
         var (registry, users) = CheckSceneSetup.PlayerRegistry();
         var go = registry.GameObject;
@@ -49,40 +69,14 @@ public static class ResultsCheckScene
         users.SetUserLevel(12);
         var popups = PopupController.Require();
         ResultTemplates.Register(host);
-
-        var mode = Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant() ?? "timeup";
-        registry.InvokeAfter(0.05f, () => Open(popups, mode));
-        if (mode == "lastchance")
-            registry.InvokeAfter(0.6f, () => (popups.GetCurrentActivePopup() as TimeUpPopup)?.OnCloseButtonClicked());
+        return new ResultsStage(registry, popups);
     }
 
-    private static void Open(PopupController popups, string mode)
+    private static NoMovesPopupArgs NoMoves(FailTypes why) => new(null, null, 12, 0, 1, 1, why, null, null, null);
+
+    private sealed record ResultsStage(ControllerManager Registry, PopupController Popups)
     {
-        switch (mode)
-        {
-            case "trayfull":
-                // No level runs here: the tray that filled up is made up, two pairs and three odd items.
-                TimeUpPopup.TrayKindsSource = static () => [12, 12, 57, 57, 88, 140, 3];
-                popups.ShowNoMovesPopup(new NoMovesPopupArgs(null, null, 12, 0, 1, 1, FailTypes.MaxTile, null, null, null));
-                break;
-            case "star":
-                popups.ShowStarPopup(new StarPopupArgs(18, null));
-                break;
-            case "failed":
-                popups.ShowLevelFailedPopup(new LevelResultPopupArgs(0, LevelEndPopup.LevelEndPopupType.LevelFail, null));
-                break;
-            case "success":
-                popups.ShowLevelSuccessPopup(new LevelResultPopupArgs(11, LevelEndPopup.LevelEndPopupType.LevelSuccess, null));
-                break;
-            case "reward":
-                popups.ShowPopup(LevelEndRewardPopup.TemplatePath, new LevelEndRewardPopupArgs(11, true, null));
-                break;
-            case "coming":
-                popups.ShowNewLevelsComingSoonPopup(new LevelResultPopupArgs(11, LevelEndPopup.LevelEndPopupType.LevelComing, null));
-                break;
-            default:
-                popups.ShowNoMovesPopup(new NoMovesPopupArgs(null, null, 12, 0, 1, 1, FailTypes.TimeOver, null, null, null));
-                break;
-        }
+        /// <summary>Opens a popup a moment after the screen starts, as the game would.</summary>
+        public void Show(Action<PopupController> open) => Registry.InvokeAfter(0.05f, () => open(Popups));
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
+using Zembra3D.DevTools;
+using Zembra3D.DevTools.Checks;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
@@ -24,28 +26,22 @@ public static class EditorCheckScene
     /// <summary>The setting (environment variable) that picks the stand-in.</summary>
     public const string StandInVariable = "ZEMBRA3D_SDK_CHECK";
 
-    public static void Build(Scene scene)
+    public static readonly CheckScene Scene = CheckScene.Of(Name, StandInVariable, Stage,
+        new CheckStep<Canvas>("pay", _ => EditorPaySheet.Show("check", "100 " + LanguageManager.Instance.GetText("Gold"), EditorPaySheet.FormatPrice(6f, "CNY"), _ => { })),
+        new("reward", _ => EditorRewardOverlay.Show(5f, _ => { })),
+        new("inters", _ => EditorInterstitialOverlay.Show(3f, () => { })));
+
+    public static void Build(Scene scene) => Scene.Build(scene);
+
+    /// <summary>A menu backdrop with a play button and the banner.</summary>
+    private static Canvas Stage()
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.BackgroundColor = Color.FromHex(0x7FB8F0);
-        var canvas = UiFactory.CreateCanvas("MenuCanvas");
-        var background = UiFactory.CreateImage("Background", canvas.Transform, Color.White, UiPictures.Get("bg_menu"));
-        background.RectTransform.StretchToParent();
+        var canvas = CheckSceneSetup.Backdrop("MenuCanvas", "bg_menu");
         var play = DialogLook.ColouredButton("PlayBtn", canvas.Transform, "button_green", null, new Vector2(320, 120), new Vector2(0, -250));
         play.GetComponentInChildren<Label>()!.Text = "Play";
-
         EditorBanner.Create(120).Show();
-        switch (Environment.GetEnvironmentVariable(StandInVariable))
-        {
-            case "reward":
-                EditorRewardOverlay.Show(5f, _ => { });
-                break;
-            case "inters":
-                EditorInterstitialOverlay.Show(3f, () => { });
-                break;
-            default:
-                EditorPaySheet.Show("check", "100 " + LanguageManager.Instance.GetText("Gold"), EditorPaySheet.FormatPrice(6f, "CNY"), _ => { });
-                break;
-        }
+        return canvas;
     }
 }

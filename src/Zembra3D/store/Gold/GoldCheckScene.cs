@@ -2,6 +2,7 @@ using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.DevTools;
+using Zembra3D.DevTools.Checks;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
@@ -29,7 +30,36 @@ public static class GoldCheckScene
     public const string ModeVariable = "ZEMBRA3D_GOLD_CHECK";
     public const string LanguageVariable = CheckSceneSetup.LanguageVariable;
 
-    public static void Build(Scene scene)
+    public static readonly CheckScene Scene = CheckScene.Of(Name, ModeVariable, Stage,
+        new CheckStep<GoldStage>("getgold", s => s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowGetGoldPopup(new GetGoldPopupArgs(ShowStoreLocations.MainMenu, null)))),
+        new("video", s =>
+        {
+            // The desktop's video stand-in over the popup, as a tap on its button shows it.
+            if (Sdk.Manager.QVSDKManager.Instance.GetSDK() is null)
+                Sdk.Manager.QVSDKManager.Instance.SetSDK(new GameObject(Sdk.Manager.QVSDKManager.SdkObjectName).AddComponent<Sdk.Editor.QVEditor>());
+            s.Popups.ShowGetGoldPopup(new GetGoldPopupArgs(ShowStoreLocations.MainMenu, null));
+            s.Registry.InvokeAfter(0.6f, () => (s.Popups.GetCurrentActivePopup() as GetGoldPopup)?.OnVideoButtonClicked());
+        }),
+        new("iaa", s => s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowPopup(GoldTemplates.GoldIAAPopupPath,
+            new GoldIAAPopupArgs(ShowGoldIAAPopupLocations.MainMenu, null, null, null, s.Bar)))),
+        new("help", s => s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowPopup(GoldTemplates.GoldHelpPopupPath, new GoldHelpPopupArgs(250, null)))),
+        new("nogold", s => s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowPopup(GoldTemplates.NoGoldWarningPopupPath))),
+        new("flyin", s => s.Registry.InvokeAfter(0.1f, () =>
+        {
+            s.Bar.goldBarFreezed = true;
+            s.Users.AddGold(120, "check");
+            s.Bar.CollectCoin(120, true, Vector2.Zero, null);
+        })),
+        new("rv", s =>
+        {
+            var rv = RVButton.Create("RVButton", s.Canvas.Transform, new Vector2(340, 110), new Vector2(0, -200));
+            rv.Setup("EndGameFreeGold", "", 0, null);
+        }));
+
+    public static void Build(Scene scene) => Scene.Build(scene);
+
+    /// <summary>A player with gold and the advert front, the gold popups' templates and the menu backdrop with its gold bar.</summary>
+    private static GoldStage Stage()
     {
         var host = CheckSceneSetup.Begin();
 
@@ -41,42 +71,7 @@ public static class GoldCheckScene
         var popups = PopupController.Require();
 
         var (canvas, bar) = MenuBackdrop(new Vector2(150, -70));
-
-        switch (Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant())
-        {
-            case "iaa":
-                registry.InvokeAfter(0.05f, () => popups.ShowPopup(GoldTemplates.GoldIAAPopupPath,
-                    new GoldIAAPopupArgs(ShowGoldIAAPopupLocations.MainMenu, null, null, null, bar)));
-                break;
-            case "help":
-                registry.InvokeAfter(0.05f, () => popups.ShowPopup(GoldTemplates.GoldHelpPopupPath, new GoldHelpPopupArgs(250, null)));
-                break;
-            case "nogold":
-                registry.InvokeAfter(0.05f, () => popups.ShowPopup(GoldTemplates.NoGoldWarningPopupPath));
-                break;
-            case "flyin":
-                registry.InvokeAfter(0.1f, () =>
-                {
-                    bar.goldBarFreezed = true;
-                    users.AddGold(120, "check");
-                    bar.CollectCoin(120, true, Vector2.Zero, null);
-                });
-                break;
-            case "video":
-                // The desktop's video stand-in over the popup, as a tap on its button shows it.
-                if (Sdk.Manager.QVSDKManager.Instance.GetSDK() is null)
-                    Sdk.Manager.QVSDKManager.Instance.SetSDK(new GameObject(Sdk.Manager.QVSDKManager.SdkObjectName).AddComponent<Sdk.Editor.QVEditor>());
-                popups.ShowGetGoldPopup(new GetGoldPopupArgs(ShowStoreLocations.MainMenu, null));
-                registry.InvokeAfter(0.6f, () => (popups.GetCurrentActivePopup() as GetGoldPopup)?.OnVideoButtonClicked());
-                break;
-            case "rv":
-                var rv = RVButton.Create("RVButton", canvas.Transform, new Vector2(340, 110), new Vector2(0, -200));
-                rv.Setup("EndGameFreeGold", "", 0, null);
-                break;
-            default:
-                registry.InvokeAfter(0.05f, () => popups.ShowGetGoldPopup(new GetGoldPopupArgs(ShowStoreLocations.MainMenu, null)));
-                break;
-        }
+        return new GoldStage(registry, users, popups, canvas, bar);
     }
 
     /// <summary>The menu's background on a canvas, with the gold bar at the top at <paramref name="barPosition"/>.</summary>
@@ -89,4 +84,6 @@ public static class GoldCheckScene
         bar.GetRectTransform().SetLayout(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), barPosition, GoldBarTemplate.BarSize);
         return (canvas, bar);
     }
+
+    private sealed record GoldStage(ControllerManager Registry, UserController Users, PopupController Popups, Canvas Canvas, GoldBarUI Bar);
 }

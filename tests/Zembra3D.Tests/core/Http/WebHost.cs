@@ -9,23 +9,16 @@ namespace Zembra3D.Tests.Core.Http;
 /// A headless engine with its own temporary data folder, for tests that wait on real loopback
 /// answers: frames are stepped with a short sleep until the condition holds, within a bound.
 /// </summary>
-internal sealed class WebHost : IDisposable
+internal sealed class WebHost : GameTestHost
 {
-    private readonly bool _wasEnabled = EngineLog.Enabled;
-
     public WebHost()
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "zembra3d-core-" + Guid.NewGuid().ToString("N"));
+        DataFolder = MakeDataFolder("zembra3d-core-");
         Host = new EngineHost(HeadlessBackend.Create(), new EngineHostOptions { PersistentDataPath = DataFolder });
-        EngineLog.Enabled = false;
-        EngineLog.MessageLogged += Record;
+        RecordLog();
     }
 
-    public EngineHost Host { get; }
-
     public string DataFolder { get; }
-
-    public List<(LogKind Kind, string Message)> Log { get; } = [];
 
     /// <summary>Steps frames until <paramref name="done"/> holds; fails the test after about 20 s.</summary>
     public void StepUntil(Func<bool> done, string what)
@@ -47,27 +40,5 @@ internal sealed class WebHost : IDisposable
             Host.Step();
             Thread.Sleep(2);
         }
-    }
-
-    public void Dispose()
-    {
-        EngineLog.MessageLogged -= Record;
-        EngineLog.Enabled = _wasEnabled;
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
-
-    private void Record(LogKind kind, string message, string stack)
-    {
-        lock (Log) Log.Add((kind, message));
     }
 }

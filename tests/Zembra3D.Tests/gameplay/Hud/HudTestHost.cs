@@ -23,17 +23,15 @@ namespace Zembra3D.Tests.Gameplay.Hud;
 /// from the origin, the heads-up display built from its template and a stand-in level driving it.
 /// Puts back the static switches it touches.
 /// </summary>
-internal sealed class HudTestHost : IDisposable
+internal sealed class HudTestHost : GameTestHost
 {
-    private readonly bool _logWasEnabled = EngineLog.Enabled;
     private readonly bool _sdkLogWas = SDKConfig.IsLog;
 
     public HudTestHost()
     {
         Backend = HeadlessBackend.Create(720, 1280);
         Host = new EngineHost(Backend);
-        EngineLog.Enabled = false;
-        EngineLog.MessageLogged += Record;
+        RecordLog();
         GamePreferences.Use(new MemoryPreferences());
         Global.GM = false;
         Global.IsNormal = true;
@@ -51,12 +49,10 @@ internal sealed class HudTestHost : IDisposable
     }
 
     public PlatformBackend Backend { get; }
-    public EngineHost Host { get; }
     public ControllerManager Registry { get; }
     public Camera Camera { get; }
     public GameplayUI Ui { get; }
     public HudCheckSession Session { get; } = new();
-    public List<(LogKind Kind, string Message)> Log { get; } = [];
 
     public CountdownBarUI Countdown => Ui.CountdownBarUI;
     public GameplayStarBarUI StarBar => Ui.GameplayStarBarUI;
@@ -64,23 +60,17 @@ internal sealed class HudTestHost : IDisposable
 
     public IEnumerable<string> Errors => Log.Where(e => e.Kind is LogKind.Error or LogKind.Exception).Select(e => e.Message);
 
-    public void Step(int frames = 1) => Host.Run(frames);
-
     public void StepUntil(Func<bool> done, int maxFrames = 300)
     {
         for (var i = 0; i < maxFrames && !done(); i++) Host.Step();
         Assert.True(done(), $"condition not met within {maxFrames} frames");
     }
 
-    public void Dispose()
+    protected override void TearDown()
     {
-        EngineLog.MessageLogged -= Record;
-        EngineLog.Enabled = _logWasEnabled;
         SDKConfig.IsLog = _sdkLogWas;
         Global.GM = false;
         Global.IsNormal = true;
         Host.Dispose();
     }
-
-    private void Record(LogKind kind, string message, string stack) => Log.Add((kind, message));
 }

@@ -39,7 +39,7 @@ namespace Zembra3D.Tests.Gameplay.Session;
 /// the given level in an in-memory store, the curtain, the menu and the real "GameplayScene". Records
 /// the log and puts back the statics it touches.
 /// </summary>
-internal sealed class GameplayTestHost : IDisposable
+internal sealed class GameplayTestHost : GameTestHost
 {
     private readonly ShellStatics _statics = new();
     private readonly bool _useServerTimeWas = SDKConfig.UseServerTime;
@@ -56,11 +56,10 @@ internal sealed class GameplayTestHost : IDisposable
         Global.AddTimeForLevel = 0;
         Global.IsActiveDailog = false;
         Backend = HeadlessBackend.Create(720, 1280);
-        DataFolder = Path.Combine(Path.GetTempPath(), "zembra3d-gameplay-" + Guid.NewGuid().ToString("N"));
+        DataFolder = MakeDataFolder("zembra3d-gameplay-");
         Host = new EngineHost(Backend, new EngineHostOptions { PersistentDataPath = DataFolder });
         if (clock is not null) Host.SetService(clock);
-        EngineLog.Enabled = false;
-        EngineLog.MessageLogged += Record;
+        RecordLog();
         SDKConfig.UseServerTime = false;
         Preferences = new MemoryPreferences();
         GamePreferences.Use(Preferences);
@@ -90,7 +89,6 @@ internal sealed class GameplayTestHost : IDisposable
     }
 
     public PlatformBackend Backend { get; }
-    public EngineHost Host { get; }
     public MemoryPreferences Preferences { get; }
     public string DataFolder { get; }
     public ControllerManager Registry { get; }
@@ -98,7 +96,6 @@ internal sealed class GameplayTestHost : IDisposable
 
     /// <summary>The rewarded-video stand-in now open, or null.</summary>
     public EditorRewardOverlay? Video => Editor.RewardOverlay;
-    public List<(LogKind Kind, string Message)> Log { get; } = [];
 
     public UserController Users => Registry.UserController!;
     public LifeController Lives => Registry.LifeController!;
@@ -146,7 +143,7 @@ internal sealed class GameplayTestHost : IDisposable
     /// <summary>Interstitials the player closed (the desktop stand-in covers the screen until its OK is pressed).</summary>
     public int InterstitialsClosed { get; private set; }
 
-    public void Step(int frames = 1)
+    public override void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++) StepOnce();
     }
@@ -181,9 +178,8 @@ internal sealed class GameplayTestHost : IDisposable
         Step();
     }
 
-    public void Dispose()
+    protected override void TearDown()
     {
-        EngineLog.MessageLogged -= Record;
         QVSDKManager.Instance.SetSDK(null);
         Host.Dispose();
         QVEditorConfig.RewardSeconds = _rewardSecondsWas;
@@ -195,20 +191,5 @@ internal sealed class GameplayTestHost : IDisposable
         Global.IsActiveDailog = false;
         ItemTemplateFactory.Configure = null;
         OrvelLevelModel.ResetInstance();
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
-
-    private void Record(LogKind kind, string message, string stack)
-    {
-        lock (Log) Log.Add((kind, message));
     }
 }

@@ -1,0 +1,71 @@
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Hosting;
+
+namespace Zembra3D.Tests;
+
+/// <summary>
+/// What the game's headless test hosts share: the engine they run, the engine log recorded while they live
+/// (its console copy muted), stepping by frames, a temporary data folder, and a teardown that stops the
+/// recording, puts the log switch back, lets the host put back what it changed and dispose its engine, and
+/// deletes the data folder. A host states only what differs.
+/// </summary>
+internal abstract class GameTestHost : IDisposable
+{
+    private readonly bool _logWasEnabled = EngineLog.Enabled;
+    private bool _recording;
+    private bool _disposed;
+    private string? _dataFolder;
+
+    public EngineHost Host { get; protected set; } = null!;
+
+    /// <summary>Every engine log line since <see cref="RecordLog"/>, with its kind.</summary>
+    public List<(LogKind Kind, string Message)> Log { get; } = [];
+
+    public virtual void Step(int frames = 1) => Host.Run(frames);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_recording) EngineLog.MessageLogged -= Record;
+        EngineLog.Enabled = _logWasEnabled;
+        TearDown();
+        if (_dataFolder is not null) DeleteFolder(_dataFolder);
+    }
+
+    /// <summary>Records the engine log into <see cref="Log"/> from now on and mutes its console copy.</summary>
+    protected void RecordLog()
+    {
+        EngineLog.Enabled = false;
+        EngineLog.MessageLogged += Record;
+        _recording = true;
+    }
+
+    /// <summary>A fresh folder under the temporary folder, deleted when the host is disposed.</summary>
+    protected string MakeDataFolder(string prefix) =>
+        _dataFolder = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Puts back what the host changed and disposes its engine.</summary>
+    protected virtual void TearDown() => Host.Dispose();
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Nothing to do: a folder still in use stays behind in the temporary folder.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // Nothing to do: as above.
+        }
+    }
+
+    private void Record(LogKind kind, string message, string stack)
+    {
+        lock (Log) Log.Add((kind, message));
+    }
+}
