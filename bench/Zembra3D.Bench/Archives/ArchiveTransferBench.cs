@@ -52,12 +52,13 @@ public static class ArchiveTransferBench
             await using var bare = await StartBareAsync(largest);
             var bareAddress = new Uri(bare.Urls.First().TrimEnd('/') + "/");
             using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = TimeSpan.FromSeconds(60) };
-            // The first size warms every path up for longer, so the runtime has compiled them as a running server has.
+            // Every path warms up first, the first size for longer, so that the runtime has compiled them as it has for a
+            // server that has been running (its tiered compilation settles only once no new code has run for a while).
             var warmUp = 40;
             foreach (var (name, bytes, rounds) in Sizes)
             {
                 results.Add(await MeasureAsync(http, server.BaseAddress, bareAddress, name, bytes, rounds, warmUp));
-                warmUp = 2;
+                warmUp = 10;
             }
         }
         finally

@@ -43,21 +43,21 @@ public static class ProfileCheckScene
     public static readonly CheckScene Scene = CheckScene.Of(Name, ModeVariable, Stage,
         new CheckStep<ProfileStage>("reward", s =>
         {
-            s.LivesFullIn(s.Unit + 905);
+            s.Registry.InvokeAfter(0.05f, () => s.LivesFullIn(s.Unit + 905));
             s.Registry.InvokeAfter(0.05f, () => EventRewardPanel.Show(SampleBundle()));
         }),
         // Two lives left, 10:05 to the next one.
-        new("lives", s => s.LivesFullIn(2 * s.Unit + 605)),
+        new("lives", s => s.Registry.InvokeAfter(0.05f, () => s.LivesFullIn(2 * s.Unit + 605))),
         new("lifefly", s =>
         {
-            s.LivesFullIn(3 * s.Unit + 605);
+            s.Registry.InvokeAfter(0.05f, () => s.LivesFullIn(3 * s.Unit + 605));
             s.Registry.InvokeAfter(1.1f, () => s.Rewards.SetReward(new ItemRewards { LifeRewardAmount = 2 }, true));
         }),
-        new("outoflives", s =>
+        new("outoflives", s => s.Registry.InvokeAfter(0.05f, () =>
         {
             s.LivesFullIn(5 * s.Unit - 100);
-            s.Registry.InvokeAfter(0.05f, () => PopupController.Require().ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu)));
-        }),
+            PopupController.Require().ShowLifePopup(new LifePopupArgs(ShowLifePopupLocations.MainMenu));
+        })),
         new("daily", s => s.Registry.InvokeAfter(0.05f, () => ProfileControllers.Require<DailyRewardController>(s.Lives).ShowDailyRewardPopup())),
         new("dailyopen", s =>
         {
@@ -87,7 +87,8 @@ public static class ProfileCheckScene
         var goldBar = Store.Gold.GoldBarTemplate.Create(canvas.Transform, withButton: false);
         goldBar.GetRectTransform().SetLayout(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-170, -80), Store.Gold.GoldBarTemplate.BarSize);
 
-        return new ProfileStage(registry, users, lives, rewards, ProfileControllers.Require<TimeController>(lives), lives.TimestampUnitFill);
+        var clock = ProfileControllers.Require<TimeController>(lives);
+        return new ProfileStage(registry, users, lives, rewards, clock, lives.TimestampUnitFill);
     }
 
     /// <summary>Five cells: gold, an hour of unlimited lives, two hints, a magnet and three freezes.</summary>
@@ -103,9 +104,9 @@ public static class ProfileCheckScene
     private sealed record ProfileStage(ControllerManager Registry, UserController Users, LifeController Lives, RewardController Rewards, TimeController Clock, int Unit)
     {
         /// <summary>
-        /// Lives full <paramref name="seconds"/> from now. The game clock moves to the SDK's time once the scene
-        /// runs, so the time is read then, not while the scene is built.
+        /// Lives are full again <paramref name="seconds"/> from now; set from the game clock once the scene runs,
+        /// since the clock moves to the SDK's time then.
         /// </summary>
-        public void LivesFullIn(int seconds) => Registry.InvokeAfter(0.05f, () => Users.SetFullLifeTimestamp(Clock.GetServerUTCTimestamp() + seconds));
+        public void LivesFullIn(int seconds) => Users.SetFullLifeTimestamp(Clock.GetServerUTCTimestamp() + seconds);
     }
 }

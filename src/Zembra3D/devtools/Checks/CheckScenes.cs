@@ -18,6 +18,7 @@ public static class CheckScenes
 {
     public static IReadOnlyList<CheckScene> All { get; } =
     [
+        CheckScene.Single(ItemSidesCheckScene.Name, ItemSidesCheckScene.Build),
         CheckScene.Single(BoardCheckScene.Name, BoardCheckScene.Build),
         CheckScene.Single(LevelCheckScene.Name, LevelCheckScene.Build),
         CheckScene.Single(UiCheckScene.Name, UiCheckScene.Build),
@@ -29,7 +30,7 @@ public static class CheckScenes
         CheckScene.Single(ComplianceCheckScene.Name, ComplianceCheckScene.Build),
         EditorCheckScene.Scene,
         GoldCheckScene.Scene,
-        CheckScene.Single(StoreCheckScene.Name, StoreCheckScene.Build),
+        StoreCheckScene.Scene,
         CheckScene.Single(OffersCheckScene.Name, OffersCheckScene.Build),
         PowerUpCheckScene.Scene,
         CheckScene.Single(GameplayHudCheck.Name, GameplayHudCheck.Build),

@@ -35,12 +35,12 @@ public static class ResultsCheckScene
 
     public static readonly CheckScene Scene = CheckScene.Of(Name, ModeVariable, Stage,
         new CheckStep<ResultsStage>("timeup", s => s.Show(p => p.ShowNoMovesPopup(NoMoves(FailTypes.TimeOver)))),
-        new("trayfull", s =>
+        new("trayfull", s => s.Show(p =>
         {
             // No level runs here: the tray that filled up is made up, two pairs and three odd items.
             TimeUpPopup.TrayKindsSource = static () => [12, 12, 57, 57, 88, 140, 3];
-            s.Show(p => p.ShowNoMovesPopup(NoMoves(FailTypes.MaxTile)));
-        }),
+            p.ShowNoMovesPopup(NoMoves(FailTypes.MaxTile));
+        })),
         new("lastchance", s =>
         {
             s.Show(p => p.ShowNoMovesPopup(NoMoves(FailTypes.TimeOver)));

@@ -5,6 +5,7 @@ using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Paths;
 using Zembra3D.DevTools;
+using Zembra3D.DevTools.Checks;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
@@ -51,7 +52,54 @@ public static class StoreCheckScene
     public const string Name = "StoreCheck";
     public const string ModeVariable = "ZEMBRA3D_STORE_CHECK";
 
-    public static void Build(Scene scene)
+    public static readonly CheckScene Scene = CheckScene.Of(Name, ModeVariable, Stage,
+        new CheckStep<StoreStage>("items", s => s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.MainMenu, null)))),
+        new("goldpack", s => s.Show(StoreTemplates.GoldPackStorePopupPath, new StorePopupArgs(ShowStoreLocations.MainMenu, null))),
+        new("goldpack-gain", s =>
+        {
+            s.Show(StoreTemplates.GoldPackStorePopupPath, new StorePopupArgs(ShowStoreLocations.MainMenu, null));
+            s.Registry.InvokeAfter(1f, () => s.Users.AddGold(GoldPack.StorePopup.VideoGold, "none"));
+        }),
+        new("piggy", s => s.Registry.InvokeAfter(0.05f, () => s.PiggyBank.ShowPiggyBankPopup())),
+        new("collect", s =>
+        {
+            s.Users.SetPiggyBankCollectedGoldCount(280);
+            s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs(null, null)));
+        }),
+        new("buy", s => s.Show(PrefabPath.BuyPowerUpPopup, new BuyPowerUpPopupArgs(PowerUpTypes.prop_magnet, ShowBuyPowerUpLocations.InGame))),
+        new("offer", s => s.Later(() =>
+        {
+            StartOffer(s.Users, s.Clock, InAppOfferTypes.StarterOffer);
+            s.Offers.ShowInAppOfferPopup(InAppOfferTypes.StarterOffer);
+        })),
+        new("bars", s => s.Later(() =>
+        {
+            StartOffer(s.Users, s.Clock, InAppOfferTypes.RemoveAdsOffer);
+            PiggyBankTemplates.CreateBar(s.Canvas.GetRectTransform(), new Vector2(-250, 380), s.Bar);
+            InAppOfferTemplates.CreateBar(s.Canvas.GetRectTransform(), new Vector2(-250, 200), s.Bar, null);
+        })),
+        new("flashsale", s => s.Later(() =>
+        {
+            var sale = FlashSale(s.Registry.ConfigController, s.Purchase, s.Clock);
+            s.Popups.ShowPopup(StoreTemplates.FlashSalePopupPath, new FlashSalePopupArgs(sale.GetFlashSaleTheme()));
+        })),
+        new("card", s => s.Later(() => FlashSale(s.Registry.ConfigController, s.Purchase, s.Clock).GetFlashSaleStoreUI().Instantiate(s.Canvas.Transform))),
+        new("special", s => s.Show(StoreTemplates.SpecialOfferPopupPath, new SpecialOfferPopupArgs(SpecialOfferTypes.Christmas, null, null))),
+        new("subscription", s => s.Registry.InvokeAfter(0.05f, () => s.Subscriptions.ShowSubscriptionAdvancedOfferPopup())),
+        new("subscriptionbasic", s => s.Show(PrefabPath.SubscriptionBasicOfferPopup, new SubscriptionOfferPopupArgs(null))),
+        new("subscriptionreward", s => s.Show(PrefabPath.SubscriptionRewardPopup, new SubscriptionRewardPopupArgs(s.Rewards.CalculateSubscriptionReward(), null))),
+        new("validating", s => s.Show(PrefabPath.PurchaseValidatingPopup, new PopupArgs())),
+        new("response", s => s.Show(PrefabPath.PurchaseResponsePopup, new PurchaseResponsePopupArgs(true))),
+        new("incremental", s =>
+        {
+            s.Show(PrefabPath.IncrementalOfferPopup, new IncrementalOfferPopupArgs(IncrementalOfferTypes.IncrementalOffer2, null, null));
+            s.Registry.InvokeAfter(0.3f, FillIncrementalStep);
+        }));
+
+    public static void Build(Scene scene) => Scene.Build(scene);
+
+    /// <summary>The store's controllers, a level-12 player with gold and a filling piggy bank, and the menu backdrop with the gold bar.</summary>
+    private static StoreStage Stage()
     {
         var host = CheckSceneSetup.Begin();
         var (registry, users) = CheckSceneSetup.PlayerRegistry();
@@ -74,81 +122,7 @@ public static class StoreCheckScene
         var popups = PopupController.Require();
 
         var (canvas, bar) = GoldCheckScene.MenuBackdrop(new Vector2(100, -76));
-
-        var clock = registry.TimeController;
-        // The game clock moves to the SDK's time once the scene runs: offers and sales are timed from then.
-        void Later(Action step) => registry.InvokeAfter(0.05f, step);
-        void Show(string path, PopupArgs args) => registry.InvokeAfter(0.05f, () => popups.ShowPopup(path, args));
-        switch (Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant())
-        {
-            case "goldpack":
-                Show(StoreTemplates.GoldPackStorePopupPath, new StorePopupArgs(ShowStoreLocations.MainMenu, null));
-                break;
-            case "goldpack-gain":
-                Show(StoreTemplates.GoldPackStorePopupPath, new StorePopupArgs(ShowStoreLocations.MainMenu, null));
-                registry.InvokeAfter(1f, () => users.AddGold(GoldPack.StorePopup.VideoGold, "none"));
-                break;
-            case "piggy":
-                registry.InvokeAfter(0.05f, () => piggyBank.ShowPiggyBankPopup());
-                break;
-            case "collect":
-                users.SetPiggyBankCollectedGoldCount(280);
-                registry.InvokeAfter(0.05f, () => popups.ShowPiggyBankCollectPopup(new PiggyBankCollectPopupArgs(null, null)));
-                break;
-            case "buy":
-                Show(PrefabPath.BuyPowerUpPopup, new BuyPowerUpPopupArgs(PowerUpTypes.prop_magnet, ShowBuyPowerUpLocations.InGame));
-                break;
-            case "offer":
-                Later(() =>
-                {
-                    StartOffer(users, clock, InAppOfferTypes.StarterOffer);
-                    offers.ShowInAppOfferPopup(InAppOfferTypes.StarterOffer);
-                });
-                break;
-            case "bars":
-                Later(() =>
-                {
-                    StartOffer(users, clock, InAppOfferTypes.RemoveAdsOffer);
-                    PiggyBankTemplates.CreateBar(canvas.GetRectTransform(), new Vector2(-250, 380), bar);
-                    InAppOfferTemplates.CreateBar(canvas.GetRectTransform(), new Vector2(-250, 200), bar, null);
-                });
-                break;
-            case "flashsale":
-                Later(() =>
-                {
-                    var sale = FlashSale(registry.ConfigController, purchase, clock);
-                    popups.ShowPopup(StoreTemplates.FlashSalePopupPath, new FlashSalePopupArgs(sale.GetFlashSaleTheme()));
-                });
-                break;
-            case "card":
-                Later(() => FlashSale(registry.ConfigController, purchase, clock).GetFlashSaleStoreUI().Instantiate(canvas.Transform));
-                break;
-            case "special":
-                Show(StoreTemplates.SpecialOfferPopupPath, new SpecialOfferPopupArgs(SpecialOfferTypes.Christmas, null, null));
-                break;
-            case "subscription":
-                registry.InvokeAfter(0.05f, () => subscriptions.ShowSubscriptionAdvancedOfferPopup());
-                break;
-            case "subscriptionbasic":
-                Show(PrefabPath.SubscriptionBasicOfferPopup, new SubscriptionOfferPopupArgs(null));
-                break;
-            case "subscriptionreward":
-                Show(PrefabPath.SubscriptionRewardPopup, new SubscriptionRewardPopupArgs(rewards.CalculateSubscriptionReward(), null));
-                break;
-            case "validating":
-                Show(PrefabPath.PurchaseValidatingPopup, new PopupArgs());
-                break;
-            case "response":
-                Show(PrefabPath.PurchaseResponsePopup, new PurchaseResponsePopupArgs(true));
-                break;
-            case "incremental":
-                Show(PrefabPath.IncrementalOfferPopup, new IncrementalOfferPopupArgs(IncrementalOfferTypes.IncrementalOffer2, null, null));
-                registry.InvokeAfter(0.3f, FillIncrementalStep);
-                break;
-            default:
-                registry.InvokeAfter(0.05f, () => popups.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.MainMenu, null)));
-                break;
-        }
+        return new StoreStage(registry, users, popups, rewards, purchase, piggyBank, subscriptions, offers, registry.TimeController, canvas, bar);
     }
 
     /// <summary>
@@ -190,5 +164,19 @@ public static class StoreCheckScene
             productID = ProductCatalogue.IdPrefix + "specialdayoffer",
         });
         return sale;
+    }
+
+    private sealed record StoreStage(ControllerManager Registry, UserController Users, PopupController Popups, RewardController Rewards,
+        PurchaseController Purchase, PiggyBankController PiggyBank, SubscriptionController Subscriptions, InAppOfferController Offers,
+        TimeController Clock, Canvas Canvas, GoldBarUI Bar)
+    {
+        /// <summary>
+        /// Runs <paramref name="step"/> a moment after the screen starts: the game clock moves to the SDK's time once
+        /// the scene runs, and offers and sales are timed from then.
+        /// </summary>
+        public void Later(Action step) => Registry.InvokeAfter(0.05f, step);
+
+        /// <summary>Opens the popup at <paramref name="path"/> a moment after the screen starts.</summary>
+        public void Show(string path, PopupArgs args) => Registry.InvokeAfter(0.05f, () => Popups.ShowPopup(path, args));
     }
 }
