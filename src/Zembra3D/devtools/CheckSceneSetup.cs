@@ -1,5 +1,6 @@
 using Zembra3D.Core;
 using Zembra3D.Core.Config;
+using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
@@ -8,7 +9,6 @@ using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Core.Dialogs;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
 
