@@ -35,7 +35,7 @@ public static class CheckScenes
         CheckScene.Single(GameplayHudCheck.Name, GameplayHudCheck.Build),
         CheckScene.Single(GameplayHudCheck.PanelsName, GameplayHudCheck.BuildPanels),
         ResultsCheckScene.Scene,
-        CheckScene.Single(FeaturesCheckScene.Name, FeaturesCheckScene.Build),
+        FeaturesCheckScene.Scene,
         CheckScene.Single(EventsCheckScene.Name, EventsCheckScene.Build),
         CheckScene.Single(BrickBreakerCheckScene.Name, BrickBreakerCheckScene.Build),
         CheckScene.Single(CourseCheckScene.Name, CourseCheckScene.Build),
