@@ -39,7 +39,7 @@ public static class CheckScenes
         CheckScene.Single(EventsCheckScene.Name, EventsCheckScene.Build),
         CheckScene.Single(BrickBreakerCheckScene.Name, BrickBreakerCheckScene.Build),
         CheckScene.Single(CourseCheckScene.Name, CourseCheckScene.Build),
-        CheckScene.Single(HammerBonusCheckScene.Name, HammerBonusCheckScene.Build),
+        HammerBonusCheckScene.Scene,
         CheckScene.Single(LevelDesignerCheckScene.Name, LevelDesignerCheckScene.Build),
         CheckScene.Single(PowerUpCollectCheckScene.Name, PowerUpCollectCheckScene.Build),
         CheckScene.Single(DebugToolsCheckScene.Name, DebugToolsCheckScene.Build),
