@@ -15,6 +15,11 @@ public static class BudgetBench
 
         var resting = PhysicsBench.Run();
         figures.Add(new BudgetFigure("physics step, 150 hull items resting awake, one thread (median)", resting, 600, "us"));
+        foreach (var point in PileCurveBench.Run())
+        {
+            figures.Add(new BudgetFigure($"physics step, {point.Items} item hulls resting awake (median)", point.GameMicros,
+                point.Items >= 300 ? 600 : point.BareMicros, "us", $"bare library world {point.BareMicros:F0} us, {point.GameMicros / point.BareMicros:F2}x"));
+        }
         var pile = BoardPileBench.Run();
         figures.Add(new BudgetFigure("physics step, largest pile settled, one thread (median)", pile.SettledStepMicros, 400, "us", pile.Pile));
         figures.Add(new BudgetFigure("physics step, largest pile while the saucer drops it (median)", pile.DropStepMicros, 400, "us", pile.Pile));

@@ -7,7 +7,7 @@ if (Zembra3D.Bench.Archives.BenchServerProcess.IsChildRun(args)) return Zembra3D
 // The start-up benchmark measures fresh processes of this program.
 if (StartupBench.IsChildRun(args)) return StartupBench.RunChild(args);
 
-// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, ui, tables, record, board, level, server, transfer, heavy, startup;
+// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, pile, ui, tables, record, board, level, server, transfer, heavy, startup;
 // "budgets" runs those the game's performance budgets are set for and prints each figure beside its aim.
 if (args is ["budgets"])
 {
@@ -19,6 +19,7 @@ bool Want(string name) => wanted is null || wanted.Contains(name);
 
 if (Want("frame")) EngineFrameBench.Run();
 if (Want("physics")) PhysicsBench.Run();
+if (Want("pile")) PileCurveBench.Run();
 if (Want("ui")) UiDrawBench.Run();
 if (Want("tables")) TableParseBench.Run();
 if (Want("record")) RecordSaveBench.Run();

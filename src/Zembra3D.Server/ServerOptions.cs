@@ -31,14 +31,14 @@ public sealed class ServerOptions
     /// </summary>
     public int MaxArchiveBytes { get; set; } = 32 * 1024 * 1024;
 
-    /// <summary>Archive uploads unpacked, checked and stored at the same time; more wait for a turn (see <see cref="ArchiveWriteWaitMs"/>).</summary>
+    /// <summary>Archive uploads unpacked, checked and stored at the same time; more wait for a turn (see <see cref="ArchiveTurnWaitMs"/>).</summary>
     public int MaxConcurrentArchiveWrites { get; set; } = 2;
 
     /// <summary>Archive downloads read and packed at the same time when no kept copy can answer them.</summary>
     public int MaxConcurrentArchiveReads { get; set; } = 4;
 
     /// <summary>How long an archive upload or download waits for a turn before it is answered 429 with a Retry-After.</summary>
-    public int ArchiveWriteWaitMs { get; set; } = 1000;
+    public int ArchiveTurnWaitMs { get; set; } = 1000;
 
     /// <summary>Seconds a client is asked to wait (Retry-After) when the server is too busy to take its request.</summary>
     public int RetryAfterSeconds { get; set; } = 2;
@@ -123,9 +123,9 @@ public sealed class ServerOptions
             throw new ArgumentException("MaxRequestBytes, MaxArchiveBytes, RankListSize, ProvinceListSize, MaxEventBytes, MaxConcurrentArchiveWrites, "
                 + "MaxConcurrentArchiveReads, MaxOrdersPerIdentity, WalCheckpointBytes and DatabaseBusyWaitMs must be positive.");
         }
-        if (ArchiveWriteWaitMs < 0 || RetryAfterSeconds <= 0 || ArchiveCacheBytes < 0 || AnonymousEventBytes < MaxEventBytes || IdentityEventBytes < MaxEventBytes)
+        if (ArchiveTurnWaitMs < 0 || RetryAfterSeconds <= 0 || ArchiveCacheBytes < 0 || AnonymousEventBytes < MaxEventBytes || IdentityEventBytes < MaxEventBytes)
         {
-            throw new ArgumentException("ArchiveWriteWaitMs and ArchiveCacheBytes must not be negative, RetryAfterSeconds must be positive, "
+            throw new ArgumentException("ArchiveTurnWaitMs and ArchiveCacheBytes must not be negative, RetryAfterSeconds must be positive, "
                 + "and AnonymousEventBytes and IdentityEventBytes must hold at least one event of MaxEventBytes.");
         }
         foreach (var code in RedeemCodes)

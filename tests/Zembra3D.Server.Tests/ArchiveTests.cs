@@ -178,6 +178,29 @@ public sealed class ArchiveTests(ServerFixture fixture)
         Assert.Equal(2, ReadMap(again.RootElement.GetProperty("archivesContent").GetString()!)["gold"].GetProperty("v").GetInt32());
     }
 
+    [Theory]
+    [InlineData("escaped slashes")]
+    [InlineData("line breaks")]
+    [InlineData("a number for the version")]
+    public async Task Form_bodies_written_by_other_json_encoders_are_read_alike(string form)
+    {
+        var device = await fixture.Client.NewPlayerAsync();
+        // Enough bytes that the Base64 text holds slashes.
+        var content = Convert.ToBase64String(UploadMap(Entry("name", 0, JsonSerializer.Serialize(new string('\u00ff', 300) + "???>>>"))));
+        Assert.Contains('/', content);
+        var body = form switch
+        {
+            "escaped slashes" => $"{{\"archivesVersion\":\"3\",\"gameVersion\":\"16\",\"archivesContent\":\"{content.Replace("/", "\\/")}\"}}",
+            "line breaks" => $"{{\"archivesVersion\":\"3\",\"archivesContent\":\"{content.Insert(40, "\\r\\n")}\"}}",
+            _ => $"{{\"archivesVersion\":3,\"gameVersion\":16,\"archivesContent\":\"{content}\"}}",
+        };
+
+        (await fixture.Client.PostTextAsync("mini/archives/saveArchives", body, device.Uuid, device.Secret)).AssertSuccess();
+
+        Assert.EndsWith("???>>>", (await ReadFormMapAsync(device))["name"].GetProperty("v").GetString());
+        Assert.Equal(3, (await fixture.Client.GetAsync(LoginPath, device)).AssertSuccess().GetProperty("archivesVersion").GetInt32());
+    }
+
     [Fact]
     public async Task Deletion_markers_replace_the_stored_value_and_come_back_in_the_download()
     {

@@ -52,8 +52,14 @@ public static class ArchiveTransferBench
             await using var bare = await StartBareAsync(largest);
             var bareAddress = new Uri(bare.Urls.First().TrimEnd('/') + "/");
             using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = TimeSpan.FromSeconds(60) };
+            // Every path warms up first, the first size for longer, so that the runtime has compiled them as it has for a
+            // server that has been running (its tiered compilation settles only once no new code has run for a while).
+            var warmUp = 40;
             foreach (var (name, bytes, rounds) in Sizes)
-                results.Add(await MeasureAsync(http, server.BaseAddress, bareAddress, name, bytes, rounds));
+            {
+                results.Add(await MeasureAsync(http, server.BaseAddress, bareAddress, name, bytes, rounds, warmUp));
+                warmUp = 10;
+            }
         }
         finally
         {
@@ -75,7 +81,7 @@ public static class ArchiveTransferBench
         return results;
     }
 
-    private static async Task<Figures> MeasureAsync(HttpClient http, Uri api, Uri bare, string name, int bytes, int rounds)
+    private static async Task<Figures> MeasureAsync(HttpClient http, Uri api, Uri bare, string name, int bytes, int rounds, int warmUp)
     {
         var maps = new[] { GameArchive.GameLike(bytes, 1), GameArchive.GameLike(bytes, 2) };
         var packed = maps.Select(GameArchive.Gzip).ToArray();
@@ -83,8 +89,8 @@ public static class ArchiveTransferBench
         var (bareUp, bareDown, formUp, compressedUp, formDown, compressedDown, firstForm, firstCompressed) =
             (new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>());
         var version = 1;
-        // Two rounds warm every path up before any is counted.
-        for (var round = -2; round < rounds; round++)
+        // Rounds that warm every path up come before any is counted.
+        for (var round = -warmUp; round < rounds; round++)
         {
             var counted = round >= 0;
             var map = maps[round & 1];

@@ -46,6 +46,9 @@ internal sealed class BodyLink
     /// </summary>
     public bool IsSettled { get; private set; }
 
+    /// <summary>True for this step when the body lies still, whether or not its pairs are due for a test (<see cref="IsSettled"/> is that and not due).</summary>
+    public bool IsResting { get; private set; }
+
     /// <summary>Which step of every <see cref="ContactReuse.RefreshSteps"/> tests this body's pairs in any case; spread over the bodies so they do not all fall on one step.</summary>
     public int Phase { get; init; }
 
@@ -205,14 +208,15 @@ internal sealed class BodyLink
         ref var data = ref Body.Data;
         var limit = ContactReuse.Distance * ContactReuse.Distance;
         var turnLimit = ContactReuse.Turn * ContactReuse.Turn;
-        var still = !_jumped
-            && (step + Phase) % ContactReuse.RefreshSteps != 0
+        var resting = !_jumped
             && (data.Position - _restPosition).LengthSquared() < limit
             && TurnBetween(data.Orientation, _restOrientation) < ContactReuse.Turn
             && data.Velocity.LengthSquared() * dt * dt < limit
             && data.AngularVelocity.LengthSquared() * dt * dt < turnLimit;
+        var still = resting && (step + Phase) % ContactReuse.RefreshSteps != 0;
         _jumped = false;
         IsSettled = still;
+        IsResting = resting;
         if (still) return;
         _restPosition = data.Position;
         _restOrientation = data.Orientation;

@@ -16,6 +16,11 @@ internal static class ContactReuse
     /// <summary>How far (in radians) a settled body may have turned from that pose: a one-unit item's rim moves about <see cref="Distance"/>.</summary>
     public const float Turn = 0.002f;
 
-    /// <summary>Every body's pairs are tested at least once in this many steps, so contacts follow a pile that creeps.</summary>
-    public const int RefreshSteps = 16;
+    /// <summary>
+    /// Every body's pairs are tested at least once in this many steps (1.3 s at 0.02 s a step), so contacts
+    /// follow a pile that creeps. A body that moves further than <see cref="Distance"/> is tested at once, so
+    /// this only catches a creep slower than that over the whole time; the cost of a resting pile's step is
+    /// mostly these tests, hence not more often.
+    /// </summary>
+    public const int RefreshSteps = 64;
 }

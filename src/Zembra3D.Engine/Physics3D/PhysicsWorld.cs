@@ -46,7 +46,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             // settle a pile better than iterations do, so each sub-step gets fewer than the library's default:
             // three and one let dropped levels come to rest as soon as four and two did, with a third fewer passes.
             SubstepCount = 2,
-            SolverIterations = (3, 1),
+            SolverIterations = MovingIterations,
             EnableAuxiliaryContactPoints = false,
         };
         _world.BroadPhaseFilter = new ContactPairFilter(_layers);
@@ -76,6 +76,19 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         get => _world.SubstepCount;
         set => _world.SubstepCount = Math.Max(1, value);
     }
+
+    /// <summary>
+    /// True when in the last step no moving body was in motion: the pile only had to be held, and the
+    /// solver took <see cref="RestingIterations"/> (the contacts' impulses carried over from the step before
+    /// hold it at once). Any body in motion (a drop, a tap, a throw) gives every body the full iterations.
+    /// </summary>
+    public bool LastStepWasResting { get; private set; }
+
+    /// <summary>Solver iterations (velocity, relaxation) per sub-step while anything moves.</summary>
+    public static readonly (int Solver, int Relaxation) MovingIterations = (3, 1);
+
+    /// <summary>Solver iterations per sub-step while everything lies still.</summary>
+    public static readonly (int Solver, int Relaxation) RestingIterations = (2, 1);
 
     /// <summary>
     /// Spread collision detection and solving over worker threads. Off by default, so a step is
@@ -298,12 +311,17 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _appliedLayerVersion = _layers.Version;
         _anyCollisionHandler = false;
         _anyTrigger = false;
-        PrepareLinks(_bodies, dt, matrixChanged);
+        var moving = PrepareLinks(_bodies, dt, matrixChanged);
         PrepareLinks(_statics, dt, matrixChanged);
+        var resting = _bodies.Count > 0 && moving == 0;
+        if (resting != LastStepWasResting || StepCount == 0) _world.SolverIterations = resting ? RestingIterations : MovingIterations;
+        LastStepWasResting = resting;
     }
 
-    private void PrepareLinks(List<BodyLink> links, float dt, bool matrixChanged)
+    /// <summary>Brings the links up to date for the step; returns how many of their bodies are in motion.</summary>
+    private int PrepareLinks(List<BodyLink> links, float dt, bool matrixChanged)
     {
+        var moving = 0;
         foreach (var link in links)
         {
             if (link.HasStaleScale()) link.RebuildShapes();
@@ -312,7 +330,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             _anyTrigger |= link.HasTrigger;
             link.BeforeStep(dt);
             link.UpdateSettled(dt, StepCount);
+            if (!link.IsResting && link.Body.IsActive && link.Body.MotionType == MotionType.Dynamic) moving++;
         }
+        return moving;
     }
 
     /// <summary>

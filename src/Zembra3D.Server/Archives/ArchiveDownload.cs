@@ -61,8 +61,9 @@ internal sealed class ArchiveDownload
             head = await store.ReadArchiveAsync(userId, (key, entryJson) => writer.WriteString(key, entryJson), ct);
             writer.WriteEndObject();
         }
-        // The writer's own array is kept as it is: copying it out would hold the map twice for a moment.
-        return MemoryMarshal.TryGetArray(plain.WrittenMemory, out var map)
+        // The writer's own array is kept when it is about the map's size (copying it out would hold the map twice for
+        // a moment); one that grew far past it is copied, so a kept download holds about the bytes it counts.
+        return MemoryMarshal.TryGetArray(plain.WrittenMemory, out var map) && map.Array!.Length <= map.Count + map.Count / 4 + 4096
             ? new ArchiveDownload(head, map)
             : new ArchiveDownload(head, plain.WrittenSpan.ToArray());
     }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Zembra3D.Server.Archives;
 using Zembra3D.Server.Http;
 using Zembra3D.Server.Storage;
@@ -92,6 +91,9 @@ internal static class ArchiveEndpoints
     private static IResult Busy(HttpRequest request, ServerOptions options) => ApiResults.TooBusy(request, options.RetryAfterSeconds,
         "the server is storing other archives (or another of this player's); send this one again later");
 
+    private static IResult BusyReading(HttpRequest request, ServerOptions options) => ApiResults.TooBusy(request, options.RetryAfterSeconds,
+        "the server is reading other archives; ask for this one again later");
+
     private static async Task<IResult> GetFormAsync(
         HttpRequest request, IdentityResolver identities, IServerStore store, ArchiveTurns turns, ArchiveCache cache, ServerOptions options,
         CancellationToken ct)
@@ -100,7 +102,7 @@ internal static class ArchiveEndpoints
         if (user is null)
             return ApiResults.NotAuthorised();
         var download = await DownloadAsync(store, turns, cache, user.UserId, packed: false, ct);
-        return download?.FormAnswer() ?? Busy(request, options);
+        return download?.FormAnswer() ?? BusyReading(request, options);
     }
 
     private static async Task<IResult> GetCompressedAsync(
@@ -115,7 +117,7 @@ internal static class ArchiveEndpoints
                 WireJson.Options, statusCode: StatusCodes.Status401Unauthorized);
         }
         var download = await DownloadAsync(store, turns, cache, user.UserId, packed: true, ct);
-        return download?.CompressedAnswer() ?? Busy(request, options);
+        return download?.CompressedAnswer() ?? BusyReading(request, options);
     }
 
     /// <summary>

@@ -16,10 +16,12 @@ internal static class LoginEndpoints
     private static async Task<IResult> LoginAsync(
         HttpRequest request, IdentityResolver identities, IServerStore store, ServerOptions options, CancellationToken ct)
     {
-        var user = await identities.ResolveAsync(request, ct);
+        // A new player is made holding this secret in one write; a known one is only read.
+        var fresh = IdentitySecrets.NewSecret();
+        var user = await identities.ResolveAsync(request, fresh, ct);
         if (user is null)
             return ApiResults.NoIdentity();
-        var grant = await identities.GrantAsync(request, user, ct);
+        var grant = await identities.GrantAsync(request, user, fresh, ct);
         var version = grant.Authorised ? await store.GetArchiveVersionAsync(user.UserId, ct) : 0;
         return ApiResults.Ok(new LoginData(version, options.GameConfig, new AdConfig(), user.UserTag, grant.Secret));
     }

@@ -12,11 +12,14 @@ internal sealed class IdentityResolver(IServerStore store)
 {
     public const string SecretHeader = "identitySecret";
 
-    /// <summary>The player of the request's ids, created on first sight; null when the request carries neither id.</summary>
-    public async Task<UserIdentity?> ResolveAsync(HttpRequest request, CancellationToken ct)
+    /// <summary>
+    /// The player of the request's ids, created on first sight with the hash of <paramref name="freshSecret"/> as its
+    /// secret; null when the request carries neither id.
+    /// </summary>
+    public async Task<UserIdentity?> ResolveAsync(HttpRequest request, string freshSecret, CancellationToken ct)
     {
         var deviceKey = DeviceKey(RequestText.Header(request, "openid"), RequestText.Header(request, "uuid"));
-        return deviceKey is null ? null : await store.GetOrCreateIdentityAsync(deviceKey, ct);
+        return deviceKey is null ? null : await store.GetOrCreateIdentityAsync(deviceKey, IdentitySecrets.Hash(freshSecret), ct);
     }
 
     /// <summary>The player when the request carries the secret of its ids, else null.</summary>
@@ -37,14 +40,17 @@ internal sealed class IdentityResolver(IServerStore store)
     /// replacing it would lock its holder out. An install that lost its secret keeps playing from its own store; the
     /// cloud copy stays locked until an operator clears the player's secret, or it starts over under a new install id.
     /// </summary>
-    public async Task<LoginGrant> GrantAsync(HttpRequest request, UserIdentity user, CancellationToken ct)
+    public async Task<LoginGrant> GrantAsync(HttpRequest request, UserIdentity user, string freshSecret, CancellationToken ct)
     {
         var presented = RequestText.Header(request, SecretHeader);
         if (IdentitySecrets.Matches(presented, user.SecretHash))
             return new LoginGrant(presented!, true);
+        // Made by this login with the fresh secret.
+        if (IdentitySecrets.Matches(freshSecret, user.SecretHash))
+            return new LoginGrant(freshSecret, true);
         if (user.SecretHash.Length > 0)
             return new LoginGrant("", false);
-        var secret = IdentitySecrets.NewSecret();
+        var secret = freshSecret;
         // Refused when a concurrent first login set a secret in between; that login's device holds it.
         return await store.SetSecretAsync(user.UserId, IdentitySecrets.Hash(secret), ct)
             ? new LoginGrant(secret, true)

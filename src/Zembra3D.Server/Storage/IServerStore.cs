@@ -9,6 +9,12 @@ public interface IServerStore
     /// <summary>The player of a device key ("uuid:..." or "openid:..."), created with a fresh tag on first sight.</summary>
     Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, CancellationToken ct);
 
+    /// <summary>
+    /// As <see cref="GetOrCreateIdentityAsync(string, CancellationToken)"/>; a player made now holds the secret of
+    /// <paramref name="secretHashIfNew"/> and owns the open id it shows when no identity does.
+    /// </summary>
+    Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, string secretHashIfNew, CancellationToken ct);
+
     /// <summary>The player of a device key, or null (never creates one).</summary>
     Task<UserIdentity?> FindIdentityAsync(string deviceKey, CancellationToken ct);
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Zembra3D.Server.Storage;
 
@@ -17,6 +19,11 @@ internal sealed class SqliteDatabase(string connectionString, string walPath, lo
         $"PRAGMA busy_timeout = {busyWaitMs}; PRAGMA synchronous = NORMAL; PRAGMA journal_size_limit = {walCheckpointBytes}; "
         + $"PRAGMA wal_autocheckpoint = {Math.Max(1000, walCheckpointBytes * 2 / 16384)};");
 
+    private static readonly object Prepared = new();
+
+    /// <summary>Native connections whose settings are made.</summary>
+    private readonly ConditionalWeakTable<sqlite3, object> _prepared = new();
+
     public long NowMs => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>The turns every write transaction of the server takes, short writes first.</summary>
@@ -32,9 +39,15 @@ internal sealed class SqliteDatabase(string connectionString, string walPath, lo
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(ct);
-        await using (var pragmas = Command(connection, _connectionPragmas))
+        // The settings stay with the native connection, which the pool hands out again and again: they are set once
+        // for each, not on every request.
+        if (connection.Handle is { } handle && !_prepared.TryGetValue(handle, out _))
         {
-            await pragmas.ExecuteNonQueryAsync(ct);
+            await using (var pragmas = Command(connection, _connectionPragmas))
+            {
+                await pragmas.ExecuteNonQueryAsync(ct);
+            }
+            _prepared.AddOrUpdate(handle, Prepared);
         }
         return connection;
     }

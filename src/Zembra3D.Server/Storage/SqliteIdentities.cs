@@ -9,7 +9,12 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
     private const string Columns = "user_id, user_tag, verified, secret_hash";
     private const string ByDeviceKey = "SELECT " + Columns + " FROM identities WHERE device_key = @value;";
 
-    public async Task<UserIdentity> GetOrCreateAsync(string deviceKey, CancellationToken ct)
+    /// <summary>
+    /// The player of a device key, made on first sight; a player made now gets <paramref name="secretHashIfNew"/> as its
+    /// secret (and the open id it shows, unless another identity holds it) in the same write, so a new player's login
+    /// waits for the write lock once.
+    /// </summary>
+    public async Task<UserIdentity> GetOrCreateAsync(string deviceKey, string secretHashIfNew, CancellationToken ct)
     {
         await using var connection = await db.OpenAsync(ct);
         // A known player is only read, so the logins of players already known never wait for a writer.
@@ -17,13 +22,20 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
             return known;
         // Insert-or-ignore then read: two first requests of one device race to the same row.
         using var turn = await db.Writes.EnterShortAsync(ct);
+        await using var transaction = connection.BeginTransaction();
         await using (var insert = SqliteDatabase.Command(connection,
-            "INSERT INTO identities (device_key, user_tag, created_ms) VALUES (@key, @tag, @now) ON CONFLICT (device_key) DO NOTHING;",
-            null, ("@key", deviceKey), ("@tag", RandomNumberGenerator.GetHexString(32, lowercase: true)), ("@now", db.NowMs)))
+            """
+            INSERT INTO identities (device_key, user_tag, created_ms, secret_hash) VALUES (@key, @tag, @now, @hash)
+            ON CONFLICT (device_key) DO NOTHING RETURNING user_id;
+            """, transaction, ("@key", deviceKey), ("@tag", RandomNumberGenerator.GetHexString(32, lowercase: true)), ("@now", db.NowMs),
+            ("@hash", secretHashIfNew)))
         {
-            await insert.ExecuteNonQueryAsync(ct);
+            if (await insert.ExecuteScalarAsync(ct) is long userId && secretHashIfNew.Length > 0
+                && SqliteOpenIdOwners.ShownOpenId(deviceKey) is { Length: > 0 } openId)
+                await SqliteOpenIdOwners.ClaimAsync(connection, transaction, openId, userId, ct);
         }
-        var found = await ReadAsync(connection, deviceKey, ct);
+        var found = await ReadAsync(connection, deviceKey, ct, transaction);
+        await transaction.CommitAsync(ct);
         return found ?? throw new InvalidOperationException("identity row missing after insert");
     }
 
@@ -62,9 +74,9 @@ internal sealed class SqliteIdentities(SqliteDatabase db)
         await command.ExecuteNonQueryAsync(ct);
     }
 
-    private static async Task<UserIdentity?> ReadAsync(SqliteConnection connection, string deviceKey, CancellationToken ct)
+    private static async Task<UserIdentity?> ReadAsync(SqliteConnection connection, string deviceKey, CancellationToken ct, SqliteTransaction? transaction = null)
     {
-        await using var command = SqliteDatabase.Command(connection, ByDeviceKey, null, ("@value", deviceKey));
+        await using var command = SqliteDatabase.Command(connection, ByDeviceKey, transaction, ("@value", deviceKey));
         await using var reader = await command.ExecuteReaderAsync(ct);
         if (!await reader.ReadAsync(ct))
             return null;

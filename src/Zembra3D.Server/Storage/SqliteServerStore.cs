@@ -68,7 +68,9 @@ public sealed class SqliteServerStore : IServerStore, IDisposable, IAsyncDisposa
         return new SqliteServerStore(db) { SetAside = setAside };
     }
 
-    public Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, CancellationToken ct) => _identities.GetOrCreateAsync(deviceKey, ct);
+    public Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, CancellationToken ct) => _identities.GetOrCreateAsync(deviceKey, "", ct);
+    public Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, string secretHashIfNew, CancellationToken ct) =>
+        _identities.GetOrCreateAsync(deviceKey, secretHashIfNew, ct);
     public Task<UserIdentity?> FindIdentityAsync(string deviceKey, CancellationToken ct) => _identities.FindAsync(deviceKey, ct);
     public Task<bool> SetSecretAsync(long userId, string secretHash, CancellationToken ct) => _identities.SetSecretAsync(userId, secretHash, ct);
     public Task MarkVerifiedAsync(long userId, CancellationToken ct) => _identities.MarkVerifiedAsync(userId, ct);

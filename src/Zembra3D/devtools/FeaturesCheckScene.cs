@@ -14,6 +14,7 @@ using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Features;
 using Zembra3D.Features.Book;
+using Zembra3D.Features.Guides;
 using Zembra3D.Features.Invite;
 using Zembra3D.Features.OnlineGifts;
 using Zembra3D.Features.Privileges;
@@ -36,7 +37,8 @@ namespace Zembra3D.DevTools;
 /// "themes", "book", "pets" (the collection tab's pages), "family" (a book family's panel),
 /// "unlock" (the announcement of new entries), "petunlock" (the first-pet dialog), "daily",
 /// "online", "supergift", "giftpack", "invite", "share" (the daily share popup), "welfare",
-/// "subscription" or "privilege"; empty shows the main page with its feature buttons.
+/// "subscription", "privilege", "lesson" (the menu's lesson on the collection tab) or "lesson-pets"
+/// (the lesson on the pets page's button); empty shows the main page with its feature buttons.
 /// ZEMBRA3D_PLAYER_LEVEL sets the level (default 12) and ZEMBRA3D_CHECK_LANGUAGE the language.
 /// Some progress is made up so every screen has something to show.
 /// </summary>
@@ -66,7 +68,13 @@ public static class FeaturesCheckScene
         Popup("share", p => p.ShowPopup(PrefabPath.DailySharePanel)),
         Popup("welfare", p => p.ShowPopup(WelfarePanel.Path)),
         Popup("subscription", p => p.ShowPopup(PrefabPath.SubscriptionPanel)),
-        Popup("privilege", p => p.ShowPopup(PrivilegePanel.Path)));
+        Popup("privilege", p => p.ShowPopup(PrivilegePanel.Path)),
+        new("lesson", s => s.InvokeAfter(1.9f, () => EngineObject.FindObjectOfType<MenuUI>()?.GetComponent<MainPageRect>()?.OnGuideCollectBtn(null))),
+        new("lesson-pets", s => s.InvokeAfter(1.9f, () =>
+        {
+            if (EngineObject.FindObjectOfType<MenuUI>() is { } menu) menu.CurrentMenuPage = MenuPages.CollectMenu;
+            EventConfig.GuidePetBtn.Invoke(0.32f, null);
+        })));
 
     public static void Build(Scene scene) => Scene.Build(scene);
 

@@ -49,4 +49,29 @@ public sealed class ContactReuseTests
         var gap = MathF.Abs(newcomer.Transform.Position.X - resting.Transform.Position.X);
         Assert.True(gap > 0.97f, $"the boxes still overlap: centres {gap} apart");
     }
+
+    [Fact]
+    public void A_pile_lying_still_is_held_with_fewer_solver_passes_and_anything_moving_brings_them_all_back()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var boxes = Enumerable.Range(0, 4).Select(i => scene.DynamicBox("Box" + i, new Vector3(0.02f * i, 0.5f + i, 0f))).ToList();
+        foreach (var box in boxes) box.SleepThreshold = 0f;
+        scene.RunSeconds(3f);
+
+        var resting = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            scene.World.Step(0.02f);
+            if (scene.World.LastStepWasResting) resting++;
+        }
+        Assert.True(resting >= 290, $"a still stack should be held with the resting passes, was in {resting} of 300 steps");
+        for (var i = 0; i < boxes.Count; i++)
+            Assert.True(MathF.Abs(boxes[i].Transform.Position.Y - (0.5f + i)) < 0.03f, $"box {i} sank or slid to {boxes[i].Transform.Position}");
+
+        boxes[^1].AddForce(new Vector3(3f, 0f, 0f), ForceMode.VelocityChange);
+        scene.World.Step(0.02f);
+        scene.World.Step(0.02f);
+        Assert.False(scene.World.LastStepWasResting, "a body in motion should give the whole world the full solver passes");
+    }
 }

@@ -3,11 +3,14 @@ using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Content.Models;
 
-/// <summary>Builds a butterfly lying with spread wings, head towards +z, painted on the upper side.</summary>
+/// <summary>Builds a butterfly lying with spread wings, head towards +z, its wings painted alike on both sides.</summary>
 public static class ButterflyModelBuilder
 {
     private const float WingThickness = 0.025f;
     private const float DihedralRadians = 12f * MathF.PI / 180f;
+
+    /// <summary>How much darker a wing's underside is than its upper side: a shade, not another colour.</summary>
+    private const float UndersideShade = 0.12f;
 
     public static MeshBuilder Build(ButterflyRecipe recipe)
     {
@@ -51,22 +54,28 @@ public static class ButterflyModelBuilder
         var main = isForewing ? recipe.Wing : recipe.HindWing;
         var bands = Bands(recipe, main);
         var wing = new MeshBuilder();
-        PlateShape.Add(wing, outline, middle, WingThickness, bands, ColorTools.Darken(main, 0.35f), recipe.Border);
-        AddMarkings(wing, recipe, outline, middle, widest);
+        PlateShape.Add(wing, outline, middle, WingThickness, bands, UndersideShade, recipe.Border);
+        // The spots show on both sides too, mirrored under the wing.
+        var markings = new MeshBuilder();
+        AddMarkings(markings, recipe, outline, middle, widest);
+        wing.Append(markings);
+        wing.Append(markings, Matrix4x4.CreateScale(1f, -1f, 1f));
         builder.Append(wing, Matrix4x4.CreateTranslation(0f, isForewing ? 0.006f : -0.006f, 0f));
     }
 
     private static List<Vector2> WingOutline((float Angle, float Radius)[] controls)
     {
-        // The control points plus two eased in-between points per gap, then back to the root.
+        // The control points plus two eased in-between points per gap (one for the many-pointed outlines,
+        // whose wings are painted on both sides within the vertex budget), then back to the root.
         var outline = new List<Vector2> { Polar(controls[^1].Angle, 0.03f), Polar(controls[0].Angle, 0.03f) };
+        var between = controls.Length > 6 ? 1 : 2;
         for (var i = 0; i < controls.Length; i++)
         {
             outline.Add(Polar(controls[i].Angle, controls[i].Radius));
             if (i + 1 == controls.Length) break;
-            for (var k = 1; k <= 2; k++)
+            for (var k = 1; k <= between; k++)
             {
-                var t = k / 3f;
+                var t = k / (between + 1f);
                 var eased = (1f - MathF.Cos(MathF.PI * t)) * 0.5f;
                 var angle = controls[i].Angle + (controls[i + 1].Angle - controls[i].Angle) * t;
                 var radius = controls[i].Radius + (controls[i + 1].Radius - controls[i].Radius) * eased;

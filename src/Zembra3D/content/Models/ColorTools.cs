@@ -28,6 +28,22 @@ public static class ColorTools
         };
     }
 
+    /// <summary>Hue (0..1), saturation and value (0..1) of a colour; the inverse of <see cref="FromHsv"/>.</summary>
+    public static (float Hue, float Saturation, float Value) ToHsv(Color color)
+    {
+        var max = MathF.Max(color.R, MathF.Max(color.G, color.B));
+        var min = MathF.Min(color.R, MathF.Min(color.G, color.B));
+        var delta = max - min;
+        var saturation = max <= 0f ? 0f : delta / max;
+        if (delta <= 1e-6f) return (0f, saturation, max);
+        float hue;
+        if (max == color.R) hue = (color.G - color.B) / delta;
+        else if (max == color.G) hue = 2f + (color.B - color.R) / delta;
+        else hue = 4f + (color.R - color.G) / delta;
+        hue /= 6f;
+        return (hue - MathF.Floor(hue), saturation, max);
+    }
+
     /// <summary>Moves a colour towards white by <paramref name="amount"/> (0..1).</summary>
     public static Color Lighten(Color color, float amount) => Color.Lerp(color, Color.White.WithAlpha(color.A), amount);
 

@@ -46,8 +46,8 @@ public static class FlowerModelBuilder
             recipe.Frill,
             Thickness: 0.035f,
             Colors: PetalColors(recipe, layer),
-            // Only a little darker underneath: a flower lying face down must still read as its own kind.
-            Underside: ColorTools.Darken(layer == 0 ? recipe.Petal : recipe.InnerPetal, 0.1f));
+            // The same colours and pattern underneath, a little darker: a flower lying face down must still read as its own kind.
+            UndersideShade: 0.1f);
         var petal = new MeshBuilder();
         PetalShape.Add(petal, design, rows, across);
         var step = 2f * MathF.PI / recipe.PetalCount;
@@ -130,7 +130,7 @@ public static class FlowerModelBuilder
     private static void AddLeaves(MeshBuilder builder, FlowerRecipe recipe)
     {
         var design = new PetalDesign(PetalFamily.Pointed, 0.62f, 0.15f, Cup: 0.3f, Curl: 0.05f, Frill: 0f, Thickness: 0.03f,
-            new ColorRamp((0f, LeafDark), (1f, LeafGreen)), LeafDark);
+            new ColorRamp((0f, LeafDark), (1f, LeafGreen)), 0.1f);
         var leaf = new MeshBuilder();
         PetalShape.Add(leaf, design, rows: 4, across: 2);
         // Half a petal's turn from the first petal, so the leaves peek out between petals.

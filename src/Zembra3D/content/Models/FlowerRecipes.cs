@@ -17,7 +17,59 @@ public static class FlowerRecipes
 
     private const float GoldenRatioConjugate = 0.618034f;
 
-    public static FlowerRecipe For(int ordinal)
+    /// <summary>Colours this close (straight-line distance of the 0..1 channels) read as one colour on the board.</summary>
+    public const float LookAlikeColorDistance = 0.2f;
+
+    private const int FlowerCount = 186;
+    private static readonly Lazy<FlowerRecipe[]> All = new(BuildAll);
+
+    /// <summary>The recipe of the flower at <paramref name="ordinal"/> among the flower kinds.</summary>
+    public static FlowerRecipe For(int ordinal) => ordinal is >= 0 and < FlowerCount ? All.Value[ordinal] : Drawn(ordinal);
+
+    /// <summary>
+    /// True when two flowers would be told apart only by a hue step: petals of about one colour, the same
+    /// outline family and layers, and the same pattern or nearly the same number of petals.
+    /// </summary>
+    public static bool LookAlike(FlowerRecipe a, FlowerRecipe b) =>
+        a.Family == b.Family && a.Layers == b.Layers && Distance(a.Petal, b.Petal) < LookAlikeColorDistance
+        && (a.Pattern == b.Pattern || Math.Abs(a.PetalCount - b.PetalCount) <= 1);
+
+    /// <summary>
+    /// Every flower as drawn, then set apart from any earlier one it would look like: it takes another
+    /// pattern (whose second colour shows), and if every pattern is taken by its look-alikes, petals of the
+    /// opposite hue.
+    /// </summary>
+    private static FlowerRecipe[] BuildAll()
+    {
+        var all = new FlowerRecipe[FlowerCount];
+        for (var i = 0; i < FlowerCount; i++)
+        {
+            var recipe = Drawn(i);
+            var earlier = all.Take(i).ToList();
+            if (earlier.Any(e => LookAlike(e, recipe)))
+            {
+                var taken = earlier.Where(e => e.Family == recipe.Family && Distance(e.Petal, recipe.Petal) < LookAlikeColorDistance).Select(e => e.Pattern).ToHashSet();
+                var free = Enum.GetValues<FlowerPattern>().Where(p => p != FlowerPattern.Plain && !taken.Contains(p)).ToList();
+                recipe = free.Count > 0 && earlier.All(e => !LookAlike(e, recipe with { Pattern = free[0] }))
+                    ? recipe with { Pattern = free[0] }
+                    : Opposite(recipe);
+            }
+            all[i] = recipe;
+        }
+        return all;
+    }
+
+    /// <summary>The recipe with petals (and inner petals) of the opposite hue, their saturation and brightness kept.</summary>
+    private static FlowerRecipe Opposite(FlowerRecipe recipe)
+    {
+        var (h, sat, val) = ColorTools.ToHsv(recipe.Petal);
+        var (ih, isat, ival) = ColorTools.ToHsv(recipe.InnerPetal);
+        var petal = ColorTools.FromHsv(Fraction(h + 0.5f), MathF.Max(sat, 0.55f), val);
+        var inner = ColorTools.FromHsv(Fraction(ih + 0.5f), MathF.Max(isat, 0.45f), ival);
+        return recipe with { Petal = petal, InnerPetal = inner, Center = PickCenterColor(0, petal), CenterAccent = ColorTools.Darken(PickCenterColor(0, petal), 0.45f) };
+    }
+
+    private static FlowerRecipe Drawn(int ordinal)
     {
         var random = new KindRandom(ordinal, salt: 1);
         var petalCount = 3 + ordinal % 10;

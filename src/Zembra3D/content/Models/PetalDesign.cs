@@ -12,7 +12,7 @@ namespace Zembra3D.Content.Models;
 /// <param name="Frill">Height of the waves along the edges, as a share of the length (0 for a smooth edge).</param>
 /// <param name="Thickness">Thickness at the midrib; the edges are sharp.</param>
 /// <param name="Colors">Colour along the petal from base (0) to tip (1) on the upper side.</param>
-/// <param name="Underside">Colour of the lower side.</param>
+/// <param name="UndersideShade">How much darker the lower side is than the upper one: it carries the same colours, so a flower lying face down reads as its kind.</param>
 public sealed record PetalDesign(
     PetalFamily Family,
     float Length,
@@ -22,4 +22,4 @@ public sealed record PetalDesign(
     float Frill,
     float Thickness,
     ColorRamp Colors,
-    Color Underside);
+    float UndersideShade);

@@ -40,14 +40,15 @@ public static class PetalShape
     {
         var firstVertex = builder.VertexCount;
         var firstTriangle = builder.TriangleIndexCount;
-        var baseColor = upper ? design.Colors.Evaluate(0f) : design.Underside;
-        var tipColor = upper ? design.Colors.Evaluate(1f) : design.Underside;
+        var shade = upper ? 0f : design.UndersideShade;
+        var baseColor = ColorTools.Darken(design.Colors.Evaluate(0f), shade);
+        var tipColor = ColorTools.Darken(design.Colors.Evaluate(1f), shade);
         var baseIndex = builder.AddVertex(Surface(design, 0f, 0f, upper), Vector3.UnitY, baseColor);
         var rowStart = builder.VertexCount;
         for (var r = 1; r <= rows; r++)
         {
             var u = (float)r / (rows + 1);
-            var color = upper ? design.Colors.Evaluate(u) : design.Underside;
+            var color = ColorTools.Darken(design.Colors.Evaluate(u), shade);
             for (var k = 0; k <= across; k++)
             {
                 var v = -1f + 2f * k / across;

@@ -5,21 +5,27 @@ namespace Zembra3D.Content.Models;
 
 /// <summary>
 /// A thin flat plate in the x-z plane (butterfly wings, tail fans): an outline that every point of
-/// can be seen from <c>center</c>, an upper side painted in concentric bands, a plain lower side and
-/// a rim, centred on y = 0.
+/// can be seen from <c>center</c>, both sides painted in the same concentric bands (the lower one a
+/// shade darker, so an item lying upside down still shows its pattern) and a rim, centred on y = 0.
 /// </summary>
 public static class PlateShape
 {
     public static void Add(MeshBuilder builder, IReadOnlyList<Vector2> outline, Vector2 center, float thickness,
-        IReadOnlyList<PlateBand> bands, Color underside, Color rim)
+        IReadOnlyList<PlateBand> bands, float undersideShade, Color rim)
     {
         if (outline.Count < 3) throw new ArgumentException("A plate outline needs at least three points.", nameof(outline));
         var points = Polygon.CounterClockwise(outline);
         var top = thickness * 0.5f;
         var bottom = -top;
+        var side = new MeshBuilder();
         foreach (var band in bands)
-            AddBand(builder, points, center, top, band);
-        AddUnderside(builder, points, center, bottom, underside);
+            AddBand(side, points, center, 0f, band);
+        builder.Append(side, Matrix4x4.CreateTranslation(0f, top, 0f));
+        var under = new MeshBuilder();
+        foreach (var band in bands)
+            AddBand(under, points, center, 0f, new PlateBand(band.From, band.To, ColorTools.Darken(band.Inner, undersideShade), ColorTools.Darken(band.Outer, undersideShade)));
+        // Mirrored through the plate's middle: the same pattern, facing down.
+        builder.Append(under, Matrix4x4.CreateScale(1f, -1f, 1f) * Matrix4x4.CreateTranslation(0f, bottom, 0f));
         AddRim(builder, points, top, bottom, rim);
     }
 
@@ -54,15 +60,6 @@ public static class PlateShape
             builder.AddTriangleFacing(a, b, b + 1, up);
             builder.AddTriangleFacing(a, b + 1, a + 1, up);
         }
-    }
-
-    private static void AddUnderside(MeshBuilder builder, IReadOnlyList<Vector2> points, Vector2 center, float y, Color color)
-    {
-        var down = -Vector3.UnitY;
-        var hub = builder.AddVertex(At(center, center, 0f, y), down, color);
-        var ring = builder.VertexCount;
-        foreach (var p in points) builder.AddVertex(At(center, p, 1f, y), down, color);
-        for (var i = 0; i < points.Count; i++) builder.AddTriangleFacing(hub, ring + i, ring + (i + 1) % points.Count, down);
     }
 
     private static void AddRim(MeshBuilder builder, IReadOnlyList<Vector2> points, float top, float bottom, Color color)

@@ -18,6 +18,7 @@ public static class CheckScenes
 {
     public static IReadOnlyList<CheckScene> All { get; } =
     [
+        CheckScene.Single(ItemSidesCheckScene.Name, ItemSidesCheckScene.Build),
         CheckScene.Single(BoardCheckScene.Name, BoardCheckScene.Build),
         CheckScene.Single(LevelCheckScene.Name, LevelCheckScene.Build),
         CheckScene.Single(UiCheckScene.Name, UiCheckScene.Build),

@@ -13,6 +13,7 @@ using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Effects;
+using Zembra3D.Level.Generation;
 using Zembra3D.Level.Items;
 
 namespace Zembra3D.Gameplay.Offers;
@@ -29,7 +30,7 @@ public static class PowerUpEffectTemplates
     public const string ExtraTimeParticlePath = "Prefabs/Effect/ExtraTimePowerUpParticle";
 
     /// <summary>Size of the flying magnet in board units, so the pulled items fit under its arms.</summary>
-    public const float MagnetSize = 3.2f;
+    public const float MagnetSize = 3.2f * LevelGeneratorController.BoardItemSize;
 
     /// <summary>Side of the clock picture on the heads-up canvas at scale 1.</summary>
     public const float ClockSize = 220f;
@@ -53,6 +54,8 @@ public static class PowerUpEffectTemplates
             renderer.Material = model.Material.Clone();
             var largest = MathF.Max(model.Size.X, MathF.Max(model.Size.Y, model.Size.Z));
             body.Transform.LocalScale = new Vector3(MagnetSize / MathF.Max(largest, 0.01f));
+            // The board item lies flat; the flying magnet hangs upright, arms down towards the pile it pulls from.
+            body.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         }
         var magnet = root.AddComponent<MagnetItem>();
         var collect = new GameObject("CollectItems", root.Transform).Transform;
@@ -62,8 +65,31 @@ public static class PowerUpEffectTemplates
         return root;
     }
 
-    /// <summary>The clock picture of the extra-time power-up, for the heads-up canvas.</summary>
+    /// <summary>Size of the flying clock in board units at scale 1; it grows to 1.4 times this over the pile.</summary>
+    public const float ClockWorldSize = 4.5f;
+
+    /// <summary>
+    /// The clock of the extra-time power-up: the clock item's model, big, in the board's world (tilted
+    /// towards the camera so its face and rim read as a solid clock); under a canvas, its picture.
+    /// </summary>
     public static GameObject CreateExtraTime(Transform? parent)
+    {
+        if (parent?.GetComponentInParent<Canvas>() is null && ItemModelFactory.TryCreate((int)PairMatchItemTypes.Clock, out var model))
+        {
+            var root = new GameObject("ExtraTimePowerUp", parent);
+            var body = new GameObject("Body", root.Transform);
+            body.AddComponent<MeshFilter>().Mesh = model.Mesh;
+            body.AddComponent<MeshRenderer>().Material = model.Material.Clone();
+            var largest = MathF.Max(model.Size.X, MathF.Max(model.Size.Y, model.Size.Z));
+            body.Transform.LocalScale = new Vector3(ClockWorldSize / MathF.Max(largest, 0.01f));
+            body.Transform.LocalEulerAngles = new Vector3(-25f, 0f, 12f);
+            return root;
+        }
+        return CreateExtraTimePicture(parent);
+    }
+
+    /// <summary>The clock picture of the extra-time power-up, for a canvas.</summary>
+    public static GameObject CreateExtraTimePicture(Transform? parent)
     {
         var rect = UiFactory.CreateObject("ExtraTimePowerUp", parent);
         rect.SizeDelta = new Vector2(ClockSize, ClockSize);

@@ -5,6 +5,7 @@ using Zembra3D.Core.Paths;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Pooling;
+using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Tweens;
@@ -89,13 +90,31 @@ public sealed partial class PreLevelPowerUpController : Component
         get
         {
             if (IsAlive(_extraTimeHolder)) return _extraTimeHolder!;
-            var holder = UiFactory.CreateObject("ExtraTimeHolder", _extraTimeParentTransform ?? Transform);
-            holder.SizeDelta = Vector2.Zero;
+            var parent = _extraTimeParentTransform ?? Transform;
+            Transform holder;
+            if (parent.GetComponentInParent<Canvas>() is not null)
+            {
+                var rect = UiFactory.CreateObject("ExtraTimeHolder", parent);
+                rect.SizeDelta = Vector2.Zero;
+                holder = rect;
+            }
+            else
+            {
+                // In the board's world: the clock grows over the pile and flies up to the countdown in 3D.
+                holder = new GameObject("ExtraTimeHolder", parent).Transform;
+                holder.LocalPosition = Vector3.Zero;
+            }
             holder.GameObject.SetActive(false);
             _extraTimeHolder = holder;
             return holder;
         }
     }
+
+    /// <summary>Where the last clock flew to (in its holder's space): the point drawn over the countdown icon.</summary>
+    public Vector3? ExtraTimeLandingPoint { get; private set; }
+
+    /// <summary>The board's camera, through which a clock in the board's world finds the countdown icon; none uses the main camera.</summary>
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>The countdown icon of the heads-up display, where the clock lands.</summary>
     public Transform? CountdownTimeIconRectTransform { get; set; }
@@ -384,8 +403,9 @@ public sealed partial class PreLevelPowerUpController : Component
     {
         var holder = clock.Transform.Parent ?? Transform;
         var target = CountdownTimeIconRectTransform is { } icon && IsAlive(icon)
-            ? CanvasPoints.WorldPointFor(icon, holder)
+            ? LandingPointFor(icon, holder, clock.Transform.Position)
             : clock.Transform.Position;
+        ExtraTimeLandingPoint = target;
         _extraTimeCollectSequence = Tween.Sequence()
             .Append(clock.Transform.DOScale(ExtraTimeCollectTargetScale, 0.4f))
             .Join(clock.Transform.DOMove(target, 0.4f).SetEase(Ease.InBack))
@@ -395,6 +415,21 @@ public sealed partial class PreLevelPowerUpController : Component
                 _extraTimeCollectSequence = null;
                 ArriveExtraTime(clock, callback);
             });
+    }
+
+    /// <summary>
+    /// Where the clock lands to be drawn over the countdown icon: on a canvas, the icon's point in the
+    /// clock's canvas; in the board's world, the point under the icon at the clock's own height, so it
+    /// flies up the screen over the pile without sinking into it.
+    /// </summary>
+    private Vector3 LandingPointFor(Transform icon, Transform holder, Vector3 from)
+    {
+        if (holder is RectTransform) return CanvasPoints.WorldPointFor(icon, holder);
+        var camera = WorldCamera ?? Camera.Main;
+        if (camera is null) return from;
+        var screen = CanvasPoints.ScreenPointOf(icon);
+        var depth = Vector3.Dot(from - camera.Transform.Position, camera.Transform.Forward);
+        return camera.ScreenToWorldPoint(new Vector3(screen, depth));
     }
 
     private void ArriveExtraTime(GameObject clock, Action? callback)

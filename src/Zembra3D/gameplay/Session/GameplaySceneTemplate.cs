@@ -40,6 +40,9 @@ public static class GameplaySceneTemplate
     private const float TrayHalfDepth = Content.Models.BoardModels.DefaultTraySlotSize * 0.5f + Content.Models.BoardModels.TrayBorder;
     private const float TrayMargin = 0.15f;
 
+    /// <summary>Height of the extra-time clock over the board: above the heaped pile, below the ceiling and the camera.</summary>
+    private const float ExtraTimeClockHeight = 10f;
+
     /// <summary>How far down from the top the heads-up display reaches: the level caption's lower edge (reference pixels).</summary>
     private const float LevelCaptionBottom = 185f;
 
@@ -92,7 +95,11 @@ public static class GameplaySceneTemplate
         var effects = new GameObject(nameof(PreLevelPowerUpController)).AddComponent<PreLevelPowerUpController>();
         effects.GamePlaySceneController = conductor;
         effects.MagnetParentTransform = new GameObject("MagnetParent", effects.Transform).Transform;
-        effects.ExtraTimeParentTransform = hud.GameplayCanvas.Transform;
+        // The clock appears in the board's world over the middle of the pile, above it and below the camera.
+        var clockParent = new GameObject("ExtraTimeParent", effects.Transform).Transform;
+        clockParent.Position = board.Board.CenterBorderPos with { Y = ExtraTimeClockHeight };
+        effects.ExtraTimeParentTransform = clockParent;
+        effects.WorldCamera = board.Camera;
         effects.CountdownTimeIconRectTransform = hud.CountdownBarUI.Transform;
 
         var frost = FrostOverlay.Create();

@@ -28,15 +28,6 @@ namespace Zembra3D.Gameplay.Session;
 /// </summary>
 internal sealed class SessionServices(GamePlaySceneController session)
 {
-    private UserController? _userController;
-    private LifeController? _lifeController;
-    private PairController? _pairController;
-    private AudioController? _audioController;
-    private PopupController? _popupController;
-    private ConfigController? _configController;
-    private SessionDataController? _sessionDataController;
-    private SceneLoadingController? _sceneLoadingController;
-    private PowerUpController? _powerUpController;
     private AdvertisementController? _advertisementController;
     private InterstitialController? _interstitialController;
     private QuestController? _questController;
@@ -48,23 +39,23 @@ internal sealed class SessionServices(GamePlaySceneController session)
     private EventSystemController? _eventSystemController;
     private bool _neighbourEventsRegistered;
 
-    public UserController? UserController => _userController;
+    public UserController? UserController { get; private set; }
 
-    public LifeController? LifeController => _lifeController;
+    public LifeController? LifeController { get; private set; }
 
-    public PairController? PairController => _pairController;
+    public PairController? PairController { get; private set; }
 
-    public AudioController? AudioController => _audioController;
+    public AudioController? AudioController { get; private set; }
 
-    public PopupController? PopupController => _popupController;
+    public PopupController? PopupController { get; private set; }
 
-    public ConfigController? ConfigController => _configController;
+    public ConfigController? ConfigController { get; private set; }
 
-    public SessionDataController? SessionDataController => _sessionDataController;
+    public SessionDataController? SessionDataController { get; private set; }
 
-    public SceneLoadingController? SceneLoadingController => _sceneLoadingController;
+    public SceneLoadingController? SceneLoadingController { get; private set; }
 
-    public PowerUpController? PowerUpController => _powerUpController;
+    public PowerUpController? PowerUpController { get; private set; }
 
     /// <summary>Takes the controllers from the registry when the scene starts; without a registry only the scene's own music player.</summary>
     public void TakeControllers()
@@ -73,18 +64,18 @@ internal sealed class SessionServices(GamePlaySceneController session)
         if (registry is null)
         {
             EngineLog.Warning("The gameplay scene started without the controller registry; it plays without a profile");
-            _audioController = session.GetComponent<AudioController>();
+            AudioController = session.GetComponent<AudioController>();
             return;
         }
-        _userController = registry.UserController;
-        _lifeController = registry.LifeController;
-        _pairController = registry.PairController;
-        _audioController = registry.AudioController;
-        _popupController = registry.PopupController;
-        _configController = registry.ConfigController;
-        _sessionDataController = registry.SessionDataController;
-        _sceneLoadingController = registry.SceneLoadingController;
-        _powerUpController = registry.PowerUpController;
+        UserController = registry.UserController;
+        LifeController = registry.LifeController;
+        PairController = registry.PairController;
+        AudioController = registry.AudioController;
+        PopupController = registry.PopupController;
+        ConfigController = registry.ConfigController;
+        SessionDataController = registry.SessionDataController;
+        SceneLoadingController = registry.SceneLoadingController;
+        PowerUpController = registry.PowerUpController;
         _advertisementController = registry.AdvertisementController;
         _interstitialController = registry.InterstitialController;
         _questController = registry.QuestController;
@@ -100,7 +91,7 @@ internal sealed class SessionServices(GamePlaySceneController session)
     {
         if (_neighbourEventsRegistered) return;
         _neighbourEventsRegistered = true;
-        if (_powerUpController is { } powerUps) powerUps.PowerUpPrepared += session.OnPowerUpPrepared;
+        if (PowerUpController is { } powerUps) powerUps.PowerUpPrepared += session.OnPowerUpPrepared;
         if (_advertisementController is { } adverts)
         {
             adverts.OnInterstitialAdOpened += session.OnInterstitialOpened;
@@ -112,7 +103,7 @@ internal sealed class SessionServices(GamePlaySceneController session)
     {
         if (!_neighbourEventsRegistered) return;
         _neighbourEventsRegistered = false;
-        if (_powerUpController is { } powerUps && EngineObject.IsAlive(powerUps)) powerUps.PowerUpPrepared -= session.OnPowerUpPrepared;
+        if (PowerUpController is { } powerUps && EngineObject.IsAlive(powerUps)) powerUps.PowerUpPrepared -= session.OnPowerUpPrepared;
         if (_advertisementController is { } adverts && EngineObject.IsAlive(adverts))
         {
             adverts.OnInterstitialAdOpened -= session.OnInterstitialOpened;
@@ -157,7 +148,7 @@ internal sealed class SessionServices(GamePlaySceneController session)
     public IReadOnlyCollection<int> GetMagnetExcludedKinds()
     {
         var kinds = new HashSet<int>();
-        if (_userController is { IsUserDataLoaded: true } users)
+        if (UserController is { IsUserDataLoaded: true } users)
             foreach (var held in users.GetEventItemInventory()) kinds.Add((int)held);
         if (IsItemCollectRunning() && CurrentItemCollectKind() is { } kind) kinds.Add((int)kind);
         return kinds;

@@ -25,6 +25,15 @@ public static class BoardSceneBuilder
 
     public static readonly Color BackgroundColor = Color.FromHex(0x8FCFE0);
 
+    /// <summary>The board's light: warm white, mostly from above (the camera's side), a little from the upper left, so items read round.</summary>
+    public static readonly Color SunColor = Color.FromHex(0xFFF6E6);
+
+    public const float SunIntensity = 0.72f;
+
+    public static readonly Quaternion SunRotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, -0.45f)), Vector3.UnitZ);
+
+    public static readonly Color AmbientColor = new(0.5f, 0.49f, 0.53f);
+
     /// <summary>Orthographic size that shows the walled board across the full width of a screen of <paramref name="aspect"/> (width / height).</summary>
     public static float OrthographicSizeFor(float aspect) =>
         aspect > 0f ? MathF.Max(MinOrthographicSize, BoardHalfWidthInView / aspect) : MinOrthographicSize;
@@ -43,11 +52,10 @@ public static class BoardSceneBuilder
         rig.PrepareCamera();
 
         var sun = new GameObject("Sun", parent).AddComponent<Light>();
-        sun.Color = Color.FromHex(0xFFF6E6);
-        sun.Intensity = 0.72f;
-        // Mostly from above (the camera's side), a little from the upper left, so items read round.
-        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, -0.45f)), Vector3.UnitZ);
-        RenderRegistry.For(EngineHost.Require()).AmbientColor = new Color(0.5f, 0.49f, 0.53f);
+        sun.Color = SunColor;
+        sun.Intensity = SunIntensity;
+        sun.Transform.Rotation = SunRotation;
+        RenderRegistry.For(EngineHost.Require()).AmbientColor = AmbientColor;
 
         var board = BoardArea.Create(parent);
         board.Arrange(camera);

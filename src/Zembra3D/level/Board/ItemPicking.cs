@@ -125,15 +125,14 @@ internal sealed class ItemPicking(PairMatchController board, PairMatchEvents eve
 
     private void TakeOrDrop(PairMatchItem item)
     {
-        var session = board.GamePlaySceneController;
         switch (item.PairMatchItemType)
         {
             case ClockKind:
-                session?.ShowAddTimePowerUp();
+                board.GamePlaySceneController?.ShowAddTimePowerUp();
                 HideHighlightPairMatchItem(item);
                 return;
             case MagnetKind:
-                session?.ShowMagnetPowerUp();
+                board.GamePlaySceneController?.ShowMagnetPowerUp();
                 HideHighlightPairMatchItem(item);
                 return;
         }
@@ -145,8 +144,7 @@ internal sealed class ItemPicking(PairMatchController board, PairMatchEvents eve
         }
         SelectPairMatchItem(item);
         board.Flights.PlacePairMatchItemToZembra(item, 0f);
-        session = board.GamePlaySceneController;
-        if (session?.GetIsGuide() == true) session.CreatGuide();
+        if (board.GamePlaySceneController is { } session && session.GetIsGuide()) session.CreatGuide();
     }
 
     /// <summary>Stops a touched item and lights it; it hangs where it is.</summary>

@@ -49,10 +49,10 @@ public class PrimitiveShapeTests
                 break;
             case "plate":
                 PlateShape.Add(b, [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)], Vector2.Zero, 0.1f,
-                    [PlateBand.Solid(0f, 0.6f, Paint), PlateBand.Solid(0.6f, 1f, Color.Black)], Paint, Paint);
+                    [PlateBand.Solid(0f, 0.6f, Paint), PlateBand.Solid(0.6f, 1f, Color.Black)], 0.1f, Paint);
                 break;
             case "petal":
-                PetalShape.Add(b, new PetalDesign(PetalFamily.Oval, 1f, 0.3f, 0.4f, 0.2f, 0.02f, 0.05f, ColorRamp.Solid(Paint), Paint), 6, 4);
+                PetalShape.Add(b, new PetalDesign(PetalFamily.Oval, 1f, 0.3f, 0.4f, 0.2f, 0.02f, 0.05f, ColorRamp.Solid(Paint), 0.1f), 6, 4);
                 break;
         }
     }, shape);
