@@ -471,6 +471,7 @@ public sealed partial class UserController
 
     public void MakeLevelDesignChurnModelRequest()
     {
+        // Nothing to do: this game has no churn level-design service to ask.
     }
 
     public bool IsBattlePassPremiumPurchased() => false;

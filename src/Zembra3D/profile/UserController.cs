@@ -202,6 +202,7 @@ public sealed partial class UserController : Component
     /// <summary>Nothing to prepare: the hash needs no state.</summary>
     public void InitHashes()
     {
+        // Nothing to do: the hash needs no state.
     }
 
     public List<SyncFlagEnum> GetSyncFlagEnumList() => CurrentUser.SyncFlagEnumList ??= [];

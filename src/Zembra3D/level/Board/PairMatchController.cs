@@ -359,10 +359,12 @@ public sealed class PairMatchController : Component
 
     public void RegisterEvents()
     {
+        // Nothing to do: the board subscribes to its hub events once, when it wakes.
     }
 
     public void UnregisterEvents()
     {
+        // Nothing to do: the board unsubscribes from its hub events when it is destroyed.
     }
 
     // ---- the power-ups ----
@@ -449,6 +451,7 @@ public sealed class PairMatchController : Component
 
     private void OnGameReSetChange(Action? callback)
     {
+        // Nothing to do: a restart in place rebuilds the board through the level's own preparation.
     }
 
     private void PreparePairMatchItem(List<PairMatchItem> items)
