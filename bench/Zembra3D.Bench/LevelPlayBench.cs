@@ -70,16 +70,7 @@ public static class LevelPlayBench
         try
         {
             using var host = new EngineHost(backend, new EngineHostOptions { PersistentDataPath = dataFolder });
-            GamePreferences.Use(new MemoryPreferences());
-            GameSetup.Register(host);
-            host.Scenes.Register(-1, "LevelBench", _ => { });
-            host.OpenFirstScene("LevelBench");
-            var registry = StarterScene.BuildRegistry();
-            registry.UserController!.InitUser(null);
-            registry.UserController.SetUserLevel(Level);
-            StoragerManager.Instance.SetInt(MainMenuPage.FirstEnterGameplayKey, 1);
-            Global.IsNormal = true;
-            SceneManager.LoadScene(SceneNames.Gameplay);
+            var registry = OpenLevel(host);
 
             // The first play-throughs warm every path up (code, pools, templates) until the runtime has compiled
             // the game's code fully; the last one is measured.
@@ -88,7 +79,7 @@ public static class LevelPlayBench
             {
                 if (run > 0)
                 {
-                    registry.UserController.SetUserLevel(Level);
+                    registry.UserController!.SetUserLevel(Level);
                     SceneManager.LoadScene(SceneNames.Gameplay);
                     host.Step();
                 }
@@ -105,6 +96,28 @@ public static class LevelPlayBench
         {
             try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>Registers the game on <paramref name="host"/> and runs it into the benchmark's level; false if the level never started.</summary>
+    public static bool EnterLevel(EngineHost host)
+    {
+        OpenLevel(host);
+        return host.RunUntil(() => GamePlaySceneController.Instance is { CurrentState: GameStates.InGame }, 3000);
+    }
+
+    private static ControllerManager OpenLevel(EngineHost host)
+    {
+        GamePreferences.Use(new MemoryPreferences());
+        GameSetup.Register(host);
+        host.Scenes.Register(-1, "LevelBench", _ => { });
+        host.OpenFirstScene("LevelBench");
+        var registry = StarterScene.BuildRegistry();
+        registry.UserController!.InitUser(null);
+        registry.UserController.SetUserLevel(Level);
+        StoragerManager.Instance.SetInt(MainMenuPage.FirstEnterGameplayKey, 1);
+        Global.IsNormal = true;
+        SceneManager.LoadScene(SceneNames.Gameplay);
+        return registry;
     }
 
     private static Figures? Measure(EngineHost host, string label, bool report)
