@@ -5,6 +5,17 @@ namespace Zembra3D.Bench;
 /// <summary>Starts this program again as a measured child process.</summary>
 public static class BenchChild
 {
+    /// <summary>The desktop game's own runtime setting (its project file's System.GC.ConserveMemory), given to processes that host the game.</summary>
+    private const string GameConserveMemory = "9";
+
+    /// <summary>This program again, hosting the game with the desktop game's runtime settings.</summary>
+    public static ProcessStartInfo GameStartInfo()
+    {
+        var start = StartInfo();
+        start.Environment["DOTNET_GCConserveMemory"] = GameConserveMemory;
+        return start;
+    }
+
     /// <summary>This program again: its own executable, or the runtime with its assembly when it runs as "dotnet x.dll".</summary>
     public static ProcessStartInfo StartInfo()
     {
@@ -16,9 +27,9 @@ public static class BenchChild
     }
 
     /// <summary>Runs the child with <paramref name="args"/> and returns the words after the first output line that starts with <paramref name="marker"/>.</summary>
-    public static string[] RunForLine(string marker, params string[] args)
+    public static string[] RunForLine(string marker, bool hostsGame, params string[] args)
     {
-        var start = StartInfo();
+        var start = hostsGame ? GameStartInfo() : StartInfo();
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.RedirectStandardOutput = true;
         start.UseShellExecute = false;

@@ -8,7 +8,7 @@ namespace Zembra3D.Bench;
 /// <summary>
 /// Watches one start-up for its fixed waits on the host's real clock: the loading bar's fill and the hold (as the
 /// start-up scene stamps them) and the curtain's close (from the frame the start-up asks for the first real scene,
-which closes the curtain, to the frame it is shut). Waits
+/// which closes the curtain, to the frame it is shut). Waits
 /// that overlap count once.
 /// </summary>
 public sealed class FixedWaitWatch

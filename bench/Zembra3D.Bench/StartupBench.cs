@@ -209,7 +209,7 @@ public static class StartupBench
 
     private static StartupResult RunChildProcess(string folder, bool windowed)
     {
-        var start = BenchChild.StartInfo();
+        var start = BenchChild.GameStartInfo();
         start.ArgumentList.Add(ChildSwitch);
         start.ArgumentList.Add(folder);
         if (windowed) start.ArgumentList.Add(WindowSwitch);

@@ -41,8 +41,8 @@ public static class WindowReferenceBench
             Console.WriteLine("bare window and level memory in a window: skipped, no display (run the bench under xvfb-run)");
             return null;
         }
-        var bare = Enumerable.Range(0, Runs).Select(_ => BenchChild.RunForLine(Marker, BareSwitch)).ToList();
-        var level = Enumerable.Range(0, Runs).Select(_ => BenchChild.RunForLine(Marker, LevelSwitch)).ToList();
+        var bare = Enumerable.Range(0, Runs).Select(_ => BenchChild.RunForLine(Marker, hostsGame: false, BareSwitch)).ToList();
+        var level = Enumerable.Range(0, Runs).Select(_ => BenchChild.RunForLine(Marker, hostsGame: true, LevelSwitch)).ToList();
         var firstFrames = bare.Select(r => Parse(r[0])).Order().ToArray();
         var bareResident = bare.Select(r => (long)Parse(r[1])).Order().ToArray();
         var levelResident = level.Select(r => (long)Parse(r[1])).Order().ToArray();
@@ -88,7 +88,9 @@ public static class WindowReferenceBench
                 return 1;
             }
             for (var frame = 0; frame < Frames; frame++) host.Step();
-            Report(0, Environment.WorkingSet);
+            var resident = Environment.WorkingSet;
+            Report(0, resident);
+            Console.WriteLine(MemoryDetail());
             return 0;
         }
         finally
@@ -99,6 +101,15 @@ public static class WindowReferenceBench
 
     private static void Report(double firstFrameMs, long resident) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {firstFrameMs:F1} {resident}"));
+
+    /// <summary>What the resident memory is made of: the kernel's split, and the managed heap after a full collection.</summary>
+    private static string MemoryDetail()
+    {
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        var info = GC.GetGCMemoryInfo();
+        var status = File.ReadLines("/proc/self/status").Where(l => l.StartsWith("Rss", StringComparison.Ordinal)).Select(l => string.Join(' ', l.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)));
+        return $"level memory: managed heap {Mb(heap)} after a full collection, GC committed {Mb(info.TotalCommittedBytes)}; {string.Join(", ", status)}";
+    }
 
     private static double Parse(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 

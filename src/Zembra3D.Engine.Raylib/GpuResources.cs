@@ -103,7 +103,26 @@ internal sealed unsafe class GpuResources : IDisposable
             mesh.Indices[t * 3 + 2] = (ushort)source.Triangles[t * 3 + 1];
         }
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Drawing reads only the uploaded buffers, and a changed mesh is uploaded again from the engine's copy, so the
+    /// CPU arrays raylib would keep beside the GPU copy for the mesh's whole life are freed at once.
+    /// </summary>
+    private static void ReleaseCpuCopy(ref Raylib_cs.Mesh mesh)
+    {
+        NativeMemory.Free(mesh.Vertices);
+        NativeMemory.Free(mesh.Normals);
+        NativeMemory.Free(mesh.TexCoords);
+        NativeMemory.Free(mesh.Colors);
+        NativeMemory.Free(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
     }
 
     // raylib frees mesh arrays with the C allocator, so they must come from it.
