@@ -15,6 +15,9 @@ internal sealed class EmbeddedWebApi : IDisposable
     private readonly EmbeddedServerStart? _starting;
     private EmbeddedServer? _server;
 
+    // The temporary copy of the database a run on an unwritable data folder works on; removed when the server stops.
+    private string? _copyFolder;
+
     private EmbeddedWebApi(EmbeddedServer server) => _server = server;
 
     private EmbeddedWebApi(EmbeddedServerStart starting) => _starting = starting;
@@ -31,15 +34,15 @@ internal sealed class EmbeddedWebApi : IDisposable
         var options = new ServerOptions
         {
             Listen = "http://127.0.0.1:0",
-            DatabasePath = DatabasePath(dataFolder),
+            DatabasePath = DatabasePath(dataFolder, out var copyFolder),
             DataFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "Configs"),
         };
-        if (inBackground) return StartInBackground(options);
+        if (inBackground) return StartInBackground(options, copyFolder);
         try
         {
             var server = EmbeddedServer.StartAsync(options).GetAwaiter().GetResult();
             PointGameAt(server.BaseAddress);
-            return new EmbeddedWebApi(server);
+            return new EmbeddedWebApi(server) { _copyFolder = copyFolder };
         }
         catch (Exception ex) when (IsStartFault(ex))
         {
@@ -54,12 +57,13 @@ internal sealed class EmbeddedWebApi : IDisposable
     /// copy of it in the temporary folder: the game then still logs in as its own identity and reaches the
     /// menu, and what the server stores in this run is simply not kept.
     /// </summary>
-    private static string DatabasePath(string dataFolder)
+    private static string DatabasePath(string dataFolder, out string? copyFolder)
     {
         var folder = Path.Combine(dataFolder, "server");
         var path = Path.Combine(folder, "server.db");
+        copyFolder = null;
         if (CanWrite(folder)) return path;
-        var copyFolder = Directory.CreateTempSubdirectory("zembra3d-server-").FullName;
+        copyFolder = Directory.CreateTempSubdirectory("zembra3d-server-").FullName;
         var copy = Path.Combine(copyFolder, "server.db");
         try
         {
@@ -92,7 +96,7 @@ internal sealed class EmbeddedWebApi : IDisposable
         }
     }
 
-    private static EmbeddedWebApi StartInBackground(ServerOptions options)
+    private static EmbeddedWebApi StartInBackground(ServerOptions options, string? copyFolder)
     {
         var starting = EmbeddedServerStart.Begin(options);
         PointGameAt(starting.BaseAddress);
@@ -101,7 +105,7 @@ internal sealed class EmbeddedWebApi : IDisposable
         {
             if (t.Exception?.GetBaseException() is { } ex) Console.Error.WriteLine("The built-in web API could not start: " + ex.Message);
         }, TaskScheduler.Default);
-        return new EmbeddedWebApi(starting);
+        return new EmbeddedWebApi(starting) { _copyFolder = copyFolder };
     }
 
     private static void PointGameAt(Uri address)
@@ -122,5 +126,14 @@ internal sealed class EmbeddedWebApi : IDisposable
         SpinWait.SpinUntil(static () => Zembra3D.Engine.Web.WebRequest.InFlightCount == 0, LastRequestsGrace);
         _server ??= _starting?.WaitForServer();
         _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        if (_copyFolder is null) return;
+        try
+        {
+            Directory.Delete(_copyFolder, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The system's temporary folder is cleaned on its own.
+        }
     }
 }

@@ -55,6 +55,13 @@ public sealed class ServerOptions
     /// <summary>How long a request waits for the database's write lock before it is answered 503 with a Retry-After.</summary>
     public int DatabaseBusyWaitMs { get; set; } = 30_000;
 
+    /// <summary>
+    /// Whether every commit is synced to the disk before it is answered (true), so an answered purchase, redeem or
+    /// archive survives a power cut. False syncs only at checkpoints: a crash still keeps the file whole, but a power
+    /// cut may lose the last commits.
+    /// </summary>
+    public bool SyncEachCommit { get; set; } = true;
+
     /// <summary>Most bytes of events kept from requests without a proven identity; the oldest go first.</summary>
     public long AnonymousEventBytes { get; set; } = 16 * 1024 * 1024;
 

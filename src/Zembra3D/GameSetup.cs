@@ -35,6 +35,7 @@ public static class GameSetup
         // The start-up chain fetches the cloud's copy of the player record when the stored one will need repair.
         Core.Storage.CloudRecordCopy.Wanted = Profile.Save.UserRecordStore.NeedsCopies;
         Core.Storage.CloudRecordCopy.Keys = (Profile.Save.UserRecordStore.UserKey, Profile.Save.UserRecordStore.HashKey);
+        Core.Storage.CloudRecordCopy.HoldUpload = Profile.Save.UserRecordStore.HoldsMadeUpValues;
         host.Scenes.Register(BootScene.BuildIndex, BootScene.Name, BootScene.Build);
         host.Scenes.Register(StarterScene.BuildIndex, StarterScene.Name, StarterScene.Build);
         host.Scenes.Register(-1, EmptyScene.Name, EmptyScene.Build);

@@ -24,9 +24,11 @@ public class StoreWindowTests
         // The first cell's buttons sit 237 reference pixels above the panel's middle, 228 and 84 to its
         // left; the panel sits 64 below the screen's middle, clear of the gold bar.
         const int buttons = 237 - 64;
-        var gold = At(shot, -228 + 30, buttons);
+        // Right of the price text, in the button's orange body.
+        var gold = At(shot, -228 + 50, buttons);
         Assert.True(gold.R > 200 && gold.G is > 80 and < 200 && gold.B < 90, $"expected the orange price button, found {gold}");
-        var video = At(shot, -84 + 40, buttons);
+        // Under the "Free" caption, in the button's green body.
+        var video = At(shot, -84 + 40, buttons - 10);
         Assert.True(video.G > 140 && video.G > video.R + 30 && video.G > video.B + 30, $"expected the green video button, found {video}");
         var cream = At(shot, 0, -64);
         Assert.True(cream.R > 200 && cream.G > 180, $"expected the cream panel between the cells, found {cream}");

@@ -16,6 +16,7 @@ public sealed class LoadLimitTests : IAsyncLifetime
     private readonly ServerFixture _server = new(options =>
     {
         options.MaxConcurrentArchiveWrites = 1;
+        options.MaxConcurrentArchiveReads = 1;
         options.ArchiveTurnWaitMs = 0;
         options.RetryAfterSeconds = 3;
         options.WalCheckpointBytes = WalLimit;
@@ -25,6 +26,8 @@ public sealed class LoadLimitTests : IAsyncLifetime
     private ServerClient Client => _server.Client;
 
     private BusyGate Writes => _server.Services.GetRequiredService<ArchiveTurns>().Writes;
+
+    private BusyGate Reads => _server.Services.GetRequiredService<ArchiveTurns>().Reads;
 
     public Task InitializeAsync() => _server.InitializeAsync();
 
@@ -48,6 +51,30 @@ public sealed class LoadLimitTests : IAsyncLifetime
         using var stored = await SendUploadAsync(player, channel, 1, "{\"gold\":\"{\\\"t\\\":1,\\\"k\\\":\\\"gold\\\",\\\"v\\\":5}\"}");
         Assert.Equal(HttpStatusCode.OK, stored.StatusCode);
         Assert.Equal(1, await VersionAsync(player));
+    }
+
+    [Theory]
+    [InlineData("mini/archives/getArchivesCategory?gameVersion=16")]
+    [InlineData("mini/archives/mongoGetArchives?gameVersion=16")]
+    public async Task A_download_needs_a_turn_only_to_read_and_pack_and_a_kept_one_is_answered_without(string path)
+    {
+        var player = await Client.NewPlayerAsync();
+        using (var upload = await SendUploadAsync(player, "form", 1, "{\"gold\":\"{\\\"t\\\":1,\\\"k\\\":\\\"gold\\\",\\\"v\\\":5}\"}"))
+            Assert.Equal(HttpStatusCode.OK, upload.StatusCode);
+
+        using (await Reads.TryEnterAsync(-1, default))
+        {
+            using var busy = await DownloadAsync(player, path);
+            Assert.Equal(HttpStatusCode.TooManyRequests, busy.StatusCode);
+            Assert.Equal(TimeSpan.FromSeconds(3), busy.Headers.RetryAfter?.Delta);
+        }
+        using (var first = await DownloadAsync(player, path))
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        using (await Reads.TryEnterAsync(-1, default))
+        {
+            using var kept = await DownloadAsync(player, path);
+            Assert.Equal(HttpStatusCode.OK, kept.StatusCode);
+        }
     }
 
     [Fact]
@@ -123,6 +150,12 @@ public sealed class LoadLimitTests : IAsyncLifetime
 
         Assert.Equal(400, (await Client.SendAsync(upload)).Code());
         Assert.Equal(0, await VersionAsync(player));
+    }
+
+    private async Task<HttpResponseMessage> DownloadAsync(Player player, string path)
+    {
+        using var request = ServerClient.Request(HttpMethod.Get, path, player);
+        return await Client.Http.SendAsync(request);
     }
 
     private async Task<int> VersionAsync(Player player) =>

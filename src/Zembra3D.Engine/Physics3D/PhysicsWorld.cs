@@ -31,6 +31,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<RaycastHit> _hitScratch = [];
     private readonly List<Collider> _colliderScratch = [];
     private int _appliedLayerVersion;
+    private int _restingSteps;
     private int _linksMade;
     private bool _anyCollisionHandler;
     private bool _anyTrigger;
@@ -89,6 +90,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     /// <summary>Solver iterations per sub-step while everything lies still.</summary>
     public static readonly (int Solver, int Relaxation) RestingIterations = (2, 1);
+
+    /// <summary>After this many resting steps in a row (half a second) the pile has found its impulses: one pass holds it.</summary>
+    public const int LongRestSteps = 25;
+
+    /// <summary>Solver iterations per sub-step once everything has lain still for <see cref="LongRestSteps"/>.</summary>
+    public static readonly (int Solver, int Relaxation) LongRestIterations = (1, 1);
 
     /// <summary>
     /// Spread collision detection and solving over worker threads. Off by default, so a step is
@@ -314,7 +321,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         var moving = PrepareLinks(_bodies, dt, matrixChanged);
         PrepareLinks(_statics, dt, matrixChanged);
         var resting = _bodies.Count > 0 && moving == 0;
-        if (resting != LastStepWasResting || StepCount == 0) _world.SolverIterations = resting ? RestingIterations : MovingIterations;
+        _restingSteps = resting ? _restingSteps + 1 : 0;
+        _world.SolverIterations = !resting ? MovingIterations : _restingSteps > LongRestSteps ? LongRestIterations : RestingIterations;
         LastStepWasResting = resting;
     }
 

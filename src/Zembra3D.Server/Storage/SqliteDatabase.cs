@@ -6,17 +6,17 @@ using SQLitePCL;
 namespace Zembra3D.Server.Storage;
 
 /// <summary>Opens connections to one SQLite file and builds parameterised commands; request text never becomes SQL.</summary>
-internal sealed class SqliteDatabase(string connectionString, string walPath, long walCheckpointBytes, int busyWaitMs, TimeProvider clock)
+internal sealed class SqliteDatabase(string connectionString, string walPath, long walCheckpointBytes, int busyWaitMs, bool syncEachCommit, TimeProvider clock)
 {
     /// <summary>
     /// Set on every connection. A writer that finds the file locked waits inside SQLite, which retries within a
-    /// millisecond or two; left to the data provider it would sleep 150 ms per retry. Commits are synced to the disk at
-    /// checkpoints, not at each commit: in WAL mode that keeps the file whole through a crash and costs only the last
-    /// commits on a power cut. The log is written back by <see cref="WalKeeper"/> beside the requests; a connection
+    /// millisecond or two; left to the data provider it would sleep 150 ms per retry. Each commit is synced to the disk
+    /// unless the settings trade that for speed (<see cref="ServerOptions.SyncEachCommit"/>): then only checkpoints sync,
+    /// which in WAL mode keeps the file whole through a crash and costs only the last commits on a power cut. The log is written back by <see cref="WalKeeper"/> beside the requests; a connection
     /// checkpoints by itself only when the keeper has fallen far behind, and a reset log is cut back to the limit.
     /// </summary>
     private readonly string _connectionPragmas = string.Create(CultureInfo.InvariantCulture,
-        $"PRAGMA busy_timeout = {busyWaitMs}; PRAGMA synchronous = NORMAL; PRAGMA journal_size_limit = {walCheckpointBytes}; "
+        $"PRAGMA busy_timeout = {busyWaitMs}; PRAGMA synchronous = {(syncEachCommit ? "FULL" : "NORMAL")}; PRAGMA journal_size_limit = {walCheckpointBytes}; "
         + $"PRAGMA wal_autocheckpoint = {Math.Max(1000, walCheckpointBytes * 2 / 16384)};");
 
     private static readonly object Prepared = new();

@@ -60,7 +60,7 @@ public sealed class SqliteServerStore : IServerStore, IDisposable, IAsyncDisposa
             // The data provider's own retries of a locked file end with the same wait.
             DefaultTimeout = Math.Max(1, settings.DatabaseBusyWaitMs / 1000),
         }.ToString();
-        var db = new SqliteDatabase(connectionString, fullPath + "-wal", settings.WalCheckpointBytes, settings.DatabaseBusyWaitMs, clock ?? TimeProvider.System);
+        var db = new SqliteDatabase(connectionString, fullPath + "-wal", settings.WalCheckpointBytes, settings.DatabaseBusyWaitMs, settings.SyncEachCommit, clock ?? TimeProvider.System);
         await using (var connection = await db.OpenAsync(ct))
         {
             await SqliteSchema.CreateAsync(connection, ct);

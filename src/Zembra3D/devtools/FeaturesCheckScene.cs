@@ -13,6 +13,7 @@ using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Features;
 using Zembra3D.Features.Book;
+using Zembra3D.Features.Guides;
 using Zembra3D.Features.Invite;
 using Zembra3D.Features.OnlineGifts;
 using Zembra3D.Features.Privileges;
@@ -35,7 +36,8 @@ namespace Zembra3D.DevTools;
 /// "themes", "book", "pets" (the collection tab's pages), "family" (a book family's panel),
 /// "unlock" (the announcement of new entries), "petunlock" (the first-pet dialog), "daily",
 /// "online", "supergift", "giftpack", "invite", "share" (the daily share popup), "welfare",
-/// "subscription" or "privilege"; empty shows the main page with its feature buttons.
+/// "subscription", "privilege", "lesson" (the menu's lesson on the collection tab) or "lesson-pets"
+/// (the lesson on the pets page's button); empty shows the main page with its feature buttons.
 /// ZEMBRA3D_PLAYER_LEVEL sets the level (default 12) and ZEMBRA3D_CHECK_LANGUAGE the language.
 /// Some progress is made up so every screen has something to show.
 /// </summary>
@@ -125,6 +127,11 @@ public static class FeaturesCheckScene
             case "welfare": popups?.ShowPopup(WelfarePanel.Path); break;
             case "subscription": popups?.ShowPopup(PrefabPath.SubscriptionPanel); break;
             case "privilege": popups?.ShowPopup(PrivilegePanel.Path); break;
+            case "lesson": menu?.GetComponent<MainPageRect>()?.OnGuideCollectBtn(null); break;
+            case "lesson-pets":
+                if (menu is not null) menu.CurrentMenuPage = MenuPages.CollectMenu;
+                EventConfig.GuidePetBtn.Invoke(0.32f, null);
+                break;
         }
     }
 }

@@ -10,6 +10,7 @@ using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Features;
+using Zembra3D.Features.OnlineGifts;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Scenes;
@@ -49,6 +50,9 @@ public static class MenuCheckScene
         if (BackgroundDB.BackgroundDatas.Count == 0) BackgroundDB.InitDatas(ConfigReader.Instance.ReadJsonByResources("Configs/" + BackgroundDB.DataPath));
         BackgroundDB.BackgroundIndex = ReadInt(ThemeVariable, 0, 0);
         CodeXDataDB.Instance.Init();
+        // As the boot does: the one-second ticker and the online-time counter, so the online gift's time runs.
+        Core.Tovani.Timer.Instance.Init();
+        Online.Instance.Init();
         SceneManager.LoadScene(SceneNames.Menu);
         var page = Environment.GetEnvironmentVariable(ModeVariable)?.Trim().ToLowerInvariant() switch
         {

@@ -361,6 +361,9 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
     /// <summary>The key of the stored run (its id and end), empty without one.</summary>
     public string GetRunKey() => RunKey;
 
+    /// <summary>Milestone rewards of this run still waiting to be claimed.</summary>
+    public int GetUnclaimedRewardCount() => UnclaimedCount;
+
     /// <summary>Stops the countdown; true when one was running.</summary>
     private bool StopCountdown()
     {

@@ -53,6 +53,9 @@ public sealed class DailyChallengeData : HostSingleton<DailyChallengeData>
     /// <summary>The store of the running engine; made (object "DailyChallengeController", kept across scene loads) on first use.</summary>
     public static DailyChallengeData Instance => GetOrCreate(ObjectName);
 
+    /// <summary>The day's reward is claimed and nothing of yesterday waits: the panel shows its done view and offers no play.</summary>
+    public bool IsDayDone => LastDailyChallengeState is NotWon or Claimed && NowDailyChallengeState == Claimed;
+
     /// <summary>The state of the challenge that was in play when the day changed; setting it stores it.</summary>
     public int LastDailyChallengeState
     {

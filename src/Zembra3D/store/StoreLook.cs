@@ -38,8 +38,12 @@ public static class StoreLook
         button.Transition = Transition.Scale;
         var iconSize = MathF.Min(size.Y - 18, 56);
         var caption = button.Transform.GetChild(0).GetComponent<Label>()!;
-        caption.RectTransform.SizeDelta = new Vector2(size.X - iconSize - 40, caption.RectTransform.SizeDelta.Y);
-        caption.RectTransform.AnchoredPosition = new Vector2(iconSize / 2 + 6, 4);
+        // The caption takes everything from the icon's right edge to the button's rim, so a short word
+        // ("Free", a price) on a small button keeps a readable size.
+        var left = -size.X / 2 + 14 + iconSize + 4;
+        var right = size.X / 2 - 10;
+        caption.RectTransform.SizeDelta = new Vector2(right - left, caption.RectTransform.SizeDelta.Y);
+        caption.RectTransform.AnchoredPosition = new Vector2((left + right) / 2, 4);
         var image = UiFactory.CreateImage("Icon", button.Transform, Color.White, UiPictures.Get(icon), new Vector2(iconSize, iconSize));
         image.RaycastTarget = false;
         image.RectTransform.AnchoredPosition = new Vector2(-size.X / 2 + iconSize / 2 + 14, 2);

@@ -9,8 +9,10 @@ using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Events;
 using Zembra3D.Events.UI;
+using Zembra3D.Features.Guides;
 using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Record;
@@ -51,6 +53,30 @@ public sealed class EventScreensTests
         Assert.True(tower.TowerSections[0].IsUnlocked);
         Assert.False(tower.TowerSections[1].IsUnlocked);
         Assert.StartsWith("Event ends in", tower.TimerText);
+    }
+
+    [Fact]
+    public void On_a_reached_milestone_the_streak_pill_leaves_the_milestones_number_in_sight()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var progress = game.Registry.StreakEventController!.GetEventProgress()!;
+        progress.streakMilestoneUnlocked = 2;
+        progress.winStreak = 0;
+        game.Users.SetWallysLocation(2, 0);
+
+        var tower = Open<StreakEventProgressPopup>(game, EventTemplates.StreakProgressPopup);
+        game.Step(Fps * 3);
+
+        Assert.True(tower.Indicator.GameObject.ActiveInHierarchy, "the pill shows");
+        var pill = ScreenPlacement.ScreenRect(tower.Indicator.GetRectTransform());
+        var badges = tower.GetComponentsInChildren<Image>().Where(i => i.Name == "IndexBadge" && i.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(badges);
+        foreach (var badge in badges)
+        {
+            var circle = ScreenPlacement.ScreenRect(badge.RectTransform);
+            Assert.False(pill.Min.X < circle.Max.X && pill.Max.X > circle.Min.X && pill.Min.Y < circle.Max.Y && pill.Max.Y > circle.Min.Y,
+                $"the pill {pill} covers a milestone's number {circle}");
+        }
     }
 
     [Fact]

@@ -357,11 +357,15 @@ public sealed class LiveEventsPlaythroughTests
         return (T)game.Popups.GetCurrentActivePopup()!;
     }
 
-    /// <summary>Waits until no popup is up; the menu's other offers (gift packs and the like) are closed as a player would.</summary>
+    /// <summary>
+    /// Waits until no popup is up; the menu's other offers (gift packs and the like) and the event screen
+    /// that a newly reached milestone opens by itself are closed as a player would.
+    /// </summary>
     private static void WaitForNoPopup(GameplayTestHost game) =>
         game.StepUntil(() =>
         {
-            if (game.Popups.GetCurrentActivePopup() is { IsPopupAlreadyClosed: false } other && !IsEventScreen(other))
+            if (game.Popups.GetCurrentActivePopup() is { IsPopupAlreadyClosed: false } other
+                && (!IsEventScreen(other) || other is StreakEventProgressPopup or ItemCollectEventProgressPopup))
             {
                 var close = other.GetComponentsInChildren<Engine.UI.Controls.Button>().FirstOrDefault(b => b.GameObject.Name.StartsWith("Close", StringComparison.Ordinal));
                 if (close is not null) close.Press();

@@ -105,6 +105,27 @@ public class DailyChallengePanelTests
         }
     }
 
+    /// <summary>The dot asks for something the panel offers: a free attempt or a win to claim; once the day is claimed the panel offers neither.</summary>
+    [Theory]
+    [InlineData(2, DailyChallengeData.NotWon, DailyChallengeData.NotWon, true)]
+    [InlineData(0, DailyChallengeData.NotWon, DailyChallengeData.WonNotClaimed, true)]
+    [InlineData(0, DailyChallengeData.NotWon, DailyChallengeData.NotWon, false)]
+    [InlineData(2, DailyChallengeData.NotWon, DailyChallengeData.Claimed, false)]
+    [InlineData(1, DailyChallengeData.Claimed, DailyChallengeData.Claimed, false)]
+    [InlineData(1, DailyChallengeData.WonNotClaimed, DailyChallengeData.Claimed, true)]
+    public void The_menu_dot_is_lit_only_while_the_panel_has_something_to_do(int free, int yesterday, int today, bool lit)
+    {
+        using var game = Game(8);
+        var store = DailyChallengeData.Instance;
+        store.NowFreeNum = free;
+        store.LastDailyChallengeState = yesterday;
+        store.NowDailyChallengeState = today;
+        var bar = new Zembra3D.Engine.Objects.GameObject("DailyChallengeBar").AddComponent<DailyChallengeBar>();
+        bar._redPoint = new Zembra3D.Engine.Objects.GameObject("RedDot");
+        bar.RefreshUI();
+        Assert.Equal(lit, bar.IsRedDotShown);
+    }
+
     [Fact]
     public void The_same_day_of_another_month_is_a_new_day()
     {

@@ -26,6 +26,33 @@ public sealed class RecordCopiesTests
         { "a duplicate gold, the wrong one first", t => t.Replace("\"Gold\":1234", "\"Gold\":3,\"Gold\":1234"), "Gold: the key appears 2 times" },
     };
 
+    /// <summary>Hand edits and tools that keep the text JSON (and write a matching hash) but not quite the game's form.</summary>
+    public static TheoryData<string, Func<string, string>> OddButReadable => new()
+    {
+        { "a byte-order mark", t => "\ufeff" + t },
+        { "a line break after it", t => t + "\n" },
+        { "indented", t => t.Replace(",\"", ",\n  \"") },
+        { "the level key in lower case", t => t.Replace("\"Level\":57", "\"level\":57") },
+        { "gold as 1234.0", t => t.Replace("\"Gold\":1234", "\"Gold\":1234.0") },
+        { "gold as text", t => t.Replace("\"Gold\":1234", "\"Gold\":\"1234\"") },
+        { "the level as a flag", t => t.Replace("\"Level\":57", "\"Level\":true") },
+        { "the level as empty text", t => t.Replace("\"Level\":57", "\"Level\":\"\"") },
+        { "the level with a leading zero", t => t.Replace("\"Level\":57", "\"Level\":057") },
+        { "garbage after the record", t => t + "}x" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddButReadable))]
+    public void A_record_in_an_odd_form_keeps_level_57_and_gold_1234(string damage, Func<string, string> apply)
+    {
+        using var data = new PlayerDataFixture();
+        Damage(data, apply, validHash: true);
+
+        using var game = data.StartGame(out var user);
+        Assert.True((57, 1234) == (user.GetUserLevel(), user.GetGold()), $"{damage}: level {user.GetUserLevel()}, gold {user.GetGold()} ({user.LastLoadOutcome}: {string.Join("; ", user.LastLoadRepairs)})");
+        Assert.Equal(Magnets, user.GetPowerUpDTO(PowerUpTypes.prop_magnet)!.powerUpAmount);
+    }
+
     [Theory]
     [MemberData(nameof(ValidHashDamage))]
     public void A_value_the_game_cannot_hold_comes_back_from_the_last_good_copy_which_keeps_it(string damage, Func<string, string> apply, string told)
@@ -47,6 +74,17 @@ public sealed class RecordCopiesTests
         Assert.Contains("\"Gold\":1234,", good);
         using var next = data.StartGame(out var again);
         Assert.Equal((UserRecordLoadOutcome.Loaded, 57, 1234), (again.LastLoadOutcome, again.GetUserLevel(), again.GetGold()));
+    }
+
+    [Fact]
+    public void A_key_missing_from_a_whole_record_comes_from_the_last_good_copy_and_the_rest_stays_the_records_own()
+    {
+        using var data = new PlayerDataFixture();
+        Damage(data, t => t.Replace("\"Level\":57,", "").Replace("\"Gold\":1234", "\"Gold\":1300"), validHash: true);
+
+        using var game = data.StartGame(out var user);
+        Assert.Equal((57, 1300), (user.GetUserLevel(), user.GetGold()));
+        Assert.Contains(user.LastLoadRepairs, r => r.StartsWith("missing from the record: Level; taken from the last good copy", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -97,7 +135,12 @@ public sealed class RecordCopiesTests
         using (var store = data.OpenStore()) whole = store.GetString(UserRecordStore.UserKey);
         Damage(data, t => t.Replace("\"Level\":57", "\"Level\":-3"), validHash: true);
 
-        using var game = data.StartGame(out var user, beforeLoad: () => CloudRecordCopy.Current.Record = (whole, UserRecordStore.Hash(whole)));
+        using var game = data.StartGame(out var user, beforeLoad: () =>
+        {
+            // What makes the start-up fetch the cloud's copy: its hash matches, but a value cannot be used.
+            Assert.True(UserRecordStore.NeedsCopies());
+            CloudRecordCopy.Current.Record = (whole, UserRecordStore.Hash(whole));
+        });
         Assert.Equal((57, 1234), (user.GetUserLevel(), user.GetGold()));
         Assert.Contains(user.LastLoadRepairs, r => r.Contains("taken from the cloud archive's copy", StringComparison.Ordinal));
     }
@@ -210,6 +253,23 @@ public sealed class RecordCopiesTests
         }
         Assert.True(File.Exists(data.File(UserRecordBackups.GoodHashFile)));
         Assert.False(File.Exists(data.File(UserRecordBackups.OldGoodHashFile)));
+    }
+
+    [Fact]
+    public void An_emptied_store_with_no_kept_copy_yet_keeps_the_player_from_the_last_good_copy_and_says_what_was_lost()
+    {
+        // A folder of a build before the kept copy: nothing but the last good copy holds anything.
+        using var data = new PlayerDataFixture();
+        File.WriteAllBytes(data.PrefsFile, []);
+        File.Delete(data.PrefsFile + ".keep");
+
+        using (var game = data.StartGame(out var user))
+        {
+            Assert.Equal((UserRecordLoadOutcome.RestoredFromBackup, 57, 1234), (user.LastLoadOutcome, user.GetUserLevel(), user.GetGold()));
+        }
+        var log = SupportLogText(data);
+        Assert.Contains("was empty", log);
+        Assert.Contains("the last good copy", log);
     }
 
     [Fact]

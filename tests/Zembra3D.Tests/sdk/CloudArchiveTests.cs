@@ -91,6 +91,35 @@ public sealed class CloudArchiveTests
     }
 
     [Fact]
+    public async Task A_record_holding_made_up_values_waits_in_the_pool_while_the_rest_is_uploaded()
+    {
+        await using var server = await ApiServer.StartAsync();
+        using var env = new SdkTestHost(server.BaseUrl);
+        env.StartUp();
+        var held = CloudRecordCopy.HoldUpload;
+        CloudRecordCopy.HoldUpload = UserRecordStore.HoldsMadeUpValues;
+        try
+        {
+            StoragerManager.Instance.SetStrings((UserRecordStore.UserKey, "{\"Level\":1}"), (UserRecordStore.HashKey, "h"));
+            StoragerManager.Instance.SetInt("gold", 5);
+            env.Preferences.SetString(UserRecordStore.InventedKey, "{\"Level\":\"1\"}");
+            QV.Archives.Send();
+            env.StepUntil(() => !QV.Archives.IsUploading && !QV.Archives.TryGetPending("gold", out _), "the upload");
+            Assert.True(QV.Archives.TryGetPending(UserRecordStore.UserKey, out _));
+            Assert.True(QV.Archives.TryGetPending(UserRecordStore.HashKey, out _));
+
+            // A real value came back: the record goes up with the next upload.
+            env.Preferences.DeleteKey(UserRecordStore.InventedKey);
+            QV.Archives.Send();
+            env.StepUntil(() => !QV.Archives.IsUploading && !QV.Archives.TryGetPending(UserRecordStore.UserKey, out _), "the record's upload");
+        }
+        finally
+        {
+            CloudRecordCopy.HoldUpload = held;
+        }
+    }
+
+    [Fact]
     public async Task A_server_that_lost_the_archive_gets_the_whole_store_again_not_only_the_keys_written_since()
     {
         var device = new MemoryPreferences();

@@ -91,6 +91,73 @@ public class MenuSideColumnsTests
         Assert.True(menu.Users.GetUserStreakEventProgress()!.eventStarterPopupSeen);
     }
 
+    [Fact]
+    public void A_starter_popup_that_waits_for_another_popup_still_comes_after_the_player_turned_to_another_page()
+    {
+        using var menu = new MenuTestHost(20);
+        RunEvents(menu, starterSeen: false);
+        menu.OpenMenu();
+        menu.Popups.ShowSettingsPopup();
+        menu.Step(60);
+        Assert.IsNotType<StreakEventStarterPopup>(menu.Popups.GetCurrentActivePopup());
+        menu.Menu.CurrentMenuPage = MenuPages.StoreMenu;
+        menu.Step(30);
+        menu.Popups.CloseActivePopupImmediate(null);
+        menu.StepUntil(() => menu.Popups.GetCurrentActivePopup() is StreakEventStarterPopup, "the starter popup", 200);
+    }
+
+    [Fact]
+    public void A_lesson_steps_aside_while_a_popup_is_open_and_the_gift_pack_waits_for_the_lesson()
+    {
+        using var menu = new MenuTestHost(12);
+        menu.OpenMenu();
+        menu.Popups.ShowSettingsPopup();
+        menu.Step(20);
+        var target = MainMenuPageTemplate.SideColumns(menu.MainPage).RightEntries[0];
+        GuideController.Instance.GuideCollectBtn(0.2f, target, null);
+        menu.Step(30);
+        Assert.False(GuideController.Instance.Panel!.GameObject.ActiveSelf, "the lesson darkens the open popup");
+        Assert.False(MenuAttention.IsFree(menu.Popups));
+
+        menu.Popups.CloseActivePopupImmediate(null);
+        menu.StepUntil(() => GuideController.Instance.Panel is { IsFrameShown: true } panel && panel.GameObject.ActiveSelf, "the lesson after the popup");
+        Assert.False(MenuAttention.IsFree(menu.Popups), "the menu counts as free during a lesson");
+        GuideController.Instance.Panel!.Frame.OnClick.Invoke();
+        menu.Step(5);
+        Assert.False(MenuAttention.IsFree(menu.Popups), "the menu counts as free between two steps of a lesson");
+        menu.Step(60);
+        Assert.True(MenuAttention.IsFree(menu.Popups));
+    }
+
+    [Fact]
+    public void A_milestone_reached_since_the_last_visit_opens_the_tower_by_itself_once()
+    {
+        using var menu = new MenuTestHost(20);
+        RunEvents(menu);
+        var milestones = menu.Registry.StreakEventController!.GetMilestones();
+        var opened = new List<bool>();
+        void Visit()
+        {
+            menu.OpenMenu();
+            var seen = false;
+            for (var i = 0; i < 150 && !seen; i++)
+            {
+                menu.Step();
+                seen = menu.Popups.GetCurrentActivePopup() is StreakEventProgressPopup;
+            }
+            opened.Add(seen);
+            if (seen) menu.Popups.CloseActivePopupImmediate(null);
+        }
+
+        Visit();
+        menu.Users.AddUnclaimedStreakEventRewards(milestones[1]);
+        Visit();
+        Visit();
+        menu.Users.AddUnclaimedStreakEventRewards(milestones[2]);
+        Visit();
+        Assert.Equal([false, true, false, true], opened);
+    }
+
     /// <summary>A streak and an item-collect run, each three days, that began a day ago, from level 15.</summary>
     private static void RunEvents(MenuTestHost menu, bool starterSeen = true)
     {

@@ -1,6 +1,8 @@
 using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Localisation;
+using Zembra3D.Core.Tables;
+using Zembra3D.Features.TimeGift;
 using Zembra3D.Store;
 using Zembra3D.Store.Catalogue;
 using Zembra3D.Store.Purchase;
@@ -38,6 +40,19 @@ public sealed class PaySheetTextTests : IDisposable
         var text = PaySheetText.Describe(actionId);
 
         Assert.Equal((name, price), text);
+    }
+
+    [Theory]
+    [InlineData("English", "Starter Deal")]
+    [InlineData("ChineseSimplified", "新手特惠")]
+    public void A_gift_pack_is_named_on_the_sheet_as_its_page_names_it(string language, string name)
+    {
+        using var env = new FrameworkHost();
+        LanguageManager.Instance.SetLanguage(language);
+        PayConfigDB.Reset();
+        ActivityDB.InitDatas(ConfigReader.Instance.ReadJsonByResources("Configs/" + ActivityDB.DataPath));
+
+        Assert.Equal(name, PaySheetText.Describe(2401)!.Value.Name);
     }
 
     [Fact]

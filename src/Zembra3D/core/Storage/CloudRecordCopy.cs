@@ -21,6 +21,12 @@ public sealed class CloudRecordCopy
     /// </summary>
     public static Func<bool>? Wanted { get; set; }
 
+    /// <summary>
+    /// Keys the cloud archive must not be sent yet (they stay pending): the player record while it holds values a
+    /// repair had to make up, which would overwrite the real ones the archive may still hold. Set by the record's owner.
+    /// </summary>
+    public static Func<string, bool>? HoldUpload { get; set; }
+
     /// <summary>The storage keys of the record and of its hash, as the record's owner writes them.</summary>
     public static (string Record, string Hash) Keys { get; set; } = ("current_user", "current_user_hash");
 }

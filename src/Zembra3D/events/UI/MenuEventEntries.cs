@@ -123,7 +123,9 @@ public static class MenuEventEntries
         chest.RaycastTarget = false;
         chest.PreserveAspect = true;
         chest.RectTransform.AnchoredPosition = new Vector2(0, 12);
-        DialogLook.Caption("Caption", button.Transform, captionKey, 18, new Vector2(112, 26), new Vector2(0, -40));
+        var caption = DialogLook.Caption("Caption", button.Transform, captionKey, MenuEntryLook.PillFontSize, new Vector2(116, 30), new Vector2(0, -40));
+        caption.ResizeTextMinSize = MenuEntryLook.CaptionMinimumFontSize;
+        MenuEntryLook.Outline(caption);
 
         var wait = UiFactory.CreateObject("WaitState", root);
         wait.SizeDelta = new Vector2(EntrySize.X, 40);

@@ -83,7 +83,8 @@ public static class StreakEventProgressPopupTemplate
         badge.RaycastTarget = false;
         badge.RectTransform.AnchoredPosition = new Vector2(-PieceWidth / 2 + 56, 0);
         platform._indexNum = DialogLook.Caption("IndexNum", badge.Transform, null, 34, new Vector2(64, 56), Vector2.Zero);
-        platform.indicatorAnchor = Anchor(root, "IndicatorAnchor", new Vector2(-PieceWidth / 2 + 56, 0));
+        // On a milestone the streak pill stands right of the milestone's number circle, never over it.
+        platform.indicatorAnchor = Anchor(root, "IndicatorAnchor", new Vector2(-PieceWidth / 2 + 56 + 82, 0));
         platform.dodazAnchor = Anchor(root, "DodazAnchor", new Vector2(-60, 0));
         platform.finalDodazAnchor = Anchor(root, "FinalDodazAnchor", new Vector2(-60, 20));
         platform._rewardItem = EventRewardItemsTemplate.Create(root, new Vector2(110, 4), final ? 120f : 100f);

@@ -7,7 +7,11 @@ using Zembra3D.Profile;
 
 namespace Zembra3D.Features.Daily;
 
-/// <summary>The red dot of the menu's daily challenge button: from the unlock level on, while a free attempt or an unclaimed win waits.</summary>
+/// <summary>
+/// The red dot of the menu's daily challenge button: from the unlock level on, while a free attempt or
+/// an unclaimed win waits. Once the day's reward is claimed the panel offers nothing more until
+/// tomorrow (its done view has no play button), so the dot goes out then, free attempts left or not.
+/// </summary>
 public sealed class DailyChallengeBar : Component
 {
     internal GameObject _redPoint = null!;
@@ -20,7 +24,7 @@ public sealed class DailyChallengeBar : Component
         if (Host != EngineHost.Current) return;
         var level = ProfileControllers.Find<UserController>(this) is { IsUserDataLoaded: true } users ? users.GetUserLevel() : 1;
         var store = DailyChallengeData.Instance;
-        _redPoint.SetActive(level >= DailyChallengeData.UnlockLevel
+        _redPoint.SetActive(level >= DailyChallengeData.UnlockLevel && !store.IsDayDone
             && (store.NowFreeNum > 0 || store.LastDailyChallengeState == DailyChallengeData.WonNotClaimed || store.NowDailyChallengeState == DailyChallengeData.WonNotClaimed));
     }
 

@@ -81,7 +81,7 @@ public sealed class DailyChallengePanel : Popup
         _playView.SetActive(_isUnlock);
         _lockView.SetActive(!_isUnlock);
         _lockLabel.Text = string.Format(CultureInfo.InvariantCulture, LanguageManager.Instance.GetText("DailyChallengeLock"), DailyChallengeData.UnlockLevel);
-        if (store.LastDailyChallengeState is DailyChallengeData.NotWon or DailyChallengeData.Claimed && store.NowDailyChallengeState == DailyChallengeData.Claimed)
+        if (store.IsDayDone)
         {
             _lockView.SetActive(true);
             _playView.SetActive(false);

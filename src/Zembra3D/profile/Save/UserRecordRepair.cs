@@ -67,8 +67,11 @@ public static class UserRecordRepair
             repairs.Add(salvage.TextBytes > RecordJsonRepair.MaxTextBytes
                 ? $"the record is {salvage.TextBytes} bytes long; only its first {RecordJsonRepair.MaxTextBytes} were read"
                 : $"the record text breaks off after {salvage.Members.Count} fields");
-            filler.FillMissing(user, occurrences.Keys);
+            filler.FillMissing(user, occurrences.Keys, blankWhereNoCopy: false);
         }
+        // A whole text missing a key was written by an older build or edited: a copy's value where one has it, else
+        // the blank an older record reads with.
+        else filler.FillMissing(user, occurrences.Keys, blankWhereNoCopy: true);
         UserRecordRanges.Apply(user, repairs);
         return user;
     }
@@ -172,11 +175,11 @@ public static class UserRecordRepair
             }
             field.Set!(user, field.Get!(template));
             invented.Add(field.Name);
-            repairs.Add($"{why}; no copy holds it, {FromNewPlayer}");
+            repairs.Add($"{why}; no copy holds it ({UserRecordCopies.Describe(copies)}), {FromNewPlayer}");
         }
 
-        /// <summary>Fills every field the text lost after its break, and names them by where their values came from.</summary>
-        public void FillMissing(User user, IEnumerable<string> present)
+        /// <summary>Fills every field the text lacks, and names them by where their values came from.</summary>
+        public void FillMissing(User user, IEnumerable<string> present, bool blankWhereNoCopy)
         {
             var seen = new HashSet<string>(present, StringComparer.Ordinal);
             var bySource = new Dictionary<string, List<string>>(StringComparer.Ordinal);
@@ -189,16 +192,21 @@ public static class UserRecordRepair
                     field.Set(user, value);
                     source = "taken from " + copy;
                 }
+                else if (blankWhereNoCopy)
+                {
+                    continue;
+                }
                 else
                 {
                     field.Set(user, field.Get(template));
                     invented.Add(field.Name);
-                    source = FromNewPlayer;
+                    source = $"no copy holds them ({UserRecordCopies.Describe(copies)}), {FromNewPlayer}";
                 }
                 if (!bySource.TryGetValue(source, out var names)) bySource[source] = names = [];
                 names.Add(field.Name);
             }
-            foreach (var (source, names) in bySource) repairs.Add($"missing after the break: {string.Join(", ", names)}; {source}");
+            var where = blankWhereNoCopy ? "missing from the record" : "missing after the break";
+            foreach (var (source, names) in bySource) repairs.Add($"{where}: {string.Join(", ", names)}; {source}");
         }
 
         public bool TryCopies(JsonPropertyInfo field, out object? value, out string copyName) => FromCopies(field, out value, out copyName);

@@ -94,10 +94,14 @@ public static class UserRecordStore
             : FromStored(stored, storedHash, copies, registerDay, notes);
         load = PreferFurtherCopy(load, stored, copies);
         load = StillInvented(load, stored, copies);
-        if (load.Outcome == UserRecordLoadOutcome.Loaded && load.Invented.Count == 0) UserRecordBackups.KeepGood(stored!, storedHash!);
+        if (load.Outcome == UserRecordLoadOutcome.Loaded && load.Invented.Count == 0 && !IsKept(stored!, copies)) UserRecordBackups.KeepGood(stored!, storedHash!);
         RememberInvented(load);
         return load;
     }
+
+    /// <summary>True when the last good copy read for this load is this very record already (the last quit kept it).</summary>
+    private static bool IsKept(string stored, IReadOnlyList<UserRecordCopy> copies) =>
+        copies.Any(c => c.Name == UserRecordCopies.LastGoodName && c.HashMatches && c.Text == stored);
 
     /// <summary>
     /// Fields made up by an earlier start's repair that still hold the made-up value: a copy may have a real one by
@@ -142,13 +146,21 @@ public static class UserRecordStore
         store.SetString(InventedKey, JsonSerializer.Serialize(load.Invented.Distinct().ToDictionary(static f => f, f => UserRecordRepair.FieldText(user, f))));
     }
 
-    /// <summary>True when the stored record is missing or its hash does not match: a copy from elsewhere may be needed.</summary>
+    /// <summary>
+    /// True when the stored record cannot be used as it stands (missing, its hash does not match, a value out of
+    /// range or given twice) or holds values a repair made up: a copy from elsewhere may be needed.
+    /// </summary>
     public static bool NeedsCopies()
     {
         var store = StoragerManager.Instance;
         if (!store.HasKey(UserKey) || !store.HasKey(HashKey) || GamePreferences.Store.HasKey(InventedKey)) return true;
-        return !string.Equals(store.GetString(HashKey, ""), Hash(store.GetString(UserKey, "")), StringComparison.Ordinal);
+        var text = store.GetString(UserKey, "");
+        return !string.Equals(store.GetString(HashKey, ""), Hash(text), StringComparison.Ordinal) || !IsSound(text, out _);
     }
+
+    /// <summary>True for the record's keys while the record holds values a repair made up (their upload waits).</summary>
+    public static bool HoldsMadeUpValues(string key) =>
+        (key.EndsWith(UserKey, StringComparison.Ordinal) || key.EndsWith(HashKey, StringComparison.Ordinal)) && GamePreferences.Store.HasKey(InventedKey);
 
     private static UserRecordLoad FromStored(string stored, string? storedHash, IReadOnlyList<UserRecordCopy> copies, int registerDay, List<string> notes)
     {

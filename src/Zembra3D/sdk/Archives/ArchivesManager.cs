@@ -125,8 +125,12 @@ public sealed class ArchivesManager : IDisposable
             Utility.Debug.LogSDK("ArchivesManager.UpLoading.loginData = null");
             return;
         }
-        var sent = _categorys.Values.Select(static c => (c.k, c.Revision)).ToList();
-        var map = ArchivesCache.UploadMap(_categorys.Values.Select(static c => (c.k, ArchivesCache.EntryJson(c))));
+        // A key held back (the player record while it holds values a repair made up) stays pending for a later upload.
+        var held = CloudRecordCopy.HoldUpload;
+        var carried = _categorys.Values.Where(c => held?.Invoke(c.k) != true).ToList();
+        if (carried.Count == 0) return;
+        var sent = carried.Select(static c => (c.k, c.Revision)).ToList();
+        var map = ArchivesCache.UploadMap(carried.Select(static c => (c.k, ArchivesCache.EntryJson(c))));
         var version = GamePreferences.Store.GetInt(SdkKeys.DataVersion, 1);
         switch (SDKConfig.ArchivesChannel)
         {

@@ -1,4 +1,5 @@
 using Zembra3D.Core.Dialogs;
+using Zembra3D.Engine.Objects;
 using Zembra3D.Features.Guides;
 using Zembra3D.Shell.Popups;
 
@@ -18,6 +19,8 @@ public static class MenuAttention
     /// </summary>
     public static bool IsFree(PopupController popups, bool forGreeting = false)
     {
+        // Only the menu itself, and not once a switch to another scene has begun (its popups would open there).
+        if (EngineObject.FindObjectOfType<MenuSceneController>() is not { IsLeaving: false }) return false;
         if (popups.IsPopupActive() || popups.QueuedCount > 0) return false;
         if (DialogManager.HasInstance && DialogManager.Instance.HasDialog()) return false;
         if (IsLessonShown) return false;

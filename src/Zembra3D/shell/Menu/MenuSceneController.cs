@@ -85,6 +85,9 @@ public sealed class MenuSceneController : Component
     /// <summary>The menu is being left: an automatic panel still waiting must not open over the next scene.</summary>
     private bool _leaving;
 
+    /// <summary>A scene switch away from the menu has begun: nothing more may open here.</summary>
+    public bool IsLeaving => _leaving;
+
     /// <summary>The automatic panel check is under way (from its start to its panel's opening).</summary>
     public bool IsCheckPopRunning => _isCheckPopRunning;
 
