@@ -108,8 +108,9 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>
-    /// Drawing reads only the uploaded buffers, and a changed mesh is uploaded again from the engine's copy, so the
-    /// CPU arrays raylib would keep beside the GPU copy for the mesh's whole life are freed at once.
+    /// Drawing reads the uploaded buffers, and a changed mesh is uploaded again from the engine's copy, so the
+    /// vertex arrays raylib would keep beside the GPU copy for the mesh's whole life are freed at once. The
+    /// index array stays: raylib draws a mesh as indexed only while it has one.
     /// </summary>
     private static void ReleaseCpuCopy(ref Raylib_cs.Mesh mesh)
     {
@@ -117,12 +118,10 @@ internal sealed unsafe class GpuResources : IDisposable
         NativeMemory.Free(mesh.Normals);
         NativeMemory.Free(mesh.TexCoords);
         NativeMemory.Free(mesh.Colors);
-        NativeMemory.Free(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.TexCoords = null;
         mesh.Colors = null;
-        mesh.Indices = null;
     }
 
     // raylib frees mesh arrays with the C allocator, so they must come from it.
