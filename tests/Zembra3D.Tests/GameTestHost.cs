@@ -1,5 +1,7 @@
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Web;
+using Zembra3D.Tests.Core;
 
 namespace Zembra3D.Tests;
 
@@ -12,7 +14,11 @@ namespace Zembra3D.Tests;
 internal abstract class GameTestHost : IDisposable
 {
     private readonly bool _logWasEnabled = EngineLog.Enabled;
+    /// <summary>Real time a frame may wait for the answers of requests already sent before the test is stuck.</summary>
+    private static readonly TimeSpan AnswerWait = TimeSpan.FromMinutes(2);
+
     private bool _recording;
+    private bool _refusingWeb;
     private bool _disposed;
     private string? _dataFolder;
 
@@ -21,7 +27,10 @@ internal abstract class GameTestHost : IDisposable
     /// <summary>Every engine log line since <see cref="RecordLog"/>, with its kind.</summary>
     public List<(LogKind Kind, string Message)> Log { get; } = [];
 
-    public virtual void Step(int frames = 1) => Host.Run(frames);
+    public virtual void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) StepFrame();
+    }
 
     public void Dispose()
     {
@@ -30,6 +39,7 @@ internal abstract class GameTestHost : IDisposable
         if (_recording) EngineLog.MessageLogged -= Record;
         EngineLog.Enabled = _logWasEnabled;
         TearDown();
+        if (_refusingWeb) WebRequest.UseHandler(null);
         if (_dataFolder is not null) DeleteFolder(_dataFolder);
     }
 
@@ -39,6 +49,26 @@ internal abstract class GameTestHost : IDisposable
         EngineLog.Enabled = false;
         EngineLog.MessageLogged += Record;
         _recording = true;
+    }
+
+    /// <summary>
+    /// Refuses every web request at once from now on (see <see cref="RefusingWebHandler"/>), and makes
+    /// <see cref="StepFrame"/> wait before each frame until the answers of the requests sent so far are
+    /// queued for it: a download that fails over to a built-in table then ends on the same frame on every
+    /// machine, instead of after as many frames as a busy machine runs while its sockets give up.
+    /// </summary>
+    protected void RefuseWebRequests()
+    {
+        WebRequest.UseHandler(new RefusingWebHandler());
+        _refusingWeb = true;
+    }
+
+    /// <summary>One frame, once the answers it is owed have arrived (see <see cref="RefuseWebRequests"/>).</summary>
+    protected void StepFrame()
+    {
+        if (_refusingWeb && !SpinWait.SpinUntil(() => Host.MainThread.Promised == 0, AnswerWait))
+            throw new TimeoutException($"{Host.MainThread.Promised} web requests were never answered");
+        Host.Step();
     }
 
     /// <summary>A fresh folder under the temporary folder, deleted when the host is disposed.</summary>

@@ -9,8 +9,26 @@ namespace Zembra3D.Engine.Platform;
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
+    private int _promised;
 
     public void Post(Action action) => _queue.Enqueue(action);
+
+    /// <summary>
+    /// Posts announced by <see cref="Promise"/> and not made yet: work under way on another thread whose
+    /// completion will come through this queue. A host that must not run a frame before such answers
+    /// are in (a test on a fixed clock) waits for this to reach 0.
+    /// </summary>
+    public int Promised => Volatile.Read(ref _promised);
+
+    /// <summary>Announces one post that another thread will make with <see cref="Fulfil"/>.</summary>
+    public void Promise() => Interlocked.Increment(ref _promised);
+
+    /// <summary>Posts the completion announced by an earlier <see cref="Promise"/>.</summary>
+    public void Fulfil(Action action)
+    {
+        _queue.Enqueue(action);
+        Interlocked.Decrement(ref _promised);
+    }
 
     /// <summary>Runs everything posted so far; called by the host once per frame.</summary>
     public void Drain()

@@ -158,6 +158,7 @@ public sealed class WebRequest
         _abort = new CancellationTokenSource();
         var token = _abort.Token;
         Interlocked.Increment(ref _inFlight);
+        target.Promise();
         _ = Task.Run(async () =>
         {
             WebResponse response;
@@ -184,7 +185,7 @@ public sealed class WebRequest
             {
                 Interlocked.Decrement(ref _inFlight);
             }
-            target.Post(() => Complete(response));
+            target.Fulfil(() => Complete(response));
         });
         return _operation;
     }

@@ -6,6 +6,7 @@ using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
 using Zembra3D.Core.Tables;
+using Zembra3D.DevTools.Checks;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
@@ -46,7 +47,39 @@ public static class FeaturesCheckScene
     public const string Name = "FeaturesCheck";
     public const string FeatureVariable = "ZEMBRA3D_FEATURE";
 
-    public static void Build(Scene scene)
+    public static readonly CheckScene Scene = CheckScene.Of(Name, FeatureVariable, Stage,
+        new CheckStep<ControllerManager>("", _ => { }),
+        CollectPage("themes", 1),
+        CollectPage("book", 2),
+        CollectPage("pets", 3),
+        new("family", s => s.InvokeAfter(1.9f, () =>
+        {
+            ShowCollectPage(2);
+            EventConfig.SwitchFamilyView.Invoke(ItemFamily.Compositae, true);
+        })),
+        // The automatic panels of the menu are what these two show.
+        new("unlock", _ => { }),
+        new("petunlock", _ => { }),
+        Popup("daily", p => p.ShowPopup(PrefabPath.DailyChallengePopup)),
+        Popup("online", p => p.ShowOnlinePopup()),
+        Popup("supergift", p => p.ShowPopup(PrefabPath.SuperGiftPanel)),
+        Popup("giftpack", p => p.ShowTimeGiftPopup(new TimeGiftPopupArgs(2))),
+        Popup("invite", p => p.ShowPopup(PrefabPath.InvitePanel)),
+        Popup("share", p => p.ShowPopup(PrefabPath.DailySharePanel)),
+        Popup("welfare", p => p.ShowPopup(WelfarePanel.Path)),
+        Popup("subscription", p => p.ShowPopup(PrefabPath.SubscriptionPanel)),
+        Popup("privilege", p => p.ShowPopup(PrivilegePanel.Path)),
+        new("lesson", s => s.InvokeAfter(1.9f, () => EngineObject.FindObjectOfType<MenuUI>()?.GetComponent<MainPageRect>()?.OnGuideCollectBtn(null))),
+        new("lesson-pets", s => s.InvokeAfter(1.9f, () =>
+        {
+            if (EngineObject.FindObjectOfType<MenuUI>() is { } menu) menu.CurrentMenuPage = MenuPages.CollectMenu;
+            EventConfig.GuidePetBtn.Invoke(0.32f, null);
+        })));
+
+    public static void Build(Scene scene) => Scene.Build(scene);
+
+    /// <summary>The real menu over a save in memory, with the feature stores loaded and progress made up for <paramref name="feature"/>.</summary>
+    private static ControllerManager Stage(string feature)
     {
         var host = EngineHost.Require();
         if (host.GetService<IPreferences>() is null) GamePreferences.Use(new MemoryPreferences());
@@ -58,7 +91,6 @@ public static class FeaturesCheckScene
         users.SetUserLevel(level);
         users.SetGold(1200);
         StoragerManager.Instance.SetInt(MainMenuPage.FirstEnterGameplayKey, 1);
-        var feature = Environment.GetEnvironmentVariable(FeatureVariable)?.Trim().ToLowerInvariant() ?? "";
         // The automatic panels would cover the screen asked for; only "unlock" and "petunlock" want them.
         StoragerManager.Instance.SetInt(MenuSceneController.GuidePetKey, feature == "petunlock" ? 0 : 1);
 
@@ -75,8 +107,19 @@ public static class FeaturesCheckScene
         book.Init();
         registry.InvokeAfter(0.6f, () => MakeProgress(feature));
         registry.InvokeAfter(0.7f, () => SceneManager.LoadScene(SceneNames.Menu));
-        registry.InvokeAfter(1.9f, () => Open(feature));
+        return registry;
     }
+
+    /// <summary>Once the menu is up, its collection tab on page <paramref name="page"/>.</summary>
+    private static CheckStep<ControllerManager> CollectPage(string name, int page) =>
+        new(name, s => s.InvokeAfter(1.9f, () => ShowCollectPage(page)));
+
+    /// <summary>Once the menu is up, the popup <paramref name="open"/> shows.</summary>
+    private static CheckStep<ControllerManager> Popup(string name, Action<PopupController> open) =>
+        new(name, s => s.InvokeAfter(1.9f, () =>
+        {
+            if (PopupController.Find() is { } popups) open(popups);
+        }));
 
     /// <summary>Merges, a won challenge, online minutes, an open pack and an active card, so the screens are not empty.</summary>
     private static void MakeProgress(string feature)
@@ -106,32 +149,11 @@ public static class FeaturesCheckScene
         InviteDB.ApplyInviteCount(5);
     }
 
-    private static void Open(string feature)
+    private static void ShowCollectPage(int page)
     {
-        var popups = PopupController.Find();
         var menu = EngineObject.FindObjectOfType<MenuUI>();
         var collect = EngineObject.FindObjectOfType<CollectMenuPage>();
-        switch (feature)
-        {
-            case "themes" or "book" or "pets" or "family":
-                if (menu is not null) menu.CurrentMenuPage = MenuPages.CollectMenu;
-                collect?.PageView.SwitchTo(feature switch { "themes" => 1, "pets" => 3, _ => 2 });
-                if (feature == "family") EventConfig.SwitchFamilyView.Invoke(ItemFamily.Compositae, true);
-                break;
-            case "daily": popups?.ShowPopup(PrefabPath.DailyChallengePopup); break;
-            case "online": popups?.ShowOnlinePopup(); break;
-            case "supergift": popups?.ShowPopup(PrefabPath.SuperGiftPanel); break;
-            case "giftpack": popups?.ShowTimeGiftPopup(new TimeGiftPopupArgs(2)); break;
-            case "invite": popups?.ShowPopup(PrefabPath.InvitePanel); break;
-            case "share": popups?.ShowPopup(PrefabPath.DailySharePanel); break;
-            case "welfare": popups?.ShowPopup(WelfarePanel.Path); break;
-            case "subscription": popups?.ShowPopup(PrefabPath.SubscriptionPanel); break;
-            case "privilege": popups?.ShowPopup(PrivilegePanel.Path); break;
-            case "lesson": menu?.GetComponent<MainPageRect>()?.OnGuideCollectBtn(null); break;
-            case "lesson-pets":
-                if (menu is not null) menu.CurrentMenuPage = MenuPages.CollectMenu;
-                EventConfig.GuidePetBtn.Invoke(0.32f, null);
-                break;
-        }
+        if (menu is not null) menu.CurrentMenuPage = MenuPages.CollectMenu;
+        collect?.PageView.SwitchTo(page);
     }
 }

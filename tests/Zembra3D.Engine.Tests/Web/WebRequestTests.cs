@@ -89,8 +89,14 @@ public sealed class WebRequestTests : IDisposable
             var waiting = WebRequest.Get(_server.BaseUrl + "/echo?gated");
             var operation = waiting.Send(_queue);
             Assert.Equal(0, _queue.Pending);
+            // The queue counts the answer as owed from the send until it is queued, so a host can wait for it.
+            Assert.Equal(1, _queue.Promised);
             gate.SetResult();
-            Pump(operation);
+            WaitUntil(() => _queue.Promised == 0);
+            Assert.Equal(1, _queue.Pending);
+            Assert.False(operation.IsDone);
+            _queue.Drain();
+            Assert.True(operation.IsDone);
             Assert.Equal(WebRequestResult.Success, waiting.Result);
 
             WebRequest.StartGate = Task.FromException(new InvalidOperationException("the server did not start"));

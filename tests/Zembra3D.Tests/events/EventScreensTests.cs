@@ -6,6 +6,7 @@ using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Events.Messages;
 using Zembra3D.Engine;
+using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
@@ -22,6 +23,7 @@ using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Session;
+using Zembra3D.Shell.Widgets;
 using Zembra3D.Tests.Gameplay.Session;
 using Zembra3D.Tests.Profile;
 
@@ -52,7 +54,80 @@ public sealed class EventScreensTests
         Assert.Equal(new Vector2(1, 2), streak.GetWallysLastKnownLocation());
         Assert.True(tower.TowerSections[0].IsUnlocked);
         Assert.False(tower.TowerSections[1].IsUnlocked);
+        // A reward cell counts as unlocked from the milestone below it on, and shows no check mark until claimed.
+        Assert.Equal([true, true, false], tower.TowerSections.Take(3).Select(s => s.RewardItem.IsUnlocked));
+        Assert.False(tower.TowerSections[1].RewardItem.IsCheckShown);
         Assert.StartsWith("Event ends in", tower.TimerText);
+        Assert.True(InView(tower, nodes[1].GetRectTransform()), "the scroll brings the mascot's place into the view");
+    }
+
+    [Fact]
+    public void At_the_foot_the_tower_stays_scrolled_to_its_end_and_the_mascot_stands_a_hop_above_his_place()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var progress = game.Registry.StreakEventController!.GetEventProgress()!;
+        progress.streakMilestoneUnlocked = 0;
+        progress.winStreak = 1;
+
+        var tower = Open<StreakEventProgressPopup>(game, EventTemplates.StreakProgressPopup);
+        game.Step(Fps * 3);
+
+        var node = tower.TowerNodes[0][^1].GetRectTransform();
+        Assert.True(InView(tower, node));
+        var content = tower._towerContent;
+        var view = tower._towerScroll.GetRectTransform().SizeDelta.Y;
+        Assert.Equal(content.SizeDelta.Y - view, content.AnchoredPosition.Y, 1);
+        Assert.InRange(tower.Mascot.AnchoredPosition.Y, 1f, StreakEventProgressPopup.LiftRange * StreakEventProgressPopup.LiftScale);
+    }
+
+    [Theory]
+    [InlineData(100f, 397.1f)]
+    [InlineData(380f, 397.1f)]
+    [InlineData(800f, 836f)]
+    public void The_chest_tooltips_bubble_is_wider_than_its_row_and_never_narrower_than_a_row_of_380(float row, float width) =>
+        Assert.Equal(width, StreakChestRewardInfoItem.BackgroundWidth(row), 1);
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(5, true)]
+    [InlineData(5, false)]
+    public void The_chest_tooltip_grows_with_its_kinds_and_points_its_arrow_at_the_chest(int kinds, bool showOnLeft)
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var tower = Open<StreakEventProgressPopup>(game, EventTemplates.StreakProgressPopup);
+        game.Step(Fps * 3);
+        var info = tower._chestRewardInfo!;
+        var chest = new ItemRewards { GoldRewardAmount = 50 };
+        var kindsToAdd = new[] { PowerUpTypes.prop_tip, PowerUpTypes.prop_magnet, PowerUpTypes.prop_stirringrod, PowerUpTypes.prop_addtime };
+        foreach (var kind in kindsToAdd.Take(kinds - 1)) chest.PowerUpRewardList!.Add(new PowerUpDTO(kind, 1));
+        var at = tower.TowerSections[1].RewardItem.Transform.Position;
+
+        info.ShowStreakEventChestRewardInfo(chest, at, showOnTop: true, showOnLeft);
+        game.Step(Fps);
+
+        var bubble = info._backgroundRectTransform;
+        var rows = info._rewardsParentRectTransform;
+        Assert.True(bubble.SizeDelta.X * bubble.LocalScale.X > rows.SizeDelta.X * rows.LocalScale.X, "the bubble holds its row");
+        var arrow = showOnLeft ? info._arrowBottomLeftRectTransform : info._arrowBottomRightRectTransform;
+        Assert.True(arrow.GameObject.ActiveInHierarchy);
+        Assert.Equal(at.X, arrow.Position.X, 0.5);
+        Assert.True(arrow.Position.Y > at.Y, "the arrow sits above the chest, under the bubble");
+    }
+
+    /// <summary>The menu's star widget back from a level that earned 7 stars toward a quest at 500 of 1000.</summary>
+    private static CollectStarQuestUI StarWidgetAfterSevenStars(GameplayTestHost game)
+    {
+        game.Users.SetCollectStarQuest(new CollectStarQuestDTO(1000, 500));
+        game.Registry.SessionDataController!.LastQuestStarCollectAmount = 7;
+        BuildBadge(game);
+        return EngineObject.FindObjectOfType<CollectStarQuestUI>()!;
+    }
+
+    private static bool InView(StreakEventProgressPopup tower, RectTransform piece)
+    {
+        var corners = tower._towerScroll.GetRectTransform().GetWorldCorners();
+        var y = piece.Position.Y;
+        return y > corners.Min(c => c.Y) && y < corners.Max(c => c.Y);
     }
 
     [Fact]
@@ -106,11 +181,20 @@ public sealed class EventScreensTests
 
         Assert.Equal("1 more needed", road.HintText);
         Assert.Equal("1", road.RoadSections[0].AmountText);
+        Assert.Equal([true, false], road.RoadSections.Take(2).Select(s => s.RoadReward.IsUnlocked));
         var stored = items.GetWallysLastKnownLocation();
         Assert.Equal(0, stored.X);
         Assert.Equal(2f / 3f, stored.Y, 3);
         Assert.False(road.RoadSections[0].ClaimButton.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.3f, 1)]
+    [InlineData(0.31f, 0)]
+    [InlineData(1f, 0)]
+    public void The_mascot_stands_at_the_milestone_just_reached_up_to_a_progress_of_three_tenths(float progress, int anchor) =>
+        Assert.Equal(anchor, ItemCollectEventProgressPopup.GetAnchorIndex(progress));
 
     [Fact]
     public void The_end_popup_adds_up_the_milestones_and_grows_to_show_every_kind()
@@ -227,6 +311,33 @@ public sealed class EventScreensTests
     }
 
     [Fact]
+    public void The_closed_chest_offers_continue_its_rewards_settle_at_a_third_and_a_rolling_number_swells_and_comes_back()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var extra = new ItemRewards { GoldRewardAmount = 5 };
+        game.Popups.ShowChestRewardPopup(new ChestRewardRVPopupArgs((byte)ChestTypes.ReachLevel, new ItemRewards { GoldRewardAmount = 15 }, extra, 1, "skin_1", null));
+        game.StepUntil(() => game.Popups.GetCurrentActivePopup() is ChestRewardPopup, "the chest popup", Fps * 3);
+        var panel = ((ChestRewardPopup)game.Popups.GetCurrentActivePopup()!).Panel;
+        Assert.True(panel.IsContinueShown, "the closed chest offers the continue button beside Open");
+
+        panel.OnClaimRewardButtonClicked();
+        game.StepUntil(() => panel.IsClaimShown, "the rewards laid out", Fps * 5);
+        Assert.Equal(ChestRewardPanel.RewardsRestScale, panel.RewardsScale, 3);
+
+        panel.OnRvWatched();
+        var label = panel._goldRewardText.RectTransform;
+        var largest = 0f;
+        for (var frame = 0; frame < Fps * 4; frame++)
+        {
+            game.Step();
+            largest = Math.Max(largest, label.LocalScale.X);
+        }
+        Assert.InRange(largest, 1.2f, ChestRewardPanel.RollUpSwell + 0.001f);
+        Assert.Equal(1f, label.LocalScale.X, 2);
+        Assert.Equal("+20", panel._goldRewardText.Text);
+    }
+
+    [Fact]
     public void The_flying_chest_opens_once_then_its_button_closes_it()
     {
         using var game = Game(EventCycleController.StreakEventType);
@@ -268,13 +379,28 @@ public sealed class EventScreensTests
     }
 
     [Fact]
+    public void The_stars_wait_for_the_end_of_the_widgets_star_animation()
+    {
+        using var game = Game(EventCycleController.StreakEventType);
+        var widget = StarWidgetAfterSevenStars(game);
+        var pop = widget.GameObject.GetComponentInChildren<MenuCollectStarEvent>()!;
+        pop.GetComponent<Animator>()!.Speed = 0f;
+
+        game.Step(Fps * 2);
+        Assert.False(widget.IsFlying);
+        Assert.Equal("493/1000", widget.ProgressText);
+
+        pop.OnAnimationEnd();
+        Assert.True(widget.IsFlying);
+        game.StepUntil(() => !widget.IsFlying, "the stars flown in", Fps * 4);
+        Assert.Equal("500/1000", widget.ProgressText);
+    }
+
+    [Fact]
     public void The_stars_of_the_last_level_fly_in_five_at_most_and_count_up_to_the_quest()
     {
         using var game = Game(EventCycleController.StreakEventType);
-        game.Users.SetCollectStarQuest(new CollectStarQuestDTO(1000, 500));
-        game.Registry.SessionDataController!.LastQuestStarCollectAmount = 7;
-        BuildBadge(game);
-        var widget = EngineObject.FindObjectOfType<CollectStarQuestUI>()!;
+        var widget = StarWidgetAfterSevenStars(game);
         var seen = new List<string>();
         for (var frame = 0; frame < Fps * 4; frame++)
         {
@@ -284,7 +410,7 @@ public sealed class EventScreensTests
 
         Assert.Equal(["493/1000", "494/1000", "495/1000", "496/1000", "497/1000", "498/1000", "500/1000"], seen);
         Assert.False(widget.IsFlying);
-        Assert.Equal(0, game.Registry.SessionDataController.LastQuestStarCollectAmount);
+        Assert.Equal(0, game.Registry.SessionDataController!.LastQuestStarCollectAmount);
     }
 
     /// <summary>A level-16 player with the event of <paramref name="running"/> an hour into its run.</summary>

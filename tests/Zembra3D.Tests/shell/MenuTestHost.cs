@@ -52,6 +52,7 @@ internal sealed class MenuTestHost : GameTestHost
         Host.SetService<IDeviceClock>(new LinkedDeviceClock((FixedStepClock)Backend.Clock,
             new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc), TimeZoneInfo.Local));
         RecordLog();
+        RefuseWebRequests();
         SDKConfig.UseServerTime = false;
         Preferences = new MemoryPreferences();
         GamePreferences.Use(Preferences);
@@ -69,7 +70,7 @@ internal sealed class MenuTestHost : GameTestHost
         Users.InitUser(null);
         Users.SetUserLevel(level);
         if (builtInThemes) BackgroundDB.InitDatas(ConfigReader.Instance.ReadJsonByResources("Configs/" + BackgroundDB.DataPath));
-        Host.Step();
+        StepFrame();
     }
 
     public PlatformBackend Backend { get; }
@@ -102,7 +103,7 @@ internal sealed class MenuTestHost : GameTestHost
 
     public void StepUntil(Func<bool> done, string what, int maxFrames = 300)
     {
-        for (var i = 0; i < maxFrames && !done(); i++) Host.Step();
+        for (var i = 0; i < maxFrames && !done(); i++) StepFrame();
         Assert.True(done(), "never reached: " + what + "; problems: " + string.Join(" | ", Problems));
     }
 

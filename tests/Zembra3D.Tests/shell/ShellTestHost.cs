@@ -41,6 +41,7 @@ internal sealed class ShellTestHost : GameTestHost
         Backend = HeadlessBackend.Create();
         Host = new EngineHost(Backend);
         RecordLog();
+        RefuseWebRequests();
         Preferences = new MemoryPreferences();
         GamePreferences.Use(Preferences);
         SDKConfig.UseServerTime = false;
@@ -60,7 +61,7 @@ internal sealed class ShellTestHost : GameTestHost
         Lives.UseControllers(Registry.TimeController, Users);
         Settings = go.AddComponent<SettingsController>();
         Popups = PopupController.Require();
-        Host.Step();
+        StepFrame();
     }
 
     public PlatformBackend Backend { get; }
@@ -79,7 +80,7 @@ internal sealed class ShellTestHost : GameTestHost
     /// <summary>Runs frames until <paramref name="done"/> holds (at most <paramref name="maxFrames"/>).</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 120)
     {
-        for (var i = 0; i < maxFrames && !done(); i++) Host.Step();
+        for (var i = 0; i < maxFrames && !done(); i++) StepFrame();
         Assert.True(done(), "the condition was not reached in time");
     }
 
@@ -101,7 +102,7 @@ internal sealed class ShellTestHost : GameTestHost
     public void Back()
     {
         Input.TapKey(KeyCode.Escape);
-        Host.Step();
+        StepFrame();
     }
 
     /// <summary>Runs until the popup queue has shown its popup and its scale-in has ended.</summary>

@@ -44,6 +44,20 @@ public sealed class CheckScene
         });
     }
 
+    /// <summary>
+    /// A screen whose <paramref name="stage"/> depends on the step asked for (some steps need their own progress
+    /// made up before the screen opens) and whose <paramref name="steps"/> show on it.
+    /// </summary>
+    public static CheckScene Of<TStage>(string name, string stepVariable, Func<string, TStage> stage, params CheckStep<TStage>[] steps)
+    {
+        if (steps.Length == 0) throw new ArgumentException("a check screen needs a step", nameof(steps));
+        return new CheckScene(name, stepVariable, steps.Select(static s => s.Name).ToArray(), (_, requested) =>
+        {
+            var step = steps.FirstOrDefault(s => s.Name == requested) ?? steps[0];
+            step.Show(stage(step.Name));
+        });
+    }
+
     /// <summary>Builds the screen into <paramref name="scene"/>: the stage, then the step asked for.</summary>
     public void Build(Scene scene) =>
         _build(scene, Environment.GetEnvironmentVariable(StepVariable)?.Trim().ToLowerInvariant() ?? "");

@@ -38,6 +38,12 @@ public sealed class ChestRewardPanel : Component
     public const string OpenIdleState = "03_idle";
     public const float RewardsDelay = 1.35f;
 
+    /// <summary>The scale the rewards group settles at as it comes out of the chest; its template is laid out for it.</summary>
+    public const float RewardsRestScale = 0.33f;
+
+    /// <summary>How far a rolling label swells (along <see cref="_collectAnimationCurve"/>) while its number counts up.</summary>
+    public const float RollUpSwell = 1.3f;
+
     internal CanvasGroup _rewardsCanvasGroup = null!;
     internal RectTransform _lifeRewardRectTransform = null!;
     internal RectTransform _infiniteLifeRewardRectTransform = null!;
@@ -59,6 +65,9 @@ public sealed class ChestRewardPanel : Component
     internal RectTransform _rvsLeftRoot = null!;
     internal Label _rvsLeftText = null!;
     public float _chestMoveTargetY = -500f;
+
+    /// <summary>The swell of a rolling label over its 0.5 s: up to <see cref="RollUpSwell"/> and back to 1.</summary>
+    internal AnimationCurve _collectAnimationCurve = new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
 
     private ChestTypes _chestType;
     private ItemRewards _rvReward = new();
@@ -83,6 +92,11 @@ public sealed class ChestRewardPanel : Component
 
     public bool IsClaimShown => _claimRewardButton.GameObject.ActiveSelf;
 
+    public bool IsContinueShown => _oldContinueRoot.GameObject.ActiveSelf;
+
+    /// <summary>The rewards group's scale now.</summary>
+    public float RewardsScale => _rewardsCanvasGroup.GetRectTransform().LocalScale.X;
+
     public string? SkinName => skinName;
 
     public void Setup(ChestTypes chestType, ItemRewards chestReward, ItemRewards rvReward, int rvLimit, string? skin, Action<ItemRewards, ItemRewards>? onClaimReward)
@@ -95,8 +109,7 @@ public sealed class ChestRewardPanel : Component
         };
         _rvButton.Setup(context, "", rvLimit, OnRvWatched);
         _rvRoot.GameObject.SetActive(false);
-        // The continue button waits for the open chest, so the closed chest offers one button only.
-        _oldContinueRoot.GameObject.SetActive(false);
+        _oldContinueRoot.GameObject.SetActive(true);
         _isChestOpened = false;
         _isJustOpened = false;
         _claimed = false;
@@ -205,23 +218,29 @@ public sealed class ChestRewardPanel : Component
         group.LocalPosition = new Vector3(0, 50, 0);
         _rewardsCanvasGroup.Alpha = 1f;
         group.DOLocalMoveY(150f, 0.5f).SetEase(Ease.OutQuad).SetUpdate(true).SetLink(GameObject);
-        group.LocalScale = Vector3.One;
-        group.DOScale(1f, 0.5f).SetUpdate(true).SetLink(GameObject).OnComplete(() => _claimRewardButton.GameObject.SetActive(true));
+        group.DOScale(RewardsRestScale, 0.5f).SetUpdate(true).SetLink(GameObject).OnComplete(() => _claimRewardButton.GameObject.SetActive(true));
     }
 
     private void Amount(RectTransform slot, Label label, int total, int before, bool roll)
     {
         if (total <= 0) return;
         slot.GameObject.SetActive(true);
-        if (roll) StartCoroutine(RollUp(label, before, total));
+        if (roll) StartCoroutine(RollUp(label, before, total, _collectAnimationCurve));
         else label.Text = "+" + total.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The label counts from <paramref name="from"/> to <paramref name="to"/> in 0.5 s, halves rounded to even.</summary>
-    public static IEnumerator RollUp(Label label, int from, int to, float seconds = 0.5f)
+    /// <summary>
+    /// After 0.6 s the label counts from <paramref name="from"/> to <paramref name="to"/> in 0.5 s, halves
+    /// rounded to even, swelling toward <see cref="RollUpSwell"/> along <paramref name="swell"/> meanwhile.
+    /// </summary>
+    public static IEnumerator RollUp(Label label, int from, int to, AnimationCurve swell, float seconds = 0.5f)
     {
         label.Text = "+" + from.ToString(CultureInfo.InvariantCulture);
+        var rect = label.RectTransform;
+        rect.DOKill();
+        rect.LocalScale = Vector3.One;
         yield return new WaitForSecondsRealtime(0.6f);
+        rect.DOScale(RollUpSwell, seconds).SetEase(swell).SetUpdate(true).SetLink(label.GameObject);
         var t = 0f;
         while (t < 1f)
         {

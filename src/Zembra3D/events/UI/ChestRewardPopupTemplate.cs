@@ -48,18 +48,20 @@ public static class ChestRewardPopupTemplate
         chest.PreserveAspect = true;
         panel._box = ChestAnimator(chestGroup, chest.RectTransform, glow);
 
+        // The group comes out of the chest large and settles at a third of its size, so its row is laid out at three times the size it rests at.
+        var k = 1f / ChestRewardPanel.RewardsRestScale;
         var rewards = UiFactory.CreateObject("Rewards", root);
-        rewards.SizeDelta = new Vector2(600, 170);
+        rewards.SizeDelta = new Vector2(600, 170) * k;
         panel._rewardsCanvasGroup = rewards.GameObject.AddComponent<CanvasGroup>();
         var row = rewards.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 10;
+        row.Spacing = 10 * k;
         row.ChildAlignment = TextAnchor.MiddleCenter;
-        (panel._lifeRewardRectTransform, panel._lifeRewardText) = Slot(rewards, "Life", "life");
-        (panel._infiniteLifeRewardRectTransform, panel._infiniteLifeRewardText) = Slot(rewards, "InfiniteLife", "life_infinite");
-        (panel._goldRewardRectTransform, panel._goldRewardText) = Slot(rewards, "Gold", "gold");
+        (panel._lifeRewardRectTransform, panel._lifeRewardText) = Slot(rewards, "Life", "life", k);
+        (panel._infiniteLifeRewardRectTransform, panel._infiniteLifeRewardText) = Slot(rewards, "InfiniteLife", "life_infinite", k);
+        (panel._goldRewardRectTransform, panel._goldRewardText) = Slot(rewards, "Gold", "gold", k);
         panel._powerUpRewardsRectTransform = new RectTransform?[Slots];
         panel._powerUpRewardsText = new Label?[Slots];
-        for (var i = 0; i < Slots; i++) (panel._powerUpRewardsRectTransform[i], panel._powerUpRewardsText[i]) = Slot(rewards, "PowerUp" + i, "hint");
+        for (var i = 0; i < Slots; i++) (panel._powerUpRewardsRectTransform[i], panel._powerUpRewardsText[i]) = Slot(rewards, "PowerUp" + i, "hint", k);
         rewards.GameObject.SetActive(false);
 
         var claim = DialogLook.ColouredButton("ClaimBtn", root, "button_green", null, new Vector2(320, 104), new Vector2(0, -300));
@@ -152,16 +154,16 @@ public static class ChestRewardPopupTemplate
         return animator;
     }
 
-    private static (RectTransform Slot, Label Amount) Slot(RectTransform parent, string name, string picture)
+    private static (RectTransform Slot, Label Amount) Slot(RectTransform parent, string name, string picture, float scale = 1f)
     {
         var slot = UiFactory.CreateObject(name, parent);
-        slot.SizeDelta = new Vector2(110, 150);
-        slot.GameObject.AddComponent<LayoutElement>().PreferredWidth = 110;
-        var icon = UiFactory.CreateImage("Icon", slot, Color.White, UiPictures.Get(picture), new Vector2(96, 96));
+        slot.SizeDelta = new Vector2(110, 150) * scale;
+        slot.GameObject.AddComponent<LayoutElement>().PreferredWidth = 110 * scale;
+        var icon = UiFactory.CreateImage("Icon", slot, Color.White, UiPictures.Get(picture), new Vector2(96, 96) * scale);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.RectTransform.AnchoredPosition = new Vector2(0, 20);
-        var amount = DialogLook.Caption("Amount", slot, null, 34, new Vector2(120, 44), new Vector2(0, -52));
+        icon.RectTransform.AnchoredPosition = new Vector2(0, 20) * scale;
+        var amount = DialogLook.Caption("Amount", slot, null, (int)MathF.Round(34 * scale), new Vector2(120, 44) * scale, new Vector2(0, -52) * scale);
         slot.GameObject.SetActive(false);
         return (slot, amount);
     }

@@ -13,6 +13,7 @@ using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Session;
+using Zembra3D.Shell.Widgets;
 
 namespace Zembra3D.Events.UI;
 
@@ -20,7 +21,7 @@ namespace Zembra3D.Events.UI;
 /// The collect-star quest widget: stars against the target, then the chest. Back from a level, the
 /// stars just earned first fly in (at most five, each adding its share) and count up the progress.
 /// </summary>
-public sealed class CollectStarQuestUI : QuestWidgetUI
+public sealed class CollectStarQuestUI : QuestWidgetUI, IChildAnimationEndedReceiver
 {
     public const int MaxFlyingStars = 5;
 
@@ -48,7 +49,7 @@ public sealed class CollectStarQuestUI : QuestWidgetUI
         ShowOpen();
     }
 
-    /// <summary>The star animation's end: the stars of the last level fly in.</summary>
+    /// <summary>The end of the widget's star animation (<see cref="MenuCollectStarEvent"/>): the stars of the last level fly in.</summary>
     public void OnChildAnimationEnded()
     {
         if (_lastQuestStarCollectAmount <= 0) return;
@@ -81,16 +82,15 @@ public sealed class CollectStarQuestUI : QuestWidgetUI
     protected override void Start()
     {
         base.Start();
+        // The per-run value is read once: a later visit of the menu does not fly the same stars again.
         _lastQuestStarCollectAmount = ProfileControllers.Find<SessionDataController>(this)?.LastQuestStarCollectAmount ?? 0;
         if (_lastQuestStarCollectAmount <= 0)
         {
             ArrangeUI();
             return;
         }
-        // The shown progress leaves out the new stars until they have flown in.
+        // The shown progress leaves out the new stars until the star animation's end flies them in.
         ArrangeUI(true);
-        if (ProfileControllers.Find<SessionDataController>(this) is { } session) session.LastQuestStarCollectAmount = 0;
-        InvokeAfter(0.6f, OnChildAnimationEnded);
     }
 
     private void ShowProgress(int amount, int required)

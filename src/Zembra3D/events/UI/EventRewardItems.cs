@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Engine;
@@ -33,6 +34,9 @@ public sealed class EventRewardItems : Component
     public bool IsUnlocked { get; set; }
 
     public bool IsClaimed { get; set; }
+
+    /// <summary>True while the check mark shows.</summary>
+    public bool IsCheckShown => _checkboxRectTransform.GameObject.ActiveSelf;
 
     public ItemRewards? EventReward { get; private set; }
 
@@ -105,12 +109,16 @@ public sealed class EventRewardItems : Component
         _chestBtn.GameObject.SetActive(false);
     }
 
-    /// <summary>The chest's tap: the contents next to the cell, above it or below it as there is room.</summary>
+    /// <summary>
+    /// The chest's tap: the contents next to the cell, above it when the cell is in the lower half of the
+    /// screen and below it otherwise, opening toward the screen's middle (its arrow on the cell's side).
+    /// </summary>
     public void OnClickChestBtn()
     {
         if (InfoItem is null || EventReward is null) return;
         var position = Transform.Position;
-        InfoItem.ShowStreakEventChestRewardInfo(EventReward, position, showOnTop: true, showOnLeft: position.X > 0);
+        var middle = GameObject.GetComponentInParent<Canvas>()?.RootCanvas.GetRectTransform().Position ?? Vector3.Zero;
+        InfoItem.ShowStreakEventChestRewardInfo(EventReward, position, showOnTop: position.Y < middle.Y, showOnLeft: position.X < middle.X);
     }
 
     protected override void Start() => _chestBtn.OnClick.AddListener(OnClickChestBtn);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
+using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Events.Messages;
 using Zembra3D.Core.Localisation;
@@ -16,6 +17,7 @@ using Zembra3D.Engine.Storage;
 using Zembra3D.Features;
 using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
+using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Popups;
@@ -28,8 +30,9 @@ namespace Zembra3D.Events.UI;
 /// A check screen for the live events and quests, with the save kept in memory. Open it with
 /// --scene EventsCheck; ZEMBRA3D_EVENT_CHECK picks what shows: "menu" (default: the menu with the
 /// running event's badge and the quest widgets), "menu-collect" (the same with the item-collect
-/// event running), "tower", "road", "starter", "starter-collect", "end", "end-collect", "chest",
-/// "chest-open" (the chest opened, its rewards out), "counter-collect" (a level with the item-collect event running and its in-level counter).
+/// event running), "tower", "tower-start" (the tower at its foot, one win made), "tower-chest" (a chest's contents in the tooltip),
+/// "road", "starter", "starter-collect", "end", "end-collect", "chest", "chest-open" (the chest opened, its rewards out),
+/// "counter-collect" (a level with the item-collect event running and its in-level counter).
 /// The player is at level ZEMBRA3D_PLAYER_LEVEL (default 16) and the events run on a schedule that
 /// began a day ago, with some progress made. ZEMBRA3D_CHECK_LANGUAGE "ChineseSimplified" shows the Chinese texts.
 /// </summary>
@@ -95,8 +98,9 @@ public static class EventsCheckScene
             streak.CheckAvailability();
             if (users.GetUserStreakEventProgress() is { } progress)
             {
-                progress.streakMilestoneUnlocked = mode.StartsWith("end") ? 6 : 2;
-                progress.winStreak = 2;
+                var fresh = mode == "tower-start";
+                progress.streakMilestoneUnlocked = mode.StartsWith("end") ? 6 : fresh ? 0 : 2;
+                progress.winStreak = fresh ? 1 : 2;
                 progress.eventStarterPopupSeen = !mode.StartsWith("starter");
                 foreach (var m in streak.GetMilestones().Take(progress.streakMilestoneUnlocked).Skip(1)) users.AddUnclaimedStreakEventRewards(m);
             }
@@ -105,7 +109,14 @@ public static class EventsCheckScene
         var popups = registry.PopupController!;
         switch (mode)
         {
-            case "tower": popups.ShowPopup(EventTemplates.StreakProgressPopup); break;
+            case "tower":
+            case "tower-start":
+                popups.ShowPopup(EventTemplates.StreakProgressPopup);
+                break;
+            case "tower-chest":
+                popups.ShowPopup(EventTemplates.StreakProgressPopup);
+                registry.InvokeAfter(3f, ShowChestContents);
+                break;
             case "road": popups.ShowPopup(EventTemplates.ItemCollectProgressPopup); break;
             case "starter": popups.ShowPopup(EventTemplates.StreakStarterPopup); break;
             case "starter-collect": popups.ShowPopup(EventTemplates.ItemCollectStarterPopup); break;
@@ -117,6 +128,20 @@ public static class EventsCheckScene
                 registry.InvokeAfter(1f, () => EngineObject.FindObjectOfType<ChestRewardPanel>()?.OnClaimRewardButtonClicked());
                 break;
         }
+    }
+
+    /// <summary>The tower's chest tooltip for a chest of five kinds, beside the reward of the second platform.</summary>
+    private static void ShowChestContents()
+    {
+        if (EngineObject.FindObjectOfType<StreakEventProgressPopup>() is not { _chestRewardInfo: { } info } tower || tower.TowerSections.Count < 2) return;
+        var chest = new ItemRewards { GoldRewardAmount = 50, InfiniteLifeRewardMinutes = 30 };
+        chest.PowerUpRewardList!.Add(new PowerUpDTO(PowerUpTypes.prop_tip, 2));
+        chest.PowerUpRewardList.Add(new PowerUpDTO(PowerUpTypes.prop_magnet, 1));
+        chest.PowerUpRewardList.Add(new PowerUpDTO(PowerUpTypes.prop_stirringrod, 3));
+        var cell = tower.TowerSections[1].RewardItem;
+        cell.InfoItem = info;
+        cell.InitializeEventRewardItem(chest, false);
+        cell.OnClickChestBtn();
     }
 
     /// <summary>A cycle that started a day ago with the asked event first, three days each.</summary>

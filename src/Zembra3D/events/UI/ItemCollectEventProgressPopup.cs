@@ -33,7 +33,13 @@ public sealed class ItemCollectEventProgressPopup : EventPopup
     /// <summary>Up to this progress the mascot stands at the milestone just reached rather than on the way to the next.</summary>
     public const float StandAtMilestoneUpTo = 0.3f;
 
+    /// <summary>Which point of a section the mascot stands on: 1 (at the milestone just reached) up to a progress of 0.3, else 0 (on the way).</summary>
+    public static int GetAnchorIndex(float progress) => progress <= StandAtMilestoneUpTo ? 1 : 0;
+
     internal Label _eventTimer = null!;
+
+    /// <summary>The tooltip that lists a multi-reward milestone's chest, shown by a tap on the chest.</summary>
+    internal StreakChestRewardInfoItem? _chestRewardInfo;
     internal Button _closeButton = null!;
     internal Func<Transform, RoadMilestoneController> _roadMidItem = null!;
     internal Func<Transform, RoadMilestoneController> _roadEndItem = null!;
@@ -163,7 +169,10 @@ public sealed class ItemCollectEventProgressPopup : EventPopup
         BuildRoad(milestones.Count);
         ArrangeProgress(_currentMilestoneIndex, _currentProgress, events.GetUnclaimedRewards());
         for (var i = 0; i < _roadSections.Count; i++)
-            _roadSections[i].SetItemRewards(events.GetMilestoneForProgressLevel(i + 1), events.GetMilestoneLevel() > i, OnChestClaimClicked);
+        {
+            _roadSections[i].UseChestRewardInfo(_chestRewardInfo);
+            _roadSections[i].SetItemRewards(events.GetMilestoneForProgressLevel(i + 1), events.GetMilestoneLevel() >= i, OnChestClaimClicked);
+        }
         var end = events.GetEventProgress()?.endTimestamp ?? 0;
         var now = Clock.GetServerUTCTimestamp();
         if (now < end)
@@ -232,14 +241,16 @@ public sealed class ItemCollectEventProgressPopup : EventPopup
         var stored = _itemCollectController!.GetWallysLastKnownLocation();
         var storedX = Math.Clamp((int)stored.X, 0, count);
         var alreadyAtEnd = storedX >= count;
-        var (startObject, startPoint) = storedX == 0 && stored.Y <= StandAtMilestoneUpTo ? (_startAnchorInst!, 0)
+        var atStoredMilestone = GetAnchorIndex(stored.Y) == 1;
+        var (startObject, startPoint) = storedX == 0 && atStoredMilestone ? (_startAnchorInst!, 0)
             : alreadyAtEnd ? (_dodazAnchors[count - 1], 0)
-            : stored.Y <= StandAtMilestoneUpTo ? (_dodazAnchors[storedX - 1], 1)
+            : atStoredMilestone ? (_dodazAnchors[storedX - 1], 1)
             : (_dodazAnchors[storedX], 0);
         RoadAnchors endObject;
         int endPoint;
-        if (reached == 0 && progress <= StandAtMilestoneUpTo) (endObject, endPoint) = (_startAnchorInst!, 0);
-        else if (reached < count) (endObject, endPoint) = (_dodazAnchors[reached > 0 && progress <= StandAtMilestoneUpTo ? reached - 1 : reached], progress <= StandAtMilestoneUpTo ? 1 : 0);
+        var endAnchor = GetAnchorIndex(progress);
+        if (reached == 0 && endAnchor == 1) (endObject, endPoint) = (_startAnchorInst!, 0);
+        else if (reached < count) (endObject, endPoint) = (_dodazAnchors[reached > 0 && endAnchor == 1 ? reached - 1 : reached], endAnchor);
         else
         {
             (endObject, endPoint) = (_dodazAnchors[count - 1], 0);

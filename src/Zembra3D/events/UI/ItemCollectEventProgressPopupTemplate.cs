@@ -63,6 +63,7 @@ public static class ItemCollectEventProgressPopupTemplate
         reward.SetActive(false);
         popup._rewardRoot = reward.GetComponent<EventRewardPanel>()!;
         (popup._infoBtn, popup._infoScreenBtn, popup._infoPanel) = EventPopupLook.Info(frame.Root, frame.Panel, "Item_Collect_Event_Rules");
+        popup._chestRewardInfo = StreakChestRewardInfoItemTemplate.Create(frame.Root);
         return frame.Root.GameObject;
     }
 

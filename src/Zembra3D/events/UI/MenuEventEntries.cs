@@ -15,6 +15,7 @@ using Zembra3D.Engine.UI.Layout;
 using Zembra3D.Events.Styling;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
+using Zembra3D.Shell.Widgets;
 
 namespace Zembra3D.Events.UI;
 
@@ -161,10 +162,25 @@ public static class MenuEventEntries
         return widget;
     }
 
-    /// <summary>The star widget's flying stars and its "+n" label.</summary>
+    /// <summary>The star animation's state on the star widget; its end starts the fly-in of the last level's stars.</summary>
+    public const string CollectStarAnimation = "MenuCollectStar";
+
+    /// <summary>The star widget's star pop (whose end hands over to the fly-in), its flying stars and its "+n" label.</summary>
     private static void StarFlyIn(CollectStarQuestUI widget)
     {
         var root = widget.GetRectTransform();
+        var pop = UiFactory.CreateImage("CollectStarEvent", widget._claimRewardButton.Transform, Color.White, UiPictures.Get("star"), new Vector2(44, 44));
+        pop.RaycastTarget = false;
+        pop.RectTransform.AnchoredPosition = new Vector2(40, 42);
+        pop.GameObject.AddComponent<MenuCollectStarEvent>();
+        var popRect = pop.RectTransform;
+        var animator = pop.GameObject.AddComponent<Animator>();
+        // A pop and a half turn as the menu opens; at its end the stars of the last level fly in.
+        animator.AddState(CollectStarAnimation, 0.6f, t =>
+        {
+            popRect.LocalScale = new Vector3(t < 0.5f ? 2.6f * t : 1.3f - 0.6f * (t - 0.5f));
+            popRect.LocalEulerAngles = new Vector3(0, 0, 180f * (1f - t));
+        }).AddEvent(1f, nameof(MenuCollectStarEvent.OnAnimationEnd));
         var parent = UiFactory.CreateObject("StarFlyIn", root);
         parent.SizeDelta = EntrySize;
         widget._collectStarItemParent = parent;

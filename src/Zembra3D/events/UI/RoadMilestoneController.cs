@@ -48,6 +48,13 @@ public sealed class RoadMilestoneController : Component
 
     public bool IsClaimed() => _claimed;
 
+    /// <summary>Where the section's reward cells show a chest's contents.</summary>
+    public void UseChestRewardInfo(StreakChestRewardInfoItem? info)
+    {
+        _rewardItemsOnTheRoad.InfoItem = info;
+        if (_rewardItemsOnTheCircle is not null) _rewardItemsOnTheCircle.InfoItem = info;
+    }
+
     public void ResetUI()
     {
         _unrechedRewardRoot.GameObject.SetActive(true);

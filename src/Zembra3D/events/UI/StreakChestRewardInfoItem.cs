@@ -8,6 +8,7 @@ using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
+using Zembra3D.Engine.UI.Layout;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
@@ -23,8 +24,26 @@ public sealed class StreakChestRewardInfoItem : Component
     public static readonly Vector2 ShowItemTopOffset = new(0, 110);
     public static readonly Vector2 ShowItemBottomOffset = new(0, -120);
 
+    // The rewards row is drawn at 0.55 of its laid-out size and the bubble at 0.6 of its own; the bubble
+    // is 14 % wider and 10 % taller than the row it holds (and never narrower than a row of 380).
+    public const float RewardsParentMinSizeX = 380f;
+    public const float RewardsParentWidthMultiplier = 0.55f;
+    public const float RewardsParentHeightMultiplier = 0.55f;
+    public const float BackgroundWidthMultiplier = 0.6f;
+    public const float BackgroundHeightMultiplier = 0.6f;
+    public const float BackgroundSizeXMultiplier = 1.14f;
+    public const float BackgroundSizeYMultiplier = 1.1f;
+
+    /// <summary>The shift of a tooltip that opens to the right (its arrow on the left) before half its width is added.</summary>
+    public static readonly Vector3 LeftOffset = new(-92, 0, 0);
+
+    /// <summary>The shift of a tooltip that opens to the left (its arrow on the right) before half its width is taken off.</summary>
+    public static readonly Vector3 RightOffset = new(96, 0, 0);
+
     internal RectTransform _itemRectTransform = null!;
     internal RectTransform _contentRectTransform = null!;
+    internal RectTransform _backgroundRectTransform = null!;
+    internal RectTransform _rewardsParentRectTransform = null!;
     internal RectTransform _arrowTopLeftRectTransform = null!;
     internal RectTransform _arrowTopRightRectTransform = null!;
     internal RectTransform _arrowBottomLeftRectTransform = null!;
@@ -65,7 +84,12 @@ public sealed class StreakChestRewardInfoItem : Component
         }
         _contentRectTransform.GameObject.SetActive(true);
         _itemRectTransform.GameObject.SetActive(true);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(_rewardsParentRectTransform);
+
+        var width = BackgroundWidth(_rewardsParentRectTransform.SizeDelta.X);
+        _backgroundRectTransform.SizeDelta = new Vector2(width, BackgroundHeight(_rewardsParentRectTransform.SizeDelta.Y));
         _itemRectTransform.Position = rewardItemPosition;
+        _itemRectTransform.LocalPosition += SideShift(width, showOnLeft);
         _contentRectTransform.AnchoredPosition = showOnTop ? ShowItemTopOffset : ShowItemBottomOffset;
         var arrow = (showOnTop, showOnLeft) switch
         {
@@ -77,6 +101,24 @@ public sealed class StreakChestRewardInfoItem : Component
         arrow.GameObject.SetActive(true);
         _shownThisFrame = true;
         StartShowSequence();
+    }
+
+    /// <summary>The bubble's width (in its own, scaled, units) for a rewards row <paramref name="rowWidth"/> wide.</summary>
+    public static float BackgroundWidth(float rowWidth) =>
+        BackgroundSizeXMultiplier * (RewardsParentWidthMultiplier * MathF.Max(rowWidth, RewardsParentMinSizeX) / BackgroundWidthMultiplier);
+
+    /// <summary>The bubble's height (in its own, scaled, units) for a rewards row <paramref name="rowHeight"/> high.</summary>
+    public static float BackgroundHeight(float rowHeight) =>
+        rowHeight * RewardsParentHeightMultiplier / BackgroundHeightMultiplier * BackgroundSizeYMultiplier;
+
+    /// <summary>
+    /// How far the tooltip moves from the chest toward its side: half the bubble's drawn width, so the arrow
+    /// (92 or 96 in from the bubble's edge) points at the chest.
+    /// </summary>
+    public static Vector3 SideShift(float backgroundWidth, bool showOnLeft)
+    {
+        var half = new Vector3(backgroundWidth * BackgroundWidthMultiplier * 0.5f, 0, 0);
+        return showOnLeft ? LeftOffset + half : RightOffset - half;
     }
 
     public void HideBattlePassChestRewardInfo()

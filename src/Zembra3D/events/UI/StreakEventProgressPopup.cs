@@ -30,6 +30,9 @@ public sealed class StreakEventProgressPopup : EventPopup
     /// <summary>The mascot stands this far above a place near the foot, less the place's height over it.</summary>
     public const float LiftRange = 520f;
 
+    /// <summary>The share of <see cref="LiftRange"/> less the height over the foot that the mascot is lifted by.</summary>
+    public const float LiftScale = 0.05f;
+
     internal Label _eventTimer = null!;
     internal Button _closeButton = null!;
     internal Func<Transform, SEPlatformController> _towerPlatform = null!;
@@ -46,6 +49,9 @@ public sealed class StreakEventProgressPopup : EventPopup
     internal CanvasGroup _infoPanel = null!;
     internal Label _description = null!;
     internal float _contentSpacing;
+
+    /// <summary>The tooltip that lists a multi-reward milestone's chest, shown by a tap on the chest.</summary>
+    internal StreakChestRewardInfoItem? _chestRewardInfo;
     public string FinalDescription = "Great job! Thanks for the help.";
 
     private readonly List<int> _towerData = [];
@@ -209,13 +215,16 @@ public sealed class StreakEventProgressPopup : EventPopup
         StartCoroutine(AlignDodazWithTowerProgress(start, end, () => _streakEventController?.SetWallysLocation(completeSection, progressLevels)));
     }
 
-    /// <summary>Platform i shows the reward of milestone i + 1, reachable once i milestones are reached.</summary>
+    /// <summary>Platform i shows the reward of milestone i + 1; its cell counts as unlocked once i milestones are reached.</summary>
     public void CreateStreakEventRewardItems()
     {
         if (_streakEventController is not { } events) return;
         var reached = events.GetStreakMilestoneLevel();
         for (var i = 0; i < _towerSections.Count; i++)
-            _towerSections[i].SetItemRewards(events.GetMilestoneForProgressLevel(i + 1), reached > i, OnChestClaimClicked);
+        {
+            _towerSections[i].RewardItem.InfoItem = _chestRewardInfo;
+            _towerSections[i].SetItemRewards(events.GetMilestoneForProgressLevel(i + 1), reached >= i, OnChestClaimClicked);
+        }
     }
 
     public IEnumerator UpdateTimer(int timeRemaining) => EventTimerText.Countdown(_eventTimer, Clock, timeRemaining);
@@ -252,23 +261,45 @@ public sealed class StreakEventProgressPopup : EventPopup
             start.Target == end.Target, onComplete);
     }
 
-    /// <summary>How far above a place the mascot stands: more near the foot, where the tower has room below.</summary>
+    /// <summary>
+    /// How far above a place the mascot stands: within 520 of the foot, a hop that shrinks to nothing as
+    /// the place rises, (520 - d) x 0.05 with d the place's height over the foot, both in the tower's own
+    /// units. Measured against the foot as it is, 520 - d in full would lift him up to 520 units off his
+    /// place, over the nodes of the next milestone.
+    /// </summary>
     private float Lift(RectTransform place)
     {
         var fromFoot = Math.Abs(place.AnchoredPosition.Y - _towerBaseInst!.GetRectTransform().AnchoredPosition.Y);
-        return fromFoot < LiftRange ? (LiftRange - fromFoot) * 0.05f : 0f;
+        return fromFoot < LiftRange ? (LiftRange - fromFoot) * LiftScale : 0f;
     }
 
-    /// <summary>Shows the start place at once, then scrolls to the end place in 2 s.</summary>
+    /// <summary>
+    /// Shows the start place at once, then scrolls to the end place in 2 s. A place's offset is the sum of
+    /// the heights (and the spacing) of the shown pieces above it; the view's origin is its middle, so that
+    /// offset brings the place's top to the middle of the view, as far as the tower reaches.
+    /// </summary>
     private void ScrollToScrollRect(RectTransform source, RectTransform target)
     {
         var viewHeight = _towerScroll.GetRectTransform().SizeDelta.Y;
-        float Offset(RectTransform piece) => Math.Clamp(-piece.AnchoredPosition.Y - viewHeight / 2, 0, Math.Max(0, _towerContent.SizeDelta.Y - viewHeight));
+        var furthest = Math.Max(0, _towerContent.SizeDelta.Y - viewHeight);
+        float Offset(RectTransform piece) => Math.Clamp(HeightAbove(piece) - viewHeight / 2, 0, furthest);
         var a = Offset(source) * _towerContent.LocalScale.Y;
         var b = Offset(target) * _towerContent.LocalScale.Y;
         _towerContent.AnchoredPosition = new Vector2(_towerContent.AnchoredPosition.X, a);
         if (source == target) return;
         _towerContent.DOAnchorPosY(b, MascotMove.MoveSeconds).SetEase(Ease.InOutSine).SetUpdate(true).SetLink(GameObject);
+    }
+
+    /// <summary>The heights and spacing of the shown pieces of the tower above <paramref name="piece"/>, from the top.</summary>
+    private float HeightAbove(RectTransform piece)
+    {
+        var sum = 0f;
+        foreach (var child in _towerContent.Children)
+        {
+            if (child == piece) break;
+            if (child.GameObject.ActiveSelf && child is RectTransform rect) sum += rect.SizeDelta.Y + _contentSpacing;
+        }
+        return sum;
     }
 
     /// <summary>Puts a piece under the last one (top anchored) and gives the next piece's top.</summary>

@@ -58,6 +58,7 @@ public static class StreakEventProgressPopupTemplate
 
         (popup._infoBtn, popup._infoScreenBtn, popup._infoPanel) = EventPopupLook.Info(frame.Root, frame.Panel, "Streak_Event_Rules");
         popup._infoScreenBtn.OnClick.AddListener(popup.OnInfoScreenBtnClicked);
+        popup._chestRewardInfo = StreakChestRewardInfoItemTemplate.Create(frame.Root);
         return frame.Root.GameObject;
     }
 

@@ -28,6 +28,9 @@ public static class PayConfigDB
     /// <summary>"¥" or "$" and the price of the first row with <paramref name="actionId"/>, or "".</summary>
     public static string GetPriceStr(int actionId) => FindByActionId(actionId) is { } row ? PriceText(row) : "";
 
+    /// <summary>The price text of a product kind: tables that name the kind (the "store" rows) find it by its action id, the kind + 1000.</summary>
+    public static string GetPriceStr(ProductTypes kind) => GetPriceStr(ProductCatalogue.ActionId(kind));
+
     public static PayConfigData? FindByActionId(int actionId)
     {
         foreach (var row in Datas)

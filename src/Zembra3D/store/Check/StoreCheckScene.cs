@@ -41,7 +41,7 @@ namespace Zembra3D.Store.Check;
 /// <summary>
 /// A check screen for the store's screens over a menu backdrop with the gold bar, with a player record
 /// kept in memory. Open it with --scene StoreCheck; ZEMBRA3D_STORE_CHECK picks what shows: "items" (the
-/// item store, the default), "goldpack", "piggy", "collect" (the piggy bank's collect popup), "buy" (the
+/// item store, the default), "goldpack", "goldpack-gain" (25 gold won while it is open), "piggy", "collect" (the piggy bank's collect popup), "buy" (the
 /// power-up buy popup), "offer" (the in-app offer), "bars" (the menu's piggy-bank and offer buttons),
 /// "flashsale", "card" (the flash sale's store card), "special", "subscription", "subscriptionbasic",
 /// "subscriptionreward", "validating", "response" or "incremental". ZEMBRA3D_CHECK_LANGUAGE
@@ -55,6 +55,11 @@ public static class StoreCheckScene
     public static readonly CheckScene Scene = CheckScene.Of(Name, ModeVariable, Stage,
         new CheckStep<StoreStage>("items", s => s.Registry.InvokeAfter(0.05f, () => s.Popups.ShowStorePopup(new StorePopupArgs(ShowStoreLocations.MainMenu, null)))),
         new("goldpack", s => s.Show(StoreTemplates.GoldPackStorePopupPath, new StorePopupArgs(ShowStoreLocations.MainMenu, null))),
+        new("goldpack-gain", s =>
+        {
+            s.Show(StoreTemplates.GoldPackStorePopupPath, new StorePopupArgs(ShowStoreLocations.MainMenu, null));
+            s.Registry.InvokeAfter(1f, () => s.Users.AddGold(GoldPack.StorePopup.VideoGold, "none"));
+        }),
         new("piggy", s => s.Registry.InvokeAfter(0.05f, () => s.PiggyBank.ShowPiggyBankPopup())),
         new("collect", s =>
         {
@@ -78,7 +83,7 @@ public static class StoreCheckScene
             var sale = FlashSale(s.Registry.ConfigController, s.Purchase, s.Clock);
             s.Popups.ShowPopup(StoreTemplates.FlashSalePopupPath, new FlashSalePopupArgs(sale.GetFlashSaleTheme()));
         })),
-        new("card", s => s.Later(() => FlashSaleTemplates.CreateCard(s.Canvas.GetRectTransform(), new Vector2(0, 0), FlashSale(s.Registry.ConfigController, s.Purchase, s.Clock)))),
+        new("card", s => s.Later(() => FlashSale(s.Registry.ConfigController, s.Purchase, s.Clock).GetFlashSaleStoreUI().Instantiate(s.Canvas.Transform))),
         new("special", s => s.Show(StoreTemplates.SpecialOfferPopupPath, new SpecialOfferPopupArgs(SpecialOfferTypes.Christmas, null, null))),
         new("subscription", s => s.Registry.InvokeAfter(0.05f, () => s.Subscriptions.ShowSubscriptionAdvancedOfferPopup())),
         new("subscriptionbasic", s => s.Show(PrefabPath.SubscriptionBasicOfferPopup, new SubscriptionOfferPopupArgs(null))),

@@ -4,6 +4,7 @@ using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
@@ -50,6 +51,12 @@ public static class FlashSaleTemplates
         popup._closeButton = DialogLook.CloseButton(panel, popup.OnCloseButtonClicked);
         return root.GameObject;
     }
+
+    public const string CardPath = "Prefabs/UIPanel/FlashSaleStoreOfferUI";
+
+    /// <summary>The store card as a template: each copy, made under a screen's rect, is linked to <paramref name="offers"/>.</summary>
+    public static Prefab CardTemplate(SpecialOfferController? offers) => new(CardPath, parent =>
+        CreateCard(parent as RectTransform ?? UiFactory.CreateCanvas("FlashSaleCard").GetRectTransform(), Vector2.Zero, offers).GameObject);
 
     /// <summary>The store card: the bundle, the crossed-out price over the real one, the purchases and time left.</summary>
     public static FlashSaleStoreOfferUI CreateCard(RectTransform parent, Vector2 position, SpecialOfferController? offers)

@@ -6,6 +6,7 @@ using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
 using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Scenes;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Catalogue;
 using Zembra3D.Profile.Config;
@@ -28,6 +29,9 @@ public sealed class SpecialOfferController : Component
 
     internal List<FlashSaleArtSets> _flashSaleThemes = [];
     internal string THEME_OVERRIDE = "";
+
+    /// <summary>The store card's template; the default builds the card linked to this controller.</summary>
+    internal Prefab? _flashSaleStoreUI;
 
     private readonly ProductTypes _flashSaleProductType = ProductTypes.FlashSaleOffer1;
     private readonly Dictionary<ProductTypes, FlashSaleBundleDTO> _bundleOffers = new()
@@ -81,6 +85,9 @@ public sealed class SpecialOfferController : Component
         IsFlashSaleAvailable() && StoragerManager.Instance.GetInt(LastShowKey(), 0) + _flashSaleConfig!.popupCooldown < Now();
 
     /// <summary>The art set named by the configuration (or the override), names compared without regard to case.</summary>
+    /// <summary>The template of the sale's card for the gold store. Nothing calls it.</summary>
+    public Prefab GetFlashSaleStoreUI() => _flashSaleStoreUI ??= FlashSaleTemplates.CardTemplate(this);
+
     public FlashSaleArtSets? GetFlashSaleTheme()
     {
         if (!HasConfiguration) return null;

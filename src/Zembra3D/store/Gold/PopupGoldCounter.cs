@@ -72,7 +72,7 @@ public sealed class PopupGoldCounter : Component
         if (amount <= 0) return;
         PlayPlus(amount);
         _routine?.Stop();
-        FinishFlying();
+        FinishFlying(amount);
         _routine = StartCoroutine(CoinRoutine(amount / Coins));
     }
 
@@ -122,8 +122,11 @@ public sealed class PopupGoldCounter : Component
         SetShown(last && _userController is { IsUserDataLoaded: true } users ? users.GetGold() : ShownGold + coinValue);
     }
 
-    /// <summary>Coins of an earlier gain still in the air land at once.</summary>
-    private void FinishFlying()
+    /// <summary>
+    /// Coins of an earlier gain still in the air land at once, and the counter stands at the balance before
+    /// the new gain of <paramref name="amount"/>, which its own coins then add.
+    /// </summary>
+    private void FinishFlying(int amount)
     {
         foreach (var coin in _flying)
         {
@@ -131,7 +134,7 @@ public sealed class PopupGoldCounter : Component
             _pool.Despawn(coin);
         }
         _flying.Clear();
-        if (_userController is { IsUserDataLoaded: true } users) SetShown(users.GetGold());
+        if (_userController is { IsUserDataLoaded: true } users) SetShown(users.GetGold() - amount);
     }
 
     private void SetShown(int gold)

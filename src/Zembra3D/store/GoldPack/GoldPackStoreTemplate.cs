@@ -47,10 +47,11 @@ public static class GoldPackStoreTemplate
         top.SizeDelta = Size;
         (popup._title, _) = PopupTitle.Create(top, "Gold_Store", 440);
         popup._goldCounter = PopupGoldCounter.Create(root.GameObject, top, new Vector2(0, Size.Y / 2 - 122));
-        popup._goldCounter._plusRise = 300f;
+        // The "+N" rises from the popup's middle by 300 template units.
+        popup._goldCounter._plusStart = Vector2.Zero;
+        popup._goldCounter._plusRise = 300f * TemplateScale;
         popup._goldCounter._coinRange = 100f;
         popup._goldCounter._coinPeakScale = 1.5f;
-        popup._goldCounter._plusStart = new Vector2(0, Size.Y / 2 - 200);
 
         var buys = new Action[]
         {

@@ -144,7 +144,11 @@ public sealed class StorePopup : Popup
         _continueArgs = args.TimeUpPopup is TimeUpPopup continuePopup ? continuePopup.CreateReturnArgs() : null;
     }
 
-    /// <summary>A tap beside it closes it as the close button does, so whoever opened it hears of the close.</summary>
+    /// <summary>
+    /// A tap beside it closes it as the close button does. The base tap would close it without the close
+    /// callback and without bringing back a waiting continue popup: a level's gold bar resumes its paused
+    /// level in that callback, and a lost level waits for its continue popup.
+    /// </summary>
     public override void DarkClosePopup(bool closeDark, Action? onClose)
     {
         if ((Controller ?? PopupController.Find())?.DarkImage is not { } dark) return;

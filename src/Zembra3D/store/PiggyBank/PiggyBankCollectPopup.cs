@@ -114,6 +114,9 @@ public sealed class PiggyBankCollectPopup : Popup
 
     private void ShowCount() => _countText.Text = CountTextOf(CurrentCount, Cap);
 
+    // A coin moves on the popup plane's two axes: across, with an out-quad ease, and down into the pig (or
+    // onto it), with an in-sine ease. Under a camera that looks straight down on the board that plane's
+    // vertical is world z; the popups here sit on an overlay canvas, whose plane is the screen, so it is y.
     private IEnumerator Collect(PiggyBankCollectPlan plan, Action onComplete)
     {
         if (plan.Coins == 0)

@@ -32,6 +32,7 @@ internal sealed class HudTestHost : GameTestHost
         Backend = HeadlessBackend.Create(720, 1280);
         Host = new EngineHost(Backend);
         RecordLog();
+        RefuseWebRequests();
         GamePreferences.Use(new MemoryPreferences());
         Global.GM = false;
         Global.IsNormal = true;
@@ -45,7 +46,7 @@ internal sealed class HudTestHost : GameTestHost
         Camera.OrthographicSize = 10f;
         Ui = GameplayHudTemplate.Create(null, Camera);
         Ui.GamePlaySceneController = Session;
-        Host.Step();
+        StepFrame();
     }
 
     public PlatformBackend Backend { get; }
@@ -62,7 +63,7 @@ internal sealed class HudTestHost : GameTestHost
 
     public void StepUntil(Func<bool> done, int maxFrames = 300)
     {
-        for (var i = 0; i < maxFrames && !done(); i++) Host.Step();
+        for (var i = 0; i < maxFrames && !done(); i++) StepFrame();
         Assert.True(done(), $"condition not met within {maxFrames} frames");
     }
 

@@ -60,6 +60,7 @@ internal sealed class GameplayTestHost : GameTestHost
         Host = new EngineHost(Backend, new EngineHostOptions { PersistentDataPath = DataFolder });
         if (clock is not null) Host.SetService(clock);
         RecordLog();
+        RefuseWebRequests();
         SDKConfig.UseServerTime = false;
         Preferences = new MemoryPreferences();
         GamePreferences.Use(Preferences);
@@ -85,7 +86,7 @@ internal sealed class GameplayTestHost : GameTestHost
         // The registry seeds the shared random source from the clock; the test fixes it, and the board's.
         Utility.Random.SetSeed(randomSeed);
         BoardRandom.Reseed(randomSeed);
-        Host.Step();
+        StepFrame();
     }
 
     public PlatformBackend Backend { get; }
@@ -157,7 +158,7 @@ internal sealed class GameplayTestHost : GameTestHost
     /// <summary>One frame; an interstitial on screen is closed at once (a player would wait out its countdown).</summary>
     private void StepOnce()
     {
-        Host.Step();
+        StepFrame();
         if (Editor.Interstitial is { } advert && EngineObject.IsAlive(advert))
         {
             advert.Close();

@@ -1,3 +1,4 @@
+using Zembra3D.Engine.UI.Core;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Config;
 using Zembra3D.Store;
@@ -117,6 +118,20 @@ public sealed class FlashSaleTests
         popupCooldown = 60,
         productID = "zembra3d.specialdayoffer",
     };
+
+    [Fact]
+    public void The_store_cards_template_makes_cards_linked_to_the_sale()
+    {
+        using var env = new PurchaseTestHost(null, scripted: true);
+        var sale = Sale(env, null);
+        var canvas = UiFactory.CreateCanvas("Store");
+
+        var card = sale.GetFlashSaleStoreUI().Instantiate(canvas.Transform).GetComponent<FlashSaleStoreOfferUI>();
+
+        Assert.Same(sale.GetFlashSaleStoreUI(), sale.GetFlashSaleStoreUI());
+        Assert.Same(sale, card!._specialOfferController);
+        Assert.Same(canvas.Transform, card.Transform.Parent);
+    }
 
     private static SpecialOfferController Sale(PurchaseTestHost env, FlashSaleDTO? config)
     {

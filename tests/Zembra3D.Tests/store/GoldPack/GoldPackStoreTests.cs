@@ -61,6 +61,25 @@ public sealed class GoldPackStoreTests
     }
 
     [Fact]
+    public void Gold_won_while_it_is_open_counts_up_coin_by_coin_from_the_old_balance()
+    {
+        using var host = new StorePopupHost();
+        host.Users.SetGold(102);
+        var popup = Open(host, ShowStoreLocations.MainMenu);
+
+        host.Users.AddGold(1000, "none");
+        var shown = new List<int> { popup.GoldCounter.ShownGold };
+        host.StepUntil(() =>
+        {
+            if (shown[^1] != popup.GoldCounter.ShownGold) shown.Add(popup.GoldCounter.ShownGold);
+            return !popup.GoldCounter.IsCounting;
+        }, 120);
+
+        Assert.Equal([102, 302, 502, 702, 902, 1102], shown);
+        Assert.Equal("+1000", popup.GoldCounter._plusText.Text);
+    }
+
+    [Fact]
     public void Every_pack_shows_its_price_from_the_price_table()
     {
         using var host = new StorePopupHost();

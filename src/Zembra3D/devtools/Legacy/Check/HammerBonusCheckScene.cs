@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
+using Zembra3D.DevTools.Checks;
 using Zembra3D.DevTools.Legacy.Course;
 using Zembra3D.DevTools.Legacy.HammerBonus;
 using Zembra3D.Engine;
@@ -27,7 +28,18 @@ public static class HammerBonusCheckScene
 {
     public const string Name = "HammerBonusCheck";
 
-    public static void Build(Scene scene)
+    public static readonly CheckScene Scene = CheckScene.Of(Name, CheckScene.DefaultStepVariable, Stage,
+        new CheckStep<BonusStage>("", _ => { }),
+        new("bonus", s =>
+        {
+            s.Users.SetCollectedBonusCount(BonusBarUI.SlotCount);
+            s.Registry.InvokeAfter(0.1f, s.OpenScreen);
+        }));
+
+    public static void Build(Scene scene) => Scene.Build(scene);
+
+    /// <summary>The hammer bar and its collect button over the menu background, with the bonus screen ready above them.</summary>
+    private static BonusStage Stage()
     {
         CheckSceneSetup.Begin();
         var (registry, users) = CheckSceneSetup.PlayerRegistry();
@@ -71,10 +83,8 @@ public static class HammerBonusCheckScene
         });
         // The bonus screen lies over the bar and the button.
         screen = HammerBonusTemplate.Screen(canvas.Transform, 4);
-        if (Environment.GetEnvironmentVariable(PopupCheckScene.ModeVariable)?.Trim().ToLowerInvariant() == "bonus")
-        {
-            users.SetCollectedBonusCount(BonusBarUI.SlotCount);
-            registry.InvokeAfter(0.1f, Open);
-        }
+        return new BonusStage(registry, users, Open);
     }
+
+    private sealed record BonusStage(ControllerManager Registry, UserController Users, Action OpenScreen);
 }
