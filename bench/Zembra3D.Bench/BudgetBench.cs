@@ -32,6 +32,7 @@ public static class BudgetBench
         figures.Add(startup.WindowedMs is { } windowed
             ? new BudgetFigure("start to first menu frame, warm, window (median)", windowed, 1500, "ms")
             : BudgetFigure.NotMeasured("start to first menu frame, warm, window (median)", 1500, "ms", "no display"));
+        AddWindowRatios(figures, startup, WindowReferenceBench.Run());
 
         var save = RecordSaveBench.Run();
         figures.Add(new BudgetFigure("record save, plain (median)", save.PlainMicros, 150, "us"));
@@ -47,16 +48,35 @@ public static class BudgetBench
         foreach (var figure in figures) Console.WriteLine("  " + figure.Format(width));
     }
 
+    /// <summary>The window's start-up beyond its fixed waits and its memory in a level, each over a bare window's measured in the same run.</summary>
+    private static void AddWindowRatios(List<BudgetFigure> figures, StartupBench.Figures startup, WindowReferenceBench.Figures? bare)
+    {
+        const string StartName = "start-up in a window less its fixed waits, over a bare window's first frame";
+        const string MemoryName = "resident memory in a level in a window, over a bare window's";
+        if (bare is null || startup.WindowedBeyondWaitsMs is not { } beyond)
+        {
+            figures.Add(BudgetFigure.NotMeasured(StartName, 2, "x", "no display"));
+            figures.Add(BudgetFigure.NotMeasured(MemoryName, 1.6, "x", "no display"));
+            return;
+        }
+        figures.Add(new BudgetFigure(StartName, beyond / bare.BareFirstFrameMs, 2, "x", $"{beyond:F0} ms against {bare.BareFirstFrameMs:F0} ms"));
+        figures.Add(new BudgetFigure(MemoryName, bare.LevelResidentBytes / (double)bare.BareResidentBytes, 1.6, "x",
+            $"{bare.LevelResidentBytes / 1048576.0:F0} MB against {bare.BareResidentBytes / 1048576.0:F0} MB"));
+    }
+
     private static void AddFrameBytes(List<BudgetFigure> figures, string where, LevelPlayBench.Figures? play)
     {
-        var quiet = $"level frame without a tap, {where}: most bytes allocated";
+        var untapped = $"level frame without a tap, {where}: most bytes allocated";
+        var quiet = $"quiet level frame (no tap, no object made or torn down), {where}: most bytes allocated";
         var mean = $"level frame, {where}: mean bytes allocated";
         if (play is null)
         {
+            figures.Add(BudgetFigure.NotMeasured(untapped, 0, "B", "not measured"));
             figures.Add(BudgetFigure.NotMeasured(quiet, 0, "B", "not measured"));
             figures.Add(BudgetFigure.NotMeasured(mean, 1024, "B", "not measured"));
             return;
         }
+        figures.Add(new BudgetFigure(untapped, play.UntappedMaxBytes, 0, "B", $"{play.UntappedAllocating} of {play.UntappedFrames} such frames allocate"));
         figures.Add(new BudgetFigure(quiet, play.QuietMaxBytes, 0, "B", $"{play.QuietAllocating} of {play.QuietFrames} such frames allocate"));
         figures.Add(new BudgetFigure(mean, play.MeanBytes, 1024, "B"));
     }

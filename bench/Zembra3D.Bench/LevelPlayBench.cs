@@ -37,8 +37,11 @@ public static class LevelPlayBench
     /// <summary>
     /// Bytes the measured play-through allocated per frame on average, and on the frames of play with no
     /// tap (or hint) just before them: the most one of them allocated and how many allocated at all.
+    /// A quiet frame is one of those that makes and tears down no game object (a merge's effects, the pool's refill
+    /// and new items do): the most one of them allocated and how many allocated at all.
     /// </summary>
-    public sealed record Figures(double MeanBytes, long QuietMaxBytes, int QuietAllocating, int QuietFrames);
+    public sealed record Figures(double MeanBytes, long UntappedMaxBytes, int UntappedAllocating, int UntappedFrames,
+        long QuietMaxBytes, int QuietAllocating, int QuietFrames);
 
     private const int Level = 12;
     private const int FramesBetweenTaps = 10;
@@ -70,16 +73,7 @@ public static class LevelPlayBench
         try
         {
             using var host = new EngineHost(backend, new EngineHostOptions { PersistentDataPath = dataFolder });
-            GamePreferences.Use(new MemoryPreferences());
-            GameSetup.Register(host);
-            host.Scenes.Register(-1, "LevelBench", _ => { });
-            host.OpenFirstScene("LevelBench");
-            var registry = StarterScene.BuildRegistry();
-            registry.UserController!.InitUser(null);
-            registry.UserController.SetUserLevel(Level);
-            StoragerManager.Instance.SetInt(MainMenuPage.FirstEnterGameplayKey, 1);
-            Global.IsNormal = true;
-            SceneManager.LoadScene(SceneNames.Gameplay);
+            var registry = OpenLevel(host);
 
             // The first play-throughs warm every path up (code, pools, templates) until the runtime has compiled
             // the game's code fully; the last one is measured.
@@ -88,7 +82,7 @@ public static class LevelPlayBench
             {
                 if (run > 0)
                 {
-                    registry.UserController.SetUserLevel(Level);
+                    registry.UserController!.SetUserLevel(Level);
                     SceneManager.LoadScene(SceneNames.Gameplay);
                     host.Step();
                 }
@@ -107,6 +101,28 @@ public static class LevelPlayBench
         }
     }
 
+    /// <summary>Registers the game on <paramref name="host"/> and runs it into the benchmark's level; false if the level never started.</summary>
+    public static bool EnterLevel(EngineHost host)
+    {
+        OpenLevel(host);
+        return host.RunUntil(() => GamePlaySceneController.Instance is { CurrentState: GameStates.InGame }, 3000);
+    }
+
+    private static ControllerManager OpenLevel(EngineHost host)
+    {
+        GamePreferences.Use(new MemoryPreferences());
+        GameSetup.Register(host);
+        host.Scenes.Register(-1, "LevelBench", _ => { });
+        host.OpenFirstScene("LevelBench");
+        var registry = StarterScene.BuildRegistry();
+        registry.UserController!.InitUser(null);
+        registry.UserController.SetUserLevel(Level);
+        StoragerManager.Instance.SetInt(MainMenuPage.FirstEnterGameplayKey, 1);
+        Global.IsNormal = true;
+        SceneManager.LoadScene(SceneNames.Gameplay);
+        return registry;
+    }
+
     private static Figures? Measure(EngineHost host, string label, bool report)
     {
         var conductor = GamePlaySceneController.Instance!;
@@ -116,6 +132,7 @@ public static class LevelPlayBench
         if (ticks is not null) ticks.Recording = true;
         var samples = new List<double>(4096);
         var frameBytes = new List<long>(4096);
+        var untappedBytes = new List<long>(4096);
         var quietBytes = new List<long>(4096);
         long allocated = 0;
         var measuredFrames = 0;
@@ -139,6 +156,7 @@ public static class LevelPlayBench
                     tapped = true;
                 }
             }
+            var objectsBefore = host.GameObjectsCreated + host.GameObjectsDestroyed;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             host.Step();
@@ -148,7 +166,11 @@ public static class LevelPlayBench
             samples.Add(micros);
             frameBytes.Add(bytes);
             // The frame that ends the level opens its result screens: a frame of play it is not.
-            if (!tapped && conductor.CurrentState == GameStates.InGame) quietBytes.Add(bytes);
+            if (!tapped && conductor.CurrentState == GameStates.InGame)
+            {
+                untappedBytes.Add(bytes);
+                if (host.GameObjectsCreated + host.GameObjectsDestroyed == objectsBefore) quietBytes.Add(bytes);
+            }
             allocated += bytes;
             measuredFrames++;
         }
@@ -162,6 +184,8 @@ public static class LevelPlayBench
         }
         var sorted = samples.OrderBy(x => x).ToArray();
         var allocatingFrames = frameBytes.Count(b => b > 0);
+        var untappedAllocating = untappedBytes.Count(b => b > 0);
+        var untappedMax = untappedBytes.DefaultIfEmpty(0).Max();
         var quietAllocating = quietBytes.Count(b => b > 0);
         var quietMax = quietBytes.DefaultIfEmpty(0).Max();
         var quietMedianBytes = frameBytes.OrderBy(b => b).ElementAt(frameBytes.Count / 2);
@@ -170,12 +194,12 @@ public static class LevelPlayBench
         Console.WriteLine(
             $"{label} (level {Level}, {taps} taps, {outcome} after {samples.Count + WarmUpFrames} frames): frame median {median / 1000:F2} ms, "
             + $"p99 {p99 / 1000:F2} ms, max {sorted[^1] / 1000:F2} ms; {allocated / (double)measuredFrames:F0} B allocated per frame on average "
-            + $"(median frame {quietMedianBytes} B; {allocatingFrames} of {measuredFrames} frames allocate; {quietAllocating} of {quietBytes.Count} frames "
-            + $"without a tap allocate, at most {quietMax} B) after {WarmUpRuns} warm-up play-throughs (this thread)");
+            + $"(median frame {quietMedianBytes} B; {allocatingFrames} of {measuredFrames} frames allocate; {untappedAllocating} of {untappedBytes.Count} frames "
+            + $"without a tap allocate, at most {untappedMax} B; {quietAllocating} of {quietBytes.Count} quiet frames (no tap, no game object made or torn down) allocate, at most {quietMax} B) after {WarmUpRuns} warm-up play-throughs (this thread)");
         if (Environment.GetEnvironmentVariable("ZEMBRA3D_BENCH_DETAIL") is not null)
             foreach (var i in Enumerable.Range(0, samples.Count).OrderByDescending(i => samples[i]).Take(15))
                 Console.WriteLine($"  frame {i + WarmUpFrames}: {samples[i] / 1000:F2} ms, {frameBytes[i]} B");
         ticks?.Print(25);
-        return new Figures(allocated / (double)measuredFrames, quietMax, quietAllocating, quietBytes.Count);
+        return new Figures(allocated / (double)measuredFrames, untappedMax, untappedAllocating, untappedBytes.Count, quietMax, quietAllocating, quietBytes.Count);
     }
 }

@@ -6,8 +6,10 @@ if (ServerLoadBench.IsClientRun(args)) return ServerLoadBench.RunClient(args);
 if (Zembra3D.Bench.Archives.BenchServerProcess.IsChildRun(args)) return Zembra3D.Bench.Archives.BenchServerProcess.RunChild(args);
 // The start-up benchmark measures fresh processes of this program.
 if (StartupBench.IsChildRun(args)) return StartupBench.RunChild(args);
+// The window references (a bare window, the game's memory in a level) are fresh processes of this program too.
+if (WindowReferenceBench.IsChildRun(args)) return WindowReferenceBench.RunChild(args);
 
-// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, pile, ui, tables, record, board, level, server, transfer, heavy, startup;
+// Each benchmark prints one line. Run them all, or name some: frame, prefs, physics, pile, ui, tables, record, board, level, server, transfer, heavy, startup, window;
 // "budgets" runs those the game's performance budgets are set for and prints each figure beside its aim.
 if (args is ["budgets"])
 {
@@ -33,4 +35,5 @@ if (Want("server")) ServerLoadBench.Run();
 if (Want("transfer")) Zembra3D.Bench.Archives.ArchiveTransferBench.Run();
 if (Want("heavy")) Zembra3D.Bench.Archives.HeavyUploadBench.Run();
 if (Want("startup")) StartupBench.Run();
+if (Want("window")) WindowReferenceBench.Run();
 return 0;

@@ -95,6 +95,7 @@ public static class StartupBench
         // The headless clock moves 1/30 s a frame whatever the wall time, but the web API answers in real time:
         // a short sleep per frame keeps the game from racing past its time-outs while it waits.
         var deadline = DateTime.UtcNow + Bound;
+        var waits = new FixedWaitWatch();
         while (!IsLanded(host))
         {
             if (DateTime.UtcNow > deadline)
@@ -104,6 +105,7 @@ public static class StartupBench
             }
             var stepStart = Stopwatch.GetTimestamp();
             host.Step();
+            waits.Observe(host);
             if (Tracing) Trace($"frame {host.Time.FrameCount} {host.Scenes.ActiveScene.Name} took {Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds:F1} ms");
             if (!windowed) Thread.Sleep(1);
         }
@@ -111,15 +113,19 @@ public static class StartupBench
         host.Step();
 
         var milliseconds = SinceProcessStart();
+        if (Tracing) Trace("fixed waits " + waits.Describe());
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         var workingSet = Environment.WorkingSet;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ResultMarker} {host.Scenes.ActiveScene.Name} {milliseconds:F0} {workingSet} {heap} {host.Time.FrameCount} {enteredMs:F0}"));
+            $"{ResultMarker} {host.Scenes.ActiveScene.Name} {milliseconds:F0} {workingSet} {heap} {host.Time.FrameCount} {enteredMs:F0} {waits.TotalMilliseconds:F0}"));
         return 0;
     }
 
-    /// <summary>Median warm start-ups to the menu's first frame in milliseconds: headless, and in a window (null without a display).</summary>
-    public sealed record Figures(double HeadlessMs, double? WindowedMs);
+    /// <summary>
+    /// Median warm start-ups to the menu's first frame in milliseconds: headless, and in a window (null without a
+    /// display), and the window's start-up less its fixed waits (the bar's fill, the hold and the curtain's close).
+    /// </summary>
+    public sealed record Figures(double HeadlessMs, double? WindowedMs, double? WindowedBeyondWaitsMs = null);
 
     public static Figures Run()
     {
@@ -129,10 +135,13 @@ public static class StartupBench
             Console.WriteLine("startup in a window: skipped, no display (run the bench under xvfb-run)");
             return new Figures(headless, null);
         }
-        return new Figures(headless, Run(windowed: true));
+        var (windowed, beyondWaits) = RunMedians(windowed: true);
+        return new Figures(headless, windowed, beyondWaits);
     }
 
-    private static double Run(bool windowed)
+    private static double Run(bool windowed) => RunMedians(windowed).Median;
+
+    private static (double Median, double BeyondWaits) RunMedians(bool windowed)
     {
         var folder = Path.Combine(Path.GetTempPath(), "zembra3d-bench-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -151,10 +160,13 @@ public static class StartupBench
             var heaps = warm.Select(r => r.Heap).Order().ToArray();
             var each = string.Join(", ", warm.Select(r => $"{r.Milliseconds:F0} ms / {Mb(r.WorkingSet)} / {Mb(r.Heap)} / {r.Frames} frames / Main at {r.MainMs:F0} ms"));
             var median = times[times.Length / 2];
+            var beyond = warm.Select(r => r.Milliseconds - r.FixedWaitsMs).Order().ToArray();
             Console.WriteLine($"startup to first {SceneNames.Menu} frame ({how}, returning player, {WarmRuns} fresh processes): " +
                 $"median {times[times.Length / 2]:F0} ms, working set {Mb(sets[sets.Length / 2])}, managed heap {Mb(heaps[heaps.Length / 2])}; " +
                 $"each run time / working set / heap / frames stepped / runtime reached Main: {each}");
-            return median;
+            Console.WriteLine($"startup ({how}) less its fixed waits (bar fill, hold, curtain close, as each run timed them): " +
+                $"median {beyond[beyond.Length / 2]:F0} ms; waits per run: {string.Join(", ", warm.Select(r => $"{r.FixedWaitsMs:F0} ms"))}");
+            return (median, beyond[beyond.Length / 2]);
         }
         finally
         {
@@ -173,7 +185,7 @@ public static class StartupBench
         if (Tracing) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{SinceProcessStart():F0} {what}"));
     }
 
-    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    internal static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static bool IsLanded(EngineHost host) =>
         host.Scenes.ActiveScene.Name is SceneNames.Menu or SceneNames.Gameplay;
@@ -197,7 +209,7 @@ public static class StartupBench
 
     private static StartupResult RunChildProcess(string folder, bool windowed)
     {
-        var start = ChildStartInfo();
+        var start = BenchChild.GameStartInfo();
         start.ArgumentList.Add(ChildSwitch);
         start.ArgumentList.Add(folder);
         if (windowed) start.ArgumentList.Add(WindowSwitch);
@@ -214,16 +226,6 @@ public static class StartupBench
         if (child.ExitCode != 0 || result is null)
             throw new InvalidOperationException("the start-up child failed with exit code " + child.ExitCode);
         return result;
-    }
-
-    /// <summary>This program again: its own executable, or the runtime with its assembly when it runs as "dotnet x.dll".</summary>
-    private static ProcessStartInfo ChildStartInfo()
-    {
-        var process = Environment.ProcessPath ?? throw new InvalidOperationException("the bench's own path is unknown");
-        var start = new ProcessStartInfo(process);
-        if (Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
-        return start;
     }
 
     private static string Mb(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / (1024.0 * 1024.0):F1} MB");

@@ -147,7 +147,21 @@ internal sealed unsafe class FontSet : IDisposable
         var font = Raylib_cs.Raylib.LoadFontEx(path, BakeSize, points, points.Length);
         if (!Raylib_cs.Raylib.IsFontValid(font)) return Raylib_cs.Raylib.GetFontDefault();
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        ReleaseGlyphImages(font);
         return font;
+    }
+
+    /// <summary>
+    /// Text is drawn and measured from the atlas texture and each glyph's rectangle and advance; the per-glyph
+    /// images raylib keeps after building the atlas are never read again, so they are freed at once.
+    /// </summary>
+    private static void ReleaseGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private void Unload()

@@ -103,7 +103,25 @@ internal sealed unsafe class GpuResources : IDisposable
             mesh.Indices[t * 3 + 2] = (ushort)source.Triangles[t * 3 + 1];
         }
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Drawing reads the uploaded buffers, and a changed mesh is uploaded again from the engine's copy, so the
+    /// vertex arrays raylib would keep beside the GPU copy for the mesh's whole life are freed at once. The
+    /// index array stays: raylib draws a mesh as indexed only while it has one.
+    /// </summary>
+    private static void ReleaseCpuCopy(ref Raylib_cs.Mesh mesh)
+    {
+        NativeMemory.Free(mesh.Vertices);
+        NativeMemory.Free(mesh.Normals);
+        NativeMemory.Free(mesh.TexCoords);
+        NativeMemory.Free(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     // raylib frees mesh arrays with the C allocator, so they must come from it.

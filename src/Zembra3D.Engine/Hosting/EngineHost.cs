@@ -184,6 +184,12 @@ public sealed class EngineHost : IDisposable
         if (Current == this) Current = null;
     }
 
+    /// <summary>Game objects made on this host so far (a frame that makes or tears down none is a quiet frame).</summary>
+    public long GameObjectsCreated { get; internal set; }
+
+    /// <summary>Game objects torn down on this host so far.</summary>
+    public long GameObjectsDestroyed { get; private set; }
+
     internal void ScheduleDestroy(EngineObject target, float delaySeconds)
     {
         if (delaySeconds > 0)
@@ -255,6 +261,7 @@ public sealed class EngineHost : IDisposable
     private void TeardownTree(GameObject go)
     {
         if (go.IsDestroyed) return;
+        GameObjectsDestroyed++;
         Routines.StopAllOn(go);
         using (var children = new ListSnapshot<Transform>(go.Transform.Children))
             for (var i = 0; i < children.Count; i++) TeardownTree(children[i].GameObject);

@@ -26,6 +26,7 @@ public sealed class GameObject : EngineObject
     {
         Name = name;
         Host = EngineHost.Require();
+        Host.GameObjectsCreated++;
         Transform = transform;
         transform.Attach(this, Host);
         _components.Add(transform);

@@ -31,6 +31,9 @@ public static class UfoTemplate
 
     private static Texture2D? _softDot;
 
+    // Every level builds a fresh saucer from the same shapes: its meshes are made once and shared (nothing changes them).
+    private static SaucerModel? _model;
+
     /// <summary>Registers the template with the host, unless it is there already.</summary>
     public static void EnsureRegistered(EngineHost host)
     {
@@ -41,7 +44,7 @@ public static class UfoTemplate
     {
         var root = new GameObject("Ufo3", parent);
         var ufo = root.AddComponent<UfoItem>();
-        var model = BoardModels.Saucer(Diameter, 1f);
+        var model = _model ??= BoardModels.Saucer(Diameter, 1f);
 
         var hull = new GameObject("Model", root.Transform);
         AddMesh(new GameObject("Body", hull.Transform), model.Body).Material.Color = BodyTint;

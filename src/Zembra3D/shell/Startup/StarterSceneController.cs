@@ -56,6 +56,9 @@ public sealed class StarterSceneController : Component
     /// <summary>True once the bar has filled.</summary>
     public bool IsProgress => _isProgress;
 
+    /// <summary>When the bar's fill and the hold ran.</summary>
+    public StartupWaits Waits { get; } = new();
+
     /// <summary>The scene start-up opened, once it has asked for it.</summary>
     public string? OpenedScene { get; private set; }
 
@@ -75,7 +78,9 @@ public sealed class StarterSceneController : Component
         LoadingUI?.LoadingCompleted();
         _advertisementController?.InitializeAdvertisement();
         // Unused assets would be released here; this engine keeps no asset cache that outlives its users.
+        Waits.HoldStarted = Host.Time.RealtimeSinceStartup;
         yield return new WaitForSeconds(Math.Clamp(1f - (float)Host.Time.RealtimeSinceStartup, 0.3f, 0.6f));
+        Waits.HoldEnded = Host.Time.RealtimeSinceStartup;
         while (!_isProgress) yield return null;
         var storage = StoragerManager.Instance;
         if (storage.GetInt(FirstEnterGameplaySceneKey, 0) != 0)
@@ -92,16 +97,23 @@ public sealed class StarterSceneController : Component
     /// <summary>Fills the bar and counts its percentage up, both in 0.6 s.</summary>
     public void DoProgress()
     {
+        Waits.BarStarted = Host.Time.RealtimeSinceStartup;
         if (Slider is { } slider)
         {
-            slider.DOFillAmount(1f, ProgressSeconds).SetEase(Ease.OutQuad).SetLink(slider.GameObject).OnComplete(() => _isProgress = true);
+            slider.DOFillAmount(1f, ProgressSeconds).SetEase(Ease.OutQuad).SetLink(slider.GameObject).OnComplete(OnBarFilled);
         }
         else
         {
-            InvokeAfter(ProgressSeconds, () => _isProgress = true);
+            InvokeAfter(ProgressSeconds, OnBarFilled);
         }
         if (SliderText is { } text)
             Tween.Float(0f, 100f, ProgressSeconds, value => text.Text = PercentText(value)).SetEase(Ease.OutQuad).SetLink(text.GameObject);
+    }
+
+    private void OnBarFilled()
+    {
+        _isProgress = true;
+        Waits.BarFilled = Host.Time.RealtimeSinceStartup;
     }
 
     protected override void Start()
