@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using Zembra3D.Bench.Board;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 
 namespace Zembra3D.Bench;

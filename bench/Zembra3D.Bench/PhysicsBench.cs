@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;

@@ -1,16 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Framework;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Raylib;
-using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Server;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Scenes;
 using Zembra3D.Shell.Startup;
 

@@ -4,7 +4,6 @@ using System.Reflection;
 using System.Text;
 using Zembra3D.Core;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Bench;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Raylib_cs;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Raylib;
-using Zembra3D.Shell.Startup;
 
 namespace Zembra3D.Bench;
 

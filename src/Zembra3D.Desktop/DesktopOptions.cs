@@ -1,5 +1,4 @@
 using Zembra3D.DevTools;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Startup;
 
 namespace Zembra3D.Desktop;

@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Startup;
 
 namespace Zembra3D.Desktop;

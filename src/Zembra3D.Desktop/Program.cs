@@ -1,12 +1,10 @@
 using Zembra3D;
 using Zembra3D.Desktop;
 using Zembra3D.DevTools;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Raylib;
-using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
 
 DesktopOptions options;

@@ -1,7 +1,5 @@
 using System.Runtime.InteropServices;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Platform;
 
 namespace Zembra3D.Desktop;
 

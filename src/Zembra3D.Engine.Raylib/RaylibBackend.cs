@@ -1,6 +1,5 @@
 using Zembra3D.Engine.Audio;
 using Zembra3D.Engine.Backends.Headless;
-using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Timing;
 

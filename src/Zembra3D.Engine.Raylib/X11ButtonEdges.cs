@@ -1,6 +1,4 @@
 using System.Runtime.InteropServices;
-using Zembra3D.Engine.InputDevices;
-using Zembra3D.Engine.Timing;
 
 namespace Zembra3D.Engine.Raylib;
 

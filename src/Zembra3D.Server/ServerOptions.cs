@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Zembra3D.Server.Wire;
 
 namespace Zembra3D.Server;

@@ -1,14 +1,6 @@
 using Zembra3D.DevTools;
 using Zembra3D.DevTools.Checks;
-using Zembra3D.DevTools.Debug;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Platform;
-using Zembra3D.Gameplay;
-using Zembra3D.Gameplay.Hud;
-using Zembra3D.Gameplay.Offers;
-using Zembra3D.Gameplay.PowerUps;
-using Zembra3D.Gameplay.Results;
 using Zembra3D.Gameplay.Session;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;

@@ -1,9 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
@@ -11,7 +9,6 @@ using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Level;
 using Zembra3D.Level.Assets;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Generation;

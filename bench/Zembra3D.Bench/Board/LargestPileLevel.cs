@@ -1,4 +1,3 @@
-using Zembra3D.Level;
 using Zembra3D.Level.Generation;
 using Zembra3D.Level.Tables;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Zembra3D.Engine.Scenes;
 
 namespace Zembra3D.Engine.Objects;
 

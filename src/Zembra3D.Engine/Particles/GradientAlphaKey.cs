@@ -1,5 +1,3 @@
-using Zembra3D.Engine.Timing;
-
 namespace Zembra3D.Engine.Particles;
 
 /// <summary>An alpha of a <see cref="Gradient"/> at a time in 0..1.</summary>

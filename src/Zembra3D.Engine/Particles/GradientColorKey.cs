@@ -1,5 +1,4 @@
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.Timing;
 
 namespace Zembra3D.Engine.Particles;
 

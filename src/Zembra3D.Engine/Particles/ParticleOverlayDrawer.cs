@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Engine.Particles;

@@ -1,5 +1,3 @@
-using Zembra3D.Engine.Rendering;
-
 namespace Zembra3D.Engine.Particles;
 
 /// <summary>How a particle system is drawn.</summary>

@@ -1,5 +1,3 @@
-using Zembra3D.Engine.Physics3D;
-
 namespace Zembra3D.Engine.Physics2DWorld;
 
 /// <summary>

@@ -7,7 +7,6 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Timing;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;

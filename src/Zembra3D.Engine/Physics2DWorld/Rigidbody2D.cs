@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Physics3D;
 
 namespace Zembra3D.Engine.Physics2DWorld;
 

@@ -1,5 +1,3 @@
-using Zembra3D.Engine.Physics3D;
-
 namespace Zembra3D.Engine.Physics2DWorld;
 
 /// <summary>How a 2D body moves: by forces and contacts, only where game code moves it, or never.</summary>

@@ -1,6 +1,5 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using Zembra3D.Engine.Objects;
 
 namespace Zembra3D.Engine.Physics3D;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Rendering;
 using static Zembra3D.Engine.Physics3D.PhysicsConversions;
 
 namespace Zembra3D.Engine.Physics3D;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Timing;
 using static Zembra3D.Engine.Physics3D.PhysicsConversions;
 

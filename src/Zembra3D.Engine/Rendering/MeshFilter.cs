@@ -1,5 +1,4 @@
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Engine.Rendering;
 

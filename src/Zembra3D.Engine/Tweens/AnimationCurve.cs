@@ -1,5 +1,3 @@
-using Zembra3D.Engine.Timing;
-
 namespace Zembra3D.Engine.Tweens;
 
 /// <summary>

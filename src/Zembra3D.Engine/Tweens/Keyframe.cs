@@ -1,5 +1,3 @@
-using Zembra3D.Engine.Timing;
-
 namespace Zembra3D.Engine.Tweens;
 
 /// <summary>One key of an <see cref="AnimationCurve"/>: a value at a time, with the slopes entering and leaving it.</summary>

@@ -1,7 +1,6 @@
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Engine.Timing;
 
 namespace Zembra3D.Engine.Tweens;
 

@@ -1,6 +1,5 @@
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Timing;
 
 namespace Zembra3D.Engine.Tweens;
 

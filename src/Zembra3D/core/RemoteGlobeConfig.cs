@@ -1,7 +1,6 @@
 using System.Globalization;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Core;

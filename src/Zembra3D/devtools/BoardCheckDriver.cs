@@ -1,14 +1,9 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
-using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Items;
 using Zembra3D.Level.Tables;

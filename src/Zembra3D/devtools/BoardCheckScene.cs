@@ -1,10 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Tray;
 using Zembra3D.Shell;

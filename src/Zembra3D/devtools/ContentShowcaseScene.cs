@@ -1,7 +1,5 @@
 using System.Numerics;
 using Zembra3D.Content.Models;
-using Zembra3D.Content.Pictures;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;

@@ -1,16 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Zembra3D.Content.Models;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Engine.UI.Text;
 using Zembra3D.Level.Board;
-using Zembra3D.Level.Generation;
 
 namespace Zembra3D.DevTools;
 

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Items;
 

@@ -1,14 +1,10 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Timing;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Results;
 using Zembra3D.Gameplay.Session;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Items;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 
 namespace Zembra3D.DevTools;

@@ -1,9 +1,7 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;

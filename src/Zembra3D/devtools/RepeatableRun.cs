@@ -1,10 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Physics3D;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 
 namespace Zembra3D.DevTools;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Zembra3D.Content.Pictures;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.DevTools;

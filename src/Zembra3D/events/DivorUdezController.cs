@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;

@@ -1,15 +1,11 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Events.Messages;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
-using Zembra3D.Profile.Record;
 using Zembra3D.Shell;
 
 namespace Zembra3D.Events;

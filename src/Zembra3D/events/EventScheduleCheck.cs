@@ -1,4 +1,3 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 
 namespace Zembra3D.Events;

@@ -1,13 +1,9 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Events.Messages;
 using Zembra3D.Events.Styling;
-using Zembra3D.Level;
 using Zembra3D.Level.Generation;
 using Zembra3D.Level.Items;
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
-using Zembra3D.Profile.Save;
 
 namespace Zembra3D.Events;
 

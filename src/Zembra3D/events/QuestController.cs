@@ -1,11 +1,8 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Events.Styling;
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
-using Zembra3D.Profile.Save;
 
 namespace Zembra3D.Events;
 

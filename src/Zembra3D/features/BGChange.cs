@@ -1,12 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Graphics;
-using Zembra3D.Level;
 using Zembra3D.Level.Assets;
 
 namespace Zembra3D.Features;

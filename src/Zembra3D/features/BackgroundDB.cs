@@ -1,11 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Profile;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Helpers;
@@ -7,12 +6,7 @@ using Zembra3D.Core.Kit;
 using Zembra3D.Core.Rewards;
 using Zembra3D.Core.Storage;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Profile.Save;
 
 namespace Zembra3D.Features;
 

@@ -1,7 +1,5 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Level;
 using Zembra3D.Level.Assets;
 
 namespace Zembra3D.Features;

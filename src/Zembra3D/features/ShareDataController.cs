@@ -3,11 +3,7 @@ using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Features.UI;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 
 namespace Zembra3D.Features;

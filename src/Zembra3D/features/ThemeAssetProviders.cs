@@ -1,7 +1,5 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Rendering;

@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Http;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Sdk.Contract;
 using Zembra3D.Sdk.Wire;

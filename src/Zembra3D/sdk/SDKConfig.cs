@@ -1,5 +1,3 @@
-using Zembra3D.Sdk.Compliance;
-
 namespace Zembra3D.Sdk;
 
 /// <summary>The SDK layer's static settings; the boot component overwrites some of them before start-up.</summary>

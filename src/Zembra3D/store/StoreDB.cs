@@ -1,11 +1,8 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Rewards;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
 
 namespace Zembra3D.Store;

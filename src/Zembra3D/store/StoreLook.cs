@@ -1,17 +1,12 @@
 using System.Numerics;
-using Zembra3D.Core;
-using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Store.Gold;
-using Zembra3D.Store.Video;
 using LoadingSpinner = Zembra3D.Store.Video.LoadingSpinner;
 
 namespace Zembra3D.Store;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.InputDevices;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tests.UI;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 
 namespace Zembra3D.Engine.Tests.InputEdges;

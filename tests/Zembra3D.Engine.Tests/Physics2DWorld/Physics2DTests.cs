@@ -3,7 +3,6 @@ using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics2DWorld;
-using Zembra3D.Engine.Physics3D;
 
 namespace Zembra3D.Engine.Tests.Physics2DWorld;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
 
 namespace Zembra3D.Engine.Tests.Physics3D;

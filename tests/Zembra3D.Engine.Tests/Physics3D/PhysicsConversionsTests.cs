@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.LinearMath;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
 
 namespace Zembra3D.Engine.Tests.Physics3D;

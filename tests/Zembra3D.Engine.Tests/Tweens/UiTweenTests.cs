@@ -1,7 +1,4 @@
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 
 namespace Zembra3D.Engine.Tests.Tweens;

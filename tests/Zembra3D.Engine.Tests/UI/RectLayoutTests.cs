@@ -2,7 +2,6 @@ using System.Numerics;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
 

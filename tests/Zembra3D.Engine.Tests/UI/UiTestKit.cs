@@ -5,7 +5,6 @@ using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 
 namespace Zembra3D.Engine.Tests.UI;

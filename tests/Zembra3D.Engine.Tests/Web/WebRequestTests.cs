@@ -4,7 +4,6 @@ using System.Text;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Tests.Assets;
 using Zembra3D.Engine.Tests.Storage;
 using Zembra3D.Engine.Web;

@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Storage;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Archives;
 using Zembra3D.Tests.Profile;
 

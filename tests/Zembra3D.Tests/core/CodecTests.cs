@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
-using Zembra3D.Core;
 using Zembra3D.Core.Codecs;
 using Zembra3D.Core.Helpers;
 

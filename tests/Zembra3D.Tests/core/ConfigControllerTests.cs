@@ -1,10 +1,6 @@
 using Zembra3D.Core;
 using Zembra3D.Core.Config;
-using Zembra3D.Engine.Storage;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
-using Zembra3D.Profile;
-using Zembra3D.Profile.Config;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Core;

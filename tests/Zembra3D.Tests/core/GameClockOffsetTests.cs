@@ -1,8 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Framework;
-using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
 using Timer = Zembra3D.Core.Tovani.Timer;
 

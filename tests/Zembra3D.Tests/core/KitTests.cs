@@ -1,7 +1,5 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;

@@ -1,4 +1,3 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 
 namespace Zembra3D.Tests.Core;

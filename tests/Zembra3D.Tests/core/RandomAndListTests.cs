@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Tests.Core;

@@ -1,5 +1,4 @@
 using Zembra3D.Core;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Tests.Core;

@@ -1,9 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Framework;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Timing;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 
 namespace Zembra3D.Tests.Core;

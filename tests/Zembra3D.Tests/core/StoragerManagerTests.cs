@@ -1,4 +1,3 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Storage;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Sdk;

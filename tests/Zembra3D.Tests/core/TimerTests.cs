@@ -1,9 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Timing;
 using Timer = Zembra3D.Core.Tovani.Timer;

@@ -1,14 +1,10 @@
 using System.Numerics;
-using Zembra3D.DevTools.Legacy;
 using Zembra3D.DevTools.Legacy.Blasts;
 using Zembra3D.DevTools.Legacy.Bricks;
-using Zembra3D.DevTools.Legacy.Course;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics2DWorld;
 using Zembra3D.Engine.Pooling;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Level;
 using Zembra3D.Level.Effects;
 
 namespace Zembra3D.Tests.DevTools;

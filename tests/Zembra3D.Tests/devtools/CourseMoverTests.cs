@@ -1,8 +1,5 @@
 using System.Numerics;
-using Zembra3D.DevTools.Legacy;
-using Zembra3D.DevTools.Legacy.Blasts;
 using Zembra3D.DevTools.Legacy.Movers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 

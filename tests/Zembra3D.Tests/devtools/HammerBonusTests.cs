@@ -1,10 +1,5 @@
 using Zembra3D.DevTools.Legacy.HammerBonus;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Profile.Skins;

@@ -1,8 +1,6 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Level;
 using Zembra3D.Level.Effects;
 
 namespace Zembra3D.Tests.DevTools;

@@ -1,13 +1,10 @@
-using System.Numerics;
 using Zembra3D.DevTools.Legacy;
 using Zembra3D.DevTools.Legacy.Bricks;
 using Zembra3D.DevTools.Legacy.Course;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Pooling;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 

@@ -1,4 +1,3 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 
 namespace Zembra3D.Tests.Events;

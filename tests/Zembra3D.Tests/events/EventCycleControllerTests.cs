@@ -1,5 +1,4 @@
 using Zembra3D.Events;
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 
 namespace Zembra3D.Tests.Events;

@@ -1,7 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
-using Zembra3D.Events;
-using Zembra3D.Profile;
 
 namespace Zembra3D.Tests.Events;
 

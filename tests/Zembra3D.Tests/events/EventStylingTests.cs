@@ -1,14 +1,8 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Events;
 using Zembra3D.Events.Styling;
-using Zembra3D.Level;
 using Zembra3D.Level.Generation;
 using Zembra3D.Level.Items;
 using Zembra3D.Tests.Profile;

@@ -1,5 +1,4 @@
 using Zembra3D.Events;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 
 namespace Zembra3D.Tests.Events;

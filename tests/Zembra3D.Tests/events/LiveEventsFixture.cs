@@ -1,9 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Events;
 using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Session;
 using Zembra3D.Tests.Profile;
 

@@ -1,8 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Events;
 using Zembra3D.Events.Seasonal;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 using Zembra3D.Profile.Server;
 using Zembra3D.Tests.Profile;

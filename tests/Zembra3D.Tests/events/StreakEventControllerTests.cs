@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Events;
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 
 namespace Zembra3D.Tests.Events;

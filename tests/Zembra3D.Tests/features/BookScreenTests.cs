@@ -1,8 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Features;
 using Zembra3D.Features.Book;

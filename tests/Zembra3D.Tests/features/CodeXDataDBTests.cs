@@ -1,4 +1,3 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Features;
 using Zembra3D.Tests.Level;

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
 using Zembra3D.Features;
 using Zembra3D.Features.Daily;
 using Zembra3D.Features.UI;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 
 namespace Zembra3D.Tests.Features;

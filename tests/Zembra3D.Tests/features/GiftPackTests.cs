@@ -1,9 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Storage;
-using Zembra3D.Features;
 using Zembra3D.Features.TimeGift;
 using Zembra3D.Features.UI;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 using Zembra3D.Tests.Profile;
 using Zembra3D.Tests.Shell;

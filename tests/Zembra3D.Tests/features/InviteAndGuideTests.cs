@@ -1,13 +1,8 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Features;
 using Zembra3D.Features.Guides;
 using Zembra3D.Features.Invite;
 using Zembra3D.Tests.Profile;

@@ -1,11 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
-using Zembra3D.Features;
 using Zembra3D.Features.OnlineGifts;
 using Zembra3D.Features.UI;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 using Zembra3D.Tests.Profile;
 

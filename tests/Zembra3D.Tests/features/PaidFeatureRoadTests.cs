@@ -1,13 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Features;
 using Zembra3D.Features.Privileges;
 using Zembra3D.Features.TimeGift;
 using Zembra3D.Features.UI;

@@ -1,11 +1,8 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
-using Zembra3D.Features;
 using Zembra3D.Features.OnlineGifts;
 using Zembra3D.Features.Privileges;
 using Zembra3D.Features.SuperGifts;
-using Zembra3D.Sdk;
 using Zembra3D.Tests.Profile;
 
 namespace Zembra3D.Tests.Features;

@@ -1,14 +1,11 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Features;
 using Zembra3D.Features.Share;
 using Zembra3D.Features.UI;
 using Zembra3D.Features.Welfare;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 
 namespace Zembra3D.Tests.Features;

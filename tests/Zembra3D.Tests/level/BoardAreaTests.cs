@@ -1,10 +1,6 @@
 using System.Numerics;
-using Zembra3D.Engine;
-using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
-using Zembra3D.Engine.Rendering;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Items;
 

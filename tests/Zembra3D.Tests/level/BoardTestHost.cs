@@ -1,17 +1,12 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
-using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Level;
 using Zembra3D.Level.Assets;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Generation;

@@ -1,10 +1,6 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
-using Zembra3D.Level;
 using Zembra3D.Level.Saucer;
 
 namespace Zembra3D.Tests.Level;

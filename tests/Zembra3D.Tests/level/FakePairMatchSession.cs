@@ -1,7 +1,5 @@
 using System.Numerics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 
 namespace Zembra3D.Tests.Level;

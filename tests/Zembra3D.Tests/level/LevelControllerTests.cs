@@ -1,10 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Level;
 using Zembra3D.Level.Generation;
 using Zembra3D.Level.Tables;
 

@@ -1,13 +1,10 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 using Zembra3D.Level.Tables;
 

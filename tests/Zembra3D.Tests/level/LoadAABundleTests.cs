@@ -1,5 +1,4 @@
 using Zembra3D.Content.Models;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Audio;
 using Zembra3D.Engine.Diagnostics;
@@ -7,7 +6,6 @@ using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Level;
 using Zembra3D.Level.Assets;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Generation;

@@ -1,7 +1,5 @@
 using Zembra3D.Content.Models;
-using Zembra3D.Core;
 using Zembra3D.Core.Tables;
-using Zembra3D.Level;
 using Zembra3D.Level.Generation;
 using Zembra3D.Level.Tables;
 

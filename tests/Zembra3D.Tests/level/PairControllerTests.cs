@@ -1,11 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Config;
 
 namespace Zembra3D.Tests.Level;

@@ -1,4 +1,3 @@
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Hints;
 using static Zembra3D.Tests.Level.TrayText;

@@ -1,11 +1,8 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Items;
 using Zembra3D.Level.Tray;

@@ -1,4 +1,3 @@
-using Zembra3D.Level;
 using Zembra3D.Level.Generation;
 
 namespace Zembra3D.Tests.Level;

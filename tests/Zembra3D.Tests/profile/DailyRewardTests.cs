@@ -1,11 +1,8 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Daily;
 using Zembra3D.Profile.Lives;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Profile.Server;
-using Zembra3D.Shell;
 using Zembra3D.Tests.Shell;
 
 namespace Zembra3D.Tests.Profile;

@@ -1,6 +1,4 @@
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
 using Zembra3D.Profile.Rewards;
 

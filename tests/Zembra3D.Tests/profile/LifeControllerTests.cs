@@ -1,5 +1,3 @@
-using Zembra3D.Profile;
-
 namespace Zembra3D.Tests.Profile;
 
 public class LifeControllerTests

@@ -1,7 +1,5 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
 using Zembra3D.Profile.Neighbours;
-using Zembra3D.Shell;
 
 namespace Zembra3D.Tests.Profile;
 

@@ -1,14 +1,9 @@
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Save;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Contract;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Support;
 
 namespace Zembra3D.Tests.Profile;

@@ -1,11 +1,8 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Profile;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Contract;
 
 namespace Zembra3D.Tests.Profile;

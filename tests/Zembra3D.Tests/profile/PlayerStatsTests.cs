@@ -1,4 +1,3 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.Stats;
 
 namespace Zembra3D.Tests.Profile;

@@ -1,23 +1,17 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
-using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Store;
 

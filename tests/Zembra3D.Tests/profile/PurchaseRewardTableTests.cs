@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Store;

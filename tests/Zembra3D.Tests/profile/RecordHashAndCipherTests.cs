@@ -1,8 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Security;
 
 namespace Zembra3D.Tests.Profile;

@@ -1,6 +1,5 @@
 using System.Text;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Save;
 
 namespace Zembra3D.Tests.Profile;

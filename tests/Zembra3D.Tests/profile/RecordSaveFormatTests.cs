@@ -1,9 +1,7 @@
 using System.Reflection;
 using System.Text.Json.Serialization;
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Save;
 using Zembra3D.Profile.Security;

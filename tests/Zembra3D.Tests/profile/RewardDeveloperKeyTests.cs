@@ -1,10 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
-using Zembra3D.Profile;
 using Zembra3D.Profile.RewardDialog;
 using Zembra3D.Store;
 using Timer = Zembra3D.Core.Tovani.Timer;

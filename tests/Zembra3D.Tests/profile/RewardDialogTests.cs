@@ -1,11 +1,9 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.RewardDialog;
 using Zembra3D.Profile.Rewards;

@@ -1,8 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Stats;

@@ -1,6 +1,4 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Catalogue;
 using Zembra3D.Profile.Server;
 using Zembra3D.Profile.Skins;

@@ -1,12 +1,7 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Profile;
 using Zembra3D.Profile.GameSettings;
 using Zembra3D.Profile.Security;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Archives;
-using Zembra3D.Sdk.Contract;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
 
 namespace Zembra3D.Tests.Profile;

@@ -1,4 +1,3 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Rewards;
 using Zembra3D.Store;
 

@@ -1,8 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Config;
 using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Record;

@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Save;
 

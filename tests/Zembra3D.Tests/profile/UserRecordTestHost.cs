@@ -2,15 +2,12 @@ using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Profile;
-using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Save;
 using Zembra3D.Sdk;
 

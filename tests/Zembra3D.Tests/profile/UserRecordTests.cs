@@ -1,18 +1,13 @@
 using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Save;
 using Zembra3D.Profile.Security;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Archives;
-using Zembra3D.Sdk.Contract;
 
 namespace Zembra3D.Tests.Profile;
 

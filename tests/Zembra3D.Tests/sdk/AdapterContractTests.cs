@@ -1,9 +1,7 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Contract;
 using Zembra3D.Sdk.Wire;
-using Zembra3D.Tests.Core;
 using Zembra3D.Tests.Core.Http;
 
 namespace Zembra3D.Tests.Sdk;

@@ -1,9 +1,7 @@
 using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Http;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;

@@ -1,8 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Rendering;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Android;
 using Zembra3D.Sdk.Config;

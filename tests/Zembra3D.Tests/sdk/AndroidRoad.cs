@@ -3,7 +3,6 @@ using Zembra3D.Sdk;
 using Zembra3D.Sdk.Android;
 using Zembra3D.Sdk.Contract;
 using Zembra3D.Sdk.Manager;
-using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Tests.Sdk;
 

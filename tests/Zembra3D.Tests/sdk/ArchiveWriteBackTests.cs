@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Archives;
 using Zembra3D.Sdk.Contract;
 

@@ -1,9 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Save;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Archives;
 using Zembra3D.Tests.Profile;
 

@@ -1,16 +1,13 @@
 using System.Text;
 using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Profile.Save;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Archives;
 using Zembra3D.Sdk.Contract;
-using Zembra3D.Tests.Core;
 using Zembra3D.Tests.Core.Http;
 
 namespace Zembra3D.Tests.Sdk;

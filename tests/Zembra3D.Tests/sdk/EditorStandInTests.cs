@@ -1,4 +1,3 @@
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Contract;

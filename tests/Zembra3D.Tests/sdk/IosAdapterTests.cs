@@ -1,8 +1,6 @@
 using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Sdk;

@@ -1,4 +1,3 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Contract;

@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Compliance;
 
 namespace Zembra3D.Tests.Sdk;

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Zembra3D.Core;
 using Zembra3D.Core.Framework;
 using Zembra3D.Server;
 

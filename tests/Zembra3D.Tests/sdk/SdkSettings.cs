@@ -1,10 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Sdk;
-using Zembra3D.Sdk.Clock;
 using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Tests.Sdk;

@@ -1,4 +1,3 @@
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Clock;
 
 namespace Zembra3D.Tests.Sdk;

@@ -1,9 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Clock;

@@ -1,5 +1,4 @@
 using Zembra3D.Engine.Audio;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
 
 namespace Zembra3D.Tests.Shell;

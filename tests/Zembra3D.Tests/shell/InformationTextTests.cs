@@ -1,7 +1,4 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Timing;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Support;
 
 namespace Zembra3D.Tests.Shell;

@@ -1,18 +1,8 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine;
-using Zembra3D.Engine.InputDevices;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
-using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Engine.UI.Events;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
-using Zembra3D.Shell.Session;
 
 namespace Zembra3D.Tests.Shell;
 

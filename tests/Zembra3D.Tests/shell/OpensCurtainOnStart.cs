@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 
 namespace Zembra3D.Tests.Shell;

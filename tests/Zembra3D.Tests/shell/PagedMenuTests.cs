@@ -1,27 +1,18 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
-using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Features.Guides;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Config;
 using Zembra3D.Profile.Lives;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Store;
 using Zembra3D.Store.Ads;
 using Zembra3D.Store.Gold;
-using Zembra3D.Store.GoldPack;
-using Zembra3D.Store.Purchase;
 
 namespace Zembra3D.Tests.Shell;
 

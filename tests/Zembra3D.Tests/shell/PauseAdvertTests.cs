@@ -1,18 +1,12 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Config;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Editor;
 using Zembra3D.Sdk.Manager;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Popups.Pause;
 using Zembra3D.Shell.Scenes;
-using Zembra3D.Store;
 using Zembra3D.Store.Ads;
 using static Zembra3D.Store.Ads.InterstitialController;
 

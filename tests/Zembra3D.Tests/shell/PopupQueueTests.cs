@@ -1,7 +1,5 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Timing;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 
 namespace Zembra3D.Tests.Shell;

@@ -1,4 +1,3 @@
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 
 namespace Zembra3D.Tests.Shell;

@@ -1,11 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Menu.Collect;
 
 namespace Zembra3D.Tests.Shell;

@@ -1,9 +1,6 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Events;
 using Zembra3D.Shell;
-using Zembra3D.Shell.Scenes;
 using Zembra3D.Shell.Startup;
 
 namespace Zembra3D.Tests.Shell;

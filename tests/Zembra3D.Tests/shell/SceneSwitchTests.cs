@@ -1,11 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;

@@ -1,8 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Session;
 
 namespace Zembra3D.Tests.Shell;

@@ -1,12 +1,9 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Scenes;
 
 namespace Zembra3D.Tests.Shell;

@@ -1,15 +1,12 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Config;
 using Zembra3D.Sdk.MiniGame;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Startup;
 
 namespace Zembra3D.Tests.Shell;

@@ -1,16 +1,12 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Events;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Popups.Look;

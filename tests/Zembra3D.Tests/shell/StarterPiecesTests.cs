@@ -1,9 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Startup;
 

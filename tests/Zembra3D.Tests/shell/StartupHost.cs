@@ -1,14 +1,11 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Contract;
 using Zembra3D.Server;
 using Zembra3D.Shell;

@@ -1,7 +1,5 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Startup;
 using Zembra3D.Shell.Support;
 

@@ -1,9 +1,5 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 

@@ -1,11 +1,8 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
-using Zembra3D.Profile;
 using Zembra3D.Profile.RewardDialog;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 using Zembra3D.Store;
 using Zembra3D.Store.FreeGold;

@@ -1,4 +1,3 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Store;
 using Zembra3D.Tests.Profile;

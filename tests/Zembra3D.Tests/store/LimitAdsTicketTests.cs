@@ -1,12 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Engine.UI.Text;
 using Zembra3D.Sdk;
-using Zembra3D.Store;
 using Zembra3D.Store.Tables;
 using Zembra3D.Tests.Sdk;
 

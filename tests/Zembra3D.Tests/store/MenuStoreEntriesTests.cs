@@ -1,8 +1,5 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
-using Zembra3D.Store;
 using Zembra3D.Store.Offers;
 using Zembra3D.Store.PiggyBank;
 using Zembra3D.Tests.Shell;

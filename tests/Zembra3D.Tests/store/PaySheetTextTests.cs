@@ -1,12 +1,9 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Tables;
 using Zembra3D.Features.TimeGift;
-using Zembra3D.Store;
 using Zembra3D.Store.Catalogue;
 using Zembra3D.Store.Purchase;
-using Zembra3D.Tests.Core;
 using Zembra3D.Tests.Core.Dialogs;
 
 namespace Zembra3D.Tests.Store;

@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Wire;

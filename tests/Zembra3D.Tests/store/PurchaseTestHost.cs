@@ -1,16 +1,12 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Sdk;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Support;
 using Zembra3D.Store;
 using Zembra3D.Store.Catalogue;

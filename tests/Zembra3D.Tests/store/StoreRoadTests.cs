@@ -1,12 +1,9 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Wire;
 using Zembra3D.Server.Storage;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Store;

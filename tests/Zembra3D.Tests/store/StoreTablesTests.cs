@@ -1,15 +1,9 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
-using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Engine.UI.Text;
 using Zembra3D.Sdk;
 using Zembra3D.Store;
 using Zembra3D.Store.Tables;

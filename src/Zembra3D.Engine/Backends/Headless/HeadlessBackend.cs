@@ -1,4 +1,3 @@
-using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Timing;
 

@@ -1,5 +1,4 @@
 using Zembra3D.Engine.InputDevices;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.UI.Events;
 using Zembra3D.Engine.UI.Graphics;

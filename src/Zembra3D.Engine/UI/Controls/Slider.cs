@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Events;
 

@@ -1,6 +1,4 @@
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Layout;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Engine.UI.Core;

@@ -2,12 +2,9 @@ using System.Numerics;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.InputDevices;
-using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Events;
-using Zembra3D.Engine.UI.Text;
 
 namespace Zembra3D.Engine.UI.Debug;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Layout;

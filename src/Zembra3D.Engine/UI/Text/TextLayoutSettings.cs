@@ -1,5 +1,3 @@
-using Zembra3D.Engine.Rendering;
-
 namespace Zembra3D.Engine.UI.Text;
 
 /// <summary>What text layout needs to know. A width of 0 or less never wraps; a height of 0 or less never truncates.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.UI.Core;
 

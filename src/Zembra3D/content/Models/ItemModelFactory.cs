@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;

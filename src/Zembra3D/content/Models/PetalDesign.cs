@@ -1,5 +1,3 @@
-using Zembra3D.Engine.Rendering;
-
 namespace Zembra3D.Content.Models;
 
 /// <summary>

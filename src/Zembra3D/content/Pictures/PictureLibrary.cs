@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Zembra3D.Content.Pictures.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 

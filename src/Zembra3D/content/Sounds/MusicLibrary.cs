@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Zembra3D.Content.Sounds.Music;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Audio;
 using Zembra3D.Engine.Platform;
 

@@ -1,5 +1,4 @@
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Text;
 
 namespace Zembra3D.Core.Alerts;

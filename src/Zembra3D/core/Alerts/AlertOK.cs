@@ -1,8 +1,6 @@
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;

@@ -1,10 +1,8 @@
 using System.Globalization;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Timing;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Clock;
 using Zembra3D.Sdk.Manager;
 

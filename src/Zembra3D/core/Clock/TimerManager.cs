@@ -1,6 +1,5 @@
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 
 namespace Zembra3D.Core.Clock;

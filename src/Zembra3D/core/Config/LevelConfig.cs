@@ -1,4 +1,3 @@
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 
 namespace Zembra3D.Core.Config;

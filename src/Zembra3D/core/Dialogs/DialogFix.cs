@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zembra3D.Core.Framework;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 
 namespace Zembra3D.Core.Dialogs;

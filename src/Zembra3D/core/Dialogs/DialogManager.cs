@@ -1,12 +1,10 @@
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 
 namespace Zembra3D.Core.Dialogs;

@@ -1,5 +1,4 @@
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 
 namespace Zembra3D.Core.Dialogs;

@@ -4,7 +4,6 @@ using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Http;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 
 namespace Zembra3D.Core.Framework;

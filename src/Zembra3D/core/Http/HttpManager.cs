@@ -3,7 +3,6 @@ using System.Text.Json;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Web;

@@ -2,7 +2,6 @@ using System.Collections;
 using Zembra3D.Content.Pictures;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Platform;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;

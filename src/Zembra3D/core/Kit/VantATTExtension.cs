@@ -1,4 +1,3 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Core.Kit;

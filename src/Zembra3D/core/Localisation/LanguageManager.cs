@@ -3,7 +3,6 @@ using Zembra3D.Core.Events;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;

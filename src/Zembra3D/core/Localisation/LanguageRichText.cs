@@ -1,4 +1,3 @@
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Text;
 
 namespace Zembra3D.Core.Localisation;

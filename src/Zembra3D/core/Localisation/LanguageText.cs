@@ -1,7 +1,5 @@
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Text;
 
 namespace Zembra3D.Core.Localisation;

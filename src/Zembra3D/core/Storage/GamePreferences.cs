@@ -1,8 +1,6 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Contract;
 
 namespace Zembra3D.Core.Storage;

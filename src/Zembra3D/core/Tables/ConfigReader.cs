@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Core.Tables;

@@ -4,13 +4,9 @@ using Zembra3D.Core.Events;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
-using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.InputDevices;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Timing;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 
 namespace Zembra3D.Core.Tovani;

@@ -1,13 +1,8 @@
 using System.Globalization;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Timing;
-using Zembra3D.Engine.UI;
-using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Debug;
-using Zembra3D.Engine.UI.Text;
 
 namespace Zembra3D.DevTools.Debug;
 

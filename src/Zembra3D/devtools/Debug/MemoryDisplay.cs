@@ -1,13 +1,10 @@
 using System.Text;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Audio;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Timing;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Debug;
-using Zembra3D.Engine.UI.Text;
 
 namespace Zembra3D.DevTools.Debug;
 

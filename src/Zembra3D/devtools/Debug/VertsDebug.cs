@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;

@@ -1,12 +1,9 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Framework;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Timing;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 
 namespace Zembra3D.DevTools.GM;

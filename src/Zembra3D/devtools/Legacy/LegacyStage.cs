@@ -1,9 +1,7 @@
 using System.Numerics;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.DevTools.Legacy;

@@ -1,13 +1,9 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Events.Styling;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Profile.Server;
 

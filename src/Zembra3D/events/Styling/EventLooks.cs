@@ -1,7 +1,5 @@
 using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Events.Styling;

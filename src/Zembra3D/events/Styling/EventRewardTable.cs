@@ -1,7 +1,5 @@
 using System.Globalization;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 
 namespace Zembra3D.Events.Styling;

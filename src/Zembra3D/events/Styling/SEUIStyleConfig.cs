@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Events.Styling;

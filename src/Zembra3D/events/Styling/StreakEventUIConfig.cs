@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Tables;
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 
 namespace Zembra3D.Events.Styling;

@@ -1,19 +1,16 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
@@ -22,7 +19,6 @@ using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
-using Zembra3D.Store;
 using Zembra3D.Store.Video;
 
 namespace Zembra3D.Events.UI;

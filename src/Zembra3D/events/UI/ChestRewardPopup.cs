@@ -1,4 +1,3 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;

@@ -1,17 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Session;
 using Zembra3D.Shell.Widgets;
 

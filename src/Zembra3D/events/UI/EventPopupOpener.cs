@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
 using Zembra3D.Shell;

@@ -1,10 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 

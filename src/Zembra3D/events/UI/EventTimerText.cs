@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Text;
 
 namespace Zembra3D.Events.UI;

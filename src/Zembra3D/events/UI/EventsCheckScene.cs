@@ -1,26 +1,19 @@
 using System.Globalization;
-using Zembra3D.Core;
-using Zembra3D.Core.Clock;
-using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
-using Zembra3D.Core.Events;
 using Zembra3D.Core.Events.Messages;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
 using Zembra3D.Features;
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
-using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Scenes;
 using Zembra3D.Shell.Startup;
 

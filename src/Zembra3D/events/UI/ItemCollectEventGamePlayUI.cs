@@ -1,14 +1,10 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Events.Messages;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 using Zembra3D.Profile;
 using Zembra3D.Shell;

@@ -1,16 +1,12 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Events.Styling;
-using Zembra3D.Profile;
 using Zembra3D.Profile.RewardDialog;
 
 namespace Zembra3D.Events.UI;

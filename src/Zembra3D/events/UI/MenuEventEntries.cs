@@ -1,19 +1,14 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Layout;
 using Zembra3D.Events.Styling;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Widgets;
 

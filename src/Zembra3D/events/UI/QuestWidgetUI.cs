@@ -1,12 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
@@ -14,7 +11,6 @@ using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Store;
 using Zembra3D.Store.Gold;
 
 namespace Zembra3D.Events.UI;

@@ -1,5 +1,3 @@
-using Zembra3D.Profile;
-
 namespace Zembra3D.Events.UI;
 
 /// <summary>The reach-level quest widget: the level against the next multiple of five, then the chest.</summary>

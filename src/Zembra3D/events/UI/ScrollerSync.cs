@@ -1,6 +1,4 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 
 namespace Zembra3D.Events.UI;

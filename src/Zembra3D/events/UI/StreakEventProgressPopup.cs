@@ -1,14 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
-using Zembra3D.Core.Events;
 using Zembra3D.Core.Events.Messages;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Text;

@@ -1,8 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Events.Messages;
 using Zembra3D.Profile;
-using Zembra3D.Profile.Save;
 
 namespace Zembra3D.Events.UI;
 

@@ -1,10 +1,7 @@
 using System.Globalization;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Graphics;
-using Zembra3D.Level;
 using Zembra3D.Level.Assets;
 
 namespace Zembra3D.Features.Book;

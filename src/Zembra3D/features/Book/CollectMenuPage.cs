@@ -1,13 +1,10 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Features.Guides;
 using Zembra3D.Features.UI;
 using Zembra3D.Shell;
-using Zembra3D.Shell.Audio;
 using Zembra3D.Shell.Menu;
 
 namespace Zembra3D.Features.Book;

@@ -1,14 +1,11 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Lists;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
@@ -18,7 +15,6 @@ using Zembra3D.Features.Guides;
 using Zembra3D.Features.Pets;
 using Zembra3D.Features.Themes;
 using Zembra3D.Features.UI;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
 
 namespace Zembra3D.Features.Book;

@@ -1,8 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Features.Welfare;
 
 namespace Zembra3D.Features.Invite;
 

@@ -1,16 +1,12 @@
 using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Rewards;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Features.UI;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Profile.Save;
 using Zembra3D.Sdk;
 
 namespace Zembra3D.Features.Invite;

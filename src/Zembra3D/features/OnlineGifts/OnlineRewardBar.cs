@@ -1,10 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;

@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Rewards;
 using Zembra3D.Features.UI;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
 
 namespace Zembra3D.Features.OnlineGifts;

@@ -1,25 +1,17 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Features.UI;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.PowerUps;
-using Zembra3D.Profile;
 using Zembra3D.Profile.UI;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Store;
 using Zembra3D.Store.Ads;
 
 namespace Zembra3D.Features.OnlineGifts;

@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Graphics;
 
 namespace Zembra3D.Features.Pets;

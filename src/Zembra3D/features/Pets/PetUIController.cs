@@ -1,12 +1,9 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Lists;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Features.UI;
 using Zembra3D.Shell;
-using Zembra3D.Shell.Audio;
 
 namespace Zembra3D.Features.Pets;
 

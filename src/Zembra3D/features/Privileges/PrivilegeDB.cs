@@ -1,18 +1,12 @@
 using System.Globalization;
-using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Core.Kit;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Rewards;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Features.UI;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 
 namespace Zembra3D.Features.Privileges;

@@ -1,16 +1,11 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Features.UI;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;
 using Zembra3D.Sdk.Manager;
 using Zembra3D.Shell;

@@ -1,9 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Features.OnlineGifts;
 

@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Lists;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Features.UI;
 

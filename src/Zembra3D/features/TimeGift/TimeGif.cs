@@ -1,10 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Features.UI;
 
 namespace Zembra3D.Features.TimeGift;
 

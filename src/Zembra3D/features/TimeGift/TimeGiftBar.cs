@@ -1,14 +1,11 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Features.UI;
 using Zembra3D.Sdk.Manager;

@@ -1,12 +1,7 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Features.UI;
-using Zembra3D.Profile;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 

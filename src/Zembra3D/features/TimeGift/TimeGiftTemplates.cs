@@ -1,19 +1,14 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.Timing;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Layout;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Features.UI;
-using Zembra3D.Profile;
 
 namespace Zembra3D.Features.TimeGift;
 

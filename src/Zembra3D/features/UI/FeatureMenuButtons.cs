@@ -1,16 +1,10 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.Timing;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Engine.UI.Graphics;
-using Zembra3D.Engine.UI.Text;
 using Zembra3D.Features.Daily;
 using Zembra3D.Features.Invite;
 using Zembra3D.Features.OnlineGifts;
@@ -18,7 +12,6 @@ using Zembra3D.Features.Privileges;
 using Zembra3D.Features.SuperGifts;
 using Zembra3D.Features.TimeGift;
 using Zembra3D.Features.Welfare;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
 
 namespace Zembra3D.Features.UI;

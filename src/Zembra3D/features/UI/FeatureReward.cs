@@ -1,9 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Profile;
 using Zembra3D.Profile.RewardDialog;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;
 
 namespace Zembra3D.Features.UI;

@@ -1,4 +1,3 @@
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.MiniGame;
 
 namespace Zembra3D.Features.Welfare;

@@ -4,16 +4,12 @@ using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Features.UI;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Profile.UI;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 
 namespace Zembra3D.Features.Welfare;

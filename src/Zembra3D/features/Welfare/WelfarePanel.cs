@@ -1,23 +1,18 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Features.Invite;
 using Zembra3D.Features.Share;
 using Zembra3D.Features.UI;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Profile.UI;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;
 using Zembra3D.Sdk.Manager;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 
 namespace Zembra3D.Features.Welfare;

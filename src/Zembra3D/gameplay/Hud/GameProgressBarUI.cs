@@ -1,11 +1,8 @@
 using System.Numerics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 
 namespace Zembra3D.Gameplay.Hud;

@@ -1,24 +1,18 @@
 using System.Collections;
 using System.Numerics;
-using Zembra3D.Core;
-using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Gameplay.Session;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Items;
 using Zembra3D.Level.Tray;
 using Zembra3D.Profile;
 using Zembra3D.Shell;
-using Zembra3D.Shell.Audio;
 
 namespace Zembra3D.Gameplay.Hud;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Pooling;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;

@@ -1,5 +1,3 @@
-using Zembra3D.Gameplay.Session;
-
 namespace Zembra3D.Gameplay.Hud;
 
 /// <summary>A stand-in level for looking at the heads-up display: seconds that only change when told, and a pause by reasons.</summary>

@@ -1,5 +1,4 @@
 using Zembra3D.Gameplay.Hud;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 
 namespace Zembra3D.Gameplay.Offers;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 
 namespace Zembra3D.Gameplay.Offers;

@@ -1,15 +1,12 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Timing;
 using Zembra3D.Gameplay.Session;
 using Zembra3D.Gameplay.Tutorial;
-using Zembra3D.Profile;
 
 namespace Zembra3D.Gameplay.Offers;
 

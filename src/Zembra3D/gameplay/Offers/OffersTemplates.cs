@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Gameplay.Tutorial;

@@ -1,16 +1,12 @@
 using System.Numerics;
 using Zembra3D.Content.Models;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Particles;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Effects;
 using Zembra3D.Level.Generation;

@@ -1,9 +1,6 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Shell;
 
 namespace Zembra3D.Gameplay.Offers;

@@ -1,4 +1,3 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.Neighbours;
 
 namespace Zembra3D.Gameplay.Offers;

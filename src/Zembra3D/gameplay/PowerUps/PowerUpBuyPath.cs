@@ -1,13 +1,10 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Gameplay.Session;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Shell.Support;
 
 namespace Zembra3D.Gameplay.PowerUps;
 

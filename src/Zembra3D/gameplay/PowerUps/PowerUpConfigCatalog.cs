@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Descriptions;
 
 namespace Zembra3D.Gameplay.PowerUps;

@@ -1,16 +1,13 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Events;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Descriptions;
 using Zembra3D.Profile.Neighbours;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;
 using Zembra3D.Shell;
 

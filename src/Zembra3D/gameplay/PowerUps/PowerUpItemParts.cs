@@ -1,4 +1,3 @@
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;

@@ -1,10 +1,7 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Rewards;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;
 

@@ -1,17 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Diagnostics;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
@@ -28,7 +24,6 @@ using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Popups.Look;
 using Zembra3D.Shell.Scenes;
-using Zembra3D.Store;
 using Zembra3D.Store.Ads;
 
 namespace Zembra3D.Gameplay.Results;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Particles;
-using Zembra3D.Engine.Pooling;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Tweens;
 using Zembra3D.Engine.UI.Core;
@@ -9,7 +8,6 @@ using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Gameplay.Session;
 using Zembra3D.Gameplay.Tutorial;
 using Zembra3D.Shell;
-using Zembra3D.Shell.Audio;
 using Zembra3D.Shell.Popups;
 
 namespace Zembra3D.Gameplay.Results;

@@ -1,20 +1,11 @@
-using Zembra3D.Core;
-using Zembra3D.Core.Dialogs;
 using Zembra3D.DevTools;
 using Zembra3D.DevTools.Checks;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
-using Zembra3D.Engine.UI.Core;
 using Zembra3D.Gameplay.Session;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Store;
 using Zembra3D.Store.Ads;
 
 namespace Zembra3D.Gameplay.Results;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Zembra3D.Content.Pictures;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Audio;
 using Zembra3D.Engine.Hosting;

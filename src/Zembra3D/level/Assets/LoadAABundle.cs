@@ -1,10 +1,8 @@
 using System.Collections;
 using Zembra3D.Content.Models;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Audio;
 using Zembra3D.Engine.Diagnostics;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Zembra3D.Content.Models;
 using Zembra3D.Core;
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Platform;

@@ -1,5 +1,3 @@
-using Zembra3D.Engine;
-using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Level.Generation;

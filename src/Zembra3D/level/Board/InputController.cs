@@ -1,17 +1,13 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Events;
 using Zembra3D.Profile;
-using Zembra3D.Shell;
 
 namespace Zembra3D.Level.Board;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;

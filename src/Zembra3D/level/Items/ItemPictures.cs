@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Zembra3D.Content.Models;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Rendering;
 

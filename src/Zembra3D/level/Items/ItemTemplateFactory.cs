@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Zembra3D.Content.Models;
 using Zembra3D.Content.Sounds;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Audio;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;

@@ -4,7 +4,6 @@ using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Rendering;

@@ -1,5 +1,4 @@
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 
 namespace Zembra3D.Level.Saucer;

@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
@@ -12,7 +10,6 @@ using Zembra3D.Engine.Tweens;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Generation;
 using Zembra3D.Level.Items;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;

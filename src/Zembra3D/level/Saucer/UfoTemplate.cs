@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zembra3D.Content.Models;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;

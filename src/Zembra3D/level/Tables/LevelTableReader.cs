@@ -1,8 +1,6 @@
 using System.Globalization;
 using Zembra3D.Content.Models;
-using Zembra3D.Core;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Level.Generation;
 

@@ -1,5 +1,3 @@
-using Zembra3D.Level.Generation;
-
 namespace Zembra3D.Level.Tables;
 
 /// <summary>

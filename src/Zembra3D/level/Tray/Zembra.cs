@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Level.Items;
 

@@ -1,12 +1,9 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Profile.Server;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 
 namespace Zembra3D.Profile.Daily;

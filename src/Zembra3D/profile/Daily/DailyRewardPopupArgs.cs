@@ -1,5 +1,4 @@
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 
 namespace Zembra3D.Profile.Daily;

@@ -1,4 +1,3 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Profile.Rewards;
 

@@ -1,25 +1,21 @@
 using System.Collections;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Pooling;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
 using Zembra3D.Shell.Popups;
 

@@ -1,19 +1,14 @@
 using System.Globalization;
-using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
 using Zembra3D.Shell.Menu;
 

@@ -1,5 +1,3 @@
-using Zembra3D.Shell;
-using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Popups.Args;
 
 namespace Zembra3D.Profile.Lives;

@@ -1,4 +1,3 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 
 namespace Zembra3D.Profile.Record;

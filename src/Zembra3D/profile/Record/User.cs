@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Stats;

@@ -1,18 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Particles;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Layout;
@@ -20,7 +16,6 @@ using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Profile.UI;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
 
 namespace Zembra3D.Profile.RewardDialog;

@@ -1,18 +1,14 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Rewards;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Scenes;
 using Zembra3D.Profile.Config;
 using Zembra3D.Profile.Lives;
 using Zembra3D.Profile.Neighbours;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;
 using Zembra3D.Store;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 
 namespace Zembra3D.Profile.Save;

@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Profile.Record;
-using Zembra3D.Store;
 
 namespace Zembra3D.Profile.Save;
 

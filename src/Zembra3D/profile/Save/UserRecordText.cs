@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Profile.Record;

@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 
 namespace Zembra3D.Profile.Security;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Http;
 using Zembra3D.Core.Storage;

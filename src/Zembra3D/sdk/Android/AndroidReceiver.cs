@@ -1,8 +1,6 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Sdk.Contract;
 using Zembra3D.Sdk.Wire;

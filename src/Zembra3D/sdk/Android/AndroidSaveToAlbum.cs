@@ -1,10 +1,8 @@
 using System.Globalization;
 using Zembra3D.Content.Pictures;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Rendering;
 

@@ -1,11 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
-using Zembra3D.Engine.Timing;
-using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Sdk.Android;
 

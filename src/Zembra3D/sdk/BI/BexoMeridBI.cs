@@ -1,14 +1,12 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Http;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Timing;

@@ -1,14 +1,11 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Http;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Timing;
-using Zembra3D.Sdk.Analytics;
 using Zembra3D.Sdk.Contract;
 
 namespace Zembra3D.Sdk.Clock;

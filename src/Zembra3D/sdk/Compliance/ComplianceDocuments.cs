@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Framework;
 
 namespace Zembra3D.Sdk.Compliance;

@@ -1,4 +1,3 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Framework;
 
 namespace Zembra3D.Sdk.Compliance;

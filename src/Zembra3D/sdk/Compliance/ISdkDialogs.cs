@@ -1,4 +1,3 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Sdk.Manager;
 

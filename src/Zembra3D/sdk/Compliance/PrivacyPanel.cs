@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 
 namespace Zembra3D.Sdk.Compliance;

@@ -1,8 +1,6 @@
 using System.Text;
-using Zembra3D.Core;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Http;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Platform;
 
 namespace Zembra3D.Sdk.Contract;

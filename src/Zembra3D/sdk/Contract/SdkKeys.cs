@@ -1,5 +1,3 @@
-using Zembra3D.Sdk.Archives;
-
 namespace Zembra3D.Sdk.Contract;
 
 /// <summary>Keys the SDK layer writes straight into the device's preferences store; none of them reaches the cloud archive.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.UI.Core;

@@ -1,7 +1,5 @@
-using System.Collections.Generic;
 using System.Globalization;
 using Zembra3D.Content.Pictures;
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Helpers;
@@ -9,10 +7,8 @@ using Zembra3D.Core.Http;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Sdk.Contract;
 using Zembra3D.Sdk.MiniGame;

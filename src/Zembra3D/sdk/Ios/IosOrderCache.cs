@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Zembra3D.Core;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Storage;
 using Zembra3D.Sdk.Contract;

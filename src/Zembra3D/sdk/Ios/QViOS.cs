@@ -1,9 +1,7 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Sdk.Config;

@@ -1,8 +1,5 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Timing;
-using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Sdk.Ios;
 

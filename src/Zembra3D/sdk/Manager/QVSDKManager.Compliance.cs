@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Framework;
-using Zembra3D.Sdk.Compliance;
 using Zembra3D.Sdk.Contract;
 
 namespace Zembra3D.Sdk.Manager;

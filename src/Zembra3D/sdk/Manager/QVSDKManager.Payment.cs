@@ -1,10 +1,8 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Sdk.Archives;
 using Zembra3D.Sdk.Contract;

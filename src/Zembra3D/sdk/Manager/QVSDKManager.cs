@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Framework;
@@ -7,7 +6,6 @@ using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;

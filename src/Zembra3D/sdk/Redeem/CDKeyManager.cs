@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Http;

@@ -1,11 +1,9 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Http;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.InputDevices;

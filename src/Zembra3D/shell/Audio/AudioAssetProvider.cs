@@ -1,5 +1,4 @@
 using Zembra3D.Content.Sounds;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Audio;
 using Zembra3D.Engine.Hosting;

@@ -1,8 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Audio;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
 
 namespace Zembra3D.Shell.Audio;

@@ -1,17 +1,14 @@
 using System.Collections.Concurrent;
 using Zembra3D.Content.Sounds;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Audio;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Timing;
 using Zembra3D.Features;
-using Zembra3D.Level;
 using Zembra3D.Level.Assets;
 
 namespace Zembra3D.Shell.Audio;

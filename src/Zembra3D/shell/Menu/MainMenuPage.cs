@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
@@ -7,10 +6,8 @@ using Zembra3D.Core.Events;
 using Zembra3D.Core.Events.Messages;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Platform;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
@@ -19,7 +16,6 @@ using Zembra3D.Sdk.MiniGame;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Scenes;
-using Zembra3D.Store;
 using Zembra3D.Store.Gold;
 
 namespace Zembra3D.Shell.Menu;

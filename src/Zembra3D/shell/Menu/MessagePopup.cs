@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Engine.Animation;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;

@@ -1,13 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Paths;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Daily;
 using Zembra3D.Profile.Lives;
-using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Shell.Popups.Pause;
-using Zembra3D.Shell.Popups.Settings;
-using Zembra3D.Shell.Widgets;
 
 namespace Zembra3D.Shell.Popups;
 

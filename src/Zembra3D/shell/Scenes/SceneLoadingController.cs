@@ -1,15 +1,11 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Shell.Popups;
 

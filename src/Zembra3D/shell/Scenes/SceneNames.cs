@@ -1,5 +1,3 @@
-using Zembra3D.Shell.Startup;
-
 namespace Zembra3D.Shell.Scenes;
 
 /// <summary>The scenes of the game by build index and name.</summary>

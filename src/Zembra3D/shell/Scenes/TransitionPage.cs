@@ -1,9 +1,7 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;

@@ -1,14 +1,10 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Framework;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 
 namespace Zembra3D.Shell.Scenes;

@@ -1,11 +1,8 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Engine.Timing;
 
 namespace Zembra3D.Shell.Session;
 

@@ -1,9 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 
 namespace Zembra3D.Shell.Session;

@@ -3,12 +3,9 @@ using System.Text.Json;
 using Zembra3D.Content;
 using Zembra3D.Content.Pictures;
 using Zembra3D.Content.Sounds;
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Platform;
-using Zembra3D.Profile;
 using Zembra3D.Profile.GameSettings;
 using Zembra3D.Profile.Record;
 

@@ -1,6 +1,4 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 using Zembra3D.Shell.Scenes;
 

@@ -1,4 +1,3 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Kit;
 
 namespace Zembra3D.Shell.Stubs;

@@ -1,8 +1,6 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 
 namespace Zembra3D.Shell.Stubs;

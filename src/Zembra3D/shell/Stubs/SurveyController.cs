@@ -1,8 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Zembra3D.Core;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;

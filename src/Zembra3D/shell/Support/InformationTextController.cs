@@ -1,10 +1,7 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Text;
 

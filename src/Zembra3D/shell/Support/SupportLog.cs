@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Storage;
 
 namespace Zembra3D.Shell.Support;

@@ -1,14 +1,10 @@
 using System.Globalization;
 using System.Text;
-using Zembra3D.Core;
 using Zembra3D.Core.Kit;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Profile;
-using Zembra3D.Profile.Server;
 
 namespace Zembra3D.Shell.Support;
 

@@ -1,13 +1,8 @@
 using System.Numerics;
-using Zembra3D.Core;
-using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Framework;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 
 namespace Zembra3D.Shell.Widgets;

@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell.Popups;
 

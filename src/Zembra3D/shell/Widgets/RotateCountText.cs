@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Pooling;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Text;
 
 namespace Zembra3D.Shell.Widgets;

@@ -1,8 +1,5 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
-using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Events;
 

@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Config;

@@ -1,4 +1,3 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.Config;
 
 namespace Zembra3D.Store.Ads;

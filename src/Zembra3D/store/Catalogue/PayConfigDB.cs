@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Tables;
 

@@ -1,4 +1,3 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.Catalogue;
 
 namespace Zembra3D.Store.Catalogue;

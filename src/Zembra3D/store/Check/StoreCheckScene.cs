@@ -1,18 +1,13 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Paths;
 using Zembra3D.DevTools;
 using Zembra3D.DevTools.Checks;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Config;
@@ -31,9 +26,7 @@ using Zembra3D.Store.FreeGold;
 using Zembra3D.Store.Gold;
 using Zembra3D.Store.Offers;
 using Zembra3D.Store.PiggyBank;
-using Zembra3D.Store.PowerUps;
 using Zembra3D.Store.Purchase;
-using Zembra3D.Store.Purchase.Popups;
 using Zembra3D.Store.Subscription;
 
 namespace Zembra3D.Store.Check;

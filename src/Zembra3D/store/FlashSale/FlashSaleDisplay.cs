@@ -1,6 +1,4 @@
 using System.Globalization;
-using Zembra3D.Engine;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Text;
 
 namespace Zembra3D.Store.FlashSale;

@@ -1,17 +1,12 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 

@@ -1,14 +1,10 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Profile;
-using Zembra3D.Profile.Catalogue;
 using Zembra3D.Profile.Config;
 using Zembra3D.Profile.Record;
 using Zembra3D.Shell;

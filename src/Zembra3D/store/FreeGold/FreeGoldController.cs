@@ -1,10 +1,8 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
@@ -12,7 +10,6 @@ using Zembra3D.Profile;
 using Zembra3D.Profile.RewardDialog;
 using Zembra3D.Profile.Rewards;
 using Zembra3D.Profile.Server;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 
 namespace Zembra3D.Store.FreeGold;

@@ -1,6 +1,4 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.Neighbours;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 

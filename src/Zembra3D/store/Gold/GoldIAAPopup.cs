@@ -1,13 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Zembra3D.Core;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Neighbours;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Store.Ads;

@@ -1,9 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Neighbours;
 using Zembra3D.Store.Ads;
 

@@ -1,4 +1,3 @@
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 
 namespace Zembra3D.Store.Gold;

@@ -1,17 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Helpers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Pooling;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;

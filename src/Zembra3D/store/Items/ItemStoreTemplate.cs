@@ -1,18 +1,12 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
-using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Popups.Look;
 using Zembra3D.Store.Gold;
-using Zembra3D.Store.GoldPack;
 
 namespace Zembra3D.Store.Items;
 

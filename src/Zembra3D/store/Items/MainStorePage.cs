@@ -1,9 +1,6 @@
 using System.Collections;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
 using Zembra3D.Store.Tables;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Features.TimeGift;
 using Zembra3D.Store.Catalogue;

@@ -1,11 +1,8 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Catalogue;
 using Zembra3D.Profile.RewardDialog;

@@ -1,6 +1,5 @@
 using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 
 namespace Zembra3D.Store.Purchase;

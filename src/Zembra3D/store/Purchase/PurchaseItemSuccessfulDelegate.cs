@@ -1,4 +1,3 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
 
 namespace Zembra3D.Store.Purchase;

@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;

@@ -1,9 +1,6 @@
 using System.Collections;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Catalogue;
 using Zembra3D.Store.Catalogue;
 

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Zembra3D.Core;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 
 namespace Zembra3D.Store.Subscription;

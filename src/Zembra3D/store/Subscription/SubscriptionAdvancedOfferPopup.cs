@@ -1,7 +1,5 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Text;
 

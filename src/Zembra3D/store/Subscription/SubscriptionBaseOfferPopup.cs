@@ -1,14 +1,10 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
-using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
 
 namespace Zembra3D.Store.Subscription;

@@ -1,10 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Timing;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 using Zembra3D.Profile.Rewards;

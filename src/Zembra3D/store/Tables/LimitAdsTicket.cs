@@ -1,14 +1,10 @@
 using System.Globalization;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Text;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;
 
 namespace Zembra3D.Store.Tables;

@@ -1,17 +1,12 @@
 using System.Collections;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Results;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Popups.Look;
-using Zembra3D.Store.GoldPack;
 using Zembra3D.Store.Items;
 using Zembra3D.Store.Tables;
 

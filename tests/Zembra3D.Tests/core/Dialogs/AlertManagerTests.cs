@@ -1,11 +1,8 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Timing;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Text;
 

@@ -1,8 +1,6 @@
 using Zembra3D.Content.Pictures;
-using Zembra3D.Core;
 using Zembra3D.Core.Helpers;
 using Zembra3D.Core.Http;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Rendering;
 using static Zembra3D.Tests.Core.Http.LoopbackServer;

@@ -1,6 +1,4 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
-using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 
 namespace Zembra3D.Tests.Core.Http;

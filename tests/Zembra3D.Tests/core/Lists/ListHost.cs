@@ -1,11 +1,7 @@
 using System.Numerics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
-using Zembra3D.Engine.InputDevices;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 

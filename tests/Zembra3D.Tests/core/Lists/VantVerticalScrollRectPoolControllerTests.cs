@@ -1,10 +1,7 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Lists;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 
 namespace Zembra3D.Tests.Core.Lists;

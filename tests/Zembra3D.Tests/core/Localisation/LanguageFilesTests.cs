@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
 
 namespace Zembra3D.Tests.Core.Localisation;

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Tests.Core.Dialogs;
 

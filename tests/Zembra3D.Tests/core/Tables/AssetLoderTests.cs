@@ -1,7 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Framework;
 using Zembra3D.Core.Tables;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Manager;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Hud;
 
 namespace Zembra3D.Tests.Gameplay.Hud;

@@ -1,8 +1,6 @@
 using System.Collections;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Hud;
 
 namespace Zembra3D.Tests.Gameplay.Hud;

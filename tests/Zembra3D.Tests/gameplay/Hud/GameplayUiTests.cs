@@ -1,11 +1,7 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Rendering;
-using Zembra3D.Level;
 using Zembra3D.Level.Tables;
 using Zembra3D.Sdk;
 

@@ -1,12 +1,9 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Hud;
 using Zembra3D.Sdk;
 

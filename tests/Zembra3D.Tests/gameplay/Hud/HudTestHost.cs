@@ -1,8 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Audio;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
@@ -10,9 +7,7 @@ using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Storage;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Hud;
-using Zembra3D.Gameplay.Session;
 using Zembra3D.Sdk;
 using Zembra3D.Shell;
 

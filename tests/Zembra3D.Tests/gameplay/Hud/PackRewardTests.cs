@@ -1,11 +1,6 @@
-using Zembra3D.Core;
-using Zembra3D.Core.Clock;
 using Zembra3D.Core.Config;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Hud;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 using Zembra3D.Profile;
 

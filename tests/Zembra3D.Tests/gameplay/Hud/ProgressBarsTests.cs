@@ -1,6 +1,4 @@
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Gameplay;
-using Zembra3D.Gameplay.Hud;
 
 namespace Zembra3D.Tests.Gameplay.Hud;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Hud;
 
 namespace Zembra3D.Tests.Gameplay.Hud;

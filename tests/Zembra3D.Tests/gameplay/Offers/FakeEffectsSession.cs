@@ -1,7 +1,5 @@
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Hud;
 using Zembra3D.Gameplay.Offers;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 
 namespace Zembra3D.Tests.Gameplay.Offers;

@@ -1,12 +1,7 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Gameplay;
-using Zembra3D.Gameplay.Hud;
 using Zembra3D.Gameplay.Session;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 
 namespace Zembra3D.Tests.Gameplay.Offers;

@@ -1,10 +1,6 @@
-using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Offers;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Tests.Gameplay.Session;
 

@@ -1,7 +1,5 @@
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Offers;
 using Zembra3D.Gameplay.Session;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Generation;
 using Zembra3D.Tests.Gameplay.Session;

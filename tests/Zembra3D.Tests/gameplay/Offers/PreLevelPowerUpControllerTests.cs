@@ -1,12 +1,7 @@
 using System.Numerics;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Offers;
-using Zembra3D.Gameplay.Session;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Items;
 using Zembra3D.Tests.Level;

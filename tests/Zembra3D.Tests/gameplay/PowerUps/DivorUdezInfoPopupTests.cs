@@ -1,8 +1,5 @@
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.PowerUps;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 
 namespace Zembra3D.Tests.Gameplay.PowerUps;

@@ -1,4 +1,3 @@
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Gameplay.Session;
 

@@ -1,8 +1,5 @@
-using Zembra3D.Core;
-using Zembra3D.Core.Clock;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;

@@ -1,8 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Session;
 
 namespace Zembra3D.Tests.Gameplay.PowerUps;

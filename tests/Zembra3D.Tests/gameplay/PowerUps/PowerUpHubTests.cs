@@ -1,8 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.PowerUps;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 
 namespace Zembra3D.Tests.Gameplay.PowerUps;

@@ -1,13 +1,10 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Gameplay.Session;
-using Zembra3D.Shell;
 using Zembra3D.Tests.Shell;
 
 namespace Zembra3D.Tests.Gameplay.PowerUps;

@@ -1,13 +1,10 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Offers;
 using Zembra3D.Gameplay.PowerUps;
 using Zembra3D.Gameplay.Tutorial;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Tests.Shell;
 

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.PowerUps;
 
 namespace Zembra3D.Tests.Gameplay.PowerUps;

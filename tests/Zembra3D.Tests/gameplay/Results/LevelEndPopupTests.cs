@@ -1,14 +1,8 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Core.Storage;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Results;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Scenes;
 using static Zembra3D.Gameplay.Results.LevelEndPopup;

@@ -1,9 +1,5 @@
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Results;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
-using Zembra3D.Shell;
-using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Scenes;
 

@@ -1,24 +1,16 @@
-using Zembra3D.Core;
-using Zembra3D.Core.Clock;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Results;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Editor;
 using Zembra3D.Sdk.Manager;
 using Zembra3D.Sdk.MiniGame;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Scenes;
-using Zembra3D.Store;
 using Zembra3D.Store.Ads;
 using Zembra3D.Store.Gold;
-using Zembra3D.Store.Subscription;
 using Zembra3D.Tests.Shell;
 
 namespace Zembra3D.Tests.Gameplay.Results;

@@ -1,6 +1,4 @@
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Results;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 
 namespace Zembra3D.Tests.Gameplay.Results;

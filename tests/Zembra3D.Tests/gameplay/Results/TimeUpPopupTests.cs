@@ -1,14 +1,9 @@
-using Zembra3D.Core;
-using Zembra3D.Core.Clock;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Storage;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Results;
 using Zembra3D.Gameplay.Session;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Store;
 using Zembra3D.Store.Gold;
 
 namespace Zembra3D.Tests.Gameplay.Results;

@@ -1,18 +1,11 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Storage;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Results;
 using Zembra3D.Gameplay.Session;
-using Zembra3D.Gameplay.Tutorial;
-using Zembra3D.Level;
-using Zembra3D.Level.Generation;
-using Zembra3D.Level.Saucer;
 using Zembra3D.Level.Tables;
-using Zembra3D.Profile;
 using Zembra3D.Profile.LiveEvents;
 
 namespace Zembra3D.Tests.Gameplay.Session;

@@ -1,5 +1,3 @@
-using Zembra3D.Gameplay.Session;
-using Zembra3D.Level.Board;
 using Zembra3D.Level.Items;
 
 namespace Zembra3D.Tests.Gameplay.Session;

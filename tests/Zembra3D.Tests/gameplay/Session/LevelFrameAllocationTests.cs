@@ -1,4 +1,3 @@
-using Zembra3D.Level;
 using Zembra3D.Level.Assets;
 
 namespace Zembra3D.Tests.Gameplay.Session;

@@ -1,20 +1,14 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Results;
 using Zembra3D.Gameplay.Session;
 using Zembra3D.Gameplay.Tutorial;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Save;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
-using Zembra3D.Shell.Popups.Pause;
 using Zembra3D.Shell.Scenes;
 
 namespace Zembra3D.Tests.Gameplay.Session;

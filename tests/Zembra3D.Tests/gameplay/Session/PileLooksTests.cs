@@ -1,5 +1,4 @@
 using Zembra3D.Engine.Platform;
-using Zembra3D.Level.Board;
 
 namespace Zembra3D.Tests.Gameplay.Session;
 

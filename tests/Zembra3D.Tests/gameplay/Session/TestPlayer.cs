@@ -1,12 +1,9 @@
 using System.Numerics;
 using Zembra3D.DevTools;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Session;
-using Zembra3D.Level;
 using Zembra3D.Level.Board;
 using Zembra3D.Level.Items;
 

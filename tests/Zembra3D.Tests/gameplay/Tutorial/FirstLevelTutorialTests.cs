@@ -1,7 +1,4 @@
 using System.Numerics;
-using Zembra3D.Gameplay;
-using Zembra3D.Gameplay.Tutorial;
-using Zembra3D.Level;
 using Zembra3D.Level.Items;
 using Zembra3D.Level.Tutorial;
 using Zembra3D.Tests.Gameplay.Session;

@@ -1,14 +1,10 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Events;
 using Zembra3D.Core.Localisation;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Offers;
 using Zembra3D.Gameplay.Tutorial;
 using Zembra3D.Tests.Gameplay.Session;

@@ -1,11 +1,8 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Paths;
 using Zembra3D.Core.Storage;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Session;
 using Zembra3D.Gameplay.Tutorial;
 using Zembra3D.Tests.Gameplay.Session;

@@ -1,8 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Core.Dialogs;
-using Zembra3D.Gameplay;
-using Zembra3D.Gameplay.Hud;
 using Zembra3D.Gameplay.Session;
 using Zembra3D.Gameplay.Tutorial;
 

@@ -1,13 +1,9 @@
 using Zembra3D.Content.Sounds;
-using Zembra3D.Core;
-using Zembra3D.Core.Events;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Assets;
 using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Scenes;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
 using Zembra3D.Tests.Core;

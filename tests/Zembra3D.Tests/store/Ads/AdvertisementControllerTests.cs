@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Storage;
-using Zembra3D.Store;
 using static Zembra3D.Store.Ads.AdvertisementController;
 
 namespace Zembra3D.Tests.Store.Ads;

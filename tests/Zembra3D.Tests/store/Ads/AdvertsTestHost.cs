@@ -1,13 +1,9 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Sdk;
 using Zembra3D.Sdk.Editor;
 using Zembra3D.Sdk.Manager;
-using Zembra3D.Shell;
-using Zembra3D.Store;
 using Zembra3D.Store.Ads;
 using Zembra3D.Tests.Profile;
 

@@ -1,7 +1,4 @@
-using Zembra3D.Core;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Config;
-using Zembra3D.Store;
 using Zembra3D.Store.Ads;
 using static Zembra3D.Store.Ads.InterstitialController;
 

@@ -1,6 +1,4 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Store;
 using Zembra3D.Store.Ads;
 
 namespace Zembra3D.Tests.Store.Ads;

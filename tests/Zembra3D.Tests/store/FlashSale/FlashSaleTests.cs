@@ -1,7 +1,5 @@
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Config;
-using Zembra3D.Store;
 using Zembra3D.Store.FlashSale;
 
 namespace Zembra3D.Tests.Store.FlashSale;

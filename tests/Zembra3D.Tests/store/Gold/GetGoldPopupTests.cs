@@ -1,18 +1,11 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Diagnostics;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Results;
 using Zembra3D.Gameplay.Session;
-using Zembra3D.Profile;
 using Zembra3D.Profile.RewardDialog;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Store;
 using Zembra3D.Store.Gold;
 using Zembra3D.Tests.Store.Ads;
 

@@ -1,14 +1,8 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Events;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Timing;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Rewards;
-using Zembra3D.Store;
 using Zembra3D.Store.Gold;
 using Zembra3D.Tests.Profile;
 

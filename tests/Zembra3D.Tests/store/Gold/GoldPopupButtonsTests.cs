@@ -1,11 +1,6 @@
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Store;
 using Zembra3D.Store.Gold;
 using Zembra3D.Tests.Store.Ads;
 

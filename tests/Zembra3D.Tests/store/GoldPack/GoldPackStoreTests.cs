@@ -1,6 +1,4 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Store;
 using Zembra3D.Store.Catalogue;

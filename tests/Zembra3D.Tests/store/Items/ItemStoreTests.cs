@@ -1,10 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Tables;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Store;
-using Zembra3D.Store.GoldPack;
 using Zembra3D.Store.Items;
 using Zembra3D.Store.Tables;
 

@@ -1,4 +1,3 @@
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
 using Zembra3D.Store;
 using Zembra3D.Store.Offers;

@@ -1,4 +1,3 @@
-using Zembra3D.Store;
 using Zembra3D.Store.PiggyBank;
 using Zembra3D.Tests.Profile;
 

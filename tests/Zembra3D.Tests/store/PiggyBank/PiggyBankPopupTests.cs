@@ -1,8 +1,5 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Store;
 using Zembra3D.Store.PiggyBank;
 
 namespace Zembra3D.Tests.Store.PiggyBank;

@@ -1,10 +1,6 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Session;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Store;
 using Zembra3D.Store.Gold;
 using Zembra3D.Store.PowerUps;
 using Zembra3D.Tests.Gameplay.PowerUps;

@@ -1,4 +1,3 @@
-using Zembra3D.Store;
 using Zembra3D.Store.Subscription;
 
 namespace Zembra3D.Tests.Store.Subscription;

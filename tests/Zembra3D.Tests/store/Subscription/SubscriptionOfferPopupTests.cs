@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Store;

@@ -1,7 +1,5 @@
 using Zembra3D.Engine.Storage;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Record;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Wire;
 using Zembra3D.Store;
 using Zembra3D.Store.Purchase;

@@ -1,10 +1,5 @@
 using System.Numerics;
-using Zembra3D.Engine;
-using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
-using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Store;
 using Zembra3D.Store.Video;
 using Zembra3D.Tests.Store.Ads;
 

@@ -1,5 +1,4 @@
 using Zembra3D.DevTools.Legacy.Bricks;
-using Zembra3D.Level;
 using Zembra3D.Level.Effects;
 
 namespace Zembra3D.DevTools.Legacy.Blasts;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zembra3D.DevTools.Legacy.Bricks;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics2DWorld;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Zembra3D.DevTools.Legacy.Bricks;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics2DWorld;
-using Zembra3D.Engine.Physics3D;
 
 namespace Zembra3D.DevTools.Legacy.Blasts;
 

@@ -1,7 +1,5 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics2DWorld;
-using Zembra3D.Engine.Physics3D;
 
 namespace Zembra3D.DevTools.Legacy.Bricks;
 

@@ -1,5 +1,3 @@
-using Zembra3D.DevTools.Legacy.Course;
-
 namespace Zembra3D.DevTools.Legacy.Bricks;
 
 /// <summary>The kinds of block of the brick-breaker pieces.</summary>

@@ -1,5 +1,3 @@
-using Zembra3D.DevTools.Legacy.Course;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics2DWorld;
 

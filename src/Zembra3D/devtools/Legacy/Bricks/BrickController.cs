@@ -1,13 +1,10 @@
 using System.Numerics;
-using Zembra3D.DevTools.Legacy.Blasts;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics2DWorld;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Timing;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Level;
 using Zembra3D.Level.Effects;
 using Zembra3D.Profile;
 using Zembra3D.Shell;

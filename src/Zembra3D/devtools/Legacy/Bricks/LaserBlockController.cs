@@ -1,10 +1,8 @@
 using Zembra3D.DevTools.Legacy.Blasts;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics2DWorld;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Level;
 using Zembra3D.Level.Effects;
 
 namespace Zembra3D.DevTools.Legacy.Bricks;

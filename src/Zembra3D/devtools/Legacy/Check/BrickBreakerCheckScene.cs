@@ -1,11 +1,8 @@
 using System.Numerics;
 using Zembra3D.DevTools.Legacy.Bricks;
-using Zembra3D.DevTools.Legacy.Course;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Shell;
 
 namespace Zembra3D.DevTools.Legacy.Check;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Zembra3D.DevTools.Legacy.Bricks;
 using Zembra3D.DevTools.Legacy.Movers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Shell;
 using static Zembra3D.DevTools.Legacy.Movers.CourseTemplates;
 
 namespace Zembra3D.DevTools.Legacy.Check;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zembra3D.DevTools.Legacy.Bricks;
 using Zembra3D.DevTools.Legacy.Movers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics3D;

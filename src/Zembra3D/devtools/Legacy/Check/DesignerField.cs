@@ -1,10 +1,8 @@
 using System.Numerics;
 using Zembra3D.DevTools.Legacy.Bricks;
 using Zembra3D.DevTools.Legacy.Course;
-using Zembra3D.Engine;
 using Zembra3D.Engine.InputDevices;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Events;
 
 namespace Zembra3D.DevTools.Legacy.Check;

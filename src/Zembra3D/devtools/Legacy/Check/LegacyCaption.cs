@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 
 namespace Zembra3D.DevTools.Legacy.Check;

@@ -1,20 +1,15 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.DevTools.Legacy.Blasts;
 using Zembra3D.DevTools.Legacy.Bricks;
 using Zembra3D.DevTools.Legacy.Course;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;
-using Zembra3D.Shell;
 
 namespace Zembra3D.DevTools.Legacy.Check;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;
 

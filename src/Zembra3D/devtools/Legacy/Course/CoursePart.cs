@@ -1,7 +1,5 @@
 using Zembra3D.DevTools.Legacy.Bricks;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Level;
 using Zembra3D.Level.Generation;
 
 namespace Zembra3D.DevTools.Legacy.Course;

@@ -1,7 +1,5 @@
 using Zembra3D.DevTools.Legacy.Bricks;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 
 namespace Zembra3D.DevTools.Legacy.Course;

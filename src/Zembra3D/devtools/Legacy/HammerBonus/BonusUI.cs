@@ -1,14 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Clock;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;
@@ -18,7 +15,6 @@ using Zembra3D.Profile.Rewards;
 using Zembra3D.Profile.Skins;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Audio;
-using Zembra3D.Store;
 using Zembra3D.Store.Ads;
 
 namespace Zembra3D.DevTools.Legacy.HammerBonus;

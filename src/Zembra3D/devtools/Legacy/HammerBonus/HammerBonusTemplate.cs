@@ -1,15 +1,9 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.DevTools.Legacy.Course;
-using Zembra3D.DevTools.Legacy.Movers;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Rendering;
 using Zembra3D.Engine.Scenes;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Graphics;

@@ -1,13 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Zembra3D.DevTools.Legacy.Bricks;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Physics2DWorld;
 using Zembra3D.Engine.Routines;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Timing;
-using Zembra3D.Level;
 using Zembra3D.Level.Effects;
 
 namespace Zembra3D.DevTools.Legacy.Movers;

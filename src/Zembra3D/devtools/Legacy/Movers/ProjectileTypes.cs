@@ -1,5 +1,3 @@
-using Zembra3D.DevTools.Legacy.Blasts;
-
 namespace Zembra3D.DevTools.Legacy.Movers;
 
 /// <summary>The kinds of gun projectile.</summary>

@@ -1,4 +1,3 @@
-using Zembra3D.Store;
 using Zembra3D.Store.FlashSale;
 
 namespace Zembra3D.Shell.Popups.Args;

@@ -1,4 +1,3 @@
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Results;
 
 namespace Zembra3D.Shell.Popups.Args;

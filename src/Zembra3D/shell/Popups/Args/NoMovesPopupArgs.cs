@@ -1,6 +1,4 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
-using Zembra3D.Gameplay;
 using Zembra3D.Gameplay.Session;
 
 namespace Zembra3D.Shell.Popups.Args;

@@ -1,6 +1,4 @@
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
 
 namespace Zembra3D.Shell.Popups.Args;

@@ -1,16 +1,12 @@
 using System.Numerics;
-using Zembra3D.Core;
 using Zembra3D.Core.Constants;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
 using Zembra3D.Profile.Lives;
-using Zembra3D.Sdk;
 using Zembra3D.Sdk.Analytics;
 using Zembra3D.Shell.Popups.Args;
 using Zembra3D.Shell.Popups.Look;

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
 

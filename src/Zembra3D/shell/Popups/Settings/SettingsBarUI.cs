@@ -1,12 +1,9 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Core.Kit;
 using Zembra3D.Core.Paths;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Animation;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Controls;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Profile;

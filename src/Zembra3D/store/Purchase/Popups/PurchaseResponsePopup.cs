@@ -1,8 +1,6 @@
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Graphics;
 using Zembra3D.Engine.UI.Text;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
 

@@ -1,15 +1,9 @@
 using System.Numerics;
-using Zembra3D.Core;
-using Zembra3D.Core.Alerts;
 using Zembra3D.Core.Dialogs;
-using Zembra3D.Engine;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Rendering;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Core;
-using Zembra3D.Shell;
 using Zembra3D.Shell.Popups.Look;
-using Zembra3D.Store.Video;
 using LoadingSpinner = Zembra3D.Store.Video.LoadingSpinner;
 
 namespace Zembra3D.Store.Purchase.Popups;

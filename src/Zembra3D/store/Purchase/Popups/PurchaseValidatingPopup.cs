@@ -1,12 +1,8 @@
-using Zembra3D.Core;
 using Zembra3D.Core.Localisation;
-using Zembra3D.Engine;
-using Zembra3D.Engine.UI;
 using Zembra3D.Engine.UI.Text;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Popups;
 using Zembra3D.Shell.Popups.Args;
-using Zembra3D.Store.Purchase;
 
 namespace Zembra3D.Store.Purchase.Popups;
 
