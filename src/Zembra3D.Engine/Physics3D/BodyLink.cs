@@ -63,8 +63,20 @@ internal sealed class BodyLink
     /// <summary>Whether the body counts as awake: active in the physics library, or only held there.</summary>
     public bool IsAwake => Body.IsActive || IsHeld;
 
-    /// <summary>Steps in a row the body has rested, untouched by game code, without leaving the pose its pairs were all last tested at.</summary>
+    /// <summary>
+    /// Steps in a row the body has been slower than <see cref="HoldSpeed"/> and <see cref="HoldTurnRate"/>, untouched by
+    /// game code: a body may be held once it has been so still for <see cref="PhysicsWorld.HoldSteps"/> steps.
+    /// </summary>
     public int StillSteps { get; private set; }
+
+    /// <summary>Speed (units a second) under which a body counts as still for a hold: a hundredth of an item a second, a creep no one sees.</summary>
+    public const float HoldSpeed = 0.01f;
+
+    /// <summary>Turning rate (radians a second) under which a body counts as still for a hold.</summary>
+    public const float HoldTurnRate = 0.01f;
+
+    /// <summary>True for this step when the body is too slow to pass <see cref="ContactReuse"/>'s limits within the step.</summary>
+    public bool IsSlow { get; private set; }
 
     /// <summary>The step at which the world last found the body's island not ready to be held, so it is checked once a step.</summary>
     public long HoldRefusedAt { get; set; } = -1;
@@ -246,17 +258,20 @@ internal sealed class BodyLink
         ref var data = ref Body.Data;
         var limit = ContactReuse.Distance * ContactReuse.Distance;
         var turnLimit = ContactReuse.Turn * ContactReuse.Turn;
+        var speed = data.Velocity.LengthSquared();
+        var turnRate = data.AngularVelocity.LengthSquared();
+        IsSlow = speed * dt * dt < limit && turnRate * dt * dt < turnLimit;
         var resting = !_jumped
+            && IsSlow
             && (data.Position - _restPosition).LengthSquared() < limit
-            && TurnBetween(data.Orientation, _restOrientation) < ContactReuse.Turn
-            && data.Velocity.LengthSquared() * dt * dt < limit
-            && data.AngularVelocity.LengthSquared() * dt * dt < turnLimit;
+            && TurnBetween(data.Orientation, _restOrientation) < ContactReuse.Turn;
+        // Anything game code did to the body since (a move by hand, a push, a new velocity, a drive) starts its stillness afresh.
+        var still = !_jumped && !_disturbed && !_drivenThisStep && speed < HoldSpeed * HoldSpeed && turnRate < HoldTurnRate * HoldTurnRate;
+        StillSteps = still ? StillSteps + 1 : 0;
         _jumped = false;
         IsResting = resting;
         IsSettled = resting && (step + Phase) % ContactReuse.RefreshSteps != 0;
         _touching.Clear();
-        // Anything game code did to the body since (a push, a new velocity, a drive) starts its stillness afresh.
-        StillSteps = resting && !_disturbed && !_drivenThisStep ? StillSteps + 1 : 0;
         if (resting)
         {
             if (!IsSettled && !IsStatic) NoteTouching();

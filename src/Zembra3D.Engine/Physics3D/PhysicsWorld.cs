@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Collider> _colliderScratch = [];
     private int _appliedLayerVersion;
     private int _restingSteps;
+    private int _calmSteps;
     private bool _anyHeld;
     private JVector _pull;
     private bool _structureChanged;
@@ -106,12 +107,13 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Solver iterations per sub-step once everything has lain still for <see cref="LongRestSteps"/>.</summary>
     public static readonly (int Solver, int Relaxation) LongRestIterations = (1, 1);
 
-    /// <summary>After this many steps (one second) with no body in motion, the bodies that have lain still so long may be held (<see cref="HoldStillBodies"/>).</summary>
+    /// <summary>After this many steps (one second) with no body faster than a creep, the bodies that have been still so long may be held (<see cref="HoldStillBodies"/>).</summary>
     public const int HoldSteps = 50;
 
     /// <summary>
-    /// Whether bodies that have lain still for <see cref="HoldSteps"/> steps, while no body was in motion, are held.
-    /// Default true. A group of touching dynamic bodies that have all lain still so long is put to sleep in the
+    /// Whether bodies that have been still for <see cref="HoldSteps"/> steps (slower than a hundredth of a unit a second),
+    /// while no body moved faster than a creep, are held. Default true. A group of touching dynamic bodies that have all
+    /// been still so long is put to sleep in the
     /// physics library, so a still pile costs next to nothing a step, but its bodies stay awake for game code
     /// (<see cref="Rigidbody.IsSleeping"/> stays false, their contacts go on reporting) and give way at once: a body
     /// that game code moves, pushes, drives or changes, or that anything moves, wakes the held bodies it touches or
@@ -352,15 +354,16 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         var changed = _structureChanged | matrixChanged;
         _structureChanged = false;
         _pull = _world.Gravity * (dt / _world.SubstepCount);
-        var moving = PrepareLinks(_bodies, dt, matrixChanged, ref changed);
-        PrepareLinks(_statics, dt, matrixChanged, ref changed);
+        var moving = PrepareLinks(_bodies, dt, matrixChanged, ref changed, out var fast);
+        PrepareLinks(_statics, dt, matrixChanged, ref changed, out _);
         if (changed && _anyHeld) ReleaseAll();
         var resting = _bodies.Count > 0 && moving == 0;
         _restingSteps = resting ? _restingSteps + 1 : 0;
+        _calmSteps = fast == 0 ? _calmSteps + 1 : 0;
         _world.SolverIterations = !resting ? MovingIterations : _restingSteps > LongRestSteps ? LongRestIterations : RestingIterations;
         LastStepWasResting = resting;
-        // Not while anything moves: a pile that is still being dropped on would be held and woken over and over.
-        if (HoldStillBodies && _restingSteps >= HoldSteps) Hold();
+        // Not while anything moves faster than a creep: a pile still being dropped on would be held and woken over and over.
+        if (HoldStillBodies && _calmSteps >= HoldSteps) Hold();
     }
 
     /// <summary>
@@ -368,9 +371,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// moved, drove or changed, or that left its resting limits, wakes whatever held bodies it touches or belongs with;
     /// <paramref name="changed"/> is set when a layer changed, which wakes every held body.
     /// </summary>
-    private int PrepareLinks(List<BodyLink> links, float dt, bool matrixChanged, ref bool changed)
+    private int PrepareLinks(List<BodyLink> links, float dt, bool matrixChanged, ref bool changed, out int fast)
     {
         var moving = 0;
+        fast = 0;
         foreach (var link in links)
         {
             if (link.HasStaleScale()) link.RebuildShapes();
@@ -385,7 +389,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             link.UpdateSettled(dt, StepCount);
             // The library's waking clears the flag (OnIslandActivated); should a wake ever pass by it, the flag still goes.
             if (link.IsHeld && link.Body.IsActive) link.IsHeld = link.WakeAsked = false;
-            if (!link.IsResting && link.IsAwake && link.Body.MotionType == MotionType.Dynamic) moving++;
+            if (!link.IsResting && link.IsAwake && link.Body.MotionType == MotionType.Dynamic)
+            {
+                moving++;
+                if (!link.IsSlow) fast++;
+            }
             if ((link.TakeDisturbed() | !link.IsResting | link.WasDriven) && _anyHeld) WakeAround(link);
         }
         return moving;
@@ -393,7 +401,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     /// <summary>
     /// Holds every group of touching bodies (an island, as the physics library keeps them) made only of dynamic bodies
-    /// that have each lain within <see cref="ContactReuse"/>'s limits, untouched by game code, for <see cref="HoldSteps"/>
+    /// that have each been still (<see cref="BodyLink.StillSteps"/>), untouched by game code, for <see cref="HoldSteps"/>
     /// steps, so that a slow, steady slide is never stopped: the library puts the island to sleep at once, and its
     /// bodies are marked held. An island with a kinematic member is left awake.
     /// </summary>
