@@ -17,8 +17,9 @@ public sealed class PreferenceWriterTests : IDisposable
     public static TheoryData<string, int, object> Rows() => new()
     {
         { "short text", (int)PreferenceKind.String, "{\"level\":12}" },
-        // Past the driver's own short-text path: a record-sized text with quotes, backslashes and characters beyond ASCII.
-        { "record-sized text", (int)PreferenceKind.String, string.Concat(Enumerable.Repeat("{\"name\":\"Zoë \\\"🐝\\\"\",\"gold\":4321},", 400)) },
+        // Past the driver's own short-text path: a record-sized text with quotes, backslashes, characters beyond ASCII
+        // and a lone surrogate (which both write as the replacement character).
+        { "record-sized text", (int)PreferenceKind.String, string.Concat(Enumerable.Repeat("{\"name\":\"Zoë \\\"🐝\\\"\",\"gold\":4321},", 400)) + "\ud800" },
         { "empty text", (int)PreferenceKind.String, "" },
         { "int", (int)PreferenceKind.Int, int.MinValue },
         { "float", (int)PreferenceKind.Float, 2.5f },
