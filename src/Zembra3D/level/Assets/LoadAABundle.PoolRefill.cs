@@ -7,8 +7,8 @@ namespace Zembra3D.Level.Assets;
 public sealed partial class LoadAABundle
 {
     /// <summary>
-    /// One refill of the pool: the kinds of a fresh draw, the first made at once and each next one half a
-    /// second later. A kind's template is loaded on the frame that makes its item, so the frames between
+    /// One refill of the pool: the kinds of a fresh draw, the first made on the next frame (apart from the
+    /// frame that tore the old pool down) and each next one half a second later. A kind's template is loaded on the frame that makes its item, so the frames between
     /// two items do no work and a refill makes garbage only on the frames that make an item. A refill
     /// that a newer one replaced stops.
     /// </summary>
@@ -34,7 +34,7 @@ public sealed partial class LoadAABundle
         public void Start()
         {
             _loader.IsRefilling = _kinds.Count > 0;
-            if (_kinds.Count > 0) MakeNext();
+            if (_kinds.Count > 0) CoroutineManager.Instance.Delay(0f, _onStep);
         }
 
         private void OnStep()
