@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Unicode;
 using Zembra3D.Server.Http;
@@ -28,9 +29,10 @@ internal static class ArchiveMap
 
     /// <summary>
     /// Reads the map keeping of each entry only its unescaped text: an archive of tens of megabytes is held once more,
-    /// not as a document, strings and copies. One pass finds the keys and where each entry's text lies; the texts are
-    /// then unescaped and checked, a large map's on a few threads. A key sent twice keeps its last entry. The entries
-    /// come in key order, which is also the order they are stored in.
+    /// not as a document, strings and copies. One pass finds the keys and where each entry's text lies (the quick
+    /// <see cref="MapScan"/> for a map of the plain shape devices send, the general reader for any other); the texts
+    /// are then unescaped and checked, a large map's on a few threads. A key sent twice keeps its last entry. The
+    /// entries come in key order, which is also the order they are stored in.
     /// </summary>
     public static bool TryParse(byte[] utf8Json, out List<ArchiveEntry> entries, out string error)
     {
@@ -40,15 +42,44 @@ internal static class ArchiveMap
             error = "archive content is " + StrictJson.NotUnicode;
             return false;
         }
+        // A quick pass that met an escape JSON does not have steps aside: the general reader then names the refusal.
+        if (MapScan.TryFind(utf8Json, MaxEntries, MaxKeyLength, out var quick) && TryCheckAll(utf8Json, quick, out entries, out error))
+            return error.Length == 0;
         if (!TryFindEntries(utf8Json, out var found, out error))
             return false;
-        var texts = new byte[found.Count][];
+        // The reader has checked every escape, so none is broken here; were one, the map would still be refused.
+        if (!TryCheckAll(utf8Json, found, out entries, out error))
+            error = "archive content is not valid JSON";
+        return error.Length == 0;
+    }
+
+    /// <summary>
+    /// Unescapes and checks every found entry; <paramref name="error"/> names the first refusal in the map's order,
+    /// or is empty. False (and nothing decided) when an entry's string holds an escape JSON does not have. An entry
+    /// without escapes is kept as a slice of the map; the others are unescaped into one array as long as the map, each
+    /// where its escaped text lies in the map (it only gets shorter), so no two overlap and a large archive makes two
+    /// arrays, not thousands.
+    /// </summary>
+    private static bool TryCheckAll(byte[] utf8Json, List<(string Key, int Start, int Length, bool Escaped)> found, out List<ArchiveEntry> entries,
+        out string error)
+    {
+        entries = [];
+        var unescaped = found.Exists(static f => f.Escaped) ? GC.AllocateUninitializedArray<byte>(utf8Json.Length) : [];
+        var texts = new ReadOnlyMemory<byte>[found.Count];
         var errors = new string?[found.Count];
+        var broken = 0;
         void Check(int i, ref byte[] scratch)
         {
-            var (key, start, length) = found[i];
-            if (!TryReadEntry(utf8Json.AsSpan(start, length), key, ref scratch, out texts[i], out var problem))
-                errors[i] = problem;
+            var (key, start, length, escaped) = found[i];
+            switch (TryReadEntry(utf8Json, start, length, escaped, unescaped, key, ref scratch, out texts[i], out var problem))
+            {
+                case false:
+                    errors[i] = problem;
+                    break;
+                case null:
+                    Volatile.Write(ref broken, 1);
+                    break;
+            }
         }
         if (found.Count < ParallelFrom)
         {
@@ -68,22 +99,30 @@ internal static class ArchiveMap
                 },
                 scratch => ArrayPool<byte>.Shared.Return(scratch));
         }
+        error = "";
+        if (broken != 0)
+            return false;
         // The first entry in the map's order that fails names the refusal, whichever thread met it.
         if (errors.FirstOrDefault(static e => e is not null) is { } first)
         {
             error = first;
-            return false;
+            return true;
         }
         entries = new List<ArchiveEntry>(found.Count);
+        var sorted = true;
         for (var i = 0; i < found.Count; i++)
+        {
             entries.Add(new ArchiveEntry(found[i].Key, texts[i]));
-        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        error = "";
+            sorted = sorted && (i == 0 || string.CompareOrdinal(found[i - 1].Key, found[i].Key) < 0);
+        }
+        // Devices write their maps in key order, so the sort is mostly a check.
+        if (!sorted)
+            entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return true;
     }
 
     /// <summary>The map's keys, each with where its entry's JSON string (quotes included) lies; a key sent twice keeps its last.</summary>
-    private static bool TryFindEntries(byte[] utf8Json, out List<(string Key, int Start, int Length)> found, out string error)
+    private static bool TryFindEntries(byte[] utf8Json, out List<(string Key, int Start, int Length, bool Escaped)> found, out string error)
     {
         found = [];
         var byKey = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -110,7 +149,7 @@ internal static class ArchiveMap
                     return false;
                 }
                 // The string's raw bytes between its quotes, escapes and all, with the quotes around them.
-                var place = (key, (int)reader.TokenStartIndex, reader.ValueSpan.Length + 2);
+                var place = (key, (int)reader.TokenStartIndex, reader.ValueSpan.Length + 2, reader.ValueIsEscaped);
                 if (byKey.TryGetValue(key, out var index))
                 {
                     found[index] = place;
@@ -146,35 +185,60 @@ internal static class ArchiveMap
         return true;
     }
 
-    /// <summary>Unescapes one entry's JSON string (quotes included) and checks the entry it holds.</summary>
-    private static bool TryReadEntry(ReadOnlySpan<byte> jsonString, string key, ref byte[] scratch, out byte[] json, out string error)
+    /// <summary>
+    /// Unescapes one entry's JSON string (quotes included, at <paramref name="start"/> in the map) into the same place
+    /// of <paramref name="unescaped"/> and checks the entry it holds: true when it passes, false with the refusal,
+    /// null when the string holds an escape JSON does not have. Its one-letter escapes are undone here; one with \u
+    /// escapes goes through the reader, which refuses an escaped lone surrogate.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool? TryReadEntry(byte[] map, int start, int length, bool escaped, byte[] unescaped, string key, ref byte[] scratch,
+        out ReadOnlyMemory<byte> json, out string error)
     {
-        json = [];
+        json = map.AsMemory(start + 1, length - 2);
+        if (escaped)
+        {
+            var place = unescaped.AsSpan(start + 1, length - 2);
+            switch (MapScan.Unescape(json.Span, place, out var written))
+            {
+                case MapScan.Unescaped.Done:
+                    json = unescaped.AsMemory(start + 1, written);
+                    break;
+                case MapScan.Unescaped.NeedsDecoder:
+                    if (TryDecode(map.AsSpan(start, length), place, out written, out error) is not true)
+                        return error.Length == 0 ? null : false;
+                    json = unescaped.AsMemory(start + 1, written);
+                    break;
+                default:
+                    error = "";
+                    return null;
+            }
+        }
+        error = CheckEntry(json.Span, key, ref scratch);
+        return error.Length == 0;
+    }
+
+    /// <summary>An entry's string with \u escapes decoded by the reader into <paramref name="into"/>; null when it is no JSON string at all.</summary>
+    private static bool? TryDecode(ReadOnlySpan<byte> jsonString, Span<byte> into, out int written, out string error)
+    {
+        written = 0;
+        error = "";
         try
         {
             var reader = new Utf8JsonReader(jsonString);
             reader.Read();
-            if (reader.ValueIsEscaped)
-            {
-                if (scratch.Length < reader.ValueSpan.Length)
-                {
-                    ArrayPool<byte>.Shared.Return(scratch);
-                    scratch = ArrayPool<byte>.Shared.Rent(reader.ValueSpan.Length);
-                }
-                json = scratch.AsSpan(0, reader.CopyString(scratch)).ToArray();
-            }
-            else
-            {
-                json = reader.ValueSpan.ToArray();
-            }
+            written = reader.CopyString(into);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return null;
         }
         catch (InvalidOperationException)
         {
             error = "archive content is " + StrictJson.NotUnicode;
             return false;
         }
-        error = CheckEntry(json, key, ref scratch);
-        return error.Length == 0;
     }
 
     /// <summary>
@@ -182,6 +246,7 @@ internal static class ArchiveMap
     /// "t", a "k" naming the key, and a "v" that fits the type (or none, or null). Any escape in it must decode to
     /// valid text, as everywhere in a request.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string CheckEntry(ReadOnlySpan<byte> json, string key, ref byte[] scratch)
     {
         var shape = $"archive key \"{key}\": entry needs a numeric \"t\" and a text \"k\"";
@@ -253,6 +318,7 @@ internal static class ArchiveMap
         Other,
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static EntryValue ReadValue(ref Utf8JsonReader reader)
     {
         switch (reader.TokenType)
@@ -277,6 +343,7 @@ internal static class ArchiveMap
     }
 
     /// <summary>Skips a value, checking the escapes of every text inside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SkipChecked(ref Utf8JsonReader reader, ref byte[] scratch)
     {
         if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
@@ -293,6 +360,7 @@ internal static class ArchiveMap
     /// Throws <see cref="InvalidOperationException"/> when an escaped text decodes to a lone UTF-16 surrogate. Only a
     /// "\u" escape can make one, so a text without it is not decoded at all.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CheckEscapes(ref Utf8JsonReader reader, ref byte[] scratch)
     {
         if (!reader.ValueIsEscaped || reader.ValueSpan.IndexOf("\\u"u8) < 0)
