@@ -3,6 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Zembra3D.Server.Archives;
 using Zembra3D.Server.Http;
+using Zembra3D.Server.Storage;
 
 namespace Zembra3D.Server.Tests;
 
@@ -91,5 +92,44 @@ public sealed class ArchiveMapTests
         Assert.True(ArchiveMap.TryParse(Encoding.UTF8.GetBytes(map), out var entries, out var error), error);
 
         Assert.Equal("{\"t\":0,\"k\":\"a\",\"v\":\"last\"}", Encoding.UTF8.GetString(Assert.Single(entries).Json.Span));
+    }
+
+    /// <summary>
+    /// A large map is stored while it is checked: a refused entry late in key order stops the store, which keeps the
+    /// archive it had, and the refusal named is the first in the map's own order (here the reverse of key order).
+    /// </summary>
+    [Fact]
+    public async Task A_refused_entry_late_in_a_large_map_leaves_the_stored_archive_as_it_was()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "z3map-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            using var store = await SqliteServerStore.OpenAsync(path);
+            var user = await store.GetOrCreateIdentityAsync("id:0:|map", default);
+            Assert.Equal(1, await store.SaveArchiveAsync(user.UserId, 1, "16", [new ArchiveEntry("kept", "{\"t\":1,\"k\":\"kept\",\"v\":1}"u8.ToArray())],
+                long.MaxValue, default));
+            var map = new Dictionary<string, string>();
+            for (var i = 999; i >= 0; i--)
+            {
+                var key = "key_" + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture);
+                map[key] = i is 900 or 950 ? $"{{\"t\":9,\"k\":\"{key}\"}}" : $"{{\"t\":1,\"k\":\"{key}\",\"v\":{i}}}";
+            }
+            var json = JsonSerializer.SerializeToUtf8Bytes(map);
+
+            var reading = ArchiveMap.Read(json, out var early)!;
+            Assert.Equal("", early);
+            await Assert.ThrowsAsync<ArchiveMapRefused>(() => store.SaveArchiveAsync(user.UserId, 2, "16", reading, long.MaxValue, default));
+
+            Assert.Equal("archive key \"key_0950\": unknown type 9", ArchiveMap.Refusal(json, reading));
+            var kept = new List<string>();
+            var head = await store.ReadArchiveAsync(user.UserId, (key, _) => kept.Add(key), default);
+            Assert.Equal(1, head.Version);
+            Assert.Equal(["kept"], kept);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            File.Delete(path);
+        }
     }
 }

@@ -28,98 +28,57 @@ internal static class ArchiveMap
     private const int ParallelFrom = 256;
 
     /// <summary>
-    /// Reads the map keeping of each entry only its unescaped text: an archive of tens of megabytes is held once more,
-    /// not as a document, strings and copies. One pass finds the keys and where each entry's text lies (the quick
-    /// <see cref="MapScan"/> for a map of the plain shape devices send, the general reader for any other); the texts
-    /// are then unescaped and checked, a large map's on a few threads. A key sent twice keeps its last entry. The
-    /// entries come in key order, which is also the order they are stored in.
+    /// Starts reading the map keeping of each entry only its unescaped text: an archive of tens of megabytes is held
+    /// once more, not as a document, strings and copies. One pass finds the keys and where each entry's text lies (the
+    /// quick <see cref="MapScan"/> for a map of the plain shape devices send, the general reader for any other); the
+    /// texts are then unescaped and checked, a large map's on a few threads while the first entries are already
+    /// stored. A key sent twice keeps its last entry. The entries come in key order, which is also the order they are
+    /// stored in. Null, with the refusal, when the map is refused before any entry is read.
     /// </summary>
-    public static bool TryParse(byte[] utf8Json, out List<ArchiveEntry> entries, out string error)
+    public static MapReading? Read(byte[] utf8Json, out string error)
     {
-        entries = [];
         if (!Utf8.IsValid(utf8Json))
         {
             error = "archive content is " + StrictJson.NotUnicode;
-            return false;
+            return null;
         }
-        // A quick pass that met an escape JSON does not have steps aside: the general reader then names the refusal.
-        if (MapScan.TryFind(utf8Json, MaxEntries, MaxKeyLength, out var quick) && TryCheckAll(utf8Json, quick, out entries, out error))
-            return error.Length == 0;
-        if (!TryFindEntries(utf8Json, out var found, out error))
-            return false;
-        // The reader has checked every escape, so none is broken here; were one, the map would still be refused.
-        if (!TryCheckAll(utf8Json, found, out entries, out error))
-            error = "archive content is not valid JSON";
-        return error.Length == 0;
+        error = "";
+        if (MapScan.TryFind(utf8Json, MaxEntries, MaxKeyLength, out var found))
+            return new MapReading(utf8Json, found, Threads(found.Count));
+        return TryFindEntries(utf8Json, out found, out error) ? new MapReading(utf8Json, found, Threads(found.Count)) : null;
     }
 
     /// <summary>
-    /// Unescapes and checks every found entry; <paramref name="error"/> names the first refusal in the map's order,
-    /// or is empty. False (and nothing decided) when an entry's string holds an escape JSON does not have. An entry
-    /// without escapes is kept as a slice of the map; the others are unescaped into one array as long as the map, each
-    /// where its escaped text lies in the map (it only gets shorter), so no two overlap and a large archive makes two
-    /// arrays, not thousands.
+    /// The refusal of a map whose reading was stopped or has ended: the first entry in the map's order that failed. A
+    /// quick scan that met an escape JSON does not have leaves the refusal to the general reader.
     /// </summary>
-    private static bool TryCheckAll(byte[] utf8Json, List<(string Key, int Start, int Length, bool Escaped)> found, out List<ArchiveEntry> entries,
-        out string error)
+    public static string Refusal(byte[] utf8Json, MapReading reading)
+    {
+        if (!reading.Broken)
+            return reading.Refusal();
+        // The reader checks every escape; it refuses this map (were it not to, the map would still be refused).
+        return TryFindEntries(utf8Json, out _, out var error) ? "archive content is not valid JSON" : error;
+    }
+
+    /// <summary>The map read whole: every entry in key order, or the refusal.</summary>
+    public static bool TryParse(byte[] utf8Json, out List<ArchiveEntry> entries, out string error)
     {
         entries = [];
-        var unescaped = found.Exists(static f => f.Escaped) ? GC.AllocateUninitializedArray<byte>(utf8Json.Length) : [];
-        var texts = new ReadOnlyMemory<byte>[found.Count];
-        var errors = new string?[found.Count];
-        var broken = 0;
-        void Check(int i, ref byte[] scratch)
-        {
-            var (key, start, length, escaped) = found[i];
-            switch (TryReadEntry(utf8Json, start, length, escaped, unescaped, key, ref scratch, out texts[i], out var problem))
-            {
-                case false:
-                    errors[i] = problem;
-                    break;
-                case null:
-                    Volatile.Write(ref broken, 1);
-                    break;
-            }
-        }
-        if (found.Count < ParallelFrom)
-        {
-            var scratch = ArrayPool<byte>.Shared.Rent(4096);
-            for (var i = 0; i < found.Count; i++)
-                Check(i, ref scratch);
-            ArrayPool<byte>.Shared.Return(scratch);
-        }
-        else
-        {
-            Parallel.For(0, found.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount) },
-                () => ArrayPool<byte>.Shared.Rent(4096),
-                (i, _, scratch) =>
-                {
-                    Check(i, ref scratch);
-                    return scratch;
-                },
-                scratch => ArrayPool<byte>.Shared.Return(scratch));
-        }
-        error = "";
-        if (broken != 0)
+        if (Read(utf8Json, out error) is not { } reading)
             return false;
-        // The first entry in the map's order that fails names the refusal, whichever thread met it.
-        if (errors.FirstOrDefault(static e => e is not null) is { } first)
+        try
         {
-            error = first;
-            return true;
+            entries = [.. reading];
         }
-        entries = new List<ArchiveEntry>(found.Count);
-        var sorted = true;
-        for (var i = 0; i < found.Count; i++)
+        catch (ArchiveMapRefused)
         {
-            entries.Add(new ArchiveEntry(found[i].Key, texts[i]));
-            sorted = sorted && (i == 0 || string.CompareOrdinal(found[i - 1].Key, found[i].Key) < 0);
+            entries = [];
         }
-        // Devices write their maps in key order, so the sort is mostly a check.
-        if (!sorted)
-            entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        return true;
+        error = Refusal(utf8Json, reading);
+        return error.Length == 0;
     }
+
+    private static int Threads(int entries) => entries < ParallelFrom ? 1 : Math.Min(4, Environment.ProcessorCount);
 
     /// <summary>The map's keys, each with where its entry's JSON string (quotes included) lies; a key sent twice keeps its last.</summary>
     private static bool TryFindEntries(byte[] utf8Json, out List<(string Key, int Start, int Length, bool Escaped)> found, out string error)
@@ -192,7 +151,7 @@ internal static class ArchiveMap
     /// escapes goes through the reader, which refuses an escaped lone surrogate.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool? TryReadEntry(byte[] map, int start, int length, bool escaped, byte[] unescaped, string key, ref byte[] scratch,
+    public static bool? TryReadEntry(byte[] map, int start, int length, bool escaped, byte[] unescaped, string key, ref byte[] scratch,
         out ReadOnlyMemory<byte> json, out string error)
     {
         json = map.AsMemory(start + 1, length - 2);

@@ -39,15 +39,14 @@ internal sealed class SqliteArchives(SqliteDatabase db)
         long userId, int version, string gameVersion, IReadOnlyList<ArchiveEntry> entries, long maxStoredBytes, CancellationToken ct)
     {
         var now = db.NowMs;
-        var uploadBytes = 0L;
-        foreach (var entry in entries)
-            uploadBytes += Encoding.UTF8.GetByteCount(entry.Key) + entry.Json.Length;
-        // A large archive lets the short writes waiting for the lock (logins, events) go first.
-        using var turn = uploadBytes > LongWriteBytes ? await db.Writes.EnterLongAsync(ct) : await db.Writes.EnterShortAsync(ct);
+        // A large archive lets the short writes waiting for the lock (logins, events) go first. Entries still being
+        // checked say what they come to at most, so that none of them is waited for here.
+        var large = (entries as IEntryTotal)?.BytesAtMost ?? entries.Sum(static e => (long)e.Json.Length);
+        using var turn = large > LongWriteBytes ? await db.Writes.EnterLongAsync(ct) : await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var transaction = connection.BeginTransaction();
         var before = await StoredBytesBoundAsync(connection, transaction, userId, ct);
-        UpsertEntries(connection, userId, now, entries, ct);
+        var uploadBytes = UpsertEntries(connection, userId, now, entries, ct);
         // The merged whole must stay within the cap; past it the transaction is dropped and the stored archive stays as it was.
         // What was kept plus all that came cannot be less than the merged whole: only when that passes the cap are the
         // stored rows counted.
@@ -81,8 +80,10 @@ internal sealed class SqliteArchives(SqliteDatabase db)
     /// bytes and stored as text; a value already stored as it is sent is left alone, so an upload that repeats what is
     /// kept writes (and grows the log by) almost nothing.
     /// </summary>
-    private static void UpsertEntries(SqliteConnection connection, long userId, long now, IReadOnlyList<ArchiveEntry> entries, CancellationToken ct)
+    /// <returns>The bytes of the stored keys and entry texts.</returns>
+    private static long UpsertEntries(SqliteConnection connection, long userId, long now, IReadOnlyList<ArchiveEntry> entries, CancellationToken ct)
     {
+        var bytes = 0L;
         var handle = connection.Handle!;
         Check(handle, raw.sqlite3_prepare_v2(handle, UpsertSql, out var statement));
         using (statement)
@@ -93,14 +94,17 @@ internal sealed class SqliteArchives(SqliteDatabase db)
             {
                 if ((i & 255) == 255)
                     ct.ThrowIfCancellationRequested();
-                Check(handle, raw.sqlite3_bind_text(statement, 2, entries[i].Key));
-                Check(handle, raw.sqlite3_bind_text(statement, 3, entries[i].Json.Span));
+                var entry = entries[i];
+                bytes += Encoding.UTF8.GetByteCount(entry.Key) + entry.Json.Length;
+                Check(handle, raw.sqlite3_bind_text(statement, 2, entry.Key));
+                Check(handle, raw.sqlite3_bind_text(statement, 3, entry.Json.Span));
                 var done = raw.sqlite3_step(statement);
                 if (done != raw.SQLITE_DONE)
                     SqliteException.ThrowExceptionForRC(done, handle);
                 raw.sqlite3_reset(statement);
             }
         }
+        return bytes;
     }
 
     private const string UpsertSql = """
