@@ -35,6 +35,7 @@ public sealed class HoldTests
     [InlineData("the bottom is pushed", 0.05f)]
     [InlineData("the top is thrown up", 0.05f)]
     [InlineData("a kinematic box pushes the stack along", 0.05f)]
+    [InlineData("the bottom turns kinematic and is lifted out, as a tapped item is", 0.05f)]
     [InlineData("the floor's layer stops colliding", 0.05f)]
     [InlineData("gravity turns sideways", 0.6f)]
     public void A_held_stack_gives_way_as_an_awake_one_does(string change, float tolerance)
@@ -64,6 +65,7 @@ public sealed class HoldTests
             case "the bottom is pushed": bottom.AddForce(new Vector3(3f, 0f, 0f), ForceMode.VelocityChange); break;
             case "the top is thrown up": top.Velocity = new Vector3(0f, 3f, 0f); break;
             case "a kinematic box pushes the stack along": break;
+            case "the bottom turns kinematic and is lifted out, as a tapped item is": bottom.IsKinematic = true; break;
             case "the floor's layer stops colliding": scene.World.IgnoreLayerCollision(0, 1); break;
             case "gravity turns sideways": scene.World.Gravity = new Vector3(8f, -9.81f, 0f); break;
         }
@@ -72,6 +74,7 @@ public sealed class HoldTests
         {
             // Slowly, so that the bottom is shoved along rather than struck away.
             if (change == "a kinematic box pushes the stack along") pusher.MovePosition(new Vector3(MathF.Min(-3f + 0.06f * i, -0.25f), 0.3f, 0f));
+            if (change.StartsWith("the bottom turns kinematic", StringComparison.Ordinal)) bottom.MovePosition(new Vector3(0.1f * i, 0.5f, -0.1f * i));
             scene.Host.Step();
             released |= !scene.World.IsHolding;
         }
