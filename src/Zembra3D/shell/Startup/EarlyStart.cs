@@ -6,8 +6,13 @@ using Zembra3D.Content.Sounds;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine.Platform;
+using Zembra3D.Features;
 using Zembra3D.Profile.GameSettings;
+using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Record;
+using Zembra3D.Sdk.Clock;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Shell.Startup;
 
@@ -57,10 +62,11 @@ public static class EarlyStart
     }
 
     /// <summary>
-    /// Writes and reads back a new player's record, a settings record and the mirrored device keys, so
-    /// that the serialiser has described the types and compiled their readers before the frame thread
-    /// first loads them (otherwise a few hundred milliseconds of reflection on that thread). Nothing is
-    /// stored; the options are read-only and their caches thread-safe.
+    /// Writes and reads back a new player's record, a settings record and the mirrored device keys, and prepares
+    /// the readers of the web API's first answers, the collection and pet states and the configuration tables,
+    /// so that the serialiser has described the types and compiled their readers before the frame thread
+    /// first loads them (otherwise a few hundred milliseconds of reflection on that thread, while the loading
+    /// bar waits for that work). Nothing is stored; the options are read-only and their caches thread-safe.
     /// </summary>
     private static void PrepareJsonReaders()
     {
@@ -74,5 +80,9 @@ public static class EarlyStart
         {
             // The reader met on the frame thread reports the same problem where it matters.
         }
+        JsonReaderWarmUp.Prepare(SdkJson.Options, typeof(TimeStampData), typeof(LoginRepon));
+        JsonReaderWarmUp.Prepare(RecordJson.Options, typeof(List<CodeXStorageData>), typeof(Dictionary<int, PetStorageData>));
+        JsonReaderWarmUp.Prepare(RecordJson.ConfigOptions, typeof(LevelDesignDTO), typeof(ChurnDataModelDTO),
+            typeof(ItemCollectEventsModelDTO), typeof(EventCycleModelV2DTO), typeof(StreakEventsModelV2DTO));
     }
 }
