@@ -48,6 +48,11 @@ internal sealed unsafe class FontBake
         if (glyphs is null) return null;
         Rectangle* recs = null;
         var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        if (atlas.Data is null)
+        {
+            new FontBake(glyphs, recs, atlas, codepoints.Length, size).Discard();
+            return null;
+        }
         // Text is drawn and measured from the atlas and each glyph's rectangle and advance: the per-glyph images
         // are never read again, so they go at once instead of living as long as the font.
         for (var i = 0; i < codepoints.Length; i++)

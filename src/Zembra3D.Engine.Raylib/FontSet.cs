@@ -27,7 +27,7 @@ internal sealed unsafe class FontSet : IDisposable
     private Font _wideFont;
     private bool _loaded;
     private bool _dirty = true;
-    private Bakes? _ahead;
+    private FontBakes? _ahead;
     private byte[] _utf8 = new byte[256];
 
     public FontSet(IEnumerable<string> corpus)
@@ -92,18 +92,7 @@ internal sealed unsafe class FontSet : IDisposable
         Install(Bake());
     }
 
-    /// <summary>The three fonts' glyphs in main memory; null where a font is the regular one or the built-in one.</summary>
-    private sealed record Bakes(FontBake? Regular, FontBake? Bold, FontBake? Wide)
-    {
-        public void Discard()
-        {
-            Regular?.Discard();
-            Bold?.Discard();
-            Wide?.Discard();
-        }
-    }
-
-    private Bakes Bake()
+    private FontBakes Bake()
     {
         var latin = _latin.Order().ToArray();
         var wide = _wide.Order().ToArray();
@@ -113,7 +102,7 @@ internal sealed unsafe class FontSet : IDisposable
             () => regular = Rasterise(_latinPath, latin),
             () => bold = _boldPath == _latinPath ? null : Rasterise(_boldPath, latin),
             () => wideBake = UsesOwnWideFont ? Rasterise(_widePath, wide) : null);
-        return new Bakes(regular, bold, wideBake);
+        return new FontBakes(regular, bold, wideBake);
     }
 
     private bool UsesOwnWideFont => _widePath is not null && _wide.Count > 0;
@@ -121,7 +110,7 @@ internal sealed unsafe class FontSet : IDisposable
     private static FontBake? Rasterise(string? path, int[] codepoints) => path is null ? null : FontBake.Rasterise(path, codepoints, BakeSize);
 
     /// <summary>Puts a bake on the GPU as the fonts drawn with; a font that could not be baked draws with raylib's built-in one.</summary>
-    private void Install(Bakes bakes)
+    private void Install(FontBakes bakes)
     {
         Unload();
         _regular = Upload(bakes.Regular);
@@ -130,7 +119,13 @@ internal sealed unsafe class FontSet : IDisposable
         _loaded = true;
     }
 
-    private static Font Upload(FontBake? bake) => bake?.Upload() ?? Raylib_cs.Raylib.GetFontDefault();
+    private static Font Upload(FontBake? bake)
+    {
+        if (bake?.Upload() is not { } font) return Raylib_cs.Raylib.GetFontDefault();
+        if (Raylib_cs.Raylib.IsFontValid(font)) return font;
+        Raylib_cs.Raylib.UnloadFont(font);
+        return Raylib_cs.Raylib.GetFontDefault();
+    }
 
     public Vector2 Measure(string text, float fontSize, bool bold)
     {
