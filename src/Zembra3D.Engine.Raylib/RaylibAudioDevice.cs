@@ -97,9 +97,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private Sound SoundOf(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* p = pcm)
+        // raylib copies the samples into a sound of its own, so the clip's array is only read here.
+        fixed (short* p = clip.Pcm)
         {
             var wave = new Wave
             {
