@@ -53,6 +53,8 @@ public static class WindowReferenceBench
         Console.WriteLine($"bare window {Width}x{Height} ({Runs} fresh processes): first frame at {string.Join(" / ", firstFrames.Select(f => $"{f:F0}"))} ms since process start, " +
             $"resident after {Frames} frames {string.Join(" / ", bareResident.Select(Mb))}");
         Console.WriteLine($"game in a {Width}x{Height} window, {Frames} frames into a level ({Runs} fresh processes): resident {string.Join(" / ", levelResident.Select(Mb))}");
+        var median = level.OrderBy(r => Parse(r[1])).ElementAt(Runs / 2);
+        Console.WriteLine("  of the median run, " + string.Join(' ', median.Skip(2)));
         return figures;
     }
 
@@ -92,8 +94,7 @@ public static class WindowReferenceBench
             }
             for (var frame = 0; frame < Frames; frame++) host.Step();
             var resident = Environment.WorkingSet;
-            Report(0, resident);
-            Console.WriteLine(MemoryDetail());
+            Report(0, resident, MemoryDetail());
             return 0;
         }
         finally
@@ -102,8 +103,8 @@ public static class WindowReferenceBench
         }
     }
 
-    private static void Report(double firstFrameMs, long resident) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {firstFrameMs:F1} {resident}"));
+    private static void Report(double firstFrameMs, long resident, string detail = "") =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {firstFrameMs:F1} {resident} {detail}"));
 
     /// <summary>
     /// What the resident memory is made of: the kernel's split, the managed heap after a full collection, and
@@ -118,7 +119,7 @@ public static class WindowReferenceBench
         var held = textures.Where(t => t.HoldsPixels).ToList();
         var clips = LoadedObjects.OfType<AudioClip>();
         var meshes = LoadedObjects.OfType<EngineMesh>();
-        return $"level memory: managed heap {Mb(heap)} after a full collection, GC committed {Mb(info.TotalCommittedBytes)}; {string.Join(", ", status)}; " +
+        return $"managed heap {Mb(heap)} after a full collection, GC committed {Mb(info.TotalCommittedBytes)}; {string.Join(", ", status)}; " +
             $"pictures {textures.Count}, {held.Count} holding pixels ({Mb(held.Sum(LoadedObjects.SizeInBytes))}); " +
             $"sounds {clips.Count} ({Mb(clips.Sum(LoadedObjects.SizeInBytes))}); meshes {meshes.Count} ({Mb(meshes.Sum(LoadedObjects.SizeInBytes))})";
     }
