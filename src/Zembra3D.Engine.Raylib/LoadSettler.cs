@@ -20,8 +20,12 @@ internal sealed partial class LoadSettler
     /// <summary>Frames without an upload that mark the end of a load: a second at the game's 30 frames a second.</summary>
     public const int QuietFrames = 30;
 
+    private readonly Action _settle;
     private long _pendingBytes;
     private int _quiet;
+
+    /// <param name="settle">What handing memory back does; the compacting collection and the C heap's trim unless a test says otherwise.</param>
+    public LoadSettler(Action? settle = null) => _settle = settle ?? Settle;
 
     /// <summary>Called once a frame with the bytes uploaded to the GPU in it.</summary>
     public void EndFrame(long uploadedBytes)
@@ -35,7 +39,7 @@ internal sealed partial class LoadSettler
         if (_pendingBytes < SettleAfterBytes || ++_quiet < QuietFrames) return;
         _pendingBytes = 0;
         _quiet = 0;
-        Settle();
+        _settle();
     }
 
     private static void Settle()
