@@ -37,8 +37,8 @@ public static class BudgetBench
         var save = RecordSaveBench.Run();
         figures.Add(new BudgetFigure("record save, plain (median)", save.PlainMicros, 150, "us"));
         figures.Add(new BudgetFigure("record save, forced (median)", save.ForcedMicros, 300, "us"));
-        figures.Add(new BudgetFigure("record save, forced, over a bare synced commit of its rows", save.ForcedPairedMicros / save.BareCommitMicros, 1.2, "x",
-            $"{save.ForcedPairedMicros:F0} us against {save.BareCommitMicros:F0} us, timed turn about"));
+        figures.Add(new BudgetFigure("record save, forced, over a bare synced commit of its rows (median of the pairs)", save.PairedRatio, 1.2, "x",
+            $"medians {save.ForcedPairedMicros:F0} us against {save.BareCommitMicros:F0} us, timed turn about"));
 
         AddArchiveFigures(figures, Archives.ArchiveTransferBench.Run(), Archives.HeavyUploadBench.Run());
 
@@ -68,16 +68,20 @@ public static class BudgetBench
     {
         var untapped = $"level frame without a tap, {where}: most bytes allocated";
         var quiet = $"quiet level frame (no tap, no object made or torn down), {where}: most bytes allocated";
+        var resting = $"resting level frame (quiet, outside a tap's animation), {where}: most bytes allocated";
         var mean = $"level frame, {where}: mean bytes allocated";
         if (play is null)
         {
             figures.Add(BudgetFigure.NotMeasured(untapped, 0, "B", "not measured"));
             figures.Add(BudgetFigure.NotMeasured(quiet, 0, "B", "not measured"));
+            figures.Add(BudgetFigure.NotMeasured(resting, 0, "B", "not measured"));
             figures.Add(BudgetFigure.NotMeasured(mean, 1024, "B", "not measured"));
             return;
         }
         figures.Add(new BudgetFigure(untapped, play.UntappedMaxBytes, 0, "B", $"{play.UntappedAllocating} of {play.UntappedFrames} such frames allocate"));
         figures.Add(new BudgetFigure(quiet, play.QuietMaxBytes, 0, "B", $"{play.QuietAllocating} of {play.QuietFrames} such frames allocate"));
+        figures.Add(new BudgetFigure(resting, play.RestingMaxBytes, 0, "B",
+            $"{play.RestingAllocating} of {play.RestingFrames} such frames allocate; a tap's animation counts with the tap"));
         figures.Add(new BudgetFigure(mean, play.MeanBytes, 1024, "B"));
     }
 

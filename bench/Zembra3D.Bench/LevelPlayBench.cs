@@ -33,13 +33,19 @@ public static class LevelPlayBench
     /// Bytes the measured play-through allocated per frame on average, and on the frames of play with no
     /// tap (or hint) just before them: the most one of them allocated and how many allocated at all.
     /// A quiet frame is one of those that makes and tears down no game object (a merge's effects, the pool's refill
-    /// and new items do): the most one of them allocated and how many allocated at all.
+    /// and new items do): the most one of them allocated and how many allocated at all. A resting frame is a quiet
+    /// one outside a tap's animation: no item flying into the tray, no triple merging, no delayed step of a tap or
+    /// hint waiting, none of a merge's effects (sparkles, pictures, butterflies) out and no star flying to the bar,
+    /// before or after the frame; the frames of those animations count with their tap. The resting frames are
+    /// those of a patient play-through after the measured one, which lets each tap's animation end and the board
+    /// rest before its next tap.
     /// </summary>
     public sealed record Figures(double MeanBytes, long UntappedMaxBytes, int UntappedAllocating, int UntappedFrames,
-        long QuietMaxBytes, int QuietAllocating, int QuietFrames);
+        long QuietMaxBytes, int QuietAllocating, int QuietFrames, long RestingMaxBytes, int RestingAllocating, int RestingFrames);
 
     private const int Level = 12;
     private const int FramesBetweenTaps = 10;
+    private const int RestFrames = 15;
     private const int WarmUpFrames = 30;
     private const int WarmUpRuns = 4;
     private const int MaxFrames = 20_000;
@@ -71,9 +77,10 @@ public static class LevelPlayBench
             var registry = OpenLevel(host);
 
             // The first play-throughs warm every path up (code, pools, templates) until the runtime has compiled
-            // the game's code fully; the last one is measured.
+            // the game's code fully; the next one is measured. A last, patient one waits for each tap's
+            // animation to end and rests a while before the next tap: its resting frames are the ones measured.
             Figures? figures = null;
-            for (var run = 0; run <= WarmUpRuns; run++)
+            for (var run = 0; run <= WarmUpRuns + 1; run++)
             {
                 if (run > 0)
                 {
@@ -86,7 +93,20 @@ public static class LevelPlayBench
                     Console.WriteLine($"{label}: the level never started");
                     return null;
                 }
-                figures = Measure(host, label, report: run == WarmUpRuns);
+                if (run <= WarmUpRuns)
+                {
+                    figures = Measure(host, label, report: run == WarmUpRuns, patient: false);
+                    continue;
+                }
+                if (figures is null) return null;
+                var resting = Measure(host, label + ", patient", report: true, patient: true);
+                if (resting is null) return null;
+                figures = figures with
+                {
+                    RestingMaxBytes = resting.RestingMaxBytes,
+                    RestingAllocating = resting.RestingAllocating,
+                    RestingFrames = resting.RestingFrames,
+                };
             }
             return figures;
         }
@@ -118,7 +138,7 @@ public static class LevelPlayBench
         return registry;
     }
 
-    private static Figures? Measure(EngineHost host, string label, bool report)
+    private static Figures? Measure(EngineHost host, string label, bool report, bool patient)
     {
         var conductor = GamePlaySceneController.Instance!;
         var pairMatch = conductor.PairMatchController!;
@@ -129,14 +149,21 @@ public static class LevelPlayBench
         var frameBytes = new List<long>(4096);
         var untappedBytes = new List<long>(4096);
         var quietBytes = new List<long>(4096);
+        var restingBytes = new List<long>(4096);
         long allocated = 0;
         var measuredFrames = 0;
         var taps = 0;
+        var lastTapFrame = -FramesBetweenTaps;
+        var restedFrames = 0;
         for (var frame = 0; frame < MaxFrames && conductor.CurrentState == GameStates.InGame; frame++)
         {
-            // The tap itself is the player's work, not the frame's: it happens between frames.
+            // The tap itself is the player's work, not the frame's: it happens between frames. The patient
+            // player taps once the last tap's animation is over and the board has rested RestFrames frames.
             var tapped = false;
-            if (frame % FramesBetweenTaps == 0 && pairMatch.TriplesInFlight == 0)
+            var tapDue = patient
+                ? frame - lastTapFrame >= FramesBetweenTaps && restedFrames >= RestFrames
+                : frame % FramesBetweenTaps == 0;
+            if (tapDue && pairMatch.TriplesInFlight == 0)
             {
                 if (LevelAutoPlayer.NextTap(pairMatch, camera) is { } item)
                 {
@@ -145,18 +172,22 @@ public static class LevelPlayBench
                     tapped = true;
                 }
                 // Nothing safe in reach (items lying over each other): a hint, as a stuck player would take.
-                else if (frame % (FramesBetweenTaps * 3) == 0)
+                else if (patient || frame % (FramesBetweenTaps * 3) == 0)
                 {
                     pairMatch.MergePairMatchItemsViaHint(out _);
                     tapped = true;
                 }
+                if (tapped) lastTapFrame = frame;
             }
             var objectsBefore = host.GameObjectsCreated + host.GameObjectsDestroyed;
+            var tapWorkBefore = IsTapWorkUnderWay(conductor);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             host.Step();
             var micros = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            var tapWorkAfter = IsTapWorkUnderWay(conductor);
+            restedFrames = tapped || tapWorkBefore || tapWorkAfter ? 0 : restedFrames + 1;
             if (frame < WarmUpFrames) continue;
             samples.Add(micros);
             frameBytes.Add(bytes);
@@ -164,7 +195,11 @@ public static class LevelPlayBench
             if (!tapped && conductor.CurrentState == GameStates.InGame)
             {
                 untappedBytes.Add(bytes);
-                if (host.GameObjectsCreated + host.GameObjectsDestroyed == objectsBefore) quietBytes.Add(bytes);
+                if (host.GameObjectsCreated + host.GameObjectsDestroyed == objectsBefore)
+                {
+                    quietBytes.Add(bytes);
+                    if (!tapWorkBefore && !tapWorkAfter) restingBytes.Add(bytes);
+                }
             }
             allocated += bytes;
             measuredFrames++;
@@ -183,6 +218,8 @@ public static class LevelPlayBench
         var untappedMax = untappedBytes.DefaultIfEmpty(0).Max();
         var quietAllocating = quietBytes.Count(b => b > 0);
         var quietMax = quietBytes.DefaultIfEmpty(0).Max();
+        var restingAllocating = restingBytes.Count(b => b > 0);
+        var restingMax = restingBytes.DefaultIfEmpty(0).Max();
         var quietMedianBytes = frameBytes.OrderBy(b => b).ElementAt(frameBytes.Count / 2);
         var median = sorted[sorted.Length / 2];
         var p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
@@ -190,11 +227,18 @@ public static class LevelPlayBench
             $"{label} (level {Level}, {taps} taps, {outcome} after {samples.Count + WarmUpFrames} frames): frame median {median / 1000:F2} ms, "
             + $"p99 {p99 / 1000:F2} ms, max {sorted[^1] / 1000:F2} ms; {allocated / (double)measuredFrames:F0} B allocated per frame on average "
             + $"(median frame {quietMedianBytes} B; {allocatingFrames} of {measuredFrames} frames allocate; {untappedAllocating} of {untappedBytes.Count} frames "
-            + $"without a tap allocate, at most {untappedMax} B; {quietAllocating} of {quietBytes.Count} quiet frames (no tap, no game object made or torn down) allocate, at most {quietMax} B) after {WarmUpRuns} warm-up play-throughs (this thread)");
+            + $"without a tap allocate, at most {untappedMax} B; {quietAllocating} of {quietBytes.Count} quiet frames (no tap, no game object made or torn down) allocate, at most {quietMax} B"
+            + (patient ? $"; {restingAllocating} of {restingBytes.Count} resting frames (quiet, outside a tap's animation) allocate, at most {restingMax} B" : "")
+            + $") after {WarmUpRuns} warm-up play-throughs (this thread)");
         if (Environment.GetEnvironmentVariable("ZEMBRA3D_BENCH_DETAIL") is not null)
             foreach (var i in Enumerable.Range(0, samples.Count).OrderByDescending(i => samples[i]).Take(15))
                 Console.WriteLine($"  frame {i + WarmUpFrames}: {samples[i] / 1000:F2} ms, {frameBytes[i]} B");
         ticks?.Print(25);
-        return new Figures(allocated / (double)measuredFrames, untappedMax, untappedAllocating, untappedBytes.Count, quietMax, quietAllocating, quietBytes.Count);
+        return new Figures(allocated / (double)measuredFrames, untappedMax, untappedAllocating, untappedBytes.Count, quietMax, quietAllocating, quietBytes.Count,
+            restingMax, restingAllocating, restingBytes.Count);
     }
+
+    /// <summary>A tap's animation is under way: its item flying, its triple merging, a delayed step waiting, the merge's effects or its stars still out.</summary>
+    private static bool IsTapWorkUnderWay(GamePlaySceneController conductor) =>
+        conductor.PairMatchController is { IsTapWorkUnderWay: true } || conductor.GameplayStarBarUI is { FlyingStarCount: > 0 };
 }

@@ -39,6 +39,17 @@ public sealed class AddressableAssets
         return handle;
     }
 
+    /// <summary>
+    /// Loads <paramref name="address"/> at once, on this frame (the handle is done on return): for work
+    /// that uses the asset in the same frame, such as making an object from a template.
+    /// </summary>
+    public AssetHandle<T> Load<T>(string address) where T : class
+    {
+        var handle = new AssetHandle<T>(address);
+        Complete(handle);
+        return handle;
+    }
+
     /// <summary>Gives up one reference; the cached asset is dropped with the last one.</summary>
     public void Release<T>(AssetHandle<T> handle) where T : class
     {

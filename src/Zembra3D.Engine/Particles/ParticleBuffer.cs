@@ -35,4 +35,10 @@ public sealed class ParticleBuffer : IReadOnlyList<Particle>
     }
 
     internal void Clear() => Count = 0;
+
+    /// <summary>Grows the array to hold at least <paramref name="capacity"/> particles, so emitting up to that makes no garbage.</summary>
+    internal void Reserve(int capacity)
+    {
+        if (capacity > _items.Length) Array.Resize(ref _items, capacity);
+    }
 }

@@ -198,6 +198,26 @@ public sealed class ParticleSystem : Component
         _delayLeft = Math.Max(0f, Main.StartDelay);
         _rateCarry = 0f;
         _stopAfter = float.PositiveInfinity;
+        // What emission will need is made now: a burst after a start delay makes no garbage on its frame.
+        _ = Rng;
+        _particles.Reserve(ExpectedPeak());
+    }
+
+    /// <summary>About the most particles alive at once: a cycle's bursts (over the cycles a particle outlives when looping) and a lifetime of steady emission.</summary>
+    private int ExpectedPeak()
+    {
+        var lifetime = Math.Max(Main.StartLifetime.Min, Main.StartLifetime.Max);
+        var perCycle = 0f;
+        if (Emission.Enabled)
+        {
+            var bursts = Emission.Bursts;
+            for (var b = 0; b < bursts.Count; b++)
+                perCycle += MathF.Ceiling(Math.Max(bursts[b].Count.Min, bursts[b].Count.Max)) * Math.Max(1, bursts[b].Cycles);
+        }
+        var cycles = Main.Looping ? MathF.Ceiling(lifetime / Math.Max(1e-4f, Main.Duration)) + 1f : 1f;
+        var steady = Emission.Enabled ? MathF.Ceiling(Math.Max(0f, Emission.RateOverTime) * lifetime) + 1f : 0f;
+        var peak = perCycle * cycles + steady;
+        return (int)Math.Min(Math.Max(0, Main.MaxParticles), Math.Min(peak, 100_000f));
     }
 
     private void StopSelf(bool clear)

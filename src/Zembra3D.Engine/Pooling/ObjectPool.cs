@@ -14,7 +14,16 @@ public sealed class ObjectPool
     private readonly Dictionary<GameObject, Prefab> _origin = [];
     private Transform? _holder;
 
-    public int ActiveCount => _origin.Count(kv => kv.Key.ActiveSelf && !kv.Key.IsDestroyed);
+    public int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var obj in _origin.Keys)
+                if (obj.ActiveSelf && !obj.IsDestroyed) count++;
+            return count;
+        }
+    }
 
     public GameObject Spawn(Prefab template, Transform? parent = null)
     {

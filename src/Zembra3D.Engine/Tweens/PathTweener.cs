@@ -5,6 +5,8 @@ namespace Zembra3D.Engine.Tweens;
 /// <summary>
 /// Moves a point along a path that starts at the value when the tween starts and passes through the
 /// way points, at constant speed: the curve is measured with <c>resolution</c> samples per segment.
+/// The sample arrays are made with the tween, so a tween that starts late (a delay, a sequence) makes
+/// no garbage on the frame it starts.
 /// </summary>
 public sealed class PathTweener : Tweener
 {
@@ -13,8 +15,9 @@ public sealed class PathTweener : Tweener
     private readonly Vector3[] _wayPoints;
     private readonly PathType _pathType;
     private readonly int _resolution;
-    private Vector3[] _samples = [];
-    private float[] _lengths = [];
+    private readonly Vector3[] _samples;
+    private readonly float[] _lengths;
+    private bool _measured;
 
     internal PathTweener(TweenSystem system, Func<Vector3> getter, Action<Vector3> setter, Vector3[] wayPoints, float duration, PathType pathType, int resolution)
         : base(system, duration)
@@ -24,10 +27,12 @@ public sealed class PathTweener : Tweener
         _wayPoints = wayPoints.ToArray();
         _pathType = pathType;
         _resolution = Math.Max(1, resolution);
+        _samples = new Vector3[1 + _wayPoints.Length * _resolution];
+        _lengths = new float[_samples.Length];
     }
 
     /// <summary>Length of the measured path (known once started).</summary>
-    public float PathLength => _lengths.Length == 0 ? 0f : _lengths[^1];
+    public float PathLength => _measured ? _lengths[^1] : 0f;
 
     /// <summary>A point of the Catmull-Rom segment from <paramref name="p1"/> to <paramref name="p2"/>.</summary>
     public static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
@@ -50,14 +55,12 @@ public sealed class PathTweener : Tweener
             Fail(ex);
             return;
         }
-        var points = new List<Vector3>(_wayPoints.Length + 1) { start };
-        points.AddRange(_wayPoints);
-        BuildSamples(points);
+        BuildSamples(start);
     }
 
     private protected override void RenderEased(float eased, int loop, bool fire)
     {
-        if (IsTargetGone() || _samples.Length == 0) return;
+        if (IsTargetGone() || !_measured) return;
         try
         {
             _setter(PointAt(Math.Clamp(eased, 0f, 1f)));
@@ -68,23 +71,28 @@ public sealed class PathTweener : Tweener
         }
     }
 
-    private void BuildSamples(List<Vector3> points)
+    // The path's points are the start followed by the way points.
+    private Vector3 PathPoint(Vector3 start, int index) => index == 0 ? start : _wayPoints[index - 1];
+
+    private void BuildSamples(Vector3 start)
     {
-        var samples = new List<Vector3> { points[0] };
-        for (var s = 0; s < points.Count - 1; s++)
+        var pointCount = _wayPoints.Length + 1;
+        _samples[0] = start;
+        var n = 1;
+        for (var s = 0; s < pointCount - 1; s++)
         {
-            var p0 = points[Math.Max(0, s - 1)];
-            var p1 = points[s];
-            var p2 = points[s + 1];
-            var p3 = points[Math.Min(points.Count - 1, s + 2)];
+            var p0 = PathPoint(start, Math.Max(0, s - 1));
+            var p1 = PathPoint(start, s);
+            var p2 = PathPoint(start, s + 1);
+            var p3 = PathPoint(start, Math.Min(pointCount - 1, s + 2));
             for (var k = 1; k <= _resolution; k++)
             {
                 var t = k / (float)_resolution;
-                samples.Add(_pathType == PathType.CatmullRom ? CatmullRom(p0, p1, p2, p3, t) : Vector3.Lerp(p1, p2, t));
+                _samples[n++] = _pathType == PathType.CatmullRom ? CatmullRom(p0, p1, p2, p3, t) : Vector3.Lerp(p1, p2, t);
             }
         }
-        _samples = samples.ToArray();
-        _lengths = new float[_samples.Length];
+        _measured = true;
+        _lengths[0] = 0f;
         for (var i = 1; i < _samples.Length; i++)
             _lengths[i] = _lengths[i - 1] + Vector3.Distance(_samples[i - 1], _samples[i]);
     }

@@ -6,7 +6,9 @@ namespace Zembra3D.Engine.Tweens;
 /// <summary>
 /// A punch or a shake: offsets from the value at start-up through a chain of way points that ends back
 /// at zero. A punch swings along one direction, losing strength; a shake jumps in random directions
-/// (seeded per tween, so a run repeats exactly). The ease shapes progress along the chain.
+/// (seeded per tween, so a run repeats exactly). The ease shapes progress along the chain. The chain
+/// depends on the seed only, so it is laid with the tween and laid again at start only when the seed
+/// changed meanwhile: a shake that starts late makes no garbage on the frame it starts.
 /// </summary>
 public sealed class VibrationTweener : Tweener
 {
@@ -14,6 +16,7 @@ public sealed class VibrationTweener : Tweener
     private readonly Action<Vector3> _applyOffset;
     private readonly Func<Random, Vector3[]> _buildOffsets;
     private Vector3[] _offsets = [Vector3.Zero, Vector3.Zero];
+    private int? _offsetsSeed;
 
     internal VibrationTweener(TweenSystem system, float duration, Action captureBase, Action<Vector3> applyOffset, Func<Random, Vector3[]> buildOffsets)
         : base(system, duration)
@@ -22,6 +25,15 @@ public sealed class VibrationTweener : Tweener
         _applyOffset = applyOffset;
         _buildOffsets = buildOffsets;
         Seed = system.NextSeed();
+        try
+        {
+            LayOffsets();
+        }
+        catch (Exception)
+        {
+            // Laid again at start, where a failure stops the tween.
+            _offsetsSeed = null;
+        }
     }
 
     /// <summary>Seed of the shake's directions; set before the tween starts to pick another pattern.</summary>
@@ -68,8 +80,7 @@ public sealed class VibrationTweener : Tweener
         try
         {
             _captureBase();
-            _offsets = _buildOffsets(new Random(Seed));
-            if (_offsets.Length < 2) _offsets = [Vector3.Zero, Vector3.Zero];
+            if (_offsetsSeed != Seed) LayOffsets();
         }
         catch (Exception ex)
         {
@@ -91,6 +102,13 @@ public sealed class VibrationTweener : Tweener
         {
             Fail(ex);
         }
+    }
+
+    private void LayOffsets()
+    {
+        var offsets = _buildOffsets(new Random(Seed));
+        _offsets = offsets.Length < 2 ? [Vector3.Zero, Vector3.Zero] : offsets;
+        _offsetsSeed = Seed;
     }
 
     private static Vector3 RandomDirection(Random random, bool planar)

@@ -50,6 +50,7 @@ public sealed class GameplayStarBarUI : Component
     private Func<float, float>? _curveEase;
     private AudioController? _audioController;
     private Tweener<float>? _countTween;
+    private VibrationTweener? _landingShake;
 
     public GameplayStarBarUI()
     {
@@ -177,6 +178,7 @@ public sealed class GameplayStarBarUI : Component
         foreach (var flight in _flights) flight.Drop();
         _flights.Clear();
         _countTween?.Kill();
+        _landingShake?.Kill();
     }
 
     private void FlyFromPlace(CollectStarPlaces place, Action credit)
@@ -240,10 +242,26 @@ public sealed class GameplayStarBarUI : Component
         _landedFlights.Add(flight);
         if (!flight.Star.IsDestroyed) _starPool.Despawn(flight.Star);
         if (!IsAlive(this)) return;
+        ShakeStarImage();
+        flight.Credit();
+    }
+
+    /// <summary>
+    /// The star image shakes from its rest scale at every landing. One shake is kept for all of them and
+    /// played again from the start, so a landing makes no garbage; it is made anew once something killed it.
+    /// </summary>
+    private void ShakeStarImage()
+    {
+        if (_landingShake is { } kept && kept.IsActive())
+        {
+            _starImage.LocalScale = Vector3.One;
+            kept.Restart();
+            return;
+        }
         _starImage.DOKill();
         _starImage.LocalScale = Vector3.One;
-        _starImage.DOShakeScale(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness).SetUpdate(true).SetLink(GameObject);
-        flight.Credit();
+        _landingShake = _starImage.DOShakeScale(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness)
+            .SetUpdate(true).SetLink(GameObject).SetAutoKill(false);
     }
 
     private void DropFlights()

@@ -46,6 +46,7 @@ public sealed partial class LoadAABundle
     private readonly AddressableAssets _assets;
     private GameObject? _poolRoot;
     private GameObject? _poolShelf;
+    private PoolRefill? _refill;
 
     private LoadAABundle(EngineHost host)
     {
@@ -157,15 +158,31 @@ public sealed partial class LoadAABundle
             Utility.Debug.LogWarning("config = null----------------------");
             return;
         }
-        Utility.Debug.Log("LoadAABundle.PrefabLoadItem.count:" + _preGoDict.Count);
+        if (Utility.Debug.IsLogGame) Utility.Debug.Log("LoadAABundle.PrefabLoadItem.count:" + _preGoDict.Count);
         foreach (var entry in _preGoDict.Values)
         {
             if (EngineObject.IsAlive(entry.go)) EngineObject.Destroy(entry.go);
         }
         _preGoDict.Clear();
-        var kinds = GetItems(config).Distinct().ToList();
+        var kinds = GetItems(config);
+        KeepFirstOfEach(kinds);
         ItemModelFactory.PrepareInBackground(kinds.Select(static k => (int)k));
-        PreloadNext(kinds);
+        _refill = new PoolRefill(this, kinds);
+        _refill.Start();
+    }
+
+    /// <summary>Drops repeated kinds in place, keeping the order of first appearance (a draw holds few kinds).</summary>
+    private static void KeepFirstOfEach(List<PairMatchItemTypes> kinds)
+    {
+        var kept = 0;
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            var kind = kinds[i];
+            var seen = false;
+            for (var j = 0; j < kept && !seen; j++) seen = kinds[j] == kind;
+            if (!seen) kinds[kept++] = kind;
+        }
+        kinds.RemoveRange(kept, kinds.Count - kept);
     }
 
     /// <summary>
@@ -261,6 +278,28 @@ public sealed partial class LoadAABundle
             yield break;
         }
         // Cached before the callback runs, so a callback that fails cannot leak the handle.
+        KeepTemplate(address, handle);
+        callback.SafeInvoke(handle.Result);
+    }
+
+    /// <summary>The template at <paramref name="address"/> on this frame: the cached one, else loaded at once and cached; null when it cannot be loaded.</summary>
+    private Prefab? LoadItemNow(string address)
+    {
+        if (_opHandles.TryGetValue(address, out var cached)) return cached.Result;
+        var handle = _assets.Load<Prefab>(address);
+        if (handle.Status != AssetStatus.Succeeded)
+        {
+            EngineLog.Warning($"Item template '{address}' could not be loaded: {handle.Error}");
+            _assets.Release(handle);
+            return null;
+        }
+        KeepTemplate(address, handle);
+        return handle.Result;
+    }
+
+    /// <summary>Caches a loaded template; the oldest one drops out past the cache's size.</summary>
+    private void KeepTemplate(string address, AssetHandle<Prefab> handle)
+    {
         _opHandles[address] = handle;
         if (_opHandles.Count > _maxCacheCount)
         {
@@ -268,7 +307,6 @@ public sealed partial class LoadAABundle
             _opHandles.RemoveAt(0);
             _assets.Release(oldest.Value);
         }
-        callback.SafeInvoke(handle.Result);
     }
 
     private IEnumerator DelayLoadItemRoutine(string address, float delay, Action<Prefab?>? callback)
@@ -313,25 +351,5 @@ public sealed partial class LoadAABundle
         if (result is null) EngineLog.Warning($"Asset '{address}' could not be loaded: {handle.Error}");
         _assets.Release(handle);
         callback.SafeInvoke(result);
-    }
-
-    /// <summary>Pre-makes the first kind of <paramref name="kinds"/>, then the next one 0.5 s after its load.</summary>
-    private void PreloadNext(List<PairMatchItemTypes> kinds)
-    {
-        IsRefilling = kinds.Count > 0;
-        if (kinds.Count == 0) return;
-        var kind = kinds[0];
-        var address = ItemTemplateFactory.AddressOf(kind);
-        Utility.Debug.Log("LoadAABundle.PrefabLoad.itemName:" + address);
-        LoadItem(address, template =>
-        {
-            kinds.Remove(kind);
-            CoroutineManager.Instance.Delay(PoolRefillStep, () => PreloadNext(kinds));
-            if (template is null || _preGoDict.ContainsKey(kind)) return;
-            var instance = template.Instantiate(PoolShelf);
-            instance.SetActive(false);
-            instance.Transform.SetParent(PoolRoot, worldPositionStays: false);
-            _preGoDict[kind] = new PreLoadRes(kind, address, instance);
-        });
     }
 }

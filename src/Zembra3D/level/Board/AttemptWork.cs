@@ -33,6 +33,17 @@ internal sealed class AttemptWork(PairMatchController board)
         };
     }
 
+    /// <summary>True while a delayed step of the current attempt is still waiting.</summary>
+    public bool HasPending
+    {
+        get
+        {
+            foreach (var routine in _attemptRoutines)
+                if (routine.IsRunning) return true;
+            return false;
+        }
+    }
+
     /// <summary>Stops every delayed step still waiting.</summary>
     public void StopAll()
     {

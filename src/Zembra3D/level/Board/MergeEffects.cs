@@ -38,8 +38,20 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
 
     private const string FlowerPictureAddressPrefix = "Assets/AARes/ShowFlower/";
 
+    private readonly List<GameObject> _out = [];
     private Canvas? _effectCanvas;
     private Routine? _pictureDrawing;
+
+    /// <summary>True while a sparkle, a picture or a butterfly of a merge is still out.</summary>
+    public bool AnyOut
+    {
+        get
+        {
+            for (var i = _out.Count - 1; i >= 0; i--)
+                if (!EngineObject.IsAlive(_out[i]) || !_out[i].ActiveSelf) _out.RemoveAt(i);
+            return _out.Count > 0;
+        }
+    }
 
     /// <summary>Starts drawing the pictures of the level's kinds ahead, replacing a drawing still running.</summary>
     public void DrawPicturesAhead(List<PairMatchItem> items)
@@ -76,7 +88,7 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
     public void PlayMergeParticle(Vector3 mergePosition)
     {
         var at = board.GamePlaySceneController?.InverseGameplayWorldPositionToCanvasWorldPosition(mergePosition) ?? mergePosition;
-        var effect = board.Pool.Spawn(board.MergeParticlePrefab ?? PairMatchEffects.MergeParticle, at, MathUtil.FromEulerDegrees(MergeParticleAngles));
+        var effect = Out(board.Pool.Spawn(board.MergeParticlePrefab ?? PairMatchEffects.MergeParticle, at, MathUtil.FromEulerDegrees(MergeParticleAngles)));
         foreach (var system in effect.GetComponentsInChildren<ParticleSystem>())
         {
             system.Stop(withChildren: false, clear: true);
@@ -106,7 +118,7 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
 
     private void SpawnButterfly(PairMatchItemTypes kind, Vector3 start)
     {
-        var butterfly = board.Pool.Spawn(board.ButterflyPrefab ?? PairMatchEffects.Butterfly, start, Quaternion.Identity);
+        var butterfly = Out(board.Pool.Spawn(board.ButterflyPrefab ?? PairMatchEffects.Butterfly, start, Quaternion.Identity));
         if (butterfly.GetComponentInChildren<SkeletonAnimation>() is { } skeleton)
         {
             skeleton.InitialSkinName = $"skin_{(int)kind - 50}";
@@ -163,7 +175,7 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
     public void ShowFlowerPicture(PairMatchItemTypes kind, Vector3 mergePosition)
     {
         var canvas = EffectCanvas();
-        var picture = board.Pool.Spawn(board.FlowerPrefab ?? PairMatchEffects.Flower, canvas.Transform);
+        var picture = Out(board.Pool.Spawn(board.FlowerPrefab ?? PairMatchEffects.Flower, canvas.Transform));
         if (picture.Transform is RectTransform rect)
         {
             // Pivot at the bottom: the picture grows upward from the merge, clear of the tray.
@@ -198,6 +210,12 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
             sequence.Append(rect.DOAnchorPosY(rect.AnchoredPosition.Y + 70f, 0.4f).SetEase(Ease.OutQuad));
         if (image is not null) sequence.Join(image.DOFade(0f, 0.4f));
         sequence.OnComplete(() => EventConfig.Despawn.Invoke(picture));
+    }
+
+    private GameObject Out(GameObject effect)
+    {
+        if (!_out.Contains(effect)) _out.Add(effect);
+        return effect;
     }
 
     private Canvas EffectCanvas()

@@ -183,6 +183,12 @@ public sealed class PairMatchController : Component
     /// <summary>Triples whose merge is still under way.</summary>
     public int TriplesInFlight => _flights.Count;
 
+    /// <summary>
+    /// True while what taps set going is still under way: an item flying into the tray, a triple merging,
+    /// a delayed step of a tap or a hint still waiting, or a merge's effects (sparkles, pictures, butterflies) still out.
+    /// </summary>
+    public bool IsTapWorkUnderWay => _flights.Count > 0 || _slots.Current is { IsAnyFlying: true } || _work.HasPending || _effects.AnyOut;
+
     /// <summary>The tray and board rules behind this component.</summary>
     public PairMatchModel<PairMatchItem> Model => _model ??= CreateModel();
 

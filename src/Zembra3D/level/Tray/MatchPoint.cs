@@ -172,6 +172,17 @@ public sealed class MatchPoint : Component
         // Nothing to do: the tray does not turn.
     }
 
+    /// <summary>True while any item is on its way into a slot.</summary>
+    public bool IsAnyFlying
+    {
+        get
+        {
+            foreach (var flight in _flights.Values)
+                if (flight.IsActive()) return true;
+            return false;
+        }
+    }
+
     /// <summary>True while <paramref name="item"/> is on its way into a slot.</summary>
     public bool IsFlying(PairMatchItem item) => _flights.TryGetValue(item, out var flight) && flight.IsActive();
 
