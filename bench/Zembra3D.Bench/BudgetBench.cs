@@ -91,8 +91,9 @@ public static class BudgetBench
     {
         foreach (var t in transfers)
         {
-            figures.Add(new BudgetFigure($"archive upload, form channel, {t.Size} (median / bare endpoint's)", t.FormUpMs / t.BareUpMs, 3, "x"));
-            figures.Add(new BudgetFigure($"archive upload, compressed channel, {t.Size} (median / bare endpoint's)", t.CompressedUpMs / t.BareUpMs, 3, "x"));
+            var synced = $"bare endpoint that also syncs what it reads: {t.BareSyncedUpMs / t.BareUpMs:F1}x";
+            figures.Add(new BudgetFigure($"archive upload, form channel, {t.Size} (median / bare endpoint's)", t.FormUpMs / t.BareUpMs, 3, "x", synced));
+            figures.Add(new BudgetFigure($"archive upload, compressed channel, {t.Size} (median / bare endpoint's)", t.CompressedUpMs / t.BareUpMs, 3, "x", synced));
             figures.Add(new BudgetFigure($"archive download, form channel, {t.Size} (median / bare endpoint's)", t.FormDownMs / t.BareDownMs, 3, "x"));
             figures.Add(new BudgetFigure($"archive download, compressed channel, {t.Size} (median / bare endpoint's)", t.CompressedDownMs / t.BareDownMs, 3, "x"));
         }
