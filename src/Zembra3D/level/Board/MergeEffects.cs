@@ -52,8 +52,7 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
     {
         get
         {
-            for (var i = _out.Count - 1; i >= 0; i--)
-                if (!EngineObject.IsAlive(_out[i]) || !_out[i].ActiveSelf) _out.RemoveAt(i);
+            ForgetPutAway();
             return _out.Count > 0;
         }
     }
@@ -223,8 +222,16 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
 
     private GameObject Out(GameObject effect)
     {
+        ForgetPutAway();
         if (!_out.Contains(effect)) _out.Add(effect);
         return effect;
+    }
+
+    // Effects back in the pool or torn down are no longer out (and are not held on to).
+    private void ForgetPutAway()
+    {
+        for (var i = _out.Count - 1; i >= 0; i--)
+            if (!EngineObject.IsAlive(_out[i]) || !_out[i].ActiveSelf) _out.RemoveAt(i);
     }
 
     private Canvas EffectCanvas()
