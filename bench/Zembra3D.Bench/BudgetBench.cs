@@ -37,8 +37,8 @@ public static class BudgetBench
         var save = RecordSaveBench.Run();
         figures.Add(new BudgetFigure("record save, plain (median)", save.PlainMicros, 150, "us"));
         figures.Add(new BudgetFigure("record save, forced (median)", save.ForcedMicros, 300, "us"));
-        figures.Add(new BudgetFigure("record save, forced, over a bare synced commit of its rows", save.ForcedPairedMicros / save.BareCommitMicros, 1.2, "x",
-            $"{save.ForcedPairedMicros:F0} us against {save.BareCommitMicros:F0} us, timed turn about"));
+        figures.Add(new BudgetFigure("record save, forced, over a bare synced commit of its rows (median of the pairs)", save.PairedRatio, 1.2, "x",
+            $"medians {save.ForcedPairedMicros:F0} us against {save.BareCommitMicros:F0} us, timed turn about"));
 
         AddArchiveFigures(figures, Archives.ArchiveTransferBench.Run(), Archives.HeavyUploadBench.Run());
 

@@ -42,6 +42,10 @@ public static class PileCurveBench
     public static IReadOnlyList<Point> Run()
     {
         var hulls = Hulls();
+        // One unmeasured round of each world first: otherwise the first pile is timed on code the runtime has not
+        // optimised yet, and the game's world, built first, pays that for both.
+        MeasureGame(Counts[0], hulls);
+        MeasureBare(Counts[0], hulls);
         var points = new List<Point>();
         foreach (var count in Counts)
         {

@@ -14,13 +14,18 @@ namespace Zembra3D.Bench;
 /// <summary>
 /// Cost of one player record save (serialise, hash, store the record and its hash in one SQLite
 /// transaction, and hand both to the cloud archive pool) with a record of a player well into the
-/// game, of a forced save (which also checkpoints the store to the device), and of loading the record
-/// at start.
+/// game, of a forced save (which also has the store's log synced to the device before it returns),
+/// and of loading the record at start.
 /// </summary>
 public static class RecordSaveBench
 {
     private const int Runs = 400;
     private const int LoadRuns = 200;
+
+    // A synced commit takes a few hundred microseconds and its time swings with the disk and the machine's load:
+    // the forced save and its bare reference are timed over this many pairs (about a second), so that a burst of
+    // load while a few of them run moves neither median much.
+    private const int PairedRuns = 1000;
 
     // The game's own code starts out quickly compiled and unoptimised; the runtime recompiles a method with
     // full optimisation in the background some 100 ms after its first 30 calls. A warm-up of a few runs
@@ -29,9 +34,10 @@ public static class RecordSaveBench
 
     /// <summary>
     /// Median microseconds of a plain and of a forced save, and of a bare synced SQLite commit of the rows a forced
-    /// save writes, timed turn about with the forced saves so both see the same disk and load.
+    /// save writes, timed turn about with the forced saves so both see the same disk and load; and the median over
+    /// those pairs of each forced save's time over its own bare commit's.
     /// </summary>
-    public sealed record Figures(double PlainMicros, double ForcedMicros, double ForcedPairedMicros, double BareCommitMicros);
+    public sealed record Figures(double PlainMicros, double ForcedMicros, double ForcedPairedMicros, double BareCommitMicros, double PairedRatio);
 
     public static Figures Run()
     {
@@ -67,14 +73,14 @@ public static class RecordSaveBench
             }, Runs, "one SQLite transaction, no archive pool");
             var plain = Measure("record save, plain", () => UserRecordStore.Save(WithGold(user, gold + (n++ & 1)), forceSave: false), Runs,
                 "serialise + hash + the record, its hash and the archive pool in one SQLite transaction");
-            var forced = Measure("record save, forced", () => UserRecordStore.Save(WithGold(user, gold + (n++ & 1)), forceSave: true), Runs / 4,
+            var forced = Measure("record save, forced", () => UserRecordStore.Save(WithGold(user, gold + (n++ & 1)), forceSave: true), Runs,
                 "plain save, made safe against power loss before it returns");
             // A small write costs its own row and its own pool row, whatever waits in the pool beside it.
             Measure("small write beside the record", () => StoragerManager.Instance.SetInt("bench_counter", n++), Runs,
                 "one int through the storage facade with the record waiting in the archive pool");
-            var (pairedForced, bare) = MeasureForcedAgainstBare(folder, user, gold, Runs / 4);
+            var (pairedForced, bare, ratio) = MeasureForcedAgainstBare(folder, user, gold, PairedRuns);
             Measure("record load at start", () => UserRecordStore.Load(), LoadRuns, "read + hash check + parse");
-            return new Figures(plain, forced, pairedForced, bare);
+            return new Figures(plain, forced, pairedForced, bare, ratio);
         }
         finally
         {
@@ -88,8 +94,11 @@ public static class RecordSaveBench
         }
     }
 
-    /// <summary>The forced save and a bare synced commit of the very rows it writes (two versions, taken in turn), one after the other in each run.</summary>
-    private static (double Forced, double Bare) MeasureForcedAgainstBare(string folder, User user, int gold, int runs)
+    /// <summary>
+    /// The forced save and a bare synced commit of the very rows it writes (two versions, taken in turn), one after
+    /// the other in each run; with the median of each run's ratio, in which a change of load between runs cancels out.
+    /// </summary>
+    private static (double Forced, double Bare, double Ratio) MeasureForcedAgainstBare(string folder, User user, int gold, int runs)
     {
         var store = GamePreferences.Store;
         string[] keys = [UserRecordStore.UserKey, UserRecordStore.HashKey, ArchivesManager.RowPrefix + UserRecordStore.UserKey, ArchivesManager.RowPrefix + UserRecordStore.HashKey];
@@ -117,8 +126,12 @@ public static class RecordSaveBench
             if ((i & 2) != 0) forced[i] = TimeForced(user, gold + (i & 1));
         }
         var size = versions[0].Sum(r => r.Value.Length) / 1024.0;
-        return (BenchReport.Print("record save, forced, turn about with the bare commit", forced, $"{keys.Length} rows, {size:F1} KiB"),
-            BenchReport.Print("bare synced SQLite commit of the same rows", bare, "driver only, one transaction, FULL sync in WAL mode"));
+        var forcedMedian = BenchReport.Print("record save, forced, turn about with the bare commit", forced, $"{keys.Length} rows, {size:F1} KiB");
+        var bareMedian = BenchReport.Print("bare synced SQLite commit of the same rows", bare, "driver only, one transaction, FULL sync in WAL mode");
+        var ratios = forced.Zip(bare, static (f, b) => f / b).Order().ToArray();
+        var ratio = ratios[ratios.Length / 2];
+        Console.WriteLine($"record save, forced, over the bare commit of its own run: median {ratio:F3}x, p25 {ratios[ratios.Length / 4]:F3}x, p75 {ratios[ratios.Length * 3 / 4]:F3}x over {runs} runs; ratio of the medians {forcedMedian / bareMedian:F3}x");
+        return (forcedMedian, bareMedian, ratio);
     }
 
     private static double TimeForced(User user, int gold) => Time(() => UserRecordStore.Save(WithGold(user, gold), forceSave: true));

@@ -28,7 +28,7 @@ public static class ArchiveTransferBench
     ];
 
     /// <summary>One size's figures: each direction's median in milliseconds and the bare endpoint's.</summary>
-    public sealed record Figures(string Size, int MapBytes, double BareUpMs, double BareDownMs, double FormUpMs, double CompressedUpMs,
+    public sealed record Figures(string Size, int MapBytes, double BareUpMs, double BareSyncedUpMs, double BareDownMs, double FormUpMs, double CompressedUpMs,
         double FormDownMs, double CompressedDownMs, double FirstFormDownMs, double FirstCompressedDownMs);
 
     public static List<Figures> Run() => RunAsync().GetAwaiter().GetResult();
@@ -48,7 +48,7 @@ public static class ArchiveTransferBench
                 MaxRequestBytes = 16 * 1024 * 1024,
             });
             var largest = Sizes.Max(s => s.Bytes) * 2;
-            await using var bare = await StartBareAsync(largest);
+            await using var bare = await StartBareAsync(largest, Path.Combine(folder, "bare-synced.bin"));
             var bareAddress = new Uri(bare.Urls.First().TrimEnd('/') + "/");
             using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = TimeSpan.FromSeconds(60) };
             // Every path warms up first, the first size for longer, so that the runtime has compiled them as it has for a
@@ -72,7 +72,8 @@ public static class ArchiveTransferBench
         }
         foreach (var f in results)
         {
-            Console.WriteLine($"archive transfer, {f.Size} ({f.MapBytes / 1024.0:F0} KiB map): bare endpoint up {f.BareUpMs:F2} ms, down {f.BareDownMs:F2} ms; " +
+            Console.WriteLine($"archive transfer, {f.Size} ({f.MapBytes / 1024.0:F0} KiB map): bare endpoint up {f.BareUpMs:F2} ms " +
+                $"({f.BareSyncedUpMs:F2} ms when it also writes and syncs the bytes), down {f.BareDownMs:F2} ms; " +
                 $"upload form {f.FormUpMs:F2} ms ({f.FormUpMs / f.BareUpMs:F1}x), compressed {f.CompressedUpMs:F2} ms ({f.CompressedUpMs / f.BareUpMs:F1}x); " +
                 $"download form {f.FormDownMs:F2} ms ({f.FormDownMs / f.BareDownMs:F1}x), compressed {f.CompressedDownMs:F2} ms ({f.CompressedDownMs / f.BareDownMs:F1}x); " +
                 $"first download after an upload: form {f.FirstFormDownMs:F2} ms, compressed {f.FirstCompressedDownMs:F2} ms (medians)");
@@ -85,8 +86,9 @@ public static class ArchiveTransferBench
         var maps = new[] { GameArchive.GameLike(bytes, 1), GameArchive.GameLike(bytes, 2) };
         var packed = maps.Select(GameArchive.Gzip).ToArray();
         var player = await LoadClient.LoginAsync(http, api);
-        var (bareUp, bareDown, formUp, compressedUp, formDown, compressedDown, firstForm, firstCompressed) =
-            (new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        var (bareUp, bareSyncedUp, bareDown, formUp, compressedUp, formDown, compressedDown, firstForm, firstCompressed) =
+            (new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(),
+                new List<double>(), new List<double>());
         var version = 1;
         // Rounds that warm every path up come before any is counted.
         for (var round = -warmUp; round < rounds; round++)
@@ -95,16 +97,21 @@ public static class ArchiveTransferBench
             var map = maps[round & 1];
             Add(counted, bareUp, await TimeAsync(() => PostAsync(http, new Uri(bare, "bare"), new ByteArrayContent(map))));
             Add(counted, bareDown, await TimeAsync(() => GetAsync(http, new Uri(bare, "bare?size=" + map.Length.ToString(CultureInfo.InvariantCulture)), null)));
-            Add(counted, formUp, await TimeAsync(() => PostAsync(http, new Uri(api, "mini/archives/saveArchives"), Json(GameArchive.FormBody(map, version++)), player)));
+            Add(counted, bareSyncedUp, await TimeAsync(() => PostAsync(http, new Uri(bare, "bare-synced"), new ByteArrayContent(map))));
+            // The client's encoding of the form body is its own work, done before the clock starts.
+            // The form channel always sends the first archive and the compressed one the second, so the stored archive
+            // goes A, B, A, B and every upload replaces each value the one before stored.
+            var form = Json(GameArchive.FormBody(maps[0], version++));
+            Add(counted, formUp, await TimeAsync(() => PostAsync(http, new Uri(api, "mini/archives/saveArchives"), form, player)));
             Add(counted, firstForm, await TimeAsync(() => GetAsync(http, new Uri(api, "mini/archives/getArchivesCategory?gameVersion=16"), player)));
             Add(counted, formDown, await TimeAsync(() => GetAsync(http, new Uri(api, "mini/archives/getArchivesCategory?gameVersion=16"), player)));
-            var compressed = new ByteArrayContent(packed[(round + 1) & 1]);
+            var compressed = new ByteArrayContent(packed[1]);
             compressed.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
             Add(counted, compressedUp, await TimeAsync(() => PostAsync(http, new Uri(api, "mini/archives/mongoSaveArchives"), compressed, player, version++)));
             Add(counted, firstCompressed, await TimeAsync(() => GetAsync(http, new Uri(api, "mini/archives/mongoGetArchives?gameVersion=16"), player)));
             Add(counted, compressedDown, await TimeAsync(() => GetAsync(http, new Uri(api, "mini/archives/mongoGetArchives?gameVersion=16"), player)));
         }
-        return new Figures(name, maps[0].Length, Median(bareUp), Median(bareDown), Median(formUp), Median(compressedUp),
+        return new Figures(name, maps[0].Length, Median(bareUp), Median(bareSyncedUp), Median(bareDown), Median(formUp), Median(compressedUp),
             Median(formDown), Median(compressedDown), Median(firstForm), Median(firstCompressed));
     }
 
@@ -156,8 +163,12 @@ public static class ArchiveTransferBench
         return content;
     }
 
-    /// <summary>The reference: an empty ASP.NET Core app that reads an upload to its end, or sends the bytes asked for.</summary>
-    private static async Task<WebApplication> StartBareAsync(int largest)
+    /// <summary>
+    /// The reference: an empty ASP.NET Core app that reads an upload to its end, or sends the bytes asked for. A second
+    /// upload path also writes what it reads over one file and syncs it to the disk before it answers, as a durable
+    /// store must: the disk's own share of an upload.
+    /// </summary>
+    private static async Task<WebApplication> StartBareAsync(int largest, string syncedFile)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = largest);
@@ -172,6 +183,16 @@ public static class ArchiveTransferBench
             while (await request.Body.ReadAsync(buffer) > 0)
             {
             }
+            return Results.Text("ok");
+        });
+        app.MapPost("/bare-synced", async (HttpRequest request) =>
+        {
+            var buffer = new byte[64 * 1024];
+            await using var file = new FileStream(syncedFile, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, 1, FileOptions.Asynchronous);
+            int read;
+            while ((read = await request.Body.ReadAsync(buffer)) > 0)
+                await file.WriteAsync(buffer.AsMemory(0, read));
+            file.Flush(flushToDisk: true);
             return Results.Text("ok");
         });
         app.MapGet("/bare", (int size) => Results.Bytes(blob.AsMemory(0, size), "application/octet-stream"));

@@ -25,6 +25,7 @@ internal sealed class BodyLink
     private JQuaternion _restOrientation = JQuaternion.Identity;
     private JVector _writtenPosition;
     private JQuaternion _writtenOrientation;
+    private readonly List<BodyLink> _touching = [];
 
     public BodyLink(JRigidBody body, Transform transform, Rigidbody? rigidbody, float friction)
     {
@@ -40,16 +41,16 @@ internal sealed class BodyLink
     public JRigidBody Body { get; }
 
     /// <summary>
-    /// True for this step when the body has stayed close to the pose its pairs were last tested at and is slow: a
-    /// pair of two settled bodies is not tested again (see <see cref="ContactReuse"/>). Set before each step by
-    /// <see cref="UpdateSettled"/>, read by the pair filter.
+    /// True for this step when the body rests (<see cref="IsResting"/>) and it is not its <see cref="Phase"/>'s turn:
+    /// none of the pairs it keeps with other resting bodies is tested (see <see cref="RetestsAtTurn"/>). Set before
+    /// each step by <see cref="UpdateSettled"/>, read by the pair filter.
     /// </summary>
     public bool IsSettled { get; private set; }
 
-    /// <summary>True for this step when the body lies still, whether or not its pairs are due for a test (<see cref="IsSettled"/> is that and not due).</summary>
+    /// <summary>True for this step when the body has stayed close to the pose its pairs were last all tested at and is slow, whether or not it is its turn.</summary>
     public bool IsResting { get; private set; }
 
-    /// <summary>Which step of every <see cref="ContactReuse.RefreshSteps"/> tests this body's pairs in any case; spread over the bodies so they do not all fall on one step.</summary>
+    /// <summary>Which step of every <see cref="ContactReuse.RefreshSteps"/> tests the touching pairs this body keeps (<see cref="RetestsAtTurn"/>); spread over the bodies so they do not all fall on one step.</summary>
     public int Phase { get; init; }
 
     public Transform Transform { get; }
@@ -198,10 +199,12 @@ internal sealed class BodyLink
     }
 
     /// <summary>
-    /// Decides <see cref="IsSettled"/> for step number <paramref name="step"/> (after <see cref="BeforeStep"/>). The body
-    /// is settled while it lies within <see cref="ContactReuse"/>'s limits of the pose its pairs were last tested at,
-    /// moves too slowly to pass them in this step, was not moved by hand, and it is not its <see cref="Phase"/>'s
-    /// turn; otherwise its pairs are tested and the pose is renewed.
+    /// Decides <see cref="IsResting"/> and <see cref="IsSettled"/> for step number <paramref name="step"/> (after
+    /// <see cref="BeforeStep"/>). The body rests while it lies within <see cref="ContactReuse"/>'s limits of the pose
+    /// its pairs were last all tested at, moves too slowly to pass them in this step and was not moved by hand;
+    /// otherwise all its pairs are tested and the pose is renewed. A resting body is settled unless it is its
+    /// <see cref="Phase"/>'s turn, when the touching pairs it keeps are tested again (<see cref="RetestsAtTurn"/>).
+    /// The pose is not renewed then: its other pairs were not tested.
     /// </summary>
     public void UpdateSettled(float dt, long step)
     {
@@ -213,13 +216,40 @@ internal sealed class BodyLink
             && TurnBetween(data.Orientation, _restOrientation) < ContactReuse.Turn
             && data.Velocity.LengthSquared() * dt * dt < limit
             && data.AngularVelocity.LengthSquared() * dt * dt < turnLimit;
-        var still = resting && (step + Phase) % ContactReuse.RefreshSteps != 0;
         _jumped = false;
-        IsSettled = still;
         IsResting = resting;
-        if (still) return;
+        IsSettled = resting && (step + Phase) % ContactReuse.RefreshSteps != 0;
+        _touching.Clear();
+        if (resting)
+        {
+            if (!IsSettled && !IsStatic) NoteTouching();
+            return;
+        }
         _restPosition = data.Position;
         _restOrientation = data.Orientation;
+    }
+
+    /// <summary>
+    /// Whether the pair of this body and <paramref name="other"/>, both resting, is tested in this step: on the turn of
+    /// the body that keeps the pair (the moving one of a pair with a static body, so that a floor's many pairs do not
+    /// all fall on the floor's turn; otherwise the one made first), and only when the two touch. A touching pair is
+    /// tested so that its contact points follow the bodies' creep; a pair found apart needs no turn, since neither
+    /// body has left the pose it was tested at by more than <see cref="ContactReuse.Distance"/>.
+    /// </summary>
+    public bool RetestsAtTurn(BodyLink other)
+    {
+        var keeper = other.IsStatic || (!IsStatic && Phase < other.Phase) ? this : other;
+        return !keeper.IsSettled && keeper._touching.Contains(keeper == this ? other : this);
+    }
+
+    /// <summary>Lists the bodies this one has contacts with, for <see cref="RetestsAtTurn"/>.</summary>
+    private void NoteTouching()
+    {
+        foreach (var arbiter in Body.Contacts)
+        {
+            var other = arbiter.Body1 == Body ? arbiter.Body2 : arbiter.Body1;
+            if (other.Tag is BodyLink link && !_touching.Contains(link)) _touching.Add(link);
+        }
     }
 
     /// <summary>About the angle in radians between two unit orientations (exact for small angles).</summary>

@@ -335,8 +335,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         _connection.Open();
 
         var journalMode = Scalar("PRAGMA journal_mode = WAL");
-        if (!string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase))
-            EngineLog.Warning($"Preferences: '{FilePath}' runs in journal mode '{journalMode}' instead of WAL.");
+        var logged = string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase);
+        if (!logged) EngineLog.Warning($"Preferences: '{FilePath}' runs in journal mode '{journalMode}' instead of WAL.");
         // In WAL mode NORMAL makes a commit durable against a killed process: the log is in the OS
         // before the commit returns. Only power loss can drop commits made since the last checkpoint
         // (Flush). FULL would add an fsync to every set, which on a slow disk costs a frame or more.
@@ -347,7 +347,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
         var check = Scalar("PRAGMA quick_check");
         if (check != "ok") throw new SqliteException($"integrity check failed: {check}", SqliteCorrupt);
-        _writer = new PreferenceWriter(_connection);
+        // The check read the file, so SQLite has opened its log by now.
+        _writer = new PreferenceWriter(_connection, logged ? FilePath + "-wal" : null);
     }
 
     /// <summary>Writes every value in memory into the file; the fault when that failed, else null.</summary>

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Unicode;
 using Zembra3D.Server.Http;
@@ -27,63 +28,60 @@ internal static class ArchiveMap
     private const int ParallelFrom = 256;
 
     /// <summary>
-    /// Reads the map keeping of each entry only its unescaped text: an archive of tens of megabytes is held once more,
-    /// not as a document, strings and copies. One pass finds the keys and where each entry's text lies; the texts are
-    /// then unescaped and checked, a large map's on a few threads. A key sent twice keeps its last entry. The entries
-    /// come in key order, which is also the order they are stored in.
+    /// Starts reading the map keeping of each entry only its unescaped text: an archive of tens of megabytes is held
+    /// once more, not as a document, strings and copies. One pass finds the keys and where each entry's text lies (the
+    /// quick <see cref="MapScan"/> for a map of the plain shape devices send, the general reader for any other); the
+    /// texts are then unescaped and checked, a large map's on a few threads while the first entries are already
+    /// stored. A key sent twice keeps its last entry. The entries come in key order, which is also the order they are
+    /// stored in. Null, with the refusal, when the map is refused before any entry is read.
     /// </summary>
-    public static bool TryParse(byte[] utf8Json, out List<ArchiveEntry> entries, out string error)
+    public static MapReading? Read(byte[] utf8Json, out string error)
     {
-        entries = [];
         if (!Utf8.IsValid(utf8Json))
         {
             error = "archive content is " + StrictJson.NotUnicode;
-            return false;
+            return null;
         }
-        if (!TryFindEntries(utf8Json, out var found, out error))
-            return false;
-        var texts = new byte[found.Count][];
-        var errors = new string?[found.Count];
-        void Check(int i, ref byte[] scratch)
-        {
-            var (key, start, length) = found[i];
-            if (!TryReadEntry(utf8Json.AsSpan(start, length), key, ref scratch, out texts[i], out var problem))
-                errors[i] = problem;
-        }
-        if (found.Count < ParallelFrom)
-        {
-            var scratch = ArrayPool<byte>.Shared.Rent(4096);
-            for (var i = 0; i < found.Count; i++)
-                Check(i, ref scratch);
-            ArrayPool<byte>.Shared.Return(scratch);
-        }
-        else
-        {
-            Parallel.For(0, found.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount) },
-                () => ArrayPool<byte>.Shared.Rent(4096),
-                (i, _, scratch) =>
-                {
-                    Check(i, ref scratch);
-                    return scratch;
-                },
-                scratch => ArrayPool<byte>.Shared.Return(scratch));
-        }
-        // The first entry in the map's order that fails names the refusal, whichever thread met it.
-        if (errors.FirstOrDefault(static e => e is not null) is { } first)
-        {
-            error = first;
-            return false;
-        }
-        entries = new List<ArchiveEntry>(found.Count);
-        for (var i = 0; i < found.Count; i++)
-            entries.Add(new ArchiveEntry(found[i].Key, texts[i]));
-        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         error = "";
-        return true;
+        if (MapScan.TryFind(utf8Json, MaxEntries, MaxKeyLength, out var found))
+            return new MapReading(utf8Json, found, Threads(found.Count));
+        return TryFindEntries(utf8Json, out found, out error) ? new MapReading(utf8Json, found, Threads(found.Count)) : null;
     }
 
+    /// <summary>
+    /// The refusal of a map whose reading was stopped or has ended: the first entry in the map's order that failed. A
+    /// quick scan that met an escape JSON does not have leaves the refusal to the general reader.
+    /// </summary>
+    public static string Refusal(byte[] utf8Json, MapReading reading)
+    {
+        if (!reading.Broken)
+            return reading.Refusal();
+        // The reader checks every escape; it refuses this map (were it not to, the map would still be refused).
+        return TryFindEntries(utf8Json, out _, out var error) ? "archive content is not valid JSON" : error;
+    }
+
+    /// <summary>The map read whole: every entry in key order, or the refusal.</summary>
+    public static bool TryParse(byte[] utf8Json, out List<ArchiveEntry> entries, out string error)
+    {
+        entries = [];
+        if (Read(utf8Json, out error) is not { } reading)
+            return false;
+        try
+        {
+            entries = [.. reading];
+        }
+        catch (ArchiveMapRefused)
+        {
+            entries = [];
+        }
+        error = Refusal(utf8Json, reading);
+        return error.Length == 0;
+    }
+
+    private static int Threads(int entries) => entries < ParallelFrom ? 1 : Math.Min(4, Environment.ProcessorCount);
+
     /// <summary>The map's keys, each with where its entry's JSON string (quotes included) lies; a key sent twice keeps its last.</summary>
-    private static bool TryFindEntries(byte[] utf8Json, out List<(string Key, int Start, int Length)> found, out string error)
+    private static bool TryFindEntries(byte[] utf8Json, out List<(string Key, int Start, int Length, bool Escaped)> found, out string error)
     {
         found = [];
         var byKey = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -110,7 +108,7 @@ internal static class ArchiveMap
                     return false;
                 }
                 // The string's raw bytes between its quotes, escapes and all, with the quotes around them.
-                var place = (key, (int)reader.TokenStartIndex, reader.ValueSpan.Length + 2);
+                var place = (key, (int)reader.TokenStartIndex, reader.ValueSpan.Length + 2, reader.ValueIsEscaped);
                 if (byKey.TryGetValue(key, out var index))
                 {
                     found[index] = place;
@@ -146,35 +144,60 @@ internal static class ArchiveMap
         return true;
     }
 
-    /// <summary>Unescapes one entry's JSON string (quotes included) and checks the entry it holds.</summary>
-    private static bool TryReadEntry(ReadOnlySpan<byte> jsonString, string key, ref byte[] scratch, out byte[] json, out string error)
+    /// <summary>
+    /// Unescapes one entry's JSON string (quotes included, at <paramref name="start"/> in the map) into the same place
+    /// of <paramref name="unescaped"/> and checks the entry it holds: true when it passes, false with the refusal,
+    /// null when the string holds an escape JSON does not have. Its one-letter escapes are undone here; one with \u
+    /// escapes goes through the reader, which refuses an escaped lone surrogate.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool? TryReadEntry(byte[] map, int start, int length, bool escaped, byte[] unescaped, string key, ref byte[] scratch,
+        out ReadOnlyMemory<byte> json, out string error)
     {
-        json = [];
+        json = map.AsMemory(start + 1, length - 2);
+        if (escaped)
+        {
+            var place = unescaped.AsSpan(start + 1, length - 2);
+            switch (MapScan.Unescape(json.Span, place, out var written))
+            {
+                case MapScan.Unescaped.Done:
+                    json = unescaped.AsMemory(start + 1, written);
+                    break;
+                case MapScan.Unescaped.NeedsDecoder:
+                    if (TryDecode(map.AsSpan(start, length), place, out written, out error) is not true)
+                        return error.Length == 0 ? null : false;
+                    json = unescaped.AsMemory(start + 1, written);
+                    break;
+                default:
+                    error = "";
+                    return null;
+            }
+        }
+        error = CheckEntry(json.Span, key, ref scratch);
+        return error.Length == 0;
+    }
+
+    /// <summary>An entry's string with \u escapes decoded by the reader into <paramref name="into"/>; null when it is no JSON string at all.</summary>
+    private static bool? TryDecode(ReadOnlySpan<byte> jsonString, Span<byte> into, out int written, out string error)
+    {
+        written = 0;
+        error = "";
         try
         {
             var reader = new Utf8JsonReader(jsonString);
             reader.Read();
-            if (reader.ValueIsEscaped)
-            {
-                if (scratch.Length < reader.ValueSpan.Length)
-                {
-                    ArrayPool<byte>.Shared.Return(scratch);
-                    scratch = ArrayPool<byte>.Shared.Rent(reader.ValueSpan.Length);
-                }
-                json = scratch.AsSpan(0, reader.CopyString(scratch)).ToArray();
-            }
-            else
-            {
-                json = reader.ValueSpan.ToArray();
-            }
+            written = reader.CopyString(into);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return null;
         }
         catch (InvalidOperationException)
         {
             error = "archive content is " + StrictJson.NotUnicode;
             return false;
         }
-        error = CheckEntry(json, key, ref scratch);
-        return error.Length == 0;
     }
 
     /// <summary>
@@ -182,6 +205,7 @@ internal static class ArchiveMap
     /// "t", a "k" naming the key, and a "v" that fits the type (or none, or null). Any escape in it must decode to
     /// valid text, as everywhere in a request.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string CheckEntry(ReadOnlySpan<byte> json, string key, ref byte[] scratch)
     {
         var shape = $"archive key \"{key}\": entry needs a numeric \"t\" and a text \"k\"";
@@ -253,6 +277,7 @@ internal static class ArchiveMap
         Other,
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static EntryValue ReadValue(ref Utf8JsonReader reader)
     {
         switch (reader.TokenType)
@@ -277,6 +302,7 @@ internal static class ArchiveMap
     }
 
     /// <summary>Skips a value, checking the escapes of every text inside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SkipChecked(ref Utf8JsonReader reader, ref byte[] scratch)
     {
         if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
@@ -293,6 +319,7 @@ internal static class ArchiveMap
     /// Throws <see cref="InvalidOperationException"/> when an escaped text decodes to a lone UTF-16 surrogate. Only a
     /// "\u" escape can make one, so a text without it is not decoded at all.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CheckEscapes(ref Utf8JsonReader reader, ref byte[] scratch)
     {
         if (!reader.ValueIsEscaped || reader.ValueSpan.IndexOf("\\u"u8) < 0)

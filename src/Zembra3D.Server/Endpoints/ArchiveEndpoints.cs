@@ -74,16 +74,32 @@ internal static class ArchiveEndpoints
     private static async Task<IResult> SaveAsync(HttpRequest request, IServerStore store, ArchiveCache cache, ServerOptions options,
         UserIdentity user, int version, string gameVersion, byte[] mapJson, CancellationToken ct)
     {
-        if (!ArchiveMap.TryParse(mapJson, out var entries, out var error))
+        // The entries are stored as they pass their checks; the first refused stops the store, which then keeps nothing.
+        if (ArchiveMap.Read(mapJson, out var error) is not { } reading)
+            return Refused(request, error);
+        int? stored = null;
+        try
         {
-            return error.Contains(StrictJson.NotUnicode, StringComparison.Ordinal)
-                ? RequestLog.Refusal(request, ApiCodes.BadRequest, error)
-                : ApiResults.Fail(ApiCodes.BadRequest, error);
+            stored = await store.SaveArchiveAsync(user.UserId, version, gameVersion, reading, options.MaxArchiveBytes, ct);
         }
-        var stored = await store.SaveArchiveAsync(user.UserId, version, gameVersion, entries, options.MaxArchiveBytes, ct);
+        catch (ArchiveMapRefused)
+        {
+            // Nothing to do: the reading names the refusal below.
+        }
+        finally
+        {
+            // No check goes on after the answer, whatever stopped the store.
+            error = ArchiveMap.Refusal(mapJson, reading);
+        }
+        if (error.Length > 0)
+            return Refused(request, error);
         cache.Forget(user.UserId);
         return stored is null ? TooLargeUpload(options) : ApiResults.Ok();
     }
+
+    private static IResult Refused(HttpRequest request, string error) => error.Contains(StrictJson.NotUnicode, StringComparison.Ordinal)
+        ? RequestLog.Refusal(request, ApiCodes.BadRequest, error)
+        : ApiResults.Fail(ApiCodes.BadRequest, error);
 
     private static IResult TooLargeUpload(ServerOptions options) => ApiResults.Fail(ApiCodes.TooLarge,
         $"the stored archive would pass {options.MaxArchiveBytes} bytes of keys and entries; this upload was not stored");

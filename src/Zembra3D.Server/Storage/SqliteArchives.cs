@@ -1,4 +1,6 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Zembra3D.Server.Storage;
 
@@ -7,9 +9,6 @@ internal sealed class SqliteArchives(SqliteDatabase db)
 {
     /// <summary>Entry bytes from which storing an upload counts as a long write.</summary>
     private const long LongWriteBytes = 256 * 1024;
-
-    /// <summary>Rows of one upsert statement (twice as many parameters, well within SQLite's limit).</summary>
-    private const int RowsPerStatement = 64;
 
     public async Task<int> GetVersionAsync(long userId, CancellationToken ct) => (await GetHeadAsync(userId, ct)).Version;
 
@@ -40,72 +39,95 @@ internal sealed class SqliteArchives(SqliteDatabase db)
         long userId, int version, string gameVersion, IReadOnlyList<ArchiveEntry> entries, long maxStoredBytes, CancellationToken ct)
     {
         var now = db.NowMs;
-        // A large archive lets the short writes waiting for the lock (logins, events) go first.
-        var bytes = entries.Sum(static e => (long)e.Json.Length);
-        using var turn = bytes > LongWriteBytes ? await db.Writes.EnterLongAsync(ct) : await db.Writes.EnterShortAsync(ct);
+        // A large archive lets the short writes waiting for the lock (logins, events) go first. Entries still being
+        // checked say what they come to at most, so that none of them is waited for here.
+        var large = (entries as IEntryTotal)?.BytesAtMost ?? entries.Sum(static e => (long)e.Json.Length);
+        using var turn = large > LongWriteBytes ? await db.Writes.EnterLongAsync(ct) : await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
         await using var transaction = connection.BeginTransaction();
-        SqliteCommand? upsert = null;
-        // The entry texts travel as their UTF-8 bytes and are stored as text; a value already stored as it is sent is
-        // left alone, so an upload that repeats what is kept writes (and grows the log by) almost nothing. Rows go in
-        // statements of many rows each: a statement costs the data provider more than a row costs SQLite.
-        try
-        {
-            for (var start = 0; start < entries.Count; start += RowsPerStatement)
-            {
-                var rows = Math.Min(RowsPerStatement, entries.Count - start);
-                if (upsert is null || rows < RowsPerStatement)
-                {
-                    upsert?.Dispose();
-                    upsert = Upsert(connection, transaction, userId, now, rows);
-                }
-                for (var row = 0; row < rows; row++)
-                {
-                    upsert.Parameters[2 + 2 * row].Value = entries[start + row].Key;
-                    upsert.Parameters[3 + 2 * row].Value = entries[start + row].Json;
-                }
-                await upsert.ExecuteNonQueryAsync(ct);
-            }
-        }
-        finally
-        {
-            upsert?.Dispose();
-        }
+        var before = await StoredBytesBoundAsync(connection, transaction, userId, ct);
+        var uploadBytes = UpsertEntries(connection, userId, now, entries, ct);
         // The merged whole must stay within the cap; past it the transaction is dropped and the stored archive stays as it was.
-        if (await StoredBytesAsync(connection, transaction, userId, ct) > maxStoredBytes)
-            return null;
+        // What was kept plus all that came cannot be less than the merged whole: only when that passes the cap are the
+        // stored rows counted.
+        var stored = before >= 0 ? before + uploadBytes : long.MaxValue;
+        if (stored > maxStoredBytes)
+        {
+            stored = await StoredBytesAsync(connection, transaction, userId, ct);
+            if (stored > maxStoredBytes)
+                return null;
+        }
         // Two devices may upload with the same or older versions; the archive's version never goes down. The revision
         // counts every stored upload, so a download kept from before is known to be out of date even when the version stayed.
+        int storedVersion;
         await using (var head = SqliteDatabase.Command(connection,
             """
-            INSERT INTO archives (user_id, version, game_version, updated_ms, revision) VALUES (@user, @version, @game, @now, 1)
+            INSERT INTO archives (user_id, version, game_version, updated_ms, revision, stored_bytes) VALUES (@user, @version, @game, @now, 1, @stored)
             ON CONFLICT (user_id) DO UPDATE SET version = MAX(version, excluded.version),
-                game_version = excluded.game_version, updated_ms = excluded.updated_ms, revision = revision + 1;
-            """, transaction, ("@user", userId), ("@version", version), ("@game", gameVersion), ("@now", now)))
+                game_version = excluded.game_version, updated_ms = excluded.updated_ms, revision = revision + 1, stored_bytes = excluded.stored_bytes
+            RETURNING version;
+            """, transaction, ("@user", userId), ("@version", version), ("@game", gameVersion), ("@now", now), ("@stored", stored)))
         {
-            await head.ExecuteNonQueryAsync(ct);
+            storedVersion = (int)(long)(await head.ExecuteScalarAsync(ct))!;
         }
-        var stored = await ReadHeadAsync(connection, transaction, userId, ct);
         await transaction.CommitAsync(ct);
-        return stored.Version;
+        return storedVersion;
     }
 
-    /// <summary>An upsert of <paramref name="rows"/> entries; parameters 0 and 1 are the player and the time, then key and text of each row.</summary>
-    private static SqliteCommand Upsert(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, int rows)
+    /// <summary>
+    /// Stores the entries with one statement prepared once and run for each row, straight on the native connection: the
+    /// data provider's commands would cost more per row than SQLite does. The entry texts are bound as their UTF-8
+    /// bytes and stored as text; a value already stored as it is sent is left alone, so an upload that repeats what is
+    /// kept writes (and grows the log by) almost nothing.
+    /// </summary>
+    /// <returns>The bytes of the stored keys and entry texts.</returns>
+    private static long UpsertEntries(SqliteConnection connection, long userId, long now, IReadOnlyList<ArchiveEntry> entries, CancellationToken ct)
     {
-        var values = string.Join(", ", Enumerable.Range(0, rows).Select(static r => $"(@user, @k{r}, CAST(@j{r} AS TEXT), @now)"));
-        var command = SqliteDatabase.Command(connection,
-            $"""
-            INSERT INTO archive_entries (user_id, entry_key, entry_json, updated_ms) VALUES {values}
-            ON CONFLICT (user_id, entry_key) DO UPDATE SET entry_json = excluded.entry_json, updated_ms = excluded.updated_ms
-            WHERE entry_json IS NOT excluded.entry_json;
-            """, transaction, ("@user", userId), ("@now", now));
-        for (var r = 0; r < rows; r++)
+        var bytes = 0L;
+        var handle = connection.Handle!;
+        Check(handle, raw.sqlite3_prepare_v2(handle, UpsertSql, out var statement));
+        using (statement)
         {
-            command.Parameters.Add("@k" + r.ToString(System.Globalization.CultureInfo.InvariantCulture), SqliteType.Text);
-            command.Parameters.Add("@j" + r.ToString(System.Globalization.CultureInfo.InvariantCulture), SqliteType.Blob);
+            Check(handle, raw.sqlite3_bind_int64(statement, 1, userId));
+            Check(handle, raw.sqlite3_bind_int64(statement, 4, now));
+            for (var i = 0; i < entries.Count; i++)
+            {
+                if ((i & 255) == 255)
+                    ct.ThrowIfCancellationRequested();
+                var entry = entries[i];
+                bytes += Encoding.UTF8.GetByteCount(entry.Key) + entry.Json.Length;
+                Check(handle, raw.sqlite3_bind_text(statement, 2, entry.Key));
+                Check(handle, raw.sqlite3_bind_text(statement, 3, entry.Json.Span));
+                var done = raw.sqlite3_step(statement);
+                if (done != raw.SQLITE_DONE)
+                    SqliteException.ThrowExceptionForRC(done, handle);
+                raw.sqlite3_reset(statement);
+            }
         }
-        return command;
+        return bytes;
+    }
+
+    private const string UpsertSql = """
+        INSERT INTO archive_entries (user_id, entry_key, entry_json, updated_ms) VALUES (?1, ?2, ?3, ?4)
+        ON CONFLICT (user_id, entry_key) DO UPDATE SET entry_json = excluded.entry_json, updated_ms = excluded.updated_ms
+        WHERE entry_json IS NOT excluded.entry_json;
+        """;
+
+    private static void Check(sqlite3 handle, int result)
+    {
+        if (result != raw.SQLITE_OK)
+            SqliteException.ThrowExceptionForRC(result, handle);
+    }
+
+    /// <summary>
+    /// The bytes the player's stored keys and entries come to at most, as kept with the archive's head; -1 when not
+    /// known (no archive yet, or one stored before the figure was kept).
+    /// </summary>
+    private static async Task<long> StoredBytesBoundAsync(SqliteConnection connection, SqliteTransaction transaction, long userId, CancellationToken ct)
+    {
+        await using var command = SqliteDatabase.Command(connection,
+            "SELECT stored_bytes FROM archives WHERE user_id = @user;", transaction, ("@user", userId));
+        return await command.ExecuteScalarAsync(ct) is long bytes ? bytes : -1;
     }
 
     private static async Task<ArchiveHead> ReadHeadAsync(SqliteConnection connection, SqliteTransaction? transaction, long userId, CancellationToken ct)

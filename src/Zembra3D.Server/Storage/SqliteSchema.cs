@@ -23,7 +23,8 @@ internal static class SqliteSchema
             version      INTEGER NOT NULL,
             game_version TEXT NOT NULL,
             updated_ms   INTEGER NOT NULL,
-            revision     INTEGER NOT NULL DEFAULT 0); -- one up on every stored upload, also when the version stays
+            revision     INTEGER NOT NULL DEFAULT 0, -- one up on every stored upload, also when the version stays
+            stored_bytes INTEGER NOT NULL DEFAULT -1); -- the kept keys and entries come to at most this many bytes; -1 when not known
         CREATE TABLE IF NOT EXISTS archive_entries (
             user_id    INTEGER NOT NULL,
             entry_key  TEXT NOT NULL,
@@ -101,6 +102,7 @@ internal static class SqliteSchema
         ("orders", "paid", "INTEGER NOT NULL DEFAULT 0"),
         ("orders", "test", "INTEGER NOT NULL DEFAULT 0"),
         ("archives", "revision", "INTEGER NOT NULL DEFAULT 0"),
+        ("archives", "stored_bytes", "INTEGER NOT NULL DEFAULT -1"),
         ("events", "bytes", "INTEGER NOT NULL DEFAULT 0"),
     ];
 

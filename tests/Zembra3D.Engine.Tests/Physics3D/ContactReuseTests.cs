@@ -50,6 +50,32 @@ public sealed class ContactReuseTests
     }
 
     [Fact]
+    public void A_body_creeping_slower_than_the_resting_speed_is_still_stopped_by_the_body_it_meets()
+    {
+        using var scene = new PhysicsScene();
+        var target = scene.DynamicBox("Target", new Vector3(1.2f, 0f, 0f));
+        var creeper = scene.DynamicBox("Creeper", Vector3.Zero);
+        foreach (var body in new[] { target, creeper })
+        {
+            body.UseGravity = false;
+            body.SleepThreshold = 0f;
+        }
+        scene.RunSeconds(1f);
+        // Under a thousandth of a unit a step: each step alone looks like lying still.
+        creeper.Velocity = new Vector3(0.04f, 0f, 0f);
+
+        var closest = float.MaxValue;
+        for (var i = 0; i < 500; i++)
+        {
+            scene.World.Step(0.02f);
+            closest = MathF.Min(closest, target.Transform.Position.X - creeper.Transform.Position.X);
+        }
+
+        Assert.True(target.Transform.Position.X > 1.25f, $"the creeper should have pushed the target on, which is at {target.Transform.Position}");
+        Assert.True(closest > 0.98f, $"the creeper sank {1f - closest} into the target");
+    }
+
+    [Fact]
     public void A_pile_lying_still_is_held_with_fewer_solver_passes_and_anything_moving_brings_them_all_back()
     {
         using var scene = new PhysicsScene();

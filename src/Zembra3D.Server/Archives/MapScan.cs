@@ -1,0 +1,234 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Text;
+
+namespace Zembra3D.Server.Archives;
+
+/// <summary>
+/// The quick way through an upload map as devices write it: an object of plain keys whose values are JSON strings.
+/// The general JSON reader walks every byte of a string after its first escape, and an entry's text is full of escaped
+/// quotes; here sixteen bytes are looked at together and only their quotes and backslashes one by one. It takes
+/// nothing it is unsure of: anything outside that shape (an escaped key, a value of another kind, a stray byte, a raw
+/// control character, a broken escape) makes it step aside, and the general reader reads the whole map instead, with
+/// its refusals. Its loops are compiled fully optimised from their first run: a server meets them a few times a minute,
+/// too seldom for the runtime's tiers to reach them soon, and a first version of vector code is many times slower.
+/// </summary>
+internal static class MapScan
+{
+    /// <summary>How an entry's string was unescaped.</summary>
+    public enum Unescaped
+    {
+        /// <summary>Unescaped whole.</summary>
+        Done,
+
+        /// <summary>It holds a \u escape, which needs the reader's decoder (a lone surrogate is refused there).</summary>
+        NeedsDecoder,
+
+        /// <summary>It holds an escape JSON does not have.</summary>
+        Broken,
+    }
+
+    /// <summary>
+    /// The map's keys, each with where its entry's JSON string (quotes included) lies and whether it holds any
+    /// backslash (its escapes are checked when it is unescaped); a key sent twice keeps its last. False when the map
+    /// is not of the plain shape, a key check fails or there are too many keys: the general reader then decides.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool TryFind(ReadOnlySpan<byte> map, int maxEntries, int maxKeyLength, out List<(string Key, int Start, int Length, bool Escaped)> found)
+    {
+        found = [];
+        var byKey = new Dictionary<string, int>(StringComparer.Ordinal);
+        var i = SkipSpace(map, 0);
+        if (i >= map.Length || map[i] != '{')
+            return false;
+        i = SkipSpace(map, i + 1);
+        if (i < map.Length && map[i] == '}')
+            return SkipSpace(map, i + 1) == map.Length;
+        while (true)
+        {
+            if (i >= map.Length || map[i] != '"')
+                return false;
+            var keyEnd = FindClose(map, i + 1, out var keyEscaped);
+            if (keyEnd < 0 || keyEscaped)
+                return false;
+            var key = Encoding.UTF8.GetString(map[(i + 1)..keyEnd]);
+            if (key.Length == 0 || key.Length > maxKeyLength || key.Any(char.IsControl))
+                return false;
+            i = SkipSpace(map, keyEnd + 1);
+            if (i >= map.Length || map[i] != ':')
+                return false;
+            i = SkipSpace(map, i + 1);
+            if (i >= map.Length || map[i] != '"')
+                return false;
+            var end = FindClose(map, i + 1, out var escaped);
+            if (end < 0)
+                return false;
+            var place = (key, i, end + 1 - i, escaped);
+            if (byKey.TryGetValue(key, out var index))
+            {
+                found[index] = place;
+            }
+            else
+            {
+                if (found.Count >= maxEntries)
+                    return false;
+                byKey[key] = found.Count;
+                found.Add(place);
+            }
+            i = SkipSpace(map, end + 1);
+            if (i >= map.Length)
+                return false;
+            if (map[i] == '}')
+                return SkipSpace(map, i + 1) == map.Length;
+            if (map[i] != ',')
+                return false;
+            i = SkipSpace(map, i + 1);
+        }
+    }
+
+    /// <summary>
+    /// The closing quote of the string whose text starts at <paramref name="from"/>: the first quote not escaped by a
+    /// backslash. -1 when the string is cut off or holds a raw control character. What follows each backslash is not
+    /// checked here (see <see cref="Unescape"/>).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static int FindClose(ReadOnlySpan<byte> text, int from, out bool escaped)
+    {
+        escaped = false;
+        var i = from;
+        // Set when the last block ended in a backslash that escapes the first byte of the next.
+        uint carried = 0;
+        ref var first = ref MemoryMarshal.GetReference(text);
+        while (i + Vector128<byte>.Count <= text.Length)
+        {
+            var block = Vector128.LoadUnsafe(ref first, (nuint)i);
+            var quotes = Vector128.Equals(block, Vector128.Create((byte)'"')).ExtractMostSignificantBits();
+            var slashes = Vector128.Equals(block, Vector128.Create((byte)'\\')).ExtractMostSignificantBits() & ~carried;
+            var controls = Vector128.LessThan(block, Vector128.Create((byte)0x20)).ExtractMostSignificantBits();
+            var escapedBytes = carried;
+            var anySlash = slashes | carried;
+            carried = 0;
+            while (slashes != 0)
+            {
+                var at = BitOperations.TrailingZeroCount(slashes);
+                if (at == Vector128<byte>.Count - 1)
+                {
+                    carried = 1;
+                    break;
+                }
+                var next = 1u << (at + 1);
+                escapedBytes |= next;
+                slashes &= ~(next | (1u << at));
+            }
+            quotes &= ~escapedBytes;
+            if (quotes != 0)
+            {
+                var at = BitOperations.TrailingZeroCount(quotes);
+                escaped |= (anySlash & ((1u << at) - 1)) != 0;
+                return (controls & ((1u << at) - 1)) == 0 ? i + at : -1;
+            }
+            if (controls != 0)
+                return -1;
+            escaped |= anySlash != 0;
+            i += Vector128<byte>.Count;
+        }
+        for (var skip = carried != 0; i < text.Length; i++)
+        {
+            var b = text[i];
+            if (b < 0x20)
+                return -1;
+            if (skip)
+            {
+                skip = false;
+                continue;
+            }
+            if (b == '"')
+                return i;
+            if (b == '\\')
+            {
+                escaped = true;
+                skip = true;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Unescapes a string's text (found by <see cref="FindClose"/>) into <paramref name="destination"/>, at least as
+    /// long as the text, and checks each escape on the way. Sixteen bytes are copied at a time, and the copy goes on
+    /// from the first backslash among them; as what is written never runs ahead of what is read, no block is written
+    /// past the text's own length, so several strings can be unescaped side by side into one array.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static Unescaped Unescape(ReadOnlySpan<byte> text, Span<byte> destination, out int written)
+    {
+        if (destination.Length < text.Length)
+            throw new ArgumentException("the destination must be at least as long as the text", nameof(destination));
+        var read = 0;
+        written = 0;
+        ref var source = ref MemoryMarshal.GetReference(text);
+        ref var target = ref MemoryMarshal.GetReference(destination);
+        while (read < text.Length)
+        {
+            if (read + Vector128<byte>.Count <= text.Length)
+            {
+                var block = Vector128.LoadUnsafe(ref source, (nuint)read);
+                block.StoreUnsafe(ref target, (nuint)written);
+                var slashes = Vector128.Equals(block, Vector128.Create((byte)'\\')).ExtractMostSignificantBits();
+                if (slashes == 0)
+                {
+                    read += Vector128<byte>.Count;
+                    written += Vector128<byte>.Count;
+                    continue;
+                }
+                var plain = BitOperations.TrailingZeroCount(slashes);
+                read += plain;
+                written += plain;
+            }
+            else if (text[read] != '\\')
+            {
+                destination[written++] = text[read++];
+                continue;
+            }
+            // A backslash at read; the string's closing quote follows the text, so a last backslash escapes nothing here.
+            if (read + 1 >= text.Length)
+                return Unescaped.Broken;
+            switch (text[read + 1])
+            {
+                case (byte)'"' or (byte)'\\' or (byte)'/':
+                    destination[written++] = text[read + 1];
+                    break;
+                case (byte)'b':
+                    destination[written++] = (byte)'\b';
+                    break;
+                case (byte)'f':
+                    destination[written++] = (byte)'\f';
+                    break;
+                case (byte)'n':
+                    destination[written++] = (byte)'\n';
+                    break;
+                case (byte)'r':
+                    destination[written++] = (byte)'\r';
+                    break;
+                case (byte)'t':
+                    destination[written++] = (byte)'\t';
+                    break;
+                case (byte)'u':
+                    return Unescaped.NeedsDecoder;
+                default:
+                    return Unescaped.Broken;
+            }
+            read += 2;
+        }
+        return Unescaped.Done;
+    }
+
+    private static int SkipSpace(ReadOnlySpan<byte> text, int i)
+    {
+        while (i < text.Length && text[i] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
+            i++;
+        return i;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Zembra3D.Server.Archives;
+using Zembra3D.Server.Http;
+using Zembra3D.Server.Storage;
+
+namespace Zembra3D.Server.Tests;
+
+/// <summary>
+/// The upload map's reading: the quick scan of the plain shape devices send must give exactly the entries the JSON
+/// reader would, and anything it is unsure of must get the general reader's answer.
+/// </summary>
+public sealed class ArchiveMapTests
+{
+    private static readonly JsonSerializerOptions Relaxed = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>
+    /// Seeded maps of texts full of what escapes are made of (quotes, runs of backslashes, control characters, slashes,
+    /// characters outside ASCII and beyond the BMP), at every length around the sixteen-byte blocks the scan reads, written
+    /// by both of the runtime's encoders (the strict one escapes far more, as \u too): every entry reads back as written.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void Entries_read_back_exactly_as_written(int seed, bool strictEncoder)
+    {
+        var random = new Random(seed);
+        string[] pieces = ["\"", "\\", "\\\\", "\\\"", "\n", "\t", "\u0001", "\u001f", "/", "é", "中", "\U0001F600", "a", "bc", " ", "'", "<>&", "\u2028"];
+        var expected = new Dictionary<string, string>();
+        for (var i = 0; i < 300; i++)
+        {
+            var value = new StringBuilder();
+            var length = random.Next(0, 48);
+            while (value.Length < length)
+                value.Append(pieces[random.Next(pieces.Length)]);
+            var key = "key_" + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + (i % 7 == 0 ? "_é" : "");
+            expected[key] = JsonSerializer.Serialize(new { t = 0, k = key, v = value.ToString() }, strictEncoder ? JsonSerializerOptions.Default : Relaxed);
+        }
+        var map = JsonSerializer.SerializeToUtf8Bytes(expected, strictEncoder ? JsonSerializerOptions.Default : Relaxed);
+
+        Assert.True(ArchiveMap.TryParse(map, out var entries, out var error), error);
+
+        Assert.Equal(expected.Keys.Order(StringComparer.Ordinal), entries.Select(e => e.Key));
+        foreach (var entry in entries)
+            Assert.Equal(expected[entry.Key], Encoding.UTF8.GetString(entry.Json.Span));
+    }
+
+    /// <summary>One entry {"t":0,"k":"a"} as a JSON string's text inside a map, with what surrounds it.</summary>
+    private const string Entry = "{\\\"t\\\":0,\\\"k\\\":\\\"a\\\"}";
+
+    /// <summary>Maps at the edges of the plain shape: what each reads as (its keys, or the refusal).</summary>
+    [Theory]
+    [InlineData("spaces everywhere", " \r\n{ \"a\" :\t\"" + Entry + "\" , \"b\" : \"{\\\"t\\\":1,\\\"k\\\":\\\"b\\\",\\\"v\\\":2}\" }\n", "a b")]
+    [InlineData("empty map", "{}", "")]
+    [InlineData("escaped key", "{\"\\u0061\":\"" + Entry + "\"}", "a")]
+    [InlineData("escaped slash and tab", "{\"a\":\"{\\\"t\\\":0,\\t\\\"k\\\":\\\"a\\\",\\\"v\\\":\\\"\\/\\\"}\"}", "a")]
+    [InlineData("unicode escape", "{\"a\":\"{\\\"t\\\":0,\\\"k\\\":\\\"a\\\",\\\"v\\\":\\\"\\u4e2d\\\"}\"}", "a")]
+    [InlineData("an escape JSON lacks", "{\"a\":\"" + Entry + "\\x\"}", "!archive content is not valid JSON")]
+    [InlineData("broken unicode escape", "{\"a\":\"" + Entry + "\\u12G4\"}", "!archive content is not valid JSON")]
+    [InlineData("lone surrogate", "{\"a\":\"{\\\"t\\\":0,\\\"k\\\":\\\"a\\\",\\\"v\\\":\\\"\\ud800\\\"}\"}", "!archive content is " + StrictJson.NotUnicode)]
+    [InlineData("raw control character", "{\"a\":\"" + Entry + "\u0001\"}", "!archive content is not valid JSON")]
+    [InlineData("comma before the end", "{\"a\":\"" + Entry + "\",}", "!archive content is not valid JSON")]
+    [InlineData("something after the map", "{\"a\":\"" + Entry + "\"} x", "!archive content is not valid JSON")]
+    [InlineData("string cut off", "{\"a\":\"" + Entry + "\\\"}", "!archive content is not valid JSON")]
+    [InlineData("value of another kind", "{\"a\":1}", "!archive key \"a\": value must be the entry's JSON text")]
+    [InlineData("empty key", "{\"\":\"" + Entry + "\"}", "!archive key must have 1 to 256 characters and no control characters")]
+    [InlineData("entry names another key", "{\"b\":\"" + Entry + "\"}", "!archive key \"b\": entry names another key")]
+    public void Maps_at_the_edges_of_the_plain_shape(string what, string map, string expected)
+    {
+        var read = ArchiveMap.TryParse(Encoding.UTF8.GetBytes(map), out var entries, out var error);
+
+        if (expected.StartsWith('!'))
+        {
+            Assert.False(read, what);
+            Assert.Equal(expected[1..], error);
+        }
+        else
+        {
+            Assert.True(read, $"{what}: {error}");
+            Assert.Equal(expected, string.Join(' ', entries.Select(e => e.Key)));
+        }
+    }
+
+    [Fact]
+    public void A_key_sent_twice_keeps_its_last_entry()
+    {
+        var map = "{\"a\":\"{\\\"t\\\":0,\\\"k\\\":\\\"a\\\",\\\"v\\\":\\\"first\\\"}\",\"a\":\"{\\\"t\\\":0,\\\"k\\\":\\\"a\\\",\\\"v\\\":\\\"last\\\"}\"}";
+
+        Assert.True(ArchiveMap.TryParse(Encoding.UTF8.GetBytes(map), out var entries, out var error), error);
+
+        Assert.Equal("{\"t\":0,\"k\":\"a\",\"v\":\"last\"}", Encoding.UTF8.GetString(Assert.Single(entries).Json.Span));
+    }
+
+    /// <summary>
+    /// A large map is stored while it is checked: a refused entry late in key order stops the store, which keeps the
+    /// archive it had, and the refusal named is the first in the map's own order (here the reverse of key order).
+    /// </summary>
+    [Fact]
+    public async Task A_refused_entry_late_in_a_large_map_leaves_the_stored_archive_as_it_was()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "z3map-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            using var store = await SqliteServerStore.OpenAsync(path);
+            var user = await store.GetOrCreateIdentityAsync("id:0:|map", default);
+            Assert.Equal(1, await store.SaveArchiveAsync(user.UserId, 1, "16", [new ArchiveEntry("kept", "{\"t\":1,\"k\":\"kept\",\"v\":1}"u8.ToArray())],
+                long.MaxValue, default));
+            var map = new Dictionary<string, string>();
+            for (var i = 999; i >= 0; i--)
+            {
+                var key = "key_" + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture);
+                map[key] = i is 900 or 950 ? $"{{\"t\":9,\"k\":\"{key}\"}}" : $"{{\"t\":1,\"k\":\"{key}\",\"v\":{i}}}";
+            }
+            var json = JsonSerializer.SerializeToUtf8Bytes(map);
+
+            var reading = ArchiveMap.Read(json, out var early)!;
+            Assert.Equal("", early);
+            await Assert.ThrowsAsync<ArchiveMapRefused>(() => store.SaveArchiveAsync(user.UserId, 2, "16", reading, long.MaxValue, default));
+
+            Assert.Equal("archive key \"key_0950\": unknown type 9", ArchiveMap.Refusal(json, reading));
+            var kept = new List<string>();
+            var head = await store.ReadArchiveAsync(user.UserId, (key, _) => kept.Add(key), default);
+            Assert.Equal(1, head.Version);
+            Assert.Equal(["kept"], kept);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            File.Delete(path);
+        }
+    }
+}
