@@ -1,7 +1,11 @@
 using System.Globalization;
 using Raylib_cs;
+using Zembra3D.Engine.Audio;
+using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Raylib;
+using EngineMesh = Zembra3D.Engine.Rendering.Mesh;
+using EngineTexture = Zembra3D.Engine.Rendering.Texture2D;
 
 namespace Zembra3D.Bench;
 
@@ -49,6 +53,8 @@ public static class WindowReferenceBench
         Console.WriteLine($"bare window {Width}x{Height} ({Runs} fresh processes): first frame at {string.Join(" / ", firstFrames.Select(f => $"{f:F0}"))} ms since process start, " +
             $"resident after {Frames} frames {string.Join(" / ", bareResident.Select(Mb))}");
         Console.WriteLine($"game in a {Width}x{Height} window, {Frames} frames into a level ({Runs} fresh processes): resident {string.Join(" / ", levelResident.Select(Mb))}");
+        var median = level.OrderBy(r => Parse(r[1])).ElementAt(Runs / 2);
+        Console.WriteLine("  of the median run, " + string.Join(' ', median.Skip(2)));
         return figures;
     }
 
@@ -88,8 +94,7 @@ public static class WindowReferenceBench
             }
             for (var frame = 0; frame < Frames; frame++) host.Step();
             var resident = Environment.WorkingSet;
-            Report(0, resident);
-            Console.WriteLine(MemoryDetail());
+            Report(0, resident, MemoryDetail());
             return 0;
         }
         finally
@@ -98,16 +103,25 @@ public static class WindowReferenceBench
         }
     }
 
-    private static void Report(double firstFrameMs, long resident) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {firstFrameMs:F1} {resident}"));
+    private static void Report(double firstFrameMs, long resident, string detail = "") =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker} {firstFrameMs:F1} {resident} {detail}"));
 
-    /// <summary>What the resident memory is made of: the kernel's split, and the managed heap after a full collection.</summary>
+    /// <summary>
+    /// What the resident memory is made of: the kernel's split, the managed heap after a full collection, and
+    /// the generated content alive (pictures, sounds, meshes) with what of it is still held in managed arrays.
+    /// </summary>
     private static string MemoryDetail()
     {
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         var info = GC.GetGCMemoryInfo();
         var status = File.ReadLines("/proc/self/status").Where(l => l.StartsWith("Rss", StringComparison.Ordinal)).Select(l => string.Join(' ', l.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)));
-        return $"level memory: managed heap {Mb(heap)} after a full collection, GC committed {Mb(info.TotalCommittedBytes)}; {string.Join(", ", status)}";
+        var textures = LoadedObjects.OfType<EngineTexture>();
+        var held = textures.Where(t => t.HoldsPixels).ToList();
+        var clips = LoadedObjects.OfType<AudioClip>();
+        var meshes = LoadedObjects.OfType<EngineMesh>();
+        return $"managed heap {Mb(heap)} after a full collection, GC committed {Mb(info.TotalCommittedBytes)}; {string.Join(", ", status)}; " +
+            $"pictures {textures.Count}, {held.Count} holding pixels ({Mb(held.Sum(LoadedObjects.SizeInBytes))}); " +
+            $"sounds {clips.Count} ({Mb(clips.Sum(LoadedObjects.SizeInBytes))}); meshes {meshes.Count} ({Mb(meshes.Sum(LoadedObjects.SizeInBytes))})";
     }
 
     private static double Parse(string text) => double.Parse(text, CultureInfo.InvariantCulture);

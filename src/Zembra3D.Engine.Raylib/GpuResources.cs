@@ -7,12 +7,22 @@ namespace Zembra3D.Engine.Raylib;
 
 /// <summary>
 /// GPU copies of engine meshes and textures, uploaded on first use and again when their version
-/// changes. Mesh data is mirrored into GL space here, once.
+/// changes. Mesh data is mirrored into GL space here, once. A texture that can make its pixels again
+/// lets them go once uploaded.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
     private readonly Dictionary<EngineMesh, (int Version, Raylib_cs.Mesh Gpu)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (int Version, Raylib_cs.Texture2D Gpu)> _textures = new(ReferenceEqualityComparer.Instance);
+    private long _uploadedBytes;
+
+    /// <summary>The bytes of pixels and vertices uploaded since the last call.</summary>
+    public long TakeUploadedBytes()
+    {
+        var bytes = _uploadedBytes;
+        _uploadedBytes = 0;
+        return bytes;
+    }
 
     public bool TryGetMesh(EngineMesh mesh, out Raylib_cs.Mesh gpu)
     {
@@ -29,6 +39,7 @@ internal sealed unsafe class GpuResources : IDisposable
             return false;
         }
         gpu = Upload(mesh);
+        _uploadedBytes += (long)mesh.Vertices.Length * VertexBytes;
         _meshes[mesh] = (mesh.Version, gpu);
         return true;
     }
@@ -40,6 +51,7 @@ internal sealed unsafe class GpuResources : IDisposable
             if (entry.Version == texture.Version) return entry.Gpu;
             fixed (Zembra3D.Engine.Rendering.Color32* p = texture.Pixels)
                 Raylib_cs.Raylib.UpdateTexture(entry.Gpu, p);
+            _uploadedBytes += PixelBytes(texture);
             _textures[texture] = (texture.Version, entry.Gpu);
             return entry.Gpu;
         }
@@ -57,9 +69,17 @@ internal sealed unsafe class GpuResources : IDisposable
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
         Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        _uploadedBytes += PixelBytes(texture);
         _textures[texture] = (texture.Version, gpu);
+        // Drawing reads the GPU copy from now on; a picture that can be made again need not be held twice.
+        texture.ReleasePixels();
         return gpu;
     }
+
+    // Position, normal, texture coordinate and colour.
+    private const int VertexBytes = 3 * 4 + 3 * 4 + 2 * 4 + 4;
+
+    private static long PixelBytes(EngineTexture texture) => (long)texture.Width * texture.Height * 4;
 
     private static Raylib_cs.Mesh Upload(EngineMesh source)
     {

@@ -6,10 +6,15 @@ namespace Zembra3D.Engine.Raylib;
 
 /// <summary>
 /// Sound through raylib's audio device. Each voice is an alias of the clip's sound so one-shots can
-/// overlap; looping voices are restarted when they run out.
+/// overlap; looping voices are restarted when they run out. raylib keeps a sound in the device's own
+/// format (float stereo at the device's rate: about 7 MB for a 20 s track), so the sound of a long clip
+/// (music) goes as soon as no voice plays it; short effects, played again and again, keep theirs.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    /// <summary>Clips at least this long (the music tracks; every effect is shorter) keep a device sound only while they play.</summary>
+    public const float LongClipSeconds = 5f;
+
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = [];
     private int _next = 1;
@@ -47,7 +52,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib_cs.Raylib.SetSoundPitch(alias, pitch);
         Raylib_cs.Raylib.PlaySound(alias);
         var id = _next++;
-        _voices[id] = new Voice(alias, loop);
+        _voices[id] = new Voice(clip, alias, loop);
         return id;
     }
 
@@ -56,6 +61,15 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!_voices.Remove(voice, out var v)) return;
         Raylib_cs.Raylib.StopSound(v.Sound);
         Raylib_cs.Raylib.UnloadSoundAlias(v.Sound);
+        if (v.Clip.Length >= LongClipSeconds) ReleaseUnplayed(v.Clip);
+    }
+
+    /// <summary>Unloads the clip's sound unless another voice still plays it (aliases share its samples).</summary>
+    private void ReleaseUnplayed(AudioClip clip)
+    {
+        foreach (var other in _voices.Values)
+            if (ReferenceEquals(other.Clip, clip)) return;
+        if (_sounds.Remove(clip, out var sound)) Raylib_cs.Raylib.UnloadSound(sound);
     }
 
     public void Pause(int voice)
@@ -97,9 +111,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private Sound SoundOf(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* p = pcm)
+        // raylib copies the samples into a sound of its own, so the clip's array is only read here.
+        fixed (short* p = clip.Pcm)
         {
             var wave = new Wave
             {
@@ -123,8 +136,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib_cs.Raylib.CloseAudioDevice();
     }
 
-    private sealed class Voice(Sound sound, bool loop)
+    private sealed class Voice(AudioClip clip, Sound sound, bool loop)
     {
+        public AudioClip Clip { get; } = clip;
         public Sound Sound { get; } = sound;
         public bool Loop { get; } = loop;
         public bool Paused { get; set; }

@@ -23,6 +23,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibWindow _window;
     private readonly FontSet _fonts;
     private readonly GpuResources _gpu = new();
+    private readonly LoadSettler _settler = new();
     private readonly DrawList2D _drawList = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<IOverlayDrawer> _overlays = [];
@@ -62,6 +63,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         DrawOverlays(registry);
         Raylib_cs.Raylib.EndTextureMode();
         Present();
+        _settler.EndFrame(_gpu.TakeUploadedBytes());
     }
 
     public bool SaveScreenshot(string path)

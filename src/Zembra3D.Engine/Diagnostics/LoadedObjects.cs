@@ -37,7 +37,7 @@ public static class LoadedObjects
     public static long SizeInBytes(object? item) => item switch
     {
         Rendering.Texture2D t => (long)t.Width * t.Height * 4,
-        Audio.AudioClip a => (long)a.Samples.Length * sizeof(float),
+        Audio.AudioClip a => (long)a.SampleCount * sizeof(short),
         Rendering.Mesh m => (long)m.Vertices.Length * 12 + (long)m.Normals.Length * 12 + (long)m.Uv.Length * 8 + (long)m.Colors.Length * 16 + (long)m.Triangles.Length * 4,
         _ => 0,
     };

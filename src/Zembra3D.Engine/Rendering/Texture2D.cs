@@ -4,11 +4,15 @@ namespace Zembra3D.Engine.Rendering;
 
 /// <summary>
 /// A picture kept in memory as RGBA32 pixels, row 0 at the top. The backend uploads it to the GPU
-/// on first use and again whenever <see cref="Version"/> changes.
+/// on first use and again whenever <see cref="Version"/> changes. A picture that can be made again
+/// (see <see cref="SetRestore"/>) lets its pixels go once the backend holds its own copy, and makes
+/// them again when they are read after that.
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly Color32[] _pixels;
+    private readonly Lock _gate = new();
+    private Color32[]? _pixels;
+    private Action<Color32[]>? _restore;
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -30,12 +34,54 @@ public sealed class Texture2D
     /// <summary>Slot for the backend's GPU handle.</summary>
     public object? BackendHandle { get; set; }
 
-    public Span<Color32> Pixels => _pixels;
+    /// <summary>The pixels; made again first when they were let go.</summary>
+    public Span<Color32> Pixels => Held();
 
-    public Color32 GetPixel(int x, int y) => _pixels[y * Width + x];
+    /// <summary>False while the pixels are let go (the backend's copy is the only one).</summary>
+    public bool HoldsPixels => Volatile.Read(ref _pixels) is not null;
 
-    public void SetPixel(int x, int y, Color32 c) => _pixels[y * Width + x] = c;
+    public Color32 GetPixel(int x, int y) => Held()[y * Width + x];
 
-    /// <summary>Marks the pixels as changed so the backend uploads them again.</summary>
-    public void Apply() => Version++;
+    public void SetPixel(int x, int y, Color32 c) => Held()[y * Width + x] = c;
+
+    /// <summary>Marks the pixels as changed so the backend uploads them again. Changed pixels are no longer the ones <see cref="SetRestore"/> makes, so they are kept from then on.</summary>
+    public void Apply()
+    {
+        lock (_gate) _restore = null;
+        Version++;
+    }
+
+    /// <summary>
+    /// Says how to make the current pixels again (from a file, or by drawing them once more), so that
+    /// <see cref="ReleasePixels"/> may let them go. Call it after the last <see cref="Apply"/>.
+    /// </summary>
+    public void SetRestore(Action<Color32[]> restore)
+    {
+        lock (_gate) _restore = restore;
+    }
+
+    /// <summary>Lets the pixels go when they can be made again; false (and kept) otherwise.</summary>
+    public bool ReleasePixels()
+    {
+        lock (_gate)
+        {
+            if (_restore is null || _pixels is null) return false;
+            _pixels = null;
+            return true;
+        }
+    }
+
+    private Color32[] Held() => Volatile.Read(ref _pixels) ?? Restore();
+
+    private Color32[] Restore()
+    {
+        lock (_gate)
+        {
+            if (_pixels is { } held) return held;
+            var pixels = new Color32[Width * Height];
+            _restore!(pixels);
+            _pixels = pixels;
+            return pixels;
+        }
+    }
 }

@@ -54,6 +54,20 @@ public sealed class PictureDiskCache
     }
 
     /// <summary>
+    /// Reads the pixels of the stored picture <paramref name="name"/> into <paramref name="pixels"/>, for a
+    /// picture of <paramref name="width"/> x <paramref name="height"/> that let its pixels go; false for a
+    /// miss or a stored picture of another size.
+    /// </summary>
+    public bool TryLoadPixels(string name, int width, int height, Color32[] pixels)
+    {
+        if (pixels.Length != width * height) return false;
+        return _files.TryRead(name, DescriptionBytes, description =>
+            Describe(description) is var (storedWidth, storedHeight, _, _, _) && storedWidth == width && storedHeight == height
+                ? MemoryMarshal.AsBytes(pixels.AsSpan())
+                : []);
+    }
+
+    /// <summary>
     /// Stores <paramref name="sprite"/> under <paramref name="name"/>; false when it could not be written, or
     /// when the sprite's or its texture's name is not <paramref name="name"/> (a file keeps one name).
     /// </summary>

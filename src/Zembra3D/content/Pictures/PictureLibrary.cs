@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Zembra3D.Content.Pictures.Kit;
 using Zembra3D.Engine.Platform;
@@ -12,11 +13,15 @@ namespace Zembra3D.Content.Pictures;
 /// ahead of the frame thread, which then waits only for a picture a worker is drawing at that moment.
 /// A picture depends on its recipe alone, so who drew it never changes a pixel. With a
 /// <see cref="PictureDiskCache"/> a picture drawn in an earlier run is read back instead of drawn.
+/// A picture's pixels are not held for the whole run: they go once the backend has its own copy, and
+/// the pictures drawn ahead go as soon as they are stored on disk, until one is shown; pixels asked for
+/// after that are read back from the disk cache, or drawn again from the recipe.
 /// </summary>
 public sealed class PictureLibrary
 {
     private readonly Dictionary<string, Lazy<Sprite>> _pictures = new(StringComparer.Ordinal);
     private readonly List<string> _names = [];
+    private readonly ConcurrentDictionary<string, bool> _onDisk = new(StringComparer.Ordinal);
     private int _backgroundStarted;
     private PictureDiskCache? _cache;
 
@@ -63,7 +68,8 @@ public sealed class PictureLibrary
 
     /// <summary>
     /// Starts <paramref name="workers"/> threads drawing every picture not drawn yet, in
-    /// catalogue order, so the start-up finds most of them ready. Only the first call starts them.
+    /// catalogue order, so the start-up finds most of them ready; with the disk cache a picture drawn here is
+    /// stored and let go, and read back when it is first shown. Only the first call starts them.
     /// </summary>
     public void DrawAllInBackground(int workers = 2)
     {
@@ -77,7 +83,12 @@ public sealed class PictureLibrary
                 {
                     try
                     {
-                        _ = _pictures[_names[i]].Value;
+                        var picture = _pictures[_names[i]];
+                        if (picture.IsValueCreated) continue;
+                        // Drawn ahead and stored: the start-up reads it back in a moment when it is shown,
+                        // and a picture never shown holds nothing meanwhile.
+                        var texture = picture.Value.Texture;
+                        if (_onDisk.ContainsKey(_names[i])) texture.ReleasePixels();
                     }
                     catch (Exception)
                     {
@@ -91,9 +102,21 @@ public sealed class PictureLibrary
     private Sprite Produce(PictureRecipe recipe)
     {
         var cache = Volatile.Read(ref _cache);
-        if (cache?.TryLoad(recipe.Name) is { } stored) return stored;
-        var drawn = recipe.Draw();
-        cache?.Save(recipe.Name, drawn);
-        return drawn;
+        if (cache?.TryLoad(recipe.Name) is not { } sprite)
+        {
+            sprite = recipe.Draw();
+            if (cache?.Save(recipe.Name, sprite) != true) cache = null;
+        }
+        if (cache is not null) _onDisk[recipe.Name] = true;
+        var texture = sprite.Texture;
+        texture.SetRestore(pixels => Restore(recipe, cache, texture, pixels));
+        return sprite;
+    }
+
+    /// <summary>The pixels of a picture that let them go: from the disk cache when it holds them, else drawn again (the same pixels: a picture depends on its recipe alone).</summary>
+    private static void Restore(PictureRecipe recipe, PictureDiskCache? cache, Texture2D texture, Color32[] pixels)
+    {
+        if (cache?.TryLoadPixels(recipe.Name, texture.Width, texture.Height, pixels) == true) return;
+        recipe.Draw().Texture.Pixels.CopyTo(pixels);
     }
 }

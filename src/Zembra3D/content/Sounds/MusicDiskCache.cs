@@ -7,7 +7,7 @@ namespace Zembra3D.Content.Sounds;
 /// <summary>
 /// Rendered music tracks kept on disk between runs ("cache/music" under the data folder), so a later
 /// start reads a track instead of synthesising it again. Each file keeps the track's channel count and
-/// sample rate beside its float samples; any file that cannot be trusted reads as a miss (see
+/// sample rate beside its 16-bit samples; any file that cannot be trusted reads as a miss (see
 /// <see cref="GeneratedContentCache"/>).
 /// </summary>
 public sealed class MusicDiskCache
@@ -46,8 +46,9 @@ public sealed class MusicDiskCache
             var frequency = BinaryPrimitives.ReadInt32LittleEndian(description[4..]);
             var count = BinaryPrimitives.ReadInt32LittleEndian(description[8..]);
             if (channels is < 1 or > 2 || frequency is <= 0 or > 192_000 || count <= 0 || count > MaxSamples || count % channels != 0) return [];
-            clip = new AudioClip(clipName, new float[count], channels, frequency);
-            return MemoryMarshal.AsBytes(clip.Samples.AsSpan());
+            var pcm = new short[count];
+            clip = new AudioClip(clipName, pcm, channels, frequency);
+            return MemoryMarshal.AsBytes(pcm.AsSpan());
         });
         return read ? clip : null;
     }
@@ -55,11 +56,11 @@ public sealed class MusicDiskCache
     /// <summary>Stores <paramref name="clip"/> under <paramref name="name"/>; false when it could not be written.</summary>
     public bool Save(string name, AudioClip clip)
     {
-        if (clip.Samples.Length is 0 or > MaxSamples) return false;
+        if (clip.SampleCount is 0 or > MaxSamples) return false;
         Span<byte> description = stackalloc byte[DescriptionBytes];
         BinaryPrimitives.WriteInt32LittleEndian(description, clip.Channels);
         BinaryPrimitives.WriteInt32LittleEndian(description[4..], clip.Frequency);
-        BinaryPrimitives.WriteInt32LittleEndian(description[8..], clip.Samples.Length);
-        return _files.Write(name, description, MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+        BinaryPrimitives.WriteInt32LittleEndian(description[8..], clip.SampleCount);
+        return _files.Write(name, description, MemoryMarshal.AsBytes(clip.Pcm));
     }
 }

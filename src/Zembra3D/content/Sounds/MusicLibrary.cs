@@ -53,7 +53,18 @@ public static class MusicLibrary
         // A track rendered ahead is taken (waiting for it when it is still being rendered); the notes
         // depend on the style alone, so it is the clip this call would have rendered.
         clip = Ahead.TryRemove(key, out var ready) ? ready.Value : Render(style);
+        DropUnclaimed();
         return true;
+    }
+
+    /// <summary>
+    /// Tracks rendered ahead for a request that did not come first (a new player starts in a level, not on
+    /// the menu whose track was rendered ahead) are let go: kept, they would hold a whole track's samples
+    /// while another plays. A later request renders the track again, or reads it from the disk cache.
+    /// </summary>
+    private static void DropUnclaimed()
+    {
+        foreach (var key in Ahead.Keys) Ahead.TryRemove(key, out _);
     }
 
     /// <summary>

@@ -29,20 +29,12 @@ public static class WavWriter
         writer.Write(BitsPerSample);
         writer.Write("data"u8);
         writer.Write(dataBytes);
-        var samples = clip.Samples.AsSpan(0, clip.SampleFrames * clip.Channels);
-        foreach (var sample in samples) writer.Write(ToPcm16(sample));
+        foreach (var sample in clip.Pcm[..(clip.SampleFrames * clip.Channels)]) writer.Write(sample);
     }
 
     public static void Write(AudioClip clip, string path)
     {
         using var file = File.Create(path);
         Write(clip, file);
-    }
-
-    private static short ToPcm16(float sample)
-    {
-        // Out-of-range or broken samples are clipped rather than allowed to wrap around.
-        if (float.IsNaN(sample)) return 0;
-        return (short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
     }
 }

@@ -141,6 +141,23 @@ public sealed class PictureDiskCacheTests : IDisposable
         Assert.Equal(5, third.Get("bg_menu").Texture.Width);
     }
 
+    [Fact]
+    public void A_picture_that_let_its_pixels_go_gets_the_very_pixels_back_from_its_file_or_by_drawing_again()
+    {
+        var library = new PictureLibrary();
+        var cache = Prepared(Version);
+        library.UseDiskCache(cache);
+        var sprite = library.Get("button_green");
+        var drawn = sprite.Texture.Pixels.ToArray();
+
+        Assert.True(sprite.Texture.ReleasePixels(), "a library picture can always be made again");
+        Assert.True(drawn.AsSpan().SequenceEqual(sprite.Texture.Pixels), "the pixels read back from the file differ");
+
+        Flip(Path.Combine(cache.Folder, "button_green.zpic"), (int)new FileInfo(Path.Combine(cache.Folder, "button_green.zpic")).Length - 20);
+        Assert.True(sprite.Texture.ReleasePixels());
+        Assert.True(drawn.AsSpan().SequenceEqual(sprite.Texture.Pixels), "the pixels drawn again past a damaged file differ");
+    }
+
     private PictureDiskCache Prepared(Guid version)
     {
         var cache = new PictureDiskCache(_root, version);

@@ -9,14 +9,14 @@ internal static class ClipChecks
     {
         var peak = 0f;
         var energy = 0.0;
-        for (var i = 0; i < clip.Samples.Length; i++)
+        for (var i = 0; i < clip.SampleCount; i++)
         {
-            var sample = clip.Samples[i];
+            var sample = clip.Sample(i);
             Assert.True(float.IsFinite(sample) && sample is >= -1f and <= 1f, $"{clip.Name}: sample {i} is {sample}, outside -1..1");
             peak = Math.Max(peak, Math.Abs(sample));
             energy += sample * (double)sample;
         }
-        var rms = Math.Sqrt(energy / clip.Samples.Length);
+        var rms = Math.Sqrt(energy / clip.SampleCount);
         Assert.True(peak >= 0.3f, $"{clip.Name}: peak {peak:F3} is too quiet to hear over music");
         Assert.True(rms >= minimumRms, $"{clip.Name}: RMS {rms:F4} is close to silence");
     }
@@ -27,7 +27,7 @@ internal static class ClipChecks
     /// </summary>
     public static void AssertSeamless(AudioClip clip)
     {
-        var samples = clip.Samples;
+        var samples = Enumerable.Range(0, clip.SampleCount).Select(clip.Sample).ToArray();
         const int around = 200;
         double Step(int i) => Math.Abs(samples[i] - samples[i - 1]);
         double Bend(int i) => Math.Abs(samples[i] - 2 * samples[i - 1] + samples[i - 2]);
@@ -49,7 +49,7 @@ internal static class ClipChecks
     public static float Fingerprint(AudioClip clip)
     {
         var sum = 0.0;
-        for (var i = 0; i < clip.Samples.Length; i++) sum += clip.Samples[i] * (i % 97 + 1);
+        for (var i = 0; i < clip.SampleCount; i++) sum += clip.Sample(i) * (i % 97 + 1);
         return (float)sum;
     }
 }

@@ -29,7 +29,7 @@ public sealed class MusicDiskCacheTests : IDisposable
 
         Assert.NotNull(read);
         Assert.Equal(("Audio/mainBGM", 2, 22050), (read.Name, read.Channels, read.Frequency));
-        Assert.Equal(clip.Samples, read.Samples);
+        Assert.Equal(clip.Pcm.ToArray(), read.Pcm.ToArray());
     }
 
     [Fact]

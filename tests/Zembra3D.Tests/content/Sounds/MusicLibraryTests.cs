@@ -26,8 +26,8 @@ public sealed class MusicLibraryTests
         Assert.InRange(clip.Length, 8f, 20f);
         ClipChecks.AssertAudible(clip, minimumRms: 0.05f);
         ClipChecks.AssertSeamless(clip);
-        Assert.True(Math.Abs(clip.Samples[0]) < 0.05f && Math.Abs(clip.Samples[^1]) < 0.05f,
-            $"{key} starts at {clip.Samples[0]:F3} and ends at {clip.Samples[^1]:F3}");
+        Assert.True(Math.Abs(clip.Sample(0)) < 0.05f && Math.Abs(clip.Sample(clip.SampleCount - 1)) < 0.05f,
+            $"{key} starts at {clip.Sample(0):F3} and ends at {clip.Sample(clip.SampleCount - 1):F3}");
     }
 
     [Theory]

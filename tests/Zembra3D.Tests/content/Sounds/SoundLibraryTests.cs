@@ -42,7 +42,7 @@ public sealed class SoundLibraryTests
         ClipChecks.AssertAudible(clip, minimumRms: 0.02f);
 
         Assert.True(SoundLibrary.TryCreate(key, out var again));
-        Assert.True(clip.Samples.AsSpan().SequenceEqual(again.Samples), $"{key} differs between two calls");
+        Assert.True(clip.Pcm.SequenceEqual(again.Pcm), $"{key} differs between two calls");
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class SoundLibraryTests
         Assert.Contains(key, SoundLibrary.LoopingKeys);
         Assert.True(SoundLibrary.TryCreate(key, out var clip));
         ClipChecks.AssertSeamless(clip);
-        Assert.True(Math.Abs(clip.Samples[0]) < 0.02f, $"{key} starts mid-wave at {clip.Samples[0]:F3}");
+        Assert.True(Math.Abs(clip.Sample(0)) < 0.02f, $"{key} starts mid-wave at {clip.Sample(0):F3}");
     }
 
     [Theory]

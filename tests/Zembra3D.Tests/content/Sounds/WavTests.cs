@@ -24,14 +24,14 @@ public sealed class WavTests
         Assert.Equal(frequency, read.Frequency);
         Assert.Equal(clip.SampleFrames, read.SampleFrames);
         for (var i = 0; i < samples.Length; i++)
-            Assert.True(Math.Abs(samples[i] - read.Samples[i]) <= Pcm16Step, $"sample {i}: wrote {samples[i]}, read {read.Samples[i]}");
+            Assert.True(Math.Abs(samples[i] - read.Sample(i)) <= Pcm16Step, $"sample {i}: wrote {samples[i]}, read {read.Sample(i)}");
     }
 
     [Fact]
     public void Samples_beyond_full_scale_are_clipped_not_wrapped()
     {
         var read = RoundTrip(new AudioClip("loud", [1.5f, -3f, float.NaN, 0.5f], 1, 8000), "loud");
-        Assert.Equal([1f, -1f, 0f, 0.5f], read.Samples.Select(s => MathF.Round(s, 3)));
+        Assert.Equal([1f, -1f, 0f, 0.5f], Enumerable.Range(0, read.SampleCount).Select(i => MathF.Round(read.Sample(i), 3)));
     }
 
     [Fact]
@@ -60,8 +60,8 @@ public sealed class WavTests
     public void Other_common_encodings_are_read(string encoding, byte[] file, float[] expected)
     {
         var clip = WavReader.Read(new MemoryStream(file), encoding);
-        Assert.Equal(expected.Length, clip.Samples.Length);
-        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], clip.Samples[i], 1e-4f);
+        Assert.Equal(expected.Length, clip.SampleCount);
+        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], clip.Sample(i), 1e-4f);
     }
 
     public static TheoryData<string, byte[], string> Malformed => new()

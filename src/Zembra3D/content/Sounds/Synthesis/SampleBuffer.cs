@@ -118,7 +118,7 @@ public sealed class SampleBuffer
 
     public float[] ToArray() => Samples.ToArray();
 
-    public AudioClip ToClip(string name) => new(name, ToArray(), 1, SampleRate);
+    public AudioClip ToClip(string name) => new(name, Samples, 1, SampleRate);
 
     private int ToSample(double seconds) => Math.Max(0, (int)Math.Round(seconds * SampleRate));
 
