@@ -32,7 +32,9 @@ public static class BoardPileBench
         LargestPileLevel level;
         using (var scout = new BenchBoardHost(seed: 1)) level = LargestPileLevel.Find();
         var (pile, settledStep) = SettleAndMeasure(level);
-        // One engine host at a time: the settled pile's host is gone before the second drop starts.
+        // One engine host at a time: the settled pile's host is gone before the second drop starts. A settled pile is
+        // held and barely runs the solver, so one unmeasured drop first lets the runtime optimise the code a drop runs.
+        MeasureDrop(level, pile, print: false);
         return new Figures(pile, MeasureDrop(level, pile), settledStep);
     }
 
@@ -88,7 +90,7 @@ public static class BoardPileBench
     }
 
     /// <summary>The physics steps from the saucer's arrival to the hand-over, on the regular solver and one thread, as a level runs them.</summary>
-    private static double MeasureDrop(LargestPileLevel level, string pile)
+    private static double MeasureDrop(LargestPileLevel level, string pile, bool print = true)
     {
         using var env = new BenchBoardHost(level.Seed);
         var world = env.Physics;
@@ -105,6 +107,7 @@ public static class BoardPileBench
             if (taken == 0 || !AnyItemFalling()) continue;
             samples.Add((world.TotalStepTime - time).TotalMicroseconds / taken);
         }
+        if (!print) return double.NaN;
         if (samples.Count == 0)
         {
             Console.WriteLine($"board physics step during the drop ({pile}): no step with an item falling");

@@ -17,8 +17,9 @@ public static class BudgetBench
         figures.Add(new BudgetFigure("physics step, 150 hull items resting awake, one thread (median)", resting, 600, "us"));
         foreach (var point in PileCurveBench.Run())
         {
-            figures.Add(new BudgetFigure($"physics step, {point.Items} item hulls resting awake (median)", point.GameMicros,
-                point.Items >= 300 ? 600 : point.BareMicros, "us", $"bare library world {point.BareMicros:F0} us, {point.GameMicros / point.BareMicros:F2}x"));
+            figures.Add(new BudgetFigure($"physics step, {point.Items} item hulls resting awake, held (median)", point.GameMicros,
+                point.Items >= 300 ? 600 : point.BareMicros, "us",
+                $"bare library world {point.BareMicros:F0} us, {point.GameMicros / point.BareMicros:F2}x; before the hold {point.AwakeMicros:F0} us"));
         }
         var pile = BoardPileBench.Run();
         figures.Add(new BudgetFigure("physics step, largest pile settled, one thread (median)", pile.SettledStepMicros, 400, "us", pile.Pile));
@@ -90,8 +91,9 @@ public static class BudgetBench
     {
         foreach (var t in transfers)
         {
-            figures.Add(new BudgetFigure($"archive upload, form channel, {t.Size} (median / bare endpoint's)", t.FormUpMs / t.BareUpMs, 3, "x"));
-            figures.Add(new BudgetFigure($"archive upload, compressed channel, {t.Size} (median / bare endpoint's)", t.CompressedUpMs / t.BareUpMs, 3, "x"));
+            var synced = $"bare endpoint that also syncs what it reads: {t.BareSyncedUpMs / t.BareUpMs:F1}x";
+            figures.Add(new BudgetFigure($"archive upload, form channel, {t.Size} (median / bare endpoint's)", t.FormUpMs / t.BareUpMs, 3, "x", synced));
+            figures.Add(new BudgetFigure($"archive upload, compressed channel, {t.Size} (median / bare endpoint's)", t.CompressedUpMs / t.BareUpMs, 3, "x", synced));
             figures.Add(new BudgetFigure($"archive download, form channel, {t.Size} (median / bare endpoint's)", t.FormDownMs / t.BareDownMs, 3, "x"));
             figures.Add(new BudgetFigure($"archive download, compressed channel, {t.Size} (median / bare endpoint's)", t.CompressedDownMs / t.BareDownMs, 3, "x"));
         }

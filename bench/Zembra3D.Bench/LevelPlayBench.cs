@@ -25,7 +25,7 @@ namespace Zembra3D.Bench;
 /// the managed bytes allocated per frame. Four play-throughs warm every path up; the fifth is
 /// measured. The same play runs in a real window too when a display is there (frames drawn, input
 /// read; game time moves a fixed 1/30 s a frame as in a recorded run). With ZEMBRA3D_BENCH_DETAIL set
-/// it also lists the slowest frames and what was allocated, by type, from the runtime's allocation ticks.
+/// it also lists the slowest frames and what was allocated, by type and thread, from the runtime's allocation ticks.
 /// </summary>
 public static class LevelPlayBench
 {
@@ -144,7 +144,11 @@ public static class LevelPlayBench
         var pairMatch = conductor.PairMatchController!;
         var camera = conductor.GameCamera!;
         using var ticks = report && Environment.GetEnvironmentVariable("ZEMBRA3D_BENCH_DETAIL") is not null ? new AllocationTicks() : null;
-        if (ticks is not null) ticks.Recording = true;
+        if (ticks is not null)
+        {
+            ticks.MarkFrameThread();
+            ticks.Recording = true;
+        }
         var samples = new List<double>(4096);
         var frameBytes = new List<long>(4096);
         var untappedBytes = new List<long>(4096);

@@ -12,7 +12,9 @@ namespace Zembra3D.Bench;
 /// <summary>
 /// Cost of one physics step with 150 items of about one unit resting in a walled board, as a level looks
 /// once the drop is over. Items are kept awake (sleep threshold 0, as the drop sets it), so this is the
-/// cost of a settled pile that never falls asleep; the last figure is the same pile allowed to sleep.
+/// cost of a settled pile that never falls asleep; the world holds it once it has lain still for a second
+/// (<see cref="PhysicsWorld.HoldStillBodies"/>), and "before the hold" is the same pile with the hold off, as
+/// in the first second after anything moved. The last figure is the same pile allowed to sleep.
 /// </summary>
 public static class PhysicsBench
 {
@@ -24,18 +26,20 @@ public static class PhysicsBench
     public static double Run()
     {
         var resting = Measure("physics step, 150 hull items resting awake", hull: true, multiThreaded: false);
+        Measure("physics step, 150 hull items resting awake, before the hold", hull: true, multiThreaded: false, hold: false);
         Measure("physics step, 150 hull items resting awake, multi-threaded", hull: true, multiThreaded: true);
         Measure("physics step, 150 box items resting awake", hull: false, multiThreaded: false);
         Measure("physics step, 150 hull items asleep", hull: true, multiThreaded: false, maySleep: true);
         return resting;
     }
 
-    private static double Measure(string name, bool hull, bool multiThreaded, bool maySleep = false)
+    private static double Measure(string name, bool hull, bool multiThreaded, bool maySleep = false, bool hold = true)
     {
         EngineLog.Enabled = false;
         using var host = new EngineHost(HeadlessBackend.Create(), new EngineHostOptions { PersistentDataPath = Path.GetTempPath() });
         var world = PhysicsWorld.For(host);
         world.MultiThreaded = multiThreaded;
+        world.HoldStillBodies = hold;
         BuildBoard();
         var itemMesh = RoundedItemMesh();
         var random = new Random(3);

@@ -20,7 +20,9 @@ namespace Zembra3D.Bench;
 /// hull points, at the board scale of the smallest items a level table gives) resting awake in a walled
 /// floor as wide as the game's, each beside a bare physics library world of the same bodies, shapes and
 /// solver settings measured in the same run. The game's world leaves pairs of bodies that lie still
-/// untested; the bare world tests every pair every step.
+/// untested, and once nothing has moved for a second it holds the pile (asleep in the physics library, awake for
+/// game code); the bare world tests every pair every step. The game's world is also measured with the hold
+/// switched off: that is the step of a pile in its first second of rest after anything moved.
 /// </summary>
 public static class PileCurveBench
 {
@@ -34,25 +36,28 @@ public static class PileCurveBench
     private const float Step = 0.02f;
     private const int SettleSteps = 300;
     private const int MeasuredSteps = 500;
+    private const int MaxHoldWaitSteps = 1500;
+    private const int HeldPruneSteps = 150;
     private const float AngularDrag = PairMatchItem.TemplateAngularDrag;
 
-    /// <summary>One size of pile: the game's median step and the bare world's, in microseconds.</summary>
-    public sealed record Point(int Items, double GameMicros, double BareMicros);
+    /// <summary>One size of pile: the game's median step (held), the game's with the hold off, and the bare world's, in microseconds.</summary>
+    public sealed record Point(int Items, double GameMicros, double AwakeMicros, double BareMicros);
 
     public static IReadOnlyList<Point> Run()
     {
         var hulls = Hulls();
         // One unmeasured round of each world first: otherwise the first pile is timed on code the runtime has not
         // optimised yet, and the game's world, built first, pays that for both.
-        MeasureGame(Counts[0], hulls);
+        MeasureGame(Counts[0], hulls, hold: false);
         MeasureBare(Counts[0], hulls);
         var points = new List<Point>();
         foreach (var count in Counts)
         {
-            var game = MeasureGame(count, hulls);
+            var game = MeasureGame(count, hulls, hold: true);
+            var awake = MeasureGame(count, hulls, hold: false);
             var bare = MeasureBare(count, hulls);
-            Console.WriteLine($"physics step, {count} item hulls resting awake: game {game:F0} us, bare library {bare:F0} us ({game / bare:F2}x), {game / count:F2} us an item");
-            points.Add(new Point(count, game, bare));
+            Console.WriteLine($"physics step, {count} item hulls resting awake: game {game:F0} us held, {awake:F0} us before the hold ({awake / count:F2} us an item), bare library {bare:F0} us ({game / bare:F2}x, {awake / bare:F2}x)");
+            points.Add(new Point(count, game, awake, bare));
         }
         return points;
     }
@@ -84,11 +89,12 @@ public static class PileCurveBench
         return poses;
     }
 
-    private static double MeasureGame(int count, Vector3[][] hulls)
+    private static double MeasureGame(int count, Vector3[][] hulls, bool hold)
     {
         EngineLog.Enabled = false;
         using var host = new EngineHost(HeadlessBackend.Create(), new EngineHostOptions { PersistentDataPath = Path.GetTempPath() });
         var world = PhysicsWorld.For(host);
+        world.HoldStillBodies = hold;
         foreach (var (name, position, size) in Walls())
         {
             var wall = new GameObject(name);
@@ -108,6 +114,17 @@ public static class PileCurveBench
             body.AngularDrag = AngularDrag;
         }
         for (var i = 0; i < SettleSteps; i++) world.Step(Step);
+        if (hold)
+        {
+            // The hold comes once every item has lain still for a second; a tall pile goes on settling a while.
+            var more = 0;
+            for (; more < MaxHoldWaitSteps && !world.IsHolding; more++) world.Step(Step);
+            // Pairs of held bodies leave the broad phase's list over the next steps.
+            for (var i = 0; i < HeldPruneSteps; i++) world.Step(Step);
+            Console.WriteLine(world.IsHolding
+                ? $"  the {count}-item pile was held {(SettleSteps + more) * Step:F1} s after it was dropped"
+                : $"  the {count}-item pile was not held {(SettleSteps + more) * Step:F1} s after it was dropped");
+        }
         return Time(() => world.Step(Step));
     }
 

@@ -55,6 +55,7 @@ public sealed class ArchiveMapTests
     [Theory]
     [InlineData("spaces everywhere", " \r\n{ \"a\" :\t\"" + Entry + "\" , \"b\" : \"{\\\"t\\\":1,\\\"k\\\":\\\"b\\\",\\\"v\\\":2}\" }\n", "a b")]
     [InlineData("empty map", "{}", "")]
+    [InlineData("keys out of order, one sent twice", "{\"b\":\"{\\\"t\\\":0,\\\"k\\\":\\\"b\\\"}\",\"a\":\"" + Entry + "\",\"b\":\"{\\\"t\\\":0,\\\"k\\\":\\\"b\\\"}\"}", "a b")]
     [InlineData("escaped key", "{\"\\u0061\":\"" + Entry + "\"}", "a")]
     [InlineData("escaped slash and tab", "{\"a\":\"{\\\"t\\\":0,\\t\\\"k\\\":\\\"a\\\",\\\"v\\\":\\\"\\/\\\"}\"}", "a")]
     [InlineData("unicode escape", "{\"a\":\"{\\\"t\\\":0,\\\"k\\\":\\\"a\\\",\\\"v\\\":\\\"\\u4e2d\\\"}\"}", "a")]

@@ -98,44 +98,34 @@ public sealed class ParticleSystem : Component
     public event Action<ParticleSystem>? Finished;
 
     /// <summary>Starts (or resumes after a pause) this system and, with <paramref name="withChildren"/>, the ones below it.</summary>
-    public void Play(bool withChildren = true)
-    {
-        foreach (var s in Affected(withChildren)) s.PlaySelf();
-    }
+    public void Play(bool withChildren = true) => ForAffected(withChildren, 0f, static (s, _) => s.PlaySelf());
 
     /// <summary>Plays, then stops emitting after <paramref name="seconds"/> of simulated time.</summary>
-    public void PlayFor(float seconds, bool withChildren = true)
-    {
-        foreach (var s in Affected(withChildren))
+    public void PlayFor(float seconds, bool withChildren = true) =>
+        ForAffected(withChildren, seconds, static (s, after) =>
         {
             s.PlaySelf();
-            s._stopAfter = Math.Max(0f, seconds);
-        }
-    }
+            s._stopAfter = Math.Max(0f, after);
+        });
 
     /// <summary>Stops emitting; with <paramref name="clear"/> the live particles vanish too.</summary>
-    public void Stop(bool withChildren = true, bool clear = false)
-    {
-        foreach (var s in Affected(withChildren)) s.StopSelf(clear);
-    }
+    public void Stop(bool withChildren = true, bool clear = false) => ForAffected(withChildren, clear, static (s, c) => s.StopSelf(c));
 
-    public void Pause(bool withChildren = true)
-    {
-        foreach (var s in Affected(withChildren))
+    public void Pause(bool withChildren = true) =>
+        ForAffected(withChildren, 0f, static (s, _) =>
+        {
             if (s._playing || s._particles.Count > 0) s._paused = true;
-    }
+        });
 
     /// <summary>Removes every live particle (emission goes on if playing).</summary>
-    public void Clear(bool withChildren = true)
-    {
-        foreach (var s in Affected(withChildren)) s._particles.Clear();
-    }
+    public void Clear(bool withChildren = true) => ForAffected(withChildren, 0f, static (s, _) => s._particles.Clear());
 
     /// <summary>True while particles live or more will be emitted.</summary>
     public bool IsAlive(bool withChildren = true)
     {
-        foreach (var s in Affected(withChildren))
-            if (s._particles.Count > 0 || (s._playing && s._emitting)) return true;
+        if (!withChildren || IsDestroyed || GameObject.IsDestroyed) return IsAliveSelf;
+        foreach (var s in GameObject.GetComponentsInChildren<ParticleSystem>())
+            if (s.IsAliveSelf) return true;
         return false;
     }
 
@@ -176,10 +166,17 @@ public sealed class ParticleSystem : Component
         Step((Main.UseUnscaledTime ? time.UnscaledDeltaTime : time.FrameDelta) * Main.SimulationSpeed);
     }
 
-    private IEnumerable<ParticleSystem> Affected(bool withChildren)
+    private bool IsAliveSelf => _particles.Count > 0 || (_playing && _emitting);
+
+    // This system alone goes without a list (and without garbage, with a static call); with children, the systems below it too.
+    private void ForAffected<TState>(bool withChildren, TState state, Action<ParticleSystem, TState> call)
     {
-        if (!withChildren || IsDestroyed || GameObject.IsDestroyed) return [this];
-        return GameObject.GetComponentsInChildren<ParticleSystem>();
+        if (!withChildren || IsDestroyed || GameObject.IsDestroyed)
+        {
+            call(this, state);
+            return;
+        }
+        foreach (var s in GameObject.GetComponentsInChildren<ParticleSystem>()) call(s, state);
     }
 
     private void PlaySelf()

@@ -26,6 +26,7 @@ internal sealed class BodyLink
     private JVector _writtenPosition;
     private JQuaternion _writtenOrientation;
     private readonly List<BodyLink> _touching = [];
+    private bool _disturbed;
 
     public BodyLink(JRigidBody body, Transform transform, Rigidbody? rigidbody, float friction)
     {
@@ -49,6 +50,50 @@ internal sealed class BodyLink
 
     /// <summary>True for this step when the body has stayed close to the pose its pairs were last all tested at and is slow, whether or not it is its turn.</summary>
     public bool IsResting { get; private set; }
+
+    /// <summary>
+    /// True while the world holds the body (see <see cref="PhysicsWorld.HoldStillBodies"/>): asleep in the physics
+    /// library, yet awake for game code, which never asked it to sleep.
+    /// </summary>
+    public bool IsHeld { get; set; }
+
+    /// <summary>True once the world has asked the physics library to wake the held body's island, until it wakes.</summary>
+    public bool WakeAsked { get; set; }
+
+    /// <summary>Whether the body counts as awake: active in the physics library, or only held there.</summary>
+    public bool IsAwake => Body.IsActive || IsHeld;
+
+    /// <summary>
+    /// Steps in a row the body has been slower than <see cref="HoldSpeed"/> and <see cref="HoldTurnRate"/>, untouched by
+    /// game code: a body may be held once it has been so still for <see cref="PhysicsWorld.HoldSteps"/> steps.
+    /// </summary>
+    public int StillSteps { get; private set; }
+
+    /// <summary>Speed (units a second) under which a body counts as still for a hold: a hundredth of an item a second, a creep no one sees.</summary>
+    public const float HoldSpeed = 0.01f;
+
+    /// <summary>Turning rate (radians a second) under which a body counts as still for a hold.</summary>
+    public const float HoldTurnRate = 0.01f;
+
+    /// <summary>True for this step when the body is too slow to pass <see cref="ContactReuse"/>'s limits within the step.</summary>
+    public bool IsSlow { get; private set; }
+
+    /// <summary>The step at which the world last found the body's island not ready to be held, so it is checked once a step.</summary>
+    public long HoldRefusedAt { get; set; } = -1;
+
+    /// <summary>True for this step when a kinematic move target drove the body.</summary>
+    public bool WasDriven => _drivenThisStep;
+
+    /// <summary>Notes that game code changed the body (a push, a new velocity, mass or motion type), which ends any hold.</summary>
+    public void MarkDisturbed() => _disturbed = true;
+
+    /// <summary>Whether the body was disturbed (<see cref="MarkDisturbed"/>) since the last call.</summary>
+    public bool TakeDisturbed()
+    {
+        var disturbed = _disturbed;
+        _disturbed = false;
+        return disturbed;
+    }
 
     /// <summary>Which step of every <see cref="ContactReuse.RefreshSteps"/> tests the touching pairs this body keeps (<see cref="RetestsAtTurn"/>); spread over the bodies so they do not all fall on one step.</summary>
     public int Phase { get; init; }
@@ -86,6 +131,7 @@ internal sealed class BodyLink
     /// <summary>Makes the shapes afresh from the enabled colliders, at the transforms' current scale.</summary>
     public void RebuildShapes()
     {
+        _disturbed = true;
         if (Shapes.Count > 0)
         {
             Body.ClearShapes(MassInertiaUpdateMode.Preserve);
@@ -138,6 +184,7 @@ internal sealed class BodyLink
     public void ApplyMass(float mass)
     {
         if (IsStatic) return;
+        _disturbed = true;
         Body.SetMassInertia(JSymmetricMatrix.Multiply(_unitInertia, mass), mass);
     }
 
@@ -211,11 +258,16 @@ internal sealed class BodyLink
         ref var data = ref Body.Data;
         var limit = ContactReuse.Distance * ContactReuse.Distance;
         var turnLimit = ContactReuse.Turn * ContactReuse.Turn;
+        var speed = data.Velocity.LengthSquared();
+        var turnRate = data.AngularVelocity.LengthSquared();
+        IsSlow = speed * dt * dt < limit && turnRate * dt * dt < turnLimit;
         var resting = !_jumped
+            && IsSlow
             && (data.Position - _restPosition).LengthSquared() < limit
-            && TurnBetween(data.Orientation, _restOrientation) < ContactReuse.Turn
-            && data.Velocity.LengthSquared() * dt * dt < limit
-            && data.AngularVelocity.LengthSquared() * dt * dt < turnLimit;
+            && TurnBetween(data.Orientation, _restOrientation) < ContactReuse.Turn;
+        // Anything game code did to the body since (a move by hand, a push, a new velocity, a drive) starts its stillness afresh.
+        var still = !_jumped && !_disturbed && !_drivenThisStep && speed < HoldSpeed * HoldSpeed && turnRate < HoldTurnRate * HoldTurnRate;
+        StillSteps = still ? StillSteps + 1 : 0;
         _jumped = false;
         IsResting = resting;
         IsSettled = resting && (step + Phase) % ContactReuse.RefreshSteps != 0;

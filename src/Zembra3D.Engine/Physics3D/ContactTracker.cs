@@ -32,8 +32,8 @@ internal sealed class ContactTracker
         {
             if (_previous.Remove(pair))
             {
-                // Sleeping pairs keep their contact but have nothing new to report.
-                if (record.First.Link.Body.IsActive || record.Second.Link.Body.IsActive) _events.Add((ContactPhase.Stay, record));
+                // Sleeping pairs keep their contact but have nothing new to report; held ones count as awake.
+                if (record.First.Link.IsAwake || record.Second.Link.IsAwake) _events.Add((ContactPhase.Stay, record));
             }
             else
             {

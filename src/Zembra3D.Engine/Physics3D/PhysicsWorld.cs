@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Timing;
 using static Zembra3D.Engine.Physics3D.PhysicsConversions;
@@ -12,7 +13,8 @@ namespace Zembra3D.Engine.Physics3D;
 /// Each step: bodies whose transform game code moved jump there and kinematic move targets become
 /// velocities; pairs of bodies that lie still keep their contacts untested (<see cref="ContactReuse"/>);
 /// the world is solved on the calling thread; moved bodies write their poses back to their
-/// transforms; then collision and trigger handlers are called. Made on first use by
+/// transforms; then collision and trigger handlers are called. Bodies that have lain still for
+/// <see cref="HoldSteps"/> steps are held (<see cref="HoldStillBodies"/>). Made on first use by
 /// <see cref="For(EngineHost)"/>; game code mostly reaches it through <see cref="Physics"/>.
 /// Sizes are in world units and work best with bodies about one unit across.
 /// </summary>
@@ -31,6 +33,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Collider> _colliderScratch = [];
     private int _appliedLayerVersion;
     private int _restingSteps;
+    private int _calmSteps;
+    private bool _anyHeld;
+    private JVector _pull;
+    private bool _structureChanged;
     private int _linksMade;
     private bool _anyCollisionHandler;
     private bool _anyTrigger;
@@ -50,6 +56,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             EnableAuxiliaryContactPoints = false,
         };
         _world.BroadPhaseFilter = new ContactPairFilter(_layers);
+        _world.IslandActivated += OnIslandActivated;
         _queries = new PhysicsQueries(_world);
     }
 
@@ -60,7 +67,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public Vector3 Gravity
     {
         get => ToEngine(_world.Gravity);
-        set => _world.Gravity = ToJitter(value);
+        set
+        {
+            _world.Gravity = ToJitter(value);
+            _structureChanged = true;
+        }
     }
 
     /// <summary>Solve in the library's deterministic mode (same input, same result; slower). Tests switch it on.</summary>
@@ -95,6 +106,25 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     /// <summary>Solver iterations per sub-step once everything has lain still for <see cref="LongRestSteps"/>.</summary>
     public static readonly (int Solver, int Relaxation) LongRestIterations = (1, 1);
+
+    /// <summary>After this many steps (one second) with no body faster than a creep, the bodies that have been still so long may be held (<see cref="HoldStillBodies"/>).</summary>
+    public const int HoldSteps = 50;
+
+    /// <summary>
+    /// Whether bodies that have been still for <see cref="HoldSteps"/> steps (slower than a hundredth of a unit a second),
+    /// while no body moved faster than a creep, are held. Default true. A group of touching dynamic bodies that have all
+    /// been still so long is put to sleep in the
+    /// physics library, so a still pile costs next to nothing a step, but its bodies stay awake for game code
+    /// (<see cref="Rigidbody.IsSleeping"/> stays false, their contacts go on reporting) and give way at once: a body
+    /// that game code moves, pushes, drives or changes, or that anything moves, wakes the held bodies it touches or
+    /// lies with before the step is solved, a body meeting them wakes them as the library finds the contact, and a
+    /// body or collider coming or going, or a change of layers or gravity, wakes them all. A held pile lies exactly
+    /// still, where an awake one would creep by a small fraction of its resting limits.
+    /// </summary>
+    public bool HoldStillBodies { get; set; } = true;
+
+    /// <summary>True while any body is held (<see cref="HoldStillBodies"/>).</summary>
+    public bool IsHolding => _bodies.Exists(static link => link.IsHeld);
 
     /// <summary>
     /// Spread collision detection and solving over worker threads. Off by default, so a step is
@@ -240,6 +270,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal void AddRigidbody(Rigidbody rigidbody)
     {
         if (_disposed || rigidbody.Link is not null) return;
+        _structureChanged = true;
         var link = new BodyLink(_world.CreateRigidBody(), rigidbody.Transform, rigidbody, DefaultFriction) { Phase = _linksMade++ };
         rigidbody.Link = link;
         _bodies.Add(link);
@@ -262,6 +293,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (rigidbody.Link is not { } link) return;
         rigidbody.Link = null;
         if (_disposed) return;
+        _structureChanged = true;
         rigidbody.Forget();
         _bodies.Remove(link);
         var colliders = link.Colliders.ToArray();
@@ -280,6 +312,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal void AddCollider(Collider collider)
     {
         if (_disposed || collider.Link is not null) return;
+        _structureChanged = true;
         if (FindOwner(collider) is { Link: { } owner })
         {
             owner.Colliders.Add(collider);
@@ -302,6 +335,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             collider.Shape = null;
             return;
         }
+        _structureChanged = true;
         var link = Detach(collider);
         if (link is not null && !link.IsStatic) link.RebuildShapes();
     }
@@ -317,30 +351,138 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _appliedLayerVersion = _layers.Version;
         _anyCollisionHandler = false;
         _anyTrigger = false;
-        var moving = PrepareLinks(_bodies, dt, matrixChanged);
-        PrepareLinks(_statics, dt, matrixChanged);
+        var changed = _structureChanged | matrixChanged;
+        _structureChanged = false;
+        _pull = _world.Gravity * (dt / _world.SubstepCount);
+        var moving = PrepareLinks(_bodies, dt, matrixChanged, ref changed, out var fast);
+        PrepareLinks(_statics, dt, matrixChanged, ref changed, out _);
+        if (changed && _anyHeld) ReleaseAll();
         var resting = _bodies.Count > 0 && moving == 0;
         _restingSteps = resting ? _restingSteps + 1 : 0;
+        _calmSteps = fast == 0 ? _calmSteps + 1 : 0;
         _world.SolverIterations = !resting ? MovingIterations : _restingSteps > LongRestSteps ? LongRestIterations : RestingIterations;
         LastStepWasResting = resting;
+        // Not while anything moves faster than a creep: a pile still being dropped on would be held and woken over and over.
+        if (HoldStillBodies && _calmSteps >= HoldSteps) Hold();
     }
 
-    /// <summary>Brings the links up to date for the step; returns how many of their bodies are in motion.</summary>
-    private int PrepareLinks(List<BodyLink> links, float dt, bool matrixChanged)
+    /// <summary>
+    /// Brings the links up to date for the step; returns how many of their bodies are in motion. A body that game code
+    /// moved, drove or changed, or that left its resting limits, wakes whatever held bodies it touches or belongs with;
+    /// <paramref name="changed"/> is set when a layer changed, which wakes every held body.
+    /// </summary>
+    private int PrepareLinks(List<BodyLink> links, float dt, bool matrixChanged, ref bool changed, out int fast)
     {
         var moving = 0;
+        fast = 0;
         foreach (var link in links)
         {
             if (link.HasStaleScale()) link.RebuildShapes();
-            if (link.RefreshCachedState() | matrixChanged) DropRejectedContacts(link);
+            if (link.RefreshCachedState() | matrixChanged)
+            {
+                DropRejectedContacts(link);
+                changed = true;
+            }
             _anyCollisionHandler |= link.HasCollisionHandler;
             _anyTrigger |= link.HasTrigger;
             link.BeforeStep(dt);
             link.UpdateSettled(dt, StepCount);
-            if (!link.IsResting && link.Body.IsActive && link.Body.MotionType == MotionType.Dynamic) moving++;
+            // The library's waking clears the flag (OnIslandActivated); should a wake ever pass by it, the flag still goes.
+            if (link.IsHeld && link.Body.IsActive) link.IsHeld = link.WakeAsked = false;
+            if (!link.IsResting && link.IsAwake && link.Body.MotionType == MotionType.Dynamic)
+            {
+                moving++;
+                if (!link.IsSlow) fast++;
+            }
+            if ((link.TakeDisturbed() | !link.IsResting | link.WasDriven) && _anyHeld) WakeAround(link);
         }
         return moving;
     }
+
+    /// <summary>
+    /// Holds every group of touching bodies (an island, as the physics library keeps them) made only of dynamic bodies
+    /// that have each been still (<see cref="BodyLink.StillSteps"/>), untouched by game code, for <see cref="HoldSteps"/>
+    /// steps, so that a slow, steady slide is never stopped: the library puts the island to sleep at once, and its
+    /// bodies are marked held. An island with a kinematic member is left awake.
+    /// </summary>
+    private void Hold()
+    {
+        foreach (var link in _bodies)
+        {
+            if (link.IsHeld || link.StillSteps < HoldSteps || link.HoldRefusedAt == StepCount || !link.Body.IsActive) continue;
+            var island = link.Body.Island;
+            var holdable = CanHold(island);
+            foreach (var body in island.Bodies)
+            {
+                if (body.Tag is not BodyLink member) continue;
+                if (holdable) member.IsHeld = true;
+                else member.HoldRefusedAt = StepCount;
+            }
+            if (!holdable) continue;
+            _world.ForceSleepIsland(island);
+            _anyHeld = true;
+        }
+    }
+
+    private static bool CanHold(Jitter2.Collision.Island island)
+    {
+        foreach (var body in island.Bodies)
+        {
+            if (body.Tag is not BodyLink { Rigidbody: { IsKinematic: false } } link || link.StillSteps < HoldSteps) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Wakes the held island of <paramref name="link"/> and those of the held bodies it touches: a static or kinematic
+    /// body belongs to no island but may lie against a held one.
+    /// </summary>
+    private static void WakeAround(BodyLink link)
+    {
+        WakeIsland(link);
+        foreach (var arbiter in link.Body.Contacts)
+        {
+            var other = arbiter.Body1 == link.Body ? arbiter.Body2 : arbiter.Body1;
+            if (other.Tag is BodyLink held) WakeIsland(held);
+        }
+    }
+
+    /// <summary>Wakes every held body (a body or collider came or went, or the layers or gravity changed).</summary>
+    private void ReleaseAll()
+    {
+        foreach (var link in _bodies) WakeIsland(link);
+        _anyHeld = false;
+    }
+
+    /// <summary>Asks the physics library to wake the island of a held body in this step (see <see cref="OnIslandActivated"/>).</summary>
+    private static void WakeIsland(BodyLink link)
+    {
+        if (!link.IsHeld || link.WakeAsked) return;
+        foreach (var body in link.Body.Island.Bodies)
+            if (body.Tag is BodyLink member) member.WakeAsked = true;
+        link.Body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Called by the physics library as it wakes an island, for whatever reason (asked to above, or a body met it),
+    /// before the step is solved: its held bodies count as awake bodies again. Going to sleep cleared what gravity
+    /// adds at the next sub-step; an awake body would have it, so it is put back.
+    /// </summary>
+    private void OnIslandActivated(Jitter2.Collision.Island island)
+    {
+        foreach (var body in island.Bodies)
+        {
+            if (body.Tag is not BodyLink { IsHeld: true } link) continue;
+            link.IsHeld = false;
+            link.WakeAsked = false;
+            if (body.MotionType == MotionType.Dynamic && body.AffectedByGravity) body.Data.DeltaVelocity = Masked(_pull, body.AllowedMotion);
+        }
+    }
+
+    private static JVector Masked(JVector v, MotionAxes axes) => new(
+        (axes & MotionAxes.LinearX) != 0 ? v.X : 0f,
+        (axes & MotionAxes.LinearY) != 0 ? v.Y : 0f,
+        (axes & MotionAxes.LinearZ) != 0 ? v.Z : 0f);
 
     /// <summary>
     /// The filter only vets pairs that are not yet touching; a pair touching before its layers stopped

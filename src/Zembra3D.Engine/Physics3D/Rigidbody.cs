@@ -58,6 +58,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic == value) return;
             _isKinematic = value;
             if (Link is not { } link) return;
+            link.MarkDisturbed();
             link.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             if (value)
             {
@@ -77,6 +78,7 @@ public sealed class Rigidbody : Component
             _useGravity = value;
             if (Link is { } link)
             {
+                link.MarkDisturbed();
                 link.Body.AffectedByGravity = value;
                 if (value) link.Body.SetActivationState(true);
             }
@@ -91,6 +93,7 @@ public sealed class Rigidbody : Component
         {
             if (Link is not { } link) { _velocity = value; return; }
             if (_isKinematic) return;
+            link.MarkDisturbed();
             link.Body.Velocity = ToJitter(value);
             link.Body.SetActivationState(true);
         }
@@ -104,6 +107,7 @@ public sealed class Rigidbody : Component
         {
             if (Link is not { } link) { _angularVelocity = value; return; }
             if (_isKinematic) return;
+            link.MarkDisturbed();
             link.Body.AngularVelocity = ToJitter(value);
             link.Body.SetActivationState(true);
         }
@@ -130,7 +134,9 @@ public sealed class Rigidbody : Component
         set
         {
             _constraints = value;
-            if (Link is { } link) link.Body.AllowedMotion = ToAllowedMotion(value);
+            if (Link is not { } link) return;
+            link.MarkDisturbed();
+            link.Body.AllowedMotion = ToAllowedMotion(value);
         }
     }
 
@@ -160,7 +166,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>True while the body rests and is left out of the simulation (or has been asked to since the last step).</summary>
-    public bool IsSleeping => _sleepRequest ?? (Link is { } link && !link.Body.IsActive);
+    public bool IsSleeping => _sleepRequest ?? (Link is { } link && !link.IsAwake);
 
     /// <summary>The body's position: its transform's, which physics keeps up to date.</summary>
     public Vector3 Position
@@ -182,13 +188,17 @@ public sealed class Rigidbody : Component
     public void Sleep()
     {
         _sleepRequest = true;
-        Link?.Body.SetActivationState(false);
+        if (Link is not { } link) return;
+        // Asked for, so no longer only held: it reports asleep from now on.
+        link.IsHeld = link.WakeAsked = false;
+        link.Body.SetActivationState(false);
     }
 
     /// <summary>Takes the body (with everything it rests on or against) back into the simulation at the next step.</summary>
     public void WakeUp()
     {
         _sleepRequest = false;
+        Link?.MarkDisturbed();
         Link?.Body.SetActivationState(true);
     }
 
@@ -196,6 +206,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Link is not { } link || _isKinematic) return;
+        link.MarkDisturbed();
         link.Body.ApplyImpulse(ToJitter(ToImpulse(force, mode)));
     }
 
@@ -203,6 +214,7 @@ public sealed class Rigidbody : Component
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (Link is not { } link || _isKinematic) return;
+        link.MarkDisturbed();
         link.Body.ApplyImpulse(ToJitter(ToImpulse(force, mode)), ToJitter(position));
     }
 
@@ -226,6 +238,7 @@ public sealed class Rigidbody : Component
             change = ToJitter(mode == ForceMode.Acceleration ? torque * dt : torque);
         }
         body.AngularVelocity += change;
+        link.MarkDisturbed();
         body.SetActivationState(true);
     }
 

@@ -25,7 +25,7 @@ internal static class ArchiveMap
     private const int MaxFloatTextBytes = 9 * 6;
 
     /// <summary>Entries from which they are unescaped and checked on several threads.</summary>
-    private const int ParallelFrom = 256;
+    private const int ParallelFrom = 64;
 
     /// <summary>
     /// Starts reading the map keeping of each entry only its unescaped text: an archive of tens of megabytes is held

@@ -15,6 +15,9 @@ internal sealed class FormUpload
 {
     public static readonly IResult NotBase64 = ApiResults.Fail(ApiCodes.BadRequest, "archivesContent must be Base64 text");
 
+    /// <summary>Base64 text length from which it is decoded on several threads.</summary>
+    private const int ParallelFrom = 1024 * 1024;
+
     private readonly byte[] _body;
     private readonly (int Start, int Length, bool Escaped) _content;
 
@@ -129,10 +132,13 @@ internal sealed class FormUpload
         var text = body.AsSpan(place.Start, place.Length);
         if (!place.Escaped)
         {
-            var decoded = GC.AllocateUninitializedArray<byte>(Base64.GetMaxDecodedFromUtf8Length(text.Length));
-            if (Base64.DecodeFromUtf8(text, decoded, out _, out var written) == System.Buffers.OperationStatus.Done)
+            // The decoded length is known from the text's: the map is decoded straight into an array of its size.
+            var padding = text.EndsWith("=="u8) ? 2 : text.EndsWith("="u8) ? 1 : 0;
+            var decoded = GC.AllocateUninitializedArray<byte>(text.Length % 4 == 0 ? text.Length / 4 * 3 - padding : Base64.GetMaxDecodedFromUtf8Length(text.Length));
+            if ((text.Length >= ParallelFrom && TryDecodeInParts(body, place.Start, place.Length, decoded))
+                || Base64.DecodeFromUtf8(text, decoded, out _, out var written) == System.Buffers.OperationStatus.Done && written == decoded.Length)
             {
-                map = written == decoded.Length ? decoded : decoded.AsSpan(0, written).ToArray();
+                map = decoded;
                 return true;
             }
         }
@@ -143,6 +149,34 @@ internal sealed class FormUpload
         var ok = Convert.TryFromBase64String(loose, bytes, out var length);
         map = ok ? bytes.AsSpan(0, length).ToArray() : [];
         return ok;
+    }
+
+    /// <summary>
+    /// Decodes a large Base64 text on a few threads, each a part of whole four-character groups into its own place;
+    /// false (and the text is left to the one decoder) when any part does not decode whole. Padding may end only the
+    /// last part.
+    /// </summary>
+    private static bool TryDecodeInParts(byte[] body, int start, int length, byte[] decoded)
+    {
+        const int Parts = 4;
+        var groupsPerPart = length / 4 / Parts;
+        if (length % 4 != 0 || groupsPerPart == 0)
+            return false;
+        var failed = 0;
+        Parallel.For(0, Parts, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Parts, Environment.ProcessorCount) }, part =>
+        {
+            var from = part * groupsPerPart * 4;
+            var to = part == Parts - 1 ? length : from + groupsPerPart * 4;
+            var text = body.AsSpan(start + from, to - from);
+            var into = decoded.AsSpan(from / 4 * 3);
+            if ((part < Parts - 1 && text.Contains((byte)'='))
+                || Base64.DecodeFromUtf8(text, into, out var used, out var written) != System.Buffers.OperationStatus.Done
+                || used != text.Length || (part == Parts - 1 && from / 4 * 3 + written != decoded.Length))
+            {
+                Volatile.Write(ref failed, 1);
+            }
+        });
+        return failed == 0;
     }
 
     /// <summary>Throws <see cref="InvalidOperationException"/> when an escaped text decodes to a lone UTF-16 surrogate.</summary>

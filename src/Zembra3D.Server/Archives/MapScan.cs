@@ -39,7 +39,9 @@ internal static class MapScan
     public static bool TryFind(ReadOnlySpan<byte> map, int maxEntries, int maxKeyLength, out List<(string Key, int Start, int Length, bool Escaped)> found)
     {
         found = [];
-        var byKey = new Dictionary<string, int>(StringComparer.Ordinal);
+        // Devices write their keys in order; while each key is past the one before, none can be a repeat, and the
+        // keys are only put in a dictionary from the first that is not.
+        Dictionary<string, int>? byKey = null;
         var i = SkipSpace(map, 0);
         if (i >= map.Length || map[i] != '{')
             return false;
@@ -54,7 +56,7 @@ internal static class MapScan
             if (keyEnd < 0 || keyEscaped)
                 return false;
             var key = Encoding.UTF8.GetString(map[(i + 1)..keyEnd]);
-            if (key.Length == 0 || key.Length > maxKeyLength || key.Any(char.IsControl))
+            if (key.Length == 0 || key.Length > maxKeyLength || HasControl(key))
                 return false;
             i = SkipSpace(map, keyEnd + 1);
             if (i >= map.Length || map[i] != ':')
@@ -66,7 +68,13 @@ internal static class MapScan
             if (end < 0)
                 return false;
             var place = (key, i, end + 1 - i, escaped);
-            if (byKey.TryGetValue(key, out var index))
+            if (byKey is null && found.Count > 0 && string.CompareOrdinal(found[^1].Key, key) >= 0)
+            {
+                byKey = new Dictionary<string, int>(found.Count * 2, StringComparer.Ordinal);
+                for (var k = 0; k < found.Count; k++)
+                    byKey[found[k].Key] = k;
+            }
+            if (byKey is not null && byKey.TryGetValue(key, out var index))
             {
                 found[index] = place;
             }
@@ -74,7 +82,7 @@ internal static class MapScan
             {
                 if (found.Count >= maxEntries)
                     return false;
-                byKey[key] = found.Count;
+                byKey?.Add(key, found.Count);
                 found.Add(place);
             }
             i = SkipSpace(map, end + 1);
@@ -223,6 +231,17 @@ internal static class MapScan
             read += 2;
         }
         return Unescaped.Done;
+    }
+
+    /// <summary>Whether the key holds a control character (as <see cref="char.IsControl(char)"/> has them).</summary>
+    private static bool HasControl(string key)
+    {
+        foreach (var c in key)
+        {
+            if (char.IsControl(c))
+                return true;
+        }
+        return false;
     }
 
     private static int SkipSpace(ReadOnlySpan<byte> text, int i)

@@ -11,6 +11,9 @@ internal sealed class EventRecorder : Component, ICollisionHandler, ITriggerHand
 
     public Collision? FirstEnter { get; private set; }
 
+    /// <summary>Collision stay calls, counted rather than written down: they come every step.</summary>
+    public int Stays { get; private set; }
+
     public int Count(string kind) => Events.Count(e => e.StartsWith(kind + ":", StringComparison.Ordinal));
 
     public void OnCollisionEnter(Collision collision)
@@ -18,6 +21,8 @@ internal sealed class EventRecorder : Component, ICollisionHandler, ITriggerHand
         FirstEnter ??= collision;
         Events.Add("enter:" + collision.Collider.Name);
     }
+
+    public void OnCollisionStay(Collision collision) => Stays++;
 
     public void OnCollisionExit(Collision collision) => Events.Add("exit:" + collision.Collider.Name);
 

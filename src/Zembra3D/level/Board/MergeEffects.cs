@@ -39,6 +39,11 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
     private const string FlowerPictureAddressPrefix = "Assets/AARes/ShowFlower/";
 
     private readonly List<GameObject> _out = [];
+    private readonly List<ParticleSystem> _sparkleSystems = [];
+
+    // Per kind, made at the kind's first merge: a merge builds no string.
+    private readonly Dictionary<PairMatchItemTypes, string> _skinNames = [];
+    private readonly Dictionary<PairMatchItemTypes, string> _pictureAddresses = [];
     private Canvas? _effectCanvas;
     private Routine? _pictureDrawing;
 
@@ -47,8 +52,7 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
     {
         get
         {
-            for (var i = _out.Count - 1; i >= 0; i--)
-                if (!EngineObject.IsAlive(_out[i]) || !_out[i].ActiveSelf) _out.RemoveAt(i);
+            ForgetPutAway();
             return _out.Count > 0;
         }
     }
@@ -89,11 +93,13 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
     {
         var at = board.GamePlaySceneController?.InverseGameplayWorldPositionToCanvasWorldPosition(mergePosition) ?? mergePosition;
         var effect = Out(board.Pool.Spawn(board.MergeParticlePrefab ?? PairMatchEffects.MergeParticle, at, MathUtil.FromEulerDegrees(MergeParticleAngles)));
-        foreach (var system in effect.GetComponentsInChildren<ParticleSystem>())
+        effect.GetComponentsInChildren(_sparkleSystems);
+        foreach (var system in _sparkleSystems)
         {
             system.Stop(withChildren: false, clear: true);
             system.Play(withChildren: false);
         }
+        _sparkleSystems.Clear();
         board.InvokeAfter(MergeParticleSeconds, () => board.Despawn(effect));
     }
 
@@ -121,7 +127,8 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
         var butterfly = Out(board.Pool.Spawn(board.ButterflyPrefab ?? PairMatchEffects.Butterfly, start, Quaternion.Identity));
         if (butterfly.GetComponentInChildren<SkeletonAnimation>() is { } skeleton)
         {
-            skeleton.InitialSkinName = $"skin_{(int)kind - 50}";
+            if (!_skinNames.TryGetValue(kind, out var skin)) _skinNames[kind] = skin = $"skin_{(int)kind - 50}";
+            skeleton.InitialSkinName = skin;
             skeleton.Initialize(true);
         }
         var path = ButterflyPath(start);
@@ -189,7 +196,8 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
         {
             image.Sprite = null;
             image.Color = image.Color.WithAlpha(0f);
-            board.StartCoroutine(LoadAABundle.Instance.LoadSprite(FlowerPictureAddressPrefix + (int)kind + ".png", sprite =>
+            if (!_pictureAddresses.TryGetValue(kind, out var address)) _pictureAddresses[kind] = address = FlowerPictureAddressPrefix + (int)kind + ".png";
+            board.StartCoroutine(LoadAABundle.Instance.LoadSprite(address, sprite =>
             {
                 if (sprite is null || !EngineObject.IsAlive(image) || !EngineObject.IsAlive(picture)) return;
                 image.Sprite = sprite;
@@ -214,8 +222,16 @@ internal sealed class MergeEffects(PairMatchController board, AttemptWork work)
 
     private GameObject Out(GameObject effect)
     {
+        ForgetPutAway();
         if (!_out.Contains(effect)) _out.Add(effect);
         return effect;
+    }
+
+    // Effects back in the pool or torn down are no longer out (and are not held on to).
+    private void ForgetPutAway()
+    {
+        for (var i = _out.Count - 1; i >= 0; i--)
+            if (!EngineObject.IsAlive(_out[i]) || !_out[i].ActiveSelf) _out.RemoveAt(i);
     }
 
     private Canvas EffectCanvas()

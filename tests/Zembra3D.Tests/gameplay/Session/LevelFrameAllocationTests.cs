@@ -1,4 +1,5 @@
 using Zembra3D.Level.Assets;
+using Zembra3D.Level.Tables;
 
 namespace Zembra3D.Tests.Gameplay.Session;
 
@@ -25,6 +26,37 @@ public sealed class LevelFrameAllocationTests
         var allocating = MeasureFrames(game, FramesPerSecond * 11);
 
         Assert.True(allocating.Count == 0, "quiet frames that allocated: " + string.Join(", ", allocating));
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void PoolRefill_FramesBetweenItsItems_AllocateNothing()
+    {
+        using var game = new GameplayTestHost(level: 12, seed: GameplayTestHost.SkipLessons, withMenu: false);
+        game.OpenLevel();
+        // The refill makes one item of the next level's pool every half second: the frames that make one
+        // may allocate, the frames between them (loads, waits) do no work. The level's own refill runs
+        // every path once; a second refill of the same draw is measured.
+        game.StepUntil(() => LoadAABundle.Instance.PoolCount > 0, "the pool refill under way", FramesPerSecond * 10);
+        game.StepUntil(() => !LoadAABundle.Instance.IsRefilling, "the pool refill done", FramesPerSecond * 60);
+        LoadAABundle.Instance.PrefabLoadItem(13, OrvelLevelModel.Instance.OrvelLevel);
+        var host = game.Host;
+        var allocating = new List<string>();
+        var between = 0;
+        for (var frame = 0; frame < FramesPerSecond * 60 && LoadAABundle.Instance.IsRefilling; frame++)
+        {
+            var objects = host.GameObjectsCreated + host.GameObjectsDestroyed;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (host.GameObjectsCreated + host.GameObjectsDestroyed != objects) continue;
+            between++;
+            if (bytes > 0) allocating.Add($"frame {frame}: {bytes} B");
+        }
+
+        Assert.False(LoadAABundle.Instance.IsRefilling, "the refill ended");
+        Assert.True(between > FramesPerSecond, $"only {between} frames between the refill's items");
+        Assert.True(allocating.Count == 0, "refill frames that made nothing but allocated: " + string.Join(", ", allocating));
         Assert.Empty(game.Problems);
     }
 
