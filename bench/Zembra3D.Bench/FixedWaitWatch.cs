@@ -8,8 +8,8 @@ namespace Zembra3D.Bench;
 /// <summary>
 /// Watches one start-up for its fixed waits on the host's real clock: the loading bar's fill and the hold (as the
 /// start-up scene stamps them) and the curtain's close (from the frame the start-up asks for the first real scene,
-/// which closes the curtain, to the frame it is shut). Waits
-/// that overlap count once.
+/// which closes the curtain, to the frame it is shut). Waits that overlap count once. A bar that stood short of
+/// its end because the start-up's work was not done counts only its 0.6 s of filling: the stand is work.
 /// </summary>
 public sealed class FixedWaitWatch
 {
@@ -33,14 +33,24 @@ public sealed class FixedWaitWatch
     public string Describe()
     {
         var w = _starter?.Waits;
-        return $"bar {Span(w?.BarStarted, w?.BarFilled)}, hold {Span(w?.HoldStarted, w?.HoldEnded)}, curtain close {Span(_curtainShown, _curtainClosed)}, together {TotalMilliseconds:F0} ms";
+        var waited = w?.BarWaiting is { } waiting ? $", of which it stood waiting for work {Span(waiting.From, waiting.To)} (not counted)" : "";
+        return $"bar {Span(w?.BarStarted, w?.BarFilled)}{waited}, hold {Span(w?.HoldStarted, w?.HoldEnded)}, curtain close {Span(_curtainShown, _curtainClosed)}, together {TotalMilliseconds:F0} ms";
     }
 
     private List<(double Start, double End)> Intervals()
     {
         var list = new List<(double, double)>();
         var w = _starter?.Waits;
-        Add(list, w?.BarStarted, w?.BarFilled);
+        // A bar that stood short of its end waited for the start-up's work: that stretch is work, not a fixed wait.
+        if (w?.BarWaiting is { } waiting)
+        {
+            Add(list, w.BarStarted, waiting.From);
+            Add(list, waiting.To, w.BarFilled);
+        }
+        else
+        {
+            Add(list, w?.BarStarted, w?.BarFilled);
+        }
         Add(list, w?.HoldStarted, w?.HoldEnded);
         Add(list, _curtainShown, _curtainClosed);
         return list;
@@ -51,8 +61,9 @@ public sealed class FixedWaitWatch
         if (start is { } s && end is { } e && e > s) list.Add((s, e));
     }
 
+    // The window's clock counts from the process start, so the stamps say when in the start-up each wait ran.
     private static string Span(double? start, double? end) =>
-        start is { } s && end is { } e ? $"{(e - s) * 1000:F0} ms" : "not seen";
+        start is { } s && end is { } e ? $"{(e - s) * 1000:F0} ms ({s * 1000:F0}-{e * 1000:F0})" : "not seen";
 
     /// <summary>The length of the union of the intervals.</summary>
     public static double UnionSeconds(IEnumerable<(double Start, double End)> intervals)

@@ -108,7 +108,14 @@ public static class StartupBench
         host.Step();
 
         var milliseconds = SinceProcessStart();
-        if (Tracing) Trace("fixed waits " + waits.Describe());
+        if (Tracing)
+        {
+            Trace("fixed waits " + waits.Describe());
+            // What the frame thread spent compiling (the start-up's compile profile compiles ahead on other threads).
+            Trace(string.Create(CultureInfo.InvariantCulture,
+                $"frame thread compiled {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods in {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:F0} ms; " +
+                $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2), paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms"));
+        }
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         var workingSet = Environment.WorkingSet;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -11,7 +11,8 @@ namespace Zembra3D.Engine.Raylib;
 /// The fonts text is drawn with: a Latin font (regular and bold) and, when the machine has one, a
 /// font for Chinese. Each glyph goes to the font that has it. Raylib bakes only the code points it is
 /// given, so the set grows when text shows a character not baked yet and the fonts are rebuilt before
-/// the next frame.
+/// the next frame. <see cref="BakeAhead"/> rasterises the first set off the window's thread, which then
+/// only puts the atlases on the GPU.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed unsafe class FontSet : IDisposable
     private Font _wideFont;
     private bool _loaded;
     private bool _dirty = true;
+    private FontBakes? _ahead;
     private byte[] _utf8 = new byte[256];
 
     public FontSet(IEnumerable<string> corpus)
@@ -62,16 +64,67 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    /// <summary>Rebuilds the fonts if new characters were seen; call between frames.</summary>
+    /// <summary>
+    /// Rasterises the fonts for the characters known so far, on the calling thread (any thread, before the
+    /// set is handed to the window's thread), so that the first <see cref="Refresh"/> only uploads them.
+    /// </summary>
+    public void BakeAhead()
+    {
+        _ahead = Bake();
+        _dirty = false;
+    }
+
+    /// <summary>Rebuilds the fonts if new characters were seen, or uploads the fonts baked ahead; call between frames.</summary>
     public void Refresh()
     {
+        if (_ahead is { } ahead)
+        {
+            _ahead = null;
+            if (!_dirty)
+            {
+                Install(ahead);
+                return;
+            }
+            ahead.Discard(); // characters met since call for a fuller set
+        }
         if (!_dirty) return;
         _dirty = false;
+        Install(Bake());
+    }
+
+    private FontBakes Bake()
+    {
+        var latin = _latin.Order().ToArray();
+        var wide = _wide.Order().ToArray();
+        FontBake? regular = null, bold = null, wideBake = null;
+        // The fonts are independent files: each is rasterised on its own core.
+        Parallel.Invoke(
+            () => regular = Rasterise(_latinPath, latin),
+            () => bold = _boldPath == _latinPath ? null : Rasterise(_boldPath, latin),
+            () => wideBake = UsesOwnWideFont ? Rasterise(_widePath, wide) : null);
+        return new FontBakes(regular, bold, wideBake);
+    }
+
+    private bool UsesOwnWideFont => _widePath is not null && _wide.Count > 0;
+
+    private static FontBake? Rasterise(string? path, int[] codepoints) => path is null ? null : FontBake.Rasterise(path, codepoints, BakeSize);
+
+    /// <summary>Puts a bake on the GPU as the fonts drawn with; a font that could not be baked draws with raylib's built-in one.</summary>
+    private void Install(FontBakes bakes)
+    {
         Unload();
-        _regular = Load(_latinPath, _latin);
-        _bold = _boldPath == _latinPath ? _regular : Load(_boldPath, _latin);
-        _wideFont = _widePath is null || _wide.Count == 0 ? _regular : Load(_widePath, _wide);
+        _regular = Upload(bakes.Regular);
+        _bold = _boldPath == _latinPath ? _regular : Upload(bakes.Bold);
+        _wideFont = UsesOwnWideFont ? Upload(bakes.Wide) : _regular;
         _loaded = true;
+    }
+
+    private static Font Upload(FontBake? bake)
+    {
+        if (bake?.Upload() is not { } font) return Raylib_cs.Raylib.GetFontDefault();
+        if (Raylib_cs.Raylib.IsFontValid(font)) return font;
+        Raylib_cs.Raylib.UnloadFont(font);
+        return Raylib_cs.Raylib.GetFontDefault();
     }
 
     public Vector2 Measure(string text, float fontSize, bool bold)
@@ -140,30 +193,6 @@ internal sealed unsafe class FontSet : IDisposable
 
     private static bool IsWide(int codepoint) => codepoint >= 0x2E80;
 
-    private static Font Load(string? path, HashSet<int> codepoints)
-    {
-        if (path is null) return Raylib_cs.Raylib.GetFontDefault();
-        var points = codepoints.OrderBy(c => c).ToArray();
-        var font = Raylib_cs.Raylib.LoadFontEx(path, BakeSize, points, points.Length);
-        if (!Raylib_cs.Raylib.IsFontValid(font)) return Raylib_cs.Raylib.GetFontDefault();
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        ReleaseGlyphImages(font);
-        return font;
-    }
-
-    /// <summary>
-    /// Text is drawn and measured from the atlas texture and each glyph's rectangle and advance; the per-glyph
-    /// images raylib keeps after building the atlas are never read again, so they are freed at once.
-    /// </summary>
-    private static void ReleaseGlyphImages(Font font)
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-    }
-
     private void Unload()
     {
         if (!_loaded) return;
@@ -174,5 +203,10 @@ internal sealed unsafe class FontSet : IDisposable
         _loaded = false;
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        _ahead?.Discard();
+        _ahead = null;
+        Unload();
+    }
 }

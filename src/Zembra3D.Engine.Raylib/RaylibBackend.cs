@@ -24,16 +24,22 @@ public sealed class RaylibBackend : IDisposable
     /// </param>
     public RaylibBackend(int width, int height, string title, float referenceAspect, IEnumerable<string> textCorpus, bool enableAudio = true, double? fixedStepSeconds = null)
     {
-        // Finding the font files asks fontconfig (a few processes) and sorting the texts' characters takes a
-        // while; neither needs the window, so both happen while it opens. Glyphs are baked later, on the GL thread.
-        var fonts = Task.Run(() => new FontSet(textCorpus));
+        // Finding the font files asks fontconfig (a few processes), sorting the texts' characters and rasterising
+        // their glyphs take a while; none needs the window, so all happen while it opens. Only the atlases'
+        // upload waits for the GL thread's first frame.
+        var fonts = Task.Run(() =>
+        {
+            var set = new FontSet(textCorpus);
+            set.BakeAhead();
+            return set;
+        });
         _window = new RaylibWindow(width, height, title, referenceAspect, unpaced: fixedStepSeconds is not null);
         _fonts = fonts.GetAwaiter().GetResult();
         _renderer = new RaylibRenderer(_window, _fonts);
         _audio = enableAudio ? RaylibAudioDevice.TryOpen() : null;
         _input = new RaylibInput(_window);
         var fixedClock = fixedStepSeconds is { } step ? new FixedStepClock(step) : null;
-        IClock clock = (IClock?)fixedClock ?? new SystemClock();
+        IClock clock = (IClock?)fixedClock ?? SystemClock.SinceProcessStart();
         Platform = new PlatformBackend
         {
             Window = _window,

@@ -20,7 +20,13 @@ public class StarterPiecesTests
         shell.Host.Scenes.Register(BootScene.BuildIndex, BootScene.Name, BootScene.Build);
 
         shell.Host.Scenes.LoadNow(BootScene.Name);
+        Assert.Null(EngineObject.FindObjectOfType<Boot>());
+        Assert.False(LoadingBar.For(shell.Host).IsStarted, "the bar starts with the screen's first frame, not when the scene is built");
 
+        // The start-up screen's first frame goes out, its bar filling, before the SDK starts.
+        shell.Host.Step();
+
+        Assert.True(LoadingBar.For(shell.Host).IsStarted);
         Assert.Equal(sdkLogs, Utility.Debug.IsLogGame);
         Assert.NotNull(EngineObject.FindObjectOfType<Boot>());
     }

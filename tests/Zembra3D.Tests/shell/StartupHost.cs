@@ -50,7 +50,11 @@ internal sealed class StartupHost : IDisposable
         GameSetup.Register(Host);
         Host.Scenes.SceneLoaded += OnSceneLoaded;
 
-        _onInitComplete = () => Steps.Add("sdk ready");
+        _onInitComplete = () =>
+        {
+            Steps.Add("sdk ready");
+            SdkReadyAt = Host.Time.RealtimeSinceStartup;
+        };
         _onPrepare = () => Steps.Add("prepare switch");
         _onClose = _ => Steps.Add("curtain close");
         _onOpen = _ => Steps.Add("curtain open");
@@ -68,6 +72,9 @@ internal sealed class StartupHost : IDisposable
     public MemoryPreferences Preferences { get; }
     public string DataFolder { get; }
     public List<string> Steps { get; } = [];
+
+    /// <summary>The host's real clock when the SDK reported its start-up chain's end.</summary>
+    public double? SdkReadyAt { get; private set; }
     public List<(LogKind Kind, string Message, string Stack)> Log { get; } = [];
 
     public ControllerManager? Registry => ControllerManager.Instance;

@@ -67,6 +67,10 @@ public class StartupTests : IDisposable
         Assert.False(game.Host.Application.RunInBackground);
         Assert.Equal(-1, game.Host.Screen.SleepTimeout);
         Assert.Equal(1, registry.UserController!.GetSessionCount());
+        // The bar filled while the SDK, the tables and the start-up scene got ready, not after them.
+        var bar = LoadingBar.For(game.Host);
+        Assert.True(bar.StartedAt < game.SdkReadyAt, $"the bar started at {bar.StartedAt}, the SDK was ready at {game.SdkReadyAt}");
+        Assert.True(bar.IsFilled(game.Host.Time.RealtimeSinceStartup));
         Assert.Equal(game.Host.Application.Version, store.GetString(StarterSceneController.LastUpdateVersionKey, ""));
         Assert.Null(GameObject.Find(nameof(StarterSceneController)));
     }

@@ -4,7 +4,10 @@ using Zembra3D.Shell.Scenes;
 
 namespace Zembra3D.Shell.Startup;
 
-/// <summary>Scene 0: the start-up screen with an empty bar while the SDK starts, and the <see cref="Boot"/> component.</summary>
+/// <summary>
+/// Scene 0: the start-up screen, whose bar starts filling as it is first drawn, and the <see cref="Boot"/>
+/// component, which starts the SDK once that first frame is on the screen.
+/// </summary>
 public static class BootScene
 {
     public const string Name = SceneNames.Boot;
@@ -13,7 +16,7 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         LoadingScreenTemplate.BuildCamera();
-        LoadingScreenTemplate.Build("BootCanvas");
-        new GameObject(nameof(Boot)).AddComponent<Boot>();
+        LoadingScreenTemplate.Build("BootCanvas", startsFill: true);
+        new GameObject(nameof(Boot)).AddComponent<BootStart>();
     }
 }

@@ -6,8 +6,14 @@ using Zembra3D.Content.Sounds;
 using Zembra3D.Core.Config;
 using Zembra3D.Core.Dialogs;
 using Zembra3D.Engine.Platform;
+using Zembra3D.Features;
 using Zembra3D.Profile.GameSettings;
+using Zembra3D.Profile.LiveEvents;
 using Zembra3D.Profile.Record;
+using Zembra3D.Profile.Save;
+using Zembra3D.Sdk.Clock;
+using Zembra3D.Sdk.Contract;
+using Zembra3D.Sdk.Wire;
 
 namespace Zembra3D.Shell.Startup;
 
@@ -57,16 +63,21 @@ public static class EarlyStart
     }
 
     /// <summary>
-    /// Writes and reads back a new player's record, a settings record and the mirrored device keys, so
-    /// that the serialiser has described the types and compiled their readers before the frame thread
-    /// first loads them (otherwise a few hundred milliseconds of reflection on that thread). Nothing is
-    /// stored; the options are read-only and their caches thread-safe.
+    /// Writes (also as the save writes it, with its hash) and reads back a new player's record, a settings record
+    /// and the mirrored device keys, and prepares the readers of the web API's first answers, the collection and
+    /// pet states and the configuration tables, so that the serialiser has described the types and compiled
+    /// their readers before the frame thread first loads them (otherwise a few hundred milliseconds of reflection
+    /// on that thread, while the loading bar waits for that work). Nothing is stored; the options are read-only
+    /// and their caches thread-safe, and the save's writer buffers are the thread's own.
     /// </summary>
     private static void PrepareJsonReaders()
     {
         try
         {
-            RecordJson.TryDeserialize<User>(RecordJson.Serialize(User.CreateNew(0)), out _);
+            var user = User.CreateNew(0);
+            RecordJson.TryDeserialize<User>(RecordJson.Serialize(user), out _);
+            // The save's own writer and hash, which the start-up's first record save runs on the frame thread.
+            UserRecordText.JsonAndHash(user);
             RecordJson.TryDeserialize<Settings>(RecordJson.Serialize(new Settings()), out _);
             JsonSerializer.Deserialize<Dictionary<string, string>>(JsonSerializer.Serialize(new Dictionary<string, string> { ["key"] = "value" }));
         }
@@ -74,5 +85,9 @@ public static class EarlyStart
         {
             // The reader met on the frame thread reports the same problem where it matters.
         }
+        JsonReaderWarmUp.Prepare(SdkJson.Options, typeof(TimeStampData), typeof(LoginRepon));
+        JsonReaderWarmUp.Prepare(RecordJson.Options, typeof(List<CodeXStorageData>), typeof(Dictionary<int, PetStorageData>));
+        JsonReaderWarmUp.Prepare(RecordJson.ConfigOptions, typeof(LevelDesignDTO), typeof(ChurnDataModelDTO),
+            typeof(ItemCollectEventsModelDTO), typeof(EventCycleModelV2DTO), typeof(StreakEventsModelV2DTO));
     }
 }

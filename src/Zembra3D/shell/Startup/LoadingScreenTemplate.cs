@@ -37,7 +37,8 @@ public static class LoadingScreenTemplate
         return camera;
     }
 
-    public static LoadingScreenParts Build(string canvasName)
+    /// <param name="startsFill">True for the boot screen: its bar starts the start-up's fill when it is first drawn.</param>
+    public static LoadingScreenParts Build(string canvasName, bool startsFill = false)
     {
         var canvas = UiFactory.CreateCanvas(canvasName, SortingOrder);
         var root = canvas.GetRectTransform();
@@ -65,13 +66,17 @@ public static class LoadingScreenTemplate
         fill.RaycastTarget = false;
         var percent = DialogLook.Caption("Percent", barBack.Transform, null, 30, new Vector2(200, 44), new Vector2(0, 2));
         percent.Text = "0%";
+        var bar = barBack.GameObject.AddComponent<LoadingBar>();
+        bar.Fill = fill;
+        bar.Percent = percent;
+        bar.StartsFill = startsFill;
 
         var tip = DialogLook.Caption("TipText", root, TipKey, 28, new Vector2(600, 90), new Vector2(0, -480));
         tip.HorizontalOverflow = HorizontalWrapMode.Wrap;
         tip.ResizeTextForBestFit = false;
         Deepen(tip, 2f);
         var isbn = DialogLook.Text("IsbnText", root, null, 22, new Vector2(640, 40), new Vector2(0, -600), SoftWhite.WithAlpha(0.7f));
-        return new LoadingScreenParts(canvas, fill, percent, loading, tip, isbn);
+        return new LoadingScreenParts(canvas, bar, loading, tip, isbn);
     }
 
     /// <summary>White text on the pale sky needs a deeper, longer shadow than on a button.</summary>

@@ -49,8 +49,6 @@ public static class StarterScene
 
         var starter = new GameObject(nameof(StarterSceneController)).AddComponent<StarterSceneController>();
         starter.LoadingUI = loadingUI;
-        starter.Slider = screen.Slider;
-        starter.SliderText = screen.SliderText;
     }
 
     /// <summary>

@@ -5,9 +5,6 @@ using Zembra3D.Core.Storage;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Objects;
 using Zembra3D.Engine.Routines;
-using Zembra3D.Engine.Tweens;
-using Zembra3D.Engine.UI.Graphics;
-using Zembra3D.Engine.UI.Text;
 using Zembra3D.Profile;
 using Zembra3D.Shell.Scenes;
 using Zembra3D.Store;
@@ -20,7 +17,9 @@ namespace Zembra3D.Shell.Startup;
 /// The start-up scene's conductor: notes an app-version change, starts the store tables' loads,
 /// loads the player record, fills the loading bar in 0.6 s, counts the session, clears a frozen
 /// advert of the last run and opens the first real scene, "MenuScene", or "GameplayScene" for a
-/// player who has never been sent there (a new player starts in level 1).
+/// player who has never been sent there (a new player starts in level 1). The bar is the start-up's
+/// one <see cref="StartupProgress"/>: the boot screen has started its fill while the SDK and this scene
+/// got ready, so here it goes on from where it is, and it reaches its end only once this scene's work is done.
 /// </summary>
 public sealed class StarterSceneController : Component
 {
@@ -29,7 +28,7 @@ public sealed class StarterSceneController : Component
     public const string FirstEnterGameplaySceneKey = "first_enter_gameplayscene";
 
     /// <summary>Seconds the loading bar takes to fill.</summary>
-    public const float ProgressSeconds = 0.6f;
+    public const float ProgressSeconds = StartupProgress.FillSeconds;
 
     private readonly VantLogController _logger = new(VantLogLevels.Log, nameof(StarterSceneController));
     private UserController? _userController;
@@ -38,14 +37,9 @@ public sealed class StarterSceneController : Component
     private SceneLoadingController? _sceneLoadingController;
     private AdvertisementController? _advertisementController;
     private bool _isProgress;
+    private StartupProgress? _progress;
 
     public LoadingUI? LoadingUI { get; set; }
-
-    /// <summary>The loading bar, a filled image.</summary>
-    public Image? Slider { get; set; }
-
-    /// <summary>The percentage over the bar.</summary>
-    public Label? SliderText { get; set; }
 
     /// <summary>True once the bar has filled.</summary>
     public bool IsProgress => _isProgress;
@@ -72,6 +66,8 @@ public sealed class StarterSceneController : Component
         LoadingUI?.LoadingCompleted();
         _advertisementController?.InitializeAdvertisement();
         // Unused assets would be released here; this engine keeps no asset cache that outlives its users.
+        // That was the last of the work the bar stands for: it may fill to its end now.
+        _progress?.FinishWork(Host.Time.RealtimeSinceStartup);
         Waits.HoldStarted = Host.Time.RealtimeSinceStartup;
         yield return new WaitForSeconds(Math.Clamp(1f - (float)Host.Time.RealtimeSinceStartup, 0.3f, 0.6f));
         Waits.HoldEnded = Host.Time.RealtimeSinceStartup;
@@ -88,26 +84,27 @@ public sealed class StarterSceneController : Component
         }
     }
 
-    /// <summary>Fills the bar and counts its percentage up, both in 0.6 s.</summary>
+    /// <summary>
+    /// Fills the bar and counts its percentage up, both in 0.6 s (ease out-quad): starts the fill, or goes on
+    /// with the one the boot screen started. <see cref="IsProgress"/> turns true when it is full.
+    /// </summary>
     public void DoProgress()
     {
-        Waits.BarStarted = Host.Time.RealtimeSinceStartup;
-        if (Slider is { } slider)
-        {
-            slider.DOFillAmount(1f, ProgressSeconds).SetEase(Ease.OutQuad).SetLink(slider.GameObject).OnComplete(OnBarFilled);
-        }
-        else
-        {
-            InvokeAfter(ProgressSeconds, OnBarFilled);
-        }
-        if (SliderText is { } text)
-            Tween.Float(0f, 100f, ProgressSeconds, value => text.Text = PercentText(value)).SetEase(Ease.OutQuad).SetLink(text.GameObject);
+        var progress = _progress = LoadingBar.For(Host);
+        progress.Start(Host.Time.RealtimeSinceStartup);
+        Waits.BarStarted = progress.StartedAt;
+        CheckBarFilled();
     }
 
-    private void OnBarFilled()
+    // The bar's end is read every frame, as a tween's end would be noticed.
+    protected override void Update() => CheckBarFilled();
+
+    private void CheckBarFilled()
     {
+        if (_isProgress || _progress is not { } progress || !progress.IsFilled(Host.Time.RealtimeSinceStartup)) return;
         _isProgress = true;
         Waits.BarFilled = Host.Time.RealtimeSinceStartup;
+        Waits.BarWaiting = progress.Waiting;
     }
 
     protected override void Start()

@@ -11,4 +11,7 @@ public sealed class StartupWaits
     public double? BarFilled { get; internal set; }
     public double? HoldStarted { get; internal set; }
     public double? HoldEnded { get; internal set; }
+
+    /// <summary>When the bar stood still short of its end waiting for the start-up's work: work, not a wait.</summary>
+    public (double From, double To)? BarWaiting { get; internal set; }
 }
