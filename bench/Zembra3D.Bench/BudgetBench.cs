@@ -73,14 +73,15 @@ public static class BudgetBench
         var mean = $"level frame, {where}: mean bytes allocated";
         if (play is null)
         {
-            figures.Add(BudgetFigure.NotMeasured(untapped, 0, "B", "not measured"));
-            figures.Add(BudgetFigure.NotMeasured(quiet, 0, "B", "not measured"));
+            figures.Add(BudgetFigure.Shown(untapped, null, "B", "not measured"));
+            figures.Add(BudgetFigure.Shown(quiet, null, "B", "not measured"));
             figures.Add(BudgetFigure.NotMeasured(resting, 0, "B", "not measured"));
             figures.Add(BudgetFigure.NotMeasured(mean, 1024, "B", "not measured"));
             return;
         }
-        figures.Add(new BudgetFigure(untapped, play.UntappedMaxBytes, 0, "B", $"{play.UntappedAllocating} of {play.UntappedFrames} such frames allocate"));
-        figures.Add(new BudgetFigure(quiet, play.QuietMaxBytes, 0, "B", $"{play.QuietAllocating} of {play.QuietFrames} such frames allocate"));
+        // Frames of a tap's animation (a merge's effects, stars flying) count with the tap; these two show what they make.
+        figures.Add(BudgetFigure.Shown(untapped, play.UntappedMaxBytes, "B", $"{play.UntappedAllocating} of {play.UntappedFrames} such frames allocate; a tap's animation included"));
+        figures.Add(BudgetFigure.Shown(quiet, play.QuietMaxBytes, "B", $"{play.QuietAllocating} of {play.QuietFrames} such frames allocate; a tap's animation included"));
         figures.Add(new BudgetFigure(resting, play.RestingMaxBytes, 0, "B",
             $"{play.RestingAllocating} of {play.RestingFrames} such frames allocate; a tap's animation counts with the tap"));
         figures.Add(new BudgetFigure(mean, play.MeanBytes, 1024, "B"));

@@ -7,12 +7,16 @@ public sealed record BudgetFigure(string Name, double? Measured, double Aim, str
 {
     public static BudgetFigure NotMeasured(string name, double aim, string unit, string why) => new(name, null, aim, unit, why);
 
-    public string Verdict => Measured is not { } value ? "not measured" : value <= Aim ? "within" : "OVER";
+    /// <summary>A figure printed beside the budgets to explain one of them, with no aim of its own.</summary>
+    public static BudgetFigure Shown(string name, double? measured, string unit, string note) => new(name, measured, double.NaN, unit, note);
+
+    public string Verdict => Measured is not { } value ? "not measured" : double.IsNaN(Aim) ? "shown" : value <= Aim ? "within" : "OVER";
 
     public string Format(int nameWidth)
     {
         var measured = Measured is { } value ? Number(value) + " " + Unit : "-";
-        var line = $"{Name.PadRight(nameWidth)}  {measured,14}  aim <= {Number(Aim) + " " + Unit,-12}  {Verdict}";
+        var aim = double.IsNaN(Aim) ? "no aim" : "aim <= " + Number(Aim) + " " + Unit;
+        var line = $"{Name.PadRight(nameWidth)}  {measured,14}  {aim,-19}  {Verdict}";
         return Note.Length > 0 ? line + "  (" + Note + ")" : line;
     }
 

@@ -4,7 +4,7 @@ namespace Zembra3D.Engine.Raylib;
 
 /// <summary>
 /// One font's glyphs rasterised and packed into an atlas image in main memory, not yet on the GPU. Making one
-/// touches no GL state (the font file's outlines, stb_truetype and the atlas packer only), so any thread may;
+/// touches no GL state (the font file, stb_truetype and the atlas packer only), so any thread may;
 /// <see cref="Upload"/> then makes the texture and must run on the window's thread. Raylib's own font loader
 /// does both in one call; split, the slow half runs while the window opens.
 /// </summary>
@@ -32,19 +32,15 @@ internal sealed unsafe class FontBake
     public static FontBake? Rasterise(string path, int[] codepoints, int size)
     {
         if (codepoints.Length == 0) return null;
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        // Read into native memory and let go at once: a CJK font file is several megabytes, which as a managed
+        // array would linger in the large-object heap after the start-up.
+        var length = 0;
+        var data = Raylib_cs.Raylib.LoadFileData(path, ref length);
+        if (data is null) return null;
         GlyphInfo* glyphs;
-        fixed (byte* data = file)
         fixed (int* points = codepoints)
-            glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, length, size, points, codepoints.Length, FontType.Default);
+        Raylib_cs.Raylib.UnloadFileData(data);
         if (glyphs is null) return null;
         Rectangle* recs = null;
         var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);

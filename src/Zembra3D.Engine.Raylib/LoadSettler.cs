@@ -1,5 +1,7 @@
 using System.Runtime;
 using System.Runtime.InteropServices;
+using Zembra3D.Engine.Diagnostics;
+using Zembra3D.Engine.Rendering;
 
 namespace Zembra3D.Engine.Raylib;
 
@@ -8,8 +10,9 @@ namespace Zembra3D.Engine.Raylib;
 /// large arrays (pictures drawn or read back, their pixels let go once uploaded, meshes, fonts); the
 /// collector keeps the space they took, scattered between live objects, and the C allocator keeps the
 /// pages its callers freed. When a second has passed without uploads after at least
-/// <see cref="SettleAfterBytes"/> were uploaded, one compacting collection (large objects included)
-/// and a trim of the C heap give those pages back. That pause (about 10 ms for this game's heap on
+/// <see cref="SettleAfterBytes"/> were uploaded, the pictures not shown that can be read back from a
+/// file let their pixels go, and one compacting collection (large objects included) and a trim of the
+/// C heap give those pages back. That pause (about 10 ms for this game's heap on
 /// the software renderer) comes once per load, never while uploads go on.
 /// </summary>
 internal sealed partial class LoadSettler
@@ -44,6 +47,8 @@ internal sealed partial class LoadSettler
 
     private static void Settle()
     {
+        // Pictures made during the load but not shown (yet) are read back from their files when they are.
+        foreach (var texture in LoadedObjects.OfType<Texture2D>()) texture.ReleasePixelsKeptOnFile();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimNativeHeap();

@@ -27,7 +27,8 @@ public sealed class RaylibBackend : IDisposable
         NativeHeap.KeepThresholdsFixed();
         // Finding the font files asks fontconfig (a few processes), sorting the texts' characters and rasterising
         // their glyphs take a while; none needs the window, so all happen while it opens. Only the atlases'
-        // upload waits for the GL thread's first frame.
+        // upload waits for the GL thread's first frame. Raylib's own notes stay quiet from the first call on.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var fonts = Task.Run(() =>
         {
             var set = new FontSet(textCorpus);

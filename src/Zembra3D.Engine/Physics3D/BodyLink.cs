@@ -25,7 +25,10 @@ internal sealed class BodyLink
     private JQuaternion _restOrientation = JQuaternion.Identity;
     private JVector _writtenPosition;
     private JQuaternion _writtenOrientation;
-    private readonly List<BodyLink> _touching = [];
+    private const int TouchingCapacity = 16;
+
+    // Sized up front for an item lying among a crowd: grown later, it would allocate on a frame where nothing is made.
+    private readonly List<BodyLink> _touching = new(TouchingCapacity);
     private bool _disturbed;
 
     public BodyLink(JRigidBody body, Transform transform, Rigidbody? rigidbody, float friction)

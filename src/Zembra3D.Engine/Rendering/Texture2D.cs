@@ -6,13 +6,15 @@ namespace Zembra3D.Engine.Rendering;
 /// A picture kept in memory as RGBA32 pixels, row 0 at the top. The backend uploads it to the GPU
 /// on first use and again whenever <see cref="Version"/> changes. A picture that can be made again
 /// (see <see cref="SetRestore"/>) lets its pixels go once the backend holds its own copy, and makes
-/// them again when they are read after that.
+/// them again when they are read after that; one that is read back from a file may also let them go
+/// before it is ever shown (<see cref="ReleasePixelsKeptOnFile"/>).
 /// </summary>
 public sealed class Texture2D
 {
     private readonly Lock _gate = new();
     private Color32[]? _pixels;
     private Action<Color32[]>? _restore;
+    private bool _restoreReadsFile;
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -47,7 +49,11 @@ public sealed class Texture2D
     /// <summary>Marks the pixels as changed so the backend uploads them again. Changed pixels are no longer the ones <see cref="SetRestore"/> makes, so they are kept from then on.</summary>
     public void Apply()
     {
-        lock (_gate) _restore = null;
+        lock (_gate)
+        {
+            _restore = null;
+            _restoreReadsFile = false;
+        }
         Version++;
     }
 
@@ -55,17 +61,27 @@ public sealed class Texture2D
     /// Says how to make the current pixels again (from a file, or by drawing them once more), so that
     /// <see cref="ReleasePixels"/> may let them go. Call it after the last <see cref="Apply"/>.
     /// </summary>
-    public void SetRestore(Action<Color32[]> restore)
-    {
-        lock (_gate) _restore = restore;
-    }
-
-    /// <summary>Lets the pixels go when they can be made again; false (and kept) otherwise.</summary>
-    public bool ReleasePixels()
+    /// <param name="readsFile">True when <paramref name="restore"/> reads the pixels from a file (quick), not draws them.</param>
+    public void SetRestore(Action<Color32[]> restore, bool readsFile = false)
     {
         lock (_gate)
         {
-            if (_restore is null || _pixels is null) return false;
+            _restore = restore;
+            _restoreReadsFile = readsFile;
+        }
+    }
+
+    /// <summary>Lets the pixels go when they can be read back from a file; false (and kept) otherwise.</summary>
+    public bool ReleasePixelsKeptOnFile() => Release(onlyFromFile: true);
+
+    /// <summary>Lets the pixels go when they can be made again; false (and kept) otherwise.</summary>
+    public bool ReleasePixels() => Release(onlyFromFile: false);
+
+    private bool Release(bool onlyFromFile)
+    {
+        lock (_gate)
+        {
+            if (_restore is null || _pixels is null || (onlyFromFile && !_restoreReadsFile)) return false;
             _pixels = null;
             return true;
         }

@@ -4,10 +4,12 @@ namespace Zembra3D.Server.Storage;
 
 /// <summary>
 /// Keeps the write-ahead log small beside the requests: whenever a write may have grown it (and at least every
-/// <see cref="Period"/>), a log past its limit is written back into the database and truncated to nothing. A passive
-/// checkpoint, the only kind SQLite runs by itself, cannot reset a log that readers keep using, so under steady load
-/// the log would grow without end; a truncating one waits for the readers of the moment (requests read in short
-/// snapshots) and holds back new writers only while it copies.
+/// <see cref="Period"/>), a log past its limit is written back into the database. A passive checkpoint, the only kind
+/// SQLite runs by itself, cannot reset a log that readers keep using, so under steady load the log would grow without
+/// end; a restarting one waits for the readers of the moment (requests read in short snapshots) and holds back new
+/// writers only while it copies. While writes go on, the log's file is then written again from its start (cut back to
+/// the limit by the next writer), which syncs faster than a file grown anew; once a look finds no write since the one
+/// before, a log that was restarted is truncated to nothing.
 /// </summary>
 internal sealed class WalKeeper : IAsyncDisposable
 {
@@ -18,6 +20,7 @@ internal sealed class WalKeeper : IAsyncDisposable
     private readonly SemaphoreSlim _nudged = new(0, 1);
     private readonly Task _loop;
     private int _truncations;
+    private bool _restarted;
     private bool _disposed;
 
     public WalKeeper(SqliteDatabase db)
@@ -48,16 +51,32 @@ internal sealed class WalKeeper : IAsyncDisposable
     /// <summary>Writes the log back and truncates it now, whatever its size; false when SQLite could not finish it.</summary>
     public async Task<bool> TruncateAsync(CancellationToken ct)
     {
+        var finished = await CheckpointAsync("TRUNCATE", ct);
+        if (finished)
+        {
+            _restarted = false;
+            Interlocked.Increment(ref _truncations);
+        }
+        return finished;
+    }
+
+    /// <summary>Writes the log back so that the next write starts it again from the beginning of its file.</summary>
+    private async Task RestartAsync(CancellationToken ct)
+    {
+        if (await CheckpointAsync("RESTART", ct))
+            _restarted = true;
+    }
+
+    private async Task<bool> CheckpointAsync(string mode, CancellationToken ct)
+    {
         // The copy holds back every writer, so it waits like a long write.
         using var turn = await _db.Writes.EnterLongAsync(ct);
         await using var connection = await _db.OpenAsync(ct);
-        await using var command = SqliteDatabase.Command(connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+        // The mode is one of the two names above, never text from a request.
+        await using var command = SqliteDatabase.Command(connection, $"PRAGMA wal_checkpoint({mode});");
         await using var reader = await command.ExecuteReaderAsync(ct);
         // One row: busy (1 when it could not finish), frames in the log, frames written back.
-        var finished = await reader.ReadAsync(ct) && reader.GetInt64(0) == 0;
-        if (finished)
-            Interlocked.Increment(ref _truncations);
-        return finished;
+        return await reader.ReadAsync(ct) && reader.GetInt64(0) == 0;
     }
 
     private async Task RunAsync()
@@ -66,9 +85,18 @@ internal sealed class WalKeeper : IAsyncDisposable
         {
             try
             {
-                await _nudged.WaitAsync(Period, _stop.Token);
+                var written = await _nudged.WaitAsync(Period, _stop.Token);
                 if (_db.WalBytes() > _db.WalCheckpointBytes)
+                {
+                    if (written)
+                        await RestartAsync(_stop.Token);
+                    else
+                        await TruncateAsync(_stop.Token);
+                }
+                else if (!written && _restarted)
+                {
                     await TruncateAsync(_stop.Token);
+                }
             }
             catch (OperationCanceledException) when (_stop.IsCancellationRequested)
             {

@@ -41,6 +41,18 @@ public sealed class TexturePixelReleaseTests
         Assert.True(before.AsSpan().SequenceEqual(texture.Pixels), why);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_pixels_read_back_from_a_file_go_before_the_picture_is_uploaded(bool readsFile)
+    {
+        var texture = Checkered();
+        texture.SetRestore(Paint, readsFile);
+
+        Assert.Equal(readsFile, texture.ReleasePixelsKeptOnFile());
+        Assert.Equal(!readsFile, texture.HoldsPixels);
+    }
+
     private static Texture2D Checkered()
     {
         var texture = new Texture2D(4, 3, "checks");

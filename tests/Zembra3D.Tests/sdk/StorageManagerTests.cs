@@ -70,10 +70,14 @@ public sealed class StorageManagerTests
 
         for (var upload = 0; upload < 3; upload++)
         {
+            var version = env.Preferences.GetInt(SdkKeys.DataVersion, 1);
             pool.SetString("note" + upload, "private-value-" + upload);
             pool.Send();
             var key = "note" + upload;
-            env.StepUntil(() => ArchiveAsync(server, env).Result.Entries.ContainsKey(key), "upload " + upload);
+            // Until the client has its answer too: an upload sent while the server still finishes the last one is
+            // turned away, and its entries wait for the pool's timer.
+            env.StepUntil(() => env.Preferences.GetInt(SdkKeys.DataVersion, 1) == version + 1 && ArchiveAsync(server, env).Result.Entries.ContainsKey(key),
+                "upload " + upload);
         }
 
         var files = Enumerable.Range(0, 4).Select(i => new QVFileBase().ReadText("test" + i + ".json")).ToList();

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Zembra3D.Content.Pictures.Kit;
 using Zembra3D.Engine.Platform;
@@ -14,14 +13,13 @@ namespace Zembra3D.Content.Pictures;
 /// A picture depends on its recipe alone, so who drew it never changes a pixel. With a
 /// <see cref="PictureDiskCache"/> a picture drawn in an earlier run is read back instead of drawn.
 /// A picture's pixels are not held for the whole run: they go once the backend has its own copy, and
-/// the pictures drawn ahead go as soon as they are stored on disk, until one is shown; pixels asked for
-/// after that are read back from the disk cache, or drawn again from the recipe.
+/// (for a picture stored in the disk cache) when a load is over even if it was never shown; pixels asked
+/// for after that are read back from the disk cache, or drawn again from the recipe.
 /// </summary>
 public sealed class PictureLibrary
 {
     private readonly Dictionary<string, Lazy<Sprite>> _pictures = new(StringComparer.Ordinal);
     private readonly List<string> _names = [];
-    private readonly ConcurrentDictionary<string, bool> _onDisk = new(StringComparer.Ordinal);
     private int _backgroundStarted;
     private PictureDiskCache? _cache;
 
@@ -68,8 +66,7 @@ public sealed class PictureLibrary
 
     /// <summary>
     /// Starts <paramref name="workers"/> threads drawing every picture not drawn yet, in
-    /// catalogue order, so the start-up finds most of them ready; with the disk cache a picture drawn here is
-    /// stored and let go, and read back when it is first shown. Only the first call starts them.
+    /// catalogue order, so the start-up finds most of them ready. Only the first call starts them.
     /// </summary>
     public void DrawAllInBackground(int workers = 2)
     {
@@ -83,12 +80,7 @@ public sealed class PictureLibrary
                 {
                     try
                     {
-                        var picture = _pictures[_names[i]];
-                        if (picture.IsValueCreated) continue;
-                        // Drawn ahead and stored: the start-up reads it back in a moment when it is shown,
-                        // and a picture never shown holds nothing meanwhile.
-                        var texture = picture.Value.Texture;
-                        if (_onDisk.ContainsKey(_names[i])) texture.ReleasePixels();
+                        _ = _pictures[_names[i]].Value;
                     }
                     catch (Exception)
                     {
@@ -107,9 +99,8 @@ public sealed class PictureLibrary
             sprite = recipe.Draw();
             if (cache?.Save(recipe.Name, sprite) != true) cache = null;
         }
-        if (cache is not null) _onDisk[recipe.Name] = true;
         var texture = sprite.Texture;
-        texture.SetRestore(pixels => Restore(recipe, cache, texture, pixels));
+        texture.SetRestore(pixels => Restore(recipe, cache, texture, pixels), readsFile: cache is not null);
         return sprite;
     }
 

@@ -26,6 +26,14 @@ public static class LoadingScreenTemplate
     private static readonly Color SoftWhite = new(1f, 1f, 1f, 0.85f);
     private static readonly Color IconBack = new(1f, 1f, 1f, 0.9f);
     private static readonly string[] PowerUpIcons = ["hint", "shuffle", "magnet", "freeze", "clean"];
+    private const string SkyPicture = "bg_menu";
+    private const string BarBackPicture = "bar_back";
+    private const string BarFillPicture = "bar_fill";
+    private const string CirclePicture = "circle";
+    private const string StarPicture = "star";
+
+    /// <summary>Every picture the screen shows, so a start can have them read before its first frame.</summary>
+    public static readonly IReadOnlyList<string> Pictures = [SkyPicture, BarBackPicture, BarFillPicture, CirclePicture, StarPicture, .. PowerUpIcons];
 
     /// <summary>A camera that clears to the sky's colour, for the framework canvases to aim at.</summary>
     public static Camera BuildCamera()
@@ -42,7 +50,7 @@ public static class LoadingScreenTemplate
     {
         var canvas = UiFactory.CreateCanvas(canvasName, SortingOrder);
         var root = canvas.GetRectTransform();
-        var sky = UiFactory.CreateImage("Background", root, Color.White, UiPictures.Get("bg_menu"));
+        var sky = UiFactory.CreateImage("Background", root, Color.White, UiPictures.Get(SkyPicture));
         sky.RectTransform.StretchToParent();
         sky.RaycastTarget = false;
 
@@ -54,11 +62,11 @@ public static class LoadingScreenTemplate
 
         var loading = DialogLook.Caption("LoadingText", root, LoadingKey, 34, new Vector2(520, 50), new Vector2(0, -330));
         Deepen(loading, 3f);
-        var barBack = UiFactory.CreateImage("Bar", root, Color.White, UiPictures.Get("bar_back"), new Vector2(540, 60));
+        var barBack = UiFactory.CreateImage("Bar", root, Color.White, UiPictures.Get(BarBackPicture), new Vector2(540, 60));
         barBack.Type = ImageType.Sliced;
         barBack.RaycastTarget = false;
         barBack.RectTransform.AnchoredPosition = new Vector2(0, -395);
-        var fill = UiFactory.CreateImage("Fill", barBack.Transform, Color.White, UiPictures.Get("bar_fill"));
+        var fill = UiFactory.CreateImage("Fill", barBack.Transform, Color.White, UiPictures.Get(BarFillPicture));
         fill.RectTransform.StretchToParent(left: 7, bottom: 7, right: 7, top: 7);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -89,15 +97,15 @@ public static class LoadingScreenTemplate
 
     private static void BuildBadge(RectTransform root)
     {
-        var glow = UiFactory.CreateImage("Glow", root, new Color(1f, 1f, 1f, 0.25f), UiPictures.Get("circle"), new Vector2(340, 340));
+        var glow = UiFactory.CreateImage("Glow", root, new Color(1f, 1f, 1f, 0.25f), UiPictures.Get(CirclePicture), new Vector2(340, 340));
         glow.RaycastTarget = false;
         glow.RectTransform.AnchoredPosition = new Vector2(0, 360);
-        var ring = UiFactory.CreateImage("Ring", root, Color.White, UiPictures.Get("circle"), new Vector2(280, 280));
+        var ring = UiFactory.CreateImage("Ring", root, Color.White, UiPictures.Get(CirclePicture), new Vector2(280, 280));
         ring.RaycastTarget = false;
         ring.RectTransform.AnchoredPosition = new Vector2(0, 360);
-        var face = UiFactory.CreateImage("Face", ring.Transform, BadgeFace, UiPictures.Get("circle"), new Vector2(248, 248));
+        var face = UiFactory.CreateImage("Face", ring.Transform, BadgeFace, UiPictures.Get(CirclePicture), new Vector2(248, 248));
         face.RaycastTarget = false;
-        var star = UiFactory.CreateImage("Star", face.Transform, Color.White, UiPictures.Get("star"), new Vector2(170, 170));
+        var star = UiFactory.CreateImage("Star", face.Transform, Color.White, UiPictures.Get(StarPicture), new Vector2(170, 170));
         star.RaycastTarget = false;
         star.RectTransform.AnchoredPosition = new Vector2(0, 6);
     }
@@ -108,7 +116,7 @@ public static class LoadingScreenTemplate
         for (var i = 0; i < PowerUpIcons.Length; i++)
         {
             var x = (i - (PowerUpIcons.Length - 1) / 2f) * step;
-            var back = UiFactory.CreateImage("PowerUp_" + PowerUpIcons[i], root, IconBack, UiPictures.Get("circle"), new Vector2(100, 100));
+            var back = UiFactory.CreateImage("PowerUp_" + PowerUpIcons[i], root, IconBack, UiPictures.Get(CirclePicture), new Vector2(100, 100));
             back.RaycastTarget = false;
             back.RectTransform.AnchoredPosition = new Vector2(x, 10);
             var icon = UiFactory.CreateImage("Icon", back.Transform, Color.White, UiPictures.Get(PowerUpIcons[i]), new Vector2(78, 78));

@@ -150,12 +150,17 @@ public sealed class PictureDiskCacheTests : IDisposable
         var sprite = library.Get("button_green");
         var drawn = sprite.Texture.Pixels.ToArray();
 
-        Assert.True(sprite.Texture.ReleasePixels(), "a library picture can always be made again");
+        Assert.True(sprite.Texture.ReleasePixelsKeptOnFile(), "a picture stored in the cache can be read back");
         Assert.True(drawn.AsSpan().SequenceEqual(sprite.Texture.Pixels), "the pixels read back from the file differ");
 
         Flip(Path.Combine(cache.Folder, "button_green.zpic"), (int)new FileInfo(Path.Combine(cache.Folder, "button_green.zpic")).Length - 20);
         Assert.True(sprite.Texture.ReleasePixels());
         Assert.True(drawn.AsSpan().SequenceEqual(sprite.Texture.Pixels), "the pixels drawn again past a damaged file differ");
+
+        var uncached = new PictureLibrary().Get("button_green").Texture;
+        Assert.False(uncached.ReleasePixelsKeptOnFile(), "without a cache a picture is drawn again, so it is kept until it is uploaded");
+        Assert.True(uncached.ReleasePixels());
+        Assert.True(drawn.AsSpan().SequenceEqual(uncached.Pixels), "the pixels drawn again without a cache differ");
     }
 
     private PictureDiskCache Prepared(Guid version)
