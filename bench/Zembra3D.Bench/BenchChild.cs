@@ -8,11 +8,15 @@ public static class BenchChild
     /// <summary>The desktop game's own runtime setting (its project file's System.GC.ConserveMemory), given to processes that host the game.</summary>
     private const string GameConserveMemory = "9";
 
+    /// <summary>The desktop game's own runtime setting (its project file's TieredPGO), given to processes that host the game.</summary>
+    private const string GameTieredPgo = "0";
+
     /// <summary>This program again, hosting the game with the desktop game's runtime settings.</summary>
     public static ProcessStartInfo GameStartInfo()
     {
         var start = StartInfo();
         start.Environment["DOTNET_GCConserveMemory"] = GameConserveMemory;
+        start.Environment["DOTNET_TieredPGO"] = GameTieredPgo;
         return start;
     }
 

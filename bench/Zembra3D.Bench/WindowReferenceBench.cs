@@ -55,6 +55,8 @@ public static class WindowReferenceBench
         Console.WriteLine($"game in a {Width}x{Height} window, {Frames} frames into a level ({Runs} fresh processes): resident {string.Join(" / ", levelResident.Select(Mb))}");
         var median = level.OrderBy(r => Parse(r[1])).ElementAt(Runs / 2);
         Console.WriteLine("  of the median run, " + string.Join(' ', median.Skip(2)));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  resident in a level over the bare window's: {figures.LevelResidentBytes / (double)figures.BareResidentBytes:F2}x (aim 1.6x)"));
         return figures;
     }
 

@@ -24,6 +24,7 @@ public sealed class RaylibBackend : IDisposable
     /// </param>
     public RaylibBackend(int width, int height, string title, float referenceAspect, IEnumerable<string> textCorpus, bool enableAudio = true, double? fixedStepSeconds = null)
     {
+        NativeHeap.KeepThresholdsFixed();
         // Finding the font files asks fontconfig (a few processes), sorting the texts' characters and rasterising
         // their glyphs take a while; none needs the window, so all happen while it opens. Only the atlases'
         // upload waits for the GL thread's first frame. Raylib's own notes stay quiet from the first call on.

@@ -1,6 +1,8 @@
+using Zembra3D.Core.Localisation;
 using Zembra3D.DevTools;
 using Zembra3D.DevTools.Checks;
 using Zembra3D.Engine.Hosting;
+using Zembra3D.Engine.Platform;
 using Zembra3D.Gameplay.Session;
 using Zembra3D.Shell;
 using Zembra3D.Shell.Menu;
@@ -41,16 +43,37 @@ public static class GameSetup
         CheckScenes.Register(host.Scenes);
     }
 
-    /// <summary>Every text the game may show, so the window can bake those glyphs before the first frame.</summary>
-    public static IEnumerable<string> TextCorpus()
+    /// <summary>
+    /// The texts of the languages this start may show first, so the window can bake those glyphs before the
+    /// first frame. Only those: the Chinese glyphs fill an atlas of their own, which an English start does not
+    /// need. A text met later in another language adds its glyphs, and the fonts are rebuilt before the next frame.
+    /// </summary>
+    public static IEnumerable<string> TextCorpus() => TextCorpus(StartLanguages());
+
+    /// <summary>The game's and the SDK's texts (Language/*, SDKLanguage/*) of <paramref name="languages"/>.</summary>
+    public static IEnumerable<string> TextCorpus(IReadOnlyCollection<SystemLanguage> languages)
     {
+        var names = languages.Select(language => LanguageManager.MapLanguage(language).ToString()).ToHashSet();
         var root = Path.Combine(AppContext.BaseDirectory, "Resources");
         foreach (var folder in new[] { "Language", "SDKLanguage" })
         {
             var dir = Path.Combine(root, folder);
             if (!Directory.Exists(dir)) continue;
             foreach (var file in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
-                yield return File.ReadAllText(file);
+            {
+                // "English.json", "Age_English.txt": the language is the name's last part.
+                var language = Path.GetFileNameWithoutExtension(file).Split('_')[^1];
+                if (names.Contains(language)) yield return File.ReadAllText(file);
+            }
         }
     }
+
+    /// <summary>
+    /// The device's language, which the game starts in, and the languages the check scenes are told to show.
+    /// </summary>
+    private static SystemLanguage[] StartLanguages() =>
+        new[] { DataFolders.DetectLanguage(), Environment.GetEnvironmentVariable(CheckSceneSetup.LanguageVariable), Environment.GetEnvironmentVariable(Sdk.Compliance.ComplianceCheckScene.LanguageVariable) }
+            .Where(name => !string.IsNullOrEmpty(name))
+            .Select(LanguageManager.ParseLanguage)
+            .ToArray();
 }
