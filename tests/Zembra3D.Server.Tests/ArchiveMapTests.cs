@@ -96,6 +96,39 @@ public sealed class ArchiveMapTests
     }
 
     /// <summary>
+    /// Entries are stored many rows to a statement with the rest after them: an upload of a count that fills no whole
+    /// group, partly repeating and partly changing what is kept, merges into the kept archive row by row.
+    /// </summary>
+    [Fact]
+    public async Task An_upload_of_any_count_merges_every_row_into_the_kept_archive()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "z3map-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            using var store = await SqliteServerStore.OpenAsync(path);
+            var user = await store.GetOrCreateIdentityAsync("id:0:|merge", default);
+            static ArchiveEntry Entry(int i, int v) =>
+                new($"key_{i:D3}", Encoding.UTF8.GetBytes($"{{\"t\":1,\"k\":\"key_{i:D3}\",\"v\":{v}}}"));
+            Assert.Equal(1, await store.SaveArchiveAsync(user.UserId, 1, "16", [.. Enumerable.Range(0, 70).Select(i => Entry(i, i))],
+                long.MaxValue, default));
+            // 75 rows: the first 40 repeat or change kept keys, the last 35 are new.
+            Assert.Equal(2, await store.SaveArchiveAsync(user.UserId, 2, "16",
+                [.. Enumerable.Range(30, 75).Select(i => Entry(i, i % 2 == 0 ? i : -i))], long.MaxValue, default));
+
+            var kept = new Dictionary<string, string>();
+            await store.ReadArchiveAsync(user.UserId, (key, json) => kept.Add(key, json), default);
+            Assert.Equal(105, kept.Count);
+            for (var i = 0; i < 105; i++)
+                Assert.Equal(Encoding.UTF8.GetString(Entry(i, i < 30 || i % 2 == 0 ? i : -i).Json.Span), kept[$"key_{i:D3}"]);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>
     /// A large map is stored while it is checked: a refused entry late in key order stops the store, which keeps the
     /// archive it had, and the refusal named is the first in the map's own order (here the reverse of key order).
     /// </summary>

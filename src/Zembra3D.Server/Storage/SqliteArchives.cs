@@ -74,30 +74,49 @@ internal sealed class SqliteArchives(SqliteDatabase db)
         return storedVersion;
     }
 
+    /// <summary>Rows one upsert statement stores at once: SQLite's cost per statement run is shared by these.</summary>
+    private const int RowsPerStatement = 32;
+
     /// <summary>
-    /// Stores the entries with one statement prepared once and run for each row, straight on the native connection: the
-    /// data provider's commands would cost more per row than SQLite does. The entry texts are bound as their UTF-8
-    /// bytes and stored as text; a value already stored as it is sent is left alone, so an upload that repeats what is
-    /// kept writes (and grows the log by) almost nothing.
+    /// Stores the entries straight on the native connection (the data provider's commands would cost more per row than
+    /// SQLite does) with a statement prepared once for <see cref="RowsPerStatement"/> rows and run for each full group,
+    /// and one for the rows left over. The entry texts are bound as their UTF-8 bytes and stored as text; a value
+    /// already stored as it is sent is left alone, so an upload that repeats what is kept writes (and grows the log by)
+    /// almost nothing.
     /// </summary>
     /// <returns>The bytes of the stored keys and entry texts.</returns>
     private static long UpsertEntries(SqliteConnection connection, long userId, long now, IReadOnlyList<ArchiveEntry> entries, CancellationToken ct)
     {
         var bytes = 0L;
         var handle = connection.Handle!;
-        Check(handle, raw.sqlite3_prepare_v2(handle, UpsertSql, out var statement));
+        var full = entries.Count / RowsPerStatement * RowsPerStatement;
+        if (full > 0)
+            bytes += UpsertGroups(handle, userId, now, entries, 0, full, RowsPerStatement, ct);
+        if (full < entries.Count)
+            bytes += UpsertGroups(handle, userId, now, entries, full, entries.Count, entries.Count - full, ct);
+        return bytes;
+    }
+
+    /// <summary>Stores the entries from <paramref name="from"/> to <paramref name="to"/> in groups of <paramref name="rows"/>.</summary>
+    private static long UpsertGroups(
+        sqlite3 handle, long userId, long now, IReadOnlyList<ArchiveEntry> entries, int from, int to, int rows, CancellationToken ct)
+    {
+        var bytes = 0L;
+        Check(handle, raw.sqlite3_prepare_v2(handle, UpsertSql(rows), out var statement));
         using (statement)
         {
             Check(handle, raw.sqlite3_bind_int64(statement, 1, userId));
-            Check(handle, raw.sqlite3_bind_int64(statement, 4, now));
-            for (var i = 0; i < entries.Count; i++)
+            Check(handle, raw.sqlite3_bind_int64(statement, 2, now));
+            for (var i = from; i < to; i += rows)
             {
-                if ((i & 255) == 255)
-                    ct.ThrowIfCancellationRequested();
-                var entry = entries[i];
-                bytes += Encoding.UTF8.GetByteCount(entry.Key) + entry.Json.Length;
-                Check(handle, raw.sqlite3_bind_text(statement, 2, entry.Key));
-                Check(handle, raw.sqlite3_bind_text(statement, 3, entry.Json.Span));
+                ct.ThrowIfCancellationRequested();
+                for (var row = 0; row < rows; row++)
+                {
+                    var entry = entries[i + row];
+                    bytes += Encoding.UTF8.GetByteCount(entry.Key) + entry.Json.Length;
+                    Check(handle, raw.sqlite3_bind_text(statement, 3 + (2 * row), entry.Key));
+                    Check(handle, raw.sqlite3_bind_text(statement, 4 + (2 * row), entry.Json.Span));
+                }
                 var done = raw.sqlite3_step(statement);
                 if (done != raw.SQLITE_DONE)
                     SqliteException.ThrowExceptionForRC(done, handle);
@@ -107,11 +126,20 @@ internal sealed class SqliteArchives(SqliteDatabase db)
         return bytes;
     }
 
-    private const string UpsertSql = """
-        INSERT INTO archive_entries (user_id, entry_key, entry_json, updated_ms) VALUES (?1, ?2, ?3, ?4)
-        ON CONFLICT (user_id, entry_key) DO UPDATE SET entry_json = excluded.entry_json, updated_ms = excluded.updated_ms
-        WHERE entry_json IS NOT excluded.entry_json;
-        """;
+    /// <summary>The upsert of this many rows: the player and the time are bound once as ?1 and ?2, each row's key and text after them.</summary>
+    private static string UpsertSql(int rows)
+    {
+        var sql = new StringBuilder("INSERT INTO archive_entries (user_id, entry_key, entry_json, updated_ms) VALUES ");
+        for (var row = 0; row < rows; row++)
+        {
+            if (row > 0)
+                sql.Append(',');
+            sql.Append("(?1, ?").Append(3 + (2 * row)).Append(", ?").Append(4 + (2 * row)).Append(", ?2)");
+        }
+        sql.Append(" ON CONFLICT (user_id, entry_key) DO UPDATE SET entry_json = excluded.entry_json, updated_ms = excluded.updated_ms")
+            .Append(" WHERE entry_json IS NOT excluded.entry_json;");
+        return sql.ToString();
+    }
 
     private static void Check(sqlite3 handle, int result)
     {
