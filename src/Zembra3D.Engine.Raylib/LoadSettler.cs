@@ -1,5 +1,4 @@
 using System.Runtime;
-using System.Runtime.InteropServices;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Rendering;
 
@@ -15,7 +14,7 @@ namespace Zembra3D.Engine.Raylib;
 /// C heap give those pages back. That pause (about 10 ms for this game's heap on
 /// the software renderer) comes once per load, never while uploads go on.
 /// </summary>
-internal sealed partial class LoadSettler
+internal sealed class LoadSettler
 {
     /// <summary>Uploads smaller than this since the last settle (a new item's picture mid-level) do not call for one.</summary>
     public const long SettleAfterBytes = 1 << 20;
@@ -51,23 +50,6 @@ internal sealed partial class LoadSettler
         foreach (var texture in LoadedObjects.OfType<Texture2D>()) texture.ReleasePixelsKeptOnFile();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        TrimNativeHeap();
+        NativeHeap.Trim();
     }
-
-    /// <summary>glibc keeps freed pages in its arenas; other C libraries (and other systems) are left as they are.</summary>
-    private static void TrimNativeHeap()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            MallocTrim(0);
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Nothing to do: a C library without malloc_trim (musl) has no arenas to trim.
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int MallocTrim(nuint pad);
 }

@@ -25,15 +25,28 @@ internal static partial class NativeHeap
         {
             MallOpt(TrimThresholdOption, TrimThresholdBytes);
         }
-        catch (DllNotFoundException)
-        {
-            // Nothing to do: a C library without mallopt keeps its own policy.
-        }
-        catch (EntryPointNotFoundException)
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             // Nothing to do: a C library without mallopt keeps its own policy.
         }
     }
+
+    /// <summary>Hands the pages glibc keeps in its arenas back to the system; other C libraries are left as they are.</summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Nothing to do: a C library without malloc_trim (musl) has no arenas to trim.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
