@@ -70,22 +70,27 @@ public sealed class ArchiveChunkTests : IAsyncLifetime
     [Fact]
     public async Task An_upload_rewrites_only_the_chunks_it_changes()
     {
+        var clock = new StepClock();
+        await _store.DisposeAsync();
+        _store = await SqliteServerStore.OpenAsync(_path, clock);
         var user = (await _store.GetOrCreateIdentityAsync("id:0:|gentle", default)).UserId;
         var all = Enumerable.Range(0, 2000).Select(i => Entry(i, "first")).ToArray();
         await _store.SaveArchiveAsync(user, 1, "16", all, long.MaxValue, default);
         var before = await ChunksAsync();
         Assert.True(before.Count > 20);
 
-        // The same texts again change no chunk; the archive's revision still counts the upload.
+        // The same texts again write no chunk; the archive's revision still counts the upload.
+        clock.Ms += 1000;
         await _store.SaveArchiveAsync(user, 2, "16", all, long.MaxValue, default);
         Assert.Equal(before, await ChunksAsync());
         Assert.Equal(2, (await _store.GetArchiveHeadAsync(user, default)).Revision);
 
         // One changed key rewrites its own chunk and no other.
+        clock.Ms += 1000;
         await _store.SaveArchiveAsync(user, 3, "16", [Entry(1234, "second")], long.MaxValue, default);
         var after = await ChunksAsync();
         Assert.Equal(before.Keys, after.Keys);
-        Assert.Single(before, chunk => after[chunk.Key] != chunk.Value);
+        Assert.Equal(before.Count - 1, before.Count(chunk => after[chunk.Key] == chunk.Value));
     }
 
     private static ArchiveEntry Entry(int i, string text) =>
@@ -100,18 +105,25 @@ public sealed class ArchiveChunkTests : IAsyncLifetime
         return (long)(await command.ExecuteScalarAsync())!;
     }
 
-    /// <summary>Each chunk's entries by its lowest key, as text for comparing.</summary>
+    /// <summary>Each chunk's entries and the time it was written, by its lowest key, as text for comparing.</summary>
     private async Task<Dictionary<string, string>> ChunksAsync()
     {
         await using var connection = new SqliteConnection("Data Source=" + _path);
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT hex(low_key), hex(entries) FROM archive_chunks;";
+        command.CommandText = "SELECT hex(low_key), updated_ms || ' ' || hex(entries) FROM archive_chunks;";
         await using var reader = await command.ExecuteReaderAsync();
         var chunks = new Dictionary<string, string>();
         while (await reader.ReadAsync())
             chunks.Add(reader.GetString(0), reader.GetString(1));
         return chunks;
+    }
+
+    private sealed class StepClock : TimeProvider
+    {
+        public long Ms { get; set; } = 1_800_000_000_000;
+
+        public override DateTimeOffset GetUtcNow() => DateTimeOffset.FromUnixTimeMilliseconds(Ms);
     }
 
     /// <summary>Byte order of UTF-8 keys, as SQLite compares text.</summary>

@@ -9,6 +9,7 @@ internal sealed class ArchiveChunkBuilder
 {
     private readonly List<(int Start, int KeyStart, int KeyLength, long Bytes)> _entries = [];
     private byte[] _buffer = new byte[64 * 1024];
+    private byte[] _keys = new byte[4 * 1024];
     private int _length;
 
     /// <summary>Bytes laid out so far.</summary>
@@ -29,11 +30,11 @@ internal sealed class ArchiveChunkBuilder
         if (needed > _buffer.Length)
             Array.Resize(ref _buffer, Math.Max(needed, _buffer.Length * 2));
         var start = _length;
-        WriteLength(key.Length);
+        _length = WriteLength(_buffer, _length, key.Length);
         var keyStart = _length;
         key.CopyTo(_buffer.AsSpan(_length));
         _length += key.Length;
-        WriteLength(text.Length);
+        _length = WriteLength(_buffer, _length, text.Length);
         text.CopyTo(_buffer.AsSpan(_length));
         _length += text.Length;
         _entries.Add((start, keyStart, key.Length, key.Length + (long)text.Length));
@@ -57,6 +58,23 @@ internal sealed class ArchiveChunkBuilder
 
     /// <summary>The laid-out bytes of entries <paramref name="from"/> up to (not with) <paramref name="to"/>.</summary>
     public ReadOnlySpan<byte> Bytes(int from, int to) => _buffer.AsSpan(Start(from), Start(to) - Start(from));
+
+    /// <summary>The key list (keys and text lengths, as <see cref="ArchiveChunkReader.NextKey"/> reads it) of entries <paramref name="from"/> up to (not with) <paramref name="to"/>.</summary>
+    public ReadOnlySpan<byte> Keys(int from, int to)
+    {
+        var length = 0;
+        for (var i = from; i < to; i++)
+        {
+            var (_, keyStart, keyLength, bytes) = _entries[i];
+            if (length + keyLength + 10 > _keys.Length)
+                Array.Resize(ref _keys, Math.Max(length + keyLength + 10, _keys.Length * 2));
+            length = WriteLength(_keys, length, keyLength);
+            _buffer.AsSpan(keyStart, keyLength).CopyTo(_keys.AsSpan(length));
+            length += keyLength;
+            length = WriteLength(_keys, length, (int)(bytes - keyLength));
+        }
+        return _keys.AsSpan(0, length);
+    }
 
     /// <summary>The key of an entry.</summary>
     public ReadOnlySpan<byte> Key(int entry) => _buffer.AsSpan(_entries[entry].KeyStart, _entries[entry].KeyLength);
@@ -86,14 +104,16 @@ internal sealed class ArchiveChunkBuilder
 
     private int Start(int entry) => entry < _entries.Count ? _entries[entry].Start : _length;
 
-    private void WriteLength(int length)
+    /// <returns>The offset past the length written.</returns>
+    private static int WriteLength(byte[] into, int offset, int length)
     {
         var value = (uint)length;
         while (value >= 0x80)
         {
-            _buffer[_length++] = (byte)(value | 0x80);
+            into[offset++] = (byte)(value | 0x80);
             value >>= 7;
         }
-        _buffer[_length++] = (byte)value;
+        into[offset++] = (byte)value;
+        return offset;
     }
 }

@@ -12,6 +12,7 @@ internal sealed class ArchiveChunkRows : IDisposable
 {
     private readonly sqlite3 _handle;
     private readonly sqlite3_stmt _lows;
+    private readonly sqlite3_stmt _readKeys;
     private readonly sqlite3_stmt _read;
     private readonly sqlite3_stmt _write;
     private readonly sqlite3_stmt _total;
@@ -20,10 +21,12 @@ internal sealed class ArchiveChunkRows : IDisposable
     {
         _handle = connection.Handle!;
         _lows = Prepare("SELECT low_key FROM archive_chunks WHERE user_id = ?1 ORDER BY low_key;");
-        _read = Prepare("SELECT entries, bytes FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
+        _readKeys = Prepare("SELECT bytes, keys FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
+        _read = Prepare("SELECT entries FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
         _write = Prepare("""
-            INSERT INTO archive_chunks (user_id, low_key, entries, bytes, updated_ms) VALUES (?1, ?2, ?3, ?4, ?5)
-            ON CONFLICT (user_id, low_key) DO UPDATE SET entries = excluded.entries, bytes = excluded.bytes, updated_ms = excluded.updated_ms;
+            INSERT INTO archive_chunks (user_id, low_key, bytes, updated_ms, keys, entries) VALUES (?1, ?2, ?3, ?4, ?5, ?6)
+            ON CONFLICT (user_id, low_key) DO UPDATE SET bytes = excluded.bytes, updated_ms = excluded.updated_ms, keys = excluded.keys,
+                entries = excluded.entries;
             """);
         _total = Prepare("SELECT COALESCE(SUM(bytes), 0) FROM archive_chunks WHERE user_id = ?1;");
     }
@@ -48,45 +51,37 @@ internal sealed class ArchiveChunkRows : IDisposable
     }
 
     /// <summary>
-    /// Copies the chunk that starts at <paramref name="low"/> into <paramref name="into"/> (grown when too small);
-    /// false, with nothing copied, when the player has no such chunk.
+    /// Copies the key list of the chunk that starts at <paramref name="low"/> into <paramref name="into"/> (grown when
+    /// too small), with what the chunk counts against the stored total; false, with nothing copied, when the player
+    /// has no such chunk.
     /// </summary>
-    public bool Read(long userId, ReadOnlySpan<byte> low, ref byte[] into, out int length, out long bytes)
+    public bool ReadKeys(long userId, ReadOnlySpan<byte> low, ref byte[] into, out int length, out long bytes)
     {
-        Check(raw.sqlite3_bind_int64(_read, 1, userId));
-        BindBlob(_read, 2, low);
-        try
-        {
-            var step = raw.sqlite3_step(_read);
-            if (step != raw.SQLITE_ROW)
-            {
-                Done(step);
-                length = 0;
-                bytes = 0;
-                return false;
-            }
-            var entries = raw.sqlite3_column_blob(_read, 0);
-            if (entries.Length > into.Length)
-                into = new byte[Math.Max(entries.Length, into.Length * 2)];
-            entries.CopyTo(into);
-            length = entries.Length;
-            bytes = raw.sqlite3_column_int64(_read, 1);
-            return true;
-        }
-        finally
-        {
-            raw.sqlite3_reset(_read);
-        }
+        bytes = 0;
+        var found = Read(_readKeys, 1, userId, low, ref into, out length);
+        if (found)
+            bytes = raw.sqlite3_column_int64(_readKeys, 0);
+        raw.sqlite3_reset(_readKeys);
+        return found;
+    }
+
+    /// <summary>Copies the entries of the chunk that starts at <paramref name="low"/>, as <see cref="ReadKeys"/> copies its key list.</summary>
+    public bool ReadEntries(long userId, ReadOnlySpan<byte> low, ref byte[] into, out int length)
+    {
+        var found = Read(_read, 0, userId, low, ref into, out length);
+        raw.sqlite3_reset(_read);
+        return found;
     }
 
     /// <summary>Stores (or replaces) the chunk that starts at <paramref name="low"/>.</summary>
-    public void Write(long userId, ReadOnlySpan<byte> low, ReadOnlySpan<byte> entries, long bytes, long now)
+    public void Write(long userId, ReadOnlySpan<byte> low, ReadOnlySpan<byte> keys, ReadOnlySpan<byte> entries, long bytes, long now)
     {
         Check(raw.sqlite3_bind_int64(_write, 1, userId));
         BindBlob(_write, 2, low);
-        BindBlob(_write, 3, entries);
-        Check(raw.sqlite3_bind_int64(_write, 4, bytes));
-        Check(raw.sqlite3_bind_int64(_write, 5, now));
+        Check(raw.sqlite3_bind_int64(_write, 3, bytes));
+        Check(raw.sqlite3_bind_int64(_write, 4, now));
+        BindBlob(_write, 5, keys);
+        BindBlob(_write, 6, entries);
         try
         {
             Done(raw.sqlite3_step(_write));
@@ -117,9 +112,31 @@ internal sealed class ArchiveChunkRows : IDisposable
     public void Dispose()
     {
         _lows.Dispose();
+        _readKeys.Dispose();
         _read.Dispose();
         _write.Dispose();
         _total.Dispose();
+    }
+
+    /// <summary>Steps a statement on one chunk and copies its blob column; the caller resets the statement once it has read the row.</summary>
+    private bool Read(sqlite3_stmt statement, int column, long userId, ReadOnlySpan<byte> low, ref byte[] into, out int length)
+    {
+        Check(raw.sqlite3_bind_int64(statement, 1, userId));
+        BindBlob(statement, 2, low);
+        length = 0;
+        var step = raw.sqlite3_step(statement);
+        if (step != raw.SQLITE_ROW)
+        {
+            raw.sqlite3_reset(statement);
+            Done(step);
+            return false;
+        }
+        var blob = raw.sqlite3_column_blob(statement, column);
+        if (blob.Length > into.Length)
+            into = new byte[Math.Max(blob.Length, into.Length * 2)];
+        blob.CopyTo(into);
+        length = blob.Length;
+        return true;
     }
 
     private sqlite3_stmt Prepare(string sql)

@@ -63,7 +63,7 @@ internal static class ArchiveChunkUpgrade
     private static void Write(ArchiveChunkRows rows, long? user, byte[] low, ArchiveChunkBuilder chunk, long updated)
     {
         if (user is { } owner && chunk.Count > 0)
-            rows.Write(owner, low, chunk.Bytes(0, chunk.Count), chunk.Counted(0, chunk.Count), updated);
+            rows.Write(owner, low, chunk.Keys(0, chunk.Count), chunk.Bytes(0, chunk.Count), chunk.Counted(0, chunk.Count), updated);
         chunk.Clear();
     }
 

@@ -98,7 +98,11 @@ internal sealed class ArchiveMerge(ArchiveChunkRows rows, long userId, long now)
     private void MergeChunk(int chunk)
     {
         var low = _lows[chunk];
-        rows.Read(userId, low, ref _stored, out var storedLength, out var storedBytes);
+        rows.ReadKeys(userId, low, ref _stored, out var keysLength, out var storedBytes);
+        // A group that holds every key the chunk holds, and surely changes it, is the whole chunk: its texts are not read.
+        var storedLength = 0;
+        if (!ReplacesAll(_stored.AsSpan(0, keysLength)))
+            rows.ReadEntries(userId, low, ref _stored, out storedLength);
         var stored = new ArchiveChunkReader(_stored.AsSpan(0, storedLength));
         _merged.Clear();
         var changed = false;
@@ -142,6 +146,33 @@ internal sealed class ArchiveMerge(ArchiveChunkRows rows, long userId, long now)
     }
 
     /// <summary>
+    /// Whether the group holds every key of the chunk's key list and changes the chunk for sure: a key that is new, or
+    /// a text of another length than the one kept. Texts of the same lengths may be the same, which only reading
+    /// them can tell.
+    /// </summary>
+    private bool ReplacesAll(ReadOnlySpan<byte> keys)
+    {
+        var list = new ArchiveChunkReader(keys);
+        var changes = false;
+        var next = 0;
+        while (list.NextKey(out var key, out var textLength))
+        {
+            // Keys of the group before this kept one are new.
+            var order = 0;
+            while (next < _group.Count && (order = _group[next].Key.AsSpan().SequenceCompareTo(key)) < 0)
+            {
+                changes = true;
+                next++;
+            }
+            if (next == _group.Count || order != 0)
+                return false;
+            changes |= _group[next].Text.Length != textLength;
+            next++;
+        }
+        return changes || next < _group.Count;
+    }
+
+    /// <summary>
     /// Writes a chunk of about <see cref="ChunkBytes"/> from the front of the merged entries once so much more has come
     /// that the chunk is sure to be cut, so a large merge holds little more than a chunk or two.
     /// </summary>
@@ -161,12 +192,12 @@ internal sealed class ArchiveMerge(ArchiveChunkRows rows, long userId, long now)
         var bytes = _merged.Counted(from, to);
         if (written == 0)
         {
-            rows.Write(userId, low, _merged.Bytes(from, to), bytes, now);
+            rows.Write(userId, low, _merged.Keys(from, to), _merged.Bytes(from, to), bytes, now);
         }
         else
         {
             var pieceLow = _merged.Key(from);
-            rows.Write(userId, pieceLow, _merged.Bytes(from, to), bytes, now);
+            rows.Write(userId, pieceLow, _merged.Keys(from, to), _merged.Bytes(from, to), bytes, now);
             _lows.Insert(chunk + written, pieceLow.ToArray());
         }
         Change += bytes;

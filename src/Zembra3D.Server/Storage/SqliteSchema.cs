@@ -28,9 +28,11 @@ internal static class SqliteSchema
         CREATE TABLE IF NOT EXISTS archive_chunks (
             user_id    INTEGER NOT NULL,
             low_key    BLOB NOT NULL,    -- the chunk holds the keys from this one (as UTF-8) up to the next chunk's
-            entries    BLOB NOT NULL,    -- its entries in key order, as ArchiveChunkReader reads them
             bytes      INTEGER NOT NULL, -- what its keys and entry texts come to as UTF-8
             updated_ms INTEGER NOT NULL,
+            keys       BLOB NOT NULL,    -- its keys and the lengths of their texts, read without the texts
+            entries    BLOB NOT NULL,    -- its entries in key order, as ArchiveChunkReader reads them (last: the
+                                         -- columns before it are read without its overflow pages)
             PRIMARY KEY (user_id, low_key));
         CREATE TABLE IF NOT EXISTS orders (
             order_sn   TEXT PRIMARY KEY,
