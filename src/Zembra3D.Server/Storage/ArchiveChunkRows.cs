@@ -5,30 +5,29 @@ namespace Zembra3D.Server.Storage;
 
 /// <summary>
 /// The statements on a player's chunk rows, prepared once for a whole upload straight on the native connection (the
-/// data provider's commands would cost more per row than SQLite does). Keys are compared as bytes, as SQLite compares
-/// blobs, so a chunk's lowest key and the keys inside it sort alike.
+/// data provider's commands would cost more per row than SQLite does); those many uploads never run are prepared at
+/// their first use. Keys are compared as bytes, as SQLite compares blobs, so a chunk's lowest key and the keys inside
+/// it sort alike.
 /// </summary>
 internal sealed class ArchiveChunkRows : IDisposable
 {
     private readonly sqlite3 _handle;
     private readonly sqlite3_stmt _lows;
     private readonly sqlite3_stmt _readKeys;
-    private readonly sqlite3_stmt _read;
     private readonly sqlite3_stmt _write;
-    private readonly sqlite3_stmt _total;
+    private sqlite3_stmt? _read;
+    private sqlite3_stmt? _total;
 
     public ArchiveChunkRows(SqliteConnection connection)
     {
         _handle = connection.Handle!;
         _lows = Prepare("SELECT low_key FROM archive_chunks WHERE user_id = ?1 ORDER BY low_key;");
         _readKeys = Prepare("SELECT bytes, keys FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
-        _read = Prepare("SELECT entries FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
         _write = Prepare("""
             INSERT INTO archive_chunks (user_id, low_key, bytes, updated_ms, keys, entries) VALUES (?1, ?2, ?3, ?4, ?5, ?6)
             ON CONFLICT (user_id, low_key) DO UPDATE SET bytes = excluded.bytes, updated_ms = excluded.updated_ms, keys = excluded.keys,
                 entries = excluded.entries;
             """);
-        _total = Prepare("SELECT COALESCE(SUM(bytes), 0) FROM archive_chunks WHERE user_id = ?1;");
     }
 
     /// <summary>The lowest key of each of the player's chunks, in order.</summary>
@@ -68,6 +67,7 @@ internal sealed class ArchiveChunkRows : IDisposable
     /// <summary>Copies the entries of the chunk that starts at <paramref name="low"/>, as <see cref="ReadKeys"/> copies its key list.</summary>
     public bool ReadEntries(long userId, ReadOnlySpan<byte> low, ref byte[] into, out int length)
     {
+        _read ??= Prepare("SELECT entries FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
         var found = Read(_read, 0, userId, low, ref into, out length);
         raw.sqlite3_reset(_read);
         return found;
@@ -95,6 +95,7 @@ internal sealed class ArchiveChunkRows : IDisposable
     /// <summary>What the player's stored keys and entry texts come to, counted from the chunks.</summary>
     public long Total(long userId)
     {
+        _total ??= Prepare("SELECT COALESCE(SUM(bytes), 0) FROM archive_chunks WHERE user_id = ?1;");
         Check(raw.sqlite3_bind_int64(_total, 1, userId));
         try
         {
@@ -113,9 +114,9 @@ internal sealed class ArchiveChunkRows : IDisposable
     {
         _lows.Dispose();
         _readKeys.Dispose();
-        _read.Dispose();
+        _read?.Dispose();
         _write.Dispose();
-        _total.Dispose();
+        _total?.Dispose();
     }
 
     /// <summary>Steps a statement on one chunk and copies its blob column; the caller resets the statement once it has read the row.</summary>
