@@ -57,6 +57,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         };
         _world.BroadPhaseFilter = new ContactPairFilter(_layers);
         _world.IslandActivated += OnIslandActivated;
+        LibraryCapacity.ReserveWorld(_world);
         _queries = new PhysicsQueries(_world);
     }
 
@@ -272,6 +273,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (_disposed || rigidbody.Link is not null) return;
         _structureChanged = true;
         var link = new BodyLink(_world.CreateRigidBody(), rigidbody.Transform, rigidbody, DefaultFriction) { Phase = _linksMade++ };
+        LibraryCapacity.Reserve(_world, link.Body, isStatic: false);
         rigidbody.Link = link;
         _bodies.Add(link);
         rigidbody.ApplyTo(link);
@@ -321,6 +323,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             return;
         }
         var link = new BodyLink(_world.CreateRigidBody(), collider.Transform, null, DefaultFriction) { Phase = _linksMade++ };
+        LibraryCapacity.Reserve(_world, link.Body, isStatic: true);
         link.Colliders.Add(collider);
         collider.Link = link;
         _statics.Add(link);
