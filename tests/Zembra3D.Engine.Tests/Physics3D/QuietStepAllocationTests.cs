@@ -29,14 +29,7 @@ public sealed class QuietStepAllocationTests
         // The drop's first step finds every new body moved.
         scene.Host.Step();
 
-        var allocating = new List<string>();
-        for (var frame = 1; frame < 90; frame++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            scene.Host.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0) allocating.Add($"frame {frame}: {bytes} B");
-        }
+        var allocating = FrameAllocations.Measure(scene.Host, 90);
 
         Assert.True(allocating.Count == 0, "frames that made nothing but allocated: " + string.Join(", ", allocating));
         Assert.True(boxes.Count(b => b.Transform.Position.Y > BoxSize * 1.2f) >= 4, "the boxes piled up: several lie on others");
