@@ -9,7 +9,7 @@ using JRigidBody = Jitter2.Dynamics.RigidBody;
 namespace Zembra3D.Engine.Physics3D;
 
 /// <summary>
-/// Gives the physics library's own growable collections room on the frames that make a world or a body, so that the
+/// Gives the physics library's own growable collections room on the frames that make bodies, so that the
 /// steps after them allocate nothing when a body meets one more neighbour than ever before or two groups of touching
 /// bodies (islands, as the library keeps them) join or part. Grown on a later step, each would make garbage on a
 /// frame that makes nothing.
@@ -57,7 +57,7 @@ internal static class LibraryCapacity
     /// <summary>False once the library turned out not to keep its collections where this code looks for them.</summary>
     public static bool IsAvailable => !_unavailable;
 
-    /// <summary>Gives a world just made, with no body yet, room for pairs, for the split of a group and for spare groups.</summary>
+    /// <summary>Gives a world with no body yet room for pairs, for the split of a group and for spare groups.</summary>
     public static void ReserveWorld(World world)
     {
         ReservePairs(world, ContactPairs);
