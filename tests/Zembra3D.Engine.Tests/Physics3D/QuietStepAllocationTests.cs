@@ -6,8 +6,8 @@ namespace Zembra3D.Engine.Tests.Physics3D;
 
 /// <summary>
 /// Frames on which nothing is made allocate nothing in the physics, even when bodies meet more neighbours than they
-/// ever have and groups of touching bodies join and part: the room they need was given when the world and the
-/// bodies were made.
+/// ever have and groups of touching bodies join and part: the room they need was given when the world's first body
+/// and each body were made.
 /// </summary>
 public sealed class QuietStepAllocationTests
 {
