@@ -103,6 +103,38 @@ public sealed class ArchiveMapTests
         return (-1, escaped);
     }
 
+    /// <summary>
+    /// A map scanned part by part while it arrives (cut at every byte of the edge maps, at seeded places of a large
+    /// one) ends with exactly the answer and entries of one scan of the whole map.
+    /// </summary>
+    [Fact]
+    public void A_map_scanned_as_it_arrives_reads_as_the_whole_map_does()
+    {
+        var maps = EdgeMaps().Select(m => Encoding.UTF8.GetBytes(m)).ToList();
+        var repeats = new Dictionary<string, string>();
+        for (var i = 0; i < 400; i++)
+            repeats["k" + (i % 150).ToString("D3", System.Globalization.CultureInfo.InvariantCulture)] = "{\"t\":0,\"k\":\"x\",\"v\":\"" + new string('\\', i % 9) + "\"}";
+        var large = Encoding.UTF8.GetBytes("{" + string.Join(",", Enumerable.Range(0, 400).Select(i =>
+            JsonSerializer.Serialize("k" + (i * 7919 % 150).ToString("D3", System.Globalization.CultureInfo.InvariantCulture)) + " : " + JsonSerializer.Serialize(repeats.Values.ElementAt(i % 150)))) + "}");
+        maps.Add(large);
+        var random = new Random(9);
+        foreach (var map in maps)
+        {
+            var expected = MapScan.TryFind(map, ArchiveMap.MaxEntries, ArchiveMap.MaxKeyLength, out var whole);
+            var cuts = map.Length < 200 ? Enumerable.Range(0, map.Length).ToList() : [.. Enumerable.Range(0, 60).Select(_ => random.Next(map.Length)).Order()];
+            var scanner = new MapScanner(ArchiveMap.MaxEntries, ArchiveMap.MaxKeyLength);
+            foreach (var cut in cuts)
+                scanner.Scan(map.AsSpan(0, cut), whole: false);
+
+            Assert.Equal(expected, scanner.Scan(map, whole: true));
+            if (expected)
+                Assert.Equal(whole, scanner.Found);
+        }
+    }
+
+    private static IEnumerable<string> EdgeMaps() => typeof(ArchiveMapTests).GetMethod(nameof(Maps_at_the_edges_of_the_plain_shape))!
+        .GetCustomAttributes(typeof(InlineDataAttribute), false).Cast<InlineDataAttribute>().Select(d => (string)d.GetData(null!).First()[1]);
+
     /// <summary>One entry {"t":0,"k":"a"} as a JSON string's text inside a map, with what surrounds it.</summary>
     private const string Entry = "{\\\"t\\\":0,\\\"k\\\":\\\"a\\\"}";
 

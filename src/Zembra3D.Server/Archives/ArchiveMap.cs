@@ -173,7 +173,7 @@ internal static class ArchiveMap
                     return null;
             }
         }
-        error = CheckEntry(json.Span, key, ref scratch);
+        error = EntryScan.Passes(json.Span, key) ? "" : CheckEntry(json.Span, key, ref scratch);
         return error.Length == 0;
     }
 
@@ -206,7 +206,7 @@ internal static class ArchiveMap
     /// valid text, as everywhere in a request.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static string CheckEntry(ReadOnlySpan<byte> json, string key, ref byte[] scratch)
+    public static string CheckEntry(ReadOnlySpan<byte> json, string key, ref byte[] scratch)
     {
         var shape = $"archive key \"{key}\": entry needs a numeric \"t\" and a text \"k\"";
         int? type = null;

@@ -35,65 +35,11 @@ internal static class MapScan
     /// backslash (its escapes are checked when it is unescaped); a key sent twice keeps its last. False when the map
     /// is not of the plain shape, a key check fails or there are too many keys: the general reader then decides.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryFind(ReadOnlySpan<byte> map, int maxEntries, int maxKeyLength, out List<(string Key, int Start, int Length, bool Escaped)> found)
     {
-        found = [];
-        // Devices write their keys in order; while each key is past the one before, none can be a repeat, and the
-        // keys are only put in a dictionary from the first that is not.
-        Dictionary<string, int>? byKey = null;
-        var i = SkipSpace(map, 0);
-        if (i >= map.Length || map[i] != '{')
-            return false;
-        i = SkipSpace(map, i + 1);
-        if (i < map.Length && map[i] == '}')
-            return SkipSpace(map, i + 1) == map.Length;
-        while (true)
-        {
-            if (i >= map.Length || map[i] != '"')
-                return false;
-            var keyEnd = FindClose(map, i + 1, out var keyEscaped);
-            if (keyEnd < 0 || keyEscaped)
-                return false;
-            var key = Encoding.UTF8.GetString(map[(i + 1)..keyEnd]);
-            if (key.Length == 0 || key.Length > maxKeyLength || HasControl(key))
-                return false;
-            i = SkipSpace(map, keyEnd + 1);
-            if (i >= map.Length || map[i] != ':')
-                return false;
-            i = SkipSpace(map, i + 1);
-            if (i >= map.Length || map[i] != '"')
-                return false;
-            var end = FindClose(map, i + 1, out var escaped);
-            if (end < 0)
-                return false;
-            var place = (key, i, end + 1 - i, escaped);
-            if (byKey is null && found.Count > 0 && string.CompareOrdinal(found[^1].Key, key) >= 0)
-            {
-                byKey = new Dictionary<string, int>(found.Count * 2, StringComparer.Ordinal);
-                for (var k = 0; k < found.Count; k++)
-                    byKey[found[k].Key] = k;
-            }
-            if (byKey is not null && byKey.TryGetValue(key, out var index))
-            {
-                found[index] = place;
-            }
-            else
-            {
-                if (found.Count >= maxEntries)
-                    return false;
-                byKey?.Add(key, found.Count);
-                found.Add(place);
-            }
-            i = SkipSpace(map, end + 1);
-            if (i >= map.Length)
-                return false;
-            if (map[i] == '}')
-                return SkipSpace(map, i + 1) == map.Length;
-            if (map[i] != ',')
-                return false;
-            i = SkipSpace(map, i + 1);
-        }
+        var scanner = new MapScanner(maxEntries, maxKeyLength);
+        found = scanner.Found;
+        return scanner.Scan(map, whole: true);
     }
 
     /// <summary>
@@ -132,7 +78,7 @@ internal static class MapScan
 
     /// <summary>Masks of the quotes, backslashes and control characters among the 64 bytes at <paramref name="at"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static (ulong Quotes, ulong Slashes, ulong Controls) Masks64(ref byte first, int at)
+    public static (ulong Quotes, ulong Slashes, ulong Controls) Masks64(ref byte first, int at)
     {
         ulong quotes = 0, slashes = 0, controls = 0;
         if (Vector256.IsHardwareAccelerated)
@@ -165,7 +111,7 @@ internal static class MapScan
     /// the run carries past its end, which sorts the runs that start on an odd place from those on an even one.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong EscapedBy(ulong slashes, ref ulong carried)
+    public static ulong EscapedBy(ulong slashes, ref ulong carried)
     {
         const ulong EvenBits = 0x5555_5555_5555_5555;
         // A first byte escaped by the block before is no backslash of a run here.
@@ -307,7 +253,7 @@ internal static class MapScan
     }
 
     /// <summary>Whether the key holds a control character (as <see cref="char.IsControl(char)"/> has them).</summary>
-    private static bool HasControl(string key)
+    public static bool HasControl(string key)
     {
         foreach (var c in key)
         {
@@ -317,7 +263,7 @@ internal static class MapScan
         return false;
     }
 
-    private static int SkipSpace(ReadOnlySpan<byte> text, int i)
+    public static int SkipSpace(ReadOnlySpan<byte> text, int i)
     {
         while (i < text.Length && text[i] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
             i++;
