@@ -77,9 +77,10 @@ internal static class ArchiveEndpoints
         using var turn = await turns.Writes.TryEnterAsync(user.UserId, ct);
         if (turn is null)
             return Busy(request, options);
-        if (!Gzip.TryDecompress(packed.Bytes!, options.MaxArchiveBytes, out var map))
+        var scanner = new MapScanner(ArchiveMap.MaxEntries, ArchiveMap.MaxKeyLength);
+        if (!Gzip.TryDecompress(packed.Bytes!, options.MaxArchiveBytes, scanner, out var map))
             return ApiResults.Fail(ApiCodes.BadRequest, $"body must be one whole gzip member of at most {options.MaxArchiveBytes} bytes unpacked");
-        return await SaveAsync(request, store, cache, options, user, version, gameVersion, map, map.Length, null, ct);
+        return await SaveAsync(request, store, cache, options, user, version, gameVersion, map, map.Length, scanner, ct);
     }
 
     /// <summary>An answer given before the identity's lookup is waited for: the lookup's failure, if any, is then of no one's concern.</summary>
