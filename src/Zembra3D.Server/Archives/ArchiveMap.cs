@@ -262,9 +262,17 @@ internal static class ArchiveMap
             return $"archive key \"{key}\": entry names another key";
         if (kind is < 0 or > DeletedType)
             return $"archive key \"{key}\": unknown type {kind}";
-        if (kind == DeletedType)
-            return value is EntryValue.Missing or EntryValue.Null ? "" : $"archive key \"{key}\": a deletion marker carries no value";
-        var fits = value switch
+        if (Fits(kind, value))
+            return "";
+        return kind == DeletedType
+            ? $"archive key \"{key}\": a deletion marker carries no value"
+            : $"archive key \"{key}\": value does not match its type {kind}";
+    }
+
+    /// <summary>Whether an entry of a known type (0 to 3) may carry a value of this kind; a deletion marker carries none.</summary>
+    public static bool Fits(int kind, EntryValue value) => kind == DeletedType
+        ? value is EntryValue.Missing or EntryValue.Null
+        : value switch
         {
             EntryValue.Missing or EntryValue.Null => true,
             EntryValue.Text => kind == 0,
@@ -273,11 +281,9 @@ internal static class ArchiveMap
             EntryValue.FloatText => kind is 0 or 2,
             _ => false,
         };
-        return fits ? "" : $"archive key \"{key}\": value does not match its type {kind}";
-    }
 
     /// <summary>What kind of value an entry carries, as far as the types care.</summary>
-    private enum EntryValue
+    public enum EntryValue
     {
         Missing,
         Null,

@@ -18,16 +18,6 @@ internal static class EntryScan
     /// <summary>The longest number read here; a decimal of at most this many characters and no exponent is a finite float.</summary>
     private const int MaxNumberLength = 32;
 
-    private enum Value
-    {
-        Missing,
-        Null,
-        Text,
-        FloatText,
-        Int,
-        Float,
-    }
-
     /// <summary>True when the entry's text is of the plain shape and passes every check the general one makes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Passes(ReadOnlySpan<byte> json, string key)
@@ -42,10 +32,10 @@ internal static class EntryScan
         i += 6;
         if (!NamesKey(json, ref i, key))
             return false;
-        Value value;
+        ArchiveMap.EntryValue value;
         if (i == json.Length - 1 && json[i] == '}')
         {
-            value = Value.Missing;
+            value = ArchiveMap.EntryValue.Missing;
         }
         else
         {
@@ -55,16 +45,7 @@ internal static class EntryScan
             if (!TryReadValue(json, ref i, out value) || i != json.Length - 1 || json[i] != '}')
                 return false;
         }
-        if (type == ArchiveMap.DeletedType)
-            return value is Value.Missing or Value.Null;
-        return value switch
-        {
-            Value.Missing or Value.Null => true,
-            Value.Text => type == 0,
-            Value.Int => type is 1 or 2,
-            Value.Float => type == 2,
-            _ => type is 0 or 2,
-        };
+        return ArchiveMap.Fits(type, value);
     }
 
     /// <summary>The key's text, unescaped and equal to the key, with its closing quote; a key holding a quote or backslash is left to the reader.</summary>
@@ -81,9 +62,9 @@ internal static class EntryScan
         return true;
     }
 
-    private static bool TryReadValue(ReadOnlySpan<byte> json, ref int i, out Value value)
+    private static bool TryReadValue(ReadOnlySpan<byte> json, ref int i, out ArchiveMap.EntryValue value)
     {
-        value = Value.Null;
+        value = ArchiveMap.EntryValue.Null;
         if (i >= json.Length)
             return false;
         switch (json[i])
@@ -99,14 +80,14 @@ internal static class EntryScan
                     return false;
                 var text = json[(i + 1)..end];
                 value = !escaped && (text.SequenceEqual("NaN"u8) || text.SequenceEqual("Infinity"u8) || text.SequenceEqual("-Infinity"u8))
-                    ? Value.FloatText
-                    : Value.Text;
+                    ? ArchiveMap.EntryValue.FloatText
+                    : ArchiveMap.EntryValue.Text;
                 i = end + 1;
                 return true;
             default:
                 if (!TryReadNumber(json, ref i, out var isInt, out _))
                     return false;
-                value = isInt ? Value.Int : Value.Float;
+                value = isInt ? ArchiveMap.EntryValue.Int : ArchiveMap.EntryValue.Float;
                 return true;
         }
     }
@@ -180,27 +161,7 @@ internal static class EntryScan
                 return i + BitOperations.TrailingZeroCount(quotes);
             i += 64;
         }
-        for (var skip = carried != 0; i < text.Length; i++)
-        {
-            var b = text[i];
-            if (b < 0x20)
-                return -1;
-            if (skip)
-            {
-                if (!IsOneLetterEscape(b))
-                    return -1;
-                skip = false;
-                continue;
-            }
-            if (b == '"')
-                return i;
-            if (b == '\\')
-            {
-                escaped = true;
-                skip = true;
-            }
-        }
-        return -1;
+        return MapScan.FindCloseByByte(text, i, carried != 0, oneLetterEscapesOnly: true, ref escaped);
     }
 
     /// <summary>The bytes among 64 that may follow a backslash: " \ / b f n r t.</summary>
@@ -219,6 +180,4 @@ internal static class EntryScan
         }
         return found;
     }
-
-    private static bool IsOneLetterEscape(byte b) => b is (byte)'"' or (byte)'\\' or (byte)'/' or (byte)'b' or (byte)'f' or (byte)'n' or (byte)'r' or (byte)'t';
 }

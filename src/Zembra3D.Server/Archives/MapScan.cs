@@ -161,13 +161,25 @@ internal static class MapScan
             escaped |= anySlash != 0;
             i += Vector128<byte>.Count;
         }
-        for (var skip = carried != 0; i < text.Length; i++)
+        return FindCloseByByte(text, i, carried != 0, oneLetterEscapesOnly: false, ref escaped);
+    }
+
+    /// <summary>
+    /// The closing quote looked for one byte at a time from <paramref name="i"/>, where <paramref name="skip"/> says
+    /// the byte there is escaped; with <paramref name="oneLetterEscapesOnly"/> any other escape than " \ / b f n r t
+    /// gives -1 too.
+    /// </summary>
+    public static int FindCloseByByte(ReadOnlySpan<byte> text, int i, bool skip, bool oneLetterEscapesOnly, ref bool escaped)
+    {
+        for (; i < text.Length; i++)
         {
             var b = text[i];
             if (b < 0x20)
                 return -1;
             if (skip)
             {
+                if (oneLetterEscapesOnly && b is not ((byte)'"' or (byte)'\\' or (byte)'/' or (byte)'b' or (byte)'f' or (byte)'n' or (byte)'r' or (byte)'t'))
+                    return -1;
                 skip = false;
                 continue;
             }
