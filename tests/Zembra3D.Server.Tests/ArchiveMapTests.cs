@@ -83,6 +83,38 @@ public sealed class ArchiveMapTests
         }
     }
 
+    /// <summary>
+    /// Seeded texts dense with escapes of every kind, as long as several 64-byte blocks: unescaped, each reads as the
+    /// JSON reader reads it, and nothing is written past the text's own length.
+    /// </summary>
+    [Fact]
+    public void Texts_unescape_as_the_reader_reads_them()
+    {
+        var random = new Random(23);
+        string[] pieces = ["\\\"", "\\\\", "\\/", "a", "bcd", "é", "\\n", "\\t", "\\u00e9", "\\\\\\\""];
+        for (var round = 0; round < 3000; round++)
+        {
+            var text = new StringBuilder();
+            var length = random.Next(0, 400);
+            // Most texts hold only the escapes of quotes, backslashes and slashes; some hold the others too.
+            var kinds = round % 3 == 0 ? pieces.Length : 5;
+            while (text.Length < length)
+                text.Append(pieces[random.Next(kinds)]);
+            var bytes = Encoding.UTF8.GetBytes(text.ToString());
+            var destination = Enumerable.Repeat((byte)0xee, bytes.Length + 8).ToArray();
+
+            var result = MapScan.Unescape(bytes, destination.AsSpan(0, bytes.Length), out var written);
+
+            Assert.All(destination[bytes.Length..], b => Assert.Equal(0xee, b));
+            if (result == MapScan.Unescaped.NeedsDecoder)
+                continue;
+            Assert.Equal(MapScan.Unescaped.Done, result);
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes("\"" + text + "\""));
+            reader.Read();
+            Assert.Equal(reader.GetString(), Encoding.UTF8.GetString(destination, 0, written));
+        }
+    }
+
     private static (int At, bool Escaped) ReadClose(byte[] text, int from)
     {
         var escaped = false;

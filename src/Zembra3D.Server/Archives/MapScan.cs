@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using System.Text;
 
 namespace Zembra3D.Server.Archives;
@@ -207,6 +208,8 @@ internal static class MapScan
             throw new ArgumentException("the destination must be at least as long as the text", nameof(destination));
         var read = 0;
         written = 0;
+        if (Ssse3.IsSupported)
+            DropBackslashes(text, destination, ref read, ref written);
         ref var source = ref MemoryMarshal.GetReference(text);
         ref var target = ref MemoryMarshal.GetReference(destination);
         while (read < text.Length)
@@ -262,6 +265,83 @@ internal static class MapScan
             read += 2;
         }
         return Unescaped.Done;
+    }
+
+    /// <summary>For each byte value, the places of its set bits in order, then "none" (0x80): the shuffle that packs those bytes of eight to the front.</summary>
+    private static readonly ulong[] PackEight = BuildPackEight();
+
+    /// <summary>
+    /// The first part of <see cref="Unescape"/>, 64 bytes at a time while every escape in them is \", \\ or \/ (the
+    /// escapes an entry's text is full of): their backslashes are dropped, eight bytes packed by one shuffle. It stops
+    /// at the first block holding any other escape, or near the end, leaving <paramref name="read"/> and
+    /// <paramref name="written"/> where the bytewise unescape goes on, never inside an escape; it writes no byte past
+    /// what it read.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void DropBackslashes(ReadOnlySpan<byte> text, Span<byte> destination, ref int read, ref int written)
+    {
+        ulong carried = 0;
+        ref var source = ref MemoryMarshal.GetReference(text);
+        ref var target = ref MemoryMarshal.GetReference(destination);
+        while (read + 64 <= text.Length)
+        {
+            var (_, slashes, _) = Masks64(ref source, read);
+            var before = carried;
+            var escaped = EscapedBy(slashes, ref carried);
+            if ((escaped & ~Dropped64(ref source, read)) != 0)
+            {
+                // The block is left to the bytewise unescape, from the backslash that escapes its first byte if any.
+                carried = before;
+                break;
+            }
+            var keep = ~(slashes & ~escaped);
+            for (var group = 0; group < 8; group++)
+            {
+                var kept = (int)((keep >> (8 * group)) & 0xff);
+                var bytes = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref source, read + (8 * group)))).AsByte();
+                var packed = Ssse3.Shuffle(bytes, Vector128.CreateScalarUnsafe(PackEight[kept]).AsByte());
+                Unsafe.WriteUnaligned(ref Unsafe.Add(ref target, written), packed.AsUInt64().ToScalar());
+                written += BitOperations.PopCount((uint)kept);
+            }
+            read += 64;
+        }
+        if (carried != 0)
+            read--;
+    }
+
+    /// <summary>The bytes among 64 that a dropped backslash may escape: " \ /.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Dropped64(ref byte first, int at)
+    {
+        ulong found = 0;
+        for (var part = 0; part < 4; part++)
+        {
+            var block = Vector128.LoadUnsafe(ref first, (nuint)(at + (16 * part)));
+            var hits = Vector128.Equals(block, Vector128.Create((byte)'"')) | Vector128.Equals(block, Vector128.Create((byte)'\\'))
+                | Vector128.Equals(block, Vector128.Create((byte)'/'));
+            found |= (ulong)hits.ExtractMostSignificantBits() << (16 * part);
+        }
+        return found;
+    }
+
+    private static ulong[] BuildPackEight()
+    {
+        var table = new ulong[256];
+        for (var kept = 0; kept < 256; kept++)
+        {
+            var shuffle = 0x8080_8080_8080_8080ul;
+            var to = 0;
+            for (var bit = 0; bit < 8; bit++)
+            {
+                if ((kept & (1 << bit)) == 0)
+                    continue;
+                shuffle &= ~(0xfful << (8 * to));
+                shuffle |= (ulong)bit << (8 * to);
+                to++;
+            }
+            table[kept] = shuffle;
+        }
+        return table;
     }
 
     /// <summary>Whether the key holds a control character (as <see cref="char.IsControl(char)"/> has them).</summary>
