@@ -93,6 +93,27 @@ public sealed class ArchiveChunkTests : IAsyncLifetime
         Assert.Equal(before.Count - 1, before.Count(chunk => after[chunk.Key] == chunk.Value));
     }
 
+    /// <summary>
+    /// A large upload rewrites chunk after chunk while its entries are still taken: an entry that cannot be had (a
+    /// refused one) late in the list stops it, and the chunks already rewritten are dropped with the transaction.
+    /// </summary>
+    [Fact]
+    public async Task A_large_upload_stopped_late_keeps_the_archive_as_it_was()
+    {
+        var user = (await _store.GetOrCreateIdentityAsync("id:0:|stopped", default)).UserId;
+        var first = Enumerable.Range(0, 2000).Select(i => Entry(i, "first")).ToArray();
+        await _store.SaveArchiveAsync(user, 1, "16", first, long.MaxValue, default);
+        var before = await ChunksAsync();
+
+        var second = new FailingAt(Enumerable.Range(0, 2000).Select(i => Entry(i, "second, longer")).ToArray(), 1900);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => _store.SaveArchiveAsync(user, 2, "16", second, long.MaxValue, default));
+
+        Assert.Equal(before, await ChunksAsync());
+        Assert.Equal(new ArchiveHead(1, 1), await _store.GetArchiveHeadAsync(user, default));
+        // The connection went back to the pool fit for the next upload.
+        Assert.Equal(3, await _store.SaveArchiveAsync(user, 3, "16", [.. first.Take(1900)], long.MaxValue, default));
+    }
+
     private static ArchiveEntry Entry(int i, string text) =>
         new($"key_{i:D4}", Encoding.UTF8.GetBytes($"{{\"t\":0,\"k\":\"key_{i:D4}\",\"v\":\"{text} {new string('x', 900)}\"}}"));
 
@@ -117,6 +138,18 @@ public sealed class ArchiveChunkTests : IAsyncLifetime
         while (await reader.ReadAsync())
             chunks.Add(reader.GetString(0), reader.GetString(1));
         return chunks;
+    }
+
+    /// <summary>Entries of which one cannot be had, as a refused entry of an upload still being checked.</summary>
+    private sealed class FailingAt(ArchiveEntry[] entries, int failing) : IReadOnlyList<ArchiveEntry>
+    {
+        public int Count => entries.Length;
+
+        public ArchiveEntry this[int index] => index == failing ? throw new InvalidOperationException("refused") : entries[index];
+
+        public IEnumerator<ArchiveEntry> GetEnumerator() => ((IEnumerable<ArchiveEntry>)entries).GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     private sealed class StepClock : TimeProvider
