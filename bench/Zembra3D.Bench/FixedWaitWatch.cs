@@ -8,7 +8,7 @@ namespace Zembra3D.Bench;
 /// <summary>
 /// Watches one start-up for its fixed waits on the host's real clock: the loading bar's fill and the hold (as the
 /// start-up scene stamps them) and the curtain's close (from the frame the start-up asks for the first real scene,
-/// which closes the curtain, to the frame it is shut). Waits that overlap count once. A bar that stood short of
+/// which closes the curtain, to the frame its close has played to its end). Waits that overlap count once. A bar that stood short of
 /// its end because the start-up's work was not done counts only its 0.6 s of filling: the stand is work.
 /// </summary>
 public sealed class FixedWaitWatch
@@ -25,8 +25,12 @@ public sealed class FixedWaitWatch
             _starter = EngineObject.FindObjectOfType<StarterSceneController>();
         if (_curtainShown is null && _starter?.OpenedScene is not null) _curtainShown = now;
         if (TransitionPage.Instance is not { } curtain) return;
-        if (_curtainShown is not null && _curtainClosed is null && curtain.IsClosed) _curtainClosed = now;
+        // The close is over once its animation has played to its end, whether the curtain stays shut or opens in that frame.
+        if (_curtainShown is not null && _curtainClosed is null && !curtain.IsClosing) _curtainClosed = now;
     }
+
+    /// <summary>True once the curtain the start-up asked for has finished closing (or there is none to wait for).</summary>
+    public bool CurtainClosed => _curtainClosed is not null || (_curtainShown is not null && TransitionPage.Instance is null);
 
     public double TotalMilliseconds => UnionSeconds(Intervals()) * 1000;
 

@@ -14,7 +14,8 @@ namespace Zembra3D.Bench;
 /// <summary>
 /// Time from process start to the first drawn menu frame, and the memory held in the menu. Each measured run is a
 /// fresh process of this program started the way the desktop game starts headless (embedded web API on loopback,
-/// the boot scene, frames until "MenuScene" is active and one frame of it has been drawn) over a temporary data
+/// the boot scene, frames until "MenuScene" is active, one frame of it has been drawn and the curtain that carried
+/// the switch has finished closing) over a temporary data
 /// folder. The first run makes a returning player (a new player is sent to "GameplayScene" first) and fills the
 /// folder's cache (generated pictures and music, the start-up's compile profile); three warm runs against the same
 /// folder follow, and their median and each figure are printed. With a display the same is
@@ -23,7 +24,8 @@ namespace Zembra3D.Bench;
 /// README's bench command makes it a Release build); the desktop program as the README starts it is a Debug
 /// build, and a published one is precompiled, so their figures differ a little from these.
 /// With <see cref="TraceVariable"/> set, each measured process writes a timeline of its start-up to standard error
-/// (milliseconds since the process started: the web API's start, the window, the first scene, every frame).
+/// (milliseconds since the process started: the web API's start, the window, the first scene, every frame and
+/// what the frame thread compiled in it).
 /// </summary>
 public static class StartupBench
 {
@@ -62,9 +64,9 @@ public static class StartupBench
         {
             if (args.Length > 2 && args[2] == WindowSwitch)
             {
-                Trace("window opening");
+                Trace("window opening" + Compiled());
                 using var backend = new RaylibBackend(450, 800, "Zembra3D", GameSetup.ReferenceAspect, GameSetup.TextCorpus(), enableAudio: true);
-                Trace("window open");
+                Trace("window open" + Compiled());
                 server = early.GetAwaiter().GetResult();
                 using var windowed = new EngineHost(backend.Platform);
                 return Measure(windowed, enteredMs, windowed: true);
@@ -83,15 +85,19 @@ public static class StartupBench
     {
         Trace("registering the game");
         GameSetup.Register(host);
-        Trace("building the boot scene");
+        Trace("building the boot scene" + Compiled());
         host.OpenFirstScene(GameSetup.FirstScene);
-        Trace("boot scene built");
+        Trace("boot scene built" + Compiled());
 
         // The headless clock moves 1/30 s a frame whatever the wall time, but the web API answers in real time:
         // a short sleep per frame keeps the game from racing past its time-outs while it waits.
         var deadline = DateTime.UtcNow + Bound;
         var waits = new FixedWaitWatch();
-        while (!IsLanded(host))
+        // A scene becomes active at the end of a frame; the next frame is the first one that draws it. The start-up
+        // builds the menu under the closing curtain, so the end is the first frame that has drawn the menu once the
+        // curtain's close is over (a scene built after the close is drawn a frame after it is built).
+        long? landedAt = null;
+        while (landedAt is null || host.Time.FrameCount <= landedAt || !waits.CurtainClosed)
         {
             if (DateTime.UtcNow > deadline)
             {
@@ -101,11 +107,10 @@ public static class StartupBench
             var stepStart = Stopwatch.GetTimestamp();
             host.Step();
             waits.Observe(host);
-            if (Tracing) Trace($"frame {host.Time.FrameCount} {host.Scenes.ActiveScene.Name} took {Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds:F1} ms");
+            if (Tracing) Trace($"frame {host.Time.FrameCount} {host.Scenes.ActiveScene.Name} took {Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds:F1} ms{Compiled()}");
             if (!windowed) Thread.Sleep(1);
+            if (landedAt is null && IsLanded(host)) landedAt = host.Time.FrameCount;
         }
-        // A scene becomes active at the end of a frame; the next frame is the first one that draws it.
-        host.Step();
 
         var milliseconds = SinceProcessStart();
         if (Tracing)
@@ -180,6 +185,20 @@ public static class StartupBench
             {
             }
         }
+    }
+
+    private static long _compiledSeen;
+    private static TimeSpan _compileTimeSeen;
+
+    // What the frame thread compiled since the last call.
+    private static string Compiled()
+    {
+        if (!Tracing) return "";
+        var count = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var time = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var text = string.Create(CultureInfo.InvariantCulture, $", compiling {count - _compiledSeen} methods in {(time - _compileTimeSeen).TotalMilliseconds:F0} ms");
+        (_compiledSeen, _compileTimeSeen) = (count, time);
+        return text;
     }
 
     private static void Trace(string what)

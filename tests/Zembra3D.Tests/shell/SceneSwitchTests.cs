@@ -79,6 +79,31 @@ public class SceneSwitchTests
     }
 
     [Fact]
+    public void The_start_ups_switch_builds_the_menu_under_the_shut_doors_and_opens_once_the_close_has_played()
+    {
+        using var s = new Switcher();
+        var curtain = TransitionPage.Instance!;
+        (bool Covered, long Frame)? built = null;
+        s.Host.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == SceneNames.Menu) built = (curtain.IsCovering, s.Host.Time.FrameCount);
+        };
+        s.Scenes.OpenSceneAsCurtainShuts(SceneNames.Menu, true);
+        var close = curtain.SkeletonAnimation!.AnimationState.GetCurrent(0)!;
+        long? closedAt = null;
+        close.Complete += _ => closedAt = s.Host.Time.FrameCount;
+
+        s.Shell.StepUntil(() => !s.CurtainShown && s.Changes.Count > 0, "the curtain open over the menu");
+
+        Assert.Equal(["prepare switch", "curtain close", "scene " + SceneNames.Menu, "curtain open"], s.Steps);
+        Assert.True(built is { Covered: true }, "the menu was built while the doors were still apart");
+        // Built at the end of the close's last frame but one, so the close's last frame is the menu's first.
+        Assert.Equal(closedAt - 1, built!.Value.Frame);
+        Assert.True(close.IsComplete, "the menu's request to open cut the close short");
+        Assert.Contains("transitionEnd", s.Shell.PlayedSounds);
+    }
+
+    [Fact]
     public void The_menu_asked_from_the_menu_is_loaded_again()
     {
         using var s = new Switcher();
@@ -116,12 +141,15 @@ public class SceneSwitchTests
         Assert.Contains(s.Shell.Log, l => l.Kind == LogKind.Warning && l.Message.StartsWith("TransitionPage"));
     }
 
-    [Fact]
-    public void Without_the_curtain_template_the_switch_still_happens()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_the_curtain_template_the_switch_still_happens(bool asCurtainShuts)
     {
         using var s = new Switcher(withCurtain: false);
         Assert.Null(TransitionPage.Instance);
-        s.Scenes.OpenScene(SceneNames.Menu, false);
+        if (asCurtainShuts) s.Scenes.OpenSceneAsCurtainShuts(SceneNames.Menu, false);
+        else s.Scenes.OpenScene(SceneNames.Menu, false);
         s.Shell.StepUntil(() => s.Host.Scenes.ActiveScene.Name == SceneNames.Menu, "the menu");
     }
 

@@ -41,7 +41,19 @@ public sealed class SceneLoadingController : Component
     /// "GameplayScene" asked from the gameplay scene restarts the level in place
     /// (<see cref="EventConfig.GameReSetChange"/>) instead of loading.
     /// </summary>
-    public void OpenScene(string sceneName, bool openWithFadeAnim)
+    public void OpenScene(string sceneName, bool openWithFadeAnim) => Open(sceneName, openWithFadeAnim, asCurtainShuts: false);
+
+    /// <summary>
+    /// Switches to the menu as <see cref="OpenScene"/> does, except that the menu is loaded during the curtain's
+    /// last frames of closing, once its doors have met and only the badge is still coming up, so the menu's first
+    /// frame is drawn under the shut curtain as the close ends and the curtain opens straight away, instead of the
+    /// load waiting for the close to end. The close and the open play as they always do (the menu's request to open
+    /// waits for the close to end). The start-up uses it for its switch to the menu; any other switch goes the usual way.
+    /// </summary>
+    public void OpenSceneAsCurtainShuts(string sceneName, bool openWithFadeAnim) =>
+        Open(sceneName, openWithFadeAnim, asCurtainShuts: sceneName == SceneNames.Menu);
+
+    private void Open(string sceneName, bool openWithFadeAnim, bool asCurtainShuts)
     {
         _openWithFadeAnim = openWithFadeAnim;
         Host.Time.TimeScale = 1f;
@@ -54,14 +66,34 @@ public sealed class SceneLoadingController : Component
             return;
         }
         EventConfig.PrepareGameReSetChange.Invoke();
-        if (TransitionPage.Instance is null)
+        if (TransitionPage.Instance is not { } curtain)
         {
             // No curtain to carry the switch (its template is missing): switch without it rather than never.
             EventConfig.StartToNewScene.Invoke(null);
             OnCurtainClosed(sceneName);
             return;
         }
-        EventConfig.StartToNewScene.Invoke(() => OnCurtainClosed(sceneName));
+        if (!asCurtainShuts)
+        {
+            EventConfig.StartToNewScene.Invoke(() => OnCurtainClosed(sceneName));
+            return;
+        }
+        EventConfig.StartToNewScene.Invoke(null);
+        StartCoroutine(LoadAsCurtainShuts(sceneName, curtain));
+    }
+
+    /// <summary>
+    /// Waits until the curtain covers the screen and has at most two frames of its close to play, then loads
+    /// <paramref name="sceneName"/> as <see cref="LoadNextScene"/> does (a frame later), so the scene is first drawn
+    /// on the close's last frame. A close that ends sooner, or a curtain that cannot play, loads at once.
+    /// </summary>
+    private IEnumerator LoadAsCurtainShuts(string sceneName, TransitionPage curtain)
+    {
+        while (IsAlive(curtain) && curtain.IsClosing
+            && !(curtain.IsCovering && curtain.CloseSecondsLeft <= 2f * Host.Time.UnscaledDeltaTime))
+            yield return null;
+        Utility.Debug.Log("switchScene-------------------------");
+        yield return LoadNextScene(sceneName);
     }
 
     /// <summary>Loads "EmptyScene" and runs <paramref name="onEmptySceneLoaded"/> once it is there.</summary>

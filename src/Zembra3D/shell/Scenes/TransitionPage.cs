@@ -31,6 +31,11 @@ public sealed class TransitionPage : Component
     private readonly string[] _animationNames = [TransitionPageSkeleton.CloseAnimation, TransitionPageSkeleton.IdleAnimation, TransitionPageSkeleton.OpenAnimation];
     private Routine? _reopenWatch;
     private bool _subscribed;
+    private TrackEntry? _closing;
+
+    // An open asked for while the close still plays, kept until the close has played to its end.
+    private bool _openAfterClose;
+    private Action? _afterOpen;
 
     /// <summary>The curtain of the running engine, or null.</summary>
     public static TransitionPage? Instance => IsAlive(_instance) && _instance!.Host == EngineHost.Current ? _instance : null;
@@ -44,6 +49,20 @@ public sealed class TransitionPage : Component
     /// <summary>True once a close has finished and no open has started.</summary>
     public bool IsClosed { get; private set; }
 
+    /// <summary>True from the start of a close until its animation has played to its end.</summary>
+    public bool IsClosing =>
+        _closing is { IsComplete: false } closing && SkeletonAnimation is { } skeleton && skeleton.GameObject.ActiveSelf
+        && skeleton.AnimationState.GetCurrent(0) == closing;
+
+    /// <summary>Seconds of the running close still to play; null when no close runs.</summary>
+    public float? CloseSecondsLeft => IsClosing ? Math.Max(0f, _closing!.Duration - _closing.TrackTime) : null;
+
+    /// <summary>
+    /// True while the screen is wholly covered: the doors have met in the running close (only the badge is still
+    /// coming up), or the close is over and no open has started.
+    /// </summary>
+    public bool IsCovering => IsClosed || (IsClosing && _closing!.TrackTime >= TransitionPageSkeleton.CloseDoorSeconds);
+
     public IReadOnlyList<string> AnimationNames => _animationNames;
 
     /// <summary>Closes the curtain, then runs <paramref name="ac"/>.</summary>
@@ -51,6 +70,9 @@ public sealed class TransitionPage : Component
     {
         StopReopenWatch();
         IsClosed = false;
+        _closing = null;
+        _openAfterClose = false;
+        _afterOpen = null;
         if (SkeletonAnimation is not { } skeleton || skeleton.SkeletonData is null)
         {
             // Without its look the curtain cannot cover anything; the switch still has to go on.
@@ -62,18 +84,33 @@ public sealed class TransitionPage : Component
         var audio = ControllerManager.Instance?.AudioController;
         audio?.PlaySoundOneShot(AudioConfig.TransitionStartAudioClip, AUDIO_TYPE.mp3);
         audio?.StopBGM();
-        var entry = skeleton.AnimationState.SetAnimation(0, _animationNames[0], false);
+        var entry = _closing = skeleton.AnimationState.SetAnimation(0, _animationNames[0], false);
         entry.Complete += _ =>
         {
             IsClosed = true;
             _reopenWatch = StartCoroutine(ReopenIfForgotten());
             ac.SafeInvoke();
+            // The continuation may have started another close, which drops an open kept for this one.
+            if (!_openAfterClose) return;
+            var afterOpen = _afterOpen;
+            _openAfterClose = false;
+            _afterOpen = null;
+            EndToNewScene(afterOpen);
         };
     }
 
-    /// <summary>Opens the curtain, then hides it and runs <paramref name="ac"/>. An open curtain runs <paramref name="ac"/> at once.</summary>
+    /// <summary>
+    /// Opens the curtain, then hides it and runs <paramref name="ac"/>. An open curtain runs <paramref name="ac"/> at once;
+    /// a curtain still closing (a scene built under its shut doors asks early) finishes the close first and opens then.
+    /// </summary>
     public void EndToNewScene(Action? ac)
     {
+        if (IsClosing)
+        {
+            _openAfterClose = true;
+            _afterOpen += ac;
+            return;
+        }
         StopReopenWatch();
         var audio = ControllerManager.Instance?.AudioController;
         audio?.StopSoundLoop(AudioConfig.TransitionStandAudioClipName);

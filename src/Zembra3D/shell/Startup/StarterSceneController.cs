@@ -150,7 +150,8 @@ public sealed class StarterSceneController : Component
         OpenedScene = sceneName;
         if (_sceneLoadingController is { } scenes)
         {
-            scenes.OpenScene(sceneName, true);
+            // The menu is built under the curtain's shut doors as the close ends, so it shows as soon as the curtain opens.
+            scenes.OpenSceneAsCurtainShuts(sceneName, true);
             return;
         }
         EngineLog.Error("StarterSceneController: no scene switcher on the registry; cannot open " + sceneName);
