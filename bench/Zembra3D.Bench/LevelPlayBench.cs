@@ -25,7 +25,8 @@ namespace Zembra3D.Bench;
 /// the managed bytes allocated per frame. Four play-throughs warm every path up; the fifth is
 /// measured. The same play runs in a real window too when a display is there (frames drawn, input
 /// read; game time moves a fixed 1/30 s a frame as in a recorded run). With ZEMBRA3D_BENCH_DETAIL set
-/// it also lists the slowest frames and what was allocated, by type and thread, from the runtime's allocation ticks.
+/// it also lists the slowest frames, the resting frames that allocated and what was allocated, by type and thread,
+/// from the runtime's allocation ticks (one about every 100 KB: a resting frame's few bytes seldom show there).
 /// </summary>
 public static class LevelPlayBench
 {
@@ -154,6 +155,7 @@ public static class LevelPlayBench
         var untappedBytes = new List<long>(4096);
         var quietBytes = new List<long>(4096);
         var restingBytes = new List<long>(4096);
+        var restingAllocatingAt = new List<string>();
         long allocated = 0;
         var measuredFrames = 0;
         var taps = 0;
@@ -202,7 +204,11 @@ public static class LevelPlayBench
                 if (host.GameObjectsCreated + host.GameObjectsDestroyed == objectsBefore)
                 {
                     quietBytes.Add(bytes);
-                    if (!tapWorkBefore && !tapWorkAfter) restingBytes.Add(bytes);
+                    if (!tapWorkBefore && !tapWorkAfter)
+                    {
+                        restingBytes.Add(bytes);
+                        if (bytes > 0) restingAllocatingAt.Add($"frame {frame}: {bytes} B");
+                    }
                 }
             }
             allocated += bytes;
@@ -237,6 +243,8 @@ public static class LevelPlayBench
         if (Environment.GetEnvironmentVariable("ZEMBRA3D_BENCH_DETAIL") is not null)
             foreach (var i in Enumerable.Range(0, samples.Count).OrderByDescending(i => samples[i]).Take(15))
                 Console.WriteLine($"  frame {i + WarmUpFrames}: {samples[i] / 1000:F2} ms, {frameBytes[i]} B");
+        if (patient && restingAllocatingAt.Count > 0 && Environment.GetEnvironmentVariable("ZEMBRA3D_BENCH_DETAIL") is not null)
+            Console.WriteLine("  resting frames that allocated: " + string.Join(", ", restingAllocatingAt));
         ticks?.Print(25);
         return new Figures(allocated / (double)measuredFrames, untappedMax, untappedAllocating, untappedBytes.Count, quietMax, quietAllocating, quietBytes.Count,
             restingMax, restingAllocating, restingBytes.Count);

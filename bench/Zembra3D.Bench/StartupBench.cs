@@ -47,10 +47,13 @@ public static class StartupBench
     /// <summary>The measured process: starts the game headless and reports once the first scene after boot is drawn.</summary>
     public static int RunChild(string[] args)
     {
-        var enteredMs = SinceProcessStart();
+        // Reading the process's start time costs the thread about 15 ms the first time, which the desktop game
+        // never spends before its window: the time Main was reached is worked out once the start-up is measured.
+        var entered = Stopwatch.GetTimestamp();
         var folder = Path.GetFullPath(args[1]);
         Environment.SetEnvironmentVariable(DataFolders.DataFolderVariable, folder);
-        EarlyStart.UseJitProfile(folder);
+        // As the desktop game does: the compile profile is read on a worker while the window opens.
+        _ = Task.Run(() => EarlyStart.UseJitProfile(folder));
         // As the desktop game does: the web API, the pictures and the record readers get ready on worker threads
         // while the window opens, and the game is pointed at the web API before its first frame.
         var early = Task.Run(() =>
@@ -69,11 +72,11 @@ public static class StartupBench
                 Trace("window open" + Compiled());
                 server = early.GetAwaiter().GetResult();
                 using var windowed = new EngineHost(backend.Platform);
-                return Measure(windowed, enteredMs, windowed: true);
+                return Measure(windowed, entered, windowed: true);
             }
             server = early.GetAwaiter().GetResult();
             using var headless = new EngineHost(HeadlessBackend.Create());
-            return Measure(headless, enteredMs, windowed: false);
+            return Measure(headless, entered, windowed: false);
         }
         finally
         {
@@ -81,7 +84,7 @@ public static class StartupBench
         }
     }
 
-    private static int Measure(EngineHost host, double enteredMs, bool windowed)
+    private static int Measure(EngineHost host, long entered, bool windowed)
     {
         Trace("registering the game");
         GameSetup.Register(host);
@@ -113,6 +116,7 @@ public static class StartupBench
         }
 
         var milliseconds = SinceProcessStart();
+        var enteredMs = milliseconds - Stopwatch.GetElapsedTime(entered).TotalMilliseconds;
         if (Tracing)
         {
             Trace("fixed waits " + waits.Describe());

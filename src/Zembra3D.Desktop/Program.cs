@@ -33,7 +33,8 @@ if (folderLock.HeldElsewhere)
     Console.Error.WriteLine($"Zembra3D is already running with the data folder {dataFolder}; this start leaves it alone and ends.");
     return 3;
 }
-Zembra3D.Shell.Startup.EarlyStart.UseJitProfile(dataFolder);
+// The compile profile is read on a worker too: the window's thread goes straight on to open the window.
+_ = Task.Run(() => Zembra3D.Shell.Startup.EarlyStart.UseJitProfile(dataFolder));
 var early = Task.Run(() =>
 {
     var webApi = EmbeddedWebApi.StartUnlessConfigured(dataFolder, inBackground: !options.IsRecorded);

@@ -56,6 +56,7 @@ public static class ServerApp
 
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(clock ?? TimeProvider.System);
+        builder.Services.AddSingleton<VerifiedIdentities>();
         builder.Services.AddSingleton<IdentityResolver>();
         builder.Services.AddSingleton<ArchiveTurns>();
         builder.Services.AddSingleton<ArchiveCache>();

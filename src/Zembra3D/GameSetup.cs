@@ -48,7 +48,11 @@ public static class GameSetup
     /// first frame. Only those: the Chinese glyphs fill an atlas of their own, which an English start does not
     /// need. A text met later in another language adds its glyphs, and the fonts are rebuilt before the next frame.
     /// </summary>
-    public static IEnumerable<string> TextCorpus() => TextCorpus(StartLanguages());
+    public static IEnumerable<string> TextCorpus()
+    {
+        // Looked up as the texts are read (on the font worker while the window opens), not when asked for.
+        foreach (var text in TextCorpus(StartLanguages())) yield return text;
+    }
 
     /// <summary>The game's and the SDK's texts (Language/*, SDKLanguage/*) of <paramref name="languages"/>.</summary>
     public static IEnumerable<string> TextCorpus(IReadOnlyCollection<SystemLanguage> languages)

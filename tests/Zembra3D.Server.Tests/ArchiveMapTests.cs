@@ -48,6 +48,125 @@ public sealed class ArchiveMapTests
             Assert.Equal(expected[entry.Key], Encoding.UTF8.GetString(entry.Json.Span));
     }
 
+    /// <summary>
+    /// The closing quote found in seeded texts of quotes, runs of backslashes and control characters, crossing the
+    /// scan's 16- and 64-byte blocks at every offset: the same place (or -1) and the same "holds a backslash" as a
+    /// byte-by-byte reading.
+    /// </summary>
+    [Fact]
+    public void The_closing_quote_is_found_where_a_byte_by_byte_reading_finds_it()
+    {
+        var random = new Random(17);
+        for (var round = 0; round < 20_000; round++)
+        {
+            var text = new byte[random.Next(1, 300)];
+            // Mostly runs of backslashes and letters, a quote now and then, a control character seldom.
+            for (var i = 0; i < text.Length; i++)
+            {
+                text[i] = random.Next(64) switch
+                {
+                    0 => 0x1f,
+                    < 4 => (byte)'"',
+                    4 => 0xc3,
+                    < 34 => (byte)'\\',
+                    _ => (byte)'a',
+                };
+            }
+            var from = random.Next(text.Length);
+
+            var found = MapScan.FindClose(text, from, out var escaped);
+
+            var (expected, expectedEscaped) = ReadClose(text, from);
+            Assert.True(expected == found, $"round {round}: {expected} expected, {found} found");
+            if (found >= 0)
+                Assert.Equal(expectedEscaped, escaped);
+        }
+    }
+
+    /// <summary>
+    /// Seeded texts dense with escapes of every kind, as long as several 64-byte blocks: unescaped, each reads as the
+    /// JSON reader reads it, and nothing is written past the text's own length.
+    /// </summary>
+    [Fact]
+    public void Texts_unescape_as_the_reader_reads_them()
+    {
+        var random = new Random(23);
+        string[] pieces = ["\\\"", "\\\\", "\\/", "a", "bcd", "é", "\\n", "\\t", "\\u00e9", "\\\\\\\""];
+        for (var round = 0; round < 3000; round++)
+        {
+            var text = new StringBuilder();
+            var length = random.Next(0, 400);
+            // Most texts hold only the escapes of quotes, backslashes and slashes; some hold the others too.
+            var kinds = round % 3 == 0 ? pieces.Length : 5;
+            while (text.Length < length)
+                text.Append(pieces[random.Next(kinds)]);
+            var bytes = Encoding.UTF8.GetBytes(text.ToString());
+            var destination = Enumerable.Repeat((byte)0xee, bytes.Length + 8).ToArray();
+
+            var result = MapScan.Unescape(bytes, destination.AsSpan(0, bytes.Length), out var written);
+
+            Assert.All(destination[bytes.Length..], b => Assert.Equal(0xee, b));
+            if (result == MapScan.Unescaped.NeedsDecoder)
+                continue;
+            Assert.Equal(MapScan.Unescaped.Done, result);
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes("\"" + text + "\""));
+            reader.Read();
+            Assert.Equal(reader.GetString(), Encoding.UTF8.GetString(destination, 0, written));
+        }
+    }
+
+    private static (int At, bool Escaped) ReadClose(byte[] text, int from)
+    {
+        var escaped = false;
+        for (var i = from; i < text.Length; i++)
+        {
+            if (text[i] < 0x20)
+                return (-1, escaped);
+            if (text[i] == '"')
+                return (i, escaped);
+            if (text[i] == '\\')
+            {
+                escaped = true;
+                i++;
+                if (i < text.Length && text[i] < 0x20)
+                    return (-1, escaped);
+            }
+        }
+        return (-1, escaped);
+    }
+
+    /// <summary>
+    /// A map scanned part by part while it arrives (cut at every byte of the edge maps, at seeded places of a large
+    /// one) ends with exactly the answer and entries of one scan of the whole map.
+    /// </summary>
+    [Fact]
+    public void A_map_scanned_as_it_arrives_reads_as_the_whole_map_does()
+    {
+        var maps = EdgeMaps().Select(m => Encoding.UTF8.GetBytes(m)).ToList();
+        var repeats = new Dictionary<string, string>();
+        for (var i = 0; i < 400; i++)
+            repeats["k" + (i % 150).ToString("D3", System.Globalization.CultureInfo.InvariantCulture)] = "{\"t\":0,\"k\":\"x\",\"v\":\"" + new string('\\', i % 9) + "\"}";
+        var large = Encoding.UTF8.GetBytes("{" + string.Join(",", Enumerable.Range(0, 400).Select(i =>
+            JsonSerializer.Serialize("k" + (i * 7919 % 150).ToString("D3", System.Globalization.CultureInfo.InvariantCulture)) + " : " + JsonSerializer.Serialize(repeats.Values.ElementAt(i % 150)))) + "}");
+        maps.Add(large);
+        var random = new Random(9);
+        foreach (var map in maps)
+        {
+            var expected = MapScan.TryFind(map, ArchiveMap.MaxEntries, ArchiveMap.MaxKeyLength, out var whole);
+            var cuts = map.Length < 200 ? Enumerable.Range(0, map.Length).ToList() : [.. Enumerable.Range(0, 60).Select(_ => random.Next(map.Length)).Order()];
+            var scanner = new MapScanner(ArchiveMap.MaxEntries, ArchiveMap.MaxKeyLength);
+            foreach (var cut in cuts)
+                scanner.Scan(map.AsSpan(0, cut), whole: false);
+
+            Assert.Equal(expected, scanner.Scan(map, whole: true));
+            if (expected)
+                Assert.Equal(whole, scanner.Found);
+        }
+    }
+
+    private static IEnumerable<string> EdgeMaps() => typeof(ArchiveMapTests).GetMethod(nameof(Maps_at_the_edges_of_the_plain_shape))!
+        .GetCustomAttributes(typeof(InlineDataAttribute), false).Cast<InlineDataAttribute>().Select(d => (string)d.GetData(null!).First()[1]);
+
     /// <summary>One entry {"t":0,"k":"a"} as a JSON string's text inside a map, with what surrounds it.</summary>
     private const string Entry = "{\\\"t\\\":0,\\\"k\\\":\\\"a\\\"}";
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Zembra3D.Server.Storage;
 
@@ -79,6 +81,78 @@ public sealed class SchemaUpgradeTests
                 // The total is kept from then on: the next upload that would pass the cap is refused too.
                 Assert.Null(await store.SaveArchiveAsync(1, 5, "16", [new("newer", new byte[100])], 1600, default));
                 Assert.Equal(4, await store.GetArchiveVersionAsync(1, default));
+            }
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            File.Delete(path);
+        }
+    }
+    /// <summary>
+    /// A file that kept archives one row per key: every row moves into chunks when it is opened (a large archive into
+    /// many), reads back in the order the rows were kept, and the stored total is counted exactly against the cap.
+    /// </summary>
+    [Fact]
+    public async Task Archives_kept_one_row_per_key_move_into_chunks_without_losing_a_row()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "z3old-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            var rows = new Dictionary<long, List<(string Key, string Json)>>();
+            await using (var connection = new SqliteConnection("Data Source=" + path))
+            {
+                await connection.OpenAsync();
+                await using var command = connection.CreateCommand();
+                // Player 1 keeps 400 rows of about 1 KB with keys that sort apart in UTF-16 and UTF-8, player 2 one row,
+                // player 3 a head and no rows.
+                command.CommandText = """
+                    CREATE TABLE identities (user_id INTEGER PRIMARY KEY AUTOINCREMENT, device_key TEXT NOT NULL UNIQUE,
+                        user_tag TEXT NOT NULL UNIQUE, verified INTEGER NOT NULL DEFAULT 0, created_ms INTEGER NOT NULL);
+                    CREATE TABLE archives (user_id INTEGER PRIMARY KEY, version INTEGER NOT NULL, game_version TEXT NOT NULL, updated_ms INTEGER NOT NULL,
+                        revision INTEGER NOT NULL DEFAULT 0, stored_bytes INTEGER NOT NULL DEFAULT -1);
+                    CREATE TABLE archive_entries (user_id INTEGER NOT NULL, entry_key TEXT NOT NULL, entry_json TEXT NOT NULL,
+                        updated_ms INTEGER NOT NULL, PRIMARY KEY (user_id, entry_key));
+                    INSERT INTO identities (device_key, user_tag, created_ms) VALUES ('id:0:|one', 'one', 0), ('id:0:|two', 'two', 0), ('id:0:|three', 'three', 0);
+                    INSERT INTO archives VALUES (1, 3, '16', 0, 5, 999999), (2, 1, '16', 0, 1, -1), (3, 2, '16', 0, 1, 77);
+                    WITH RECURSIVE n(i) AS (SELECT 0 UNION ALL SELECT i + 1 FROM n WHERE i < 399)
+                    INSERT INTO archive_entries SELECT 1, printf('key_%04d', i), printf('{"v":"%d %.1000c"}', i, 'x'), i FROM n;
+                    INSERT INTO archive_entries VALUES (1, '', '{"v":"empty key"}', 0), (1, char(65377), '{"v":"halfwidth"}', 0),
+                        (1, char(128512), '{"v":"smile"}', 0), (2, 'only', '{"v":"only"}', 0);
+                    """;
+                await command.ExecuteNonQueryAsync();
+                command.CommandText = "SELECT user_id, entry_key, entry_json FROM archive_entries ORDER BY user_id, entry_key;";
+                await using var reader = await command.ExecuteReaderAsync();
+                while (await reader.ReadAsync())
+                    (CollectionsMarshal.GetValueRefOrAddDefault(rows, reader.GetInt64(0), out _) ??= []).Add((reader.GetString(1), reader.GetString(2)));
+            }
+            SqliteConnection.ClearAllPools();
+
+            var store = await SqliteServerStore.OpenAsync(path);
+            using (store)
+            {
+                foreach (var user in new long[] { 1, 2, 3 })
+                {
+                    var kept = new List<(string Key, string Json)>();
+                    var head = await store.ReadArchiveAsync(user, (key, json) => kept.Add((key, json)), default);
+                    Assert.Equal(rows.GetValueOrDefault(user) ?? [], kept);
+                    Assert.Equal(user == 1 ? new ArchiveHead(3, 5) : new ArchiveHead((int)user - 1, 1), head);
+                }
+                var total = rows[1].Sum(r => Encoding.UTF8.GetByteCount(r.Key) + (long)Encoding.UTF8.GetByteCount(r.Json));
+                // The kept total is exact: a text of the same size fits a cap of that total and not one byte less.
+                ArchiveEntry[] same = [new("key_0000", Encoding.UTF8.GetBytes(rows[1].Single(r => r.Key == "key_0000").Json.Replace('x', 'y')))];
+                Assert.Null(await store.SaveArchiveAsync(1, 4, "16", same, total - 1, default));
+                Assert.Equal(4, await store.SaveArchiveAsync(1, 4, "16", same, total, default));
+                Assert.Equal(2, await store.SaveArchiveAsync(3, 1, "16", [new("new", new byte[10])], 13, default));
+            }
+            await using (var connection = new SqliteConnection("Data Source=" + path))
+            {
+                await connection.OpenAsync();
+                await using var command = connection.CreateCommand();
+                command.CommandText = "SELECT COUNT(*) FROM sqlite_master WHERE name = 'archive_entries';";
+                Assert.Equal(0L, await command.ExecuteScalarAsync());
+                command.CommandText = "SELECT COUNT(*) FROM archive_chunks WHERE user_id = 1;";
+                Assert.True((long)(await command.ExecuteScalarAsync())! > 5);
             }
         }
         finally

@@ -58,6 +58,31 @@ public sealed class TimeAndLoginTests(ServerFixture fixture)
     }
 
     [Fact]
+    public async Task A_secret_proved_a_moment_ago_admits_no_other_and_ends_when_a_login_sets_a_new_one()
+    {
+        var player = await fixture.Client.NewPlayerAsync();
+        (await fixture.Client.GetAsync(ArchiveRead, player)).AssertSuccess();
+
+        Assert.Equal(401, (await fixture.Client.GetAsync(ArchiveRead, player.Uuid, new string('0', 32))).Code());
+        Assert.Equal(401, (await fixture.Client.GetAsync(ArchiveRead, player.Uuid, player.Secret[..^1])).Code());
+
+        // An operator clears the lost secret, as the README shows; the next login hands out a fresh one.
+        await using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + fixture.DatabasePath))
+        {
+            await connection.OpenAsync();
+            await using var clear = connection.CreateCommand();
+            clear.CommandText = "UPDATE identities SET secret_hash = '' WHERE device_key = $key;";
+            clear.Parameters.AddWithValue("$key", Http.IdentityResolver.DeviceKey(null, player.Uuid));
+            Assert.Equal(1, await clear.ExecuteNonQueryAsync());
+        }
+        var fresh = (await fixture.Client.GetAsync(LoginPath, player.Uuid)).AssertSuccess().GetProperty("identitySecret").GetString()!;
+
+        Assert.NotEqual("", fresh);
+        Assert.Equal(401, (await fixture.Client.GetAsync(ArchiveRead, player)).Code());
+        (await fixture.Client.GetAsync(ArchiveRead, player.Uuid, fresh)).AssertSuccess();
+    }
+
+    [Fact]
     public async Task Concurrent_first_logins_hand_out_one_secret_only()
     {
         var uuid = ServerClient.NewDevice();

@@ -32,6 +32,20 @@ internal abstract class GameTestHost : IDisposable
         for (var i = 0; i < frames; i++) StepFrame();
     }
 
+    /// <summary>Steps the engine <paramref name="frames"/> frames one by one and lists those that allocated managed memory on this thread.</summary>
+    public List<string> StepListingAllocations(int frames)
+    {
+        var allocating = new List<string>();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) allocating.Add($"frame {frame}: {bytes} B");
+        }
+        return allocating;
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

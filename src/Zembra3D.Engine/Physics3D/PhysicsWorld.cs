@@ -40,6 +40,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private int _linksMade;
     private bool _anyCollisionHandler;
     private bool _anyTrigger;
+    private bool _roomReserved;
     private bool _disposed;
 
     public PhysicsWorld(EngineHost host)
@@ -271,7 +272,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (_disposed || rigidbody.Link is not null) return;
         _structureChanged = true;
+        ReserveRoom();
         var link = new BodyLink(_world.CreateRigidBody(), rigidbody.Transform, rigidbody, DefaultFriction) { Phase = _linksMade++ };
+        LibraryCapacity.Reserve(_world, link.Body, isStatic: false);
         rigidbody.Link = link;
         _bodies.Add(link);
         rigidbody.ApplyTo(link);
@@ -320,7 +323,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             owner.RebuildShapes();
             return;
         }
+        ReserveRoom();
         var link = new BodyLink(_world.CreateRigidBody(), collider.Transform, null, DefaultFriction) { Phase = _linksMade++ };
+        LibraryCapacity.Reserve(_world, link.Body, isStatic: true);
         link.Colliders.Add(collider);
         collider.Link = link;
         _statics.Add(link);
@@ -343,6 +348,17 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal void Rebuild(BodyLink link)
     {
         if (!_disposed) link.RebuildShapes();
+    }
+
+    /// <summary>
+    /// Before the first body: room in the physics library for a level's pairs and groups (<see cref="LibraryCapacity"/>).
+    /// Not when the world is made, which may be at start-up: the first body comes with a level, on a frame that loads it.
+    /// </summary>
+    private void ReserveRoom()
+    {
+        if (_roomReserved) return;
+        _roomReserved = true;
+        LibraryCapacity.ReserveWorld(_world);
     }
 
     private void PrepareStep(float dt)

@@ -35,29 +35,40 @@ internal static class ArchiveMap
     /// stored. A key sent twice keeps its last entry. The entries come in key order, which is also the order they are
     /// stored in. Null, with the refusal, when the map is refused before any entry is read.
     /// </summary>
-    public static MapReading? Read(byte[] utf8Json, out string error)
+    public static MapReading? Read(byte[] utf8Json, out string error) => Read(utf8Json, utf8Json.Length, null, out error);
+
+    /// <summary>
+    /// As <see cref="Read(byte[], out string)"/> for the map in the first <paramref name="length"/> bytes of
+    /// <paramref name="map"/>, going on with a quick scan that was started on its first part, if any.
+    /// </summary>
+    public static MapReading? Read(byte[] map, int length, MapScanner? scannedAhead, out string error)
     {
+        var utf8Json = map.AsSpan(0, length);
         if (!Utf8.IsValid(utf8Json))
         {
             error = "archive content is " + StrictJson.NotUnicode;
             return null;
         }
         error = "";
-        if (MapScan.TryFind(utf8Json, MaxEntries, MaxKeyLength, out var found))
-            return new MapReading(utf8Json, found, Threads(found.Count));
-        return TryFindEntries(utf8Json, out found, out error) ? new MapReading(utf8Json, found, Threads(found.Count)) : null;
+        var scanner = scannedAhead ?? new MapScanner(MaxEntries, MaxKeyLength);
+        if (scanner.Scan(utf8Json, whole: true))
+            return new MapReading(map, scanner.Found, Threads(scanner.Found.Count));
+        return TryFindEntries(utf8Json, out var found, out error) ? new MapReading(map, found, Threads(found.Count)) : null;
     }
 
     /// <summary>
     /// The refusal of a map whose reading was stopped or has ended: the first entry in the map's order that failed. A
     /// quick scan that met an escape JSON does not have leaves the refusal to the general reader.
     /// </summary>
-    public static string Refusal(byte[] utf8Json, MapReading reading)
+    public static string Refusal(byte[] utf8Json, MapReading reading) => Refusal(utf8Json, utf8Json.Length, reading);
+
+    /// <summary>As <see cref="Refusal(byte[], MapReading)"/> for the map in the first <paramref name="length"/> bytes of <paramref name="map"/>.</summary>
+    public static string Refusal(byte[] map, int length, MapReading reading)
     {
         if (!reading.Broken)
             return reading.Refusal();
         // The reader checks every escape; it refuses this map (were it not to, the map would still be refused).
-        return TryFindEntries(utf8Json, out _, out var error) ? "archive content is not valid JSON" : error;
+        return TryFindEntries(map.AsSpan(0, length), out _, out var error) ? "archive content is not valid JSON" : error;
     }
 
     /// <summary>The map read whole: every entry in key order, or the refusal.</summary>
@@ -81,7 +92,7 @@ internal static class ArchiveMap
     private static int Threads(int entries) => entries < ParallelFrom ? 1 : Math.Min(4, Environment.ProcessorCount);
 
     /// <summary>The map's keys, each with where its entry's JSON string (quotes included) lies; a key sent twice keeps its last.</summary>
-    private static bool TryFindEntries(byte[] utf8Json, out List<(string Key, int Start, int Length, bool Escaped)> found, out string error)
+    private static bool TryFindEntries(ReadOnlySpan<byte> utf8Json, out List<(string Key, int Start, int Length, bool Escaped)> found, out string error)
     {
         found = [];
         var byKey = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -173,7 +184,7 @@ internal static class ArchiveMap
                     return null;
             }
         }
-        error = CheckEntry(json.Span, key, ref scratch);
+        error = EntryScan.Passes(json.Span, key) ? "" : CheckEntry(json.Span, key, ref scratch);
         return error.Length == 0;
     }
 
@@ -206,7 +217,7 @@ internal static class ArchiveMap
     /// valid text, as everywhere in a request.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static string CheckEntry(ReadOnlySpan<byte> json, string key, ref byte[] scratch)
+    public static string CheckEntry(ReadOnlySpan<byte> json, string key, ref byte[] scratch)
     {
         var shape = $"archive key \"{key}\": entry needs a numeric \"t\" and a text \"k\"";
         int? type = null;
@@ -251,9 +262,17 @@ internal static class ArchiveMap
             return $"archive key \"{key}\": entry names another key";
         if (kind is < 0 or > DeletedType)
             return $"archive key \"{key}\": unknown type {kind}";
-        if (kind == DeletedType)
-            return value is EntryValue.Missing or EntryValue.Null ? "" : $"archive key \"{key}\": a deletion marker carries no value";
-        var fits = value switch
+        if (Fits(kind, value))
+            return "";
+        return kind == DeletedType
+            ? $"archive key \"{key}\": a deletion marker carries no value"
+            : $"archive key \"{key}\": value does not match its type {kind}";
+    }
+
+    /// <summary>Whether an entry of a known type (0 to 3) may carry a value of this kind; a deletion marker carries none.</summary>
+    public static bool Fits(int kind, EntryValue value) => kind == DeletedType
+        ? value is EntryValue.Missing or EntryValue.Null
+        : value switch
         {
             EntryValue.Missing or EntryValue.Null => true,
             EntryValue.Text => kind == 0,
@@ -262,11 +281,9 @@ internal static class ArchiveMap
             EntryValue.FloatText => kind is 0 or 2,
             _ => false,
         };
-        return fits ? "" : $"archive key \"{key}\": value does not match its type {kind}";
-    }
 
     /// <summary>What kind of value an entry carries, as far as the types care.</summary>
-    private enum EntryValue
+    public enum EntryValue
     {
         Missing,
         Null,

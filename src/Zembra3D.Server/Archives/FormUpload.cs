@@ -33,6 +33,9 @@ internal sealed class FormUpload
 
     public string GameVersion { get; }
 
+    /// <summary>Where the Base64 text of archivesContent lies in the body (between its quotes), and whether it holds escapes.</summary>
+    public (int Start, int Length, bool Escaped) Content => _content;
+
     /// <summary>The upload map decoded from the body, or null when archivesContent is not Base64; decoded only when asked for.</summary>
     public byte[]? DecodeMap() => TryDecode(_body, _content, out var map) ? map : null;
 

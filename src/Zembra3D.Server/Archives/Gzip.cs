@@ -8,6 +8,12 @@ internal static class Gzip
 {
     private const int TrailerLength = 8;
 
+    /// <summary>Unpacked bytes from which the map is scanned on this thread while a worker unpacks the rest.</summary>
+    private const int ScanWhileUnpackingFrom = 256 * 1024;
+
+    /// <summary>Bytes unpacked between two looks of the scan.</summary>
+    private const int UnpackStep = 128 * 1024;
+
     /// <summary>
     /// The unpacked bytes; false when the data is not one whole gzip member (a cut-off trailer, a wrong CRC or length,
     /// or anything after the trailer) or unpacks to more than <paramref name="maxBytes"/>. The length the trailer
@@ -15,7 +21,13 @@ internal static class Gzip
     /// of that length: no growing buffer, no second copy, and a body that claims little but unpacks to more stops at
     /// the claim.
     /// </summary>
-    public static bool TryDecompress(byte[] data, int maxBytes, out byte[] result)
+    public static bool TryDecompress(byte[] data, int maxBytes, out byte[] result) => TryDecompress(data, maxBytes, null, out result);
+
+    /// <summary>
+    /// As <see cref="TryDecompress(byte[], int, out byte[])"/>; a large map is unpacked by a worker while
+    /// <paramref name="scanner"/> reads on through what is unpacked so far on this thread.
+    /// </summary>
+    public static bool TryDecompress(byte[] data, int maxBytes, MapScanner? scanner, out byte[] result)
     {
         result = [];
         var span = data.AsSpan();
@@ -25,25 +37,75 @@ internal static class Gzip
         if (stated > (uint)maxBytes)
             return false;
         var unpacked = GC.AllocateUninitializedArray<byte>((int)stated);
+        if (!(scanner is not null && stated >= ScanWhileUnpackingFrom ? UnpackWhileScanning(data, unpacked, scanner) : Unpack(data, unpacked, null)))
+            return false;
+        result = unpacked;
+        return true;
+    }
+
+    /// <summary>
+    /// Unpacks the member into <paramref name="unpacked"/>, which it must fill exactly; <paramref name="progress"/> hears
+    /// of each part unpacked (the bytes so far).
+    /// </summary>
+    private static bool Unpack(byte[] data, byte[] unpacked, Action<int>? progress)
+    {
         try
         {
             using var gzip = new GZipStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
             var filled = 0;
             int read;
-            while (filled < unpacked.Length && (read = gzip.Read(unpacked, filled, unpacked.Length - filled)) > 0)
+            while (filled < unpacked.Length && (read = gzip.Read(unpacked, filled, Math.Min(UnpackStep, unpacked.Length - filled))) > 0)
+            {
                 filled += read;
+                progress?.Invoke(filled);
+            }
             // The runtime's reader checks the CRC and length of a trailer it reaches, but ends quietly where the input
             // ends (inside the deflate data or its trailer) and reads on into a second member. So the member must
             // fill exactly the length its last four bytes state, and nothing may follow it.
             Span<byte> more = stackalloc byte[1];
-            if (filled != unpacked.Length || gzip.Read(more) != 0)
-                return false;
+            return filled == unpacked.Length && gzip.Read(more) == 0;
         }
         catch (InvalidDataException)
         {
             return false;
         }
-        result = unpacked;
-        return true;
+    }
+
+    /// <summary>Unpacks on a worker, scanning here each part the worker has unpacked, until the worker is done.</summary>
+    private static bool UnpackWhileScanning(byte[] data, byte[] unpacked, MapScanner scanner)
+    {
+        var filled = 0;
+        using var moved = new SemaphoreSlim(0);
+        var unpacking = Task.Run(() =>
+        {
+            try
+            {
+                return Unpack(data, unpacked, now =>
+                {
+                    Volatile.Write(ref filled, now);
+                    moved.Release();
+                });
+            }
+            finally
+            {
+                // Wakes the scan for the last time, whatever ended the unpacking.
+                Volatile.Write(ref filled, -1 - Volatile.Read(ref filled));
+                moved.Release();
+            }
+        });
+        var scannedTo = 0;
+        while (true)
+        {
+            moved.Wait();
+            var now = Volatile.Read(ref filled);
+            if (now < 0)
+                break;
+            // The part after the last whole entry is scanned again each time: only once at least as much is new.
+            if (now - scannedTo < scannedTo - scanner.ReadUpTo)
+                continue;
+            scanner.Scan(unpacked.AsSpan(0, now), whole: false);
+            scannedTo = now;
+        }
+        return unpacking.GetAwaiter().GetResult();
     }
 }

@@ -24,7 +24,6 @@ internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal
     private readonly string?[] _errors;
     private readonly int[] _blockDone;
     private readonly object _gate = new();
-    private readonly Task _checking;
     private int _nextBlock;
     private int _broken;
     private Exception? _fault;
@@ -44,12 +43,11 @@ internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal
         if (threads <= 1)
         {
             CheckBlocks();
-            _checking = Task.CompletedTask;
+            return;
         }
-        else
-        {
-            _checking = Task.WhenAll(Enumerable.Range(0, threads).Select(_ => Task.Run(CheckBlocks)));
-        }
+        // The helpers are not waited for: whoever needs a block checks it when no helper has taken it yet.
+        for (var helper = 0; helper < threads; helper++)
+            _ = Task.Run(CheckBlocks);
     }
 
     public int Count => _inKeyOrder.Length;
@@ -62,7 +60,7 @@ internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal
     {
         get
         {
-            _checking.Wait();
+            WaitForAll();
             return _broken != 0;
         }
     }
@@ -87,7 +85,7 @@ internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal
     /// <summary>Waits for every check; the first refusal in the map's order, or empty when every entry passed.</summary>
     public string Refusal()
     {
-        _checking.Wait();
+        WaitForAll();
         if (_fault is not null)
             throw new InvalidOperationException("an archive entry could not be checked", _fault);
         return _errors.FirstOrDefault(static e => e is not null) ?? "";
@@ -114,6 +112,19 @@ internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal
         if (!sorted)
             Array.Sort(order, (a, b) => string.CompareOrdinal(found[a].Key, found[b].Key));
         return order;
+    }
+
+    /// <summary>
+    /// Waits until every block is checked, checking those no thread has taken meanwhile. A helper the pool has not
+    /// started yet is not waited for: it finds no block left and checks nothing.
+    /// </summary>
+    private void WaitForAll()
+    {
+        for (var block = 0; block < _blockDone.Length; block++)
+        {
+            if (Volatile.Read(ref _blockDone[block]) == 0)
+                WaitFor(block);
+        }
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using System.Text;
 
 namespace Zembra3D.Server.Archives;
@@ -35,71 +36,19 @@ internal static class MapScan
     /// backslash (its escapes are checked when it is unescaped); a key sent twice keeps its last. False when the map
     /// is not of the plain shape, a key check fails or there are too many keys: the general reader then decides.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryFind(ReadOnlySpan<byte> map, int maxEntries, int maxKeyLength, out List<(string Key, int Start, int Length, bool Escaped)> found)
     {
-        found = [];
-        // Devices write their keys in order; while each key is past the one before, none can be a repeat, and the
-        // keys are only put in a dictionary from the first that is not.
-        Dictionary<string, int>? byKey = null;
-        var i = SkipSpace(map, 0);
-        if (i >= map.Length || map[i] != '{')
-            return false;
-        i = SkipSpace(map, i + 1);
-        if (i < map.Length && map[i] == '}')
-            return SkipSpace(map, i + 1) == map.Length;
-        while (true)
-        {
-            if (i >= map.Length || map[i] != '"')
-                return false;
-            var keyEnd = FindClose(map, i + 1, out var keyEscaped);
-            if (keyEnd < 0 || keyEscaped)
-                return false;
-            var key = Encoding.UTF8.GetString(map[(i + 1)..keyEnd]);
-            if (key.Length == 0 || key.Length > maxKeyLength || HasControl(key))
-                return false;
-            i = SkipSpace(map, keyEnd + 1);
-            if (i >= map.Length || map[i] != ':')
-                return false;
-            i = SkipSpace(map, i + 1);
-            if (i >= map.Length || map[i] != '"')
-                return false;
-            var end = FindClose(map, i + 1, out var escaped);
-            if (end < 0)
-                return false;
-            var place = (key, i, end + 1 - i, escaped);
-            if (byKey is null && found.Count > 0 && string.CompareOrdinal(found[^1].Key, key) >= 0)
-            {
-                byKey = new Dictionary<string, int>(found.Count * 2, StringComparer.Ordinal);
-                for (var k = 0; k < found.Count; k++)
-                    byKey[found[k].Key] = k;
-            }
-            if (byKey is not null && byKey.TryGetValue(key, out var index))
-            {
-                found[index] = place;
-            }
-            else
-            {
-                if (found.Count >= maxEntries)
-                    return false;
-                byKey?.Add(key, found.Count);
-                found.Add(place);
-            }
-            i = SkipSpace(map, end + 1);
-            if (i >= map.Length)
-                return false;
-            if (map[i] == '}')
-                return SkipSpace(map, i + 1) == map.Length;
-            if (map[i] != ',')
-                return false;
-            i = SkipSpace(map, i + 1);
-        }
+        var scanner = new MapScanner(maxEntries, maxKeyLength);
+        found = scanner.Found;
+        return scanner.Scan(map, whole: true);
     }
 
     /// <summary>
     /// The closing quote of the string whose text starts at <paramref name="from"/>: the first quote not escaped by a
     /// backslash. -1 when the string is cut off or holds a raw control character. What follows each backslash is not
-    /// checked here (see <see cref="Unescape"/>).
+    /// checked here (see <see cref="Unescape"/>). Sixty-four bytes are looked at together, and which of them a backslash
+    /// escapes is worked out for all at once from the runs of backslashes (a byte is escaped when the run before it is
+    /// of odd length), so an entry's text dense with escaped quotes costs no more than a plain one.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int FindClose(ReadOnlySpan<byte> text, int from, out bool escaped)
@@ -107,7 +56,78 @@ internal static class MapScan
         escaped = false;
         var i = from;
         // Set when the last block ended in a backslash that escapes the first byte of the next.
-        uint carried = 0;
+        ulong carried = 0;
+        ref var first = ref MemoryMarshal.GetReference(text);
+        while (i + 64 <= text.Length)
+        {
+            var (quotes, slashes, controls) = Masks64(ref first, i);
+            var escapedBytes = EscapedBy(slashes, ref carried);
+            quotes &= ~escapedBytes;
+            if (quotes != 0)
+            {
+                var before = (1ul << BitOperations.TrailingZeroCount(quotes)) - 1;
+                escaped |= (slashes & before) != 0;
+                return (controls & before) == 0 ? i + BitOperations.TrailingZeroCount(quotes) : -1;
+            }
+            if (controls != 0)
+                return -1;
+            escaped |= slashes != 0;
+            i += 64;
+        }
+        return FindCloseInTail(text, i, (uint)carried, ref escaped);
+    }
+
+    /// <summary>Masks of the quotes, backslashes and control characters among the 64 bytes at <paramref name="at"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static (ulong Quotes, ulong Slashes, ulong Controls) Masks64(ref byte first, int at)
+    {
+        ulong quotes = 0, slashes = 0, controls = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            for (var part = 0; part < 2; part++)
+            {
+                var wide = Vector256.LoadUnsafe(ref first, (nuint)(at + (32 * part)));
+                var shift = 32 * part;
+                quotes |= (ulong)Vector256.Equals(wide, Vector256.Create((byte)'"')).ExtractMostSignificantBits() << shift;
+                slashes |= (ulong)Vector256.Equals(wide, Vector256.Create((byte)'\\')).ExtractMostSignificantBits() << shift;
+                controls |= (ulong)Vector256.LessThan(wide, Vector256.Create((byte)0x20)).ExtractMostSignificantBits() << shift;
+            }
+            return (quotes, slashes, controls);
+        }
+        for (var part = 0; part < 4; part++)
+        {
+            var block = Vector128.LoadUnsafe(ref first, (nuint)(at + (16 * part)));
+            var shift = 16 * part;
+            quotes |= (ulong)Vector128.Equals(block, Vector128.Create((byte)'"')).ExtractMostSignificantBits() << shift;
+            slashes |= (ulong)Vector128.Equals(block, Vector128.Create((byte)'\\')).ExtractMostSignificantBits() << shift;
+            controls |= (ulong)Vector128.LessThan(block, Vector128.Create((byte)0x20)).ExtractMostSignificantBits() << shift;
+        }
+        return (quotes, slashes, controls);
+    }
+
+    /// <summary>
+    /// The bytes of a 64-byte block that a backslash escapes, given its backslashes and whether the block before ended
+    /// in an escaping backslash (<paramref name="carried"/>, updated for the next block). A run of backslashes escapes
+    /// its every second byte from its start, and the byte after it when its length is odd; adding each run's start to
+    /// the run carries past its end, which sorts the runs that start on an odd place from those on an even one.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong EscapedBy(ulong slashes, ref ulong carried)
+    {
+        const ulong EvenBits = 0x5555_5555_5555_5555;
+        // A first byte escaped by the block before is no backslash of a run here.
+        slashes &= ~carried;
+        var followsSlash = (slashes << 1) | carried;
+        var oddStarts = slashes & ~EvenBits & ~followsSlash;
+        var sum = oddStarts + slashes;
+        carried = sum < slashes ? 1ul : 0ul;
+        var invert = sum << 1;
+        return (EvenBits ^ invert) & followsSlash;
+    }
+
+    /// <summary>The rest of <see cref="FindClose"/> on the last bytes: sixteen at a time, then one by one.</summary>
+    private static int FindCloseInTail(ReadOnlySpan<byte> text, int i, uint carried, ref bool escaped)
+    {
         ref var first = ref MemoryMarshal.GetReference(text);
         while (i + Vector128<byte>.Count <= text.Length)
         {
@@ -142,13 +162,25 @@ internal static class MapScan
             escaped |= anySlash != 0;
             i += Vector128<byte>.Count;
         }
-        for (var skip = carried != 0; i < text.Length; i++)
+        return FindCloseByByte(text, i, carried != 0, oneLetterEscapesOnly: false, ref escaped);
+    }
+
+    /// <summary>
+    /// The closing quote looked for one byte at a time from <paramref name="i"/>, where <paramref name="skip"/> says
+    /// the byte there is escaped; with <paramref name="oneLetterEscapesOnly"/> any other escape than " \ / b f n r t
+    /// gives -1 too.
+    /// </summary>
+    public static int FindCloseByByte(ReadOnlySpan<byte> text, int i, bool skip, bool oneLetterEscapesOnly, ref bool escaped)
+    {
+        for (; i < text.Length; i++)
         {
             var b = text[i];
             if (b < 0x20)
                 return -1;
             if (skip)
             {
+                if (oneLetterEscapesOnly && b is not ((byte)'"' or (byte)'\\' or (byte)'/' or (byte)'b' or (byte)'f' or (byte)'n' or (byte)'r' or (byte)'t'))
+                    return -1;
                 skip = false;
                 continue;
             }
@@ -176,6 +208,8 @@ internal static class MapScan
             throw new ArgumentException("the destination must be at least as long as the text", nameof(destination));
         var read = 0;
         written = 0;
+        if (Ssse3.IsSupported)
+            DropBackslashes(text, destination, ref read, ref written);
         ref var source = ref MemoryMarshal.GetReference(text);
         ref var target = ref MemoryMarshal.GetReference(destination);
         while (read < text.Length)
@@ -233,8 +267,85 @@ internal static class MapScan
         return Unescaped.Done;
     }
 
+    /// <summary>For each byte value, the places of its set bits in order, then "none" (0x80): the shuffle that packs those bytes of eight to the front.</summary>
+    private static readonly ulong[] PackEight = BuildPackEight();
+
+    /// <summary>
+    /// The first part of <see cref="Unescape"/>, 64 bytes at a time while every escape in them is \", \\ or \/ (the
+    /// escapes an entry's text is full of): their backslashes are dropped, eight bytes packed by one shuffle. It stops
+    /// at the first block holding any other escape, or near the end, leaving <paramref name="read"/> and
+    /// <paramref name="written"/> where the bytewise unescape goes on, never inside an escape; it writes no byte past
+    /// what it read.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void DropBackslashes(ReadOnlySpan<byte> text, Span<byte> destination, ref int read, ref int written)
+    {
+        ulong carried = 0;
+        ref var source = ref MemoryMarshal.GetReference(text);
+        ref var target = ref MemoryMarshal.GetReference(destination);
+        while (read + 64 <= text.Length)
+        {
+            var (_, slashes, _) = Masks64(ref source, read);
+            var before = carried;
+            var escaped = EscapedBy(slashes, ref carried);
+            if ((escaped & ~Dropped64(ref source, read)) != 0)
+            {
+                // The block is left to the bytewise unescape, from the backslash that escapes its first byte if any.
+                carried = before;
+                break;
+            }
+            var keep = ~(slashes & ~escaped);
+            for (var group = 0; group < 8; group++)
+            {
+                var kept = (int)((keep >> (8 * group)) & 0xff);
+                var bytes = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref source, read + (8 * group)))).AsByte();
+                var packed = Ssse3.Shuffle(bytes, Vector128.CreateScalarUnsafe(PackEight[kept]).AsByte());
+                Unsafe.WriteUnaligned(ref Unsafe.Add(ref target, written), packed.AsUInt64().ToScalar());
+                written += BitOperations.PopCount((uint)kept);
+            }
+            read += 64;
+        }
+        if (carried != 0)
+            read--;
+    }
+
+    /// <summary>The bytes among 64 that a dropped backslash may escape: " \ /.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Dropped64(ref byte first, int at)
+    {
+        ulong found = 0;
+        for (var part = 0; part < 4; part++)
+        {
+            var block = Vector128.LoadUnsafe(ref first, (nuint)(at + (16 * part)));
+            var hits = Vector128.Equals(block, Vector128.Create((byte)'"')) | Vector128.Equals(block, Vector128.Create((byte)'\\'))
+                | Vector128.Equals(block, Vector128.Create((byte)'/'));
+            found |= (ulong)hits.ExtractMostSignificantBits() << (16 * part);
+        }
+        return found;
+    }
+
+    private static ulong[] BuildPackEight()
+    {
+        var table = new ulong[256];
+        for (var kept = 0; kept < 256; kept++)
+        {
+            var shuffle = 0x8080_8080_8080_8080ul;
+            var to = 0;
+            for (var bit = 0; bit < 8; bit++)
+            {
+                if ((kept & (1 << bit)) == 0)
+                    continue;
+                shuffle &= ~(0xfful << (8 * to));
+                shuffle |= (ulong)bit << (8 * to);
+                to++;
+            }
+            table[kept] = shuffle;
+        }
+        return table;
+    }
+
     /// <summary>Whether the key holds a control character (as <see cref="char.IsControl(char)"/> has them).</summary>
-    private static bool HasControl(string key)
+    public static bool HasControl(string key)
     {
         foreach (var c in key)
         {
@@ -244,7 +355,7 @@ internal static class MapScan
         return false;
     }
 
-    private static int SkipSpace(ReadOnlySpan<byte> text, int i)
+    public static int SkipSpace(ReadOnlySpan<byte> text, int i)
     {
         while (i < text.Length && text[i] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')
             i++;

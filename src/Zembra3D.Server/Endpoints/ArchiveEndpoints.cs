@@ -19,6 +19,9 @@ internal static class ArchiveEndpoints
 
     private const string VersionRange = "must be a whole number from 0 to 2147483646";
 
+    /// <summary>Form bodies from which the map is decoded and scanned while the body arrives; a smaller one arrives nearly at once.</summary>
+    private const int DecodeAheadFrom = 32 * 1024;
+
     public static void Map(IEndpointRouteBuilder app)
     {
         app.MapPost("/mini/archives/saveArchives", SaveFormAsync);
@@ -31,20 +34,28 @@ internal static class ArchiveEndpoints
         HttpRequest request, IdentityResolver identities, IServerStore store, ArchiveTurns turns, ArchiveCache cache, ServerOptions options,
         CancellationToken ct)
     {
-        var body = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes);
+        // The identity is looked up from the headers while the body arrives; a sender that proved it has its upload
+        // decoded and scanned ahead. The answers keep their order: the body's refusals come before the identity's.
+        var authenticating = identities.AuthenticateAsync(request, ct);
+        using var ahead = request.ContentLength >= DecodeAheadFrom
+            ? turns.TryDecodeAhead(() => authenticating.IsCompletedSuccessfully && authenticating.Result is not null)
+            : null;
+        var body = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes, ahead?.Watcher);
         if (body.Error is not null)
-            return body.Error;
+            return WithoutWaiting(authenticating, body.Error);
         var upload = FormUpload.Read(request, body.Bytes!, MaxVersion, MaxGameVersionLength, VersionRange, out var refusal);
         if (upload is null)
-            return refusal!;
-        var user = await identities.AuthenticateAsync(request, ct);
+            return WithoutWaiting(authenticating, refusal!);
+        var user = await authenticating;
         if (user is null)
             return ApiResults.NotAuthorised();
         using var turn = await turns.Writes.TryEnterAsync(user.UserId, ct);
         if (turn is null)
             return Busy(request, options);
+        if (ahead?.Watcher.Finish(body.Bytes!, upload) is { } decoded)
+            return await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, decoded.Map, decoded.Length, decoded.Scanner, ct);
         return upload.DecodeMap() is { } map
-            ? await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, map, ct)
+            ? await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, map, map.Length, null, ct)
             : FormUpload.NotBase64;
     }
 
@@ -66,16 +77,26 @@ internal static class ArchiveEndpoints
         using var turn = await turns.Writes.TryEnterAsync(user.UserId, ct);
         if (turn is null)
             return Busy(request, options);
-        if (!Gzip.TryDecompress(packed.Bytes!, options.MaxArchiveBytes, out var map))
+        var scanner = new MapScanner(ArchiveMap.MaxEntries, ArchiveMap.MaxKeyLength);
+        if (!Gzip.TryDecompress(packed.Bytes!, options.MaxArchiveBytes, scanner, out var map))
             return ApiResults.Fail(ApiCodes.BadRequest, $"body must be one whole gzip member of at most {options.MaxArchiveBytes} bytes unpacked");
-        return await SaveAsync(request, store, cache, options, user, version, gameVersion, map, ct);
+        return await SaveAsync(request, store, cache, options, user, version, gameVersion, map, map.Length, scanner, ct);
     }
 
+    /// <summary>An answer given before the identity's lookup is waited for: the lookup's failure, if any, is then of no one's concern.</summary>
+    private static IResult WithoutWaiting(Task lookup, IResult answer)
+    {
+        lookup.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+        return answer;
+    }
+
+    /// <summary>Checks and stores the map in the first <paramref name="mapLength"/> bytes of <paramref name="mapJson"/>, going on with the scan of its first part, if any.</summary>
     private static async Task<IResult> SaveAsync(HttpRequest request, IServerStore store, ArchiveCache cache, ServerOptions options,
-        UserIdentity user, int version, string gameVersion, byte[] mapJson, CancellationToken ct)
+        UserIdentity user, int version, string gameVersion, byte[] mapJson, int mapLength, MapScanner? scannedAhead, CancellationToken ct)
     {
         // The entries are stored as they pass their checks; the first refused stops the store, which then keeps nothing.
-        if (ArchiveMap.Read(mapJson, out var error) is not { } reading)
+        if (ArchiveMap.Read(mapJson, mapLength, scannedAhead, out var error) is not { } reading)
             return Refused(request, error);
         int? stored = null;
         try
@@ -89,7 +110,7 @@ internal static class ArchiveEndpoints
         finally
         {
             // No check goes on after the answer, whatever stopped the store.
-            error = ArchiveMap.Refusal(mapJson, reading);
+            error = ArchiveMap.Refusal(mapJson, mapLength, reading);
         }
         if (error.Length > 0)
             return Refused(request, error);

@@ -8,7 +8,7 @@ namespace Zembra3D.Server.Http;
 /// leaderboard scores) also needs the identity secret of the pair in the "identitySecret" header: the ids alone
 /// are no proof, since any client can send them.
 /// </summary>
-internal sealed class IdentityResolver(IServerStore store)
+internal sealed class IdentityResolver(IServerStore store, VerifiedIdentities verified)
 {
     public const string SecretHeader = "identitySecret";
 
@@ -22,15 +22,24 @@ internal sealed class IdentityResolver(IServerStore store)
         return deviceKey is null ? null : await store.GetOrCreateIdentityAsync(deviceKey, IdentitySecrets.Hash(freshSecret), ct);
     }
 
-    /// <summary>The player when the request carries the secret of its ids, else null.</summary>
+    /// <summary>
+    /// The player when the request carries the secret of its ids, else null. A secret proved in the last seconds is
+    /// matched against the stored hash the store answered then (see <see cref="VerifiedIdentities"/>).
+    /// </summary>
     public async Task<UserIdentity?> AuthenticateAsync(HttpRequest request, CancellationToken ct)
     {
         var deviceKey = DeviceKey(RequestText.Header(request, "openid"), RequestText.Header(request, "uuid"));
         var secret = RequestText.Header(request, SecretHeader);
         if (deviceKey is null || secret is null)
             return null;
+        var presented = IdentitySecrets.HashBytes(secret);
+        if (verified.Find(deviceKey, presented) is { } known)
+            return known;
         var user = await store.FindIdentityAsync(deviceKey, ct);
-        return user is not null && IdentitySecrets.Matches(secret, user.SecretHash) ? user : null;
+        if (user is null || !IdentitySecrets.Matches(presented, user.SecretHash))
+            return null;
+        verified.Keep(deviceKey, user, presented);
+        return user;
     }
 
     /// <summary>
@@ -52,9 +61,12 @@ internal sealed class IdentityResolver(IServerStore store)
             return new LoginGrant("", false);
         var secret = freshSecret;
         // Refused when a concurrent first login set a secret in between; that login's device holds it.
-        return await store.SetSecretAsync(user.UserId, IdentitySecrets.Hash(secret), ct)
-            ? new LoginGrant(secret, true)
-            : new LoginGrant("", false);
+        if (!await store.SetSecretAsync(user.UserId, IdentitySecrets.Hash(secret), ct))
+            return new LoginGrant("", false);
+        // A secret set again (after an operator cleared it) ends any proof of the one before.
+        if (DeviceKey(RequestText.Header(request, "openid"), RequestText.Header(request, "uuid")) is { } deviceKey)
+            verified.Forget(deviceKey);
+        return new LoginGrant(secret, true);
     }
 
     /// <summary>The open id shown on leaderboards: the "openid" header, else the device id.</summary>

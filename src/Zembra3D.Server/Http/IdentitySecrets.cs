@@ -13,10 +13,13 @@ internal static class IdentitySecrets
 
     public static string Hash(string secret) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
 
-    public static bool Matches(string? secret, string storedHash)
-    {
-        if (string.IsNullOrEmpty(secret) || storedHash.Length == 0)
-            return false;
-        return CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Hash(secret)), Encoding.ASCII.GetBytes(storedHash));
-    }
+    /// <summary>The stored form of the secret's hash (lower-case hex) as ASCII bytes, for constant-time compares.</summary>
+    public static byte[] HashBytes(string secret) => Encoding.ASCII.GetBytes(Hash(secret));
+
+    public static bool Matches(string? secret, string storedHash) =>
+        !string.IsNullOrEmpty(secret) && Matches(HashBytes(secret), storedHash);
+
+    /// <summary>Whether a secret hashed by <see cref="HashBytes"/> is the one stored; never for a player without a secret.</summary>
+    public static bool Matches(byte[] secretHash, string storedHash) =>
+        storedHash.Length > 0 && CryptographicOperations.FixedTimeEquals(secretHash, Encoding.ASCII.GetBytes(storedHash));
 }

@@ -5,14 +5,17 @@ namespace Zembra3D.Server.Http;
 /// <summary>Reads request bodies with a size cap and parses JSON without letting a bad body become an exception.</summary>
 internal static class RequestBody
 {
-    /// <summary>The body's bytes, or a refusal: larger than <paramref name="maxBytes"/>, sent too slowly, or cut short.</summary>
-    public static async Task<RequestBytes> ReadBytesAsync(HttpRequest request, int maxBytes)
+    /// <summary>
+    /// The body's bytes, or a refusal: larger than <paramref name="maxBytes"/>, sent too slowly, or cut short. A body
+    /// of a stated length is shown to <paramref name="watcher"/> part by part as it arrives.
+    /// </summary>
+    public static async Task<RequestBytes> ReadBytesAsync(HttpRequest request, int maxBytes, IBodyWatcher? watcher = null)
     {
         if (request.ContentLength > maxBytes)
             return TooLarge(maxBytes);
         // A body of a stated length is read straight into an array of that length; only a chunked body grows a buffer.
         if (request.ContentLength is { } stated)
-            return await ReadStatedAsync(request, (int)stated, maxBytes);
+            return await ReadStatedAsync(request, (int)stated, maxBytes, watcher);
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         try
@@ -32,7 +35,7 @@ internal static class RequestBody
         return new RequestBytes(buffer.ToArray(), null);
     }
 
-    private static async Task<RequestBytes> ReadStatedAsync(HttpRequest request, int length, int maxBytes)
+    private static async Task<RequestBytes> ReadStatedAsync(HttpRequest request, int length, int maxBytes, IBodyWatcher? watcher)
     {
         var bytes = GC.AllocateUninitializedArray<byte>(length);
         try
@@ -40,7 +43,10 @@ internal static class RequestBody
             var filled = 0;
             int read;
             while (filled < length && (read = await request.Body.ReadAsync(bytes.AsMemory(filled), request.HttpContext.RequestAborted)) > 0)
+            {
                 filled += read;
+                watcher?.Received(bytes, filled);
+            }
             // The web server ends a body at its stated length; one that stops short was cut off.
             if (filled < length)
                 return new RequestBytes(null, RequestLog.Refusal(request, ApiCodes.BadRequest, "request body ended early or is malformed"));

@@ -24,13 +24,16 @@ internal static class SqliteSchema
             game_version TEXT NOT NULL,
             updated_ms   INTEGER NOT NULL,
             revision     INTEGER NOT NULL DEFAULT 0, -- one up on every stored upload, also when the version stays
-            stored_bytes INTEGER NOT NULL DEFAULT -1); -- the kept keys and entries come to at most this many bytes; -1 when not known
-        CREATE TABLE IF NOT EXISTS archive_entries (
+            stored_bytes INTEGER NOT NULL DEFAULT -1); -- the kept keys and entries come to this many bytes; -1 when not known
+        CREATE TABLE IF NOT EXISTS archive_chunks (
             user_id    INTEGER NOT NULL,
-            entry_key  TEXT NOT NULL,
-            entry_json TEXT NOT NULL,
+            low_key    BLOB NOT NULL,    -- the chunk holds the keys from this one (as UTF-8) up to the next chunk's
+            bytes      INTEGER NOT NULL, -- what its keys and entry texts come to as UTF-8
             updated_ms INTEGER NOT NULL,
-            PRIMARY KEY (user_id, entry_key));
+            keys       BLOB NOT NULL,    -- its keys and the lengths of their texts, read without the texts
+            entries    BLOB NOT NULL,    -- its entries in key order, as ArchiveChunkReader reads them (last: the
+                                         -- columns before it are read without its overflow pages)
+            PRIMARY KEY (user_id, low_key));
         CREATE TABLE IF NOT EXISTS orders (
             order_sn   TEXT PRIMARY KEY,
             user_id    INTEGER NOT NULL,
@@ -112,6 +115,7 @@ internal static class SqliteSchema
         var hadEvents = await HasTableAsync(connection, "events", ct);
         var hadUsage = await HasTableAsync(connection, "event_usage", ct);
         var hadOwners = await HasTableAsync(connection, "openid_owners", ct);
+        var hadEntryRows = await HasTableAsync(connection, "archive_entries", ct);
         await RunAsync(connection, Ddl, ct);
         foreach (var (table, column, definition) in AddedColumns)
         {
@@ -124,6 +128,8 @@ internal static class SqliteSchema
             await RunAsync(connection, CountEventBytes, ct);
         if (!hadOwners)
             await SqliteOpenIdOwners.ClaimKnownAsync(connection, ct);
+        if (hadEntryRows)
+            await ArchiveChunkUpgrade.MoveEntryRowsAsync(connection, ct);
     }
 
     /// <summary>Events stored before their sizes were counted: each row's size and each owner's total.</summary>

@@ -25,6 +25,9 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
     /// <summary>Id of the first run of an event (a new run is "event" and its configuration index).</summary>
     public const string FirstEventId = "event0";
 
+    // A wait holds only its length, so the countdown's every second shares one: a level at rest makes no garbage for it.
+    private static readonly WaitForSecondsRealtime OneSecond = new(1f);
+
     private UserController? _userController;
     private ConfigController? _configController;
     private EventCycleController? _eventCycleController;
@@ -374,11 +377,11 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
         OnUpdateTimers.SafeInvoke(TimeUntilEventEnd);
         while (TimeUntilEventEnd > 0)
         {
-            yield return new WaitForSecondsRealtime(1f);
+            yield return OneSecond;
             TimeUntilEventEnd--;
             OnUpdateTimers.SafeInvoke(TimeUntilEventEnd);
         }
-        yield return new WaitForSecondsRealtime(1f);
+        yield return OneSecond;
         _countdownRoutine = null;
         EventEnded();
     }

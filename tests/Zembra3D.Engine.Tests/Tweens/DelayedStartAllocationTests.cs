@@ -23,14 +23,7 @@ public class DelayedStartAllocationTests
         t.Run(1.5f);
         var (mover, star, path, burst) = SetGoing(t);
 
-        var allocating = new List<string>();
-        for (var frame = 0; frame < 40; frame++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            t.Host.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0) allocating.Add($"frame {frame}: {bytes} B");
-        }
+        var allocating = FrameAllocations.Measure(t.Host, 40);
 
         Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating));
         Assert.True(path.PathLength > 0f, "the path was measured when it started");

@@ -98,6 +98,25 @@ public class EventRunTests
     }
 
     [Fact]
+    public void The_countdown_makes_no_garbage_as_its_seconds_pass()
+    {
+        // The countdown runs through a level: each second it waits must not leave garbage on a frame where nothing moves.
+        using var events = new LiveEventsFixture();
+        events.Game.StepUntil(() => events.Game.Time.IsSynced);
+        events.Schedule(events.Game.Now - 8, 1, ("streak", 1000), ("collect", 1000));
+        var ticks = 0;
+        events.Streak.OnUpdateTimers += _ => ticks++;
+        events.Streak.CheckAvailability();
+        events.Game.Step(30 * 2);
+        var ticksBefore = ticks;
+
+        var allocating = events.Game.StepListingAllocations(30 * 3);
+
+        Assert.True(ticks - ticksBefore >= 2, $"the countdown ticked ({ticks - ticksBefore} times)");
+        Assert.True(allocating.Count == 0, "countdown frames that allocated: " + string.Join(", ", allocating));
+    }
+
+    [Fact]
     public void Steering_the_game_clock_past_a_run_moves_the_cycle_on_without_a_screen()
     {
         using var events = new LiveEventsFixture();

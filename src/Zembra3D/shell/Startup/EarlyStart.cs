@@ -35,7 +35,8 @@ public static class EarlyStart
     /// <summary>
     /// Has the runtime note which methods this start compiles (<see cref="JitProfileName"/> in the data folder's
     /// cache, written as the process ends) and compile those the last start noted on spare cores ahead of the
-    /// frame thread, which then mostly finds them compiled. Call it first thing. A profile that is missing, of
+    /// frame thread, which then mostly finds them compiled. Call it first thing, on a worker if need be (reading
+    /// the profile takes about 10 ms the window's thread can spend opening the window). A profile that is missing, of
     /// another build or damaged only means less is compiled ahead (the runtime checks it); a cache folder that
     /// cannot be made leaves it off.
     /// </summary>

@@ -23,7 +23,7 @@ public sealed class LevelFrameAllocationTests
         game.StepUntil(() => !LoadAABundle.Instance.IsRefilling, "the pool refill done", FramesPerSecond * 60);
         game.Step(FramesPerSecond);
         // Longer than the frame-rate check's ten-second window, so one of its evaluations falls among the frames.
-        var allocating = MeasureFrames(game, FramesPerSecond * 11);
+        var allocating = game.StepListingAllocations(FramesPerSecond * 11);
 
         Assert.True(allocating.Count == 0, "quiet frames that allocated: " + string.Join(", ", allocating));
         Assert.Empty(game.Problems);
@@ -58,18 +58,5 @@ public sealed class LevelFrameAllocationTests
         Assert.True(between > FramesPerSecond, $"only {between} frames between the refill's items");
         Assert.True(allocating.Count == 0, "refill frames that made nothing but allocated: " + string.Join(", ", allocating));
         Assert.Empty(game.Problems);
-    }
-
-    private static List<string> MeasureFrames(GameplayTestHost game, int frames)
-    {
-        var allocating = new List<string>();
-        for (var i = 0; i < frames; i++)
-        {
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            game.Host.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            if (bytes > 0) allocating.Add($"frame {i}: {bytes} B");
-        }
-        return allocating;
     }
 }

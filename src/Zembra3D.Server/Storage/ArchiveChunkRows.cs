@@ -1,0 +1,165 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Zembra3D.Server.Storage;
+
+/// <summary>
+/// The statements on a player's chunk rows, prepared once for a whole upload straight on the native connection (the
+/// data provider's commands would cost more per row than SQLite does); those many uploads never run are prepared at
+/// their first use. Keys are compared as bytes, as SQLite compares blobs, so a chunk's lowest key and the keys inside
+/// it sort alike.
+/// </summary>
+internal sealed class ArchiveChunkRows : IDisposable
+{
+    private readonly sqlite3 _handle;
+    private readonly sqlite3_stmt _lows;
+    private readonly sqlite3_stmt _readKeys;
+    private readonly sqlite3_stmt _write;
+    private sqlite3_stmt? _read;
+    private sqlite3_stmt? _total;
+
+    public ArchiveChunkRows(SqliteConnection connection)
+    {
+        _handle = connection.Handle!;
+        _lows = Prepare("SELECT low_key FROM archive_chunks WHERE user_id = ?1 ORDER BY low_key;");
+        _readKeys = Prepare("SELECT bytes, keys FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
+        _write = Prepare("""
+            INSERT INTO archive_chunks (user_id, low_key, bytes, updated_ms, keys, entries) VALUES (?1, ?2, ?3, ?4, ?5, ?6)
+            ON CONFLICT (user_id, low_key) DO UPDATE SET bytes = excluded.bytes, updated_ms = excluded.updated_ms, keys = excluded.keys,
+                entries = excluded.entries;
+            """);
+    }
+
+    /// <summary>The lowest key of each of the player's chunks, in order.</summary>
+    public List<byte[]> Lows(long userId)
+    {
+        var lows = new List<byte[]>();
+        Check(raw.sqlite3_bind_int64(_lows, 1, userId));
+        try
+        {
+            int step;
+            while ((step = raw.sqlite3_step(_lows)) == raw.SQLITE_ROW)
+                lows.Add(raw.sqlite3_column_blob(_lows, 0).ToArray());
+            Done(step);
+        }
+        finally
+        {
+            raw.sqlite3_reset(_lows);
+        }
+        return lows;
+    }
+
+    /// <summary>
+    /// Copies the key list of the chunk that starts at <paramref name="low"/> into <paramref name="into"/> (grown when
+    /// too small), with what the chunk counts against the stored total; false, with nothing copied, when the player
+    /// has no such chunk.
+    /// </summary>
+    public bool ReadKeys(long userId, ReadOnlySpan<byte> low, ref byte[] into, out int length, out long bytes)
+    {
+        bytes = 0;
+        var found = Read(_readKeys, 1, userId, low, ref into, out length);
+        if (found)
+            bytes = raw.sqlite3_column_int64(_readKeys, 0);
+        raw.sqlite3_reset(_readKeys);
+        return found;
+    }
+
+    /// <summary>Copies the entries of the chunk that starts at <paramref name="low"/>, as <see cref="ReadKeys"/> copies its key list.</summary>
+    public bool ReadEntries(long userId, ReadOnlySpan<byte> low, ref byte[] into, out int length)
+    {
+        _read ??= Prepare("SELECT entries FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
+        var found = Read(_read, 0, userId, low, ref into, out length);
+        raw.sqlite3_reset(_read);
+        return found;
+    }
+
+    /// <summary>Stores (or replaces) the chunk that starts at <paramref name="low"/>.</summary>
+    public void Write(long userId, ReadOnlySpan<byte> low, ReadOnlySpan<byte> keys, ReadOnlySpan<byte> entries, long bytes, long now)
+    {
+        Check(raw.sqlite3_bind_int64(_write, 1, userId));
+        BindBlob(_write, 2, low);
+        Check(raw.sqlite3_bind_int64(_write, 3, bytes));
+        Check(raw.sqlite3_bind_int64(_write, 4, now));
+        BindBlob(_write, 5, keys);
+        BindBlob(_write, 6, entries);
+        try
+        {
+            Done(raw.sqlite3_step(_write));
+        }
+        finally
+        {
+            raw.sqlite3_reset(_write);
+        }
+    }
+
+    /// <summary>What the player's stored keys and entry texts come to, counted from the chunks.</summary>
+    public long Total(long userId)
+    {
+        _total ??= Prepare("SELECT COALESCE(SUM(bytes), 0) FROM archive_chunks WHERE user_id = ?1;");
+        Check(raw.sqlite3_bind_int64(_total, 1, userId));
+        try
+        {
+            var step = raw.sqlite3_step(_total);
+            if (step != raw.SQLITE_ROW)
+                Done(step);
+            return raw.sqlite3_column_int64(_total, 0);
+        }
+        finally
+        {
+            raw.sqlite3_reset(_total);
+        }
+    }
+
+    public void Dispose()
+    {
+        _lows.Dispose();
+        _readKeys.Dispose();
+        _read?.Dispose();
+        _write.Dispose();
+        _total?.Dispose();
+    }
+
+    /// <summary>Steps a statement on one chunk and copies its blob column; the caller resets the statement once it has read the row.</summary>
+    private bool Read(sqlite3_stmt statement, int column, long userId, ReadOnlySpan<byte> low, ref byte[] into, out int length)
+    {
+        Check(raw.sqlite3_bind_int64(statement, 1, userId));
+        BindBlob(statement, 2, low);
+        length = 0;
+        var step = raw.sqlite3_step(statement);
+        if (step != raw.SQLITE_ROW)
+        {
+            raw.sqlite3_reset(statement);
+            Done(step);
+            return false;
+        }
+        var blob = raw.sqlite3_column_blob(statement, column);
+        if (blob.Length > into.Length)
+            into = new byte[Math.Max(blob.Length, into.Length * 2)];
+        blob.CopyTo(into);
+        length = blob.Length;
+        return true;
+    }
+
+    private sqlite3_stmt Prepare(string sql)
+    {
+        Check(raw.sqlite3_prepare_v2(_handle, sql, out var statement));
+        return statement;
+    }
+
+    // An empty span has no address, which SQLite would take for NULL: the empty key (the first chunk's) is bound as a
+    // blob of no bytes.
+    private void BindBlob(sqlite3_stmt statement, int index, ReadOnlySpan<byte> value) =>
+        Check(value.IsEmpty ? raw.sqlite3_bind_zeroblob(statement, index, 0) : raw.sqlite3_bind_blob(statement, index, value));
+
+    private void Done(int step)
+    {
+        if (step != raw.SQLITE_DONE)
+            SqliteException.ThrowExceptionForRC(step, _handle);
+    }
+
+    private void Check(int result)
+    {
+        if (result != raw.SQLITE_OK)
+            SqliteException.ThrowExceptionForRC(result, _handle);
+    }
+}
