@@ -120,10 +120,11 @@ public static class WindowReferenceBench
         var textures = LoadedObjects.OfType<EngineTexture>();
         var held = textures.Where(t => t.HoldsPixels).ToList();
         var clips = LoadedObjects.OfType<AudioClip>();
+        var heldClips = clips.Where(c => c.HoldsSamples).ToList();
         var meshes = LoadedObjects.OfType<EngineMesh>();
         return $"managed heap {Mb(heap)} after a full collection, GC committed {Mb(info.TotalCommittedBytes)}; {string.Join(", ", status)}; " +
             $"pictures {textures.Count}, {held.Count} holding pixels ({Mb(held.Sum(LoadedObjects.SizeInBytes))}); " +
-            $"sounds {clips.Count} ({Mb(clips.Sum(LoadedObjects.SizeInBytes))}); meshes {meshes.Count} ({Mb(meshes.Sum(LoadedObjects.SizeInBytes))})";
+            $"sounds {clips.Count}, {heldClips.Count} holding samples ({Mb(heldClips.Sum(LoadedObjects.SizeInBytes))}); meshes {meshes.Count} ({Mb(meshes.Sum(LoadedObjects.SizeInBytes))})";
     }
 
     private static double Parse(string text) => double.Parse(text, CultureInfo.InvariantCulture);

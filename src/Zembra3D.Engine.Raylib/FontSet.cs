@@ -10,9 +10,10 @@ namespace Zembra3D.Engine.Raylib;
 /// <summary>
 /// The fonts text is drawn with: a Latin font (regular and bold) and, when the machine has one, a
 /// font for Chinese. Each glyph goes to the font that has it. Raylib bakes only the code points it is
-/// given, so the set grows when text shows a character not baked yet and the fonts are rebuilt before
-/// the next frame. <see cref="BakeAhead"/> rasterises the first set off the window's thread, which then
-/// only puts the atlases on the GPU.
+/// given: printable ASCII, the symbols the game's own code writes, and the characters of the texts it
+/// was given. A text with a character not baked yet grows the set, and the fonts are rebuilt before that
+/// text is measured or drawn. <see cref="BakeAhead"/> rasterises the first set off the window's thread,
+/// which then only puts the atlases on the GPU.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -40,8 +41,9 @@ internal sealed unsafe class FontSet : IDisposable
             ?? FontLocator.FindFamily("Noto Sans SC")
             ?? FontLocator.FindFamily("AR PL UMing CN")
             ?? CjkCandidate();
+        // Only what the texts need: each glyph takes atlas space on the GPU, and an atlas is sized to the next
+        // power of two (the accented Latin letters alone would double both Latin atlases to 2 MB each).
         for (var c = 32; c < 127; c++) _latin.Add(c);
-        for (var c = 160; c < 384; c++) _latin.Add(c);
         foreach (var extra in "•…–—‘’“”×÷←→↑↓★☆♥✓✔✕€£¥©®™°±") _latin.Add(extra);
         foreach (var text in corpus) AddText(text);
     }
@@ -74,7 +76,7 @@ internal sealed unsafe class FontSet : IDisposable
         _dirty = false;
     }
 
-    /// <summary>Rebuilds the fonts if new characters were seen, or uploads the fonts baked ahead; call between frames.</summary>
+    /// <summary>Rebuilds the fonts if new characters were seen, or uploads the fonts baked ahead; window thread only, mid-frame too.</summary>
     public void Refresh()
     {
         if (_ahead is { } ahead)
@@ -112,6 +114,9 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Puts a bake on the GPU as the fonts drawn with; a font that could not be baked draws with raylib's built-in one.</summary>
     private void Install(FontBakes bakes)
     {
+        // A rebuild may come mid-frame (a text with a new character): glyphs already queued from the old
+        // atlases are drawn before those go.
+        Rlgl.DrawRenderBatchActive();
         Unload();
         _regular = Upload(bakes.Regular);
         _bold = _boldPath == _latinPath ? _regular : Upload(bakes.Bold);
@@ -140,6 +145,7 @@ internal sealed unsafe class FontSet : IDisposable
     public void Draw(string text, Vector2 topLeft, float fontSize, float rotation, RlColor color, bool bold)
     {
         AddText(text);
+        Refresh();
         var pos = topLeft;
         var dir = new Vector2(MathF.Cos(rotation * MathUtil.Deg2Rad), MathF.Sin(rotation * MathUtil.Deg2Rad));
         // Lines are 1.2 em tall; the glyphs sit 0.1 em down so the box is centred on the text.

@@ -1,4 +1,5 @@
 using System.Runtime;
+using Zembra3D.Engine.Audio;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Rendering;
 
@@ -9,10 +10,10 @@ namespace Zembra3D.Engine.Raylib;
 /// large arrays (pictures drawn or read back, their pixels let go once uploaded, meshes, fonts); the
 /// collector keeps the space they took, scattered between live objects, and the C allocator keeps the
 /// pages its callers freed. When a second has passed without uploads after at least
-/// <see cref="SettleAfterBytes"/> were uploaded, the pictures not shown that can be read back from a
-/// file let their pixels go, and one compacting collection (large objects included) and a trim of the
-/// C heap give those pages back. That pause (about 10 ms for this game's heap on
-/// the software renderer) comes once per load, never while uploads go on.
+/// <see cref="SettleAfterBytes"/> were uploaded, the pictures not shown and the music tracks that can be
+/// read back from a file let their pixels and samples go, and one compacting collection (large objects
+/// included) and a trim of the C heap give those pages back. That pause (about 10 ms for this game's heap
+/// on the software renderer) comes once per load, never while uploads go on.
 /// </summary>
 internal sealed class LoadSettler
 {
@@ -48,6 +49,8 @@ internal sealed class LoadSettler
     {
         // Pictures made during the load but not shown (yet) are read back from their files when they are.
         foreach (var texture in LoadedObjects.OfType<Texture2D>()) texture.ReleasePixelsKeptOnFile();
+        // Music stored on disk likewise: the device, when there is one, holds its own copy of what plays.
+        foreach (var clip in LoadedObjects.OfType<AudioClip>()) clip.ReleaseSamplesKeptOnFile();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();

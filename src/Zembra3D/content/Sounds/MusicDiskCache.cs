@@ -53,6 +53,19 @@ public sealed class MusicDiskCache
         return read ? clip : null;
     }
 
+    /// <summary>
+    /// Reads the samples of the stored track of that name into <paramref name="pcm"/>; false, and the array left
+    /// as it may be, when there is none that can be trusted or it is not a track of <paramref name="channels"/>
+    /// channels at <paramref name="frequency"/> Hz with that many samples.
+    /// </summary>
+    public bool TryLoadSamples(string name, int channels, int frequency, short[] pcm) =>
+        _files.TryRead(name, DescriptionBytes, description =>
+            BinaryPrimitives.ReadInt32LittleEndian(description) == channels
+            && BinaryPrimitives.ReadInt32LittleEndian(description[4..]) == frequency
+            && BinaryPrimitives.ReadInt32LittleEndian(description[8..]) == pcm.Length
+                ? MemoryMarshal.AsBytes(pcm.AsSpan())
+                : []);
+
     /// <summary>Stores <paramref name="clip"/> under <paramref name="name"/>; false when it could not be written.</summary>
     public bool Save(string name, AudioClip clip)
     {

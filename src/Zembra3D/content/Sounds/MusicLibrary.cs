@@ -93,9 +93,21 @@ public static class MusicLibrary
     private static AudioClip Render(MusicStyle style)
     {
         var cache = Volatile.Read(ref _cache);
-        if (cache?.TryLoad(style.Name, style.Name) is { } stored) return stored;
-        var clip = MusicComposer.Compose(style).ToClip(style.Name);
-        cache?.Save(style.Name, clip);
+        if (cache?.TryLoad(style.Name, style.Name) is not { } clip)
+        {
+            clip = MusicComposer.Compose(style).ToClip(style.Name);
+            if (cache?.Save(style.Name, clip) != true) return clip;
+        }
+        // Stored: the samples may go while the track is not read, and come back from the file.
+        var stored = clip;
+        clip.SetRestore(pcm => Restore(style, cache, stored, pcm), readsFile: true);
         return clip;
+    }
+
+    /// <summary>The samples of a track that let them go: from the disk cache, or rendered again when its file went (the same samples: a track depends on its style alone).</summary>
+    private static void Restore(MusicStyle style, MusicDiskCache cache, AudioClip clip, short[] pcm)
+    {
+        if (cache.TryLoadSamples(style.Name, clip.Channels, clip.Frequency, pcm)) return;
+        MusicComposer.Compose(style).ToClip(style.Name).Pcm.CopyTo(pcm);
     }
 }

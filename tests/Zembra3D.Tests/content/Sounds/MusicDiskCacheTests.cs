@@ -46,6 +46,24 @@ public sealed class MusicDiskCacheTests : IDisposable
         Assert.Null(cache.TryLoad("levelBGM1", "levelBGM1"));
     }
 
+    [Fact]
+    public void Samples_read_back_into_a_released_track_are_the_stored_ones_and_only_for_the_same_shape()
+    {
+        var cache = Prepared();
+        var clip = new AudioClip("levelBGM1", Enumerable.Range(0, 2000).Select(i => MathF.Cos(i * 0.03f) * 0.7f).ToArray(), 2, 44100);
+        cache.Save("levelBGM1", clip);
+
+        var pcm = new short[2000];
+        Assert.True(cache.TryLoadSamples("levelBGM1", 2, 44100, pcm));
+        Assert.Equal(clip.Pcm.ToArray(), pcm);
+
+        // A file of another shape (a track rendered by another build of the style) is a miss, not a wrong sound.
+        Assert.False(cache.TryLoadSamples("levelBGM1", 1, 44100, new short[2000]));
+        Assert.False(cache.TryLoadSamples("levelBGM1", 2, 22050, new short[2000]));
+        Assert.False(cache.TryLoadSamples("levelBGM1", 2, 44100, new short[1998]));
+        Assert.False(cache.TryLoadSamples("levelBGM2", 2, 44100, new short[2000]));
+    }
+
     private MusicDiskCache Prepared()
     {
         var cache = new MusicDiskCache(_root, Guid.Parse("11111111-2222-3333-4444-555555555555"));
