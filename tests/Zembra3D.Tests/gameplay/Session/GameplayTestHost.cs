@@ -7,6 +7,7 @@ using Zembra3D.Engine.Backends.Headless;
 using Zembra3D.Engine.Diagnostics;
 using Zembra3D.Engine.Hosting;
 using Zembra3D.Engine.Objects;
+using Zembra3D.Engine.Physics3D;
 using Zembra3D.Engine.Platform;
 using Zembra3D.Engine.Scenes;
 using Zembra3D.Engine.Storage;
@@ -30,8 +31,8 @@ namespace Zembra3D.Tests.Gameplay.Session;
 
 /// <summary>
 /// The gameplay scene on a headless 720 x 1280 engine with the registry the start-up makes, a player at
-/// the given level in an in-memory store, the curtain, the menu and the real "GameplayScene". Records
-/// the log and puts back the statics it touches.
+/// the given level in an in-memory store, the curtain, the menu and the real "GameplayScene", physics in its
+/// reproducible mode. Records the log and puts back the statics it touches.
 /// </summary>
 internal sealed class GameplayTestHost : GameTestHost
 {
@@ -53,6 +54,9 @@ internal sealed class GameplayTestHost : GameTestHost
         DataFolder = MakeDataFolder("zembra3d-gameplay-");
         Host = new EngineHost(Backend, new EngineHostOptions { PersistentDataPath = DataFolder });
         if (clock is not null) Host.SetService(clock);
+        // The library's regular solve mode orders its work differently from run to run; a dropped pile must
+        // land the same way on every run for a test to judge it.
+        PhysicsWorld.For(Host).Deterministic = true;
         RecordLog();
         RefuseWebRequests();
         SDKConfig.UseServerTime = false;

@@ -10,7 +10,11 @@ public sealed class PileLooksTests
     {
         using var game = new GameplayTestHost(level: 20, seed: GameplayTestHost.SkipLessons);
         game.OpenLevel();
-        game.Step(90);
+        // The last items fall for a while after the saucer leaves; the pile is judged once it has lain still
+        // for a third of a second, however many frames that takes.
+        var stillFrames = 0;
+        game.StepUntil(() => (stillFrames = AtRest(game.Board.Model.InPlay) ? stillFrames + 1 : 0) >= 10,
+            "the pile at rest (" + game.Describe() + ")", maxFrames: 1200);
         var board = game.Board;
         var camera = game.Conductor.GameCamera!;
         var items = board.Model.InPlay.ToList();
@@ -39,6 +43,10 @@ public sealed class PileLooksTests
         var share = (float)covered / cells;
         Assert.True(share >= 0.5f, $"the pile covers {share:P0} of the floor");
     }
+
+    /// <summary>Every item's body still, to within the drift a resting pile keeps (a held pile is exactly still).</summary>
+    private static bool AtRest(IEnumerable<Zembra3D.Level.Items.PairMatchItem> items) =>
+        items.All(i => i.Body is not { } body || body.IsSleeping || (body.Velocity.Length() < 0.05f && body.AngularVelocity.Length() < 0.2f));
 
     private static bool Covers(System.Numerics.Vector3 centre, float radius, float x, float z) =>
         (centre.X - x) * (centre.X - x) + (centre.Z - z) * (centre.Z - z) <= radius * radius;
