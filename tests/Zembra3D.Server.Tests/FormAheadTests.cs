@@ -64,6 +64,77 @@ public sealed class FormAheadTests
         Assert.Equal(whole.Select(e => (e.Key, Encoding.UTF8.GetString(e.Json.Span))), reading!.Select(e => (e.Key, Encoding.UTF8.GetString(e.Json.Span))));
     }
 
+    [Theory]
+    [InlineData("{\"archivesVersion\":\"1\",\"gameVersion\":\"16\",\"archivesContent\":\"#\"}", "")]
+    [InlineData("{\"archivesContent\":\"#\",\"archivesVersion\":7,\"gameVersion\":\"16\"}", "")]
+    [InlineData("{\"archivesVersion\":1,\"archivesContent\":\"#\",\"archivesContent\":\"QUJD\"}", "")]
+    [InlineData("{\"archivesVersion\":\"1\",\"archivesContent\":\"#\",\"gameVersion\":\"\\ud800\"}", "Unicode")]
+    [InlineData("{\"archivesVersion\":\"1\",\"archivesContent\":\"#\",\"gameVersion\":\"\xff\"}", "Unicode")]
+    [InlineData("{\"archivesVersion\":\"1\",\"archivesContent\":\"#\",}", "JSON")]
+    [InlineData("{\"archivesVersion\":\"1\",\"archivesContent\":\"#", "JSON")]
+    public void The_body_read_past_the_letters_seen_ahead_gives_what_the_whole_body_gives(string shape, string refused)
+    {
+        var text = Convert.ToBase64String(Map(0));
+        var parts = shape.Split('#');
+        byte[] body = [.. Latin1(parts[0]), .. Encoding.ASCII.GetBytes(text), .. Latin1(parts[1])];
+        var ahead = new FormAhead(() => true);
+        for (var arrived = 0; arrived < body.Length;)
+        {
+            arrived = Math.Min(body.Length, arrived + 7000);
+            ahead.Received(body, arrived);
+        }
+        Assert.True(ahead.Plain.Length > 64 * 1024);
+        var context = new DefaultHttpContext { RequestServices = new ServiceCollection().AddLogging().BuildServiceProvider() };
+
+        var whole = FormUpload.Read(context.Request, body, int.MaxValue - 1, 32, "", out var wholeRefusal);
+        var skipped = FormUpload.Read(context.Request, body, int.MaxValue - 1, 32, "", out var skippedRefusal, ahead.Plain);
+
+        Assert.Equal(refused == "", skipped is not null);
+        Assert.Equal(Answer(wholeRefusal), Answer(skippedRefusal));
+        if (refused != "")
+            Assert.Contains(refused, Answer(skippedRefusal), StringComparison.Ordinal);
+        Assert.Equal((whole?.Version, whole?.GameVersion, whole?.Content), (skipped?.Version, skipped?.GameVersion, skipped?.Content));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("early")]
+    [InlineData("late")]
+    public void A_map_checked_for_unicode_as_it_arrives_is_refused_as_the_whole_map_is(string broken)
+    {
+        // Characters of two and three bytes all through the map, so that parts end inside them; one byte that no
+        // UTF-8 text holds near its start or its end.
+        var map = Encoding.UTF8.GetBytes(Encoding.ASCII.GetString(Map(0)).Replace("zz", "\u00e9\u4e2d\u00e9", StringComparison.Ordinal));
+        if (broken != "")
+            map[broken == "early" ? 100 : map.Length - 100] = 0xFF;
+        var body = Encoding.ASCII.GetBytes("{\"archivesVersion\":\"1\",\"archivesContent\":\"" + Convert.ToBase64String(map) + "\"}");
+        var ahead = new FormAhead(() => true);
+        var random = new Random(3);
+        for (var arrived = 0; arrived < body.Length;)
+        {
+            arrived = Math.Min(body.Length, arrived + random.Next(1, 9000));
+            ahead.Received(body, arrived);
+        }
+        var context = new DefaultHttpContext { RequestServices = new ServiceCollection().AddLogging().BuildServiceProvider() };
+        var upload = FormUpload.Read(context.Request, body, int.MaxValue - 1, 32, "", out _, ahead.Plain)!;
+        var taken = ahead.Finish(body, upload)!.Value;
+        Assert.Equal(broken != "early", taken.UnicodeTo > 0);
+
+        var reading = ArchiveMap.Read(taken.Map, taken.Length, taken.Scanner, out var error, taken.UnicodeTo);
+
+        ArchiveMap.Read(map, out var wholeError);
+        Assert.Equal(wholeError, error);
+        Assert.Equal(broken == "", reading is not null);
+    }
+
+    private static byte[] Latin1(string text) => Encoding.Latin1.GetBytes(text);
+
+    private static string Answer(IResult? result) => result switch
+    {
+        null => "",
+        _ => JsonSerializer.Serialize(result.GetType().GetProperty("Value")?.GetValue(result)),
+    };
+
     /// <summary>A plain map of about 60 KB whose Base64 ends with <paramref name="padding"/> padding characters.</summary>
     private static byte[] Map(int padding)
     {

@@ -39,12 +39,13 @@ internal static class ArchiveMap
 
     /// <summary>
     /// As <see cref="Read(byte[], out string)"/> for the map in the first <paramref name="length"/> bytes of
-    /// <paramref name="map"/>, going on with a quick scan that was started on its first part, if any.
+    /// <paramref name="map"/>, going on with a quick scan that was started on its first part, if any. The bytes before
+    /// <paramref name="unicodeTo"/> (where a character starts) were already found valid UTF-8.
     /// </summary>
-    public static MapReading? Read(byte[] map, int length, MapScanner? scannedAhead, out string error)
+    public static MapReading? Read(byte[] map, int length, MapScanner? scannedAhead, out string error, int unicodeTo = 0)
     {
         var utf8Json = map.AsSpan(0, length);
-        if (!Utf8.IsValid(utf8Json))
+        if (!Utf8.IsValid(utf8Json[Math.Clamp(unicodeTo, 0, length)..]))
         {
             error = "archive content is " + StrictJson.NotUnicode;
             return null;

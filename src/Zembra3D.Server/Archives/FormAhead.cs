@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Buffers.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Zembra3D.Server.Http;
 
 namespace Zembra3D.Server.Archives;
@@ -30,6 +31,8 @@ internal sealed class FormAhead(Func<bool> mayStart) : IBodyWatcher
     private int _textDecoded;
     private int _mapLength;
     private int _scannedTo;
+    private int _unicodeTo;
+    private bool _notUnicode;
     private bool _textEnded;
     private bool _stopped;
 
@@ -38,7 +41,10 @@ internal sealed class FormAhead(Func<bool> mayStart) : IBodyWatcher
         if (_stopped || (_contentStart < 0 && !(mayStart() && TryFindContent(body, filled))))
             return;
         if (!_textEnded)
+        {
             DecodeMore(body, filled);
+            CheckUnicode();
+        }
         // A rescan of the part after the last whole entry costs at most as much as the bytes new since the last scan.
         var pending = _scannedTo - _scanner.ReadUpTo;
         if (_mapLength - _scannedTo >= Math.Max(ScanStep, pending))
@@ -48,11 +54,14 @@ internal sealed class FormAhead(Func<bool> mayStart) : IBodyWatcher
         }
     }
 
+    /// <summary>The run of the body seen to be Base64 letters only, from the first of archivesContent's text; empty when none was.</summary>
+    public (int Start, int Length) Plain => _contentStart < 0 ? default : (_contentStart, _textDecoded);
+
     /// <summary>
     /// The map decoded ahead (its first <c>Length</c> bytes of <c>Map</c>) and its scan so far, when they are those of
     /// <paramref name="upload"/> read from the whole <paramref name="body"/>; null when the body must be decoded as usual.
     /// </summary>
-    public (byte[] Map, int Length, MapScanner Scanner)? Finish(byte[] body, FormUpload upload)
+    public (byte[] Map, int Length, MapScanner Scanner, int UnicodeTo)? Finish(byte[] body, FormUpload upload)
     {
         var (start, length, escaped) = upload.Content;
         if (_stopped || _contentStart < 0 || escaped || start != _contentStart || length < _textDecoded || length % 4 != 0)
@@ -66,7 +75,25 @@ internal sealed class FormAhead(Func<bool> mayStart) : IBodyWatcher
         {
             return null;
         }
-        return (_map, mapLength, _scanner);
+        return (_map, mapLength, _scanner, _unicodeTo);
+    }
+
+    /// <summary>
+    /// Checks the map decoded so far for valid UTF-8 up to its last byte that starts a character: a valid text cut
+    /// there is two valid texts, so the rest is checked alone later. Stops at the first invalid part, which is left to
+    /// the map's own check to refuse.
+    /// </summary>
+    private void CheckUnicode()
+    {
+        if (_notUnicode || _mapLength - _unicodeTo < ScanStep)
+            return;
+        var upTo = _mapLength - 1;
+        while (upTo > _unicodeTo && (_map[upTo] & 0xC0) == 0x80)
+            upTo--;
+        if (Utf8.IsValid(_map.AsSpan(_unicodeTo, upTo - _unicodeTo)))
+            _unicodeTo = upTo;
+        else
+            _notUnicode = true;
     }
 
     /// <summary>Finds where the archivesContent text starts (and makes room for its map); stops when it is not near the start.</summary>

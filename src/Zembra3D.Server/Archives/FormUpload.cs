@@ -18,6 +18,9 @@ internal sealed class FormUpload
     /// <summary>Base64 text length from which it is decoded on several threads.</summary>
     private const int ParallelFrom = 1024 * 1024;
 
+    /// <summary>Runs of known Base64 letters from which the reading skips them: a shorter one costs less to read than to cut out.</summary>
+    private const int SkipFrom = 64 * 1024;
+
     private readonly byte[] _body;
     private readonly (int Start, int Length, bool Escaped) _content;
 
@@ -39,8 +42,14 @@ internal sealed class FormUpload
     /// <summary>The upload map decoded from the body, or null when archivesContent is not Base64; decoded only when asked for.</summary>
     public byte[]? DecodeMap() => TryDecode(_body, _content, out var map) ? map : null;
 
-    /// <summary>The upload, or the refusal to answer (a refusal for unreadable text is logged).</summary>
-    public static FormUpload? Read(HttpRequest request, byte[] body, int maxVersion, int maxGameVersionLength, string versionRange, out IResult? refusal)
+    /// <summary>
+    /// The upload, or the refusal to answer (a refusal for unreadable text is logged). <paramref name="plain"/> is a
+    /// run of the body already seen to be Base64 letters only, starting where a text starts: neither the Unicode check
+    /// nor the JSON reader needs to pass over it again (letters are valid in either and end no text), so both read
+    /// the body without it and the places found after it are moved back by its length.
+    /// </summary>
+    public static FormUpload? Read(HttpRequest request, byte[] body, int maxVersion, int maxGameVersionLength, string versionRange, out IResult? refusal,
+        (int Start, int Length) plain = default)
     {
         refusal = null;
         if (body.Length == 0)
@@ -48,7 +57,9 @@ internal sealed class FormUpload
             refusal = ApiResults.Fail(ApiCodes.BadRequest, "empty request body, JSON expected");
             return null;
         }
-        if (!Utf8.IsValid(body))
+        var (gapAt, gap) = plain.Length >= SkipFrom && plain.Start > 0 && plain.Start + plain.Length <= body.Length ? plain : (0, 0);
+        var read = gap == 0 ? body : Without(body, gapAt, gap);
+        if (!Utf8.IsValid(read))
         {
             refusal = RequestLog.Refusal(request, ApiCodes.BadRequest, "request body holds " + StrictJson.NotUnicode);
             return null;
@@ -58,7 +69,7 @@ internal sealed class FormUpload
         var contentKind = JsonTokenType.None;
         try
         {
-            var reader = new Utf8JsonReader(body);
+            var reader = new Utf8JsonReader(read);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
                 refusal = ApiResults.Fail(ApiCodes.BadRequest, "request body must be a JSON object");
@@ -79,7 +90,7 @@ internal sealed class FormUpload
                 {
                     contentKind = reader.TokenType;
                     content = reader.TokenType == JsonTokenType.String
-                        ? ((int)reader.TokenStartIndex + 1, reader.ValueSpan.Length, reader.ValueIsEscaped)
+                        ? InBody((int)reader.TokenStartIndex + 1, reader.ValueSpan.Length, reader.ValueIsEscaped, gapAt, gap)
                         : null;
                     if (reader.TokenType == JsonTokenType.String && reader.ValueIsEscaped)
                         CheckEscapes(ref reader);
@@ -128,6 +139,21 @@ internal sealed class FormUpload
         }
         return new FormUpload(number, gameVersion, body, place);
     }
+
+    /// <summary>The body without the <paramref name="length"/> bytes at <paramref name="start"/>.</summary>
+    private static byte[] Without(byte[] body, int start, int length)
+    {
+        var rest = GC.AllocateUninitializedArray<byte>(body.Length - length);
+        body.AsSpan(0, start).CopyTo(rest);
+        body.AsSpan(start + length).CopyTo(rest.AsSpan(start));
+        return rest;
+    }
+
+    /// <summary>A text's place read without the skipped run, as a place in the whole body: the text that starts where the run does holds it.</summary>
+    private static (int Start, int Length, bool Escaped) InBody(int start, int length, bool escaped, int gapAt, int gap) =>
+        gap == 0 || start < gapAt ? (start, length, escaped)
+        : start == gapAt ? (start, length + gap, escaped)
+        : (start + gap, length, escaped);
 
     /// <summary>Base64 straight from the body's bytes; escaped text (which Base64 never needs) or white space take the text decoder.</summary>
     private static bool TryDecode(byte[] body, (int Start, int Length, bool Escaped) place, out byte[] map)

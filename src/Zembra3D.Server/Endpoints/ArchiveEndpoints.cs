@@ -43,7 +43,8 @@ internal static class ArchiveEndpoints
         var body = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes, ahead?.Watcher);
         if (body.Error is not null)
             return WithoutWaiting(authenticating, body.Error);
-        var upload = FormUpload.Read(request, body.Bytes!, MaxVersion, MaxGameVersionLength, VersionRange, out var refusal);
+        var upload = FormUpload.Read(request, body.Bytes!, MaxVersion, MaxGameVersionLength, VersionRange, out var refusal,
+            ahead?.Watcher.Plain ?? default);
         if (upload is null)
             return WithoutWaiting(authenticating, refusal!);
         var user = await authenticating;
@@ -53,7 +54,7 @@ internal static class ArchiveEndpoints
         if (turn is null)
             return Busy(request, options);
         if (ahead?.Watcher.Finish(body.Bytes!, upload) is { } decoded)
-            return await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, decoded.Map, decoded.Length, decoded.Scanner, ct);
+            return await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, decoded.Map, decoded.Length, decoded.Scanner, ct, decoded.UnicodeTo);
         return upload.DecodeMap() is { } map
             ? await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, map, map.Length, null, ct)
             : FormUpload.NotBase64;
@@ -91,12 +92,16 @@ internal static class ArchiveEndpoints
         return answer;
     }
 
-    /// <summary>Checks and stores the map in the first <paramref name="mapLength"/> bytes of <paramref name="mapJson"/>, going on with the scan of its first part, if any.</summary>
+    /// <summary>
+    /// Checks and stores the map in the first <paramref name="mapLength"/> bytes of <paramref name="mapJson"/>, going on
+    /// with the scan of its first part, if any; its bytes before <paramref name="unicodeTo"/> were found valid UTF-8 ahead.
+    /// </summary>
     private static async Task<IResult> SaveAsync(HttpRequest request, IServerStore store, ArchiveCache cache, ServerOptions options,
-        UserIdentity user, int version, string gameVersion, byte[] mapJson, int mapLength, MapScanner? scannedAhead, CancellationToken ct)
+        UserIdentity user, int version, string gameVersion, byte[] mapJson, int mapLength, MapScanner? scannedAhead, CancellationToken ct,
+        int unicodeTo = 0)
     {
         // The entries are stored as they pass their checks; the first refused stops the store, which then keeps nothing.
-        if (ArchiveMap.Read(mapJson, mapLength, scannedAhead, out var error) is not { } reading)
+        if (ArchiveMap.Read(mapJson, mapLength, scannedAhead, out var error, unicodeTo) is not { } reading)
             return Refused(request, error);
         int? stored = null;
         try
