@@ -25,9 +25,6 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
     /// <summary>Id of the first run of an event (a new run is "event" and its configuration index).</summary>
     public const string FirstEventId = "event0";
 
-    // A wait holds only its length, so the countdown's every second shares one: a level at rest makes no garbage for it.
-    private static readonly WaitForSecondsRealtime OneSecond = new(1f);
-
     private UserController? _userController;
     private ConfigController? _configController;
     private EventCycleController? _eventCycleController;
@@ -377,11 +374,11 @@ public abstract class LiveEventController : Component, IStyleConfigProvider,
         OnUpdateTimers.SafeInvoke(TimeUntilEventEnd);
         while (TimeUntilEventEnd > 0)
         {
-            yield return OneSecond;
+            yield return WaitForSecondsRealtime.Of(1f);
             TimeUntilEventEnd--;
             OnUpdateTimers.SafeInvoke(TimeUntilEventEnd);
         }
-        yield return OneSecond;
+        yield return WaitForSecondsRealtime.Of(1f);
         _countdownRoutine = null;
         EventEnded();
     }

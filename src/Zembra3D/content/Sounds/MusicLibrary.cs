@@ -62,10 +62,7 @@ public static class MusicLibrary
     /// the menu whose track was rendered ahead) are let go: kept, they would hold a whole track's samples
     /// while another plays. A later request renders the track again, or reads it from the disk cache.
     /// </summary>
-    private static void DropUnclaimed()
-    {
-        foreach (var key in Ahead.Keys) Ahead.TryRemove(key, out _);
-    }
+    private static void DropUnclaimed() => Ahead.Clear();
 
     /// <summary>
     /// Starts rendering the track of <paramref name="key"/> on a worker thread, so that the request that

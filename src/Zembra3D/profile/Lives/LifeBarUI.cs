@@ -190,7 +190,7 @@ public sealed class LifeBarUI : Component
             });
             yield return new WaitForSecondsRealtime(0.05f);
         }
-        yield return new WaitForSecondsRealtime(1f);
+        yield return WaitForSecondsRealtime.Of(1f);
     }
 
     private void FlyIcon(Prefab template, Vector3 start, bool unscaled, Action onArrived)
@@ -267,7 +267,7 @@ public sealed class LifeBarUI : Component
         while (true)
         {
             UpdateLifeVariables();
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.Of(1f);
         }
     }
 

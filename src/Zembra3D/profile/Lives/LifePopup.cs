@@ -290,7 +290,7 @@ public sealed class LifePopup : Popup
     {
         while (true)
         {
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.Of(1f);
             if (Host.GetService<IRewardedVideoService>() is not { IsRewardedVideoLoaded: true }) continue;
             _adCheckCoroutine = null;
             onRewardedLoaded.SafeInvoke();
@@ -305,7 +305,7 @@ public sealed class LifePopup : Popup
         while (true)
         {
             UpdateLifeVariables();
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.Of(1f);
         }
     }
 

@@ -27,7 +27,6 @@ namespace Zembra3D.Shell.Startup;
 public static class EarlyStart
 {
     private static int _begun;
-    private static int _screenPicturesBegun;
 
     /// <summary>The file, in the data folder's cache, that lists the methods a start-up compiled.</summary>
     public const string JitProfileName = "startup.jitprofile";
@@ -58,26 +57,25 @@ public static class EarlyStart
     public static void Begin(string dataFolder)
     {
         UiPictures.Library.UseDiskCache(PictureDiskCache.UnderDataFolder(dataFolder));
-        // The start-up screen's own pictures first, read and kept for its first frame's upload; the other
-        // pictures are drawn or stored meanwhile and read back when they are first shown.
-        if (Interlocked.Exchange(ref _screenPicturesBegun, 1) == 0)
-            BackgroundWork.Start("start-up screen pictures", static () =>
-            {
-                foreach (var name in LoadingScreenTemplate.Pictures)
-                {
-                    try
-                    {
-                        UiPictures.Library.TryGet(name, out _);
-                    }
-                    catch (Exception)
-                    {
-                        // A recipe that fails stays failed: the screen's build meets and reports it.
-                    }
-                }
-            });
-        UiPictures.Library.DrawAllInBackground();
         MusicLibrary.UseDiskCache(MusicDiskCache.UnderDataFolder(dataFolder));
         if (Interlocked.Exchange(ref _begun, 1) != 0) return;
+        // The start-up screen's own pictures first, read and kept for its first frame's upload; the other
+        // pictures are drawn or stored meanwhile and read back when they are first shown.
+        BackgroundWork.Start("start-up screen pictures", static () =>
+        {
+            foreach (var name in LoadingScreenTemplate.Pictures)
+            {
+                try
+                {
+                    UiPictures.Library.TryGet(name, out _);
+                }
+                catch (Exception)
+                {
+                    // A recipe that fails stays failed: the screen's build meets and reports it.
+                }
+            }
+        });
+        UiPictures.Library.DrawAllInBackground();
         BackgroundWork.Start("start-up JSON readers", PrepareJsonReaders);
     }
 

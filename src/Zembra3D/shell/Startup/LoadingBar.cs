@@ -11,7 +11,10 @@ namespace Zembra3D.Shell.Startup;
 /// </summary>
 public sealed class LoadingBar : Component
 {
-    private string _shownText = "";
+    private StartupProgress? _progress;
+
+    // The whole percent on show, so its text is made only when it changes.
+    private int _shownPercent = -1;
 
     /// <summary>The bar, a filled image.</summary>
     public Image? Fill { get; set; }
@@ -22,7 +25,7 @@ public sealed class LoadingBar : Component
     /// <summary>True on the boot screen: the fill starts as soon as this bar is first drawn.</summary>
     public bool StartsFill { get; set; }
 
-    public StartupProgress Progress => For(Host);
+    public StartupProgress Progress => _progress ??= For(Host);
 
     /// <summary>The host's start-up bar, made on first use.</summary>
     public static StartupProgress For(Engine.Hosting.EngineHost host) => host.GetOrAddService(static () => new StartupProgress());
@@ -41,9 +44,9 @@ public sealed class LoadingBar : Component
         var fill = Progress.Fill(Host.Time.RealtimeSinceStartup);
         if (Fill is { } image) image.FillAmount = fill;
         if (Percent is not { } label) return;
-        var text = StarterSceneController.PercentText(fill * 100f);
-        if (text == _shownText) return;
-        _shownText = text;
-        label.Text = text;
+        var percent = (int)Math.Round(fill * 100f, MidpointRounding.ToEven);
+        if (percent == _shownPercent) return;
+        _shownPercent = percent;
+        label.Text = StarterSceneController.PercentText(percent);
     }
 }

@@ -27,9 +27,6 @@ public sealed class StarterSceneController : Component
     public const string LastUpdateTimestampKey = "LastUpdateTimestamp";
     public const string FirstEnterGameplaySceneKey = "first_enter_gameplayscene";
 
-    /// <summary>Seconds the loading bar takes to fill.</summary>
-    public const float ProgressSeconds = StartupProgress.FillSeconds;
-
     private readonly VantLogController _logger = new(VantLogLevels.Log, nameof(StarterSceneController));
     private UserController? _userController;
     private SyncController? _syncController;
