@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Zembra3D.Engine.Diagnostics;
 using EngineMesh = Zembra3D.Engine.Rendering.Mesh;
 using EngineTexture = Zembra3D.Engine.Rendering.Texture2D;
 
@@ -51,7 +52,7 @@ internal sealed unsafe class GpuResources : IDisposable
             if (entry.Version == texture.Version) return entry.Gpu;
             fixed (Zembra3D.Engine.Rendering.Color32* p = texture.Pixels)
                 Raylib_cs.Raylib.UpdateTexture(entry.Gpu, p);
-            _uploadedBytes += PixelBytes(texture);
+            _uploadedBytes += LoadedObjects.SizeInBytes(texture);
             _textures[texture] = (texture.Version, entry.Gpu);
             return entry.Gpu;
         }
@@ -69,7 +70,7 @@ internal sealed unsafe class GpuResources : IDisposable
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
         Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        _uploadedBytes += PixelBytes(texture);
+        _uploadedBytes += LoadedObjects.SizeInBytes(texture);
         _textures[texture] = (texture.Version, gpu);
         // Drawing reads the GPU copy from now on; a picture that can be made again need not be held twice.
         texture.ReleasePixels();
@@ -78,8 +79,6 @@ internal sealed unsafe class GpuResources : IDisposable
 
     // Position, normal, texture coordinate and colour.
     private const int VertexBytes = 3 * 4 + 3 * 4 + 2 * 4 + 4;
-
-    private static long PixelBytes(EngineTexture texture) => (long)texture.Width * texture.Height * 4;
 
     private static Raylib_cs.Mesh Upload(EngineMesh source)
     {

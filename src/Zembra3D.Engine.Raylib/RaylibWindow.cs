@@ -20,7 +20,6 @@ public sealed class RaylibWindow : IWindow, IDisposable
     {
         _unpaced = unpaced;
         ReferenceAspect = referenceAspect;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampled back buffer: every frame is drawn into an off-screen target (which raylib never
         // multisamples) and copied to the window as one pixel-aligned quad, so 4x samples there smoothed
         // nothing and made opening the window take about twice as long on a software GL.
