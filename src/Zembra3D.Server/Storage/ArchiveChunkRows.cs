@@ -19,6 +19,9 @@ internal sealed class ArchiveChunkRows : IDisposable
     private sqlite3_stmt? _total;
     private sqlite3_stmt? _storedBytes;
     private sqlite3_stmt? _head;
+    private sqlite3_stmt? _begin;
+    private sqlite3_stmt? _commit;
+    private sqlite3_stmt? _rollBack;
 
     public ArchiveChunkRows(SqliteConnection connection)
         : this(connection.Handle!)
@@ -173,6 +176,18 @@ internal sealed class ArchiveChunkRows : IDisposable
         }
     }
 
+    /// <summary>Starts a write transaction, with the file's write lock taken at once (as the data provider's own transactions do).</summary>
+    public void Begin() => Run(ref _begin, "BEGIN IMMEDIATE;");
+
+    public void Commit() => Run(ref _commit, "COMMIT;");
+
+    /// <summary>Drops the transaction begun here unless it was committed (or SQLite already dropped it after a failure).</summary>
+    public void RollBackIfOpen()
+    {
+        if (raw.sqlite3_get_autocommit(_handle) == 0)
+            Run(ref _rollBack, "ROLLBACK;");
+    }
+
     public void Dispose()
     {
         _lows.Dispose();
@@ -182,6 +197,22 @@ internal sealed class ArchiveChunkRows : IDisposable
         _total?.Dispose();
         _storedBytes?.Dispose();
         _head?.Dispose();
+        _begin?.Dispose();
+        _commit?.Dispose();
+        _rollBack?.Dispose();
+    }
+
+    private void Run(ref sqlite3_stmt? statement, string sql)
+    {
+        statement ??= Prepare(sql);
+        try
+        {
+            Done(raw.sqlite3_step(statement));
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
     }
 
     /// <summary>Steps a statement on one chunk and copies its blob column; the caller resets the statement once it has read the row.</summary>

@@ -49,20 +49,28 @@ internal sealed class SqliteArchives(SqliteDatabase db) : IDisposable
         var large = (entries as IEntryTotal)?.BytesAtMost ?? entries.Sum(static e => (long)e.Json.Length);
         using var turn = large > LongWriteBytes ? await db.Writes.EnterLongAsync(ct) : await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
-        await using var transaction = connection.BeginTransaction();
         var rows = _statements.For(connection);
-        var before = rows.StoredBytes(userId);
-        if (before < 0)
-            before = rows.Total(userId);
-        var merge = new ArchiveMerge(rows, userId, now);
-        merge.Merge(entries, ct);
-        var stored = before + merge.Change;
-        // The merged whole must stay within the cap; past it the transaction is dropped and the stored archive stays as it was.
-        if (stored > maxStoredBytes)
-            return null;
-        var storedVersion = rows.SaveHead(userId, version, gameVersion, now, stored);
-        await transaction.CommitAsync(ct);
-        return storedVersion;
+        rows.Begin();
+        try
+        {
+            var before = rows.StoredBytes(userId);
+            if (before < 0)
+                before = rows.Total(userId);
+            var merge = new ArchiveMerge(rows, userId, now);
+            merge.Merge(entries, ct);
+            var stored = before + merge.Change;
+            // The merged whole must stay within the cap; past it the transaction is dropped and the stored archive stays as it was.
+            if (stored > maxStoredBytes)
+                return null;
+            var storedVersion = rows.SaveHead(userId, version, gameVersion, now, stored);
+            ct.ThrowIfCancellationRequested();
+            rows.Commit();
+            return storedVersion;
+        }
+        finally
+        {
+            rows.RollBackIfOpen();
+        }
     }
 
     /// <summary>Finalises the statements kept with the pooled connections, before the pool closes them.</summary>
