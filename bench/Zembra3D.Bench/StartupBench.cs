@@ -54,6 +54,8 @@ public static class StartupBench
         Environment.SetEnvironmentVariable(DataFolders.DataFolderVariable, folder);
         // As the desktop game does: the compile profile is read on a worker while the window opens.
         _ = Task.Run(() => EarlyStart.UseJitProfile(folder));
+        // As the desktop game does: the device store opens on a worker.
+        _ = Zembra3D.Core.Storage.GamePreferences.OpenAhead(folder);
         // As the desktop game does: the web API, the pictures and the record readers get ready on worker threads
         // while the window opens, and the game is pointed at the web API before its first frame.
         var early = Task.Run(() =>
