@@ -228,8 +228,9 @@ public static class StartupBench
         });
         FrameworkConfig.BaseUrl = starting.BaseAddress.ToString();
         FrameworkConfig.DataUrl = starting.BaseAddress.ToString();
-        Zembra3D.Engine.Web.WebRequest.StartGate = starting.Ready;
+        Zembra3D.Engine.Web.WebRequest.StartGate = starting.Listening;
         Trace("web API starting");
+        if (Tracing) starting.Listening.ContinueWith(static _ => Trace("web API listening"), TaskScheduler.Default);
         if (Tracing) starting.Ready.ContinueWith(static _ => Trace("web API ready"), TaskScheduler.Default);
         return starting;
     }
