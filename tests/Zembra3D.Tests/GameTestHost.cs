@@ -38,6 +38,8 @@ internal abstract class GameTestHost : IDisposable
         var allocating = new List<string>();
         for (var frame = 0; frame < frames; frame++)
         {
+            // An answer that arrives late on a busy machine is handled on the frame it was owed to, not counted on a later one.
+            WaitForOwedAnswers();
             var before = GC.GetAllocatedBytesForCurrentThread();
             Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -80,9 +82,14 @@ internal abstract class GameTestHost : IDisposable
     /// <summary>One frame, once the answers it is owed have arrived (see <see cref="RefuseWebRequests"/>).</summary>
     protected void StepFrame()
     {
+        WaitForOwedAnswers();
+        Host.Step();
+    }
+
+    private void WaitForOwedAnswers()
+    {
         if (_refusingWeb && !SpinWait.SpinUntil(() => Host.MainThread.Promised == 0, AnswerWait))
             throw new TimeoutException($"{Host.MainThread.Promised} web requests were never answered");
-        Host.Step();
     }
 
     /// <summary>A fresh folder under the temporary folder, deleted when the host is disposed.</summary>
