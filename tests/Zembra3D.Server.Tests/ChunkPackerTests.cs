@@ -58,7 +58,7 @@ public sealed class ChunkPackerTests
         Assert.Equal(3, _written.Count);
     }
 
-    public static TheoryData<string, Func<byte[], byte[]>, int> Damage => new()
+    public static TheoryData<string, Func<byte[], byte[]>, long> Damage => new()
     {
         { "a byte changed", packed => Changed(packed, packed.Length / 2), 0 },
         { "its checksum changed", packed => Changed(packed, packed.Length - 1), 0 },
@@ -66,11 +66,12 @@ public sealed class ChunkPackerTests
         { "unpacking to more than was kept", packed => packed, -1 },
         { "unpacking to less than was kept", packed => packed, 1 },
         { "not packed at all", _ => "{\"t\":1}"u8.ToArray(), 0 },
+        { "claiming more than packing can give", packed => packed, 1L << 40 },
     };
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void Packed_entries_that_do_not_unpack_to_their_kept_length_are_refused(string damage, Func<byte[], byte[]> change, int lengthOff)
+    public void Packed_entries_that_do_not_unpack_to_their_kept_length_are_refused(string damage, Func<byte[], byte[]> change, long lengthOff)
     {
         var entries = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("{\"t\":0,\"k\":\"key\",\"v\":\"some text\"}", 300)));
         using (var packer = new ChunkPacker(Write))

@@ -82,10 +82,11 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
     {
         if (plainLength == 0)
             return stored;
-        if (plainLength < 0 || plainLength > Array.MaxLength)
+        // Deflate packs at most about 1032 to 1: a row that claims more is damaged, and is not given the memory it claims.
+        if (plainLength < 0 || plainLength > Math.Min(Array.MaxLength, stored.Length * 1032L + 64))
             throw Damaged();
         if (into.Length < plainLength)
-            into = new byte[Math.Max(plainLength, into.Length * 2L)];
+            into = new byte[Math.Clamp(into.Length * 2L, plainLength, Array.MaxLength)];
         var packed = ArrayPool<byte>.Shared.Rent(stored.Length);
         try
         {
