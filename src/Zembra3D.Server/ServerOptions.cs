@@ -46,8 +46,10 @@ public sealed class ServerOptions
     public long ArchiveCacheBytes { get; set; } = 64 * 1024 * 1024;
 
     /// <summary>
-    /// Size of the database's write-ahead log from which it is written back into the database and truncated, in bytes.
-    /// Checkpoints run beside the requests, so the log stays near this size under load and shrinks back afterwards.
+    /// Size of the database's write-ahead log from which it is written back into the database and started again from the
+    /// beginning of its file, in bytes. Checkpoints run beside the requests, so the log stays near this size under load;
+    /// its file is kept up to this size for the next writes (which write over it faster than they grow a file) and a
+    /// file left larger after a burst is truncated once the writes stop.
     /// </summary>
     public long WalCheckpointBytes { get; set; } = 32 * 1024 * 1024;
 

@@ -16,7 +16,10 @@ namespace Zembra3D.Bench.Archives;
 /// endpoint in the same process receiving or sending the same number of bytes, one request at a time, interleaved
 /// round by round. Uploads alternate two archives whose every value differs, so each one replaces all that is stored;
 /// downloads repeat on an unchanged archive (the first download after an upload, which reads and packs it, is shown
-/// apart). The figure of each is its median as a multiple of the bare endpoint's median.
+/// apart). The figure of each is its median as a multiple of the bare endpoint's median. The server is measured in its
+/// running state: before any round its write-ahead log has gone round once (grown past its limit, been written back and
+/// cut back to it by the next commit), so commits write over the log's file as a running server's do, the way the
+/// synced bare endpoint writes over a file it already has.
 /// </summary>
 public static class ArchiveTransferBench
 {
@@ -40,17 +43,19 @@ public static class ArchiveTransferBench
         var results = new List<Figures>();
         try
         {
-            await using var server = await EmbeddedServer.StartAsync(new ServerOptions
+            var options = new ServerOptions
             {
                 Listen = "http://127.0.0.1:0",
                 DatabasePath = Path.Combine(folder, "server.db"),
                 LogLevel = LogLevel.Error,
                 MaxRequestBytes = 16 * 1024 * 1024,
-            });
+            };
+            await using var server = await EmbeddedServer.StartAsync(options);
             var largest = Sizes.Max(s => s.Bytes) * 2;
             await using var bare = await StartBareAsync(largest, Path.Combine(folder, "bare-synced.bin"));
             var bareAddress = new Uri(bare.Urls.First().TrimEnd('/') + "/");
             using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = TimeSpan.FromSeconds(60) };
+            await GoRoundTheLogAsync(http, server.BaseAddress, options.DatabasePath + "-wal", options.WalCheckpointBytes);
             // Every path warms up first, the first size for longer, so that the runtime has compiled them as it has for a
             // server that has been running (its tiered compilation settles only once no new code has run for a while).
             var warmUp = 40;
@@ -113,6 +118,31 @@ public static class ArchiveTransferBench
         }
         return new Figures(name, maps[0].Length, Median(bareUp), Median(bareSyncedUp), Median(bareDown), Median(formUp), Median(compressedUp),
             Median(formDown), Median(compressedDown), Median(firstForm), Median(firstCompressed));
+    }
+
+    /// <summary>
+    /// Stores large archives of an identity of its own until the server's log has passed its limit and then been cut back
+    /// to it: the keeper restarted it and the next commit wrote over the file from its start.
+    /// </summary>
+    private static async Task GoRoundTheLogAsync(HttpClient http, Uri api, string walPath, long limit)
+    {
+        var bytes = Sizes.Max(s => s.Bytes);
+        var packed = new[] { GameArchive.Gzip(GameArchive.GameLike(bytes, 3)), GameArchive.Gzip(GameArchive.GameLike(bytes, 4)) };
+        var player = await LoadClient.LoginAsync(http, api);
+        var passed = false;
+        for (var version = 1; version <= 100; version++)
+        {
+            var compressed = new ByteArrayContent(packed[version & 1]);
+            compressed.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+            await PostAsync(http, new Uri(api, "mini/archives/mongoSaveArchives"), compressed, player, version);
+            var wal = new FileInfo(walPath);
+            var walBytes = wal.Exists ? wal.Length : 0;
+            if (walBytes > limit)
+                passed = true;
+            else if (passed)
+                return;
+        }
+        throw new InvalidOperationException($"The server's write-ahead log did not go round within 100 uploads of {bytes / 1048576} MB.");
     }
 
     private static void Add(bool counted, List<double> into, double ms)

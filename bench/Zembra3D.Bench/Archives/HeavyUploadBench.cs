@@ -83,7 +83,8 @@ public static class HeavyUploadBench
             await sampling;
             var peakMemory = server.Memory().Peak;
 
-            // After the load: the log is written back and shrinks within a few of the keeper's rounds.
+            // After the load: a log left past its limit is written back and truncated within a few of the keeper's rounds
+            // (one within it is written back and its file kept for the next writes).
             var after = Stopwatch.StartNew();
             while (after.Elapsed < AfterTime && server.WalBytes() > 0)
                 await Task.Delay(250);

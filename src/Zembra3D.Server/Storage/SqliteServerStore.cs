@@ -14,10 +14,10 @@ public sealed class SqliteServerStore : IServerStore, IDisposable, IAsyncDisposa
     private readonly SqliteRedeemCodes _redeemCodes;
     private readonly WalKeeper _walKeeper;
 
-    private SqliteServerStore(SqliteDatabase db)
+    private SqliteServerStore(SqliteDatabase db, WalKeeper walKeeper)
     {
         _db = db;
-        _walKeeper = new WalKeeper(db);
+        _walKeeper = walKeeper;
         _identities = new SqliteIdentities(db);
         _archives = new SqliteArchives(db);
         _orders = new SqliteOrders(db);
@@ -34,8 +34,8 @@ public sealed class SqliteServerStore : IServerStore, IDisposable, IAsyncDisposa
 
     /// <summary>
     /// Opens (and on first use creates) the database file and its tables. A damaged file is first set aside
-    /// (<see cref="SetAside"/>) and a fresh one started. The write-ahead log is written back and truncated once it
-    /// passes <see cref="ServerOptions.WalCheckpointBytes"/>.
+    /// (<see cref="SetAside"/>) and a fresh one started. The write-ahead log is written back beside the requests and its
+    /// file reused, cut back to <see cref="ServerOptions.WalCheckpointBytes"/> once it passes it (see <see cref="WalKeeper"/>).
     /// </summary>
     public static Task<SqliteServerStore> OpenAsync(string databasePath, TimeProvider? clock = null, CancellationToken ct = default) =>
         OpenAsync(databasePath, new ServerOptions(), clock, ct);
@@ -65,7 +65,7 @@ public sealed class SqliteServerStore : IServerStore, IDisposable, IAsyncDisposa
         {
             await SqliteSchema.CreateAsync(connection, ct);
         }
-        return new SqliteServerStore(db) { SetAside = setAside };
+        return new SqliteServerStore(db, await WalKeeper.StartAsync(db, ct)) { SetAside = setAside };
     }
 
     public Task<UserIdentity> GetOrCreateIdentityAsync(string deviceKey, CancellationToken ct) => _identities.GetOrCreateAsync(deviceKey, "", ct);
