@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Data.Sqlite;
 using Zembra3D.Server.Storage;
 
 namespace Zembra3D.Server.Tests;
@@ -56,6 +57,35 @@ public sealed class ChunkPackerTests
         }
         // The chunk still waiting went with the packer (its transaction is dropped).
         Assert.Equal(3, _written.Count);
+    }
+
+    /// <summary>Statements kept with a pooled connection outlive an upload: what a failed one left waiting goes with its transaction.</summary>
+    [Fact]
+    public async Task Chunks_left_waiting_by_a_failed_upload_are_not_written_by_the_next_one()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "z3packer-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            await (await SqliteServerStore.OpenAsync(path)).DisposeAsync();
+            await using var connection = new SqliteConnection("Data Source=" + path);
+            await connection.OpenAsync();
+            using var rows = new ArchiveChunkRows(connection);
+            await using (var failed = connection.BeginTransaction())
+                rows.Write(1, "a"u8, [], "{}"u8, 2, 0);
+            await using (var next = connection.BeginTransaction())
+            {
+                Assert.Empty(rows.Lows(1));
+                rows.Write(1, "b"u8, [], "{}"u8, 2, 0);
+                rows.WriteWaiting();
+                await next.CommitAsync();
+            }
+            Assert.Equal(["b"], rows.Lows(1).Select(low => Encoding.UTF8.GetString(low)));
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            File.Delete(path);
+        }
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, long> Damage => new()

@@ -33,10 +33,10 @@ internal sealed class ArchiveChunkRows : IDisposable
         _packer = new ChunkPacker(WriteRow);
     }
 
-    /// <summary>The lowest key of each of the player's chunks, in order.</summary>
+    /// <summary>The lowest key of each of the player's chunks, in order; a merge starts here (see <see cref="Total"/>).</summary>
     public List<byte[]> Lows(long userId)
     {
-        _packer.WriteAll();
+        _packer.DropWaiting();
         var lows = new List<byte[]>();
         Check(raw.sqlite3_bind_int64(_lows, 1, userId));
         try
@@ -122,11 +122,15 @@ internal sealed class ArchiveChunkRows : IDisposable
         }
     }
 
-    /// <summary>What the player's stored keys and entry texts come to, counted from the chunks.</summary>
+    /// <summary>
+    /// What the player's stored keys and entry texts come to, counted from the chunks. Like <see cref="Lows"/> it comes
+    /// before an upload's writes: chunks still waiting then were given by work that failed, in a transaction already
+    /// dropped, and are dropped too rather than written into this one.
+    /// </summary>
     public long Total(long userId)
     {
         _total ??= Prepare("SELECT COALESCE(SUM(bytes), 0) FROM archive_chunks WHERE user_id = ?1;");
-        _packer.WriteAll();
+        _packer.DropWaiting();
         Check(raw.sqlite3_bind_int64(_total, 1, userId));
         try
         {

@@ -63,7 +63,7 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
     /// Drops the chunks not written (their transaction is not committed), each once its packing has let go of its
     /// buffers.
     /// </summary>
-    public void Dispose()
+    public void DropWaiting()
     {
         while (_jobs.Count > 0)
         {
@@ -72,6 +72,8 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
             job.Return();
         }
     }
+
+    public void Dispose() => DropWaiting();
 
     /// <summary>
     /// The plain entries of a stored chunk: <paramref name="stored"/> itself when <paramref name="plainLength"/> is 0,
