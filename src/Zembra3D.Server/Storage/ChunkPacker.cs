@@ -5,12 +5,12 @@ using System.Runtime.ExceptionServices;
 namespace Zembra3D.Server.Storage;
 
 /// <summary>
-/// Keeps chunk entries packed (zlib at its fastest level, about a quarter of game-like texts), so that a commit
-/// writes and syncs fewer bytes. Chunks are packed on pool threads a few ahead of their writes, which still reach
-/// SQLite one by one in the order they were given, on the caller's thread (the connection's); at most
-/// <see cref="Ahead"/> chunks wait, so a large upload holds little more than those. A chunk that packing would not
-/// make smaller is stored plain. A packed row keeps the length of its plain entries: it tells a packed row from a
-/// plain one (0, as rows stored before packing have) and is checked when the entries are read back.
+/// Keeps chunk entries packed (zlib, to about a sixth of game-like texts), so that a commit writes and syncs fewer
+/// bytes. Chunks are packed on pool threads a few ahead of their writes, which still reach SQLite one by one in the
+/// order they were given, on the caller's thread (the connection's); at most <see cref="Ahead"/> chunks wait, so a
+/// large upload holds little more than those. A chunk that packing would not make smaller is stored plain. A packed
+/// row keeps the length of its plain entries: it tells a packed row from a plain one (0, as rows stored before
+/// packing have) and is checked when the entries are read back.
 /// </summary>
 internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
 {
@@ -85,7 +85,7 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
         if (plainLength == 0)
             return stored;
         // Deflate packs at most about 1032 to 1: a row that claims more is damaged, and is not given the memory it claims.
-        if (plainLength < 0 || plainLength > Math.Min(Array.MaxLength, stored.Length * 1032L + 64))
+        if (plainLength < 0 || stored.IsEmpty || plainLength > Math.Min(Array.MaxLength, stored.Length * 1032L + 64))
             throw Damaged();
         if (into.Length < plainLength)
             into = new byte[Math.Clamp(into.Length * 2L, plainLength, Array.MaxLength)];
