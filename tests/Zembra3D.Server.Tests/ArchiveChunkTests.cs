@@ -142,6 +142,29 @@ public sealed class ArchiveChunkTests : IAsyncLifetime
         Assert.Equal(new ArchiveHead(1, 1), await _store.GetArchiveHeadAsync(user, default));
     }
 
+    /// <summary>
+    /// Uploads keep their statements with the pooled connection: a connection the pool closes and opens anew stores
+    /// the next upload as well, and closing the store lets SQLite close the file for good (its log written back and
+    /// removed), which a statement left behind would prevent.
+    /// </summary>
+    [Fact]
+    public async Task Uploads_go_on_after_the_pool_reopens_and_closing_the_store_closes_the_file()
+    {
+        var user = (await _store.GetOrCreateIdentityAsync("id:0:|pooled", default)).UserId;
+        await _store.SaveArchiveAsync(user, 1, "16", [Entry(1, "first"), Entry(2, "first")], long.MaxValue, default);
+        SqliteConnection.ClearAllPools();
+        await _store.SaveArchiveAsync(user, 2, "16", [Entry(2, "second")], long.MaxValue, default);
+
+        var kept = new List<string>();
+        await _store.ReadArchiveAsync(user, (_, json) => kept.Add(json), default);
+        Assert.Equal([Encoding.UTF8.GetString(Entry(1, "first").Json.Span), Encoding.UTF8.GetString(Entry(2, "second").Json.Span)], kept);
+        Assert.Equal(2, (await _store.GetArchiveHeadAsync(user, default)).Revision);
+
+        await _store.DisposeAsync();
+        Assert.False(File.Exists(_path + "-wal"), "a connection of the closed store still holds the file");
+        _store = await SqliteServerStore.OpenAsync(_path);
+    }
+
     private static ArchiveEntry Entry(int i, string text) =>
         new($"key_{i:D4}", Encoding.UTF8.GetBytes($"{{\"t\":0,\"k\":\"key_{i:D4}\",\"v\":\"{text} {new string('x', 900)}\"}}"));
 

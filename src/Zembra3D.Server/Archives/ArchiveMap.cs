@@ -40,9 +40,10 @@ internal static class ArchiveMap
     /// <summary>
     /// As <see cref="Read(byte[], out string)"/> for the map in the first <paramref name="length"/> bytes of
     /// <paramref name="map"/>, going on with a quick scan that was started on its first part, if any. The bytes before
-    /// <paramref name="unicodeTo"/> (where a character starts) were already found valid UTF-8.
+    /// <paramref name="unicodeTo"/> (where a character starts) were already found valid UTF-8. Escaped texts are
+    /// unescaped into an array rented from <paramref name="buffers"/> when given, which disposing the reading returns.
     /// </summary>
-    public static MapReading? Read(byte[] map, int length, MapScanner? scannedAhead, out string error, int unicodeTo = 0)
+    public static MapReading? Read(byte[] map, int length, MapScanner? scannedAhead, out string error, int unicodeTo = 0, UploadBuffers? buffers = null)
     {
         var utf8Json = map.AsSpan(0, length);
         if (!Utf8.IsValid(utf8Json[Math.Clamp(unicodeTo, 0, length)..]))
@@ -53,8 +54,8 @@ internal static class ArchiveMap
         error = "";
         var scanner = scannedAhead ?? new MapScanner(MaxEntries, MaxKeyLength);
         if (scanner.Scan(utf8Json, whole: true))
-            return new MapReading(map, scanner.Found, Threads(scanner.Found.Count));
-        return TryFindEntries(utf8Json, out var found, out error) ? new MapReading(map, found, Threads(found.Count)) : null;
+            return new MapReading(map, length, scanner.Found, Threads(scanner.Found.Count), buffers);
+        return TryFindEntries(utf8Json, out var found, out error) ? new MapReading(map, length, found, Threads(found.Count), buffers) : null;
     }
 
     /// <summary>

@@ -12,9 +12,10 @@ namespace Zembra3D.Server.Archives;
 /// body is complete. All of it is a guess until then: <see cref="Finish"/> takes it only when the body's own reading
 /// found the content where it was guessed and its plain Base64 decodes whole to the same length; otherwise the body
 /// is decoded and scanned as if nothing had been done ahead. Work starts only while <paramref name="mayStart"/> says so
-/// (the sender has proved its identity), and goes on from where the body stands then.
+/// (the sender has proved its identity), and goes on from where the body stands then. The map is decoded into an array
+/// rented from <paramref name="buffers"/>, when given, which <see cref="Release"/> returns.
 /// </summary>
-internal sealed class FormAhead(Func<bool> mayStart) : IBodyWatcher
+internal sealed class FormAhead(Func<bool> mayStart, UploadBuffers? buffers = null) : IBodyWatcher
 {
     /// <summary>Bytes of the body within which the content must have started (the version fields come first, or nothing).</summary>
     private const int ContentWithin = 4096;
@@ -36,9 +37,12 @@ internal sealed class FormAhead(Func<bool> mayStart) : IBodyWatcher
     private bool _textEnded;
     private bool _stopped;
 
-    public void Received(byte[] body, int filled)
+    /// <summary>The part of a body received into an array of its stated length.</summary>
+    public void Received(byte[] body, int filled) => Received(body, filled, body.Length);
+
+    public void Received(byte[] body, int filled, int length)
     {
-        if (_stopped || (_contentStart < 0 && !(mayStart() && TryFindContent(body, filled))))
+        if (_stopped || (_contentStart < 0 && !(mayStart() && TryFindContent(body, filled, length))))
             return;
         if (!_textEnded)
         {
@@ -96,8 +100,17 @@ internal sealed class FormAhead(Func<bool> mayStart) : IBodyWatcher
             _notUnicode = true;
     }
 
+    /// <summary>Returns the map's array; nothing may read what <see cref="Finish"/> gave any more.</summary>
+    public void Release()
+    {
+        var map = _map;
+        _map = [];
+        _stopped = true;
+        buffers?.Return(map);
+    }
+
     /// <summary>Finds where the archivesContent text starts (and makes room for its map); stops when it is not near the start.</summary>
-    private bool TryFindContent(byte[] body, int filled)
+    private bool TryFindContent(byte[] body, int filled, int length)
     {
         var seen = body.AsSpan(0, filled);
         try
@@ -121,7 +134,8 @@ internal sealed class FormAhead(Func<bool> mayStart) : IBodyWatcher
                     return false;
                 }
                 _contentStart = i + 1;
-                _map = GC.AllocateUninitializedArray<byte>((body.Length - _contentStart) / 4 * 3);
+                var most = (length - _contentStart) / 4 * 3;
+                _map = buffers?.Rent(most) ?? GC.AllocateUninitializedArray<byte>(most);
                 return true;
             }
         }

@@ -40,7 +40,13 @@ internal sealed class FormUpload
     public (int Start, int Length, bool Escaped) Content => _content;
 
     /// <summary>The upload map decoded from the body, or null when archivesContent is not Base64; decoded only when asked for.</summary>
-    public byte[]? DecodeMap() => TryDecode(_body, _content, out var map) ? map : null;
+    public byte[]? DecodeMap() => TryDecode(_body, _content, null, out var map, out _) ? map : null;
+
+    /// <summary>
+    /// As <see cref="DecodeMap()"/>, into the first <paramref name="length"/> bytes of an array rented from
+    /// <paramref name="buffers"/>, which the caller returns once done with it.
+    /// </summary>
+    public byte[]? DecodeMap(UploadBuffers buffers, out int length) => TryDecode(_body, _content, buffers, out var map, out length) ? map : null;
 
     /// <summary>
     /// The upload, or the refusal to answer (a refusal for unreadable text is logged). <paramref name="plain"/> is a
@@ -49,16 +55,21 @@ internal sealed class FormUpload
     /// the body without it and the places found after it are moved back by its length.
     /// </summary>
     public static FormUpload? Read(HttpRequest request, byte[] body, int maxVersion, int maxGameVersionLength, string versionRange, out IResult? refusal,
-        (int Start, int Length) plain = default)
+        (int Start, int Length) plain = default) =>
+        Read(request, body, body.Length, maxVersion, maxGameVersionLength, versionRange, out refusal, plain);
+
+    /// <summary>The upload read from the body in the first <paramref name="length"/> bytes of <paramref name="body"/> (see the overload above).</summary>
+    public static FormUpload? Read(HttpRequest request, byte[] body, int length, int maxVersion, int maxGameVersionLength, string versionRange,
+        out IResult? refusal, (int Start, int Length) plain = default)
     {
         refusal = null;
-        if (body.Length == 0)
+        if (length == 0)
         {
             refusal = ApiResults.Fail(ApiCodes.BadRequest, "empty request body, JSON expected");
             return null;
         }
-        var (gapAt, gap) = plain.Length >= SkipFrom && plain.Start > 0 && plain.Start + plain.Length <= body.Length ? plain : (0, 0);
-        var read = gap == 0 ? body : Without(body, gapAt, gap);
+        var (gapAt, gap) = plain.Length >= SkipFrom && plain.Start > 0 && plain.Start + plain.Length <= length ? plain : (0, 0);
+        ReadOnlySpan<byte> read = gap == 0 ? body.AsSpan(0, length) : Without(body.AsSpan(0, length), gapAt, gap);
         if (!Utf8.IsValid(read))
         {
             refusal = RequestLog.Refusal(request, ApiCodes.BadRequest, "request body holds " + StrictJson.NotUnicode);
@@ -141,11 +152,11 @@ internal sealed class FormUpload
     }
 
     /// <summary>The body without the <paramref name="length"/> bytes at <paramref name="start"/>.</summary>
-    private static byte[] Without(byte[] body, int start, int length)
+    private static byte[] Without(ReadOnlySpan<byte> body, int start, int length)
     {
         var rest = GC.AllocateUninitializedArray<byte>(body.Length - length);
-        body.AsSpan(0, start).CopyTo(rest);
-        body.AsSpan(start + length).CopyTo(rest.AsSpan(start));
+        body[..start].CopyTo(rest);
+        body[(start + length)..].CopyTo(rest.AsSpan(start));
         return rest;
     }
 
@@ -156,26 +167,28 @@ internal sealed class FormUpload
         : (start + gap, length, escaped);
 
     /// <summary>Base64 straight from the body's bytes; escaped text (which Base64 never needs) or white space take the text decoder.</summary>
-    private static bool TryDecode(byte[] body, (int Start, int Length, bool Escaped) place, out byte[] map)
+    private static bool TryDecode(byte[] body, (int Start, int Length, bool Escaped) place, UploadBuffers? buffers, out byte[] map, out int length)
     {
         var text = body.AsSpan(place.Start, place.Length);
         if (!place.Escaped)
         {
             // The decoded length is known from the text's: the map is decoded straight into an array of its size.
             var padding = text.EndsWith("=="u8) ? 2 : text.EndsWith("="u8) ? 1 : 0;
-            var decoded = GC.AllocateUninitializedArray<byte>(text.Length % 4 == 0 ? text.Length / 4 * 3 - padding : Base64.GetMaxDecodedFromUtf8Length(text.Length));
-            if ((text.Length >= ParallelFrom && TryDecodeInParts(body, place.Start, place.Length, decoded))
-                || Base64.DecodeFromUtf8(text, decoded, out _, out var written) == System.Buffers.OperationStatus.Done && written == decoded.Length)
+            length = text.Length % 4 == 0 ? text.Length / 4 * 3 - padding : Base64.GetMaxDecodedFromUtf8Length(text.Length);
+            var decoded = buffers?.Rent(length) ?? GC.AllocateUninitializedArray<byte>(length);
+            if ((text.Length >= ParallelFrom && TryDecodeInParts(body, place.Start, place.Length, decoded, length))
+                || Base64.DecodeFromUtf8(text, decoded.AsSpan(0, length), out _, out var written) == System.Buffers.OperationStatus.Done && written == length)
             {
                 map = decoded;
                 return true;
             }
+            buffers?.Return(decoded);
         }
         var reader = new Utf8JsonReader(body.AsSpan(place.Start - 1, place.Length + 2));
         reader.Read();
         var loose = reader.GetString()!;
         var bytes = new byte[loose.Length * 3 / 4 + 3];
-        var ok = Convert.TryFromBase64String(loose, bytes, out var length);
+        var ok = Convert.TryFromBase64String(loose, bytes, out length);
         map = ok ? bytes.AsSpan(0, length).ToArray() : [];
         return ok;
     }
@@ -185,7 +198,7 @@ internal sealed class FormUpload
     /// false (and the text is left to the one decoder) when any part does not decode whole. Padding may end only the
     /// last part.
     /// </summary>
-    private static bool TryDecodeInParts(byte[] body, int start, int length, byte[] decoded)
+    private static bool TryDecodeInParts(byte[] body, int start, int length, byte[] decoded, int decodedLength)
     {
         const int Parts = 4;
         var groupsPerPart = length / 4 / Parts;
@@ -197,10 +210,10 @@ internal sealed class FormUpload
             var from = part * groupsPerPart * 4;
             var to = part == Parts - 1 ? length : from + groupsPerPart * 4;
             var text = body.AsSpan(start + from, to - from);
-            var into = decoded.AsSpan(from / 4 * 3);
+            var into = decoded.AsSpan(from / 4 * 3, decodedLength - from / 4 * 3);
             if ((part < Parts - 1 && text.Contains((byte)'='))
                 || Base64.DecodeFromUtf8(text, into, out var used, out var written) != System.Buffers.OperationStatus.Done
-                || used != text.Length || (part == Parts - 1 && from / 4 * 3 + written != decoded.Length))
+                || used != text.Length || (part == Parts - 1 && from / 4 * 3 + written != decodedLength))
             {
                 Volatile.Write(ref failed, 1);
             }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Zembra3D.Server.Http;
 
 namespace Zembra3D.Server.Archives;
 
@@ -27,34 +28,49 @@ internal static class Gzip
     /// As <see cref="TryDecompress(byte[], int, out byte[])"/>; a large map is unpacked by a worker while
     /// <paramref name="scanner"/> reads on through what is unpacked so far on this thread.
     /// </summary>
-    public static bool TryDecompress(byte[] data, int maxBytes, MapScanner? scanner, out byte[] result)
+    public static bool TryDecompress(byte[] data, int maxBytes, MapScanner? scanner, out byte[] result) =>
+        TryDecompress(data, data.Length, maxBytes, scanner, null, out result, out _);
+
+    /// <summary>
+    /// As <see cref="TryDecompress(byte[], int, MapScanner?, out byte[])"/> for the member in the first
+    /// <paramref name="dataLength"/> bytes of <paramref name="data"/>, unpacked into the first <paramref name="length"/>
+    /// bytes of an array rented from <paramref name="buffers"/> when given (the caller returns it once done with it).
+    /// </summary>
+    public static bool TryDecompress(byte[] data, int dataLength, int maxBytes, MapScanner? scanner, UploadBuffers? buffers, out byte[] result, out int length)
     {
         result = [];
-        var span = data.AsSpan();
+        length = 0;
+        var span = data.AsSpan(0, dataLength);
         if (span.Length < 2 + TrailerLength || span[0] != 0x1f || span[1] != 0x8b)
             return false;
         var stated = BinaryPrimitives.ReadUInt32LittleEndian(span[^4..]);
         if (stated > (uint)maxBytes)
             return false;
-        var unpacked = GC.AllocateUninitializedArray<byte>((int)stated);
-        if (!(scanner is not null && stated >= ScanWhileUnpackingFrom ? UnpackWhileScanning(data, unpacked, scanner) : Unpack(data, unpacked, null)))
+        var unpacked = buffers?.Rent((int)stated) ?? GC.AllocateUninitializedArray<byte>((int)stated);
+        if (!(scanner is not null && stated >= ScanWhileUnpackingFrom
+            ? UnpackWhileScanning(data, dataLength, unpacked, (int)stated, scanner)
+            : Unpack(data, dataLength, unpacked, (int)stated, null)))
+        {
+            buffers?.Return(unpacked);
             return false;
+        }
         result = unpacked;
+        length = (int)stated;
         return true;
     }
 
     /// <summary>
-    /// Unpacks the member into <paramref name="unpacked"/>, which it must fill exactly; <paramref name="progress"/> hears
-    /// of each part unpacked (the bytes so far).
+    /// Unpacks the member into the first <paramref name="length"/> bytes of <paramref name="unpacked"/>, which it must
+    /// fill exactly; <paramref name="progress"/> hears of each part unpacked (the bytes so far).
     /// </summary>
-    private static bool Unpack(byte[] data, byte[] unpacked, Action<int>? progress)
+    private static bool Unpack(byte[] data, int dataLength, byte[] unpacked, int length, Action<int>? progress)
     {
         try
         {
-            using var gzip = new GZipStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
+            using var gzip = new GZipStream(new MemoryStream(data, 0, dataLength, writable: false), CompressionMode.Decompress);
             var filled = 0;
             int read;
-            while (filled < unpacked.Length && (read = gzip.Read(unpacked, filled, Math.Min(UnpackStep, unpacked.Length - filled))) > 0)
+            while (filled < length && (read = gzip.Read(unpacked, filled, Math.Min(UnpackStep, length - filled))) > 0)
             {
                 filled += read;
                 progress?.Invoke(filled);
@@ -63,7 +79,7 @@ internal static class Gzip
             // ends (inside the deflate data or its trailer) and reads on into a second member. So the member must
             // fill exactly the length its last four bytes state, and nothing may follow it.
             Span<byte> more = stackalloc byte[1];
-            return filled == unpacked.Length && gzip.Read(more) == 0;
+            return filled == length && gzip.Read(more) == 0;
         }
         catch (InvalidDataException)
         {
@@ -71,8 +87,11 @@ internal static class Gzip
         }
     }
 
-    /// <summary>Unpacks on a worker, scanning here each part the worker has unpacked, until the worker is done.</summary>
-    private static bool UnpackWhileScanning(byte[] data, byte[] unpacked, MapScanner scanner)
+    /// <summary>
+    /// Unpacks on a worker, scanning here each part the worker has unpacked, until the worker is done: whatever ends
+    /// the scan, the worker has stopped writing into <paramref name="unpacked"/> before this returns.
+    /// </summary>
+    private static bool UnpackWhileScanning(byte[] data, int dataLength, byte[] unpacked, int length, MapScanner scanner)
     {
         var filled = 0;
         using var moved = new SemaphoreSlim(0);
@@ -80,7 +99,7 @@ internal static class Gzip
         {
             try
             {
-                return Unpack(data, unpacked, now =>
+                return Unpack(data, dataLength, unpacked, length, now =>
                 {
                     Volatile.Write(ref filled, now);
                     moved.Release();
@@ -93,18 +112,27 @@ internal static class Gzip
                 moved.Release();
             }
         });
-        var scannedTo = 0;
-        while (true)
+        try
         {
-            moved.Wait();
-            var now = Volatile.Read(ref filled);
-            if (now < 0)
-                break;
-            // The part after the last whole entry is scanned again each time: only once at least as much is new.
-            if (now - scannedTo < scannedTo - scanner.ReadUpTo)
-                continue;
-            scanner.Scan(unpacked.AsSpan(0, now), whole: false);
-            scannedTo = now;
+            var scannedTo = 0;
+            while (true)
+            {
+                moved.Wait();
+                var now = Volatile.Read(ref filled);
+                if (now < 0)
+                    break;
+                // The part after the last whole entry is scanned again each time: only once at least as much is new.
+                if (now - scannedTo < scannedTo - scanner.ReadUpTo)
+                    continue;
+                scanner.Scan(unpacked.AsSpan(0, now), whole: false);
+                scannedTo = now;
+            }
+        }
+        catch
+        {
+            // The worker is not left writing into an array that the caller may hand on.
+            ((IAsyncResult)unpacking).AsyncWaitHandle.WaitOne();
+            throw;
         }
         return unpacking.GetAwaiter().GetResult();
     }

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using Zembra3D.Server.Http;
 using Zembra3D.Server.Storage;
 
 namespace Zembra3D.Server.Archives;
@@ -9,15 +10,17 @@ namespace Zembra3D.Server.Archives;
 /// checked on a few threads in key order while the store writes the entries already checked, so storing overlaps
 /// checking instead of following it. Asking for an entry that failed (or any after a check could not run) throws
 /// <see cref="ArchiveMapRefused"/>; <see cref="Refusal"/> then names the first refusal in the map's own order, as a map
-/// read whole would.
+/// read whole would. Disposing it waits for every check and returns the array the texts were unescaped into: neither
+/// the entries handed out nor the map may be read any more.
 /// </summary>
-internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal
+internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal, IDisposable
 {
     /// <summary>Entries checked together, and handed out once all of them are.</summary>
     private const int Block = 32;
 
     private readonly byte[] _map;
-    private readonly byte[] _unescaped;
+    private readonly UploadBuffers? _buffers;
+    private byte[] _unescaped;
     private readonly List<(string Key, int Start, int Length, bool Escaped)> _found;
     private readonly int[] _inKeyOrder;
     private readonly ReadOnlyMemory<byte>[] _texts;
@@ -28,18 +31,23 @@ internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal
     private int _broken;
     private Exception? _fault;
 
-    /// <summary>Starts the checks of the found entries (in the map's order); a small map is checked here and now.</summary>
-    public MapReading(byte[] map, List<(string Key, int Start, int Length, bool Escaped)> found, int threads)
+    /// <summary>
+    /// Starts the checks of the found entries (in the map's order, all within its first <paramref name="length"/>
+    /// bytes); a small map is checked here and now. Texts with escapes are unescaped into an array rented from
+    /// <paramref name="buffers"/> when given.
+    /// </summary>
+    public MapReading(byte[] map, int length, List<(string Key, int Start, int Length, bool Escaped)> found, int threads, UploadBuffers? buffers = null)
     {
         _map = map;
+        _buffers = buffers;
         _found = found;
         _inKeyOrder = KeyOrder(found);
-        _unescaped = found.Exists(static f => f.Escaped) ? GC.AllocateUninitializedArray<byte>(map.Length) : [];
+        _unescaped = !found.Exists(static f => f.Escaped) ? [] : buffers?.Rent(length) ?? GC.AllocateUninitializedArray<byte>(length);
         _texts = new ReadOnlyMemory<byte>[found.Count];
         _errors = new string?[found.Count];
         _blockDone = new int[(found.Count + Block - 1) / Block];
-        foreach (var (key, _, length, _) in found)
-            BytesAtMost += System.Text.Encoding.UTF8.GetByteCount(key) + length - 2;
+        foreach (var (key, _, textLength, _) in found)
+            BytesAtMost += System.Text.Encoding.UTF8.GetByteCount(key) + textLength - 2;
         if (threads <= 1)
         {
             CheckBlocks();
@@ -89,6 +97,13 @@ internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal
         if (_fault is not null)
             throw new InvalidOperationException("an archive entry could not be checked", _fault);
         return _errors.FirstOrDefault(static e => e is not null) ?? "";
+    }
+
+    public void Dispose()
+    {
+        WaitForAll();
+        var unescaped = Interlocked.Exchange(ref _unescaped, []);
+        _buffers?.Return(unescaped);
     }
 
     public IEnumerator<ArchiveEntry> GetEnumerator()

@@ -40,24 +40,43 @@ internal static class ArchiveEndpoints
         using var ahead = request.ContentLength >= DecodeAheadFrom
             ? turns.TryDecodeAhead(() => authenticating.IsCompletedSuccessfully && authenticating.Result is not null)
             : null;
-        var body = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes, ahead?.Watcher);
+        var buffers = turns.Buffers;
+        var body = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes, ahead?.Watcher, buffers);
         if (body.Error is not null)
             return WithoutWaiting(authenticating, body.Error);
-        var upload = FormUpload.Read(request, body.Bytes!, MaxVersion, MaxGameVersionLength, VersionRange, out var refusal,
-            ahead?.Watcher.Plain ?? default);
-        if (upload is null)
-            return WithoutWaiting(authenticating, refusal!);
-        var user = await authenticating;
-        if (user is null)
-            return ApiResults.NotAuthorised();
-        using var turn = await turns.Writes.TryEnterAsync(user.UserId, ct);
-        if (turn is null)
-            return Busy(request, options);
-        if (ahead?.Watcher.Finish(body.Bytes!, upload) is { } decoded)
-            return await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, decoded.Map, decoded.Length, decoded.Scanner, ct, decoded.UnicodeTo);
-        return upload.DecodeMap() is { } map
-            ? await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, map, map.Length, null, ct)
-            : FormUpload.NotBase64;
+        // The body's array (and the map's) serve another upload only once nothing here reads them.
+        try
+        {
+            var upload = FormUpload.Read(request, body.Bytes!, body.Length, MaxVersion, MaxGameVersionLength, VersionRange, out var refusal,
+                ahead?.Watcher.Plain ?? default);
+            if (upload is null)
+                return WithoutWaiting(authenticating, refusal!);
+            var user = await authenticating;
+            if (user is null)
+                return ApiResults.NotAuthorised();
+            using var turn = await turns.Writes.TryEnterAsync(user.UserId, ct);
+            if (turn is null)
+                return Busy(request, options);
+            if (ahead?.Watcher.Finish(body.Bytes!, upload) is { } decoded)
+            {
+                return await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, decoded.Map, decoded.Length, decoded.Scanner, buffers,
+                    ct, decoded.UnicodeTo);
+            }
+            if (upload.DecodeMap(buffers, out var mapLength) is not { } map)
+                return FormUpload.NotBase64;
+            try
+            {
+                return await SaveAsync(request, store, cache, options, user, upload.Version, upload.GameVersion, map, mapLength, null, buffers, ct);
+            }
+            finally
+            {
+                buffers.Return(map);
+            }
+        }
+        finally
+        {
+            buffers.Return(body.Bytes);
+        }
     }
 
     private static async Task<IResult> SaveCompressedAsync(
@@ -69,19 +88,35 @@ internal static class ArchiveEndpoints
         var gameVersion = RequestText.Header(request, "gameVersion") ?? "";
         if (gameVersion.Length > MaxGameVersionLength)
             return ApiResults.Fail(ApiCodes.BadRequest, "gameVersion is too long");
-        var packed = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes);
+        var buffers = turns.Buffers;
+        var packed = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes, null, buffers);
         if (packed.Error is not null)
             return packed.Error;
-        var user = await identities.AuthenticateAsync(request, ct);
-        if (user is null)
-            return ApiResults.NotAuthorised();
-        using var turn = await turns.Writes.TryEnterAsync(user.UserId, ct);
-        if (turn is null)
-            return Busy(request, options);
-        var scanner = new MapScanner(ArchiveMap.MaxEntries, ArchiveMap.MaxKeyLength);
-        if (!Gzip.TryDecompress(packed.Bytes!, options.MaxArchiveBytes, scanner, out var map))
-            return ApiResults.Fail(ApiCodes.BadRequest, $"body must be one whole gzip member of at most {options.MaxArchiveBytes} bytes unpacked");
-        return await SaveAsync(request, store, cache, options, user, version, gameVersion, map, map.Length, scanner, ct);
+        // The body's array (and the map's) serve another upload only once nothing here reads them.
+        try
+        {
+            var user = await identities.AuthenticateAsync(request, ct);
+            if (user is null)
+                return ApiResults.NotAuthorised();
+            using var turn = await turns.Writes.TryEnterAsync(user.UserId, ct);
+            if (turn is null)
+                return Busy(request, options);
+            var scanner = new MapScanner(ArchiveMap.MaxEntries, ArchiveMap.MaxKeyLength);
+            if (!Gzip.TryDecompress(packed.Bytes!, packed.Length, options.MaxArchiveBytes, scanner, buffers, out var map, out var mapLength))
+                return ApiResults.Fail(ApiCodes.BadRequest, $"body must be one whole gzip member of at most {options.MaxArchiveBytes} bytes unpacked");
+            try
+            {
+                return await SaveAsync(request, store, cache, options, user, version, gameVersion, map, mapLength, scanner, buffers, ct);
+            }
+            finally
+            {
+                buffers.Return(map);
+            }
+        }
+        finally
+        {
+            buffers.Return(packed.Bytes);
+        }
     }
 
     /// <summary>An answer given before the identity's lookup is waited for: the lookup's failure, if any, is then of no one's concern.</summary>
@@ -95,32 +130,36 @@ internal static class ArchiveEndpoints
     /// <summary>
     /// Checks and stores the map in the first <paramref name="mapLength"/> bytes of <paramref name="mapJson"/>, going on
     /// with the scan of its first part, if any; its bytes before <paramref name="unicodeTo"/> were found valid UTF-8 ahead.
+    /// Once this has ended nothing reads the map, nor the entries the store was given.
     /// </summary>
     private static async Task<IResult> SaveAsync(HttpRequest request, IServerStore store, ArchiveCache cache, ServerOptions options,
-        UserIdentity user, int version, string gameVersion, byte[] mapJson, int mapLength, MapScanner? scannedAhead, CancellationToken ct,
-        int unicodeTo = 0)
+        UserIdentity user, int version, string gameVersion, byte[] mapJson, int mapLength, MapScanner? scannedAhead, UploadBuffers buffers,
+        CancellationToken ct, int unicodeTo = 0)
     {
         // The entries are stored as they pass their checks; the first refused stops the store, which then keeps nothing.
-        if (ArchiveMap.Read(mapJson, mapLength, scannedAhead, out var error, unicodeTo) is not { } reading)
+        if (ArchiveMap.Read(mapJson, mapLength, scannedAhead, out var error, unicodeTo, buffers) is not { } reading)
             return Refused(request, error);
-        int? stored = null;
-        try
+        using (reading)
         {
-            stored = await store.SaveArchiveAsync(user.UserId, version, gameVersion, reading, options.MaxArchiveBytes, ct);
+            int? stored = null;
+            try
+            {
+                stored = await store.SaveArchiveAsync(user.UserId, version, gameVersion, reading, options.MaxArchiveBytes, ct);
+            }
+            catch (ArchiveMapRefused)
+            {
+                // Nothing to do: the reading names the refusal below.
+            }
+            finally
+            {
+                // No check goes on after the answer, whatever stopped the store.
+                error = ArchiveMap.Refusal(mapJson, mapLength, reading);
+            }
+            if (error.Length > 0)
+                return Refused(request, error);
+            cache.Forget(user.UserId);
+            return stored is null ? TooLargeUpload(options) : ApiResults.Ok();
         }
-        catch (ArchiveMapRefused)
-        {
-            // Nothing to do: the reading names the refusal below.
-        }
-        finally
-        {
-            // No check goes on after the answer, whatever stopped the store.
-            error = ArchiveMap.Refusal(mapJson, mapLength, reading);
-        }
-        if (error.Length > 0)
-            return Refused(request, error);
-        cache.Forget(user.UserId);
-        return stored is null ? TooLargeUpload(options) : ApiResults.Ok();
     }
 
     private static IResult Refused(HttpRequest request, string error) => error.Contains(StrictJson.NotUnicode, StringComparison.Ordinal)

@@ -8,14 +8,17 @@ namespace Zembra3D.Server.Http;
 /// </summary>
 internal static class ApiResults
 {
-    public static IResult Ok<T>(T data) => Results.Json(new ApiEnvelope<T>(ApiCodes.Success, "success", data), WireJson.Options);
+    /// <summary>The plain success answer, the same for every request, kept with its bytes.</summary>
+    private static readonly EnvelopeResult<object> Success = new(new ApiEnvelope<object>(ApiCodes.Success, "success", null));
 
-    public static IResult Ok() => Results.Json(new ApiEnvelope<object>(ApiCodes.Success, "success", null), WireJson.Options);
+    public static IResult Ok<T>(T data) => new EnvelopeResult<T>(new ApiEnvelope<T>(ApiCodes.Success, "success", data));
+
+    public static IResult Ok() => Success;
 
     /// <summary>Success that changed nothing (a repeated report), with a message saying so.</summary>
-    public static IResult OkNoChange(string msg) => Results.Json(new ApiEnvelope<object>(ApiCodes.Success, msg, null), WireJson.Options);
+    public static IResult OkNoChange(string msg) => new EnvelopeResult<object>(new ApiEnvelope<object>(ApiCodes.Success, msg, null));
 
-    public static IResult Fail(int code, string msg) => Results.Json(new ApiEnvelope<object>(code, msg, null), WireJson.Options);
+    public static IResult Fail(int code, string msg) => new EnvelopeResult<object>(new ApiEnvelope<object>(code, msg, null));
 
     /// <summary>
     /// Too busy for the request just now: HTTP 429 with a Retry-After, so that clients and proxies back off, and the
@@ -25,7 +28,7 @@ internal static class ApiResults
     public static IResult TooBusy(HttpRequest request, int retryAfterSeconds, string msg)
     {
         request.HttpContext.Response.Headers.RetryAfter = retryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Results.Json(new ApiEnvelope<object>(ApiCodes.TooManyRequests, msg, null), WireJson.Options, statusCode: StatusCodes.Status429TooManyRequests);
+        return new EnvelopeResult<object>(new ApiEnvelope<object>(ApiCodes.TooManyRequests, msg, null), StatusCodes.Status429TooManyRequests);
     }
 
     public static IResult NoIdentity() => Fail(ApiCodes.NoIdentity, "missing device identity: send the uuid or openid header");

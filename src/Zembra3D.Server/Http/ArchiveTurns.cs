@@ -4,7 +4,7 @@ namespace Zembra3D.Server.Http;
 
 /// <summary>
 /// The server's turns for archive uploads (one per identity at a time) and for archive reads that no kept copy
-/// answers, and the places for form uploads decoded while they arrive.
+/// answers, the places for form uploads decoded while they arrive, and the large arrays uploads are read into.
 /// </summary>
 internal sealed class ArchiveTurns(ServerOptions options)
 {
@@ -19,8 +19,14 @@ internal sealed class ArchiveTurns(ServerOptions options)
 
     public BusyGate Reads { get; } = new(options.MaxConcurrentArchiveReads, TimeSpan.FromMilliseconds(options.ArchiveTurnWaitMs), onePerIdentity: false);
 
-    /// <summary>A place to decode a form upload ahead (see <see cref="FormAhead"/>), or null when all are taken; disposing it frees the place.</summary>
-    public AheadPlace? TryDecodeAhead(Func<bool> mayStart) => _ahead.Wait(0) ? new AheadPlace(_ahead, new FormAhead(mayStart)) : null;
+    /// <summary>The arrays of upload bodies and maps, kept from one upload for the next.</summary>
+    public UploadBuffers Buffers { get; } = new();
+
+    /// <summary>
+    /// A place to decode a form upload ahead (see <see cref="FormAhead"/>), or null when all are taken; disposing it
+    /// frees the place and the map decoded ahead.
+    /// </summary>
+    public AheadPlace? TryDecodeAhead(Func<bool> mayStart) => _ahead.Wait(0) ? new AheadPlace(_ahead, new FormAhead(mayStart, Buffers)) : null;
 
     /// <summary>A form upload's place to be decoded ahead.</summary>
     public sealed class AheadPlace(SemaphoreSlim places, FormAhead watcher) : IDisposable
@@ -31,8 +37,10 @@ internal sealed class ArchiveTurns(ServerOptions options)
 
         public void Dispose()
         {
-            if (Interlocked.Exchange(ref _left, 1) == 0)
-                places.Release();
+            if (Interlocked.Exchange(ref _left, 1) != 0)
+                return;
+            watcher.Release();
+            places.Release();
         }
     }
 }

@@ -7,15 +7,17 @@ internal static class RequestBody
 {
     /// <summary>
     /// The body's bytes, or a refusal: larger than <paramref name="maxBytes"/>, sent too slowly, or cut short. A body
-    /// of a stated length is shown to <paramref name="watcher"/> part by part as it arrives.
+    /// of a stated length is shown to <paramref name="watcher"/> part by part as it arrives, and is read into an array
+    /// rented from <paramref name="buffers"/> when given (the caller returns it once done with it; a refused body's is
+    /// returned here).
     /// </summary>
-    public static async Task<RequestBytes> ReadBytesAsync(HttpRequest request, int maxBytes, IBodyWatcher? watcher = null)
+    public static async Task<RequestBytes> ReadBytesAsync(HttpRequest request, int maxBytes, IBodyWatcher? watcher = null, UploadBuffers? buffers = null)
     {
         if (request.ContentLength > maxBytes)
             return TooLarge(maxBytes);
         // A body of a stated length is read straight into an array of that length; only a chunked body grows a buffer.
         if (request.ContentLength is { } stated)
-            return await ReadStatedAsync(request, (int)stated, maxBytes, watcher);
+            return await ReadStatedAsync(request, (int)stated, maxBytes, watcher, buffers);
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         try
@@ -35,27 +37,35 @@ internal static class RequestBody
         return new RequestBytes(buffer.ToArray(), null);
     }
 
-    private static async Task<RequestBytes> ReadStatedAsync(HttpRequest request, int length, int maxBytes, IBodyWatcher? watcher)
+    private static async Task<RequestBytes> ReadStatedAsync(HttpRequest request, int length, int maxBytes, IBodyWatcher? watcher, UploadBuffers? buffers)
     {
-        var bytes = GC.AllocateUninitializedArray<byte>(length);
+        var bytes = buffers?.Rent(length) ?? GC.AllocateUninitializedArray<byte>(length);
+        var taken = false;
         try
         {
             var filled = 0;
             int read;
-            while (filled < length && (read = await request.Body.ReadAsync(bytes.AsMemory(filled), request.HttpContext.RequestAborted)) > 0)
+            while (filled < length && (read = await request.Body.ReadAsync(bytes.AsMemory(filled, length - filled), request.HttpContext.RequestAborted)) > 0)
             {
                 filled += read;
-                watcher?.Received(bytes, filled);
+                watcher?.Received(bytes, filled, length);
             }
             // The web server ends a body at its stated length; one that stops short was cut off.
             if (filled < length)
                 return new RequestBytes(null, RequestLog.Refusal(request, ApiCodes.BadRequest, "request body ended early or is malformed"));
+            taken = true;
+            return new RequestBytes(bytes, null) { Length = length };
         }
         catch (BadHttpRequestException bad)
         {
             return Stopped(request, bad, maxBytes);
         }
-        return new RequestBytes(bytes, null);
+        finally
+        {
+            // Nothing reads a refused body (nor one whose reading failed) any more.
+            if (!taken)
+                buffers?.Return(bytes);
+        }
     }
 
     /// <summary>The web server stopped reading: its own size limit, its minimum data rate, or a body that ended early.</summary>

@@ -4,10 +4,10 @@ using SQLitePCL;
 namespace Zembra3D.Server.Storage;
 
 /// <summary>
-/// The statements on a player's chunk rows, prepared once for a whole upload straight on the native connection (the
-/// data provider's commands would cost more per row than SQLite does); those many uploads never run are prepared at
-/// their first use. Keys are compared as bytes, as SQLite compares blobs, so a chunk's lowest key and the keys inside
-/// it sort alike.
+/// The statements on a player's chunk rows and archive head, prepared straight on the native connection (the data
+/// provider's commands would cost more per row than SQLite does, and prepare again on every request); those many
+/// uploads never run are prepared at their first use. Keys are compared as bytes, as SQLite compares blobs, so a
+/// chunk's lowest key and the keys inside it sort alike.
 /// </summary>
 internal sealed class ArchiveChunkRows : IDisposable
 {
@@ -18,11 +18,21 @@ internal sealed class ArchiveChunkRows : IDisposable
     private readonly ChunkPacker _packer;
     private sqlite3_stmt? _read;
     private sqlite3_stmt? _total;
+    private sqlite3_stmt? _storedBytes;
+    private sqlite3_stmt? _head;
+    private sqlite3_stmt? _begin;
+    private sqlite3_stmt? _commit;
+    private sqlite3_stmt? _rollBack;
     private byte[]? _unpacked;
 
     public ArchiveChunkRows(SqliteConnection connection)
+        : this(connection.Handle!)
     {
-        _handle = connection.Handle!;
+    }
+
+    public ArchiveChunkRows(sqlite3 handle)
+    {
+        _handle = handle;
         _lows = Prepare("SELECT low_key FROM archive_chunks WHERE user_id = ?1 ORDER BY low_key;");
         _readKeys = Prepare("SELECT bytes, keys FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
         _write = Prepare("""
@@ -145,6 +155,78 @@ internal sealed class ArchiveChunkRows : IDisposable
         }
     }
 
+    /// <summary>
+    /// The bytes the player's stored keys and entries come to, as kept with the archive's head; -1 when not known (no
+    /// archive head yet, or one from before the total was kept).
+    /// </summary>
+    public long StoredBytes(long userId)
+    {
+        _storedBytes ??= Prepare("SELECT stored_bytes FROM archives WHERE user_id = ?1;");
+        Check(raw.sqlite3_bind_int64(_storedBytes, 1, userId));
+        try
+        {
+            var step = raw.sqlite3_step(_storedBytes);
+            if (step != raw.SQLITE_ROW)
+            {
+                Done(step);
+                return -1;
+            }
+            return raw.sqlite3_column_int64(_storedBytes, 0);
+        }
+        finally
+        {
+            raw.sqlite3_reset(_storedBytes);
+        }
+    }
+
+    /// <summary>
+    /// Stores the archive's head after an upload and answers the version it keeps. Two devices may upload with the
+    /// same or older versions; the archive's version never goes down. The revision counts every stored upload, so a
+    /// download kept from before is known to be out of date even when the version stayed.
+    /// </summary>
+    public int SaveHead(long userId, int version, string gameVersion, long now, long storedBytes)
+    {
+        _head ??= Prepare("""
+            INSERT INTO archives (user_id, version, game_version, updated_ms, revision, stored_bytes) VALUES (?1, ?2, ?3, ?4, 1, ?5)
+            ON CONFLICT (user_id) DO UPDATE SET version = MAX(version, excluded.version),
+                game_version = excluded.game_version, updated_ms = excluded.updated_ms, revision = revision + 1, stored_bytes = excluded.stored_bytes
+            RETURNING version;
+            """);
+        Check(raw.sqlite3_bind_int64(_head, 1, userId));
+        Check(raw.sqlite3_bind_int64(_head, 2, version));
+        Check(raw.sqlite3_bind_text(_head, 3, gameVersion));
+        Check(raw.sqlite3_bind_int64(_head, 4, now));
+        Check(raw.sqlite3_bind_int64(_head, 5, storedBytes));
+        try
+        {
+            // The row is written by the first step, which also returns it.
+            var step = raw.sqlite3_step(_head);
+            if (step != raw.SQLITE_ROW)
+                Done(step);
+            return step == raw.SQLITE_ROW ? raw.sqlite3_column_int(_head, 0) : throw new InvalidOperationException("the archive head was not returned");
+        }
+        finally
+        {
+            raw.sqlite3_reset(_head);
+        }
+    }
+
+    /// <summary>Starts a write transaction, with the file's write lock taken at once (as the data provider's own transactions do).</summary>
+    public void Begin() => Run(ref _begin, "BEGIN IMMEDIATE;");
+
+    public void Commit() => Run(ref _commit, "COMMIT;");
+
+    /// <summary>
+    /// Drops the transaction begun here unless it was committed (or SQLite already dropped it after a failure), and
+    /// with it the chunks still waiting to be written.
+    /// </summary>
+    public void RollBackIfOpen()
+    {
+        _packer.DropWaiting();
+        if (raw.sqlite3_get_autocommit(_handle) == 0)
+            Run(ref _rollBack, "ROLLBACK;");
+    }
+
     public void Dispose()
     {
         _packer.Dispose();
@@ -153,6 +235,24 @@ internal sealed class ArchiveChunkRows : IDisposable
         _read?.Dispose();
         _write.Dispose();
         _total?.Dispose();
+        _storedBytes?.Dispose();
+        _head?.Dispose();
+        _begin?.Dispose();
+        _commit?.Dispose();
+        _rollBack?.Dispose();
+    }
+
+    private void Run(ref sqlite3_stmt? statement, string sql)
+    {
+        statement ??= Prepare(sql);
+        try
+        {
+            Done(raw.sqlite3_step(statement));
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
     }
 
     /// <summary>Steps a statement on one chunk and copies its blob column; the caller resets the statement once it has read the row.</summary>

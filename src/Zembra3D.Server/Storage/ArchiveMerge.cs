@@ -18,7 +18,14 @@ internal sealed class ArchiveMerge(ArchiveChunkRows rows, long userId, long now)
     public const int MaxChunkBytes = 2 * ChunkBytes;
 
     private readonly ArchiveChunkBuilder _merged = new();
-    private readonly List<(byte[] Key, ReadOnlyMemory<byte> Text)> _group = [];
+
+    /// <summary>The entries falling into one chunk, their keys kept one after another in <see cref="_groupKeys"/>.</summary>
+    private readonly List<(int KeyStart, int KeyLength, ReadOnlyMemory<byte> Text)> _group = [];
+    private byte[] _groupKeys = new byte[4 * 1024];
+    private int _groupKeysLength;
+
+    /// <summary>The UTF-8 bytes of the key at hand: a large upload has tens of thousands, which are not each allocated.</summary>
+    private byte[] _key = new byte[256];
     private List<byte[]> _lows = [];
     private byte[] _stored = new byte[MaxChunkBytes];
 
@@ -39,23 +46,23 @@ internal sealed class ArchiveMerge(ArchiveChunkRows rows, long userId, long now)
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
-            var key = Encoding.UTF8.GetBytes(entry.Key);
+            var key = Encode(entry.Key);
             if (rest is not null)
             {
-                rest.Add((key, entry.Json));
+                rest.Add((key.ToArray(), entry.Json));
                 continue;
             }
             if (_group.Count > 0)
             {
-                var order = key.AsSpan().SequenceCompareTo(_group[^1].Key);
+                var order = key.SequenceCompareTo(GroupKey(_group.Count - 1));
                 if (order < 0)
                 {
-                    rest = [(key, entry.Json)];
+                    rest = [(key.ToArray(), entry.Json)];
                     continue;
                 }
                 if (order == 0)
                 {
-                    _group[^1] = (key, entry.Json);
+                    _group[^1] = _group[^1] with { Text = entry.Json };
                     continue;
                 }
             }
@@ -71,7 +78,7 @@ internal sealed class ArchiveMerge(ArchiveChunkRows rows, long userId, long now)
     }
 
     /// <summary>Adds the entry to the group of its chunk, merging the group before it first when the entry starts another chunk's.</summary>
-    private int Take(int chunk, byte[] key, ReadOnlyMemory<byte> text, CancellationToken ct)
+    private int Take(int chunk, ReadOnlySpan<byte> key, ReadOnlyMemory<byte> text, CancellationToken ct)
     {
         if (StartsLater(chunk, key))
         {
@@ -80,11 +87,26 @@ internal sealed class ArchiveMerge(ArchiveChunkRows rows, long userId, long now)
             while (StartsLater(chunk, key))
                 chunk++;
         }
-        _group.Add((key, text));
+        if (_groupKeysLength + key.Length > _groupKeys.Length)
+            Array.Resize(ref _groupKeys, Math.Max(_groupKeysLength + key.Length, _groupKeys.Length * 2));
+        key.CopyTo(_groupKeys.AsSpan(_groupKeysLength));
+        _group.Add((_groupKeysLength, key.Length, text));
+        _groupKeysLength += key.Length;
         return chunk;
     }
 
-    private bool StartsLater(int chunk, byte[] key) => chunk + 1 < _lows.Count && _lows[chunk + 1].AsSpan().SequenceCompareTo(key) <= 0;
+    private bool StartsLater(int chunk, ReadOnlySpan<byte> key) => chunk + 1 < _lows.Count && _lows[chunk + 1].AsSpan().SequenceCompareTo(key) <= 0;
+
+    private ReadOnlySpan<byte> GroupKey(int index) => _groupKeys.AsSpan(_group[index].KeyStart, _group[index].KeyLength);
+
+    /// <summary>The key's UTF-8 bytes, valid until the next key is encoded.</summary>
+    private ReadOnlySpan<byte> Encode(string key)
+    {
+        var most = Encoding.UTF8.GetMaxByteCount(key.Length);
+        if (most > _key.Length)
+            _key = new byte[Math.Max(most, _key.Length * 2)];
+        return _key.AsSpan(0, Encoding.UTF8.GetBytes(key, _key));
+    }
 
     private void FlushGroup(int chunk)
     {
@@ -92,6 +114,7 @@ internal sealed class ArchiveMerge(ArchiveChunkRows rows, long userId, long now)
             return;
         MergeChunk(chunk);
         _group.Clear();
+        _groupKeysLength = 0;
     }
 
     /// <summary>Merges the group into the chunk; the chunks it is cut into come after it in <see cref="_lows"/>.</summary>
@@ -108,8 +131,10 @@ internal sealed class ArchiveMerge(ArchiveChunkRows rows, long userId, long now)
         var changed = false;
         var written = 0;
         var has = stored.Next(out var storedKey, out var storedText);
-        foreach (var (key, text) in _group)
+        for (var g = 0; g < _group.Count; g++)
         {
+            var key = GroupKey(g);
+            var text = _group[g].Text;
             var order = 1;
             while (has && (order = storedKey.SequenceCompareTo(key)) < 0)
             {
@@ -159,7 +184,7 @@ internal sealed class ArchiveMerge(ArchiveChunkRows rows, long userId, long now)
         {
             // Keys of the group before this kept one are new.
             var order = 0;
-            while (next < _group.Count && (order = _group[next].Key.AsSpan().SequenceCompareTo(key)) < 0)
+            while (next < _group.Count && (order = GroupKey(next).SequenceCompareTo(key)) < 0)
             {
                 changes = true;
                 next++;

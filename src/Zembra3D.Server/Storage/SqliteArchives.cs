@@ -7,10 +7,12 @@ namespace Zembra3D.Server.Storage;
 /// Cloud archives, each player's entries kept in chunks of about 32 KB in key order (see <see cref="ArchiveMerge"/>), so an
 /// upload of the changed keys merges into what is kept and rewrites about what it changes.
 /// </summary>
-internal sealed class SqliteArchives(SqliteDatabase db)
+internal sealed class SqliteArchives(SqliteDatabase db) : IDisposable
 {
     /// <summary>Entry bytes from which storing an upload counts as a long write.</summary>
     private const long LongWriteBytes = 256 * 1024;
+
+    private readonly ArchiveRowsCache _statements = new();
 
     public async Task<int> GetVersionAsync(long userId, CancellationToken ct) => (await GetHeadAsync(userId, ct)).Version;
 
@@ -48,54 +50,39 @@ internal sealed class SqliteArchives(SqliteDatabase db)
         var large = (entries as IEntryTotal)?.BytesAtMost ?? entries.Sum(static e => (long)e.Json.Length);
         using var turn = large > LongWriteBytes ? await db.Writes.EnterLongAsync(ct) : await db.Writes.EnterShortAsync(ct);
         await using var connection = await db.OpenAsync(ct);
-        await using var transaction = connection.BeginTransaction();
-        long stored;
-        using (var rows = new ArchiveChunkRows(connection))
+        var rows = _statements.For(connection);
+        rows.Begin();
+        try
         {
-            var before = await StoredBytesAsync(connection, transaction, userId, ct);
+            var before = rows.StoredBytes(userId);
             if (before < 0)
                 before = rows.Total(userId);
             var merge = new ArchiveMerge(rows, userId, now);
             merge.Merge(entries, ct);
             rows.WriteWaiting();
-            stored = before + merge.Change;
+            var stored = before + merge.Change;
+            // The merged whole must stay within the cap; past it the transaction is dropped and the stored archive stays as it was.
+            if (stored > maxStoredBytes)
+                return null;
+            var storedVersion = rows.SaveHead(userId, version, gameVersion, now, stored);
+            ct.ThrowIfCancellationRequested();
+            rows.Commit();
+            return storedVersion;
         }
-        // The merged whole must stay within the cap; past it the transaction is dropped and the stored archive stays as it was.
-        if (stored > maxStoredBytes)
-            return null;
-        // Two devices may upload with the same or older versions; the archive's version never goes down. The revision
-        // counts every stored upload, so a download kept from before is known to be out of date even when the version stayed.
-        int storedVersion;
-        await using (var head = SqliteDatabase.Command(connection,
-            """
-            INSERT INTO archives (user_id, version, game_version, updated_ms, revision, stored_bytes) VALUES (@user, @version, @game, @now, 1, @stored)
-            ON CONFLICT (user_id) DO UPDATE SET version = MAX(version, excluded.version),
-                game_version = excluded.game_version, updated_ms = excluded.updated_ms, revision = revision + 1, stored_bytes = excluded.stored_bytes
-            RETURNING version;
-            """, transaction, ("@user", userId), ("@version", version), ("@game", gameVersion), ("@now", now), ("@stored", stored)))
+        finally
         {
-            storedVersion = (int)(long)(await head.ExecuteScalarAsync(ct))!;
+            rows.RollBackIfOpen();
         }
-        await transaction.CommitAsync(ct);
-        return storedVersion;
     }
+
+    /// <summary>Finalises the statements kept with the pooled connections, before the pool closes them.</summary>
+    public void Dispose() => _statements.Dispose();
 
     private static void ReadChunk(byte[] stored, long unpackedLength, ref byte[] unpacked, Action<string, string> onEntry)
     {
         var reader = new ArchiveChunkReader(ChunkPacker.Entries(stored, unpackedLength, ref unpacked));
         while (reader.Next(out var key, out var text))
             onEntry(Encoding.UTF8.GetString(key), Encoding.UTF8.GetString(text));
-    }
-
-    /// <summary>
-    /// The bytes the player's stored keys and entries come to, as kept with the archive's head; -1 when not known (no
-    /// archive head yet).
-    /// </summary>
-    private static async Task<long> StoredBytesAsync(SqliteConnection connection, SqliteTransaction transaction, long userId, CancellationToken ct)
-    {
-        await using var command = SqliteDatabase.Command(connection,
-            "SELECT stored_bytes FROM archives WHERE user_id = @user;", transaction, ("@user", userId));
-        return await command.ExecuteScalarAsync(ct) is long bytes ? bytes : -1;
     }
 
     private static async Task<ArchiveHead> ReadHeadAsync(SqliteConnection connection, SqliteTransaction? transaction, long userId, CancellationToken ct)

@@ -115,6 +115,7 @@ public sealed class SqliteServerStore : IServerStore, IDisposable, IAsyncDisposa
     public async ValueTask DisposeAsync()
     {
         await _walKeeper.DisposeAsync();
+        _archives.Dispose();
         _db.ClearPool();
     }
 }
