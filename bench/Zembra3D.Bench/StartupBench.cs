@@ -54,6 +54,8 @@ public static class StartupBench
         Environment.SetEnvironmentVariable(DataFolders.DataFolderVariable, folder);
         // As the desktop game does: the compile profile is read on a worker while the window opens.
         _ = Task.Run(() => EarlyStart.UseJitProfile(folder));
+        // As the desktop game does: the device store opens on a worker.
+        _ = Zembra3D.Core.Storage.GamePreferences.OpenAhead(folder);
         // As the desktop game does: the web API, the pictures and the record readers get ready on worker threads
         // while the window opens, and the game is pointed at the web API before its first frame.
         var early = Task.Run(() =>
@@ -226,8 +228,9 @@ public static class StartupBench
         });
         FrameworkConfig.BaseUrl = starting.BaseAddress.ToString();
         FrameworkConfig.DataUrl = starting.BaseAddress.ToString();
-        Zembra3D.Engine.Web.WebRequest.StartGate = starting.Ready;
+        Zembra3D.Engine.Web.WebRequest.StartGate = starting.Listening;
         Trace("web API starting");
+        if (Tracing) starting.Listening.ContinueWith(static _ => Trace("web API listening"), TaskScheduler.Default);
         if (Tracing) starting.Ready.ContinueWith(static _ => Trace("web API ready"), TaskScheduler.Default);
         return starting;
     }

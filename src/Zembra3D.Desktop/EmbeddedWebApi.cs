@@ -99,7 +99,7 @@ internal sealed class EmbeddedWebApi : IDisposable
     {
         var starting = EmbeddedServerStart.Begin(options);
         PointGameAt(starting.BaseAddress);
-        Zembra3D.Engine.Web.WebRequest.StartGate = starting.Ready;
+        Zembra3D.Engine.Web.WebRequest.StartGate = starting.Listening;
         starting.Starting.ContinueWith(static t =>
         {
             if (t.Exception?.GetBaseException() is { } ex) Console.Error.WriteLine("The built-in web API could not start: " + ex.Message);

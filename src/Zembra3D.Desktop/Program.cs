@@ -35,6 +35,8 @@ if (folderLock.HeldElsewhere)
 }
 // The compile profile is read on a worker too: the window's thread goes straight on to open the window.
 _ = Task.Run(() => Zembra3D.Shell.Startup.EarlyStart.UseJitProfile(dataFolder));
+// A start that goes through the boot scene opens the device store on a worker meanwhile (a check scene keeps its own in memory).
+if (options.Scene is null) _ = Zembra3D.Core.Storage.GamePreferences.OpenAhead(dataFolder);
 var early = Task.Run(() =>
 {
     var webApi = EmbeddedWebApi.StartUnlessConfigured(dataFolder, inBackground: !options.IsRecorded);

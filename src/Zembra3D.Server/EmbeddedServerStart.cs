@@ -6,16 +6,17 @@ namespace Zembra3D.Server;
 /// <summary>
 /// An embedded server starting on a worker thread while its host goes on: a free loopback port is taken
 /// first, so <see cref="BaseAddress"/> is known at once and the game can be pointed at it before the server
-/// answers. Requests sent meanwhile wait for <see cref="Ready"/> (the web layer's start gate). Before it is
-/// ready the server answers one request of its own ("tool/time"), so that the first request of the game
-/// does not pay for readying the request pipeline on both sides of the loopback.
+/// answers. Requests sent meanwhile wait for <see cref="Listening"/> (the web layer's start gate). As soon as it
+/// listens the server is sent one request of its own ("tool/time"), which readies the request pipeline on both
+/// sides of the loopback; the game's first requests go out beside it rather than after it.
 /// </summary>
 public sealed class EmbeddedServerStart
 {
-    private EmbeddedServerStart(Uri baseAddress, Task<EmbeddedServer> starting)
+    private EmbeddedServerStart(Uri baseAddress, Task<EmbeddedServer> starting, Task listening)
     {
         BaseAddress = baseAddress;
         Starting = starting;
+        Listening = listening;
     }
 
     /// <summary>The address the server will listen on, with a trailing "/".</summary>
@@ -30,18 +31,31 @@ public sealed class EmbeddedServerStart
     /// <summary>Completes once the server answers or has failed to start; never faults.</summary>
     public Task Ready => Starting.ContinueWith(static _ => { }, TaskScheduler.Default);
 
+    /// <summary>Completes once the server accepts requests (its own first one may still be on its way) or has failed to start; never faults.</summary>
+    public Task Listening { get; }
+
     /// <summary>Starts the server of <paramref name="options"/> on a free loopback port; its <see cref="ServerOptions.Listen"/> is set here.</summary>
     public static EmbeddedServerStart Begin(ServerOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         var address = new Uri($"http://127.0.0.1:{FreeLoopbackPort()}/");
         options.Listen = address.ToString().TrimEnd('/');
-        return new EmbeddedServerStart(address, Task.Run(async () =>
+        var listening = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = Task.Run(async () =>
         {
-            var server = await EmbeddedServer.StartAsync(options).ConfigureAwait(false);
+            EmbeddedServer server;
+            try
+            {
+                server = await EmbeddedServer.StartAsync(options).ConfigureAwait(false);
+            }
+            finally
+            {
+                listening.TrySetResult();
+            }
             await WarmUpAsync(server.BaseAddress).ConfigureAwait(false);
             return server;
-        }));
+        });
+        return new EmbeddedServerStart(address, starting, listening.Task);
     }
 
     /// <summary>The server once started; null when it could not start.</summary>

@@ -41,19 +41,10 @@ public static class ServerApp
         if (options.ExtraLogProvider is { } extraLog)
             builder.Logging.AddProvider(extraLog);
 
-        if (store is null)
-        {
-            var owned = await opening!;
-            builder.Services.AddSingleton<IServerStore>(_ => owned);
-            store = owned;
-        }
-        else
-        {
-            builder.Services.AddSingleton(store);
-        }
-        foreach (var code in options.RedeemCodes)
-            await store.SaveRedeemCodeAsync(code.ToRecord(), ct);
-
+        // The application is built while its own store opens; the store is in before this returns, so the
+        // first request that asks for it finds it open.
+        if (opening is not null) builder.Services.AddSingleton<IServerStore>(_ => opening.GetAwaiter().GetResult());
+        else builder.Services.AddSingleton(store!);
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(clock ?? TimeProvider.System);
         builder.Services.AddSingleton<VerifiedIdentities>();
@@ -67,8 +58,6 @@ public static class ServerApp
             builder.Services.AddSingleton<IHostLifetime, HostOwnedLifetime>();
 
         var app = builder.Build();
-        if ((store as SqliteServerStore)?.SetAside is { } damaged)
-            app.Logger.LogError("The database was damaged ({Problem}); it was kept as {KeptAs} and a fresh one started.", damaged.Problem, damaged.KeptAs);
         app.Urls.Add(options.Listen);
         app.Use(ErrorEnvelopeAsync);
         TimeEndpoints.Map(app);
@@ -82,6 +71,19 @@ public static class ServerApp
         DataServerEndpoints.Map(app);
         app.MapFallback(() => Results.Json(new ApiEnvelope<object>(ApiCodes.NotFound, "unknown path", null),
             WireJson.Options, statusCode: StatusCodes.Status404NotFound));
+        try
+        {
+            store ??= await opening!;
+            foreach (var code in options.RedeemCodes)
+                await store.SaveRedeemCodeAsync(code.ToRecord(), ct);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+        if ((store as SqliteServerStore)?.SetAside is { } damaged)
+            app.Logger.LogError("The database was damaged ({Problem}); it was kept as {KeptAs} and a fresh one started.", damaged.Problem, damaged.KeptAs);
         return app;
     }
 

@@ -23,9 +23,6 @@ internal sealed class FormAhead(Func<bool> mayStart, UploadBuffers? buffers = nu
     /// <summary>New map bytes from which the scan goes on: fewer are left for the next part.</summary>
     private const int ScanStep = 16 * 1024;
 
-    private static readonly SearchValues<byte> Base64Letters =
-        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/"u8);
-
     private readonly MapScanner _scanner = new(ArchiveMap.MaxEntries, ArchiveMap.MaxKeyLength);
     private byte[] _map = [];
     private int _contentStart = -1;
@@ -152,7 +149,7 @@ internal sealed class FormAhead(Func<bool> mayStart, UploadBuffers? buffers = nu
     private void DecodeMore(byte[] body, int filled)
     {
         var text = body.AsSpan(_contentStart + _textDecoded, filled - _contentStart - _textDecoded);
-        var letters = text.IndexOfAnyExcept(Base64Letters);
+        var letters = Base64Letters.IndexOfOther(text);
         // Padding, the closing quote or anything else ends what is decoded ahead; the rest waits for the whole body.
         _textEnded = letters >= 0;
         var groups = (letters >= 0 ? letters : text.Length) / 4 * 4;

@@ -29,6 +29,9 @@ internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal, IDi
     private readonly object _gate = new();
     private int _nextBlock;
     private int _broken;
+
+    /// <summary>Entries refused so far: while none is, no refusal needs looking for.</summary>
+    private int _refused;
     private Exception? _fault;
 
     /// <summary>
@@ -96,7 +99,7 @@ internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal, IDi
         WaitForAll();
         if (_fault is not null)
             throw new InvalidOperationException("an archive entry could not be checked", _fault);
-        return _errors.FirstOrDefault(static e => e is not null) ?? "";
+        return Volatile.Read(ref _refused) == 0 ? "" : _errors.First(static e => e is not null)!;
     }
 
     public void Dispose()
@@ -216,6 +219,7 @@ internal sealed class MapReading : IReadOnlyList<ArchiveEntry>, IEntryTotal, IDi
         {
             case false:
                 _errors[entry] = problem;
+                Interlocked.Increment(ref _refused);
                 break;
             case null:
                 Volatile.Write(ref _broken, 1);

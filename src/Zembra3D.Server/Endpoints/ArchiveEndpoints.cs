@@ -88,14 +88,16 @@ internal static class ArchiveEndpoints
         var gameVersion = RequestText.Header(request, "gameVersion") ?? "";
         if (gameVersion.Length > MaxGameVersionLength)
             return ApiResults.Fail(ApiCodes.BadRequest, "gameVersion is too long");
+        // The identity is looked up from the headers while the body arrives; the body's refusals still come first.
+        var authenticating = identities.AuthenticateAsync(request, ct);
         var buffers = turns.Buffers;
         var packed = await RequestBody.ReadBytesAsync(request, options.MaxRequestBytes, null, buffers);
         if (packed.Error is not null)
-            return packed.Error;
+            return WithoutWaiting(authenticating, packed.Error);
         // The body's array (and the map's) serve another upload only once nothing here reads them.
         try
         {
-            var user = await identities.AuthenticateAsync(request, ct);
+            var user = await authenticating;
             if (user is null)
                 return ApiResults.NotAuthorised();
             using var turn = await turns.Writes.TryEnterAsync(user.UserId, ct);

@@ -23,7 +23,7 @@ public class StarterPiecesTests
         Assert.Null(EngineObject.FindObjectOfType<Boot>());
         Assert.False(LoadingBar.For(shell.Host).IsStarted, "the bar starts with the screen's first frame, not when the scene is built");
 
-        // The start-up screen's first frame goes out, its bar filling, before the SDK starts.
+        // On the start-up screen's first frame its bar starts filling, then the SDK starts.
         shell.Host.Step();
 
         Assert.True(LoadingBar.For(shell.Host).IsStarted);

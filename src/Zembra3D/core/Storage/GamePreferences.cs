@@ -29,5 +29,33 @@ public static class GamePreferences
     /// </summary>
     public static readonly IReadOnlyCollection<string> IdentityKeys = [SdkKeys.Uuid, SdkKeys.IdentitySecret, SdkKeys.UserTag];
 
-    private static IPreferences OpenDefault() => new SqlitePreferences(Application.PersistentDataPath, mirroredKeys: IdentityKeys);
+    private static PreferencesOpenedAhead? _ahead;
+
+    /// <summary>
+    /// Begins opening the SQLite store of <paramref name="dataFolder"/> on a worker thread (opening reads every
+    /// value and takes tens of milliseconds), for the first host on that folder to take instead of opening it on
+    /// its frame thread. Call it once the folder is this process's own, and only for a run that will use that
+    /// store; while one opened ahead waits to be taken, a later call does nothing. The task ends when the store is open.
+    /// </summary>
+    public static Task OpenAhead(string dataFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        var folder = Path.GetFullPath(dataFolder);
+        var opening = new PreferencesOpenedAhead(folder, new Task<SqlitePreferences>(() => Open(folder)));
+        if (Interlocked.CompareExchange(ref _ahead, opening, null) is not null) return Task.CompletedTask;
+        opening.Opening.Start(TaskScheduler.Default);
+        return opening.Opening;
+    }
+
+    private static IPreferences OpenDefault()
+    {
+        var folder = Application.PersistentDataPath;
+        if (_ahead is { } ahead && ahead.Folder == Path.GetFullPath(folder) && Interlocked.CompareExchange(ref _ahead, null, ahead) == ahead)
+            return ahead.Opening.GetAwaiter().GetResult();
+        return Open(folder);
+    }
+
+    private static SqlitePreferences Open(string folder) => new(folder, mirroredKeys: IdentityKeys);
+
+    private sealed record PreferencesOpenedAhead(string Folder, Task<SqlitePreferences> Opening);
 }

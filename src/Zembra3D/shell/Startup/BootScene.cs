@@ -5,8 +5,8 @@ using Zembra3D.Shell.Scenes;
 namespace Zembra3D.Shell.Startup;
 
 /// <summary>
-/// Scene 0: the start-up screen, whose bar starts filling as it is first drawn, and the <see cref="Boot"/>
-/// component, which starts the SDK once that first frame is on the screen.
+/// Scene 0: the start-up screen, whose bar starts filling on its first frame, and the <see cref="Boot"/>
+/// component, which starts the SDK in that frame once the bar has started.
 /// </summary>
 public static class BootScene
 {

@@ -1,21 +1,16 @@
-using System.Collections;
 using Zembra3D.Engine.Objects;
-using Zembra3D.Engine.Routines;
 
 namespace Zembra3D.Shell.Startup;
 
 /// <summary>
-/// Puts the <see cref="Boot"/> component on its object once the boot screen's first frame has been drawn: the
-/// window then shows the start-up screen, and its bar has started, before the SDK's start-up chain and the
-/// services it makes take the frame thread.
+/// Puts the <see cref="Boot"/> component on its object in the boot screen's first frame, after that frame's clock
+/// has been read and the screen's bar has started filling (the bar is built before this object, so it starts
+/// first). The SDK's start-up chain then sends its first requests while that frame is drawn rather than after it.
 /// </summary>
 public sealed class BootStart : Component
 {
-    protected override void Start() => StartCoroutine(AfterFirstFrame());
-
-    private IEnumerator AfterFirstFrame()
+    protected override void Start()
     {
-        yield return new WaitForEndOfFrame();
         if (GameObject.GetComponent<Boot>() is null) GameObject.AddComponent<Boot>();
     }
 }
