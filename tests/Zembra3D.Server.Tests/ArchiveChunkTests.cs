@@ -115,6 +115,34 @@ public sealed class ArchiveChunkTests : IAsyncLifetime
     }
 
     /// <summary>
+    /// A kept chunk whose packed entries no longer unpack (a damaged file) fails its reads with a clear error: no
+    /// download of wrong entries, and an upload that needs the chunk's entries stores nothing.
+    /// </summary>
+    [Fact]
+    public async Task A_damaged_packed_chunk_is_an_error_for_reads_and_uploads_never_wrong_entries()
+    {
+        var user = (await _store.GetOrCreateIdentityAsync("id:0:|damaged", default)).UserId;
+        await _store.SaveArchiveAsync(user, 1, "16", Enumerable.Range(0, 2000).Select(i => Entry(i, "first")).ToArray(), long.MaxValue, default);
+        await using (var connection = new SqliteConnection("Data Source=" + _path))
+        {
+            await connection.OpenAsync();
+            await using var command = connection.CreateCommand();
+            command.CommandText = """
+                UPDATE archive_chunks SET entries = substr(entries, 1, 100) || x'00' || substr(entries, 102)
+                WHERE low_key = (SELECT MAX(low_key) FROM archive_chunks WHERE low_key <= CAST('key_1000' AS BLOB)) AND unpacked_length > 0;
+                """;
+            Assert.Equal(1, await command.ExecuteNonQueryAsync());
+        }
+        var before = await ChunksAsync();
+
+        await Assert.ThrowsAsync<InvalidDataException>(() => _store.ReadArchiveAsync(user, (_, _) => { }, default));
+        // A text of the same length cannot tell the chunk changed without reading its entries.
+        await Assert.ThrowsAsync<InvalidDataException>(() => _store.SaveArchiveAsync(user, 2, "16", [Entry(1000, "other")], long.MaxValue, default));
+        Assert.Equal(before, await ChunksAsync());
+        Assert.Equal(new ArchiveHead(1, 1), await _store.GetArchiveHeadAsync(user, default));
+    }
+
+    /// <summary>
     /// Uploads keep their statements with the pooled connection: a connection the pool closes and opens anew stores
     /// the next upload as well, and closing the store lets SQLite close the file for good (its log written back and
     /// removed), which a statement left behind would prevent.

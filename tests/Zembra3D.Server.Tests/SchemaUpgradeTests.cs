@@ -134,6 +134,89 @@ public sealed class SchemaUpgradeTests
         }
     }
 
+    /// <summary>
+    /// A file whose chunks were kept plain, before chunks were packed: they read as they are, a merge reads the plain
+    /// entries it changes, and only the chunks an upload rewrites are packed (and read back after).
+    /// </summary>
+    [Fact]
+    public async Task Chunks_kept_plain_read_and_merge_as_they_are_and_are_packed_when_rewritten()
+    {
+        using var file = new OldFile();
+        var model = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        await using (var connection = await file.OpenAsync())
+        {
+            await using var command = connection.CreateCommand();
+            command.CommandText = """
+                CREATE TABLE identities (user_id INTEGER PRIMARY KEY AUTOINCREMENT, device_key TEXT NOT NULL UNIQUE,
+                    user_tag TEXT NOT NULL UNIQUE, verified INTEGER NOT NULL DEFAULT 0, created_ms INTEGER NOT NULL);
+                CREATE TABLE archives (user_id INTEGER PRIMARY KEY, version INTEGER NOT NULL, game_version TEXT NOT NULL, updated_ms INTEGER NOT NULL,
+                    revision INTEGER NOT NULL DEFAULT 0, stored_bytes INTEGER NOT NULL DEFAULT -1);
+                CREATE TABLE archive_chunks (user_id INTEGER NOT NULL, low_key BLOB NOT NULL, bytes INTEGER NOT NULL, updated_ms INTEGER NOT NULL,
+                    keys BLOB NOT NULL, entries BLOB NOT NULL, PRIMARY KEY (user_id, low_key));
+                INSERT INTO identities (device_key, user_tag, created_ms) VALUES ('id:0:|plain', 'plain', 0);
+                """;
+            await command.ExecuteNonQueryAsync();
+            // Three chunks of 40 entries each, from the empty key, key_0040 and key_0080.
+            long total = 0;
+            var chunk = new ArchiveChunkBuilder();
+            for (var first = 0; first < 120; first += 40)
+            {
+                chunk.Clear();
+                for (var i = first; i < first + 40; i++)
+                {
+                    model[$"key_{i:D4}"] = $"{{\"v\":\"{i} {new string('p', 700)}\"}}";
+                    chunk.Add(Encoding.UTF8.GetBytes($"key_{i:D4}"), Encoding.UTF8.GetBytes(model[$"key_{i:D4}"]));
+                }
+                command.CommandText = "INSERT INTO archive_chunks VALUES (1, @low, @bytes, 0, @keys, @entries);";
+                command.Parameters.Clear();
+                command.Parameters.AddWithValue("@low", first == 0 ? [] : Encoding.UTF8.GetBytes($"key_{first:D4}"));
+                command.Parameters.AddWithValue("@bytes", chunk.Counted(0, chunk.Count));
+                command.Parameters.AddWithValue("@keys", chunk.Keys(0, chunk.Count).ToArray());
+                command.Parameters.AddWithValue("@entries", chunk.Bytes(0, chunk.Count).ToArray());
+                await command.ExecuteNonQueryAsync();
+                total += chunk.Counted(0, chunk.Count);
+            }
+            command.CommandText = $"INSERT INTO archives VALUES (1, 3, '16', 0, 3, {total});";
+            await command.ExecuteNonQueryAsync();
+        }
+        SqliteConnection.ClearAllPools();
+
+        var store = await SqliteServerStore.OpenAsync(file.Path);
+        using (store)
+        {
+            async Task ReadsAsTheModel()
+            {
+                var kept = new List<KeyValuePair<string, string>>();
+                await store.ReadArchiveAsync(1, (key, json) => kept.Add(new(key, json)), default);
+                Assert.Equal(model, kept);
+            }
+            await ReadsAsTheModel();
+            // Texts of the same lengths: the merge reads the plain entries of the first two chunks.
+            ArchiveEntry[] first = [new("key_0005", Encoding.UTF8.GetBytes(model["key_0005"].Replace('p', 'q'))), new("key_0050", "{\"v\":\"short\"}"u8.ToArray())];
+            Assert.Equal(4, await store.SaveArchiveAsync(1, 4, "16", first, long.MaxValue, default));
+            foreach (var entry in first)
+                model[entry.Key] = Encoding.UTF8.GetString(entry.Json.Span);
+            await ReadsAsTheModel();
+            Assert.Equal(new[] { true, true, false }, await PackedAsync());
+            // And then the packed entries of a rewritten one.
+            Assert.Equal(5, await store.SaveArchiveAsync(1, 5, "16", [new("key_0006", Encoding.UTF8.GetBytes(model["key_0006"].Replace('p', 'r')))], long.MaxValue, default));
+            model["key_0006"] = model["key_0006"].Replace('p', 'r');
+            await ReadsAsTheModel();
+        }
+
+        async Task<bool[]> PackedAsync()
+        {
+            await using var connection = await file.OpenAsync();
+            await using var command = connection.CreateCommand();
+            command.CommandText = "SELECT unpacked_length > 0 FROM archive_chunks ORDER BY low_key;";
+            await using var reader = await command.ExecuteReaderAsync();
+            var packed = new List<bool>();
+            while (await reader.ReadAsync())
+                packed.Add(reader.GetBoolean(0));
+            return [.. packed];
+        }
+    }
+
     /// <summary>A database file as an older server left it, deleted (its pooled connections closed) when disposed.</summary>
     private sealed class OldFile : IDisposable
     {

@@ -29,9 +29,11 @@ public sealed class UploadBufferTests(ServerFixture fixture)
         Assert.Same(large, buffers.Rent(120_000));
         Assert.NotSame(small, buffers.Rent(90_000));
 
-        var many = Enumerable.Range(0, 4).Select(_ => buffers.Rent(20_000_000)).ToList();
+        // More than the cap holds.
+        var count = (int)(UploadBuffers.KeepBytes / 20_000_000) + 2;
+        var many = Enumerable.Range(0, count).Select(_ => buffers.Rent(20_000_000)).ToList();
         many.ForEach(buffers.Return);
-        var keptAgain = Enumerable.Range(0, 4).Select(_ => buffers.Rent(20_000_000)).Count(a => many.Contains(a));
+        var keptAgain = Enumerable.Range(0, count).Select(_ => buffers.Rent(20_000_000)).Count(a => many.Contains(a));
         Assert.Equal((int)(UploadBuffers.KeepBytes / many[0].Length), keptAgain);
     }
 

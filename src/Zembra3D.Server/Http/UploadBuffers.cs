@@ -12,8 +12,12 @@ internal sealed class UploadBuffers
     /// <summary>Arrays from this length are kept; a shorter one costs the collector little.</summary>
     public const int KeepFrom = 64 * 1024;
 
-    /// <summary>The most bytes kept at once: the arrays of two of the largest form uploads the server takes by default.</summary>
-    public const long KeepBytes = 64L * 1024 * 1024;
+    /// <summary>
+    /// The most bytes kept at once: the arrays of four of the largest form uploads the server takes by default. Uploads
+    /// stored as fast as they come hold about that many at once; with less kept, most of them made new arrays of
+    /// megabytes, which the collector let pile up to twice the memory.
+    /// </summary>
+    public const long KeepBytes = 128L * 1024 * 1024;
 
     /// <summary>Arrays are made a little longer than asked for and rounded to this, so that a slightly longer upload finds one.</summary>
     private const int Granule = 64 * 1024;

@@ -15,6 +15,7 @@ internal sealed class ArchiveChunkRows : IDisposable
     private readonly sqlite3_stmt _lows;
     private readonly sqlite3_stmt _readKeys;
     private readonly sqlite3_stmt _write;
+    private readonly ChunkPacker _packer;
     private sqlite3_stmt? _read;
     private sqlite3_stmt? _total;
     private sqlite3_stmt? _storedBytes;
@@ -22,6 +23,7 @@ internal sealed class ArchiveChunkRows : IDisposable
     private sqlite3_stmt? _begin;
     private sqlite3_stmt? _commit;
     private sqlite3_stmt? _rollBack;
+    private byte[]? _unpacked;
 
     public ArchiveChunkRows(SqliteConnection connection)
         : this(connection.Handle!)
@@ -34,15 +36,17 @@ internal sealed class ArchiveChunkRows : IDisposable
         _lows = Prepare("SELECT low_key FROM archive_chunks WHERE user_id = ?1 ORDER BY low_key;");
         _readKeys = Prepare("SELECT bytes, keys FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
         _write = Prepare("""
-            INSERT INTO archive_chunks (user_id, low_key, bytes, updated_ms, keys, entries) VALUES (?1, ?2, ?3, ?4, ?5, ?6)
+            INSERT INTO archive_chunks (user_id, low_key, bytes, updated_ms, keys, entries, unpacked_length) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)
             ON CONFLICT (user_id, low_key) DO UPDATE SET bytes = excluded.bytes, updated_ms = excluded.updated_ms, keys = excluded.keys,
-                entries = excluded.entries;
+                entries = excluded.entries, unpacked_length = excluded.unpacked_length;
             """);
+        _packer = new ChunkPacker(WriteRow);
     }
 
-    /// <summary>The lowest key of each of the player's chunks, in order.</summary>
+    /// <summary>The lowest key of each of the player's chunks, in order; a merge starts here (see <see cref="Total"/>).</summary>
     public List<byte[]> Lows(long userId)
     {
+        _packer.DropWaiting();
         var lows = new List<byte[]>();
         Check(raw.sqlite3_bind_int64(_lows, 1, userId));
         try
@@ -67,6 +71,7 @@ internal sealed class ArchiveChunkRows : IDisposable
     public bool ReadKeys(long userId, ReadOnlySpan<byte> low, ref byte[] into, out int length, out long bytes)
     {
         bytes = 0;
+        _packer.WriteUpTo(userId, low);
         var found = Read(_readKeys, 1, userId, low, ref into, out length);
         if (found)
             bytes = raw.sqlite3_column_int64(_readKeys, 0);
@@ -77,14 +82,38 @@ internal sealed class ArchiveChunkRows : IDisposable
     /// <summary>Copies the entries of the chunk that starts at <paramref name="low"/>, as <see cref="ReadKeys"/> copies its key list.</summary>
     public bool ReadEntries(long userId, ReadOnlySpan<byte> low, ref byte[] into, out int length)
     {
-        _read ??= Prepare("SELECT entries FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
-        var found = Read(_read, 0, userId, low, ref into, out length);
-        raw.sqlite3_reset(_read);
+        _read ??= Prepare("SELECT unpacked_length, entries FROM archive_chunks WHERE user_id = ?1 AND low_key = ?2;");
+        _packer.WriteUpTo(userId, low);
+        var found = Read(_read, 1, userId, low, ref into, out length);
+        try
+        {
+            if (found && raw.sqlite3_column_int64(_read, 0) is var unpacked and not 0)
+            {
+                // The packed bytes were copied into the caller's buffer: they are inflated into the spare one, which
+                // then becomes the caller's while the caller's becomes the spare.
+                _unpacked ??= new byte[into.Length];
+                length = ChunkPacker.Entries(into.AsSpan(0, length), unpacked, ref _unpacked).Length;
+                (into, _unpacked) = (_unpacked, into);
+            }
+        }
+        finally
+        {
+            raw.sqlite3_reset(_read);
+        }
         return found;
     }
 
-    /// <summary>Stores (or replaces) the chunk that starts at <paramref name="low"/>.</summary>
-    public void Write(long userId, ReadOnlySpan<byte> low, ReadOnlySpan<byte> keys, ReadOnlySpan<byte> entries, long bytes, long now)
+    /// <summary>
+    /// Stores (or replaces) the chunk that starts at <paramref name="low"/>; the row may be written later, before any
+    /// read of it and at the latest by <see cref="WriteWaiting"/>.
+    /// </summary>
+    public void Write(long userId, ReadOnlySpan<byte> low, ReadOnlySpan<byte> keys, ReadOnlySpan<byte> entries, long bytes, long now) =>
+        _packer.Add(userId, low, keys, entries, bytes, now);
+
+    /// <summary>Writes the chunks still being packed: only then are all chunks given to <see cref="Write"/> in the transaction.</summary>
+    public void WriteWaiting() => _packer.WriteAll();
+
+    private void WriteRow(long userId, ReadOnlySpan<byte> low, ReadOnlySpan<byte> keys, ReadOnlySpan<byte> entries, int unpackedLength, long bytes, long now)
     {
         Check(raw.sqlite3_bind_int64(_write, 1, userId));
         BindBlob(_write, 2, low);
@@ -92,6 +121,7 @@ internal sealed class ArchiveChunkRows : IDisposable
         Check(raw.sqlite3_bind_int64(_write, 4, now));
         BindBlob(_write, 5, keys);
         BindBlob(_write, 6, entries);
+        Check(raw.sqlite3_bind_int64(_write, 7, unpackedLength));
         try
         {
             Done(raw.sqlite3_step(_write));
@@ -102,10 +132,15 @@ internal sealed class ArchiveChunkRows : IDisposable
         }
     }
 
-    /// <summary>What the player's stored keys and entry texts come to, counted from the chunks.</summary>
+    /// <summary>
+    /// What the player's stored keys and entry texts come to, counted from the chunks. Like <see cref="Lows"/> it comes
+    /// before an upload's writes: chunks still waiting then were given by work that failed, in a transaction already
+    /// dropped, and are dropped too rather than written into this one.
+    /// </summary>
     public long Total(long userId)
     {
         _total ??= Prepare("SELECT COALESCE(SUM(bytes), 0) FROM archive_chunks WHERE user_id = ?1;");
+        _packer.DropWaiting();
         Check(raw.sqlite3_bind_int64(_total, 1, userId));
         try
         {
@@ -181,15 +216,20 @@ internal sealed class ArchiveChunkRows : IDisposable
 
     public void Commit() => Run(ref _commit, "COMMIT;");
 
-    /// <summary>Drops the transaction begun here unless it was committed (or SQLite already dropped it after a failure).</summary>
+    /// <summary>
+    /// Drops the transaction begun here unless it was committed (or SQLite already dropped it after a failure), and
+    /// with it the chunks still waiting to be written.
+    /// </summary>
     public void RollBackIfOpen()
     {
+        _packer.DropWaiting();
         if (raw.sqlite3_get_autocommit(_handle) == 0)
             Run(ref _rollBack, "ROLLBACK;");
     }
 
     public void Dispose()
     {
+        _packer.Dispose();
         _lows.Dispose();
         _readKeys.Dispose();
         _read?.Dispose();

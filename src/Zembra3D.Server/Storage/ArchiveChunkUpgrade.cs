@@ -15,6 +15,7 @@ internal static class ArchiveChunkUpgrade
         using (var rows = new ArchiveChunkRows(connection))
         {
             MoveAll(connection.Handle!, rows, ct);
+            rows.WriteWaiting();
         }
         await using (var finish = SqliteDatabase.Command(connection,
             """

@@ -30,11 +30,12 @@ internal sealed class SqliteArchives(SqliteDatabase db) : IDisposable
         var head = await ReadHeadAsync(connection, transaction, userId, ct);
         // Chunks in the order of their lowest keys, and the entries in each in key order: all entries in key order.
         await using (var command = SqliteDatabase.Command(connection,
-            "SELECT entries FROM archive_chunks WHERE user_id = @user ORDER BY low_key;", transaction, ("@user", userId)))
+            "SELECT unpacked_length, entries FROM archive_chunks WHERE user_id = @user ORDER BY low_key;", transaction, ("@user", userId)))
         await using (var reader = await command.ExecuteReaderAsync(ct))
         {
+            var unpacked = Array.Empty<byte>();
             while (await reader.ReadAsync(ct))
-                ReadChunk(reader.GetFieldValue<byte[]>(0), onEntry);
+                ReadChunk(reader.GetFieldValue<byte[]>(1), reader.GetInt64(0), ref unpacked, onEntry);
         }
         await transaction.CommitAsync(ct);
         return head;
@@ -58,6 +59,7 @@ internal sealed class SqliteArchives(SqliteDatabase db) : IDisposable
                 before = rows.Total(userId);
             var merge = new ArchiveMerge(rows, userId, now);
             merge.Merge(entries, ct);
+            rows.WriteWaiting();
             var stored = before + merge.Change;
             // The merged whole must stay within the cap; past it the transaction is dropped and the stored archive stays as it was.
             if (stored > maxStoredBytes)
@@ -76,9 +78,9 @@ internal sealed class SqliteArchives(SqliteDatabase db) : IDisposable
     /// <summary>Finalises the statements kept with the pooled connections, before the pool closes them.</summary>
     public void Dispose() => _statements.Dispose();
 
-    private static void ReadChunk(byte[] chunk, Action<string, string> onEntry)
+    private static void ReadChunk(byte[] stored, long unpackedLength, ref byte[] unpacked, Action<string, string> onEntry)
     {
-        var reader = new ArchiveChunkReader(chunk);
+        var reader = new ArchiveChunkReader(ChunkPacker.Entries(stored, unpackedLength, ref unpacked));
         while (reader.Next(out var key, out var text))
             onEntry(Encoding.UTF8.GetString(key), Encoding.UTF8.GetString(text));
     }

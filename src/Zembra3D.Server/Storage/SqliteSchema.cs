@@ -31,6 +31,8 @@ internal static class SqliteSchema
             bytes      INTEGER NOT NULL, -- what its keys and entry texts come to as UTF-8
             updated_ms INTEGER NOT NULL,
             keys       BLOB NOT NULL,    -- its keys and the lengths of their texts, read without the texts
+            unpacked_length INTEGER NOT NULL DEFAULT 0, -- 0 when the entries are stored plain, else they are packed
+                                         -- (zlib) from this many bytes (see ChunkPacker)
             entries    BLOB NOT NULL,    -- its entries in key order, as ArchiveChunkReader reads them (last: the
                                          -- columns before it are read without its overflow pages)
             PRIMARY KEY (user_id, low_key));
@@ -107,6 +109,8 @@ internal static class SqliteSchema
         ("archives", "revision", "INTEGER NOT NULL DEFAULT 0"),
         ("archives", "stored_bytes", "INTEGER NOT NULL DEFAULT -1"),
         ("events", "bytes", "INTEGER NOT NULL DEFAULT 0"),
+        // Rows kept before stay plain until they are written again.
+        ("archive_chunks", "unpacked_length", "INTEGER NOT NULL DEFAULT 0"),
     ];
 
     public static async Task CreateAsync(SqliteConnection connection, CancellationToken ct)
