@@ -43,8 +43,10 @@ public static class ServerApp
 
         // The application is built while its own store opens; the store is in before this returns, so the
         // first request that asks for it finds it open.
-        if (opening is not null) builder.Services.AddSingleton<IServerStore>(_ => opening.GetAwaiter().GetResult());
-        else builder.Services.AddSingleton(store!);
+        if (opening is not null)
+            builder.Services.AddSingleton<IServerStore>(_ => opening.GetAwaiter().GetResult());
+        else
+            builder.Services.AddSingleton(store!);
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(clock ?? TimeProvider.System);
         builder.Services.AddSingleton<VerifiedIdentities>();

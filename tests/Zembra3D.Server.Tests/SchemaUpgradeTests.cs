@@ -85,11 +85,7 @@ public sealed class SchemaUpgradeTests
             await using var command = connection.CreateCommand();
             // Player 1 keeps 400 rows of about 1 KB with keys that sort apart in UTF-16 and UTF-8, player 2 one row,
             // player 3 a head and no rows.
-            command.CommandText = """
-                CREATE TABLE identities (user_id INTEGER PRIMARY KEY AUTOINCREMENT, device_key TEXT NOT NULL UNIQUE,
-                    user_tag TEXT NOT NULL UNIQUE, verified INTEGER NOT NULL DEFAULT 0, created_ms INTEGER NOT NULL);
-                CREATE TABLE archives (user_id INTEGER PRIMARY KEY, version INTEGER NOT NULL, game_version TEXT NOT NULL, updated_ms INTEGER NOT NULL,
-                    revision INTEGER NOT NULL DEFAULT 0, stored_bytes INTEGER NOT NULL DEFAULT -1);
+            command.CommandText = IdentitiesAndArchiveHeads + """
                 CREATE TABLE archive_entries (user_id INTEGER NOT NULL, entry_key TEXT NOT NULL, entry_json TEXT NOT NULL,
                     updated_ms INTEGER NOT NULL, PRIMARY KEY (user_id, entry_key));
                 INSERT INTO identities (device_key, user_tag, created_ms) VALUES ('id:0:|one', 'one', 0), ('id:0:|two', 'two', 0), ('id:0:|three', 'three', 0);
@@ -146,11 +142,7 @@ public sealed class SchemaUpgradeTests
         await using (var connection = await file.OpenAsync())
         {
             await using var command = connection.CreateCommand();
-            command.CommandText = """
-                CREATE TABLE identities (user_id INTEGER PRIMARY KEY AUTOINCREMENT, device_key TEXT NOT NULL UNIQUE,
-                    user_tag TEXT NOT NULL UNIQUE, verified INTEGER NOT NULL DEFAULT 0, created_ms INTEGER NOT NULL);
-                CREATE TABLE archives (user_id INTEGER PRIMARY KEY, version INTEGER NOT NULL, game_version TEXT NOT NULL, updated_ms INTEGER NOT NULL,
-                    revision INTEGER NOT NULL DEFAULT 0, stored_bytes INTEGER NOT NULL DEFAULT -1);
+            command.CommandText = IdentitiesAndArchiveHeads + """
                 CREATE TABLE archive_chunks (user_id INTEGER NOT NULL, low_key BLOB NOT NULL, bytes INTEGER NOT NULL, updated_ms INTEGER NOT NULL,
                     keys BLOB NOT NULL, entries BLOB NOT NULL, PRIMARY KEY (user_id, low_key));
                 INSERT INTO identities (device_key, user_tag, created_ms) VALUES ('id:0:|plain', 'plain', 0);
@@ -218,6 +210,15 @@ public sealed class SchemaUpgradeTests
     }
 
     /// <summary>A database file as an older server left it, deleted (its pooled connections closed) when disposed.</summary>
+    /// <summary>The identities and archive heads of a file from before archive chunks were packed.</summary>
+    private const string IdentitiesAndArchiveHeads = """
+        CREATE TABLE identities (user_id INTEGER PRIMARY KEY AUTOINCREMENT, device_key TEXT NOT NULL UNIQUE,
+            user_tag TEXT NOT NULL UNIQUE, verified INTEGER NOT NULL DEFAULT 0, created_ms INTEGER NOT NULL);
+        CREATE TABLE archives (user_id INTEGER PRIMARY KEY, version INTEGER NOT NULL, game_version TEXT NOT NULL, updated_ms INTEGER NOT NULL,
+            revision INTEGER NOT NULL DEFAULT 0, stored_bytes INTEGER NOT NULL DEFAULT -1);
+
+        """;
+
     private sealed class OldFile : IDisposable
     {
         public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "z3old-" + Guid.NewGuid().ToString("N") + ".db");
