@@ -95,10 +95,22 @@ public static class ArchiveTransferBench
             (new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(),
                 new List<double>(), new List<double>());
         var version = 1;
-        // Rounds that warm every path up come before any is counted.
-        for (var round = -warmUp; round < rounds; round++)
+        // Rounds that warm every path up come before any is counted: at least warmUp of them, and then more until the
+        // runtime has compiled nothing for a second, so that the server's code is measured optimised, as a server that
+        // has been running runs it.
+        var settling = new JitSettling(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(60));
+        var warming = 0;
+        while (warming < warmUp || !settling.Settled)
+            await RoundAsync(counted: false, warming++);
+        if (settling.GaveUp)
+            Console.WriteLine($"archive transfer, {name}: the runtime was still compiling after {settling.Elapsed.TotalSeconds:F0} s of warm-up");
+        for (var round = 0; round < rounds; round++)
+            await RoundAsync(counted: true, round);
+        return new Figures(name, maps[0].Length, Median(bareUp), Median(bareSyncedUp), Median(bareDown), Median(formUp), Median(compressedUp),
+            Median(formDown), Median(compressedDown), Median(firstForm), Median(firstCompressed));
+
+        async Task RoundAsync(bool counted, int round)
         {
-            var counted = round >= 0;
             var map = maps[round & 1];
             Add(counted, bareUp, await TimeAsync(() => PostAsync(http, new Uri(bare, "bare"), new ByteArrayContent(map))));
             Add(counted, bareDown, await TimeAsync(() => GetAsync(http, new Uri(bare, "bare?size=" + map.Length.ToString(CultureInfo.InvariantCulture)), null)));
@@ -116,8 +128,6 @@ public static class ArchiveTransferBench
             Add(counted, firstCompressed, await TimeAsync(() => GetAsync(http, new Uri(api, "mini/archives/mongoGetArchives?gameVersion=16"), player)));
             Add(counted, compressedDown, await TimeAsync(() => GetAsync(http, new Uri(api, "mini/archives/mongoGetArchives?gameVersion=16"), player)));
         }
-        return new Figures(name, maps[0].Length, Median(bareUp), Median(bareSyncedUp), Median(bareDown), Median(formUp), Median(compressedUp),
-            Median(formDown), Median(compressedDown), Median(firstForm), Median(firstCompressed));
     }
 
     /// <summary>
