@@ -4,6 +4,8 @@ using Zembra3D.Bench;
 if (ServerLoadBench.IsClientRun(args)) return ServerLoadBench.RunClient(args);
 // The heavy-upload benchmark runs the server as a second process of this program.
 if (Zembra3D.Bench.Archives.BenchServerProcess.IsChildRun(args)) return Zembra3D.Bench.Archives.BenchServerProcess.RunChild(args);
+// The archive transfers are measured in a fresh process of this program.
+if (Zembra3D.Bench.Archives.ArchiveTransferBench.IsChildRun(args)) return Zembra3D.Bench.Archives.ArchiveTransferBench.RunChild();
 // The start-up benchmark measures fresh processes of this program.
 if (StartupBench.IsChildRun(args)) return StartupBench.RunChild(args);
 // The window references (a bare window, the game's memory in a level) are fresh processes of this program too.

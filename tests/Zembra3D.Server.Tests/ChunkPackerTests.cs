@@ -39,6 +39,30 @@ public sealed class ChunkPackerTests
         Assert.Equal([1, 0], _written[2].Entries);
     }
 
+    /// <summary>Chunks are packed in pieces joined into one zlib stream: every cut between pieces reads back.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(ChunkPacker.PieceBytes - 1)]
+    [InlineData(ChunkPacker.PieceBytes)]
+    [InlineData(ChunkPacker.PieceBytes + 1)]
+    [InlineData(3 * ChunkPacker.PieceBytes + 77)]
+    [InlineData(6 * ChunkPacker.PieceBytes)]
+    public void A_chunk_packed_in_pieces_reads_back_as_one_stream(int length)
+    {
+        var texts = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, length / 20 + 1).Select(i => $"{{\"k\":\"key_{i:D5}\",\"v\":{i % 97}}}")))[..length];
+        using (var packer = new ChunkPacker(Write))
+        {
+            packer.Add(1, [], [], texts, length, 0);
+            packer.WriteAll();
+        }
+
+        var row = _written.Single();
+        var spare = Array.Empty<byte>();
+        Assert.Equal(texts, ChunkPacker.Entries(row.Entries, row.Unpacked, ref spare).ToArray());
+        if (length > 100)
+            Assert.True(row.Unpacked == length && row.Entries.Length * 3 < length, $"{row.Entries.Length} packed bytes of {length}");
+    }
+
     [Fact]
     public void A_row_about_to_be_read_is_written_first_with_all_given_before_it_and_a_dropped_packer_writes_nothing()
     {

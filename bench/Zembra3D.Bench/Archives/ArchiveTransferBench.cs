@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
+using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -19,10 +20,17 @@ namespace Zembra3D.Bench.Archives;
 /// apart). The figure of each is its median as a multiple of the bare endpoint's median. The server is measured in its
 /// running state: before any round its write-ahead log has gone round once (grown past its limit, been written back and
 /// cut back to it by the next commit), so commits write over the log's file as a running server's do, the way the
-/// synced bare endpoint writes over a file it already has.
+/// synced bare endpoint writes over a file it already has. It runs in a fresh process of its own, so that what earlier
+/// benchmarks of the same run leave behind (physics worlds and their threads, game hosts, a grown heap) does not
+/// weigh on the server.
 /// </summary>
 public static class ArchiveTransferBench
 {
+    public const string ChildSwitch = "--bench-transfer";
+
+    /// <summary>Starts the child's line of figures, which the parent reads instead of printing.</summary>
+    private const string FiguresMarker = "TRANSFER-FIGURES";
+
     private static readonly (string Name, int Bytes, int Rounds)[] Sizes =
     [
         ("100 KB", 100 * 1024, 40),
@@ -34,7 +42,19 @@ public static class ArchiveTransferBench
     public sealed record Figures(string Size, int MapBytes, double BareUpMs, double BareSyncedUpMs, double BareDownMs, double FormUpMs, double CompressedUpMs,
         double FormDownMs, double CompressedDownMs, double FirstFormDownMs, double FirstCompressedDownMs);
 
-    public static List<Figures> Run() => RunAsync().GetAwaiter().GetResult();
+    /// <summary>Measures in a child process, which prints its own lines; the figures come back on one line of JSON.</summary>
+    public static List<Figures> Run() =>
+        JsonSerializer.Deserialize<List<Figures>>(BenchChild.RunPassingOn(FiguresMarker, ChildSwitch))
+        ?? throw new InvalidOperationException("the transfer benchmark's child gave no figures");
+
+    public static bool IsChildRun(string[] args) => args is [ChildSwitch];
+
+    public static int RunChild()
+    {
+        var figures = RunAsync().GetAwaiter().GetResult();
+        Console.WriteLine(FiguresMarker + " " + JsonSerializer.Serialize(figures));
+        return 0;
+    }
 
     private static async Task<List<Figures>> RunAsync()
     {
@@ -95,10 +115,22 @@ public static class ArchiveTransferBench
             (new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(),
                 new List<double>(), new List<double>());
         var version = 1;
-        // Rounds that warm every path up come before any is counted.
-        for (var round = -warmUp; round < rounds; round++)
+        // Rounds that warm every path up come before any is counted: at least warmUp of them, and then more until the
+        // runtime has compiled nothing for a second, so that the server's code is measured optimised, as a server that
+        // has been running runs it.
+        var settling = new JitSettling(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(60));
+        var warming = 0;
+        while (warming < warmUp || !settling.Settled)
+            await RoundAsync(counted: false, warming++);
+        if (settling.GaveUp)
+            Console.WriteLine($"archive transfer, {name}: the runtime was still compiling after {settling.Elapsed.TotalSeconds:F0} s of warm-up");
+        for (var round = 0; round < rounds; round++)
+            await RoundAsync(counted: true, round);
+        return new Figures(name, maps[0].Length, Median(bareUp), Median(bareSyncedUp), Median(bareDown), Median(formUp), Median(compressedUp),
+            Median(formDown), Median(compressedDown), Median(firstForm), Median(firstCompressed));
+
+        async Task RoundAsync(bool counted, int round)
         {
-            var counted = round >= 0;
             var map = maps[round & 1];
             Add(counted, bareUp, await TimeAsync(() => PostAsync(http, new Uri(bare, "bare"), new ByteArrayContent(map))));
             Add(counted, bareDown, await TimeAsync(() => GetAsync(http, new Uri(bare, "bare?size=" + map.Length.ToString(CultureInfo.InvariantCulture)), null)));
@@ -116,8 +148,6 @@ public static class ArchiveTransferBench
             Add(counted, firstCompressed, await TimeAsync(() => GetAsync(http, new Uri(api, "mini/archives/mongoGetArchives?gameVersion=16"), player)));
             Add(counted, compressedDown, await TimeAsync(() => GetAsync(http, new Uri(api, "mini/archives/mongoGetArchives?gameVersion=16"), player)));
         }
-        return new Figures(name, maps[0].Length, Median(bareUp), Median(bareSyncedUp), Median(bareDown), Median(formUp), Median(compressedUp),
-            Median(formDown), Median(compressedDown), Median(firstForm), Median(firstCompressed));
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.ExceptionServices;
 
@@ -8,18 +9,31 @@ namespace Zembra3D.Server.Storage;
 /// Keeps chunk entries packed (zlib, to about a sixth of game-like texts), so that a commit writes and syncs fewer
 /// bytes. Chunks are packed on pool threads a few ahead of their writes, which still reach SQLite one by one in the
 /// order they were given, on the caller's thread (the connection's); at most <see cref="Ahead"/> chunks wait, so a
-/// large upload holds little more than those. A chunk that packing would not make smaller is stored plain. A packed
-/// row keeps the length of its plain entries: it tells a packed row from a plain one (0, as rows stored before
-/// packing have) and is checked when the entries are read back.
+/// large upload holds little more than those. A chunk is packed in pieces of <see cref="PieceBytes"/> side by side,
+/// joined into one zlib stream (each piece ends on a byte with a sync flush, and the stream's checksum is made from
+/// the pieces'), so that the last chunk of an upload, which everything waits for, is packed in about a piece's time;
+/// the writer packs the pieces no pool thread has taken yet rather than wait for one to wake. A chunk that packing
+/// would not make smaller (or one with a piece that packing would not make smaller) is stored plain. A packed row
+/// keeps the length of its plain entries: it tells a packed row from a plain one (0, as rows stored before packing
+/// have) and is checked when the entries are read back.
 /// </summary>
 internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
 {
     /// <summary>Chunks packed or being packed before the oldest of them is written.</summary>
     public const int Ahead = 6;
 
-    // zlib's level 2 packs game-like chunks of 32 KB about 5.9 times (level 1: 4.3) at about two thirds of level 1's
-    // speed: a packed chunk and its key list then take less than half a 16 KB page, so two share a page.
+    /// <summary>
+    /// The plain bytes packed as one piece. Pieces do not refer back into each other, which costs about 5 % of the
+    /// packing of game-like chunks against packing each whole.
+    /// </summary>
+    public const int PieceBytes = 16 * 1024;
+
+    // zlib's level 2 packs game-like pieces of 16 KB about 5.6 times (level 1: 4.1) at about two thirds of level 1's
+    // speed: a packed chunk of 32 KB and its key list then take less than half a 16 KB page, so two share a page.
     private static readonly ZLibCompressionOptions Level = new() { CompressionLevel = 2 };
+
+    /// <summary>A zlib stream's first two bytes: deflate with a 32 KB window, packed fast; the check bits make them a multiple of 31.</summary>
+    private static ReadOnlySpan<byte> ZLibHeader => [0x78, 0x5E];
 
     private readonly Queue<Job> _jobs = new();
 
@@ -68,7 +82,7 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
         while (_jobs.Count > 0)
         {
             var job = _jobs.Dequeue();
-            job.Packing.Wait();
+            job.WaitForPacking();
             job.Return();
         }
     }
@@ -111,7 +125,7 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
         var job = _jobs.Dequeue();
         try
         {
-            job.Packing.Wait();
+            job.WaitForPacking();
             job.Failure?.Throw();
             if (job.PackedLength < job.PlainLength)
                 store(job.UserId, job.Low, job.Keys, job.Packed.AsSpan(0, job.PackedLength), job.PlainLength, job.Bytes, job.Now);
@@ -133,6 +147,11 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
         private byte[] _keys = [];
         private int _lowLength;
         private int _keysLength;
+        private Piece[] _pieces = [];
+        private int _piecesLeft;
+        private int _nextPiece;
+        private TaskCompletionSource? _packed;
+        private ExceptionDispatchInfo? _failure;
 
         public long UserId { get; private init; }
 
@@ -154,7 +173,7 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
 
         public Task Packing { get; private set; } = Task.CompletedTask;
 
-        public ExceptionDispatchInfo? Failure { get; private set; }
+        public ExceptionDispatchInfo? Failure => _failure;
 
         public static Job Start(long userId, ReadOnlySpan<byte> low, ReadOnlySpan<byte> keys, ReadOnlySpan<byte> entries, long bytes, long now)
         {
@@ -163,7 +182,13 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
             job._keys = Copy(keys, out job._keysLength);
             job.Plain = Copy(entries, out var plainLength);
             job.PlainLength = plainLength;
-            job.Packing = Task.Run(job.Pack);
+            var count = Math.Max(1, (plainLength + PieceBytes - 1) / PieceBytes);
+            job._pieces = new Piece[count];
+            job._piecesLeft = count;
+            job._packed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            job.Packing = job._packed.Task;
+            for (var i = 0; i < count; i++)
+                ThreadPool.UnsafeQueueUserWorkItem(static job => job.PackPieces(), job, preferLocal: false);
             return job;
         }
 
@@ -183,29 +208,139 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
                 ArrayPool<byte>.Shared.Return(buffer);
         }
 
-        private void Pack()
+        /// <summary>
+        /// Waits until the chunk is packed, packing the pieces no pool thread has taken meanwhile: the writer never waits
+        /// for a pool thread to wake, only for pieces already being packed.
+        /// </summary>
+        public void WaitForPacking()
+        {
+            PackPieces();
+            Packing.Wait();
+        }
+
+        /// <summary>Packs pieces no thread has taken until none is left.</summary>
+        private void PackPieces()
+        {
+            int index;
+            while ((index = Interlocked.Increment(ref _nextPiece) - 1) < _pieces.Length)
+                PackPiece(index);
+        }
+
+        /// <summary>Packs one piece; the last piece to end joins them all.</summary>
+        private void PackPiece(int index)
         {
             try
             {
-                // Room for the plain length: more than that is not kept, the chunk is stored plain.
-                Packed = ArrayPool<byte>.Shared.Rent(PlainLength);
-                using var output = new MemoryStream(Packed, 0, Packed.Length, writable: true);
-                try
+                var start = index * PieceBytes;
+                var count = Math.Min(PieceBytes, PlainLength - start);
+                // Room for the plain piece and a flush's few bytes: a piece that needs more is not worth packing.
+                var output = ArrayPool<byte>.Shared.Rent(count + 64);
+                _pieces[index] = new Piece(output, -1, Adler32.Of(Plain.AsSpan(start, count)));
+                _pieces[index] = _pieces[index] with { Length = PackInto(output, Plain, start, count, last: index == _pieces.Length - 1) };
+            }
+            catch (Exception failure)
+            {
+                Interlocked.CompareExchange(ref _failure, ExceptionDispatchInfo.Capture(failure), null);
+            }
+            if (Interlocked.Decrement(ref _piecesLeft) == 0)
+                Join();
+        }
+
+        /// <summary>
+        /// Deflates the plain bytes into <paramref name="output"/>: the length written, or -1 when they outgrew it. A piece
+        /// that is not the last ends with a sync flush, on a byte boundary in a block that is not the stream's last, so
+        /// the next piece's blocks follow on; what the stream writes when closed is then not kept.
+        /// </summary>
+        private static int PackInto(byte[] output, byte[] plain, int start, int count, bool last)
+        {
+            using var stream = new MemoryStream(output, 0, output.Length, writable: true);
+            var deflate = new DeflateStream(stream, Level, leaveOpen: true);
+            var flushed = -1;
+            var closed = false;
+            try
+            {
+                deflate.Write(plain, start, count);
+                if (!last)
                 {
-                    using (var deflate = new ZLibStream(output, Level, leaveOpen: true))
-                        deflate.Write(Plain, 0, PlainLength);
-                    PackedLength = (int)output.Position;
+                    deflate.Flush();
+                    flushed = (int)stream.Position;
                 }
-                catch (NotSupportedException)
+                deflate.Dispose();
+                closed = true;
+            }
+            catch (NotSupportedException)
+            {
+                // Out of room: the packed bytes outgrew the plain ones (unless the flush already had all a piece needs).
+            }
+            finally
+            {
+                if (!closed)
+                    CloseOutOfRoom(deflate);
+            }
+            return !last ? flushed : closed ? (int)stream.Position : -1;
+        }
+
+        /// <summary>Lets go of a stream's packing state when its output has no room for what closing it writes.</summary>
+        private static void CloseOutOfRoom(DeflateStream deflate)
+        {
+            try
+            {
+                deflate.Dispose();
+            }
+            catch (NotSupportedException)
+            {
+            }
+        }
+
+        /// <summary>Joins the packed pieces into one zlib stream, or leaves the chunk plain when that is no smaller; the pieces' buffers go back.</summary>
+        private void Join()
+        {
+            try
+            {
+                if (Failure is null)
                 {
-                    // The packed bytes outgrew the plain ones.
-                    PackedLength = PlainLength;
+                    // Room for the plain length: more than that is not kept, the chunk is stored plain.
+                    Packed = ArrayPool<byte>.Shared.Rent(PlainLength);
+                    PackedLength = TryJoin(Packed.AsSpan(0, PlainLength), out var length) ? length : PlainLength;
                 }
             }
             catch (Exception failure)
             {
-                Failure = ExceptionDispatchInfo.Capture(failure);
+                Interlocked.CompareExchange(ref _failure, ExceptionDispatchInfo.Capture(failure), null);
             }
+            finally
+            {
+                foreach (var piece in _pieces)
+                {
+                    if (piece.Output is { } output)
+                        ArrayPool<byte>.Shared.Return(output);
+                }
+                _pieces = [];
+                _packed!.SetResult();
+            }
+        }
+
+        private bool TryJoin(Span<byte> into, out int length)
+        {
+            length = 0;
+            var total = ZLibHeader.Length + 4L;
+            foreach (var piece in _pieces)
+                total += piece.Length < 0 ? into.Length + 1L : piece.Length;
+            if (total >= into.Length)
+                return false;
+            ZLibHeader.CopyTo(into);
+            length = ZLibHeader.Length;
+            var checksum = Adler32.Empty;
+            for (var i = 0; i < _pieces.Length; i++)
+            {
+                var piece = _pieces[i];
+                piece.Output!.AsSpan(0, piece.Length).CopyTo(into[length..]);
+                length += piece.Length;
+                checksum = Adler32.Combine(checksum, piece.Checksum, Math.Min(PieceBytes, PlainLength - i * PieceBytes));
+            }
+            BinaryPrimitives.WriteUInt32BigEndian(into[length..], checksum);
+            length += 4;
+            return true;
         }
 
         private static byte[] Copy(ReadOnlySpan<byte> bytes, out int length)
@@ -215,5 +350,8 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
             length = bytes.Length;
             return copy;
         }
+
+        /// <summary>One packed piece: its output, how much of it is the piece (-1: it outgrew the plain piece) and the plain piece's checksum.</summary>
+        private readonly record struct Piece(byte[]? Output, int Length, uint Checksum);
     }
 }
