@@ -116,14 +116,17 @@ public static class PileCurveBench
         for (var i = 0; i < SettleSteps; i++) world.Step(Step);
         if (hold)
         {
-            // The hold comes once every item has lain still for a second; a tall pile goes on settling a while.
+            // The hold comes to each group of touching items once all of them have lain still for a second; a tall
+            // pile goes on settling a while, and a part of it may be held before the rest: the pile is measured held
+            // once every item is.
             var more = 0;
-            for (; more < MaxHoldWaitSteps && !world.IsHolding; more++) world.Step(Step);
+            for (; more < MaxHoldWaitSteps && world.HeldBodyCount < count; more++) world.Step(Step);
             // Pairs of held bodies leave the broad phase's list over the next steps.
             for (var i = 0; i < HeldPruneSteps; i++) world.Step(Step);
-            Console.WriteLine(world.IsHolding
-                ? $"  the {count}-item pile was held {(SettleSteps + more) * Step:F1} s after it was dropped"
-                : $"  the {count}-item pile was not held {(SettleSteps + more) * Step:F1} s after it was dropped");
+            var held = world.HeldBodyCount;
+            Console.WriteLine(held == count
+                ? $"  the {count}-item pile was held whole {(SettleSteps + more) * Step:F1} s after it was dropped"
+                : $"  {held} of the {count} items were held {(SettleSteps + more) * Step:F1} s after the pile was dropped");
         }
         return Time(() => world.Step(Step));
     }

@@ -127,6 +127,20 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>True while any body is held (<see cref="HoldStillBodies"/>).</summary>
     public bool IsHolding => _bodies.Exists(static link => link.IsHeld);
 
+    /// <summary>Bodies held now (<see cref="HoldStillBodies"/>): a pile is held whole only once every one of its bodies is.</summary>
+    public int HeldBodyCount
+    {
+        get
+        {
+            var held = 0;
+            foreach (var link in _bodies)
+            {
+                if (link.IsHeld) held++;
+            }
+            return held;
+        }
+    }
+
     /// <summary>
     /// Spread collision detection and solving over worker threads. Off by default, so a step is
     /// reproducible and runs on the calling thread only; the layer filter is safe on worker threads.

@@ -20,6 +20,7 @@ public sealed class HoldTests
         scene.RunSeconds(3f);
 
         Assert.True(scene.World.IsHolding, "a stack still for three seconds should be held");
+        Assert.Equal(2, scene.World.HeldBodyCount);
         Assert.False(bottom.IsSleeping || top.IsSleeping, "held bodies must not report asleep: their sleep threshold is 0");
         var before = events.Stays;
         scene.World.Step(0.02f);
