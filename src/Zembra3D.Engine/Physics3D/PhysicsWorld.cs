@@ -142,8 +142,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>
-    /// Spread collision detection and solving over worker threads. Off by default, so a step is
-    /// reproducible and runs on the calling thread only; the layer filter is safe on worker threads.
+    /// Spread collision detection and solving over worker threads. Off by default, so a step runs on the
+    /// calling thread only; the layer filter is safe on worker threads. Either way a step is not bit-exact
+    /// from one run to the next: the physics library keeps contacts and islands in sets that hash by object
+    /// identity, so the same drop may settle a little differently (and be held a few seconds sooner or later).
     /// </summary>
     public bool MultiThreaded { get; set; }
 
