@@ -34,9 +34,14 @@ public static class BenchChild
     /// Runs the child with <paramref name="args"/>, passing its output lines on, and returns what follows
     /// <paramref name="marker"/> on the first line that starts with it (that line is not passed on).
     /// </summary>
-    public static string RunPassingOn(string marker, params string[] args)
+    public static string RunPassingOn(string marker, params string[] args) => Run(StartInfo(), marker, passOn: true, args);
+
+    /// <summary>Runs the child with <paramref name="args"/> and returns the words after the first output line that starts with <paramref name="marker"/>.</summary>
+    public static string[] RunForLine(string marker, bool hostsGame, params string[] args) =>
+        Run(hostsGame ? GameStartInfo() : StartInfo(), marker, passOn: false, args).Split(' ');
+
+    private static string Run(ProcessStartInfo start, string marker, bool passOn, string[] args)
     {
-        var start = StartInfo();
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.RedirectStandardOutput = true;
         start.UseShellExecute = false;
@@ -46,27 +51,8 @@ public static class BenchChild
         {
             if (result is null && line.StartsWith(marker + " ", StringComparison.Ordinal))
                 result = line[(marker.Length + 1)..];
-            else
+            else if (passOn)
                 Console.WriteLine(line);
-        }
-        child.WaitForExit();
-        if (child.ExitCode != 0 || result is null)
-            throw new InvalidOperationException($"the bench child ({string.Join(' ', args)}) failed with exit code {child.ExitCode}");
-        return result;
-    }
-
-    /// <summary>Runs the child with <paramref name="args"/> and returns the words after the first output line that starts with <paramref name="marker"/>.</summary>
-    public static string[] RunForLine(string marker, bool hostsGame, params string[] args)
-    {
-        var start = hostsGame ? GameStartInfo() : StartInfo();
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.RedirectStandardOutput = true;
-        start.UseShellExecute = false;
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("the bench child did not start");
-        string[]? result = null;
-        while (child.StandardOutput.ReadLine() is { } line)
-        {
-            if (result is null && line.StartsWith(marker + " ", StringComparison.Ordinal)) result = line[(marker.Length + 1)..].Split(' ');
         }
         child.WaitForExit();
         if (child.ExitCode != 0 || result is null)

@@ -150,7 +150,7 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
         private Piece[] _pieces = [];
         private int _piecesLeft;
         private int _nextPiece;
-        private TaskCompletionSource? _packed;
+        private readonly TaskCompletionSource _packed = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private ExceptionDispatchInfo? _failure;
 
         public long UserId { get; private init; }
@@ -171,8 +171,6 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
 
         public int PackedLength { get; private set; }
 
-        public Task Packing { get; private set; } = Task.CompletedTask;
-
         public ExceptionDispatchInfo? Failure => _failure;
 
         public static Job Start(long userId, ReadOnlySpan<byte> low, ReadOnlySpan<byte> keys, ReadOnlySpan<byte> entries, long bytes, long now)
@@ -185,8 +183,6 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
             var count = Math.Max(1, (plainLength + PieceBytes - 1) / PieceBytes);
             job._pieces = new Piece[count];
             job._piecesLeft = count;
-            job._packed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            job.Packing = job._packed.Task;
             for (var i = 0; i < count; i++)
                 ThreadPool.UnsafeQueueUserWorkItem(static job => job.PackPieces(), job, preferLocal: false);
             return job;
@@ -215,7 +211,7 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
         public void WaitForPacking()
         {
             PackPieces();
-            Packing.Wait();
+            _packed.Task.Wait();
         }
 
         /// <summary>Packs pieces no thread has taken until none is left.</summary>
@@ -316,7 +312,7 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
                         ArrayPool<byte>.Shared.Return(output);
                 }
                 _pieces = [];
-                _packed!.SetResult();
+                _packed.SetResult();
             }
         }
 
