@@ -19,6 +19,7 @@ internal abstract class GameTestHost : IDisposable
 
     private bool _recording;
     private bool _refusingWeb;
+    private bool _leavingWebUnanswered;
     private bool _disposed;
     private string? _dataFolder;
 
@@ -55,7 +56,7 @@ internal abstract class GameTestHost : IDisposable
         if (_recording) EngineLog.MessageLogged -= Record;
         EngineLog.Enabled = _logWasEnabled;
         TearDown();
-        if (_refusingWeb) WebRequest.UseHandler(null);
+        if (_refusingWeb || _leavingWebUnanswered) WebRequest.UseHandler(null);
         if (_dataFolder is not null) DeleteFolder(_dataFolder);
     }
 
@@ -77,6 +78,17 @@ internal abstract class GameTestHost : IDisposable
     {
         WebRequest.UseHandler(new RefusingWebHandler());
         _refusingWeb = true;
+    }
+
+    /// <summary>
+    /// Leaves every web request unanswered from now on (see <see cref="UnansweredWebHandler"/>): what waits
+    /// for the server waits on every machine alike, instead of meeting a refused connection on a frame that
+    /// depends on how busy the machine is.
+    /// </summary>
+    protected void LeaveWebRequestsUnanswered()
+    {
+        WebRequest.UseHandler(new UnansweredWebHandler());
+        _leavingWebUnanswered = true;
     }
 
     /// <summary>One frame, once the answers it is owed have arrived (see <see cref="RefuseWebRequests"/>).</summary>

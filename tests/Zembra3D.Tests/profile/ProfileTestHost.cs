@@ -19,8 +19,8 @@ namespace Zembra3D.Tests.Profile;
 
 /// <summary>
 /// A headless engine with a fresh player record in an in-memory store, a device clock that only
-/// moves when told (the game clock follows it), a seeded random source, and the profile's
-/// controllers on one object. Records the engine log and puts back the static state it touches.
+/// moves when told (the game clock follows it), a seeded random source, web requests left unanswered,
+/// and the profile's controllers on one object. Records the engine log and puts back the static state it touches.
 /// </summary>
 internal sealed class ProfileTestHost : GameTestHost
 {
@@ -32,6 +32,9 @@ internal sealed class ProfileTestHost : GameTestHost
         Backend = HeadlessBackend.Create();
         Host = new EngineHost(Backend);
         RecordLog();
+        // The time controller asks the server for the time, and tables may ask for their rows: no answer comes,
+        // so none lands on a frame that depends on how busy the machine is.
+        LeaveWebRequestsUnanswered();
         Preferences = new MemoryPreferences();
         GamePreferences.Use(Preferences);
         Clock = new SettableDeviceClock(new DateTime(2024, 5, 1, 9, 0, 0));
@@ -80,7 +83,7 @@ internal sealed class ProfileTestHost : GameTestHost
     /// <summary>Runs frames until <paramref name="done"/> holds (at most <paramref name="maxFrames"/>).</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 300)
     {
-        for (var i = 0; i < maxFrames && !done(); i++) Host.Step();
+        for (var i = 0; i < maxFrames && !done(); i++) StepFrame();
         Assert.True(done(), "the condition was not reached in time");
     }
 
