@@ -37,6 +37,9 @@ internal sealed class UserRecordTestHost : GameTestHost
         Host.Scenes.Register(0, "Test", _ => { });
         Host.OpenFirstScene("Test");
         RecordLog();
+        // The time controller asks the server for the time: no answer comes, so none lands on a frame that
+        // depends on how busy the machine is.
+        LeaveWebRequestsUnanswered();
 
         var registry = new GameObject("Registry");
         Time = registry.AddComponent<TimeController>();
