@@ -209,7 +209,6 @@ public sealed class SchemaUpgradeTests
         }
     }
 
-    /// <summary>A database file as an older server left it, deleted (its pooled connections closed) when disposed.</summary>
     /// <summary>The identities and archive heads of a file from before archive chunks were packed.</summary>
     private const string IdentitiesAndArchiveHeads = """
         CREATE TABLE identities (user_id INTEGER PRIMARY KEY AUTOINCREMENT, device_key TEXT NOT NULL UNIQUE,
@@ -219,6 +218,7 @@ public sealed class SchemaUpgradeTests
 
         """;
 
+    /// <summary>A database file as an older server left it, deleted (its pooled connections closed) when disposed.</summary>
     private sealed class OldFile : IDisposable
     {
         public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "z3old-" + Guid.NewGuid().ToString("N") + ".db");

@@ -19,7 +19,7 @@ internal abstract class GameTestHost : IDisposable
 
     private bool _recording;
     private bool _refusingWeb;
-    private bool _leavingWebUnanswered;
+    private bool _webHandlerSet;
     private bool _disposed;
     private string? _dataFolder;
 
@@ -56,7 +56,7 @@ internal abstract class GameTestHost : IDisposable
         if (_recording) EngineLog.MessageLogged -= Record;
         EngineLog.Enabled = _logWasEnabled;
         TearDown();
-        if (_refusingWeb || _leavingWebUnanswered) WebRequest.UseHandler(null);
+        if (_webHandlerSet) WebRequest.UseHandler(null);
         if (_dataFolder is not null) DeleteFolder(_dataFolder);
     }
 
@@ -76,7 +76,7 @@ internal abstract class GameTestHost : IDisposable
     /// </summary>
     protected void RefuseWebRequests()
     {
-        WebRequest.UseHandler(new RefusingWebHandler());
+        UseWebHandler(new RefusingWebHandler());
         _refusingWeb = true;
     }
 
@@ -85,10 +85,13 @@ internal abstract class GameTestHost : IDisposable
     /// for the server waits on every machine alike, instead of meeting a refused connection on a frame that
     /// depends on how busy the machine is.
     /// </summary>
-    protected void LeaveWebRequestsUnanswered()
+    protected void LeaveWebRequestsUnanswered() => UseWebHandler(new UnansweredWebHandler());
+
+    /// <summary>Sends web requests through <paramref name="handler"/> until the host is disposed.</summary>
+    private void UseWebHandler(HttpMessageHandler handler)
     {
-        WebRequest.UseHandler(new UnansweredWebHandler());
-        _leavingWebUnanswered = true;
+        WebRequest.UseHandler(handler);
+        _webHandlerSet = true;
     }
 
     /// <summary>One frame, once the answers it is owed have arrived (see <see cref="RefuseWebRequests"/>).</summary>

@@ -231,6 +231,7 @@ internal sealed class ChunkPacker(ChunkPacker.Store store) : IDisposable
                 var count = Math.Min(PieceBytes, PlainLength - start);
                 // Room for the plain piece and a flush's few bytes: a piece that needs more is not worth packing.
                 var output = ArrayPool<byte>.Shared.Rent(count + 64);
+                // Kept before packing, so that the join gives the buffer back even when packing throws.
                 _pieces[index] = new Piece(output, -1, Adler32.Of(Plain.AsSpan(start, count)));
                 _pieces[index] = _pieces[index] with { Length = PackInto(output, Plain, start, count, last: index == _pieces.Length - 1) };
             }
